@@ -1,0 +1,45 @@
+#!/usr/bin/env bash
+# Installs missing system packages, builds Release and leaves the programs and the packed sample in build/.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+packages=(libegl1 libgl1 libgl1-mesa-dri libfontconfig1 fonts-wqy-microhei libssl3 ffmpeg)
+test_packages=(xvfb xauth xdotool zip unzip xz-utils)
+
+install_missing() {
+  if ! command -v dpkg-query >/dev/null; then
+    echo "Not a Debian system: make sure that you have the equivalents of $*" >&2
+    return
+  fi
+  local missing=() as_root=()
+  for package in "$@"; do
+    [[ $(dpkg-query -W -f '${Status}' "$package" 2>/dev/null) == *"ok installed"* ]] || missing+=("$package")
+  done
+  ((${#missing[@]})) || return 0
+  if ((EUID != 0)); then
+    if ! command -v sudo >/dev/null; then
+      echo "Packages are missing. As root, run: apt-get install ${missing[*]}" >&2
+      exit 1
+    fi
+    as_root=(sudo)
+  fi
+  echo "Installing ${missing[*]}"
+  "${as_root[@]}" apt-get update -qq
+  "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
+}
+
+# Without the allocator setting the software rasteriser hands its memory back every frame and takes up to three times as long.
+write_launcher() {
+  cat >"build/$1" <<LAUNCHER
+#!/bin/sh
+export MALLOC_TRIM_THRESHOLD_=1073741824
+exec dotnet "\$(dirname "\$(readlink -f "\$0")")/artifacts/bin/$2/release/$1.dll" "\$@"
+LAUNCHER
+  chmod +x "build/$1"
+}
+
+install_missing "${packages[@]}" "${test_packages[@]}"
+dotnet build Waystone.slnx --configuration Release --nologo --verbosity quiet -consoleLoggerParameters:NoSummary
+write_launcher waystone Waystone.Player
+write_launcher waystone-tools Waystone.Tools
+write_launcher waystone-bench Waystone.Bench

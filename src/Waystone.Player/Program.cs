@@ -1,0 +1,3 @@
+using System.CommandLine;
+
+return new RootCommand("Plays a packaged Waystone application.").Parse(args).Invoke();
