@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Waystone.Tools.Packing;
 
-var root = new RootCommand("Packs Waystone games and serves their content.");
+var root = new RootCommand("Packs Waystone games and serves their content.") { PackCommand.Create() };
 return root.Parse(args).Invoke();

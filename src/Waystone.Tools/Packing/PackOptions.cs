@@ -1,0 +1,13 @@
+using System.Text.Json.Nodes;
+
+namespace Waystone.Tools.Packing;
+
+/// <summary>What to pack, and where to.</summary>
+public sealed record PackOptions(string GameFolder, string ApplicationFolder)
+{
+    /// <summary>Laid over the game's own game.json, section by section.</summary>
+    public JsonObject? Overrides { get; init; }
+
+    /// <summary>Receives a line for each archive that has to be built. It is called from one thread at a time.</summary>
+    public Action<string>? Progress { get; init; }
+}
