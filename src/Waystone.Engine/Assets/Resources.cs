@@ -1,0 +1,91 @@
+using Waystone.Engine.Scenes.Authoring;
+
+namespace Waystone.Engine.Assets;
+
+/// <summary>The application's built-in resources: loose files, asked for by their path without the extension. A miss gives null.</summary>
+public sealed class Resources : EngineSystem<Resources>, IAssetSource
+{
+    private readonly SortedDictionary<string, string> _files = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string Path, Type Type), EngineObject> _loaded = [];
+    private readonly List<Asset> _writtenInPlace = [];
+
+    public Resources()
+    {
+        var folder = Runtime.Current.Options.ResourcesFolder ?? Path.Combine(Application.DataFolder, "resources");
+        foreach (var file in Directory.Exists(folder) ? Directory.GetFiles(folder, "*", SearchOption.AllDirectories) : [])
+        {
+            _files[Path.ChangeExtension(Path.GetRelativePath(folder, file), null).Replace(Path.DirectorySeparatorChar, '/')] = file;
+        }
+    }
+
+    /// <summary>The paths of the resources below a folder, in order.</summary>
+    public static List<string> List(string folder) => [.. Current._files.Keys.Where(path => path.StartsWith(folder + "/", StringComparison.Ordinal))];
+
+    public static byte[]? ReadBytes(string path) => Current._files.TryGetValue(path, out var file) ? File.ReadAllBytes(file) : null;
+
+    public static string? ReadText(string path) => Current._files.TryGetValue(path, out var file) ? File.ReadAllText(file) : null;
+
+    /// <summary>The resource as an asset or template; the same object every time, until it is destroyed. Faulty content is logged.</summary>
+    public static T? Load<T>(string path)
+        where T : EngineObject => (T?)Load(path, typeof(T));
+
+    /// <inheritdoc cref="Load{T}"/>
+    public static EngineObject? Load(string path, Type type)
+    {
+        try
+        {
+            return Current.Find(path, type);
+        }
+        catch (Exception failure) when (failure is ContentException or IOException)
+        {
+            Log.Error(failure.Message);
+            return null;
+        }
+    }
+
+    EngineObject? IAssetSource.Find(string name, Type type) => Find(name, type) ?? throw new ContentException($"there is no built-in '{name}'");
+
+    void IAssetSource.Adopt(Asset asset) => _writtenInPlace.Add(asset);
+
+    protected override void OnStop()
+    {
+        foreach (var resource in _loaded.Values.Concat(_writtenInPlace))
+        {
+            resource.DestroyNow();
+        }
+    }
+
+    private EngineObject? Find(string path, Type type)
+    {
+        if (_loaded.GetValueOrDefault((path, type)).OrNull() is { } known)
+        {
+            return known;
+        }
+        if (!_files.TryGetValue(path, out var file) || Decode(file, type) is not { } resource)
+        {
+            return null;
+        }
+        return _loaded[(path, type)] = resource;
+    }
+
+    private EngineObject? Decode(string file, Type type)
+    {
+        var name = Path.GetFileNameWithoutExtension(file);
+        if (type == typeof(TextAsset))
+        {
+            return new TextAsset(File.ReadAllBytes(file)) { Name = name };
+        }
+        if (Path.GetExtension(file) != ".json")
+        {
+            return null;
+        }
+        var content = ContentNode.Parse(File.ReadAllBytes(file), Path.GetFileName(file), this);
+        if (type == typeof(SceneObject))
+        {
+            return TreeReader.Read(content, name);
+        }
+        var asset = content.Read(type) as Asset;
+        asset?.Name = name;
+        return asset;
+    }
+}

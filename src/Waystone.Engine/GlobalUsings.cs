@@ -1,0 +1,4 @@
+global using Waystone.Engine.Logging;
+global using Waystone.Engine.Loop;
+global using Waystone.Engine.Maths;
+global using Waystone.Engine.Scenes;

@@ -1,0 +1,8 @@
+namespace Waystone.Engine.Input;
+
+public enum MouseButton
+{
+    Left,
+    Right,
+    Middle,
+}

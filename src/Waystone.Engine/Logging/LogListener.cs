@@ -1,0 +1,3 @@
+namespace Waystone.Engine.Logging;
+
+public delegate void LogListener(string message, string stackTrace, LogType type);

@@ -1,0 +1,12 @@
+namespace Waystone.Engine.Loop;
+
+/// <summary>The source of elapsed time, and the way to let time pass between two frames.</summary>
+public interface IClock
+{
+    /// <summary>Seconds since the clock was made.</summary>
+    double Now { get; }
+
+    /// <summary>Called before each frame; returns when that frame is due.</summary>
+    /// <param name="framesPerSecond">The target rate; zero or less asks for no pacing.</param>
+    void AwaitFrame(int framesPerSecond);
+}

@@ -1,0 +1,35 @@
+namespace Waystone.Engine.Loop;
+
+/// <summary>Everything that a run takes from outside.</summary>
+public sealed record RuntimeOptions
+{
+    /// <summary>The application's own folder.</summary>
+    public required string DataFolder { get; init; }
+
+    /// <summary>The writable folder. The game may empty it, so it must hold nothing else.</summary>
+    public required string PersistentFolder { get; init; }
+
+    /// <summary>The read-only folder of packaged archives; "packaged" in <see cref="DataFolder"/> by default.</summary>
+    public string? PackagedFolder { get; init; }
+
+    /// <summary>The folder of built-in resources; "resources" in <see cref="DataFolder"/> by default.</summary>
+    public string? ResourcesFolder { get; init; }
+
+    public PlatformKind Platform { get; init; } = PlatformKind.Desktop;
+
+    public bool IsEditor { get; init; }
+
+    public string Version { get; init; } = "1.0.0";
+
+    public int ScreenWidth { get; init; } = 1280;
+
+    public int ScreenHeight { get; init; } = 720;
+
+    public IClock Clock { get; init; } = new SystemClock();
+
+    /// <summary>The source of dates, times of day and the time zone.</summary>
+    public TimeProvider Calendar { get; init; } = TimeProvider.System;
+
+    /// <summary>Makes <see cref="Chance"/> repeat from run to run.</summary>
+    public int? RandomSeed { get; init; }
+}

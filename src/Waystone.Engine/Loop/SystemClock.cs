@@ -1,0 +1,24 @@
+using System.Diagnostics;
+
+namespace Waystone.Engine.Loop;
+
+/// <summary>Real time. Frames are due on a fixed grid, so that oversleeping one does not lower the rate.</summary>
+public sealed class SystemClock : IClock
+{
+    private readonly long _start = Stopwatch.GetTimestamp();
+    private double _lastDue = double.NegativeInfinity;
+
+    public double Now => Stopwatch.GetElapsedTime(_start).TotalSeconds;
+
+    public void AwaitFrame(int framesPerSecond)
+    {
+        var now = Now;
+        var due = framesPerSecond > 0 ? _lastDue + 1.0 / framesPerSecond : now;
+        if (due > now)
+        {
+            Thread.Sleep((int)Math.Round((due - now) * 1000));
+        }
+        // A late frame starts a new grid: hurrying to catch up would look worse than the stall.
+        _lastDue = Math.Max(due, now);
+    }
+}

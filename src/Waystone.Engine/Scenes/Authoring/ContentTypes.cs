@@ -1,0 +1,38 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Waystone.Engine.Scenes.Authoring;
+
+/// <summary>The classes that content may name: the components, assets and authored records of the registered assemblies.</summary>
+public static class ContentTypes
+{
+    private static readonly ConcurrentDictionary<string, Type> ByName = new();
+    private static readonly HashSet<Assembly> Registered = [];
+
+    static ContentTypes() => Register(typeof(ContentTypes).Assembly);
+
+    /// <summary>Makes an assembly's classes known under their plain names. Harmless to repeat.</summary>
+    public static void Register(Assembly assembly)
+    {
+        lock (Registered)
+        {
+            if (!Registered.Add(assembly))
+            {
+                return;
+            }
+            foreach (var type in assembly.GetExportedTypes())
+            {
+                if (!type.IsAbstract && (type.IsAssignableTo(typeof(EngineObject)) || AuthoredMember.IsRecord(type)))
+                {
+                    ByName.TryAdd(type.Name, type);
+                }
+            }
+        }
+    }
+
+    public static Type? Find(string name) => ByName.GetValueOrDefault(name);
+
+    /// <summary>Whether objects can be given a component of this class.</summary>
+    public static bool IsAddableComponent(Type type) =>
+        type.IsSubclassOf(typeof(Component)) && !type.IsAbstract && type.GetConstructor([]) is not null;
+}

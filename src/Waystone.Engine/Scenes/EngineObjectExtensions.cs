@@ -1,0 +1,13 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Waystone.Engine.Scenes;
+
+/// <summary>Tests that treat a destroyed object like none.</summary>
+public static class EngineObjectExtensions
+{
+    public static bool Exists([NotNullWhen(true)] this EngineObject? target) => target is { IsDestroyed: false };
+
+    /// <summary>The object, or null once it is destroyed; for use before <c>?.</c> and <c>??</c>.</summary>
+    public static T? OrNull<T>(this T? target)
+        where T : EngineObject => target.Exists() ? target : null;
+}

@@ -1,0 +1,14 @@
+namespace Waystone.Engine.Scenes;
+
+internal enum WaitKind
+{
+    NextFrame,
+    EndOfFrame,
+    FixedStep,
+    GameTime,
+    RealTime,
+    Pending,
+    Task,
+    Condition,
+    Nested,
+}
