@@ -1,0 +1,101 @@
+using System.Runtime.InteropServices;
+using Waystone.Lua.Conversions;
+
+namespace Waystone.Lua.Classes;
+
+/// <summary>The only doors from Lua into the host. Behind them an exception becomes a script error with the caller's file and line.</summary>
+internal sealed unsafe class Dispatcher
+{
+    private readonly List<Entry> _entries = [];
+
+    public static void PushFinalizer(LuaStack stack) => lua_pushcclosure(stack.Handle, &Release, 0);
+
+    public static int Run(LuaStack stack, Entry entry)
+    {
+        try
+        {
+            return entry.Body(stack);
+        }
+        catch (Exception failure)
+        {
+            return Fail(stack, entry.Explain(failure));
+        }
+    }
+
+    /// <summary>Makes the running call end in a script error, which Lua raises after the host has returned; return this at once.</summary>
+    public static int Fail(LuaStack stack, string message)
+    {
+        var l = stack.Handle;
+        lua_settop(l, 0);
+        lua_createtable(l, 1, 0);
+        stack.Push(message);
+        lua_rawseti(l, 1, 1);
+        lua_pushref(l, stack.State.Prelude.FailureMetatable);
+        _ = lua_setmetatable(l, 1);
+        lua_toclose(l, 1);
+        return 0;
+    }
+
+    /// <summary>Returns the number by which Lua's side names the function.</summary>
+    public int Add(string name, HostFunction body, bool isAccessor = false)
+    {
+        _entries.Add(new Entry(name, body, isAccessor));
+        return _entries.Count - 1;
+    }
+
+    public void PushFunction(LuaStack stack, string name, HostFunction body)
+    {
+        stack.Push(Add(name, body));
+        lua_pushcclosure(stack.Handle, &Call, 1);
+    }
+
+    /// <summary>Pushes a metamethod that finds its key in a table of functions and accessor numbers, or else calls the fallback.</summary>
+    public void PushIndexer(LuaStack stack, int members, string className, HostFunction fallback)
+    {
+        stack.Push(Add(className, fallback, isAccessor: true));
+        lua_pushref(stack.Handle, members);
+        lua_pushcclosure(stack.Handle, &Index, 2);
+    }
+
+    /// <summary>Runs the function whose number is on top of the stack.</summary>
+    public int RunOnTop(LuaStack stack) => RunNumberAt(stack, -1);
+
+    [UnmanagedCallersOnly]
+    private static int Call(nint l)
+    {
+        var stack = LuaState.StackOf(l);
+        return stack.State.Dispatcher.RunNumberAt(stack, FirstUpvalue);
+    }
+
+    [UnmanagedCallersOnly]
+    private static int Index(nint l)
+    {
+        lua_pushvalue(l, 2);
+        var found = lua_rawget(l, FirstUpvalue - 1);
+        if (found == LuaType.Function)
+        {
+            return 1;
+        }
+        var stack = LuaState.StackOf(l);
+        return stack.State.Dispatcher.RunNumberAt(stack, found == LuaType.Number ? -1 : FirstUpvalue);
+    }
+
+    [UnmanagedCallersOnly]
+    private static int Release(nint l)
+    {
+        LuaState.StackOf(l).State.Objects.Release(l, 1);
+        return 0;
+    }
+
+    private int RunNumberAt(LuaStack stack, int index) => Run(stack, _entries[(int)lua_tointegerx(stack.Handle, index, null)]);
+
+    internal readonly record struct Entry(string Name, HostFunction Body, bool IsAccessor)
+    {
+        public string Explain(Exception failure) => failure switch
+        {
+            NoOverloadException => failure.Message,
+            ConversionException bad when !IsAccessor => $"bad argument #{bad.Index} to '{Name}' ({bad.Message})",
+            _ => $"{Name}: {failure.Message}",
+        };
+    }
+}

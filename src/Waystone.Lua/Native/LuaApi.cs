@@ -1,0 +1,141 @@
+using System.Runtime.InteropServices;
+
+namespace Waystone.Lua.Native;
+
+/// <summary>
+/// The part of Lua's C API that runs no metamethod and so raises no error: a Lua error is a long jump, which must never cross a
+/// managed frame. Only calls that neither collect garbage nor run Lua skip the GC transition, since a finalizer calls the host.
+/// </summary>
+internal static unsafe partial class LuaApi
+{
+    public const int Registry = -1_001_000;
+    public const int FirstUpvalue = Registry - 1;
+    public const int GlobalsReference = 2;
+    public const int AllResults = -1;
+
+    private const string Library = "lua54";
+
+    public static void lua_pop(nint l, int count) => lua_settop(l, -count - 1);
+
+    public static void lua_remove(nint l, int index)
+    {
+        lua_rotate(l, index, -1);
+        lua_pop(l, 1);
+    }
+
+    public static void lua_pushref(nint l, int reference) => lua_rawgeti(l, Registry, reference);
+
+    /// <summary>The pointer that Lua keeps for the host in front of a state, and copies to each of its coroutines.</summary>
+    public static ref nint lua_getextraspace(nint l) => ref ((nint*)l)[-1];
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial int lua_gettop(nint l);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial void lua_settop(nint l, int index);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial int lua_checkstack(nint l, int slots);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial void lua_rotate(nint l, int index, int places);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial LuaType lua_type(nint l, int index);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial int lua_isinteger(nint l, int index);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial int lua_toboolean(nint l, int index);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial long lua_tointegerx(nint l, int index, int* converted);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial double lua_tonumberx(nint l, int index, int* converted);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial void* lua_touserdata(nint l, int index);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial nint lua_topointer(nint l, int index);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial void lua_pushnil(nint l);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial void lua_pushboolean(nint l, int value);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial void lua_pushinteger(nint l, long value);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial void lua_pushnumber(nint l, double value);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial void lua_pushvalue(nint l, int index);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial LuaType lua_rawget(nint l, int table);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial LuaType lua_rawgeti(nint l, int table, long key);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial long lua_rawlen(nint l, int index);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial int lua_next(nint l, int table);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial int lua_getmetatable(nint l, int index);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial int lua_setmetatable(nint l, int index);
+
+    [LibraryImport(Library)]
+    public static partial nint luaL_newstate();
+
+    [LibraryImport(Library)]
+    public static partial void luaL_openlibs(nint l);
+
+    [LibraryImport(Library)]
+    public static partial void lua_close(nint l);
+
+    [LibraryImport(Library)]
+    public static partial byte* lua_tolstring(nint l, int index, nuint* length);
+
+    [LibraryImport(Library)]
+    public static partial void lua_pushlstring(nint l, byte* text, nuint length);
+
+    [LibraryImport(Library)]
+    public static partial void lua_pushcclosure(nint l, delegate* unmanaged<nint, int> function, int upvalues);
+
+    [LibraryImport(Library)]
+    public static partial void lua_createtable(nint l, int items, int fields);
+
+    [LibraryImport(Library)]
+    public static partial void* lua_newuserdatauv(nint l, nuint size, int userValues);
+
+    [LibraryImport(Library)]
+    public static partial void lua_rawset(nint l, int table);
+
+    [LibraryImport(Library)]
+    public static partial void lua_rawseti(nint l, int table, long key);
+
+    [LibraryImport(Library)]
+    public static partial int luaL_ref(nint l, int table);
+
+    [LibraryImport(Library)]
+    public static partial void luaL_unref(nint l, int table, int reference);
+
+    [LibraryImport(Library)]
+    public static partial int luaL_loadbufferx(nint l, byte* source, nuint length, byte* name, byte* mode);
+
+    [LibraryImport(Library)]
+    public static partial int lua_pcallk(nint l, int arguments, int results, int handler, nint context, nint continuation);
+
+    [LibraryImport(Library)]
+    public static partial void lua_toclose(nint l, int index);
+}
