@@ -1,0 +1,66 @@
+using System.Diagnostics;
+using Waystone.Client.World.CAStar;
+using Waystone.Testing.World;
+
+namespace Waystone.Bench;
+
+internal sealed class PathsBenchmark() : Benchmark("paths", "Runs published queries on a grid map through our search and the plain one.")
+{
+    private const int Queries = 60;
+    private const int Rounds = 3;
+    private const int WarmUpQueries = 15;
+
+    public override IReadOnlyList<string> Arguments => ["FILE.map"];
+
+    public override void Run(IReadOnlyList<string> arguments)
+    {
+        var map = GridMap.Read(arguments[0]);
+        var queries = GridMap.ReadQueries(arguments[0], Queries).Where(query => query.Start != query.Goal).ToArray();
+        var plain = new PlainSearch(map);
+        var search = CAPathFindPath.GetInstance();
+        map.Install();
+        foreach (var (start, goal, _) in GridMap.ReadQueries(arguments[0], WarmUpQueries))
+        {
+            plain.FindPath(start, goal);
+            search.FindingPathWithoutFloyd(start, goal);
+        }
+
+        int invalid = 0, differing = 0;
+        double plainSeconds = 0, ourSeconds = 0, slowest = 0, length = 0, publishedLength = 0;
+        foreach (var (start, goal, published) in queries)
+        {
+            var (expected, plainTime) = BestOf(() => plain.FindPath(start, goal));
+            var (path, ourTime) = BestOf(() => search.FindingPathWithoutFloyd(start, goal));
+            plainSeconds += plainTime;
+            ourSeconds += ourTime;
+            slowest = Math.Max(slowest, ourTime);
+            if (map.IsLegalWalk(start, goal, path))
+            {
+                length += path!.Prepend(start).Zip(path!, Vector3.Distance).Sum();
+                publishedLength += published;
+            }
+            else
+            {
+                invalid++;
+            }
+            differing += Same(expected, path) && Same(plain.Smooth(expected), CAPathFloyd.Floyd(path)) ? 0 : 1;
+        }
+
+        Report("queries", queries.Length);
+        Report("invalid", invalid);
+        Report("differing", differing);
+        Report("speedup_vs_plain", plainSeconds / ourSeconds);
+        Report("length_vs_published", length / publishedLength);
+        Report("mean_ms", ourSeconds * 1000 / queries.Length);
+        Report("slowest_ms", slowest * 1000);
+    }
+
+    private static bool Same(List<Vector3>? a, List<Vector3>? b) => (a ?? []).SequenceEqual(b ?? []);
+
+    private static (List<Vector3>? Path, double Seconds) BestOf(Func<List<Vector3>?> search) =>
+        Enumerable.Range(0, Rounds).Select(_ =>
+        {
+            var began = Stopwatch.GetTimestamp();
+            return (Path: search(), Seconds: Stopwatch.GetElapsedTime(began).TotalSeconds);
+        }).MinBy(round => round.Seconds);
+}

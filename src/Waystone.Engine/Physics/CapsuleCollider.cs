@@ -1,0 +1,4 @@
+namespace Waystone.Engine.Physics;
+
+/// <summary>A capsule that rays meet.</summary>
+public sealed class CapsuleCollider : CapsuleShape;

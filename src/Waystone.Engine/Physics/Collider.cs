@@ -1,0 +1,82 @@
+using Waystone.Engine.Loop;
+using Waystone.Engine.Maths;
+using Waystone.Engine.Scenes;
+
+namespace Waystone.Engine.Physics;
+
+/// <summary>A shape that <see cref="Rays"/> meet while it is enabled on an active object. It neither pushes nor is pushed.</summary>
+public abstract class Collider : Component
+{
+    private Matrix4x4 _worldToLocal;
+    private int _worldToLocalVersion;
+
+    private protected Collider()
+    {
+    }
+
+    /// <summary>A box along the world's axes that holds the shape.</summary>
+    public abstract Bounds WorldBounds { get; }
+
+    /// <summary>Where the <see cref="ColliderIndex"/> keeps this collider while it runs.</summary>
+    internal (bool Settled, int Slot) Listing { get; set; }
+
+    internal long LastChangeFrame { get; private set; } = long.MinValue;
+
+    /// <summary>Casts a ray at this shape alone, whatever its layer and whether or not it is enabled.</summary>
+    public bool Cast(Ray ray, float length, out RayHit hit)
+    {
+        hit = default;
+        return Rays.IsSound(ray) && Intersect(ray, length, ref hit);
+    }
+
+    /// <summary>Writes the hit, if there is one within the length.</summary>
+    internal abstract bool Intersect(in Ray ray, float length, ref RayHit hit);
+
+    protected sealed override void OnEnable()
+    {
+        ColliderIndex.Current.Add(this);
+        Transform.Moved += Changed;
+    }
+
+    protected sealed override void OnDisable()
+    {
+        Transform.Moved -= Changed;
+        ColliderIndex.Current.Remove(this);
+    }
+
+    /// <summary>Stores one of the values that make up the shape.</summary>
+    private protected void Reshape<T>(ref T stored, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(stored, value))
+        {
+            stored = value;
+            Changed();
+        }
+    }
+
+    private protected void Changed()
+    {
+        if (IsRunning)
+        {
+            LastChangeFrame = Time.FrameCount;
+            ColliderIndex.Current.Unsettle(this);
+        }
+    }
+
+    /// <summary>The ray in the object's own space, where distances along it stay the same. False when a zero scale leaves no shape.</summary>
+    private protected bool ToLocal(in Ray ray, out Vector3 origin, out Vector3 direction)
+    {
+        if (_worldToLocalVersion != Transform.Version)
+        {
+            (_worldToLocal, _worldToLocalVersion) = (Transform.WorldToLocal, Transform.Version);
+        }
+        // The translation comes off first: far from the origin, the whole inverse would cost most of the digits.
+        origin = _worldToLocal.ApplyToVector(ray.Origin - Transform.LocalToWorld.Translation);
+        direction = _worldToLocal.ApplyToVector(ray.Direction);
+        return direction.LengthSquared() > 0;
+    }
+
+    /// <summary>Makes the hit from what was found in the space of <see cref="ToLocal"/>.</summary>
+    private protected RayHit HitFromLocal(Vector3 point, Vector3 normal, float distance) =>
+        new(this, Transform.ToWorld(point), Vector3.Normalize(Matrix4x4.Transpose(_worldToLocal).ApplyToVector(normal)), distance);
+}

@@ -1,0 +1,97 @@
+using Waystone.Engine.Maths;
+
+namespace Waystone.Engine.Physics;
+
+/// <summary>The triangles of a mesh, arranged for rays. No ray slips between two triangles that share an edge or a corner.</summary>
+internal sealed class TriangleIndex
+{
+    private readonly BoundsTree _tree = new();
+    private readonly Triangle[] _triangles;
+
+    /// <param name="indices">Three for each triangle, clockwise as seen from its front.</param>
+    public TriangleIndex(ReadOnlySpan<Vector3> positions, ReadOnlySpan<int> indices)
+    {
+        var boxes = new Bounds[indices.Length / 3];
+        for (var index = 0; index < boxes.Length; index++)
+        {
+            var (a, b, c) = Triangle.Read(positions, indices, index);
+            boxes[index] = new Bounds(a, a).Including(b).Including(c);
+        }
+        _tree.Build(boxes);
+        Bounds = boxes.Aggregate(Bounds.Empty, (all, box) => all.Including(box));
+
+        _triangles = new Triangle[boxes.Length];
+        for (var slot = 0; slot < boxes.Length; slot++)
+        {
+            _triangles[slot] = Triangle.Read(positions, indices, _tree.Items[slot]);
+        }
+    }
+
+    public Bounds Bounds { get; }
+
+    /// <summary>Finds the nearest front face within reach, which is counted in lengths of the direction and becomes its distance.</summary>
+    /// <param name="normal">Not of unit length.</param>
+    public bool Cast(Vector3 origin, Vector3 direction, ref float reach, out Vector3 point, out Vector3 normal)
+    {
+        var nearest = new NearestFace(_triangles, origin, direction);
+        _tree.Walk(origin, direction, ref reach, ref nearest);
+        (point, normal) = (nearest.Point, nearest.Normal);
+        return nearest.Found;
+    }
+
+    private readonly record struct Triangle(Vector3 A, Vector3 B, Vector3 C)
+    {
+        public static Triangle Read(ReadOnlySpan<Vector3> positions, ReadOnlySpan<int> indices, int index) =>
+            new(positions[indices[3 * index]], positions[indices[(3 * index) + 1]], positions[indices[(3 * index) + 2]]);
+    }
+
+    /// <summary>
+    /// Looks at each triangle along the ray, in two dimensions. A corner lands on the same spot whichever triangle it belongs to,
+    /// so two neighbours compute exactly opposite values for their shared edge and at least one of them holds the ray.
+    /// </summary>
+    private struct NearestFace : IRayVisitor
+    {
+        public bool Found;
+        public Vector3 Point;
+        public Vector3 Normal;
+
+        private readonly Triangle[] _triangles;
+        private readonly Vector3 _origin;
+        private readonly Vector3 _right;
+        private readonly Vector3 _up;
+        private readonly Vector3 _ahead;
+
+        public NearestFace(Triangle[] triangles, Vector3 origin, Vector3 direction)
+        {
+            _triangles = triangles;
+            _origin = origin;
+            _ahead = direction / direction.LengthSquared();
+            _right = Vector3.Cross(MathF.Abs(direction.Y) > MathF.Abs(direction.Z) ? Vector3.UnitZ : Vector3.UnitY, direction);
+            _up = Vector3.Cross(direction, _right);
+        }
+
+        public void Visit(int slot, ref float reach)
+        {
+            var (a, b, c) = _triangles[slot];
+            var (seenA, seenB, seenC) = (Seen(a), Seen(b), Seen(c));
+            var (weightA, weightB, weightC) = (Clockwise(seenB, seenC), Clockwise(seenC, seenA), Clockwise(seenA, seenB));
+            var total = weightA + weightB + weightC;
+            if (!(weightA >= 0 & weightB >= 0 & weightC >= 0 & total > 0))
+            {
+                return;
+            }
+
+            // Taken from the corners rather than along the ray, so that level ground gives its exact height from any distance.
+            var point = a + ((b - a) * (weightB / total)) + ((c - a) * (weightC / total));
+            var distance = Vector3.Dot(point - _origin, _ahead);
+            if (distance >= 0 && distance <= reach)
+            {
+                (Found, Point, Normal, reach) = (true, point, Vector3.Cross(b - a, c - a), distance);
+            }
+        }
+
+        private static float Clockwise(Vector2 from, Vector2 to) => (from.Y * to.X) - (from.X * to.Y);
+
+        private readonly Vector2 Seen(Vector3 corner) => new(Vector3.Dot(corner - _origin, _right), Vector3.Dot(corner - _origin, _up));
+    }
+}
