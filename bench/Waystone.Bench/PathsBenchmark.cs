@@ -8,7 +8,9 @@ internal sealed class PathsBenchmark() : Benchmark("paths", "Runs published quer
 {
     private const int Queries = 60;
     private const int Rounds = 3;
-    private const int WarmUpQueries = 15;
+
+    // Long enough for the runtime to have compiled both searches in their final form.
+    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(3);
 
     public override IReadOnlyList<string> Arguments => ["FILE.map"];
 
@@ -19,8 +21,9 @@ internal sealed class PathsBenchmark() : Benchmark("paths", "Runs published quer
         var plain = new PlainSearch(map);
         var search = CAPathFindPath.GetInstance();
         map.Install();
-        foreach (var (start, goal, _) in GridMap.ReadQueries(arguments[0], WarmUpQueries))
+        for (var (clock, next) = (Stopwatch.StartNew(), 0); clock.Elapsed < WarmUp; next++)
         {
+            var (start, goal, _) = queries[next % queries.Length];
             plain.FindPath(start, goal);
             search.FindingPathWithoutFloyd(start, goal);
         }

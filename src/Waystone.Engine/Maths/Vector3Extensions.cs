@@ -20,7 +20,7 @@ public static class Vector3Extensions
         /// <summary>The same direction with length 1; zero for a vector too short to have one.</summary>
         public Vector3 Normalized => vector.Length() is > 1e-5f and var length ? vector / length : Vector3.Zero;
 
-        public bool IsFinite => float.IsFinite(vector.X) && float.IsFinite(vector.Y) && float.IsFinite(vector.Z);
+        public bool AllFinite => float.IsFinite(vector.X) && float.IsFinite(vector.Y) && float.IsFinite(vector.Z);
 
         public Vector2 XY => new(vector.X, vector.Y);
 

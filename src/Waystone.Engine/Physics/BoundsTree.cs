@@ -1,7 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
-using Waystone.Engine.Maths;
 
 namespace Waystone.Engine.Physics;
 

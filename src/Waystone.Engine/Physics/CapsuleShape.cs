@@ -1,4 +1,3 @@
-using Waystone.Engine.Maths;
 using Waystone.Engine.Scenes.Authoring;
 
 namespace Waystone.Engine.Physics;

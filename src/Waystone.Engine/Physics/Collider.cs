@@ -1,7 +1,3 @@
-using Waystone.Engine.Loop;
-using Waystone.Engine.Maths;
-using Waystone.Engine.Scenes;
-
 namespace Waystone.Engine.Physics;
 
 /// <summary>A shape that <see cref="Rays"/> meet while it is enabled on an active object. It neither pushes nor is pushed.</summary>
@@ -20,7 +16,7 @@ public abstract class Collider : Component
     /// <summary>Where the <see cref="ColliderIndex"/> keeps this collider while it runs.</summary>
     internal (bool Settled, int Slot) Listing { get; set; }
 
-    internal long LastChangeFrame { get; private set; } = long.MinValue;
+    internal int LastChangeFrame { get; private set; } = int.MinValue;
 
     /// <summary>Casts a ray at this shape alone, whatever its layer and whether or not it is enabled.</summary>
     public bool Cast(Ray ray, float length, out RayHit hit)

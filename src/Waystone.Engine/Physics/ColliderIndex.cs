@@ -1,7 +1,4 @@
 using System.Runtime.InteropServices;
-using Waystone.Engine.Loop;
-using Waystone.Engine.Maths;
-using Waystone.Engine.Scenes;
 
 namespace Waystone.Engine.Physics;
 
@@ -97,7 +94,7 @@ internal sealed class ColliderIndex : EngineSystem<ColliderIndex>
         {
             collider!.Listing = (Settled: true, _boxes.Count);
             // An empty or broken shape meets no ray, and must not spoil the boxes of its neighbours.
-            _boxes.Add(collider.WorldBounds is { Size.IsFinite: true } bounds ? bounds : default);
+            _boxes.Add(collider.WorldBounds is { Size.AllFinite: true } bounds ? bounds : default);
         }
         _tree.Build(CollectionsMarshal.AsSpan(_boxes));
     }

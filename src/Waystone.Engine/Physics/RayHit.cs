@@ -1,5 +1,3 @@
-using Waystone.Engine.Scenes;
-
 namespace Waystone.Engine.Physics;
 
 /// <summary>Where a ray met a collider. The normal has length 1 and faces the ray. After a miss every member is zero or null.</summary>

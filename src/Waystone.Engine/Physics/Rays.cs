@@ -1,6 +1,3 @@
-using Waystone.Engine.Maths;
-using Waystone.Engine.Scenes;
-
 namespace Waystone.Engine.Physics;
 
 /// <summary>
@@ -38,5 +35,5 @@ public static class Rays
         return into;
     }
 
-    internal static bool IsSound(in Ray ray) => ray.Origin.IsFinite && ray.Direction.LengthSquared() > 0;
+    internal static bool IsSound(in Ray ray) => ray.Origin.AllFinite && ray.Direction.LengthSquared() > 0;
 }

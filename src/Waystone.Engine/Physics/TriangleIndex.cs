@@ -1,5 +1,3 @@
-using Waystone.Engine.Maths;
-
 namespace Waystone.Engine.Physics;
 
 /// <summary>The triangles of a mesh, arranged for rays. No ray slips between two triangles that share an edge or a corner.</summary>
@@ -66,7 +64,7 @@ internal sealed class TriangleIndex
             _triangles = triangles;
             _origin = origin;
             _ahead = direction / direction.LengthSquared();
-            _right = Vector3.Cross(MathF.Abs(direction.Y) > MathF.Abs(direction.Z) ? Vector3.UnitZ : Vector3.UnitY, direction);
+            _right = Vector3.Cross(MathF.Abs(direction.Y) > MathF.Abs(direction.Z) ? Vector3.Forward : Vector3.Up, direction);
             _up = Vector3.Cross(direction, _right);
         }
 

@@ -19,6 +19,12 @@ public sealed class Transform : Component
     {
     }
 
+    /// <summary>
+    /// Raised by the first move of this transform or an ancestor since <see cref="LocalToWorld"/> was last read. The tree is only
+    /// partly marked by then, so a handler takes note and reads nothing.
+    /// </summary>
+    internal event Action? Moved;
+
     /// <summary>Null for a root. Setting it keeps the world placement.</summary>
     public Transform? Parent
     {
@@ -290,6 +296,7 @@ public sealed class Transform : Component
             return;
         }
         _stale = true;
+        Moved?.Invoke();
         foreach (var child in Children)
         {
             child.MarkStale();

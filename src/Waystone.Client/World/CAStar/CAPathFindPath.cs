@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Waystone.Client.World.CAStar;
 
 /// <summary>
@@ -41,27 +43,42 @@ internal sealed class CAPathFindPath
     {
         // The jump itself is free: the walk goes on around its target at the cost of reaching the jump point.
         var from = grid.LandingOf(current);
-        for (var x = from.x - 1; x <= from.x + 1; x++)
+        var (straight, diagonal) = (current.gCost + NodeItem.StraightStep, current.gCost + NodeItem.DiagonalStep);
+        var left = grid.ColumnAround(from.x - 1, from.y);
+        var middle = grid.ColumnAround(from.x, from.y);
+        var right = grid.ColumnAround(from.x + 1, from.y);
+
+        // Written out: the processor then predicts each direction apart, and a search sweeps the same way for long.
+        Offer(left[0], diagonal);
+        Offer(left[1], straight);
+        Offer(left[2], diagonal);
+        Offer(middle[0], straight);
+        Offer(middle[2], straight);
+        Offer(right[0], diagonal);
+        Offer(right[1], straight);
+        Offer(right[2], diagonal);
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        void Offer(NodeItem? next, int cost)
         {
-            foreach (var next in grid.ColumnAround(x, from.y))
+            if (next is not null && openSet.WouldGain(next, cost) && next.isWalkable && !NodeItem.IsSlopeLimit(from, next))
             {
-                if (next is null || openSet.IsClosed(next) || next == from || !next.isWalkable || NodeItem.IsSlopeLimit(from, next))
-                {
-                    continue;
-                }
-                var cost = current.gCost + (x == from.x || next.y == from.y ? NodeItem.StraightStep : NodeItem.DiagonalStep);
-                if (!openSet.IsOpen(next))
-                {
-                    (next.gCost, next.parent) = (cost, current);
-                    next.hCost = NodeItem.GetDistanceNodes(grid.LandingOf(next), end);
-                    openSet.Add(next);
-                }
-                else if (cost < next.gCost)
-                {
-                    (next.gCost, next.parent) = (cost, current);
-                    openSet.Lowered(next);
-                }
+                Reach(next, cost, current, grid, end);
             }
+        }
+    }
+
+    private void Reach(NodeItem node, int cost, NodeItem parent, CAPathGrid grid, NodeItem end)
+    {
+        (node.gCost, node.parent) = (cost, parent);
+        if (openSet.IsOpen(node))
+        {
+            openSet.Lowered(node);
+        }
+        else
+        {
+            node.hCost = NodeItem.GetDistanceNodes(grid.LandingOf(node), end);
+            openSet.Add(node);
         }
     }
 }

@@ -34,7 +34,7 @@ public sealed class NodeItem
     /// <summary>The predecessor in the last search that reached this cell.</summary>
     public NodeItem? parent;
 
-    /// <summary>Which search last reached this cell, and whether that search has closed it. See <see cref="OpenList"/>.</summary>
+    /// <summary>Tells the <see cref="OpenList"/> whether this cell is new to a search, open or closed.</summary>
     internal long SearchMark;
     internal int OpenSlot;
 

@@ -11,6 +11,7 @@ internal sealed class OpenList
     /// <summary>The f of an empty slot, which therefore never leads.</summary>
     private const int Vacant = int.MaxValue;
     private const int InitialSlots = 1024;
+    private const long SearchSpacing = 1L << 31;
 
     private NodeItem[] _nodes = new NodeItem[InitialSlots];
     private int[] _f = VacantSlots(InitialSlots);
@@ -23,21 +24,23 @@ internal sealed class OpenList
     // No slot between the last leader and this one can take the lead.
     private int _unread;
 
-    // Open cells carry this mark and closed ones the next, so that a new search need not visit the cells of the last.
-    private long _openMark;
+    // An open cell's mark is this base plus its g; a closed cell's is the base. Each search starts from a far lower base, so the
+    // marks of earlier ones read as dearer than any route and need no clearing.
+    private long _markBase;
 
     public int Count { get; private set; }
 
-    public bool IsOpen(NodeItem node) => node.SearchMark == _openMark;
+    public bool IsOpen(NodeItem node) => node.SearchMark - _markBase is > 0 and < SearchSpacing;
 
-    public bool IsClosed(NodeItem node) => node.SearchMark > _openMark;
+    /// <summary>Whether the cell is new to this search, or open with a g above the cost.</summary>
+    public bool WouldGain(NodeItem node, int cost) => _markBase + cost < node.SearchMark;
 
     /// <summary>Begins a search in which no cell is open or closed.</summary>
     public void Clear()
     {
         _f.AsSpan(0, _end).Fill(Vacant);
         Count = _first = _end = _leaderCount = 0;
-        _openMark += 2;
+        _markBase -= SearchSpacing;
     }
 
     public void Add(NodeItem node)
@@ -47,7 +50,7 @@ internal sealed class OpenList
         {
             Compact();
         }
-        node.SearchMark = _openMark;
+        node.SearchMark = _markBase + node.gCost;
         Place(node, _end++, node.fCost, node.hCost);
         Count++;
     }
@@ -57,6 +60,7 @@ internal sealed class OpenList
     {
         var slot = node.OpenSlot;
         _f[slot] = node.fCost;
+        node.SearchMark = _markBase + node.gCost;
 
         var rank = _leaderCount - 1;
         while (rank >= 0 && _leaders[rank] > slot)
@@ -102,7 +106,7 @@ internal sealed class OpenList
         _f[chosen] = Vacant;
         Count--;
         var node = _nodes[chosen];
-        node.SearchMark = _openMark + 1;
+        node.SearchMark = _markBase;
         return node;
     }
 
