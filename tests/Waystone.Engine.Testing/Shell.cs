@@ -17,6 +17,8 @@ public static class Shell
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
-        return process.ExitCode == 0 ? output : throw new InvalidOperationException($"'{commandLine}' ended with {process.ExitCode}: {output}");
+        return process.ExitCode == 0
+            ? output
+            : throw new InvalidOperationException($"'{commandLine}' ended with {process.ExitCode}: {output}");
     }
 }

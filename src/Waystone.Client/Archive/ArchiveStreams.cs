@@ -40,7 +40,9 @@ internal static class ArchiveStreams
         }
     }
 
-    /// <summary>Writes a file that appears only once it is whole. Waiting for the disk after each would take longer than the unpacking.</summary>
+    /// <summary>
+    /// Writes a file that appears only once it is whole. Waiting for the disk after each would take longer than the unpacking.
+    /// </summary>
     public static void Install(string path, Action<Stream> write) => AtomicFile.Write(path, write, flushToDisk: false);
 
     /// <summary>Writes <paramref name="outFile"/> from the content of <paramref name="inFile"/>.</summary>

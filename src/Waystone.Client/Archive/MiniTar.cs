@@ -77,7 +77,7 @@ internal static class MiniTar
         var digits = Convert.ToString(size, toBase: 8).PadLeft(SizeDigits, '0');
         if (relativePath.Length > PathSize || !Ascii.IsValid(relativePath) || digits.Length > SizeDigits)
         {
-            throw new InvalidDataException($"{relativePath}: a tar takes ASCII paths of up to {PathSize} characters and files under 8 GiB.");
+            throw new InvalidDataException($"{relativePath}: a tar takes paths of up to {PathSize} ASCII letters, files under 8 GiB.");
         }
         var header = new byte[BlockSize];
         Encoding.ASCII.GetBytes(relativePath, header);

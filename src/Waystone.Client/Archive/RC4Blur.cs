@@ -4,7 +4,9 @@ using Org.BouncyCastle.Crypto.Parameters;
 
 namespace Waystone.Client.Archive;
 
-/// <summary>Standard RC4, which hides packaged content from casual reading and no more. The same operation scrambles and restores.</summary>
+/// <summary>
+/// Standard RC4, which hides packaged content from casual reading and no more. The same operation scrambles and restores.
+/// </summary>
 public static class RC4Blur
 {
     /// <summary>How a key text becomes bytes.</summary>

@@ -4,7 +4,9 @@ using System.Text;
 
 namespace Waystone.Client.Archive;
 
-/// <summary>Scrambles texts with two-key Triple-DES in ECB mode, keyed by the MD5 digest of a key text, and writes them as Base64.</summary>
+/// <summary>
+/// Scrambles texts with two-key Triple-DES in ECB mode, keyed by the MD5 digest of a key text, and writes them as Base64.
+/// </summary>
 [SuppressMessage("Security", "CA5350", Justification = "Stored names are in this format; it hides them and protects nothing.")]
 [SuppressMessage("Security", "CA5351", Justification = "As above.")]
 public static class StringBlur

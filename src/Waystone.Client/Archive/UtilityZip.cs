@@ -85,7 +85,9 @@ public static class UtilityZip
         }
     }
 
-    /// <summary>Extracts a zip. Names that would leave the folder are passed over; after a failure the files before it stay, whole.</summary>
+    /// <summary>
+    /// Extracts a zip. Names that would leave the folder are passed over; after a failure the files before it stay, whole.
+    /// </summary>
     public static bool UnzipFile(string? filePathName, string? outputPath, string? password = null, UnzipCallback? unzipCallback = null)
     {
         var result = !string.IsNullOrEmpty(filePathName) && Attempt(UnzipPrefix, () =>

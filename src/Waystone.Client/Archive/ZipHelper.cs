@@ -23,11 +23,12 @@ public static class ZipHelper
         zip.ExtractTo(zipedFolder);
     });
 
-    private static bool Write(string path, string? password, Action<ZipOutputStream> add) => Succeeds(() => ArchiveStreams.Install(path, file =>
-    {
-        using var zip = ZipWriting.Begin(file, password);
-        add(zip);
-    }));
+    private static bool Write(string path, string? password, Action<ZipOutputStream> add) =>
+        Succeeds(() => ArchiveStreams.Install(path, file =>
+        {
+            using var zip = ZipWriting.Begin(file, password);
+            add(zip);
+        }));
 
     private static void AddFile(ZipOutputStream zip, string path, string parent) =>
         zip.Add(ZipWriting.NewEntry(ZipWriting.NameBelow(parent, path)), File.ReadAllBytes(path));

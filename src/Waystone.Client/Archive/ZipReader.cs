@@ -32,7 +32,9 @@ internal sealed class ZipReader : IDisposable
         }
     }
 
-    /// <summary>Writes the entries below the folder, passing over those whose names would leave it. A damaged entry leaves no file.</summary>
+    /// <summary>
+    /// Writes the entries below the folder, passing over those whose names would leave it. A damaged entry leaves no file.
+    /// </summary>
     public void ExtractTo(string folder, UtilityZip.UnzipCallback? callback = null)
     {
         Directory.CreateDirectory(folder);

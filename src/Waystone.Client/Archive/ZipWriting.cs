@@ -17,8 +17,13 @@ internal static class ZipWriting
     }
 
     // Readers take the names of entries from a DOS host to be in its code page, whatever the UTF-8 flag says.
-    public static ZipEntry NewEntry(string name) =>
-        new(name) { DateTime = DateTime.Now, IsUnicodeText = true, HostSystem = (int)HostSystemID.Unix, ExternalFileAttributes = ModeOf(name) };
+    public static ZipEntry NewEntry(string name) => new(name)
+    {
+        DateTime = DateTime.Now,
+        IsUnicodeText = true,
+        HostSystem = (int)HostSystemID.Unix,
+        ExternalFileAttributes = ModeOf(name),
+    };
 
     public static string NameBelow(string parent, string path)
     {

@@ -61,7 +61,8 @@ public sealed class DamagedArchiveTests : IDisposable
     [InlineData("-fz")]
     public void Zip(string options)
     {
-        _folder.Run($"find data -exec touch -t 202001010000 {{}} +; find data | sort | zip -X {options} intact.zip -@; mv intact.zip intact");
+        _folder.Run("find data -exec touch -t 202001010000 {} +");
+        _folder.Run($"find data | sort | zip -X {options} intact.zip -@; mv intact.zip intact");
         Damage(path => !ZipHelper.UnZip(path, Out, "secret"), noticesEveryCut: true, hasChecksums: true);
     }
 

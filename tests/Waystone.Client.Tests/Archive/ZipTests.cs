@@ -55,14 +55,14 @@ public sealed class ZipTests : IDisposable
     [Fact]
     public void A_wrong_password_is_logged_but_a_missing_entry_is_not()
     {
-        using var engine = TestEngine.Start();
+        using var engine = new TestEngine();
         var zip = UtilityZip.ZipByte(Samples.Content(100), "main.lua", "secret")!;
 
         Assert.Equal(Samples.Content(100), UtilityZip.UnzipByte(zip, "main.lua", "secret"));
         Assert.Null(UtilityZip.UnzipByte(zip, "Main.lua", "secret"));
         Assert.False(UtilityZip.UnzipFile(_folder.Write("data.zip", zip), Out, "wrong"));
 
-        Assert.StartsWith("[ZipUtility.UnzipFile]: ", Assert.Single(engine.TakeErrors()));
+        Assert.StartsWith("[ZipUtility.UnzipFile]: ", Assert.Single(engine.Log.TakeErrors()));
         Assert.ThrowsAny<Exception>(() => UtilityZip.UnzipFile(zip, Out, "wrong"));
         Assert.Empty(Directory.GetFiles(Out));
     }

@@ -1,0 +1,75 @@
+using System.Text;
+
+namespace Waystone.Engine.Web;
+
+/// <summary>
+/// A request to a web address, or for a file (see <see cref="FileAddress"/>). It is made on the main thread, is under way from then on,
+/// needs no frames to finish and never raises: a failure is its <see cref="Error"/>.
+/// </summary>
+/// <remarks>
+/// Certificates get the system's standard validation, a redirect from https to http is refused, and no credentials or cookies are sent.
+/// A time-out of 0 means none, though a server that stays silent for <see cref="WebSystem.StallLimit"/> still fails the request.
+/// </remarks>
+public sealed class WebRequest : IPending, IDisposable
+{
+    private readonly CancellationTokenSource _abort = new();
+    private readonly Task _work;
+    private volatile WebResponse _response = WebResponse.None;
+
+    private WebRequest(WebOrder order)
+    {
+        Address = order.Address;
+        var system = WebSystem.Current;
+        _work = Task.Run(async () => _response = await system.Fetch(order, _abort.Token));
+    }
+
+    public string Address { get; }
+
+    public bool IsDone => _response != WebResponse.None;
+
+    /// <summary>Why the request failed, a status of 400 or more included. Empty on success and while it is under way.</summary>
+    public string Error => _response.Error;
+
+    /// <summary>Whether it failed without a whole answer. An error status is an answer, and its body can be read.</summary>
+    public bool IsNetworkError => _response.IsNetworkError;
+
+    /// <summary>The HTTP status: 200 for a file, 0 without an answer.</summary>
+    public int Status => _response.Status;
+
+    /// <summary>The whole body; empty until it has come.</summary>
+    public byte[] Bytes => _response.Body;
+
+    /// <summary>The body read as UTF-8, without a byte-order mark.</summary>
+    public string Text => Encoding.UTF8.GetString(Bytes.AsSpan(Bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? 3 : 0));
+
+    public static WebRequest Get(string address, float timeoutSeconds = 0, CertificateCheck? certificates = null) =>
+        new(new WebOrder(HttpMethod.Get, address, timeoutSeconds, certificates));
+
+    public static WebRequest Head(string address, float timeoutSeconds = 0, CertificateCheck? certificates = null) =>
+        new(new WebOrder(HttpMethod.Head, address, timeoutSeconds, certificates));
+
+    /// <summary>A GET that reads only the headers, of at most 4 KB and after at most 4 redirects, and leaves the body unfetched.</summary>
+    public static WebRequest Probe(string address, float timeoutSeconds = 0, CertificateCheck? certificates = null) =>
+        new(new WebOrder(HttpMethod.Get, address, timeoutSeconds, certificates) { IsProbe = true });
+
+    /// <summary>Posts the fields, in their order, as a URL-encoded form.</summary>
+    public static WebRequest PostForm(
+        string address,
+        IEnumerable<KeyValuePair<string, string>> fields,
+        float timeoutSeconds = 0,
+        CertificateCheck? certificates = null) =>
+        new(new WebOrder(HttpMethod.Post, address, timeoutSeconds, certificates) { Content = new FormUrlEncodedContent(fields) });
+
+    /// <summary>The response header of that name, in any case, or null.</summary>
+    public string? GetHeader(string name) => _response.Headers.GetValueOrDefault(name);
+
+    /// <summary>Holds up the caller until the request is done, which its time-out or the stall limit sees to.</summary>
+    public WebRequest BlockUntilDone()
+    {
+        _work.GetAwaiter().GetResult();
+        return this;
+    }
+
+    /// <summary>Aborts the request if it is still under way. What has come stays readable.</summary>
+    public void Dispose() => _abort.Cancel();
+}

@@ -1,0 +1,120 @@
+using System.Globalization;
+using System.Net.Security;
+
+namespace Waystone.Engine.Web;
+
+/// <summary>Carries out the web requests of a run over kept connections, and aborts those that outlast it.</summary>
+public sealed class WebSystem : EngineSystem<WebSystem>
+{
+    // A declared length is trusted this far; a longer body has to arrive before it gets its memory.
+    private const int LargestReservation = 64 << 20;
+
+    private static readonly HttpRequestOptionsKey<CertificateCheck?> CertificatesKey = new(nameof(CertificateCheck));
+
+    private readonly Lazy<HttpClient> _client = new(() => NewClient(redirects: 20, headerKilobytes: 64));
+    private readonly Lazy<HttpClient> _probeClient = new(() => NewClient(redirects: 4, headerKilobytes: 4));
+    private readonly CancellationTokenSource _stopping = new();
+
+    /// <summary>How long any request waits for the server's next sign of life.</summary>
+    public TimeSpan StallLimit { get; set; } = TimeSpan.FromSeconds(30);
+
+    internal async Task<WebResponse> Fetch(WebOrder order, CancellationToken abort)
+    {
+        using var stall = new CancellationTokenSource(StallLimit);
+        using var deadline = order.TimeoutSeconds > 0
+            ? new CancellationTokenSource(TimeSpan.FromSeconds(order.TimeoutSeconds))
+            : new CancellationTokenSource();
+        using var end = CancellationTokenSource.CreateLinkedTokenSource(abort, _stopping.Token, stall.Token, deadline.Token);
+        try
+        {
+            return FileAddress.IsWeb(order.Address) ? await Exchange(order, stall, end.Token) : ReadFile(order);
+        }
+        catch (Exception) when (end.IsCancellationRequested)
+        {
+            var isLate = stall.IsCancellationRequested || deadline.IsCancellationRequested;
+            return WebResponse.Failed(isLate ? "Request timed out" : "Request aborted");
+        }
+        catch (Exception failure)
+        {
+            // The outer messages only say that sending failed.
+            return WebResponse.Failed(failure.GetBaseException().Message);
+        }
+    }
+
+    protected override void OnStop()
+    {
+        _stopping.Cancel();
+        foreach (var client in new[] { _client, _probeClient }.Where(client => client.IsValueCreated))
+        {
+            client.Value.Dispose();
+        }
+    }
+
+    private static HttpClient NewClient(int redirects, int headerKilobytes) => new(new HttpClientHandler
+    {
+        MaxAutomaticRedirections = redirects,
+        MaxResponseHeadersLength = headerKilobytes,
+        UseCookies = false,
+        // The game's sockets take the direct road, and so does everything else.
+        UseProxy = false,
+        ServerCertificateCustomValidationCallback = (request, certificate, _, errors) =>
+            errors == SslPolicyErrors.None
+            && (!request.Options.TryGetValue(CertificatesKey, out var check) || check is null || check.Accepts(certificate!.RawData)),
+    })
+    {
+        Timeout = Timeout.InfiniteTimeSpan,
+    };
+
+    private static WebResponse ReadFile(WebOrder order)
+    {
+        var file = new FileInfo(FileAddress.ToPath(order.Address));
+        return new WebResponse
+        {
+            Status = 200,
+            Headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase)
+            {
+                ["Content-Length"] = file.Length.ToString(CultureInfo.InvariantCulture),
+            },
+            Body = order.WantsBody ? File.ReadAllBytes(file.FullName) : [],
+        };
+    }
+
+    private async Task<WebResponse> Exchange(WebOrder order, CancellationTokenSource stall, CancellationToken end)
+    {
+        using var request = new HttpRequestMessage(order.Method, order.Address) { Content = order.Content };
+        request.Options.Set(CertificatesKey, order.Certificates);
+        var client = order.IsProbe ? _probeClient : _client;
+        using var response = await client.Value.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, end);
+
+        // The client hands back a redirect that it will not follow as if it were the answer.
+        var status = (int)response.StatusCode;
+        if (status is >= 300 and < 400)
+        {
+            return WebResponse.Failed($"Redirect {status} not followed: it leaves https, has no target or is one too many");
+        }
+        return new WebResponse
+        {
+            Status = status,
+            Error = status >= 400 ? $"HTTP/{response.Version} {status} {response.ReasonPhrase}" : "",
+            Headers = response.Headers.NonValidated.Concat(response.Content.Headers.NonValidated)
+                .ToDictionary(header => header.Key, header => header.Value.ToString(), StringComparer.OrdinalIgnoreCase),
+            Body = order.WantsBody ? await ReadBody(response.Content, stall, end) : [],
+        };
+    }
+
+    private async Task<byte[]> ReadBody(HttpContent content, CancellationTokenSource stall, CancellationToken end)
+    {
+        using var body = new MemoryStream((int)Math.Min(content.Headers.ContentLength ?? 0, LargestReservation));
+        await using var source = await content.ReadAsStreamAsync(end);
+        var piece = new byte[32 * 1024];
+        int count;
+        do
+        {
+            stall.CancelAfter(StallLimit);
+            count = await source.ReadAsync(piece, end);
+            body.Write(piece, 0, count);
+        }
+        while (count > 0);
+        return body.Length == body.Capacity ? body.GetBuffer() : body.ToArray();
+    }
+}
