@@ -1,0 +1,18 @@
+namespace Waystone.Client.Core;
+
+/// <summary>The "settings" of game.json. The packer fills in the defaults, which stand in content/game.json.</summary>
+public sealed record BuildSettings
+{
+    /// <summary>The web server and CDN of internal and external-test builds, as "host" or "host:port".</summary>
+    public required string InternalHost { get; init; }
+
+    public required string ReleaseHost { get; init; }
+
+    public required string ReleaseCdnHost { get; init; }
+
+    /// <summary>The key of downloaded scripts and hot-update zips.</summary>
+    public required string ScriptKey { get; init; }
+
+    /// <summary>The application's version, as the version checks report it.</summary>
+    public required string Version { get; init; }
+}

@@ -1,0 +1,67 @@
+namespace Waystone.Client.Core;
+
+/// <summary>The first scene's only component. At every start and re-login it clears what an earlier run left, then loads "Main".</summary>
+[ScriptVisible]
+public sealed class CLogin : Component
+{
+    internal const string SceneName = "Login";
+    internal const string MainSceneName = "Main";
+
+    private static readonly string[] KeptRoots = ["Directional light", "Main Camera", "Head Camera", "Camera_hj", "UI Root", "LuaHostProxy"];
+
+    public bool isStarted;
+
+    /// <summary>The publisher's SDK is ready, or need not be waited for.</summary>
+    public bool isInited;
+
+    public bool gotoMain;
+
+    /// <summary>The SDK's notice that it is ready. There is no time-out: without it a build that has the SDK stays in this scene.</summary>
+    public void OnInitSuccess(string? msg)
+    {
+        DB.Log("渠道初始化SDK完成");
+        isInited = true;
+        GotoMain();
+    }
+
+    /// <summary>Loads "Main" once, when both this component and the SDK are ready.</summary>
+    public void GotoMain()
+    {
+        if (!gotoMain && isStarted && isInited)
+        {
+            gotoMain = true;
+            SceneLoader.Load(MainSceneName);
+        }
+    }
+
+    protected override void OnFirstFrame() => StartRoutine(StartUp());
+
+    private static void ClearData()
+    {
+        Managers.ForgetAll();
+    }
+
+    private static void DestroyKeptRoots()
+    {
+        foreach (var root in SceneLoader.GetRoots().Where(root => KeptRoots.Contains(root.Name)))
+        {
+            root.DestroyNow();
+        }
+    }
+
+    private IEnumerator<Wait> StartUp()
+    {
+        CMainwork.SetMobileQuality();
+        CMainwork.SetDesignContentScale();
+        yield return Wait.EndOfFrame;
+
+        ClearData();
+        DestroyKeptRoots();
+        GC.Collect();
+        GameData.getInstance().Init();
+
+        isStarted = true;
+        isInited |= GlobalPath.isReLogin || GlobalPath.IsTestBuild;
+        GotoMain();
+    }
+}

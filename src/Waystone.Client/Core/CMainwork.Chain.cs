@@ -1,0 +1,112 @@
+using System.Globalization;
+using Waystone.Client.Script;
+
+namespace Waystone.Client.Core;
+
+// The start-up chain, in its order. Each step calls the next, directly or from the callback of the work that it began.
+public sealed partial class CMainwork
+{
+    private void LoadFileFinish()
+    {
+        DB.Log("CMainwork.LoadFileFinish");
+        CreateDownloadFolders();
+        DB.IsActive = UtilObject.ToBool(GameData.getInstance().GetLocalValue(GameData.key_debug_log_local));
+        DB.IsActiveHttp = UtilObject.ToBool(GameData.getInstance().GetLocalValue(GameData.key_debug_log_https));
+        DB.getInstance();
+        if (GlobalPath.external_test)
+        {
+            CheckHotfix();
+        }
+        else
+        {
+            InitSDK();
+        }
+    }
+
+    private void InitSDK()
+    {
+        DB.Log("CMainwork.InitSDK");
+        if (GlobalPath.isReLogin)
+        {
+            InitGame();
+            return;
+        }
+        CheckHotfix();
+    }
+
+    /// <summary>Drops what an older build downloaded, brings the content up to date and starts the scripts.</summary>
+    public void CheckHotfix()
+    {
+        DB.Log("CMainwork.CheckHotfix");
+        WipeAfterNewBuild();
+        WipeAfterNewBigVersion();
+        CreateDownloadFolders();
+        DownloadFinish(null);
+    }
+
+    private void DownloadFinish(object? param)
+    {
+        InitGame();
+    }
+
+    private void InitGame()
+    {
+        DB.Log("CMainwork.InitGame");
+        InitGameReal();
+    }
+
+    private void InitGameReal()
+    {
+        DB.Log("CMainwork.InitGameReal");
+        CreateManagers();
+        CLuaManager.getInstance().initLua("main");
+
+        // A script that calls CheckHotfix comes through here again, and a second driver would run everything twice a frame.
+        Managers.OnMainCamera<CUpdatework>();
+        GlobalPath.isReLogin = false;
+    }
+
+    private static void CreateManagers()
+    {
+    }
+
+    private static void CreateDownloadFolders()
+    {
+        Directory.CreateDirectory(GlobalPath.PATH_LUA);
+        Directory.CreateDirectory(GlobalPath.PATH_ASSETBUNDLE);
+    }
+
+    private static void WipeAfterNewBuild()
+    {
+        var store = GameData.getInstance();
+        var local = store.GetLocalValue(GameData.key_bundleVersionCode);
+        var packaged = store.GetSourceValue(GameData.key_bundleVersionCode);
+        DB.Log($"local bundleVersionCode : {local}, streaming bundleVersionCode : {packaged}");
+        if (local != packaged)
+        {
+            Util.DeleteDirectory(GlobalPath.PATH_PERSISIONTENTDATA, bDelSelf: false);
+            DB.Log("Delete " + GlobalPath.PATH_PERSISIONTENTDATA);
+            store.ReplaceSourceToLocal();
+        }
+    }
+
+    private static void WipeAfterNewBigVersion()
+    {
+        static int? Number(string? text) => int.TryParse(text, CultureInfo.InvariantCulture, out var number) ? number : null;
+
+        var store = GameData.getInstance();
+        var local = store.GetLocalValue(GameData.key_bigVersion);
+        var packaged = store.GetSourceValue(GameData.key_bigVersion);
+
+        // Equal texts are the same version even when they are no numbers, or such a build would download everything at every start.
+        if (local != packaged && (Number(local) is null || Number(local) != Number(packaged)))
+        {
+            foreach (var folder in new[] { GlobalPath.targetLuaPath, GlobalPath.targetAssetPath }.Where(Directory.Exists))
+            {
+                Util.DeleteDirectory(folder, bDelSelf: true);
+            }
+            store.ReplaceSourceToLocal();
+        }
+        DB.Log($"local big version: {local}, streaming big version: {packaged}");
+    }
+}

@@ -1,0 +1,102 @@
+using System.Globalization;
+using Waystone.Engine.Assets;
+using Waystone.Engine.Files;
+using Waystone.Engine.Scenes.Authoring;
+
+namespace Waystone.Client.Core;
+
+/// <summary>A packaged application put together with an engine. Its first frame loads the first scene, and start-up goes on from there.</summary>
+public sealed class GameClient : IDisposable
+{
+    private const int FixedStepSeed = 1;
+
+    private readonly Runtime _runtime;
+
+    /// <exception cref="InvalidDataException">The application is missing or damaged. The message is one line that says what to mend.</exception>
+    /// <exception cref="IOException">The data folder cannot be used.</exception>
+    public GameClient(ClientOptions options)
+    {
+        // Numbers that reach scripts, files and servers as text must read the same in every country.
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        RegisterContentTypes();
+
+        var app = new AppFolder(options.ApplicationFolder);
+        var manifest = AppManifest.Current = AppManifest.Load(app);
+        var engine = EngineOptions(options, app, manifest);
+        _runtime = new Runtime(options.AdjustEngine?.Invoke(engine) ?? engine);
+        try
+        {
+            GlobalPath.Configure(manifest.Settings);
+            CheckStartResources(app);
+            SceneLoader.Load(CLogin.SceneName);
+        }
+        catch
+        {
+            _runtime.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Lets scenes and templates name the classes of the client and of the UI toolkit.</summary>
+    public static void RegisterContentTypes()
+    {
+        ContentTypes.Register(System.Reflection.Assembly.Load("Waystone.Widgets"));
+        ContentTypes.Register(typeof(GameClient).Assembly);
+    }
+
+    /// <inheritdoc cref="Runtime.Step"/>
+    public void Step() => _runtime.Step();
+
+    public void Dispose() => _runtime.Dispose();
+
+    private static RuntimeOptions EngineOptions(ClientOptions options, AppFolder app, AppManifest manifest)
+    {
+        var files = Path.GetFullPath(options.DataFolder ?? UserFolderOf(manifest.Name));
+        var persistent = Path.Combine(files, "persistent");
+        if ((app.Root + "/").StartsWith(new AppFolder(persistent).Root + "/", StringComparison.Ordinal))
+        {
+            throw new IOException($"{app.Root} lies in {persistent}, which a new build empties; choose another data folder.");
+        }
+        return new RuntimeOptions
+        {
+            // The desktop log is written beside the data folder, so that must not be the application, which may be read-only.
+            DataFolder = Directory.CreateDirectory(Path.Combine(files, "data")).FullName,
+            PersistentFolder = Directory.CreateDirectory(persistent).FullName,
+            PackagedFolder = app.Packaged,
+            ResourcesFolder = app.Resources,
+            Version = manifest.Settings.Version,
+            Platform = options.Platform,
+            ScreenWidth = options.Size.Width,
+            ScreenHeight = options.Size.Height,
+            Clock = options.FixedStep ?? (IClock)new SystemClock(),
+            RandomSeed = options.FixedStep is null ? null : FixedStepSeed,
+        };
+    }
+
+    private static string UserFolderOf(string game)
+    {
+        var userData = System.Environment.GetFolderPath(
+            System.Environment.SpecialFolder.LocalApplicationData, System.Environment.SpecialFolderOption.DoNotVerify);
+        return SafePath.Combine(Path.Combine(userData, "waystone"), game);
+    }
+
+    // Without these the game would sit in an empty window for good.
+    private static void CheckStartResources(AppFolder app)
+    {
+        try
+        {
+            if (LooseJson.ParseObject(Resources.ReadText(GlobalPath.PATH_GAME_DATA_RESOURCE)) is null)
+            {
+                throw new ContentException($"{GlobalPath.PATH_GAME_DATA_RESOURCE} is missing or holds no JSON object");
+            }
+            foreach (var scene in new[] { CLogin.SceneName, CLogin.MainSceneName })
+            {
+                ((IAssetSource)Resources.Current).Find($"scenes/{scene}", typeof(SceneObject));
+            }
+        }
+        catch (ContentException failure)
+        {
+            throw new InvalidDataException($"{app.Resources} is damaged; pack the game again. {failure.Message}", failure);
+        }
+    }
+}

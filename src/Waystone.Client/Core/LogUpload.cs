@@ -1,0 +1,105 @@
+using System.Globalization;
+using Waystone.Client.Net;
+using Waystone.Engine.Web;
+
+namespace Waystone.Client.Core;
+
+/// <summary>What the log tells the web server: each distinct error once, and in a published build everything before the login.</summary>
+internal sealed class LogUpload(Component sender)
+{
+    /// <summary>Names this run's device log on the server.</summary>
+    private static string? timedate;
+
+    private readonly HashSet<string> mHttpLogCache = [];
+    private long mLastSendTimeHttp = 1;
+    private bool _isAskingScripts;
+
+    private static bool IsBeforeLogin => true;
+
+    public void ForgetSentErrors() => mHttpLogCache.Clear();
+
+    public void Send(string message, string stackTrace, LogType type)
+    {
+        if (GlobalPath.IsPublished && IsBeforeLogin)
+        {
+            PostToDeviceLog(message, stackTrace, type);
+        }
+        if (type is LogType.Error or LogType.Exception && MayUpload(message, stackTrace))
+        {
+            UploadError($"{message}:{stackTrace}");
+        }
+    }
+
+    // Nobody reads the answer: a report of a failed report would have nowhere to go.
+    private static IEnumerator<Wait> Finish(WebRequest request)
+    {
+        using (request)
+        {
+            yield return Wait.For(request);
+        }
+    }
+
+    private static string Query(params (string Name, object? Value)[] fields) =>
+        string.Join('&', fields.Select(field => $"{field.Name}={Uri.EscapeDataString(UtilObject.ToText(field.Value) ?? "")}"));
+
+    private static string DescribeError(string error, int serverTime) => Query(
+        ("error_info", error),
+        ("platform", GlobalPath.platform_macro),
+        ("package_type", GlobalPath.package_type),
+        ("channel", GlobalPath.Channel),
+        ("server_time", serverTime),
+        ("big_ver", GameData.getInstance().GetLocalValue(GameData.key_bigVersion)),
+        ("mini_ver", GameData.getInstance().GetLocalValue(GameData.key_miniVersion)),
+        ("plat", GlobalPath.package_type is PACKAGE_TYPE.AND or PACKAGE_TYPE.IOS_L or PACKAGE_TYPE.IOS_P ? GlobalPath.platType : ""));
+
+    private bool MayUpload(string message, string stackTrace) =>
+        DB.IsActiveHttp
+        && !_isAskingScripts
+        && mHttpLogCache.Count <= DB.HTTP_COUNT_MAX
+        && Util.getS() - mLastSendTimeHttp >= DB.HTTP_INTERVAL
+        && !DB.IsOwnErrorLine(message)
+        && !DB.IsIgnored(message)
+        && !DB.IsIgnored(stackTrace);
+
+    private void UploadError(string error)
+    {
+        var key = Util.GetMD5HashCode(error);
+        if (mHttpLogCache.Contains(key))
+        {
+            return;
+        }
+        if (AskServerTime() is { } serverTime)
+        {
+            mHttpLogCache.Add(key);
+            var address = $"{GlobalPath.LogUrl}?{DescribeError(error, serverTime)}";
+            sender.StartRoutine(Finish(WebRequest.Get(address, certificates: new CertHandler())));
+        }
+        mLastSendTimeHttp = Util.getS();
+    }
+
+    // The script that tells the time may fail too, and the report of that failure would ask it again.
+    private int? AskServerTime()
+    {
+        _isAskingScripts = true;
+        try
+        {
+            return TimeManager.TryGetServerTime(out var seconds) ? seconds : null;
+        }
+        finally
+        {
+            _isAskingScripts = false;
+        }
+    }
+
+    private void PostToDeviceLog(string message, string stackTrace, LogType type)
+    {
+        timedate ??= UtilTime.LocalNow.ToString("yyyy_MM_dd_HH_mm_ss", CultureInfo.InvariantCulture);
+        var form = new Dictionary<string, string>
+        {
+            ["device"] = GlobalPath.DeviceId ?? "",
+            ["time"] = timedate,
+            ["log"] = $"{DB.Now}-->>{type}:{message}\n\t\t{stackTrace}",
+        };
+        sender.StartRoutine(Finish(WebRequest.PostForm(GlobalPath.LogUrlRemote, form, certificates: new CertHandler())));
+    }
+}

@@ -1,0 +1,105 @@
+using System.Buffers;
+using System.Collections;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Waystone.Client.Core;
+
+/// <summary>JSON of no fixed shape, as maps, lists, texts, 64-bit integers, doubles, booleans and null.</summary>
+public static class LooseJson
+{
+    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    /// <summary>The value that the text holds; null when it is missing or no JSON.</summary>
+    public static object? Parse(string? text)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            return null;
+        }
+        try
+        {
+            using var document = JsonDocument.Parse(text);
+            return ValueOf(document.RootElement);
+        }
+        catch (Exception failure) when (failure is JsonException or InvalidOperationException or ArgumentException)
+        {
+            // The last two are how the reader refuses half a surrogate pair, escaped or not.
+            return null;
+        }
+    }
+
+    /// <summary>The map that the text holds; null when it is anything but a JSON object.</summary>
+    public static Dictionary<string, object?>? ParseObject(string? text) => Parse(text) as Dictionary<string, object?>;
+
+    /// <summary>Compact JSON. A value that JSON has no form for, such as an infinite number, is written as its text.</summary>
+    public static string Write(object? value)
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            Write(writer, value);
+        }
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    private static object? ValueOf(JsonElement element) => element.ValueKind switch
+    {
+        JsonValueKind.Object => MapOf(element),
+        JsonValueKind.Array => element.EnumerateArray().Select(ValueOf).ToList(),
+        JsonValueKind.String => element.GetString(),
+        JsonValueKind.Number => element.TryGetInt64(out var whole) ? whole : (object)element.GetDouble(),
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        _ => null,
+    };
+
+    private static Dictionary<string, object?> MapOf(JsonElement element)
+    {
+        var map = new Dictionary<string, object?>();
+        foreach (var member in element.EnumerateObject())
+        {
+            map[member.Name] = ValueOf(member.Value);
+        }
+        return map;
+    }
+
+    private static void Write(Utf8JsonWriter writer, object? value)
+    {
+        switch (value)
+        {
+            case null:
+                writer.WriteNullValue();
+                break;
+            case bool flag:
+                writer.WriteBooleanValue(flag);
+                break;
+            case sbyte or byte or short or ushort or int or uint or long or ulong or decimal:
+            case float single when float.IsFinite(single):
+            case double number when double.IsFinite(number):
+                writer.WriteRawValue(UtilObject.ToText(value)!);
+                break;
+            case IDictionary map:
+                writer.WriteStartObject();
+                foreach (DictionaryEntry entry in map)
+                {
+                    writer.WritePropertyName(UtilObject.ToText(entry.Key)!);
+                    Write(writer, entry.Value);
+                }
+                writer.WriteEndObject();
+                break;
+            case IList list:
+                writer.WriteStartArray();
+                foreach (var item in list)
+                {
+                    Write(writer, item);
+                }
+                writer.WriteEndArray();
+                break;
+            default:
+                writer.WriteStringValue(UtilObject.ToText(value));
+                break;
+        }
+    }
+}
