@@ -1,3 +1,4 @@
+using Waystone.Engine.Graphics;
 using Waystone.Engine.Scenes.Authoring;
 
 namespace Waystone.Engine.Assets;
@@ -57,6 +58,14 @@ public sealed class Resources : EngineSystem<Resources>, IAssetSource
 
     private EngineObject? Find(string path, Type type)
     {
+        if (type == typeof(Shader))
+        {
+            return Shader.Find(path);
+        }
+        if (type == typeof(Mesh) && Primitives.Find(path) is { } primitive)
+        {
+            return primitive;
+        }
         if (_loaded.GetValueOrDefault((path, type)).OrNull() is { } known)
         {
             return known;

@@ -1,0 +1,7 @@
+// Stands in for a missing or broken shader, and looks like "Lit".
+@property _Color color 1 1 1 1
+@property _MainTex texture white
+@property _Cutoff float 0.5
+
+const vec4 _Emission = vec4(0.0);
+#include "Lit"

@@ -1,0 +1,10 @@
+// Like "Unlit", blended by its alpha.
+@queue Transparent
+@type Transparent
+@property _Color color 1 1 1 1
+@property _MainTex texture white
+@property _Cutoff float 0.5
+@blend alpha
+@depthwrite off
+
+#include "Unlit"

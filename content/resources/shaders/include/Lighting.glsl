@@ -1,0 +1,91 @@
+// The sun with its shadow, and the ambient or baked light. The vertex stage calls passLighting; the fragment stage multiplies its
+// surface colour by lighting(). All that can be is worked out for each vertex, since pixels are many more.
+uniform vec3 _SunDirection;   // towards the sun
+uniform vec3 _SunLight;       // this and the next two are linear amounts of light
+uniform vec3 _AmbientSky;
+uniform vec3 _AmbientGround;
+
+varying vec2 vFacing;         // how much the surface faces the sun (-1..1) and the sky (0..1)
+
+#ifdef SHADOWS
+uniform sampler2DShadow _ShadowMap;
+uniform mat4 _SceneToShadow;
+uniform vec4 _ShadowSettings; // a texel in the map, a texel in the world, strength, 0
+varying vec3 vShadowPlace;
+#endif
+
+#ifdef LIGHTMAP
+uniform sampler2D _Lightmap;
+uniform sampler2D _LightmapDirection;
+uniform vec4 _Lightmap_ST;
+varying vec2 vLightmapUv;
+#ifdef DIRECTIONAL_LIGHTMAP
+varying vec3 vBakedNormal;
+#endif
+#endif
+
+#ifdef VERTEX
+void passLighting(vec3 position, vec3 normal)
+{
+    vFacing = vec2(dot(normal, _SunDirection), normal.y * 0.5 + 0.5);
+#ifdef SHADOWS
+    // Looked up a little outside the surface, so that it does not shade itself.
+    vShadowPlace = (_SceneToShadow * vec4(position + normal * _ShadowSettings.y, 1.0)).xyz;
+#endif
+#ifdef LIGHTMAP
+    vLightmapUv = tiled(aUv2, _Lightmap_ST);
+#ifdef DIRECTIONAL_LIGHTMAP
+    vBakedNormal = normal;
+#endif
+#endif
+}
+#endif
+
+#ifdef FRAGMENT
+// 1 in the sun, 0 in full shadow.
+float sunlit()
+{
+#ifdef SHADOWS
+#ifdef SOFT_SHADOWS
+    float reach = _ShadowSettings.x * 0.5;
+    float lit = 0.25 * (texture(_ShadowMap, vShadowPlace + vec3(reach, reach, 0.0))
+        + texture(_ShadowMap, vShadowPlace + vec3(-reach, reach, 0.0))
+        + texture(_ShadowMap, vShadowPlace + vec3(reach, -reach, 0.0))
+        + texture(_ShadowMap, vShadowPlace + vec3(-reach, -reach, 0.0)));
+#else
+    float lit = texture(_ShadowMap, vShadowPlace);
+#endif
+    // Shadows fade towards the rim of the map instead of ending at it.
+    vec2 fromCenter = vShadowPlace.xy * 2.0 - 1.0;
+    float strength = _ShadowSettings.z * clamp((1.0 - dot(fromCenter, fromCenter)) * 5.0, 0.0, 1.0);
+    return mix(1.0, lit, strength);
+#else
+    return 1.0;
+#endif
+}
+
+// An amount of light as the factor for an sRGB colour: within 0.01 of the power 1 / 2.2, at a fraction of its cost.
+vec3 encodeLight(vec3 light)
+{
+    vec3 root = sqrt(light);
+    return root * 0.84 + sqrt(root) * 0.16;
+}
+
+vec3 ambientLight()
+{
+#ifdef LIGHTMAP
+    vec3 baked = pow(texture(_Lightmap, vLightmapUv).rgb, vec3(2.2));
+#ifdef DIRECTIONAL_LIGHTMAP
+    baked *= max(dot(vBakedNormal, texture(_LightmapDirection, vLightmapUv).xyz - 0.5) + 0.5, 0.0);
+#endif
+    return baked;
+#else
+    return mix(_AmbientGround, _AmbientSky, clamp(vFacing.y, 0.0, 1.0));
+#endif
+}
+
+vec3 lighting()
+{
+    return encodeLight(ambientLight() + _SunLight * (max(vFacing.x, 0.0) * sunlit()));
+}
+#endif

@@ -1,0 +1,53 @@
+using Waystone.Engine.Assets;
+
+namespace Waystone.Engine.Graphics;
+
+/// <summary>The shaders, meshes and textures that every game has, each made when it is first asked for.</summary>
+internal sealed class BuiltInAssets : EngineSystem<BuiltInAssets>
+{
+    private readonly Dictionary<string, Asset> _made = [];
+    private readonly Dictionary<string, Shader> _shaders = [];
+    private readonly Dictionary<string, Material> _materials = [];
+    private readonly Dictionary<ByteColor, Texture2D> _blanks = [];
+
+    public static string? ReadShaderText(string name) => Resources.ReadText($"shaders/{name}");
+
+    /// <summary>A texture of one texel.</summary>
+    public Texture2D Blank(ByteColor color)
+    {
+        if (_blanks.GetValueOrDefault(color).OrNull() is not { } blank)
+        {
+            blank = _blanks[color] = new Texture2D(1, 1) { Name = "Blank", Filter = TextureFilter.Point };
+            blank.Picture[0, 0] = color;
+        }
+        return blank;
+    }
+
+    public T Get<T>(string name, Func<T> make)
+        where T : Asset
+    {
+        if (_made.GetValueOrDefault(name).OrNull() is not T asset)
+        {
+            _made[name] = asset = make();
+            asset.Name = name;
+        }
+        return asset;
+    }
+
+    public Shader? FindShader(string name)
+    {
+        if (_shaders.GetValueOrDefault(name).OrNull() is { } known)
+        {
+            return known;
+        }
+        var text = name.StartsWith("include/", StringComparison.Ordinal) ? null : ReadShaderText(name);
+        return text is null ? null : _shaders[name] = Shader.Parse(name, text);
+    }
+
+    public Shader RequireShader(string name) =>
+        FindShader(name) ?? throw new InvalidOperationException($"The application lacks the resource shaders/{name}; pack it again.");
+
+    /// <summary>The engine's own material of a built-in shader.</summary>
+    public Material MaterialOf(string shaderName) =>
+        _materials.GetValueOrDefault(shaderName) ?? (_materials[shaderName] = new Material(RequireShader(shaderName)));
+}

@@ -1,0 +1,90 @@
+namespace Waystone.Engine.Graphics;
+
+/// <summary>Simple meshes around the origin, shared by all: place and scale them, but do not rewrite them.</summary>
+public static class Primitives
+{
+    private const int Meridians = 24;
+    private const int RingsPerHalf = 8;
+
+    /// <summary>1 by 1 in the x-y plane, seen from the front when looking along +z.</summary>
+    public static Mesh Quad => Get(nameof(Quad), static () => Faces(0.5f, 0, [Vector3.Back]));
+
+    /// <summary>10 by 10, facing up.</summary>
+    public static Mesh Plane => Get(nameof(Plane), static () => Faces(5, 0, [Vector3.Up]));
+
+    /// <summary>1 by 1 by 1.</summary>
+    public static Mesh Cube => Get(nameof(Cube), static () =>
+        Faces(0.5f, 0.5f, [Vector3.Back, Vector3.Forward, Vector3.Left, Vector3.Right, Vector3.Up, Vector3.Down]));
+
+    /// <summary>1 across.</summary>
+    public static Mesh Sphere => Get(nameof(Sphere), static () => Rounded(0));
+
+    /// <summary>1 across and 2 high.</summary>
+    public static Mesh Capsule => Get(nameof(Capsule), static () => Rounded(0.5f));
+
+    /// <summary>From -1 to 1 in x and y: the whole target when drawn without view and projection.</summary>
+    public static Mesh FullScreen => Get(nameof(FullScreen), static () => Faces(1, 0, [Vector3.Back]));
+
+    public static Mesh? Find(string name) => name switch
+    {
+        nameof(Quad) => Quad,
+        nameof(Plane) => Plane,
+        nameof(Cube) => Cube,
+        nameof(Sphere) => Sphere,
+        nameof(Capsule) => Capsule,
+        nameof(FullScreen) => FullScreen,
+        _ => null,
+    };
+
+    private static Mesh Get(string name, Func<Mesh> build) => BuiltInAssets.Current.Get(name, build);
+
+    private static Mesh Faces(float half, float distance, Vector3[] facings)
+    {
+        Vector2[] corners = [new(0, 0), new(0, 1), new(1, 1), new(1, 0)];
+        var vertices = facings.SelectMany(_ => corners, (facing, uv) =>
+        {
+            var up = facing.Y == 0 ? Vector3.Up : Vector3.Forward;
+            var offset = (uv * 2 - Vector2.One) * half;
+            return (facing * distance + Vector3.Cross(facing, up) * offset.X + up * offset.Y, facing, uv);
+        });
+        var mesh = FromVertices([.. vertices]);
+        mesh.SetQuads(facings.Length);
+        return mesh;
+    }
+
+    /// <summary>Two half spheres, each moved <paramref name="gap"/> away from the middle.</summary>
+    private static Mesh Rounded(float gap)
+    {
+        List<(Vector3, Vector3, Vector2)> vertices = [];
+        List<int> indices = [];
+        for (var ring = 0; ring <= 2 * RingsPerHalf + 1; ring++)
+        {
+            var isUpper = ring > RingsPerHalf;
+            var (level, radius) = float.SinCosPi((isUpper ? ring - 1f : ring) / (2 * RingsPerHalf) - 0.5f);
+            for (var meridian = 0; meridian <= Meridians; meridian++)
+            {
+                var (z, x) = float.SinCosPi(2f * meridian / Meridians);
+                var normal = new Vector3(x * radius, level, z * radius);
+                var position = normal / 2 + Vector3.Up * (isUpper ? gap : -gap);
+                if (ring > 0 && meridian > 0)
+                {
+                    var (here, below) = (vertices.Count, vertices.Count - Meridians - 1);
+                    indices.AddRange([below - 1, here - 1, here, here, below, below - 1]);
+                }
+                vertices.Add((position, normal, new Vector2((float)meridian / Meridians, position.Y / (1 + 2 * gap) + 0.5f)));
+            }
+        }
+        var mesh = FromVertices(vertices);
+        mesh.SetIndices([.. indices]);
+        return mesh;
+    }
+
+    private static Mesh FromVertices(List<(Vector3 Position, Vector3 Normal, Vector2 Uv)> vertices)
+    {
+        var mesh = new Mesh();
+        mesh.SetPositions([.. vertices.Select(vertex => vertex.Position)]);
+        mesh.SetNormals([.. vertices.Select(vertex => vertex.Normal)]);
+        mesh.SetUvs([.. vertices.Select(vertex => vertex.Uv)]);
+        return mesh;
+    }
+}

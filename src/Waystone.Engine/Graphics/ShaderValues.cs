@@ -1,0 +1,104 @@
+using System.Runtime.InteropServices;
+using Waystone.Engine.Graphics.Shading;
+
+namespace Waystone.Engine.Graphics;
+
+/// <summary>
+/// Values and keywords for shaders, by name. A draw asks its own set first, then its material, then <see cref="Drawing.Globals"/>.
+/// Setting a name that the set already holds allocates nothing. A name that it lacks reads as zero or none.
+/// </summary>
+public sealed class ShaderValues
+{
+    private readonly Dictionary<int, ShaderValue> _values = [];
+
+    public bool IsEmpty => _values.Count == 0;
+
+    public void SetFloat(ShaderName name, float value) => _values[name.Id] = new ShaderValue(ShaderValueKind.Float, new Vector4(value));
+
+    public void SetVector(ShaderName name, Vector4 value) => _values[name.Id] = new ShaderValue(ShaderValueKind.Vector, value);
+
+    /// <summary>Colours reach the shader as they are authored.</summary>
+    public void SetColor(ShaderName name, Color value) => _values[name.Id] = new ShaderValue(ShaderValueKind.Color, value.ToVector());
+
+    public void SetMatrix(ShaderName name, in Matrix4x4 value) =>
+        Store(name.Id, ShaderValueKind.Matrix, MemoryMarshal.Cast<Matrix4x4, float>(new ReadOnlySpan<Matrix4x4>(in value)));
+
+    public void SetFloats(ShaderName name, ReadOnlySpan<float> values) => Store(name.Id, ShaderValueKind.Floats, values);
+
+    /// <summary>None removes the value.</summary>
+    public void SetTexture(ShaderName name, Texture? texture)
+    {
+        if (texture is null)
+        {
+            Remove(name);
+        }
+        else
+        {
+            _values[name.Id] = new ShaderValue(ShaderValueKind.Texture, default, texture);
+        }
+    }
+
+    /// <summary>A keyword that is set to off here is off, whatever the sets that are asked later say.</summary>
+    public void SetKeyword(ShaderName name, bool on) =>
+        _values[name.Id] = new ShaderValue(ShaderValueKind.Keyword, on ? Vector4.One : Vector4.Zero);
+
+    public float GetFloat(ShaderName name) => GetVector(name).X;
+
+    public Vector4 GetVector(ShaderName name) => _values.GetValueOrDefault(name.Id).Numbers;
+
+    public Color GetColor(ShaderName name) => Color.FromVector(GetVector(name));
+
+    public Texture? GetTexture(ShaderName name) => _values.GetValueOrDefault(name.Id).Reference as Texture;
+
+    public bool HasKeyword(ShaderName name) => GetFloat(name) != 0;
+
+    public bool Contains(ShaderName name) => _values.ContainsKey(name.Id);
+
+    public void Remove(ShaderName name) => _values.Remove(name.Id);
+
+    public void Clear() => _values.Clear();
+
+    /// <summary>Takes every value of <paramref name="other"/>, and keeps those that it lacks.</summary>
+    public void Add(ShaderValues other)
+    {
+        foreach (var (id, value) in other._values)
+        {
+            Put(id, value);
+        }
+    }
+
+    public override string ToString() => string.Join(" ", Entries().Select(entry => entry.Value.Kind switch
+    {
+        ShaderValueKind.Float or ShaderValueKind.Keyword => FormattableString.Invariant($"{entry.Name}={entry.Value.Numbers.X}"),
+        ShaderValueKind.Vector or ShaderValueKind.Color => FormattableString.Invariant($"{entry.Name}={entry.Value.Numbers}"),
+        _ => $"{entry.Name}={entry.Value.Reference}",
+    }));
+
+    internal bool TryGet(ShaderName name, out ShaderValue value) => _values.TryGetValue(name.Id, out value);
+
+    internal void Put(ShaderName name, in ShaderValue value) => Put(name.Id, value);
+
+    internal Dictionary<int, ShaderValue> ById => _values;
+
+    internal IEnumerable<(ShaderName Name, ShaderValue Value)> Entries() => _values.Select(entry => (new ShaderName(entry.Key), entry.Value));
+
+    private void Put(int id, in ShaderValue value)
+    {
+        if (value.Reference is float[])
+        {
+            Store(id, value.Kind, value.Floats);
+        }
+        else
+        {
+            _values[id] = value;
+        }
+    }
+
+    private void Store(int id, ShaderValueKind kind, ReadOnlySpan<float> values)
+    {
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_values, id, out _);
+        var storage = slot.Reference is float[] held && held.Length >= values.Length ? held : new float[values.Length];
+        values.CopyTo(storage);
+        slot = new ShaderValue(kind, new Vector4(values.Length), storage);
+    }
+}

@@ -1,0 +1,9 @@
+namespace Waystone.Engine.Graphics.Shading;
+
+internal enum ShaderStage
+{
+    Every,
+    Vertex,
+    Fragment,
+    Compute,
+}

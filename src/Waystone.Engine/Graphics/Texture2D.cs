@@ -1,0 +1,107 @@
+using Waystone.Engine.Platform.OpenGl;
+
+namespace Waystone.Engine.Graphics;
+
+/// <summary>A texture made from a <see cref="Graphics.Picture"/>.</summary>
+public sealed class Texture2D : Texture
+{
+    private Picture? _picture;
+    private (int Width, int Height) _size;
+    private (int Left, int Bottom, int Right, int Top)? _changed;
+    private GlTexture? _onDevice;
+
+    /// <summary>Makes a texture of transparent black.</summary>
+    public Texture2D(int width, int height, bool mipmaps = false)
+        : this(new Picture(width, height), mipmaps)
+    {
+    }
+
+    /// <summary>Keeps the picture itself, not a copy.</summary>
+    public Texture2D(Picture picture, bool mipmaps = false) => (Picture, HasMipmaps) = (picture, mipmaps);
+
+    public override int Width => _size.Width;
+
+    public override int Height => _size.Height;
+
+    public bool HasMipmaps { get; }
+
+    /// <summary>When off, the pixels leave ordinary memory once the device has them.</summary>
+    public bool KeepsPixels { get; set; } = true;
+
+    public bool IsReadable => _picture is not null;
+
+    /// <summary>The pixels. Changes to them show after <see cref="Apply()"/>; a new picture, of any size, shows by itself.</summary>
+    public Picture Picture
+    {
+        get => _picture ?? throw new InvalidOperationException($"The pixels of {this} are not readable.");
+        set
+        {
+            if (_size != (value.Width, value.Height))
+            {
+                ReleaseDeviceCopy();
+            }
+            (_picture, _size) = (value, (value.Width, value.Height));
+            Apply();
+        }
+    }
+
+    /// <summary>Takes the size and pixels of a PNG or JPEG file's bytes; gives false, and stays as it was, for any other bytes.</summary>
+    public bool Load(byte[] file)
+    {
+        if (Picture.Decode(file) is not { } decoded)
+        {
+            return false;
+        }
+        Picture = decoded;
+        return true;
+    }
+
+    public Color GetPixel(int x, int y) => Picture[x, y];
+
+    public void SetPixel(int x, int y, Color color) => Picture[x, y] = color;
+
+    public void Apply() => Apply(0, 0, Width, Height);
+
+    /// <summary>Shows the changes within a rectangle, which is far cheaper than all of a large atlas.</summary>
+    public void Apply(int x, int y, int width, int height)
+    {
+        var (left, bottom, right, top) = (Math.Max(x, 0), Math.Max(y, 0), Math.Min(x + width, Width), Math.Min(y + height, Height));
+        if (left < right && bottom < top)
+        {
+            _changed = _changed is { } old
+                ? (Math.Min(old.Left, left), Math.Min(old.Bottom, bottom), Math.Max(old.Right, right), Math.Max(old.Top, top))
+                : (left, bottom, right, top);
+        }
+    }
+
+    public override Texture2D Copy() =>
+        new(Picture.Copy(), HasMipmaps) { Name = Name, Filter = Filter, Wrap = Wrap, Anisotropy = Anisotropy };
+
+    internal override GlTexture Realise(GlDevice device)
+    {
+        if (_onDevice is not { IsDisposed: false })
+        {
+            _onDevice = new GlTexture(device, this, Width, Height, GlFormat.ForColor(TextureFormat.Rgba8), HasMipmaps);
+            Apply();
+        }
+        if (_changed is var (left, bottom, right, top) && _picture is not null)
+        {
+            _onDevice.Upload(_picture.Pixels, left, bottom, right - left, top - bottom);
+            _picture = KeepsPixels ? _picture : null;
+        }
+        _changed = null;
+        return _onDevice;
+    }
+
+    protected override void OnDestroy()
+    {
+        ReleaseDeviceCopy();
+        _picture = null;
+    }
+
+    private void ReleaseDeviceCopy()
+    {
+        _onDevice?.Dispose();
+        (_onDevice, _changed) = (null, null);
+    }
+}

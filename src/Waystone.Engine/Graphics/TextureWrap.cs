@@ -1,0 +1,8 @@
+namespace Waystone.Engine.Graphics;
+
+public enum TextureWrap
+{
+    Repeat,
+    Clamp,
+    Mirror,
+}

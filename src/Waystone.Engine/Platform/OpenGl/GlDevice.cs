@@ -1,0 +1,188 @@
+using Silk.NET.OpenGL;
+using Waystone.Engine.Graphics;
+using Waystone.Engine.Graphics.Shading;
+
+namespace Waystone.Engine.Platform.OpenGl;
+
+/// <summary>The process's OpenGL context, as the renderer uses it. Calls belong inside an <see cref="Access"/>.</summary>
+internal sealed class GlDevice
+{
+    // The last unit that every device has; uploads use it, so that they never disturb the textures of a draw being set up.
+    private const int EditingUnit = 15;
+
+    // By source text and for the life of the process: content that is loaded again compiles nothing again.
+    private readonly Dictionary<(string, string?), GlProgram> _programs = [];
+    private readonly GlTexture?[] _bound = new GlTexture?[EditingUnit + 1];
+    private readonly IGlContext _context;
+    private GlProgram? _program;
+    private int _activeUnit;
+    private int _accesses;
+
+    public GlDevice(IGlContext context)
+    {
+        _context = context;
+        using var access = Access();
+        Gl = GL.GetApi(context.FindFunction);
+        State = new GlState(Gl);
+        Framebuffers = new GlFramebuffers(Gl);
+        Bones = new GlBoneBuffer(Gl);
+        MaxSamples = Gl.GetInteger(GLEnum.MaxSamples);
+        MaxAnisotropy = Gl.IsExtensionPresent("EXT_texture_filter_anisotropic") ? Gl.GetInteger(GLEnum.MaxTextureMaxAnisotropy) : 1;
+        Adapter = new GraphicsAdapter(Gl.GetStringS(GLEnum.Renderer), Gl.GetStringS(GLEnum.Vendor), Gl.GetStringS(GLEnum.Version));
+
+        // What a shader reads where a mesh lacks the stream.
+        Gl.VertexAttrib3((uint)VertexInput.Normal, 0f, 1f, 0f);
+        Gl.VertexAttrib4((uint)VertexInput.Color, 1f, 1f, 1f, 1f);
+    }
+
+    public GL Gl { get; }
+
+    public GlState State { get; }
+
+    public GlFramebuffers Framebuffers { get; }
+
+    public GlBoneBuffer Bones { get; }
+
+    public HashSet<GlResource> Resources { get; } = [];
+
+    public GraphicsAdapter Adapter { get; }
+
+    public int MaxSamples { get; }
+
+    public int MaxAnisotropy { get; }
+
+    public GraphicsUsage Usage => new(
+        Resources.OfType<GlTexture>().Count(), Resources.OfType<GlMesh>().Count(), _programs.Count, Resources.Sum(held => held.Bytes));
+
+    /// <summary>Makes the context current on this thread until the result is disposed. Accesses nest.</summary>
+    public DeviceAccess Access()
+    {
+        if (_accesses == 0)
+        {
+            _context.Acquire();
+        }
+        _accesses++;
+        return new DeviceAccess(this);
+    }
+
+    public bool CanDrawInto(GlFormat format)
+    {
+        Gl.GetInternalformat(GLEnum.Texture2D, (GLEnum)format.Storage, GLEnum.FramebufferRenderable, 1, out int support);
+        return support != (int)GLEnum.None;
+    }
+
+    public GlProgram Compile(string first, string? fragment)
+    {
+        if (!_programs.TryGetValue((first, fragment), out var program))
+        {
+            program = _programs[(first, fragment)] = new GlProgram(Gl, first, fragment);
+        }
+        return program;
+    }
+
+    public void Use(GlProgram program)
+    {
+        if (program != _program)
+        {
+            _program = program;
+            Gl.UseProgram(program.Handle);
+        }
+    }
+
+    public void Bind(int unit, GlTexture texture)
+    {
+        if (_bound[unit] != texture)
+        {
+            _bound[unit] = texture;
+            Activate(unit);
+            Gl.BindTexture(GLEnum.Texture2D, texture.Handle);
+        }
+    }
+
+    public void BindForEditing(GlTexture texture)
+    {
+        Activate(EditingUnit);
+        Bind(EditingUnit, texture);
+    }
+
+    public void BindForWriting(int unit, GlTexture texture)
+    {
+        Gl.BindImageTexture((uint)unit, texture.Handle, 0, false, 0, GLEnum.ReadWrite, (GLEnum)texture.Format.Storage);
+        texture.MarkDrawn();
+    }
+
+    public void Clear(Vector4? color, bool depth)
+    {
+        // Write masks hold for clearing too.
+        State.Set(RenderState.Opaque, mirrored: false);
+        var planes = depth ? ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit : ClearBufferMask.None;
+        if (color is { } fill)
+        {
+            Gl.ClearColor(fill.X, fill.Y, fill.Z, fill.W);
+            planes |= ClearBufferMask.ColorBufferBit;
+        }
+        Gl.Clear(planes);
+        Framebuffers.MarkDrawn();
+    }
+
+    /// <summary>Gives a new image defined content, and leaves the current target as it is.</summary>
+    public void Blank(GlTexture image)
+    {
+        var (color, depth, isDepth) = (Framebuffers.Color, Framebuffers.Depth, image.Format.IsDepth);
+        Framebuffers.Select(isDepth ? null : image, isDepth ? image : null);
+        Clear(isDepth ? null : Vector4.Zero, isDepth);
+        Framebuffers.Select(color, depth);
+    }
+
+    public void Dispatch(int groupsX, int groupsY)
+    {
+        Gl.DispatchCompute((uint)groupsX, (uint)groupsY, 1);
+        Gl.MemoryBarrier(MemoryBarrierMask.AllBarrierBits);
+    }
+
+    /// <summary>Returns when everything asked for so far is drawn.</summary>
+    public void Finish() => Gl.Finish();
+
+    public void Forget(GlTexture texture)
+    {
+        Framebuffers.Forget(texture);
+        for (var unit = 0; unit < _bound.Length; unit++)
+        {
+            if (_bound[unit] == texture)
+            {
+                _bound[unit] = null;
+            }
+        }
+    }
+
+    public void Release(bool onlyOrphans)
+    {
+        foreach (var resource in Resources)
+        {
+            if (!onlyOrphans || resource.IsOrphaned)
+            {
+                resource.Dispose();
+            }
+        }
+    }
+
+    private void Activate(int unit)
+    {
+        if (unit != _activeUnit)
+        {
+            _activeUnit = unit;
+            Gl.ActiveTexture(GLEnum.Texture0 + unit);
+        }
+    }
+
+    public readonly ref struct DeviceAccess(GlDevice device)
+    {
+        public void Dispose()
+        {
+            if (--device._accesses == 0)
+            {
+                device._context.Release();
+            }
+        }
+    }
+}

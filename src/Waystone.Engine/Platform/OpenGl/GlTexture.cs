@@ -1,0 +1,128 @@
+using Silk.NET.OpenGL;
+using Waystone.Engine.Graphics;
+
+namespace Waystone.Engine.Platform.OpenGl;
+
+/// <summary>One image on the device, colour or depth. With several samples it is drawn into apart and resolved when read.</summary>
+internal sealed unsafe class GlTexture : GlResource
+{
+    private const GLEnum Target = GLEnum.Texture2D;
+
+    private readonly bool _hasMipmaps;
+    private GlSampling? _sampling;
+    private bool _isUnresolved;
+    private bool _mipmapsAreStale;
+
+    public GlTexture(GlDevice device, object owner, int width, int height, GlFormat format, bool mipmaps = false, int samples = 1)
+        : base(device, owner)
+    {
+        (Width, Height, Format, _hasMipmaps) = (width, height, format, mipmaps);
+        Samples = Math.Min(samples, device.MaxSamples);
+        Handle = Gl.GenTexture();
+        device.BindForEditing(this);
+        var levels = mipmaps ? BitOperations.Log2((uint)Math.Max(width, height)) + 1 : 1;
+        Gl.TexStorage2D(Target, (uint)levels, format.Storage, (uint)width, (uint)height);
+
+        var levelBytes = (long)width * height * format.Bytes;
+        Bytes = mipmaps ? levelBytes * 4 / 3 : levelBytes;
+        if (Samples > 1)
+        {
+            SampleBuffer = Gl.GenRenderbuffer();
+            Gl.BindRenderbuffer(GLEnum.Renderbuffer, SampleBuffer);
+            Gl.RenderbufferStorageMultisample(GLEnum.Renderbuffer, (uint)Samples, (GLEnum)format.Storage, (uint)width, (uint)height);
+            Bytes += levelBytes * Samples;
+        }
+    }
+
+    public uint Handle { get; }
+
+    /// <summary>The multisampled storage that draws go to; 0 with one sample.</summary>
+    public uint SampleBuffer { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public int Samples { get; }
+
+    public GlFormat Format { get; }
+
+    /// <summary>Copies a rectangle of <paramref name="whole"/>, a picture of this texture's size, to the same place.</summary>
+    public void Upload(ReadOnlySpan<ByteColor> whole, int x, int y, int width, int height)
+    {
+        Device.BindForEditing(this);
+        Gl.PixelStore(GLEnum.UnpackRowLength, Width);
+        fixed (ByteColor* first = whole[(y * Width + x)..])
+        {
+            Gl.TexSubImage2D(Target, 0, x, y, (uint)width, (uint)height, GLEnum.Rgba, GLEnum.UnsignedByte, first);
+        }
+        _mipmapsAreStale = _hasMipmaps;
+    }
+
+    public void MarkDrawn() => (_isUnresolved, _mipmapsAreStale) = (Samples > 1, _hasMipmaps);
+
+    /// <summary>Brings what shaders and read-backs see up to date with what was drawn or uploaded.</summary>
+    public void PrepareForReading()
+    {
+        if (_isUnresolved)
+        {
+            _isUnresolved = false;
+            Device.Framebuffers.Resolve(this);
+        }
+        if (_mipmapsAreStale)
+        {
+            _mipmapsAreStale = false;
+            Device.BindForEditing(this);
+            Gl.GenerateMipmap(Target);
+        }
+    }
+
+    /// <summary>Takes the texels of a texture of the same size and format.</summary>
+    public void CopyFrom(GlTexture source)
+    {
+        source.PrepareForReading();
+        Gl.CopyImageSubData(source.Handle, Target, 0, 0, 0, 0, Handle, Target, 0, 0, 0, 0, (uint)Width, (uint)Height, 1);
+        _mipmapsAreStale = _hasMipmaps;
+    }
+
+    public void SetSampling(GlSampling sampling)
+    {
+        if (_sampling == sampling)
+        {
+            return;
+        }
+        _sampling = sampling;
+        Device.BindForEditing(this);
+        Set(GLEnum.TextureMagFilter, sampling.Filter == TextureFilter.Point ? GLEnum.Nearest : GLEnum.Linear);
+        Set(GLEnum.TextureMinFilter, (sampling.Filter, _hasMipmaps) switch
+        {
+            (TextureFilter.Point, false) => GLEnum.Nearest,
+            (TextureFilter.Point, true) => GLEnum.NearestMipmapNearest,
+            (_, false) => GLEnum.Linear,
+            (TextureFilter.Bilinear, true) => GLEnum.LinearMipmapNearest,
+            _ => GLEnum.LinearMipmapLinear,
+        });
+        var wrap = sampling.Wrap switch
+        {
+            TextureWrap.Clamp => GLEnum.ClampToEdge,
+            TextureWrap.Mirror => GLEnum.MirroredRepeat,
+            _ => GLEnum.Repeat,
+        };
+        Set(GLEnum.TextureWrapS, wrap);
+        Set(GLEnum.TextureWrapT, wrap);
+        Set(GLEnum.TextureCompareMode, sampling.ComparesDepth ? GLEnum.CompareRefToTexture : GLEnum.None);
+        if (Device.MaxAnisotropy > 1)
+        {
+            Gl.TexParameter(Target, GLEnum.TextureMaxAnisotropy, Math.Clamp(sampling.Anisotropy, 1, Device.MaxAnisotropy));
+        }
+    }
+
+    protected override void Delete()
+    {
+        Device.Forget(this);
+        Gl.DeleteTexture(Handle);
+        Gl.DeleteRenderbuffer(SampleBuffer);
+    }
+
+    private void Set(GLEnum parameter, GLEnum value) => Gl.TexParameter(Target, parameter, (int)value);
+}
