@@ -35,6 +35,9 @@ public sealed class ClassMembers
     /// <summary>A field or property, of the class or of its objects. The new value is the setter's argument 3.</summary>
     public void Property(string name, HostFunction? get, HostFunction? set = null) => Properties.TryAdd(name, (get, set));
 
+    /// <summary>Gives a property a second name.</summary>
+    public void Alias(string alias, string name) => Properties.TryAdd(alias, Properties[name]);
+
     public void Constant(string name, long value) => Constants[name] = value;
 
     /// <summary>Adds what a base class offers, except where a member of this class hides it.</summary>

@@ -8,7 +8,11 @@ internal static class CommonMembers
 {
     public static void AddTo(ClassMembers members, Type type)
     {
-        members.Properties["IsDestroyed"] = (stack => stack.Return(IsDestroyed(stack)), null);
+        // The one member that a destroyed object still answers.
+        if (members.Properties.GetValueOrDefault("IsDestroyed") is ({ } get, var set))
+        {
+            members.Properties["IsDestroyed"] = (stack => IsDestroyed(stack) ? stack.Return(true) : get(stack), set);
+        }
         AddUnlessOffered("GetType", stack => stack.Return(stack.ObjectAt(1)?.GetType() ?? type));
         AddUnlessOffered("ToString", Describe);
         AddUnlessOffered("__tostring", Describe);

@@ -75,7 +75,10 @@ internal sealed class ScriptClass(LuaState state, Type type, Registrar? registra
         {
             members.Inherit(Base.Members);
         }
-        CommonMembers.AddTo(members, type);
+        if (type is not ({ IsEnum: true } or { IsAbstract: true, IsSealed: true }))
+        {
+            CommonMembers.AddTo(members, type);
+        }
         return members;
     }
 

@@ -1,0 +1,14 @@
+namespace Waystone.Lua.Generator.Model;
+
+internal enum OperationKind
+{
+    Instance,
+    Static,
+
+    /// <summary>A static method whose first parameter is the object that scripts call it on.</summary>
+    Extension,
+    Constructor,
+    Operator,
+    IndexerGet,
+    IndexerSet,
+}
