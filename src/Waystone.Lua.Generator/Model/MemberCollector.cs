@@ -45,7 +45,7 @@ internal sealed class MemberCollector(Catalog catalog)
             {
                 if (!requiresMembers || constructor.Has("SetsRequiredMembersAttribute"))
                 {
-                    AddOperation(bound, bound.Name, OperationKind.Constructor, constructor, bound.Symbol);
+                    AddOperation(bound, bound.Name, CallKind.Constructor, constructor, bound.Symbol);
                 }
             }
         }
@@ -60,7 +60,7 @@ internal sealed class MemberCollector(Catalog catalog)
         {
             if (_crossing.Close(method) is { } closed && catalog.Find(closed.Parameters[0].Type) is { } bound)
             {
-                AddOperation(bound, method.Name, OperationKind.Extension, closed, container);
+                AddOperation(bound, method.Name, CallKind.Extension, closed, container);
             }
         }
         foreach (var block in container.GetTypeMembers())
@@ -91,17 +91,17 @@ internal sealed class MemberCollector(Catalog catalog)
                 AddProperty(bound, new(field, field.Type, owner, CanRead: true, CanWrite: !field.IsReadOnly && !field.IsConst));
                 break;
             case IPropertySymbol { IsIndexer: true } indexer:
-                AddOperation(bound, "get_Item", OperationKind.IndexerGet, IsPublic(indexer.GetMethod) ? indexer.GetMethod : null, owner);
-                AddOperation(bound, "set_Item", OperationKind.IndexerSet, SetterOf(indexer), owner);
+                AddOperation(bound, "get_Item", CallKind.IndexerGet, IsPublic(indexer.GetMethod) ? indexer.GetMethod : null, owner);
+                AddOperation(bound, "set_Item", CallKind.IndexerSet, SetterOf(indexer), owner);
                 break;
             case IPropertySymbol property:
                 AddProperty(bound, new(property, property.Type, owner, IsPublic(property.GetMethod), SetterOf(property) != null));
                 break;
             case IMethodSymbol { MethodKind: MethodKind.UserDefinedOperator } method when Operators.Find(method) is { } known:
-                AddOperation(bound, known.Metamethod, OperationKind.Operator, method, owner);
+                AddOperation(bound, known.Metamethod, CallKind.Operator, method, owner);
                 break;
             case IMethodSymbol { MethodKind: MethodKind.Ordinary, CanBeReferencedByName: true, Name: not "Deconstruct" } method:
-                AddOperation(bound, method.Name, method.IsStatic ? OperationKind.Static : OperationKind.Instance, _crossing.Close(method), owner);
+                AddOperation(bound, method.Name, method.IsStatic ? CallKind.Static : CallKind.Instance, _crossing.Close(method), owner);
                 break;
         }
     }
@@ -119,7 +119,7 @@ internal sealed class MemberCollector(Catalog catalog)
         }
     }
 
-    private void AddOperation(BoundClass bound, string name, OperationKind kind, IMethodSymbol? method, ITypeSymbol owner)
+    private void AddOperation(BoundClass bound, string name, CallKind kind, IMethodSymbol? method, ITypeSymbol owner)
     {
         if (method == null || !_crossing.Carries(method) || bound.Properties.Exists(known => known.Symbol.Name == name))
         {

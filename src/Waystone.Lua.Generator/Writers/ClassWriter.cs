@@ -61,11 +61,11 @@ internal sealed class ClassWriter(Crossing crossing)
         var typeArguments = method.IsGenericMethod ? $"<{string.Join(", ", method.TypeArguments.Select(type => type.Code))}>" : "";
         return operation.Kind switch
         {
-            OperationKind.Constructor => $"new {target}({all})",
-            OperationKind.Operator when arguments.Count == 1 => $"{Operators.Find(method)!.Value.Symbol}{all}",
-            OperationKind.Operator => string.Join($" {Operators.Find(method)!.Value.Symbol} ", arguments),
-            OperationKind.IndexerGet => $"{target}[{all}]",
-            OperationKind.IndexerSet => $"{target}[{string.Join(", ", arguments.Take(arguments.Count - 1))}] = {arguments.Last()}",
+            CallKind.Constructor => $"new {target}({all})",
+            CallKind.Operator when arguments.Count == 1 => $"{Operators.Find(method)!.Value.Symbol}{all}",
+            CallKind.Operator => string.Join($" {Operators.Find(method)!.Value.Symbol} ", arguments),
+            CallKind.IndexerGet => $"{target}[{all}]",
+            CallKind.IndexerSet => $"{target}[{string.Join(", ", arguments.Take(arguments.Count - 1))}] = {arguments.Last()}",
             _ => $"{target}.{method.CodeName}{typeArguments}({all})",
         };
     }
@@ -106,7 +106,7 @@ internal sealed class ClassWriter(Crossing crossing)
         var inputs = operation.Inputs.ToList();
         var signature = string.Concat(inputs.Select(input => $", typeof({crossing.FormOf(Crossing.RepeatedItem(input) ?? input.Type).Code})"));
         var optional = inputs.AsEnumerable().Reverse().TakeWhile(input => input.IsOptional || Crossing.RepeatedItem(input) != null).Count();
-        var head = operation.Kind == OperationKind.Constructor ? "Constructor("
+        var head = operation.Kind == CallKind.Constructor ? "Constructor("
             : $"{(operation.HasSelf ? "Method" : "Function")}(\"{operation.Name}\", ";
         return $"m.{head}static s => {Body(operation)}{signature})" + (optional > 0 ? $".Optional({optional})" : "")
             + (inputs.Exists(input => Crossing.RepeatedItem(input) != null) ? ".Repeating();" : ";");

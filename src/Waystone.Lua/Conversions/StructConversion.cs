@@ -41,7 +41,8 @@ internal sealed unsafe class StructConversion<T> : Conversion<T>
     {
         if (IsBoxed)
         {
-            return ref stack.ObjectAt(index) is T and var box ? ref Unsafe.Unbox<T>(box) : ref Unsafe.NullRef<T>();
+            var box = stack.ObjectAt(index);
+            return ref box is T ? ref Unsafe.Unbox<T>(box) : ref Unsafe.NullRef<T>();
         }
         var data = Userdata.At(stack.Handle, index);
         return ref Unsafe.AsRef<T>(data != null && data->Kind == Shared.Id ? data + 1 : null);

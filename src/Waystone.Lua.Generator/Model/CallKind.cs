@@ -1,6 +1,6 @@
 namespace Waystone.Lua.Generator.Model;
 
-internal enum OperationKind
+internal enum CallKind
 {
     Instance,
     Static,
