@@ -178,7 +178,7 @@ public sealed class CLuaManager : Component
 
     private IEnumerator<Wait> Register(LuaState state)
     {
-        foreach (var percent in state.RegisterInStages(() => []))
+        foreach (var percent in state.RegisterInStages(BindLists.Gather))
         {
             yield return Wait.NextFrame;
         }
