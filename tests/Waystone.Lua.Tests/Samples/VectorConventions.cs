@@ -4,7 +4,7 @@ public static class VectorConventions
 {
     extension(Vector3 vector)
     {
-        public static Vector3 Up => Vector3.UnitY;
+        public static Vector3 Up => new(0, 1, 0);
 
         public Vector3 Normalized => Vector3.Normalize(vector);
 
