@@ -1,4 +1,5 @@
 using Waystone.Client.Script;
+using Waystone.Client.World;
 
 namespace Waystone.Client.Core;
 
@@ -6,14 +7,17 @@ namespace Waystone.Client.Core;
 public sealed class CUpdatework : Component
 {
     private CLuaManager m_luaManager = null!;
+    private CSceneManager m_sceneManager = null!;
 
     protected override void OnFirstFrame()
     {
         m_luaManager = CLuaManager.getInstance();
+        m_sceneManager = CSceneManager.getInstance();
     }
 
     protected override void OnLateFrame()
     {
         m_luaManager.onUpdate();
+        m_sceneManager.onUpdate();
     }
 }

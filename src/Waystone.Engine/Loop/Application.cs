@@ -3,6 +3,9 @@ namespace Waystone.Engine.Loop;
 /// <summary>The running application: where it runs, where its files are and when it ends.</summary>
 public static class Application
 {
+    /// <summary>The operating system has warned that memory runs out.</summary>
+    public static event Action? LowMemory;
+
     public static PlatformKind Platform { get; private set; } = PlatformKind.Desktop;
 
     /// <summary>Whether the rules for a game under development apply instead of a shipped one's.</summary>
@@ -37,6 +40,9 @@ public static class Application
     /// <summary>Ends the application after this frame. The first code asked for holds.</summary>
     public static void Quit(int code = 0) => ExitCode ??= code;
 
+    /// <summary>Raises <see cref="LowMemory"/>. For the platform, on the main thread.</summary>
+    public static void ReportLowMemory() => LowMemory?.Invoke();
+
     internal static void Begin(RuntimeOptions options)
     {
         Platform = options.Platform;
@@ -50,6 +56,7 @@ public static class Application
         IsPaused = false;
         HasFocus = true;
         ExitCode = null;
+        LowMemory = null;
         Directory.CreateDirectory(PersistentFolder);
     }
 

@@ -13,12 +13,8 @@ internal sealed class ColliderIndex : EngineSystem<ColliderIndex>
     // Roughly how many loose colliders a ray can try in the time that it takes to settle one.
     private const int TriesPerSettling = 32;
 
-    private readonly BoundsTree _tree = new();
+    private readonly ColliderTree _settled = new([]);
     private readonly List<Collider> _loose = [];
-    private readonly List<Bounds> _boxes = [];
-
-    // In the order that the tree was built from; null where one has left since.
-    private readonly List<Collider?> _settled = [];
     private long _looseTries;
 
     public void Add(Collider collider)
@@ -32,7 +28,7 @@ internal sealed class ColliderIndex : EngineSystem<ColliderIndex>
         var (settled, slot) = collider.Listing;
         if (settled)
         {
-            _settled[slot] = null;
+            _settled.Members[slot] = null;
             return;
         }
         _loose[slot] = _loose[^1];
@@ -57,13 +53,13 @@ internal sealed class ColliderIndex : EngineSystem<ColliderIndex>
             return default;
         }
         _looseTries += _loose.Count;
-        if (_looseTries > TriesPerSettling * (long)(_loose.Count + _settled.Count))
+        if (_looseTries > TriesPerSettling * (long)(_loose.Count + _settled.Members.Count))
         {
             SettleResting();
         }
 
-        var search = new Search(this, ray, layers, allHits);
-        _tree.Walk(ray.Origin, ray.Direction, ref length, ref search);
+        var search = new RaySearch(_settled, ray, layers, allHits);
+        _settled.Walk(ref search, ref length);
         foreach (var collider in CollectionsMarshal.AsSpan(_loose))
         {
             search.Try(collider, ref length);
@@ -74,56 +70,21 @@ internal sealed class ColliderIndex : EngineSystem<ColliderIndex>
     private void SettleResting()
     {
         _looseTries = 0;
-        var settledBefore = _settled.Count;
+        var settledBefore = _settled.Members.Count;
         for (var slot = _loose.Count - 1; slot >= 0; slot--)
         {
             if (_loose[slot] is var collider && collider.LastChangeFrame < Time.FrameCount - RestFrames)
             {
                 Remove(collider);
-                _settled.Add(collider);
+                _settled.Members.Add(collider);
             }
         }
-        if (_settled.Count == settledBefore)
+        if (_settled.Members.Count > settledBefore)
         {
-            return;
-        }
-
-        _settled.RemoveAll(static collider => collider is null);
-        _boxes.Clear();
-        foreach (var collider in _settled)
-        {
-            collider!.Listing = (Settled: true, _boxes.Count);
-            // An empty or broken shape meets no ray, and must not spoil the boxes of its neighbours.
-            _boxes.Add(collider.WorldBounds is { Size.AllFinite: true } bounds ? bounds : default);
-        }
-        _tree.Build(CollectionsMarshal.AsSpan(_boxes));
-    }
-
-    private struct Search(ColliderIndex index, Ray ray, LayerMask layers, List<RayHit>? allHits) : IRayVisitor
-    {
-        public RayHit Nearest;
-
-        public void Visit(int slot, ref float reach)
-        {
-            if (index._settled[index._tree.Items[slot]] is { } collider)
+            _settled.Rebuild();
+            for (var slot = 0; slot < _settled.Members.Count; slot++)
             {
-                Try(collider, ref reach);
-            }
-        }
-
-        public void Try(Collider collider, ref float reach)
-        {
-            if (!layers.Contains(collider.Owner.Layer) || !collider.Intersect(ray, reach, ref Nearest))
-            {
-                return;
-            }
-            if (allHits is null)
-            {
-                reach = Nearest.Distance;
-            }
-            else
-            {
-                allHits.Add(Nearest);
+                _settled.Members[slot]!.Listing = (Settled: true, slot);
             }
         }
     }

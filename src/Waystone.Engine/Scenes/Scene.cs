@@ -3,9 +3,14 @@ namespace Waystone.Engine.Scenes;
 /// <summary>Root objects that were loaded together and are unloaded together.</summary>
 public sealed class Scene
 {
+    private static int _lastId;
+
     private readonly List<SceneObject> _roots = [];
 
     internal Scene(string name) => Name = name;
+
+    /// <summary>Unique in this process, and never 0.</summary>
+    public int Id { get; } = ++_lastId;
 
     public string Name { get; }
 

@@ -1,5 +1,3 @@
-using Waystone.Lua;
-
 namespace Waystone.Client.World.CAStar;
 
 /// <summary>One cell of the search grid. Its y runs along world z; costs are in tenths of a cell.</summary>
