@@ -6,23 +6,22 @@ internal sealed class TriangleIndex
     private readonly BoundsTree _tree = new();
     private readonly Triangle[] _triangles;
 
-    /// <param name="indices">Three for each triangle, clockwise as seen from its front.</param>
+    /// <param name="indices">Three for each triangle, clockwise from its front. One with a missing or broken corner is left out.</param>
     public TriangleIndex(ReadOnlySpan<Vector3> positions, ReadOnlySpan<int> indices)
     {
-        var boxes = new Bounds[indices.Length / 3];
-        for (var index = 0; index < boxes.Length; index++)
+        var triangles = new List<Triangle>(indices.Length / 3);
+        for (; indices is [var a, var b, var c, .. var rest]; indices = rest)
         {
-            var (a, b, c) = Triangle.Read(positions, indices, index);
-            boxes[index] = new Bounds(a, a).Including(b).Including(c);
+            if (IsSound(positions, a) && IsSound(positions, b) && IsSound(positions, c))
+            {
+                triangles.Add(new Triangle(positions[a], positions[b], positions[c]));
+            }
         }
-        _tree.Build(boxes);
-        Bounds = boxes.Aggregate(Bounds.Empty, (all, box) => all.Including(box));
 
-        _triangles = new Triangle[boxes.Length];
-        for (var slot = 0; slot < boxes.Length; slot++)
-        {
-            _triangles[slot] = Triangle.Read(positions, indices, _tree.Items[slot]);
-        }
+        Bounds[] boxes = [.. triangles.Select(triangle => new Bounds(triangle.A, triangle.A).Including(triangle.B).Including(triangle.C))];
+        Bounds = boxes.Aggregate(boxes.FirstOrDefault(), (all, box) => all.Including(box));
+        _tree.Build(boxes);
+        _triangles = Array.ConvertAll(_tree.Items.ToArray(), index => triangles[index]);
     }
 
     public Bounds Bounds { get; }
@@ -37,11 +36,9 @@ internal sealed class TriangleIndex
         return nearest.Found;
     }
 
-    private readonly record struct Triangle(Vector3 A, Vector3 B, Vector3 C)
-    {
-        public static Triangle Read(ReadOnlySpan<Vector3> positions, ReadOnlySpan<int> indices, int index) =>
-            new(positions[indices[3 * index]], positions[indices[(3 * index) + 1]], positions[indices[(3 * index) + 2]]);
-    }
+    private static bool IsSound(ReadOnlySpan<Vector3> positions, int index) => (uint)index < positions.Length && positions[index].AllFinite;
+
+    private readonly record struct Triangle(Vector3 A, Vector3 B, Vector3 C);
 
     /// <summary>
     /// Looks at each triangle along the ray, in two dimensions. A corner lands on the same spot whichever triangle it belongs to,

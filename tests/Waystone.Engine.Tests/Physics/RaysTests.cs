@@ -1,3 +1,4 @@
+using Waystone.Engine.Graphics;
 using Waystone.Engine.Maths;
 using Waystone.Engine.Physics;
 using Waystone.Engine.Scenes;
@@ -43,6 +44,63 @@ public sealed class RaysTests : IDisposable
         AssertNear(new Vector3(3, 0.24f, 0.49f), hit.Point);
         AssertNear(Vector3.Left, hit.Normal);
         Assert.False(Rays.Cast(new Ray(new Vector3(0, 0.26f, 0), Vector3.Right), 10, out _));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(10000)]
+    public void No_ray_slips_through_the_edges_and_corners_of_hilly_ground(float altitude)
+    {
+        var ground = new SceneObject().Attach(new MeshCollider { Mesh = Hills.Build(cells: 60, size: 60) });
+        ground.Transform.Position = new Vector3(0, altitude, 0);
+
+        for (var cast = 0; cast < 20000; cast++)
+        {
+            // Whole and half units: the corners, and the middles of the edges and diagonals.
+            var (x, z) = (_random.Next(2, 119) / 2f, _random.Next(2, 119) / 2f);
+            Assert.True(Rays.Cast(new Ray(new Vector3(x, altitude + 400, z), Vector3.Down), 500, out var hit));
+            Assert.Equal(altitude + Hills.HeightAt(x, z), hit.Point.Y, 0.03f);
+
+            var eye = hit.Point + (Vector3.Up * 90) + Anywhere(30);
+            Assert.True(Rays.CastBetween(eye, Vector3.Lerp(eye, hit.Point, 1.01f), LayerMask.All, out var seen));
+            Assert.True(Vector3.Distance(hit.Point, seen.Point) < 0.01f);
+        }
+        Assert.False(Rays.Cast(new Ray(new Vector3(9, altitude - 50, 9), Vector3.Up), 500, out _));
+    }
+
+    [Fact]
+    public void A_mesh_is_met_where_a_box_of_its_shape_is_under_any_stretch_turn_and_mirror()
+    {
+        var (parent, hits) = (new SceneObject().Transform, 0);
+        var owner = new SceneObject("cube", parent);
+        owner.AddComponent<MeshRenderer>().Mesh = Primitives.Cube;
+        var (mesh, box) = (owner.AddComponent<MeshCollider>(), owner.AddComponent<BoxCollider>());
+        for (var cast = 0; cast < 500; cast++)
+        {
+            parent.LocalScale = new Vector3(2) + Anywhere(1);
+            owner.Transform.SetLocal(Anywhere(0.5f), Quaternion.FromAngles(Anywhere(180)), Anywhere(3));
+            var origin = Anywhere(9);
+            var ray = new Ray(origin, Anywhere(1) - origin);
+
+            Assert.Equal(box.Cast(ray, 50, out var expected), mesh.Cast(ray, 50, out var hit));
+            AssertNear(expected.Point, hit.Point);
+            AssertNear(expected.Normal, hit.Normal);
+            Assert.Equal(expected.Distance, hit.Distance, 0.001f);
+            hits += Vector3.Dot(hit.Normal, ray.Direction) < 0 ? 1 : 0;
+        }
+        Assert.InRange(hits, 200, 500);
+    }
+
+    [Fact]
+    public void Broken_triangles_are_left_out_and_any_number_may_lie_on_one_spot()
+    {
+        var mesh = new Mesh();
+        mesh.SetPositions([Vector3.Zero, Vector3.Forward, Vector3.Right, Vector3.NaN]);
+        mesh.SetIndices([0, 1, 3, 0, 1, 9, -1, 1, 2, 0, 0, 0, .. Enumerable.Range(0, 3000).Select(corner => corner % 3), 0]);
+        new SceneObject().AddComponent<MeshCollider>().Mesh = mesh;
+
+        Assert.True(Rays.Cast(new Ray(new Vector3(0.2f, 5, 0.2f), Vector3.Down), 9, out var hit));
+        Assert.Equal((5, Vector3.Up), (hit.Distance, hit.Normal));
     }
 
     [Fact]
@@ -98,7 +156,12 @@ public sealed class RaysTests : IDisposable
     {
         var owner = new SceneObject("shape", parent) { Layer = _random.Next(2) };
         owner.Transform.SetLocal(Anywhere(10), Quaternion.FromAngles(Anywhere(180)), Anywhere(3));
-        return _random.Next(2) == 0 ? owner.AddComponent<BoxCollider>() : owner.AddComponent<CapsuleCollider>();
+        return _random.Next(3) switch
+        {
+            0 => owner.AddComponent<BoxCollider>(),
+            1 => owner.AddComponent<CapsuleCollider>(),
+            _ => owner.Attach(new MeshCollider { Mesh = Primitives.Sphere }),
+        };
     }
 
     private void Disturb(List<Collider> colliders, Transform parent)
@@ -111,6 +174,7 @@ public sealed class RaysTests : IDisposable
             () => parent.Position = Anywhere(2),
             () => (collider as BoxCollider)?.Size = Anywhere(6),
             () => (collider as CapsuleCollider)?.Center = Anywhere(6),
+            () => (collider as MeshCollider)?.Mesh = Primitives.Plane,
             () => collider.Owner.Layer ^= 1,
             () => collider.Owner.Active = !collider.Owner.Active,
             () => collider.Enabled = !collider.Enabled,
