@@ -1,20 +1,144 @@
+using Waystone.Client.Core;
 using Waystone.Client.Script;
+using Waystone.Engine.Loop;
 using Waystone.Testing;
 
 namespace Waystone.Client.Tests.Script;
 
 public class CLuaManagerTests
 {
+    private static CLuaManager Scripts => CLuaManager.getInstance();
+
     [Fact]
     public void Calls_by_name_give_nothing_one_value_or_all_of_them()
     {
         using var game = TestGame.Start("""
             calls = { none = function() end, one = function(x) return x * 2 end, two = function(x) return x, "b" end }
             """);
-        var scripts = CLuaManager.getInstance();
 
-        Assert.Null(scripts.callFunctionByName("calls.none", 1));
-        Assert.Equal(42L, scripts.callFunctionByName("calls.one", 21));
-        Assert.Equal(new object?[] { null, "b" }, scripts.callFunctionByName("calls.two", null));
+        Assert.Null(Scripts.callFunctionByName("calls.none", 1));
+        Assert.Equal(42L, Scripts.callFunctionByName("calls.one", 21));
+        Assert.Equal(new object?[] { null, "b" }, Scripts.callFunctionByName("calls.two", null));
+    }
+
+    [Theory]
+    [InlineData("absent.table.name", 1, "Can not find the lua function :absent.table.name")]
+    [InlineData("number", 3, "error fun : number")]
+    [InlineData("raises", 1, "main.lua:2: broken")]
+    [InlineData("requires", 1, "main.lua:3: module 'no.such' not found")]
+    [InlineData("passes", 1, "main.lua:4:")]
+    [InlineData("throws", 1, "main.lua:5:")]
+    public void A_call_that_fails_is_logged_and_the_game_goes_on(string function, int lines, string firstLine)
+    {
+        using var game = TestGame.Start("""
+            number = 5
+            function raises() error("broken") end
+            function requires() require "no.such" end
+            function passes() Util.Band({}, 1) end
+            function throws() Util.HexToColor("red") end
+            function fine() return "fine" end
+            """);
+
+        Assert.Null(Scripts.callFunctionByName(function, null));
+
+        var errors = game.Log.TakeErrors();
+        Assert.Equal(lines, errors.Count);
+        Assert.Contains(firstLine, errors[0]);
+        Assert.Equal("fine", Scripts.callFunctionByName("fine", null));
+    }
+
+    [Fact]
+    public void Events_arrive_in_order_past_a_failure_and_one_queued_by_a_handler_waits_a_frame()
+    {
+        using var game = TestGame.Start("""
+            heard = {}
+            function HandleEvent(id, payload)
+                heard[#heard + 1] = id .. ":" .. tostring(payload)
+                if id == "first" then print("queue") end
+                assert(id ~= "second")
+            end
+            """);
+        game.Lua!.Print = _ => Scripts.callLuaFunc("late", null);
+
+        Scripts.callLuaFunc("first", 1);
+        Scripts.callLuaFunc("second", "two");
+        Scripts.callLuaFunc("third", true);
+        game.Step();
+        Assert.Equal(["first:1", "second:two", "third:true"], game.Read<string[]>("heard"));
+        Assert.Single(game.Log.TakeErrors());
+
+        game.Step();
+        Assert.Equal("late:nil", game.Read<string>("heard[4]"));
+    }
+
+    [Fact]
+    public void A_steady_frame_with_events_and_schedules_allocates_nothing()
+    {
+        using var game = TestGame.Start("""
+            function HandleEvent() end
+            TimeManager.RunFrameEvery(1, HandleEvent)
+            TimeManager.RunTimeEvery(0, HandleEvent)
+            """);
+        long BytesOfPass()
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 100; i++)
+            {
+                Scripts.callLuaFunc("event", "payload");
+            }
+            game.Step();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal(0, Enumerable.Range(0, 10).Min(_ => BytesOfPass()));
+    }
+
+    [Fact]
+    public void A_task_for_the_next_frame_waits_for_two_frame_ends()
+    {
+        using var game = TestGame.Start();
+
+        game.Run("CLuaManager.getInstance():doTaskNextFrame(function() done = true end)");
+        game.Step();
+        Assert.False(game.Read<bool>("done == true"));
+        game.Step();
+        Assert.True(game.Read<bool>("done == true"));
+    }
+
+    [Fact]
+    public void After_a_restart_of_the_scripts_the_old_state_s_callbacks_do_nothing()
+    {
+        using var game = TestGame.Start("function main() print('main') end");
+        game.Run("""
+            local function stale() print("stale") end
+            TimeManager.RunAfterFrame(3, stale)
+            TimeManager.RunAfterTime(0.5, stale)
+            CMainwork.getInstance():Coroutine("WaitForSeconds", stale, { 0.5 })
+            CLuaManager.getInstance():doTaskNextFrame(stale)
+            leftover = true
+            CLuaManager.getInstance():reInitLua()
+            CLuaManager.getInstance():reInitLua()
+            """);
+
+        game.Step();
+        Scripts.callLuaFunc("dropped", null);
+        game.StepSeconds(1);
+
+        Assert.Equal(["main", "main"], game.Log.Lines.Where(line => line is "main" or "stale"));
+        Assert.Equal(["m_luastate is null, callfunction returned;"], game.Log.Warnings);
+        Assert.True(game.Read<bool>("leftover == nil"));
+    }
+
+    [Fact]
+    public void A_script_may_destroy_the_object_that_carries_its_own_state()
+    {
+        using var game = TestGame.Start("function quit() print('destroy') return 'returned' end");
+        game.Lua!.Print = _ => CCamera.getInstance().Owner.DestroyNow();
+
+        Scripts.callFunction("quit");
+        game.Step(2);
+
+        Assert.Null(game.Lua);
+        Assert.Null(Application.ExitCode);
     }
 }

@@ -1,0 +1,78 @@
+using System.Text;
+using Waystone.Client.Core;
+using Waystone.Engine.Loop;
+using Waystone.Testing;
+
+namespace Waystone.Client.Tests.Core;
+
+public class GameDataTests
+{
+    private static GameData Store => GameData.getInstance();
+
+    [Theory]
+    [InlineData(PlatformKind.Desktop)]
+    [InlineData(PlatformKind.Android)]
+    public void Saved_values_come_back_as_text_after_a_restart(PlatformKind platform)
+    {
+        using var game = TestGame.Start(new GameSetup { Platform = platform });
+        game.Run("""
+            local store = GameData.getInstance()
+            store:Save("whole", 9007199254740993)
+            store:Save("half", 0.5)
+            store:Save("flag", true)
+            store:Save("name", '勇者 "A"\n')
+            store:Save("odd", math.huge)
+            store:Save("gone", 1)
+            store:Delete("gone")
+            """);
+
+        game.Restart();
+
+        string[] keys = ["whole", "half", "flag", "name", "odd", "gone"];
+        Assert.Equal(["9007199254740993", "0.5", "True", "勇者 \"A\"\n", "Infinity", null], keys.Select(Store.GetLocalValue));
+    }
+
+    [Fact]
+    public void Saving_never_changes_the_packaged_table()
+    {
+        using var game = TestGame.Start(new GameSetup { Platform = PlatformKind.IOS });
+
+        Store.Save("bigVersion", 8);
+        Store.ReplaceSourceToLocal();
+        Store.Save("bigVersion", 9);
+
+        Assert.Equal(("9", "1"), (Store.GetLocalValue("bigVersion"), Store.GetSourceValue("bigVersion")));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("""{"bigVersion":"1","miniVer""")]
+    [InlineData("[1, 2]")]
+    [InlineData("\0\0\0\0")]
+    public void An_unreadable_file_is_logged_and_replaced_from_the_packaged_copy(string content)
+    {
+        using var game = TestGame.Start(new GameSetup
+        {
+            Store = { ["miniVersion"] = 4 },
+            Persistent = { ["data_game.txt"] = Encoding.UTF8.GetBytes(content) },
+        });
+
+        Assert.Contains("data_game.txt", Assert.Single(game.Log.TakeErrors()));
+        Assert.Equal(4L, LooseJson.ParseObject(File.ReadAllText(game.PersistentPath("data_game.txt")))!["miniVersion"]);
+    }
+
+    [Fact]
+    public void The_streaming_file_seeds_only_the_desktop_s_first_start()
+    {
+        using var game = TestGame.Launch(new GameSetup());
+        void Seed(string channel) => File.WriteAllText(
+            GlobalPath.PATH_GAME_DATA_STREAMING, $$"""{ "bundleVersionCode": "1", "bigVersion": "1", "packgeType": 1, "seed": "{{channel}}" }""");
+
+        Seed("first");
+        game.StepUntilScriptsStart();
+        Seed("second");
+        game.Restart();
+
+        Assert.Equal("first", Store.GetLocalValue("seed"));
+    }
+}

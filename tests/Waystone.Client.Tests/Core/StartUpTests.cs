@@ -1,0 +1,181 @@
+using System.Diagnostics;
+using Waystone.Client.Core;
+using Waystone.Client.Script;
+using Waystone.Engine.Loop;
+using Waystone.Engine.Scenes;
+using Waystone.Testing;
+
+namespace Waystone.Client.Tests.Core;
+
+public class StartUpTests
+{
+    private static readonly string[] Downloads = ["lua/old.lua", "assets/old.ab", "album/kept.png"];
+
+    [Theory]
+    [InlineData("0", "LoadFileFinish InitSDK CheckHotfix InitGame InitGameReal", "LoadFileFinish InitSDK InitGame InitGameReal")]
+    [InlineData("1", "LoadFileFinish CheckHotfix InitGame InitGameReal", "LoadFileFinish CheckHotfix InitGame InitGameReal")]
+    public void The_chain_runs_in_its_order_at_a_start_and_at_a_re_login(string externalTest, string start, string reLogin)
+    {
+        using var game = TestGame.Start(new GameSetup("function main() print('CMainwork.main') end")
+        {
+            Store = { ["external_test"] = externalTest },
+        });
+        var firstScripts = CLuaManager.getInstance();
+
+        ReLogin(game);
+
+        var steps = game.Log.Lines.Where(line => line.Contains("CMainwork.")).Select(line => line.Split("CMainwork.")[1].Trim());
+        Assert.Equal($"{start} main {reLogin} main", string.Join(' ', steps));
+        Assert.True(firstScripts.IsDestroyed);
+        Assert.False(GlobalPath.isReLogin);
+        Assert.Equal(SceneLoader.GetRoots().Count, SceneLoader.GetRoots().DistinctBy(root => root.Name).Count());
+    }
+
+    [Fact]
+    public void A_build_with_the_sdk_stays_in_the_first_scene_until_its_notice()
+    {
+        using var game = TestGame.Launch(new GameSetup { Store = { ["packgeType"] = 2 } });
+        game.Step();
+        var login = SceneObject.FindComponent<CLogin>()!;
+        game.StepUntil(() => login.isStarted);
+
+        Assert.Equal(login.isInited, login.gotoMain);
+        Assert.Null(CCamera.getInstance());
+
+        login.OnInitSuccess("");
+        login.OnInitSuccess("");
+        game.StepUntilScriptsStart();
+        Assert.Single(game.Log.Lines, line => line.Contains("CMainwork.LoadFileFinish"));
+    }
+
+    [Theory]
+    [InlineData("1", "1", "1", "lua/old.lua assets/old.ab album/kept.png", "7")]
+    [InlineData("1", "01", "1", "lua/old.lua assets/old.ab album/kept.png", "7")]
+    [InlineData("1", "1", "2", "album/kept.png", "0")]
+    [InlineData("1", "one", "1", "album/kept.png", "0")]
+    [InlineData("1", null, "1", "album/kept.png", "0")]
+    [InlineData("2", "1", "1", "", "0")]
+    public void A_new_build_or_big_version_wipes_what_is_out_of_date(
+        string buildCode, string? localBigVersion, string packagedBigVersion, string survivors, string miniVersion)
+    {
+        using var game = TestGame.Start(new GameSetup { Persistent = Downloads.ToDictionary(path => path, _ => new byte[1]) });
+        GameData.getInstance().Save("bigVersion", localBigVersion);
+        GameData.getInstance().Save("miniVersion", 7);
+
+        game.Restart(new GameSetup { Store = { ["bundleVersionCode"] = buildCode, ["bigVersion"] = packagedBigVersion } });
+
+        Assert.Equal(survivors, string.Join(' ', Downloads.Where(path => File.Exists(game.PersistentPath(path)))));
+        Assert.Equal(miniVersion, GameData.getInstance().GetLocalValue("miniVersion"));
+        Assert.True(game.Read<bool>("GlobalPath.checkAssetLuaPath()"));
+    }
+
+    [Fact]
+    public void The_wipe_removes_a_link_and_spares_its_target()
+    {
+        using var game = TestGame.Start();
+        var outside = game.Data.Write("documents/letter.txt", "dear");
+        Directory.CreateSymbolicLink(game.PersistentPath("assets/folder"), game.Data.PathOf("documents"));
+        File.CreateSymbolicLink(game.PersistentPath("file"), outside);
+        File.CreateSymbolicLink(game.PersistentPath("dangling"), game.Data.PathOf("nowhere"));
+
+        game.Restart(new GameSetup { Store = { ["bundleVersionCode"] = "2" } });
+
+        Assert.Equal("dear", File.ReadAllText(outside));
+        Assert.DoesNotContain(
+            new DirectoryInfo(game.PersistentPath("")).GetFileSystemInfos("*", SearchOption.AllDirectories), entry => entry.LinkTarget is not null);
+    }
+
+    [Fact]
+    public void The_host_outlives_the_loading_of_a_map()
+    {
+        using var game = TestGame.Start(new GameSetup("ticks = 0 TimeManager.RunFrameEvery(1, function() ticks = ticks + 1 end)")
+        {
+            Files = { ["resources/scenes/Field.json"] = """{ "children": [{ "name": "Ground" }] }""" },
+        });
+        var entry = CMainwork.getInstance();
+
+        SceneLoader.Load("Field");
+        game.Step(5);
+
+        Assert.Equal(5, game.Read<int>("ticks"));
+        Assert.Same(entry, CMainwork.getInstance());
+        Assert.Equal("Container_Main", game.Read<SceneObject>("CCamera.getInstance().uiMain").Name);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Twenty_restarts_leave_threads_and_memory_flat(bool reLogin)
+    {
+        using var game = TestGame.Start("""
+            ballast = string.rep("x", 1 << 20)
+            TimeManager.RunFrameEvery(1, function() return ballast end, ballast)
+            """);
+        (int Threads, long Bytes) AfterRestarts(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                if (reLogin)
+                {
+                    ReLogin(game);
+                }
+                else
+                {
+                    game.Run("CLuaManager.getInstance():reInitLua()");
+                    game.StepUntilScriptsStart();
+                }
+            }
+            using var process = Process.GetCurrentProcess();
+            return (process.Threads.Count, GC.GetTotalMemory(forceFullCollection: true));
+        }
+
+        var first = game.Lua!;
+        var before = AfterRestarts(2);
+        var after = AfterRestarts(20);
+
+        Assert.True(first.IsClosed);
+        Assert.InRange(after.Threads, 0, before.Threads + 10);
+        Assert.InRange(after.Bytes, 0, before.Bytes + (2 << 20));
+    }
+
+    [Theory]
+    [InlineData("'WaitForEndOfFrame', done", 1)]
+    [InlineData("'WaitForFixedUpdate', done, nil", 1)]
+    [InlineData("'WaitForSeconds', done, { 1 }", 30)]
+    [InlineData("'WaitForSeconds', done, { 0.5 }", 15)]
+    public void A_script_can_wait(string arguments, int frames)
+    {
+        using var game = TestGame.Start("calls = 0 function done() calls = calls + 1 end");
+
+        game.Run($"CMainwork.getInstance():Coroutine({arguments})");
+        game.Step(frames - 1);
+        Assert.Equal(0, game.Read<int>("calls"));
+        game.Step();
+        Assert.Equal(1, game.Read<int>("calls"));
+    }
+
+    [Theory]
+    [InlineData(PlatformKind.IOS, 4, 2500, 1)]
+    [InlineData(PlatformKind.IOS, 4, 1900, 2)]
+    [InlineData(PlatformKind.MacOS, 3, 16000, 3)]
+    [InlineData(PlatformKind.Android, 8, 7000, 1)]
+    [InlineData(PlatformKind.Android, 8, 5000, 2)]
+    [InlineData(PlatformKind.Android, 4, 7000, 2)]
+    public void A_device_is_rated_by_processors_and_memory(PlatformKind platform, int processors, int megabytes, int grade) =>
+        Assert.Equal(grade, DeviceGrade.Rate(platform, processors, megabytes));
+
+    [Theory]
+    [InlineData(2400, 1080, 1, 2400, 1080)]
+    [InlineData(2400, 1080, 2, 1800, 809)]
+    [InlineData(1920, 1080, 2, 1800, 1012)]
+    [InlineData(1600, 720, 3, 1600, 720)]
+    public void A_lesser_device_draws_fewer_pixels(int nativeWidth, int nativeHeight, int grade, int width, int height) =>
+        Assert.Equal((width, height), DeviceGrade.Resolution(grade, nativeWidth, nativeHeight));
+
+    private static void ReLogin(TestGame game)
+    {
+        game.Run("GlobalPath.isReLogin = true");
+        SceneLoader.Load(CLogin.SceneName);
+        game.StepUntilScriptsStart();
+    }
+}
