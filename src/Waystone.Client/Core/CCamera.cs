@@ -1,3 +1,5 @@
+using Waystone.Engine.Graphics;
+
 namespace Waystone.Client.Core;
 
 /// <summary>Holds the fixed objects of the scene "Main", so that nobody searches for them again.</summary>
@@ -7,6 +9,20 @@ public sealed class CCamera : Component
     public static CCamera? m_inst;
 
     public SceneObject uiRoot = null!;
+
+    /// <summary>The gameplay camera. Its object carries the managers.</summary>
+    public Camera mainCamera = null!;
+
+    /// <summary>Draws the names and bars above the avatars.</summary>
+    public Camera headCamera = null!;
+
+    public Camera uiCamera = null!;
+
+    // The cameras of the second space, of the front views and of the second space's combat text. Each is off until it is needed.
+    public Camera huanjingCamera = null!;
+    public Camera uiCameraFront = null!;
+    public Camera uiCameraBloodHuanjing = null!;
+
     public SceneObject? mLight;
 
     // The containers of the five layers of views, from back to front.
@@ -16,16 +32,15 @@ public sealed class CCamera : Component
     public SceneObject? uiFloat;
     public SceneObject? uiMask;
 
-    /// <summary>The object that carries the managers.</summary>
-    internal SceneObject MainCameraObject { get; private set; } = null!;
-
     /// <summary>Null until "Main" is loaded.</summary>
     public static CCamera getInstance() => m_inst.OrNull()!;
 
     /// <summary>Lets the cameras, the views and the light outlive the loading of a map.</summary>
     internal void KeepRootsAcrossLoads()
     {
-        MainCameraObject.KeepAcrossLoads();
+        mainCamera.Owner.KeepAcrossLoads();
+        headCamera.Owner.KeepAcrossLoads();
+        huanjingCamera.Owner.KeepAcrossLoads();
         uiRoot.KeepAcrossLoads();
         mLight.OrNull()?.KeepAcrossLoads();
     }
@@ -34,7 +49,12 @@ public sealed class CCamera : Component
     {
         m_inst = this;
         uiRoot = Require("UI Root");
-        MainCameraObject = Require("Main Camera");
+        mainCamera = RequireCamera("Main Camera");
+        headCamera = RequireCamera("Head Camera");
+        huanjingCamera = RequireCamera("Camera_hj", keepOn: false);
+        uiCamera = RequireCamera("Camera");
+        uiCameraFront = RequireCamera("Camera_Front", keepOn: false);
+        uiCameraBloodHuanjing = RequireCamera("Camera_Blood_Huanjing", keepOn: false);
         mLight = SceneObject.Find("Directional light");
         uiGame = SceneObject.Find("Container_Game");
         uiMain = SceneObject.Find("Container_Main");
@@ -45,4 +65,11 @@ public sealed class CCamera : Component
 
     private static SceneObject Require(string name) =>
         SceneObject.Find(name) ?? throw new InvalidDataException($"The scene \"Main\" needs an active object named \"{name}\".");
+
+    private static Camera RequireCamera(string name, bool keepOn = true)
+    {
+        var owner = Require(name);
+        owner.Active = keepOn;
+        return owner.GetComponent<Camera>() ?? throw new InvalidDataException($"\"{name}\" in the scene \"Main\" needs a camera.");
+    }
 }

@@ -40,6 +40,6 @@ public static class Managers
     internal static void ForgetAll() => Instances.Clear();
 
     private static SceneObject MainCameraObject<T>() =>
-        CCamera.getInstance()?.MainCameraObject.OrNull()
+        CCamera.getInstance()?.mainCamera.OrNull()?.Owner
         ?? throw new InvalidOperationException($"{typeof(T).Name} lives on the main camera, which exists only once \"Main\" is loaded.");
 }

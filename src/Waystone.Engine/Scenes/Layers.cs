@@ -13,7 +13,7 @@ public static class Layers
     [
         "Default", "TransparentFX", "Ignore Raycast", "", "Water", "UI", "", "",
         "Map", "Wall", "Avatar", "AvatarHide", "avatarUI", "EffectUI", "Effect", "Back2d",
-        "Blood_Huanjing",
+        "Blood_Huanjing", "Front2d", "", "Hide", "Head", "", "", "HeadHide",
     ];
 
     /// <summary>The number of a layer, or -1 for an unknown name.</summary>
