@@ -1,3 +1,3 @@
-using System.CommandLine;
+using Waystone.Player;
 
-return new RootCommand("Plays a packaged Waystone application.").Parse(args).Invoke();
+return PlayCommand.Run(args);

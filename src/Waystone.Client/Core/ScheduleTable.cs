@@ -23,7 +23,7 @@ internal sealed class ScheduleTable<TClock>
         {
             if (_pending.TryGetValue(id, out var schedule) && schedule.IsDue(now))
             {
-                if (schedule.RunsLeft is 0 or 1)
+                if (schedule.RunsLeft is 0 or 1 || schedule.IsOrphaned)
                 {
                     _finished.Add(id);
                 }
@@ -43,6 +43,9 @@ internal sealed class ScheduleTable<TClock>
         public required TClock CountsFrom { get; set; }
 
         public required int RunsLeft { get; set; }
+
+        /// <summary>Its script state is closed, so nobody is left to remove it.</summary>
+        public bool IsOrphaned => callback?.Target is LuaFunction { State.IsClosed: true };
 
         public bool IsDue(TClock now) => now >= CountsFrom && now - CountsFrom >= interval;
 

@@ -10,8 +10,10 @@ namespace Waystone.Client.Core;
 public static partial class Util
 {
     /// <summary>The MD5 digest of the text's UTF-8 bytes, as 32 lower-case hex digits.</summary>
+    [ScriptHidden]
     public static string GetMD5HashCode(string text) => GetMD5HashCode(Encoding.UTF8.GetBytes(text));
 
+    /// <summary>The MD5 digest as 32 lower-case hex digits. A script's strings come here as they are, whether or not they are text.</summary>
     public static string GetMD5HashCode(byte[] bytes) => Convert.ToHexStringLower(MD5.HashData(bytes));
 
     /// <summary>The MD5 digest of a file, or "" when there is no such file.</summary>

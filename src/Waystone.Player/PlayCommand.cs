@@ -1,0 +1,109 @@
+using System.CommandLine;
+using System.CommandLine.Invocation;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using Waystone.Client.Core;
+using Waystone.Engine.Loop;
+
+namespace Waystone.Player;
+
+/// <summary>The command line of <c>waystone</c>.</summary>
+internal static class PlayCommand
+{
+    private const int BadUsage = 2;
+    private const int LongestSide = 16384;
+
+    private static readonly Dictionary<string, PlatformKind> Platforms = new()
+    {
+        ["desktop"] = PlatformKind.Desktop,
+        ["android"] = PlatformKind.Android,
+        ["ios"] = PlatformKind.IOS,
+    };
+
+    private static readonly Argument<string> App = new("APP") { Description = "The application folder, as 'waystone-tools pack' makes it." };
+
+    private static readonly Option<string> Data = new("--data")
+    {
+        HelpName = "DIR",
+        Description = "Where the game keeps its files. Only DIR/persistent is ever emptied. Default: the user's data folder for the game.",
+    };
+
+    private static readonly Option<PlatformKind> Platform = new("--platform")
+    {
+        HelpName = string.Join('|', Platforms.Keys),
+        Description = "Whose rules the host follows. Default: desktop.",
+        CustomParser = result => Platforms.TryGetValue(Text(result), out var platform)
+            ? platform
+            : Refuse<PlatformKind>(result, "--platform takes desktop, android or ios"),
+    };
+
+    private static readonly Option<(int, int)?> Size = new("--size")
+    {
+        HelpName = "WxH",
+        Description = "The size of the picture in pixels. Default: 1280x720.",
+        CustomParser = result => Text(result).Split('x').Select(Positive).ToList() is [<= LongestSide and int width, <= LongestSide and int height]
+            ? (width, height)
+            : Refuse<(int, int)?>(result, $"--size takes a size such as 1280x720, with sides from 1 to {LongestSide}"),
+    };
+
+    private static readonly Option<bool> Headless = new("--headless") { Description = "Draws off screen and plays no sound." };
+
+    private static readonly Option<int?> Frames = new("--frames")
+    {
+        HelpName = "N",
+        Description = "Quits after so many frames.",
+        CustomParser = result => Positive(Text(result)) ?? Refuse<int?>(result, "--frames takes a whole number from 1 up"),
+    };
+
+    private static readonly Option<bool> FixedStep = new("--fixed-step")
+    {
+        Description = "Every frame lasts 1/30 s and none is waited for; chance is seeded, so a run repeats exactly.",
+    };
+
+    private static readonly Option<string> Screenshot = new("--screenshot")
+    {
+        HelpName = "FILE",
+        Description = "Writes the last frame to a PNG file.",
+    };
+
+    /// <summary>Plays as the arguments ask and gives the exit code.</summary>
+    public static int Run(string[] arguments)
+    {
+        var command = new RootCommand("Plays a packaged Waystone application.")
+        {
+            App, Data, Platform, Size, Headless, Frames, FixedStep, Screenshot,
+        };
+        command.SetAction(parsed => Playback.Run(ClientOptionsOf(parsed), parsed.GetValue(Frames), parsed.GetValue(Screenshot)));
+
+        var parsed = command.Parse(arguments);
+        if (parsed.Action is ParseErrorAction)
+        {
+            Console.Error.WriteLine($"waystone: {parsed.Errors[0].Message} See 'waystone --help'.");
+            return BadUsage;
+        }
+        return parsed.Invoke();
+    }
+
+    private static ClientOptions ClientOptionsOf(ParseResult parsed)
+    {
+        var defaults = new ClientOptions(parsed.GetRequiredValue(App));
+        return defaults with
+        {
+            DataFolder = parsed.GetValue(Data),
+            Platform = parsed.GetResult(Platform) is null ? defaults.Platform : parsed.GetValue(Platform),
+            Size = parsed.GetValue(Size) ?? defaults.Size,
+            FixedStep = parsed.GetValue(FixedStep) ? new SteppedClock() : null,
+        };
+    }
+
+    private static string Text(ArgumentResult result) => result.Tokens[0].Value;
+
+    private static int? Positive(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var number) && number > 0 ? number : null;
+
+    private static T? Refuse<T>(ArgumentResult result, string rule)
+    {
+        result.AddError($"{rule}, not '{Text(result)}'.");
+        return default;
+    }
+}

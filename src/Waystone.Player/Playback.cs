@@ -1,0 +1,45 @@
+using System.Runtime.InteropServices;
+using Waystone.Client.Core;
+using Waystone.Engine.Loop;
+
+namespace Waystone.Player;
+
+/// <summary>Runs a client from its first frame to its last.</summary>
+internal static class Playback
+{
+    private const int Failure = 1;
+
+    /// <summary>Gives the code that the game quit with. What keeps it from starting is told in one line.</summary>
+    public static int Run(ClientOptions options, int? frameLimit, string? screenshot)
+    {
+        try
+        {
+            using var client = new GameClient(options);
+            using var interrupt = QuitOn(PosixSignal.SIGINT);
+            using var termination = QuitOn(PosixSignal.SIGTERM);
+            while (Application.ExitCode is null && Time.FrameCount != frameLimit)
+            {
+                client.Step();
+            }
+            return Application.ExitCode ?? 0;
+        }
+        catch (Exception failure) when (failure is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"waystone: {failure.Message.ReplaceLineEndings(" ")}");
+            return Failure;
+        }
+    }
+
+    /// <summary>The first signal quits in good order after the running frame. A script may never end that frame, so a second one kills.</summary>
+    private static PosixSignalRegistration QuitOn(PosixSignal signal)
+    {
+        var runtime = Runtime.Current;
+        var asked = false;
+        return PosixSignalRegistration.Create(signal, context =>
+        {
+            context.Cancel = !asked;
+            asked = true;
+            runtime.Post(() => Application.Quit());
+        });
+    }
+}
