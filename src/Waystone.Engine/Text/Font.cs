@@ -1,0 +1,32 @@
+using SkiaSharp;
+using Waystone.Engine.Assets;
+
+namespace Waystone.Engine.Text;
+
+/// <summary>A dynamic font: outlines that <see cref="GlyphSheet"/> rasterises at any size. Installed fonts supply what it lacks.</summary>
+public sealed class Font : Asset, IFontMetrics
+{
+    private readonly SKTypeface? _typeface;
+
+    private Font(SKTypeface? typeface) => _typeface = typeface;
+
+    /// <summary>The system's sans-serif font.</summary>
+    public static Font Default => field = field.OrNull() ?? new Font(null) { Name = "Default" };
+
+    public float LineHeight => Face.LineHeight;
+
+    public float Ascent => Face.Ascent;
+
+    internal FontFace Face => field ??= new FontFace(_typeface ?? SystemFonts.Sans);
+
+    /// <summary>Reads a TrueType or OpenType file's bytes; gives none for anything else. Needs no engine.</summary>
+    public static Font? Decode(ReadOnlySpan<byte> file)
+    {
+        using var data = SKData.CreateCopy(file);
+        return SKTypeface.FromData(data) is { GlyphCount: > 0 } typeface ? new Font(typeface) : null;
+    }
+
+    public float AdvanceOf(int codePoint) => Face.ShapeOf(codePoint).Advance;
+
+    public override Asset Copy() => new Font(_typeface) { Name = Name };
+}

@@ -1,0 +1,108 @@
+using Waystone.Engine.Graphics;
+
+namespace Waystone.Engine.Text;
+
+/// <summary>
+/// The one texture that holds the glyphs in use, of every dynamic font and size, so that all text can share a draw call.
+/// They are white, with their coverage as alpha.
+/// </summary>
+public sealed class GlyphSheet : EngineSystem<GlyphSheet>
+{
+    /// <summary>Larger text has to be drawn from glyphs of this size.</summary>
+    public const float LargestGlyphSize = 256;
+
+    private const int FirstSide = 1024;
+    private const int LargestSide = 4096;
+    private const int SolidSide = 4;
+
+    // Filtering must not reach a neighbour.
+    private const int Gap = 1;
+
+    // A sheet that fills up again this soon is too small for what is on the screen, not just littered with the past.
+    private const int CrowdedFrames = 300;
+
+    private readonly Dictionary<(FontFace Face, int CodePoint, GlyphStyle Style), SheetGlyph> _glyphs = [];
+    private readonly GlyphRasterizer _rasterizer = new();
+    private ShelfPacker _packer = new(0, 0);
+    private Texture2D? _texture;
+    private int? _emptiedInFrame;
+    private bool _isExhausted;
+
+    /// <summary>Changes when the sheet was full and has been emptied: every glyph taken before then must be taken again.</summary>
+    public int Generation { get; private set; }
+
+    public Texture2D Texture => _texture.OrNull() ?? StartAfresh(FirstSide);
+
+    /// <summary>A place in the texture that is fully opaque, for lines through and under text.</summary>
+    public Rect SolidUv => new(SolidSide / 2f / Texture.Width, SolidSide / 2f / Texture.Height, 0, 0);
+
+    /// <summary>Rasterises a glyph on first use. It comes out blank only when one frame's glyphs overflow the largest sheet.</summary>
+    public SheetGlyph Take(Font font, int codePoint, GlyphStyle style)
+    {
+        var key = (font.Face, codePoint, style);
+        if (_glyphs.TryGetValue(key, out var glyph) || (_isExhausted && _emptiedInFrame == Time.FrameCount))
+        {
+            return glyph;
+        }
+
+        var shape = font.Face.ShapeOf(codePoint);
+        var box = _rasterizer.Measure(shape, style);
+        if (!box.IsEmpty && Math.Max(box.Width, box.Height) < FirstSide / 2)
+        {
+            if (FindRoom(box.Width, box.Height) is not var (x, y))
+            {
+                return default;
+            }
+            _rasterizer.Draw(shape, style, box, Texture.Picture, x, y);
+            Texture.Apply(x, y, box.Width, box.Height);
+            float side = Texture.Width;
+            glyph = new SheetGlyph(
+                new Rect(box.Left, -box.Bottom, box.Width, box.Height), new Rect(x / side, y / side, box.Width / side, box.Height / side));
+        }
+        return _glyphs[key] = glyph;
+    }
+
+    protected override void OnStop()
+    {
+        _rasterizer.Dispose();
+        _texture?.DestroyNow();
+    }
+
+    private (int X, int Y)? FindRoom(int width, int height)
+    {
+        var side = Texture.Width;
+        int x, y;
+        while (!_packer.TryPlace(width + Gap, height + Gap, out x, out y))
+        {
+            if (side == LargestSide && _emptiedInFrame == Time.FrameCount)
+            {
+                _isExhausted = true;
+                return null;
+            }
+            side = Time.FrameCount - _emptiedInFrame < CrowdedFrames ? Math.Min(side * 2, LargestSide) : side;
+            _emptiedInFrame = Time.FrameCount;
+            StartAfresh(side);
+        }
+        return (x + Gap, y + Gap);
+    }
+
+    private Texture2D StartAfresh(int side)
+    {
+        var picture = new Picture(side, side);
+        // Clear white: filtering toward clear black would darken the edges of scaled text.
+        picture.Pixels.Fill(new ByteColor(255, 255, 255, 0));
+        for (var y = 0; y < SolidSide; y++)
+        {
+            picture.Row(y)[..SolidSide].Fill(Color.White);
+        }
+        _packer = new ShelfPacker(side - Gap, side - Gap);
+        _packer.TryPlace(SolidSide, SolidSide, out _, out _);
+        _glyphs.Clear();
+        _isExhausted = false;
+        Generation++;
+
+        _texture = _texture.OrNull() ?? new Texture2D(picture) { Name = "Glyphs", Wrap = TextureWrap.Clamp };
+        _texture.Picture = picture;
+        return _texture;
+    }
+}

@@ -1,0 +1,40 @@
+namespace Waystone.Engine.Text;
+
+/// <summary>Finds room for rectangles in a larger one, in rows of similar height. Nothing is given back.</summary>
+public sealed class ShelfPacker(int width, int height)
+{
+    private readonly List<Shelf> _shelves = [];
+    private int _used;
+
+    public bool TryPlace(int itemWidth, int itemHeight, out int x, out int y)
+    {
+        var best = -1;
+        for (var i = 0; i < _shelves.Count; i++)
+        {
+            var shelf = _shelves[i];
+            if (shelf.Height >= itemHeight && shelf.Filled + itemWidth <= width && (best < 0 || shelf.Height < _shelves[best].Height))
+            {
+                best = i;
+            }
+        }
+
+        var wasteful = best < 0 || _shelves[best].Height > (itemHeight * 3 / 2) + 2;
+        if (wasteful && itemWidth <= width && _used + itemHeight <= height)
+        {
+            best = _shelves.Count;
+            _shelves.Add(new Shelf(_used, itemHeight, 0));
+            _used += itemHeight;
+        }
+        if (best < 0)
+        {
+            (x, y) = (0, 0);
+            return false;
+        }
+
+        (x, y) = (_shelves[best].Filled, _shelves[best].Start);
+        _shelves[best] = _shelves[best] with { Filled = x + itemWidth };
+        return true;
+    }
+
+    private readonly record struct Shelf(int Start, int Height, int Filled);
+}

@@ -1,0 +1,227 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+using System.Text;
+
+namespace Waystone.Widgets.Text;
+
+/// <summary>A text broken into lines of cells, each line starting at x = 0, y growing downward. Reused from one text to the next.</summary>
+internal sealed class TextLayout
+{
+    private const int SpacesPerTab = 4;
+
+    // Sums of advances must not wrap a text that was measured to fit exactly.
+    private const float Tolerance = 0.01f;
+
+    private readonly List<TextCell> _cells = [];
+    private readonly List<TextLine> _lines = [];
+    private readonly MarkupReader _markup = new();
+
+    public string Text { get; private set; } = "";
+
+    public TextSettings Settings { get; private set; }
+
+    /// <summary>Never empty: an empty text, and one that ends in a line break, end in an empty line.</summary>
+    public ReadOnlySpan<TextLine> Lines => CollectionsMarshal.AsSpan(_lines);
+
+    public Vector2 Size { get; private set; }
+
+    /// <summary>Lines were left out for lack of room.</summary>
+    public bool IsCut { get; private set; }
+
+    /// <summary>Where in the text the last line ends.</summary>
+    public int End { get; private set; }
+
+    public ReadOnlySpan<TextCell> CellsOf(in TextLine line) => CollectionsMarshal.AsSpan(_cells).Slice(line.First, line.Count);
+
+    public void Build(string text, in TextSettings settings)
+    {
+        Text = text;
+        Settings = settings;
+        ReadCells();
+        BreakLines();
+    }
+
+    /// <summary>Builds at the largest whole font size, up to that of the settings, at which all of the text fits the room.</summary>
+    public void BuildToFit(string text, in TextSettings settings, Vector2 room, int smallestSize)
+    {
+        var (low, high) = (Math.Min(smallestSize, (int)settings.Size), (int)settings.Size);
+        for (var size = high; ; size = (low + high + 1) / 2)
+        {
+            Build(text, settings with { Size = size });
+            var fits = !IsCut && Vector2.LessThanOrEqualAll(Size, room + new Vector2(Tolerance));
+            if (size == low || (fits && size == high))
+            {
+                return;
+            }
+            (low, high) = fits ? (size, high) : (low, size - 1);
+        }
+    }
+
+    /// <summary>Where in the text a line starts.</summary>
+    public int StartOf(in TextLine line) => line.First < _cells.Count ? _cells[line.First].Index : Text.Length;
+
+    /// <summary>The line that holds a position of the text.</summary>
+    public int LineOfIndex(int index)
+    {
+        var line = 0;
+        while (line + 1 < _lines.Count && StartOf(Lines[line + 1]) <= index)
+        {
+            line++;
+        }
+        return line;
+    }
+
+    /// <summary>The line at a distance from the top; the first or the last outside the text.</summary>
+    public int LineAt(float y)
+    {
+        var line = 0;
+        while (line + 1 < _lines.Count && _lines[line + 1].Top <= y)
+        {
+            line++;
+        }
+        return line;
+    }
+
+    /// <summary>The pen's place before a position of the text; the line's end for a position behind it.</summary>
+    public float PenAt(in TextLine line, int index)
+    {
+        var pen = 0f;
+        foreach (ref readonly var cell in CellsOf(line))
+        {
+            if (cell.Index >= index)
+            {
+                break;
+            }
+            pen = cell.X + cell.Advance;
+        }
+        return pen;
+    }
+
+    private void ReadCells()
+    {
+        _cells.Clear();
+        _markup.Reset();
+        for (int index = 0, length; index < Text.Length; index += length)
+        {
+            length = Settings.Markup ? _markup.Read(Text, index) : 0;
+            if (length > 0)
+            {
+                continue;
+            }
+
+            var cell = new TextCell { Index = index, Style = _markup.Style };
+            if (Settings.Symbols?.MatchEmoji(Text, index) is { sequence.Length: > 0 } symbol)
+            {
+                length = symbol.sequence.Length;
+                cell.Symbol = symbol;
+                cell.Advance = symbol.Advance + Settings.Spacing.X;
+            }
+            else
+            {
+                // A lone surrogate decodes as the replacement character.
+                Rune.DecodeFromUtf16(Text.AsSpan(index), out var rune, out length);
+                if (IsInvisible(rune))
+                {
+                    continue;
+                }
+                cell.CodePoint = rune.Value;
+                cell.Advance = AdvanceOf(rune.Value);
+            }
+            _cells.Add(cell);
+        }
+    }
+
+    private static bool IsInvisible(Rune rune) => rune.Value is not ('\n' or '\t')
+        && (Rune.GetUnicodeCategory(rune) is UnicodeCategory.Control or UnicodeCategory.Format || rune.Value is >= 0xFE00 and <= 0xFE0F);
+
+    private float AdvanceOf(int codePoint) => codePoint switch
+    {
+        '\n' => 0,
+        '\t' => SpacesPerTab * AdvanceOf(' '),
+        _ => (Settings.Font.AdvanceOf(codePoint) * Settings.Size) + Settings.Spacing.X,
+    };
+
+    private void BreakLines()
+    {
+        var cells = CollectionsMarshal.AsSpan(_cells);
+        _lines.Clear();
+        Size = Vector2.Zero;
+        IsCut = false;
+        End = Text.Length;
+
+        var first = 0;
+        var top = 0f;
+        bool more;
+        do
+        {
+            var count = FillLine(cells[first..], out var wrapped);
+            var line = Measure(cells.Slice(first, count), wrapped) with { First = first, Top = top };
+            if (_lines.Count > 0 && (_lines.Count >= Settings.MaxLines || top + line.Height > Settings.MaxHeight + Tolerance))
+            {
+                IsCut = true;
+                End = StartOf(line);
+                return;
+            }
+            _lines.Add(line);
+            Size = new Vector2(Math.Max(Size.X, line.Width), top + line.Height);
+            top += line.Height + Settings.Spacing.Y;
+            first += count;
+            more = wrapped || (count > 0 && cells[first - 1].CodePoint == '\n');
+        }
+        while (more);
+    }
+
+    /// <summary>Places cells from the start of a line and returns how many belong to it. Blanks may hang over the edge.</summary>
+    private int FillLine(Span<TextCell> cells, out bool wrapped)
+    {
+        wrapped = false;
+        var pen = 0f;
+        for (var i = 0; i < cells.Length; i++)
+        {
+            ref var cell = ref cells[i];
+            cell.X = pen;
+            pen += cell.Advance;
+            if (cell.CodePoint == '\n')
+            {
+                return i + 1;
+            }
+            if (i > 0 && !cell.IsBlank && pen - Settings.Spacing.X > Settings.MaxWidth + Tolerance)
+            {
+                wrapped = true;
+                return LastBreakUpTo(cells, i);
+            }
+        }
+        return cells.Length;
+    }
+
+    /// <summary>A word longer than the line is broken where it overflows.</summary>
+    private static int LastBreakUpTo(ReadOnlySpan<TextCell> cells, int overflowing)
+    {
+        for (var i = overflowing; i > 0; i--)
+        {
+            if (!cells[i].IsBlank && LineBreaks.IsAllowed(cells[i - 1], cells[i]))
+            {
+                return i;
+            }
+        }
+        return overflowing;
+    }
+
+    private TextLine Measure(ReadOnlySpan<TextCell> cells, bool wrapped)
+    {
+        var width = 0f;
+        var height = Settings.LineHeight;
+        foreach (ref readonly var cell in cells)
+        {
+            if (cell.CodePoint != '\n' && !(wrapped && cell.IsBlank))
+            {
+                width = cell.X + cell.Advance - Settings.Spacing.X;
+            }
+            if (cell.Symbol is { } symbol)
+            {
+                height = Math.Max(height, symbol.Offset.Y + symbol.Size.Y);
+            }
+        }
+        return new TextLine(0, cells.Length, Math.Max(width, 0), 0, height);
+    }
+}
