@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Installs missing system packages, builds Release and leaves the programs and the packed sample in build/.
+# Installs missing system packages, builds Release and leaves the programs, the script API's stubs and the packed sample in build/.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -43,3 +43,4 @@ dotnet build Waystone.slnx --configuration Release --nologo --verbosity quiet -c
 write_launcher waystone Waystone.Player
 write_launcher waystone-tools Waystone.Tools
 write_launcher waystone-bench Waystone.Bench
+build/waystone-tools api build/lua-api/waystone.lua

@@ -34,5 +34,6 @@ public sealed class BindingGenerator : IIncrementalGenerator
         }
         yield return ("BindLists", ListWriter.Write(catalog));
         yield return ("LuaCallbackAdapters", AdapterWriter.Write(catalog));
+        yield return ("ScriptApi", StubWriter.Write(catalog));
     }
 }

@@ -1,0 +1,49 @@
+using Waystone.Client.Script;
+using Waystone.Testing;
+
+namespace Waystone.Client.Tests.Script;
+
+public sealed class BindListTests
+{
+    [Fact]
+    public void Every_listed_class_opens_under_its_script_name()
+    {
+        using var game = TestGame.Start();
+
+        Assert.All(BindLists.Gather(), each => Assert.Equal(each.Type, game.Read<Type>($"select(2, pairs({each.Name}))")));
+        Assert.True(game.Read<bool>("TimeManager.RunAfterFrame ~= nil and not pcall(TimeManager)"));
+    }
+
+    [Fact]
+    public void Scripts_build_a_scene_with_classes_vectors_and_turns()
+    {
+        using var game = TestGame.Start();
+
+        game.Run("""
+            parent = SceneObject('parent')
+            parent.Transform.Position = Vector3.up * 2
+            parent.Transform.Rotation = Quaternion.FromAngles(0, 90, 0)
+            child = SceneObject('child', parent.Transform)
+            child.Transform.LocalPosition = Vector3(0, 0, 3)
+            timer = child:AddComponent(CDelayDestroy)
+            """);
+
+        Assert.True(game.Read<bool>("child.Transform.Position:IsNear(Vector3(3, 2, 0))"));
+        Assert.True(game.Read<bool>("(parent.Transform.Rotation * Vector3.forward):IsNear(Vector3.right)"));
+        Assert.True(game.Read<bool>("child:GetComponent('CDelayDestroy') == timer and parent.Transform.Children[1] == timer.Transform"));
+        Assert.Equal("0.5 1", game.Read<string>("(Color.red * 0.5).r .. ' ' .. Color(0, 0, 0).a"));
+    }
+
+    [Fact]
+    public void A_destroyed_object_tests_as_gone_and_any_other_use_is_a_script_error()
+    {
+        using var game = TestGame.Start();
+
+        game.Run("lamp = SceneObject('lamp') place = lamp.Transform lamp:Destroy()");
+        game.StepUntil("lamp.IsDestroyed and not place:Exists()");
+
+        Assert.Equal(
+            "test:1: Transform.Position: the Transform has been destroyed",
+            game.Read<string>("select(2, pcall(function() return place.Position end))"));
+    }
+}
