@@ -10,20 +10,22 @@ public readonly ref struct LuaCall
 {
     private readonly LuaState? _state;
     private readonly int _handler;
+    private readonly int _function;
 
-    /// <summary>Pushes the error handler; the creator pushes the function next.</summary>
-    internal LuaCall(LuaState state)
+    /// <summary>Pushes the error handler. The creator pushes the function next, on top of <paramref name="depth"/> other values.</summary>
+    internal LuaCall(LuaState state, int depth = 0)
     {
         _state = state;
-        state.Stack.Reserve();
+        state.Stack.Reserve(depth);
         state.EnterCall();
         lua_pushref(state.Handle, state.Prelude.DescribeError);
         _handler = lua_gettop(state.Handle);
+        _function = _handler + depth + 1;
     }
 
     public bool HasFunction => _state != null;
 
-    private int ResultCount => _state == null ? 0 : lua_gettop(_state.Handle) - _handler;
+    private int ResultCount => _state == null ? 0 : lua_gettop(_state.Handle) - _function + 1;
 
     public void Add<T>(T argument)
     {
@@ -36,9 +38,15 @@ public readonly ref struct LuaCall
 
     public void AddEach(scoped ReadOnlySpan<object?> arguments)
     {
+        if (_state == null)
+        {
+            return;
+        }
+        var stack = _state.Stack;
+        stack.Reserve(arguments.Length);
         foreach (var argument in arguments)
         {
-            Add(argument);
+            stack.Push(argument);
         }
     }
 
@@ -60,7 +68,8 @@ public readonly ref struct LuaCall
     /// <summary>The result at a position from 0; the type's default when it is absent or of another kind.</summary>
     public T? Result<T>(int position = 0)
     {
-        var index = _handler + 1 + position;
+        var index = _function + position;
+        _state?.Stack.Reserve();
         if (position >= ResultCount || Conversion<T>.Shared.Match(_state!.Stack, index) == Fit.None)
         {
             return default;
@@ -104,10 +113,8 @@ public readonly ref struct LuaCall
     internal string? TryRun()
     {
         var stack = _state!.Stack;
-        var failed = lua_pcallk(stack.Handle, ResultCount - 1, AllResults, _handler, 0, 0) != 0;
-        stack.Reserve();
-        return failed ? stack.Pop<string>() : null;
+        return lua_pcallk(stack.Handle, stack.Count - _function, AllResults, _handler, 0, 0) == 0 ? null : stack.Pop<string>();
     }
 
-    internal T RequiredResult<T>() => _state!.Stack.Get<T>(_handler + 1);
+    internal T RequiredResult<T>() => _state!.Stack.Get<T>(_function);
 }

@@ -83,9 +83,10 @@ public readonly unsafe struct LuaStack
         }
     }
 
-    internal void Reserve()
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal void Reserve(int values = 0)
     {
-        if (lua_checkstack(Handle, WorkingSlots) == 0)
+        if (lua_checkstack(Handle, WorkingSlots + values) == 0)
         {
             throw new LuaException("stack overflow");
         }

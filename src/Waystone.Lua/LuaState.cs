@@ -128,8 +128,12 @@ public sealed class LuaState : IDisposable
         {
             return default;
         }
-        var call = new LuaCall(this);
-        var type = PushGlobal(name);
+        if (!_keysOfNames.TryGetValue(name, out var keys))
+        {
+            keys = InternKeys(name);
+        }
+        var call = new LuaCall(this, depth: keys.Length);
+        var type = PushGlobal(keys);
         if (type == LuaType.Function || (type is LuaType.Table or LuaType.Userdata && Stack.HasMetatable(-1)))
         {
             return call;
@@ -218,32 +222,24 @@ public sealed class LuaState : IDisposable
         return call.Result<double>();
     }
 
-    private LuaType PushGlobal(string name)
+    // Leaves the tables on the way below the value, to be dropped with everything else at the end of the call.
+    private LuaType PushGlobal(int[] keys)
     {
         var l = Handle;
         var type = lua_rawgeti(l, Registry, GlobalsReference);
-        foreach (var key in _keysOfNames.GetValueOrDefault(name) ?? InternKeys(name))
+        foreach (var key in keys)
         {
-            if (type == LuaType.Table)
+            lua_pushref(l, key);
+            type = type == LuaType.Table ? lua_rawget(l, -2) : LuaType.Nil;
+            if (type == LuaType.Nil && (!Stack.HasMetatable(-2) || (type = LookUpThroughMetatable(key)) == LuaType.Nil))
             {
-                lua_pushref(l, key);
-                type = lua_rawget(l, -2);
+                break;
             }
-            else
-            {
-                lua_pushnil(l);
-                type = LuaType.Nil;
-            }
-            if (type == LuaType.Nil && Stack.HasMetatable(-2))
-            {
-                type = LookUpThroughMetatable(key);
-            }
-            lua_remove(l, -2);
         }
         return type;
     }
 
-    // Replaces the nil above a container. A lookup that raises, as strict globals do, has found nothing.
+    // Replaces the value above a container. A lookup that raises, as strict globals do, has found nothing.
     private LuaType LookUpThroughMetatable(int key)
     {
         var l = Handle;
@@ -261,6 +257,7 @@ public sealed class LuaState : IDisposable
 
     private int[] InternKeys(string name) => _keysOfNames[name] = Array.ConvertAll(name.Split('.'), key =>
     {
+        Stack.Reserve();
         Stack.Push(key);
         return luaL_ref(Handle, Registry);
     });

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Waystone.Lua;
 
 /// <summary>The host objects that scripts hold. Each has one userdata, which keeps its slot here until Lua collects it.</summary>
@@ -21,6 +23,7 @@ internal sealed unsafe class ObjectTable
     public IEnumerable<object> All => _slotOf.Keys;
 
     /// <summary>Null where the value stands for no object.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public object? At(nint l, int index)
     {
         var slot = SlotAt(l, index);
@@ -66,6 +69,7 @@ internal sealed unsafe class ObjectTable
         _slotOf.Clear();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int* SlotAt(nint l, int index)
     {
         var data = Userdata.At(l, index);

@@ -105,9 +105,7 @@ internal sealed class ClassRegistry
     {
         var owner = Built(stack);
         lua_remove(stack.Handle, 1);
-        return owner.Members.Constructors is { } constructors
-            ? Dispatcher.Run(stack, new(owner.Name, constructors.Body, IsAccessor: false))
-            : Dispatcher.Fail(stack, $"{owner.Name} has no constructor");
+        return owner.Constructor is { } constructor ? Dispatcher.Run(stack, constructor) : Dispatcher.Fail(stack, $"{owner.Name} has no constructor");
     }
 
     private int Walk(LuaStack stack)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Waystone.Lua.Conversions;
 
@@ -87,9 +88,10 @@ internal sealed unsafe class Dispatcher
         return 0;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int RunNumberAt(LuaStack stack, int index) => Run(stack, _entries[(int)lua_tointegerx(stack.Handle, index, null)]);
 
-    internal readonly record struct Entry(string Name, HostFunction Body, bool IsAccessor)
+    internal sealed record Entry(string Name, HostFunction Body, bool IsAccessor)
     {
         public string Explain(Exception failure) => failure switch
         {

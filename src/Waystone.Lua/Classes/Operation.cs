@@ -6,7 +6,7 @@ internal sealed class Operation(string name)
     private readonly List<Overload> _overloads = [];
 
     /// <summary>A lone overload is called as it is, and reports a wrong argument itself.</summary>
-    public HostFunction Body => _overloads is [var only] ? only.Body : field ??= CallBest;
+    public HostFunction Body => _overloads is [var only] ? only.Body : CallBest;
 
     public void Add(Overload overload) => _overloads.Add(overload);
 

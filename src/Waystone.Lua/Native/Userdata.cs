@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Waystone.Lua.Native;
 
 /// <summary>The head of every userdata that the binding makes. An object's slot number or a plain value's bytes follow it.</summary>
@@ -14,6 +16,7 @@ internal unsafe struct Userdata
     public int Kind { get; private set; }
 
     /// <summary>Null where the value is not one of the binding's.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Userdata* At(nint l, int index)
     {
         var data = (Userdata*)lua_touserdata(l, index);
