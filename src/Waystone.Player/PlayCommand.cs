@@ -20,12 +20,17 @@ internal static class PlayCommand
         ["ios"] = PlatformKind.IOS,
     };
 
-    private static readonly Argument<string> App = new("APP") { Description = "The application folder, as 'waystone-tools pack' makes it." };
+    private static readonly Argument<string> App = new("APP")
+    {
+        Description = "The application folder, as 'waystone-tools pack' makes it.",
+        CustomParser = PathOf,
+    };
 
     private static readonly Option<string> Data = new("--data")
     {
         HelpName = "DIR",
         Description = "Where the game keeps its files. Only DIR/persistent is ever emptied. Default: the user's data folder for the game.",
+        CustomParser = PathOf,
     };
 
     private static readonly Option<PlatformKind> Platform = new("--platform")
@@ -64,6 +69,7 @@ internal static class PlayCommand
     {
         HelpName = "FILE",
         Description = "Writes the last frame to a PNG file.",
+        CustomParser = PathOf,
     };
 
     /// <summary>Plays as the arguments ask and gives the exit code.</summary>
@@ -97,6 +103,10 @@ internal static class PlayCommand
     }
 
     private static string Text(ArgumentResult result) => result.Tokens[0].Value;
+
+    // What looks like an option is a mistyped one far more often than a path.
+    private static string? PathOf(ArgumentResult result) =>
+        Text(result) is "" or ['-', ..] ? Refuse<string>(result, "Expected a known option or a path") : Text(result);
 
     private static int? Positive(string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var number) && number > 0 ? number : null;

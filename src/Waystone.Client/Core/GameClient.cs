@@ -60,8 +60,8 @@ public sealed class GameClient : IDisposable
         return new RuntimeOptions
         {
             // The desktop log is written beside the data folder, so that must not be the application, which may be read-only.
-            DataFolder = Directory.CreateDirectory(Path.Combine(files, "data")).FullName,
-            PersistentFolder = Directory.CreateDirectory(persistent).FullName,
+            DataFolder = MakeFolder(Path.Combine(files, "data")),
+            PersistentFolder = MakeFolder(persistent),
             PackagedFolder = app.Packaged,
             ResourcesFolder = app.Resources,
             Version = manifest.Settings.Version,
@@ -71,6 +71,18 @@ public sealed class GameClient : IDisposable
             Clock = options.FixedStep ?? (IClock)new SystemClock(),
             RandomSeed = options.FixedStep is null ? null : FixedStepSeed,
         };
+    }
+
+    private static string MakeFolder(string path)
+    {
+        try
+        {
+            return Directory.CreateDirectory(path).FullName;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"{path} cannot be made; choose another data folder. {failure.Message}", failure);
+        }
     }
 
     private static string UserFolderOf(string game)

@@ -190,6 +190,10 @@ public sealed class CLuaManager : Component
     {
         state.Loader = LuaLoader;
         state.ErrorHook = OnScriptError;
+        if (Runtime.Current.Options.RandomSeed is { } seed)
+        {
+            state.Call("math.randomseed", seed);
+        }
         ReplaceState(state);
         state.Require(m_strLua);
         callFunction(EntryFunction);

@@ -1,0 +1,132 @@
+using System.Diagnostics;
+using System.Globalization;
+using Waystone.Client.Core;
+using Waystone.Testing;
+
+namespace Waystone.Player.Tests;
+
+public sealed class PlayerTests : IDisposable
+{
+    private readonly TemporaryFolder _folder = new();
+
+    private string App => _folder.PathOf("app");
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void A_script_sees_the_options_prints_and_chooses_the_exit_code()
+    {
+        new GameSetup("""
+            function main()
+                print(GlobalPath.platform, Screen.Width, Screen.Height, GlobalPath.PATH_LUA, "你好")
+                Application.Quit(7)
+            end
+            """).Pack(App);
+
+        using var player = Play("--platform", "ios", "--size", "200x100");
+
+        Assert.Equal(7, player.AwaitExit());
+        Assert.Contains($"8\t200\t100\t{_folder.Path}/data/persistent/lua/\t你好", player.Output);
+        Assert.Empty(player.ErrorOutput);
+    }
+
+    [Fact]
+    public void A_fixed_step_run_repeats_exactly_and_ends_after_its_frames()
+    {
+        new GameSetup("""
+            TimeManager.RunFrameEvery(1, function() print("frame", Time.FrameCount, Time.Now, math.random(1 << 40)) end)
+            """).Pack(App);
+        List<string> Frames()
+        {
+            using var player = Play("--fixed-step", "--frames", "60");
+            Assert.Equal(0, player.AwaitExit());
+            return [.. player.Output.Where(line => line.StartsWith("frame", StringComparison.Ordinal))];
+        }
+
+        var first = Frames();
+
+        Assert.StartsWith("frame\t60\t2\t", first[^1]);
+        Assert.Equal(first, Frames());
+    }
+
+    [Fact]
+    public void Frames_are_paced_to_the_target_rate_and_a_signal_quits_in_good_order()
+    {
+        new GameSetup("""
+            TimeManager.RunAfterFrame(5, function() start = Time.SinceStart end)
+            TimeManager.RunAfterFrame(20, function() print("took " .. Time.SinceStart - start) print("done") end)
+            """).Pack(App);
+        using var player = Play();
+
+        player.AwaitLine("done");
+        _folder.Run($"kill -TERM {player.Id}");
+
+        Assert.Equal(0, player.AwaitExit());
+        var seconds = double.Parse(player.Output.Single(line => line.StartsWith("took", StringComparison.Ordinal))[5..], CultureInfo.InvariantCulture);
+        Assert.True(seconds > 0.3, $"15 frames at 30 a second took {seconds} s");
+        Assert.Contains(player.Output, line => line.Contains("CLuamanager was destroyed"));
+    }
+
+    [Fact]
+    public void The_store_is_whole_at_every_moment_of_saving_and_after_a_kill()
+    {
+        new GameSetup("""
+            DB.IsActive = false
+            for count = 1, math.maxinteger do
+                GameData.getInstance():Save("ballast", string.rep(count % 10, 200000))
+                if count == 1 then print("saving") end
+            end
+            """).Pack(App);
+        string? Ballast() => LooseJson.ParseObject(File.ReadAllText(_folder.PathOf("data/persistent/data_game.txt")))?["ballast"] as string;
+
+        using (var player = Play())
+        {
+            player.AwaitLine("saving");
+            for (var reading = Stopwatch.StartNew(); reading.ElapsedMilliseconds < 300;)
+            {
+                Assert.Equal(200000, Ballast()?.Length);
+            }
+        }
+
+        Assert.Equal(200000, Ballast()?.Length);
+    }
+
+    [Theory]
+    [InlineData("rm -r app", "app.json is missing")]
+    [InlineData("echo '{\"name\": \"x\"' > app/app.json", "app.json cannot be read")]
+    [InlineData("echo '{\"name\": \"x\"}' > app/app.json", "settings")]
+    [InlineData("rm app/resources/txt/data_game.txt", "txt/data_game")]
+    [InlineData("truncate -s 300 app/resources/scenes/Main.json", "Main.json")]
+    [InlineData("touch data", "choose another data folder")]
+    public void What_keeps_the_game_from_starting_is_told_in_one_line(string damage, string told)
+    {
+        new GameSetup().Pack(App);
+        _folder.Run(damage);
+
+        using var player = Play("--frames", "1");
+
+        AssertRefused(player, told);
+    }
+
+    [Theory]
+    [InlineData("--size 640", "--size")]
+    [InlineData("--frames 0", "--frames")]
+    [InlineData("--platform toaster", "desktop, android or ios")]
+    [InlineData("--fixedstep", "--fixedstep")]
+    public void Bad_usage_is_told_in_one_line(string arguments, string told)
+    {
+        using var player = new PlayerProcess(display: null, [App, .. arguments.Split(' ')]);
+
+        AssertRefused(player, told);
+    }
+
+    private static void AssertRefused(PlayerProcess player, string told)
+    {
+        Assert.InRange(player.AwaitExit(), 1, 2);
+        Assert.Contains(told, Assert.Single(player.ErrorOutput));
+        Assert.Empty(player.Output);
+    }
+
+    private PlayerProcess Play(params string[] options) =>
+        new(display: null, [App, "--headless", "--data", _folder.PathOf("data"), .. options]);
+}
