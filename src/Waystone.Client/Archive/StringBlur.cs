@@ -12,7 +12,7 @@ namespace Waystone.Client.Archive;
 public static class StringBlur
 {
     /// <summary>The key of the overloads that take none.</summary>
-    public static string DefaultKey { get; set; } = "waystone!";
+    private static string DefaultKey => AppManifest.Current.Settings.ScramblingKey;
 
     public static string Enblur(string text, string key) => Convert.ToBase64String(Enblur(BytesOf(text), BytesOf(key)));
 

@@ -1,6 +1,5 @@
 using ICSharpCode.SharpZipLib;
 using ICSharpCode.SharpZipLib.GZip;
-using Waystone.Engine.Logging;
 
 namespace Waystone.Client.Archive;
 

@@ -1,5 +1,4 @@
 using ICSharpCode.SharpZipLib.Zip;
-using Waystone.Engine.Logging;
 
 namespace Waystone.Client.Archive;
 

@@ -13,6 +13,12 @@ public sealed record BuildSettings
     /// <summary>The key of downloaded scripts and hot-update zips.</summary>
     public required string ScriptKey { get; init; }
 
+    /// <summary>The key of texts that are scrambled without one being named.</summary>
+    public required string ScramblingKey { get; init; }
+
+    /// <summary>The most bytes that a game server may declare for one packet. A larger one ends the connection.</summary>
+    public required int LongestPacketBody { get; init; }
+
     /// <summary>The application's version, as the version checks report it.</summary>
     public required string Version { get; init; }
 }

@@ -1,3 +1,5 @@
+using Waystone.Client.Net;
+
 namespace Waystone.Client.Core;
 
 /// <summary>The first scene's only component. At every start and re-login it clears what an earlier run left, then loads "Main".</summary>
@@ -38,6 +40,8 @@ public sealed class CLogin : Component
 
     private static void ClearData()
     {
+        CNetMonitor.g_instance?.Release();
+        CByteBufferPool.m_instance = null;
         Managers.ForgetAll();
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Waystone.Client.Net;
 using Waystone.Client.Script;
 
 namespace Waystone.Client.Core;
@@ -68,6 +69,7 @@ public sealed partial class CMainwork
 
     private static void CreateManagers()
     {
+        CNetMonitor.getInstance();
     }
 
     private static void CreateDownloadFolders()

@@ -1,3 +1,4 @@
+using Waystone.Client.Net;
 using Waystone.Client.Script;
 
 namespace Waystone.Client.Core;
@@ -84,6 +85,7 @@ public sealed partial class CMainwork : Component
         Managers.Adopt(this);
         Application.RunInBackground = true;
         Application.TargetFrameRate = GlobalPath.frameLimit;
+        CByteBufferPool.getInstance().initPool();
     }
 
     protected override void OnFirstFrame()
@@ -105,4 +107,6 @@ public sealed partial class CMainwork : Component
     }
 
     protected override void OnFocus(bool focused) => CLuaManager.getInstance().callFunction(m_changeStr, [focused]);
+
+    protected override void OnQuit() => CNetMonitor.g_instance?.Release();
 }

@@ -1,3 +1,4 @@
+using Waystone.Client.Net;
 using Waystone.Client.Script;
 using Waystone.Client.World;
 
@@ -6,13 +7,23 @@ namespace Waystone.Client.Core;
 /// <summary>Drives the managers' per-frame work in a fixed order, from the end of start-up on.</summary>
 public sealed class CUpdatework : Component
 {
+    private CNetMonitor m_netMonitor = null!;
     private CLuaManager m_luaManager = null!;
     private CSceneManager m_sceneManager = null!;
 
     protected override void OnFirstFrame()
     {
+        m_netMonitor = CNetMonitor.getInstance();
         m_luaManager = CLuaManager.getInstance();
         m_sceneManager = CSceneManager.getInstance();
+    }
+
+    protected override void OnFrame()
+    {
+        // A monitor that a script has released still hands over its last events before its successor takes its place.
+        var successor = CNetMonitor.g_instance;
+        m_netMonitor.onUpdate();
+        m_netMonitor = successor ?? m_netMonitor;
     }
 
     protected override void OnLateFrame()

@@ -42,7 +42,10 @@ public sealed class WebRequestTests : IDisposable
     public void A_probe_reads_the_length_without_the_body_and_follows_four_redirects_at_most()
     {
         using var server = new LoopbackWebServer(request =>
-            request.AnswerHead(request.Path == "/" ? 9_000_000_000 : 0, request.Path == "/" ? 200 : 302, $"Location: {request.Path[..^1]}"));
+        {
+            var (length, status) = request.Path == "/" ? (9_000_000_000, 200) : (0, 302);
+            request.AnswerHead(length, status, $"Location: {request.Path[..^1]}");
+        });
 
         Assert.Equal("9000000000", WebRequest.Probe(server.Url("/xxxx")).BlockUntilDone().GetHeader("Content-Length"));
         Assert.True(WebRequest.Probe(server.Url("/xxxxx")).BlockUntilDone().IsNetworkError);

@@ -1,0 +1,119 @@
+using System.Net.Sockets;
+
+namespace Waystone.Client.Net.CNet;
+
+// Frames in and out.
+public sealed partial class CSocket
+{
+    private const int RECV_BUFF_SIZE = 10 << 20;
+
+    /// <summary>
+    /// The scripts take 50 events a frame, so of a burst only this many are cut ahead. The rest waits as plain bytes: the pool does not
+    /// run dry, and a server that floods is held back by TCP once the cache is full.
+    /// </summary>
+    private const int MostQueuedEvents = 150;
+
+    private readonly Queue<byte[]> m_writeBuffers = new();
+    private readonly ReceiveCache cacheBuf = new(RECV_BUFF_SIZE);
+    private int _sentOfFirstFrame;
+
+    /// <summary>A server that declares a larger body loses its connection.</summary>
+    internal int LongestBody { get; init; }
+
+    internal bool HasFramesToSend => m_writeBuffers.Count > 0;
+
+    /// <summary>Receives what has come and posts its packets.</summary>
+    /// <exception cref="SocketException">The connection broke.</exception>
+    internal Reception BeginReceiveBuffer()
+    {
+        var room = cacheBuf.Room();
+        if (room.IsEmpty)
+        {
+            return Reception.Frames;
+        }
+        var count = Receive(room, SocketFlags.None, out var error);
+        if (error is not (SocketError.Success or SocketError.WouldBlock))
+        {
+            throw new SocketException((int)error);
+        }
+        if (error == SocketError.Success && count == 0)
+        {
+            // The end will still be there to be read when the backlog has been delivered.
+            return cacheBuf.HasWholeFrame ? Reception.Frames : Reception.End;
+        }
+
+        cacheBuf.Fill(count);
+        var hadWholeFrame = cacheBuf.HasWholeFrame;
+        CutFrames();
+        var awaitsBody = cacheBuf.NextHeader is not null && !cacheBuf.HasWholeFrame;
+        return hadWholeFrame && !awaitsBody ? Reception.Frames : Reception.IncompleteFrame;
+    }
+
+    /// <summary>Posts whole frames until so many events are queued. An oversized frame leaves the socket closed.</summary>
+    internal void CutFrames(int mostQueued = MostQueuedEvents)
+    {
+        while (cacheBuf.NextHeader is { } header)
+        {
+            if (header.BodySize > LongestBody)
+            {
+                DB.LogError($"CSocket {address} {port} declares a body of {header.BodySize} bytes; the limit is {LongestBody}");
+                cacheBuf.Release();
+                state = SOCKET_STATE.CLOSED;
+                return;
+            }
+            if (header.FrameSize > cacheBuf.Count || QueuedEvents >= mostQueued)
+            {
+                return;
+            }
+            PostPacket(header, cacheBuf.Cut(header));
+        }
+    }
+
+    internal void SaveSendBuffer(byte[] frame) => m_writeBuffers.Enqueue(frame);
+
+    /// <summary>Sends as much as the system takes; the rest stays first in line. False when the connection broke.</summary>
+    internal bool BeginSendData()
+    {
+        while (m_writeBuffers.TryPeek(out var frame))
+        {
+            _sentOfFirstFrame += Send(frame.AsSpan(_sentOfFirstFrame), SocketFlags.None, out var error);
+            if (error is not (SocketError.Success or SocketError.WouldBlock))
+            {
+                DB.LogError("CSocket error : " + new SocketException((int)error).Message);
+                return false;
+            }
+            if (_sentOfFirstFrame < frame.Length)
+            {
+                break;
+            }
+            m_writeBuffers.Dequeue();
+            _sentOfFirstFrame = 0;
+        }
+        return true;
+    }
+
+    private void PostPacket(ServerPacketHeader header, ReadOnlySpan<byte> body)
+    {
+        var package = CByteBufferPool.getInstance().popDp();
+        (package.serialno, package.servantname, package.size) = header;
+        if (body.IsEmpty && DB.IsActive)
+        {
+            DB.Log($"收协议：{header.MessageId} 数据包长度等于0:0");
+        }
+        package.Write(body);
+        AddRecvMessage(CONNECT_TYPE.MSG, package);
+    }
+
+    // Only what is there at this moment: the server may still be sending.
+    private void DeliverTheRest()
+    {
+        CutFrames(int.MaxValue);
+        var unread = state == SOCKET_STATE.OPENED ? Available : 0;
+        while (unread > 0 && state == SOCKET_STATE.OPENED && Receive(cacheBuf.Room()) is > 0 and var count)
+        {
+            unread -= count;
+            cacheBuf.Fill(count);
+            CutFrames(int.MaxValue);
+        }
+    }
+}

@@ -1,0 +1,16 @@
+using System.Buffers.Binary;
+
+namespace Waystone.Client.Net.CNet;
+
+/// <summary>What precedes each body that a server sends: three 32-bit values, little-endian.</summary>
+internal readonly record struct ServerPacketHeader(uint SerialNumber, uint MessageId, uint BodySize)
+{
+    public const int Size = 12;
+
+    public long FrameSize => Size + (long)BodySize;
+
+    public static ServerPacketHeader Read(ReadOnlySpan<byte> bytes) => new(
+        BinaryPrimitives.ReadUInt32LittleEndian(bytes),
+        BinaryPrimitives.ReadUInt32LittleEndian(bytes[4..]),
+        BinaryPrimitives.ReadUInt32LittleEndian(bytes[8..]));
+}
