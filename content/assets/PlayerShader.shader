@@ -1,0 +1,2 @@
+@insert WF/PlayerShader
+@name WF/PlayerShader

@@ -1,0 +1,2 @@
+@insert WF/PlayerShaderOccTrans
+@name WF/PlayerShaderOccTrans

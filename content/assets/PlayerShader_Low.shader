@@ -1,0 +1,2 @@
+@insert WF/PlayerShader_Low
+@name WF/PlayerShader_Low

@@ -1,0 +1,2 @@
+// The player shader whose materials flash when the avatar is hit.
+@insert WF/PlayerShader

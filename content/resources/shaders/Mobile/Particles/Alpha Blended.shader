@@ -1,0 +1,1 @@
+@insert "Particles/Alpha Blended"

@@ -1,0 +1,2 @@
+#define UICLIPON 1
+@insert "Particles/Additive"

@@ -1,0 +1,2 @@
+@insert WF/MonsterShader
+@insert include/SilhouettePass

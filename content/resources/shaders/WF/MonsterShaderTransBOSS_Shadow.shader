@@ -1,0 +1,2 @@
+@insert WF/MonsterShaderTransBOSS
+@insert include/FlatShadowPass

@@ -1,0 +1,2 @@
+#define UICLIPON 1
+@insert WF/MonsterShader_UVMask

@@ -1,0 +1,2 @@
+@insert WF/MonsterShader_UVMask
+@insert include/FlatShadowPass

@@ -1,0 +1,2 @@
+@insert WF/PlayerShader
+@insert include/FlatShadowPass

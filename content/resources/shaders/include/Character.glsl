@@ -1,0 +1,72 @@
+// Both stages of every pass of the character shaders. A material whose _Color has no alpha is not drawn at all.
+// A pass defines DEPTH_ONLY, SILHOUETTE or FLAT_SHADOW, or else draws the body, which LOW, MASKED_GLOW and BLENDED vary.
+#ifdef LOW
+#undef SHADOWS
+#endif
+#include "Surface"
+#include "Lighting"
+#include "Fog"
+#include "PanelClip"
+
+varying float vFrontal;       // 1 where the surface faces the camera, 0 at the outline
+#ifdef MASKED_GLOW
+varying vec2 vMaskUv;
+#endif
+
+#ifdef VERTEX
+void main()
+{
+    vec3 position = scenePosition(), normal = sceneNormal();
+#ifdef FLAT_SHADOW
+    float height = max(position.y - _ObjectToScene[3].y - _LightDir.w, 0.0);
+    position.xz += _LightDir.xz * (height / max(abs(_LightDir.y), 0.05));
+    position.y = _ObjectToScene[3].y + _LightDir.w + 0.02;
+    gl_Position = _SceneToClip * vec4(position, 1.0);
+#else
+    gl_Position = clipPosition();
+#endif
+    if (_Color.a <= 0.0) gl_Position = vec4(0.0, 0.0, 2.0, 1.0);
+
+    vFrontal = -dot(normal, _DepthRange.z > 0.5 ? _CameraForward : normalize(position));
+    passSurface();
+    passLighting(position, normal);
+    passFog();
+    passPanelPlace();
+#ifdef MASKED_GLOW
+    vMaskUv = tiled(aUv, _MaskTex_ST);
+#endif
+}
+#else
+vec3 body(vec3 color, float rim)
+{
+    // The sun wraps a little round the body and a weak light comes from the camera, so that a face can be read from any side.
+    float sun = clamp(vFacing.x * 0.8 + 0.2, 0.0, 1.0) * sunlit();
+    vec3 lit = color * (encodeLight(ambientLight() * (1.0 + 0.5 * max(vFrontal, 0.0)) + _SunLight * (0.9 * sun)) + _Emission.rgb);
+#ifndef LOW
+    lit += _DecalColor.rgb * (color * 0.3 + 0.12) * (rim * rim);
+#endif
+#ifdef MASKED_GLOW
+    float wave = abs(fract(dot(vMaskUv, _MaskFlow.xy) - _Time.x * _MaskFlow.z) * 2.0 - 1.0);
+    lit += texture(_MaskTex, vMaskUv).rgb * _MaskColor.rgb * (0.25 + 0.75 * wave * wave);
+#endif
+    return mix(lit * _FinalPower, vec3(1.0, 0.96, 0.88), clamp(_DissolveThreshold, 0.0, 1.0) * (0.65 + 0.35 * rim));
+}
+
+void main()
+{
+    clipToPanel();
+    vec4 color = surface();
+    float rim = 1.0 - clamp(vFrontal, 0.0, 1.0);
+#if defined(DEPTH_ONLY)
+    fragColor = vec4(0.0);
+#elif defined(SILHOUETTE)
+    fragColor = vec4(_OccludedColor.rgb, _OccludedColor.a * (0.5 + 0.5 * rim));
+#elif defined(FLAT_SHADOW)
+    fragColor = vec4(_ShadowColor.rgb, _ShadowColor.a * clearness());
+#elif defined(BLENDED)
+    fragColor = vec4(fogged(body(color.rgb, rim)), color.a * mix(_Opacity, 1.0, rim * rim));
+#else
+    fragColor = vec4(fogged(body(color.rgb, rim)), 1.0);
+#endif
+}
+#endif

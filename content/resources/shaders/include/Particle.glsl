@@ -1,0 +1,55 @@
+// Both stages of the particle shaders: the vertex colour times _TintColor times _MainTex, unlit.
+// One of these keywords gives a shape without any texture: GLOW (a soft spot), DISC (a round puff), RING, STAR, or BAND (a ribbon
+// with soft edges). The shader defines ADDITIVE if it adds light, and FOG_FREE if fog does not dim it.
+#include "Fog"
+#include "PanelClip"
+
+varying vec4 vTint;
+varying vec2 vUv;
+
+#ifdef VERTEX
+void main()
+{
+    gl_Position = clipPosition();
+    vTint = aColor * _TintColor;
+    vTint.a *= clamp(_Falloff, 0.0, 1.0);
+    vUv = aUv;
+    passFog();
+    passPanelPlace();
+}
+#else
+float shape()
+{
+    vec2 place = vUv * 2.0 - 1.0;
+    float inside = max(1.0 - dot(place, place), 0.0);
+#if defined(GLOW)
+    return inside * inside * inside;
+#elif defined(DISC)
+    return smoothstep(0.0, 0.7, inside);
+#elif defined(RING)
+    float outwards = 1.0 - inside;
+    return outwards * outwards * outwards * smoothstep(0.0, 0.2, inside) * 1.7;
+#elif defined(STAR)
+    return min(inside * inside * 0.02 / (abs(place.x * place.y) + 0.015), 1.0);
+#elif defined(BAND)
+    float across = 1.0 - place.y * place.y;
+    return across * across;
+#else
+    return 1.0;
+#endif
+}
+
+void main()
+{
+    clipToPanel();
+    fragColor = vec4(vTint.rgb, vTint.a * shape());
+#ifdef HAS_MainTex
+    fragColor *= texture(_MainTex, tiled(vUv, _MainTex_ST));
+#endif
+#if !defined(ADDITIVE)
+    fragColor.rgb = fogged(fragColor.rgb);
+#elif !defined(FOG_FREE)
+    fragColor.a *= clearness();
+#endif
+}
+#endif
