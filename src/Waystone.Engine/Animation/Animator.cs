@@ -53,9 +53,18 @@ public sealed class Animator : PoseSource
     /// <summary>Lets so much time pass at <see cref="Speed"/>, and moves the nodes before it returns.</summary>
     public void Advance(float seconds)
     {
-        Begun.Advance(float.IsFinite(seconds * Speed) ? seconds * Speed : 0);
+        PassTime(seconds);
         Mixer.Apply();
     }
 
-    internal override void Step(float seconds) => Advance(seconds);
+    internal override void Step(float seconds)
+    {
+        PassTime(seconds);
+        if (IsWatched)
+        {
+            Mixer.Apply();
+        }
+    }
+
+    private void PassTime(float seconds) => Begun.Advance(float.IsFinite(seconds * Speed) ? seconds * Speed : 0);
 }

@@ -49,8 +49,12 @@ public sealed class ClipPlayer : PoseSource
             Play();
         }
         Mixer.Advance(seconds);
-        Mixer.Apply();
-        if (Mixer is { Next: null, Current.HasEnded: true })
+        var hasEnded = Mixer is { Next: null, Current.HasEnded: true };
+        if (IsWatched || hasEnded)
+        {
+            Mixer.Apply();
+        }
+        if (hasEnded)
         {
             Mixer.Play(null);
         }

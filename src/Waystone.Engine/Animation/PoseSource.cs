@@ -1,3 +1,4 @@
+using Waystone.Engine.Graphics;
 using Waystone.Engine.Scenes.Authoring;
 
 namespace Waystone.Engine.Animation;
@@ -7,6 +8,7 @@ namespace Waystone.Engine.Animation;
 public abstract class PoseSource : Component
 {
     private ClipState[]? _states;
+    private List<Renderer>? _renderers;
 
     /// <summary>In order. Replace the array to change it; that stops what plays.</summary>
     [Authored]
@@ -24,6 +26,10 @@ public abstract class PoseSource : Component
     [Authored]
     public string DefaultClip { get; set; } = "";
 
+    /// <summary>When off, time goes on but the nodes stay still while no camera sees any renderer of the tree.</summary>
+    [Authored]
+    public bool AnimatesUnseen { get; set; } = true;
+
     /// <summary>One for each clip, in the same order.</summary>
     public ClipState[] States => _states ??= [.. Clips.Where(clip => clip is not null).Select(clip => new ClipState(clip))];
 
@@ -35,6 +41,10 @@ public abstract class PoseSource : Component
 
     /// <summary>Whether something has been played or stopped since the object was last switched on.</summary>
     private protected bool HasBegun { get; set; }
+
+    private protected bool IsWatched =>
+        AnimatesUnseen || (_renderers ??= Owner.GetComponentsBelow<Renderer>(includeInactive: true)).Count == 0
+        || _renderers.Exists(static renderer => renderer.IsVisible);
 
     /// <summary>The state of the first clip of that name.</summary>
     public ClipState? GetState(string name)
@@ -55,7 +65,11 @@ public abstract class PoseSource : Component
 
     internal abstract void Step(float seconds);
 
-    protected override void OnEnable() => AnimationSystem.Current.Add(this);
+    protected override void OnEnable()
+    {
+        _renderers = null;
+        AnimationSystem.Current.Add(this);
+    }
 
     protected override void OnDisable()
     {

@@ -5,7 +5,7 @@
 @property _MainColor color 1 1 1 1
 @property _Falloff float 1
 @blend additive
-@cull none
+@cull off
 @depthwrite off
 
 #define SHELL_COLOR vec4(_MainColor.rgb, _MainColor.a * clamp(_Falloff, 0.0, 1.0))

@@ -3,7 +3,7 @@
 @property _LightDir vector 0.5 -1 0.3 0
 @property _ShadowColor color 0.05 0.06 0.12 0.45
 @blend alpha
-@cull none
+@cull off
 @depthwrite off
 @stencil 0 equal increment
 #define FLAT_SHADOW 1

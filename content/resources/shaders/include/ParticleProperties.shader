@@ -5,5 +5,5 @@
 @property _TintColor color 1 1 1 1
 @property _Falloff float 1
 @insert include/PanelClipProperties
-@cull none
+@cull off
 @depthwrite off

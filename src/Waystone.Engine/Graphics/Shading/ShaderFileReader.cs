@@ -7,6 +7,7 @@ namespace Waystone.Engine.Graphics.Shading;
 internal sealed partial class ShaderFileReader
 {
     private readonly Shader _shader;
+    private readonly HashSet<string> _inserting = [];
     private readonly ShaderPass _common;
     private ShaderPass _pass;
     private ShaderStage _stage;
@@ -27,6 +28,10 @@ internal sealed partial class ShaderFileReader
         try
         {
             reader.ReadLines(text);
+            if (reader._shader.Passes.Count == 0)
+            {
+                reader._shader.Passes.Add(reader._common);
+            }
         }
         catch (FormatException fault)
         {
@@ -99,7 +104,8 @@ internal sealed partial class ShaderFileReader
     {
         foreach (var line in text.TrimStart('\uFEFF').ReplaceLineEndings("\n").Split('\n'))
         {
-            _line++;
+            // Inserted lines all count as the line that asked for them.
+            _line += _inserting.Count == 0 ? 1 : 0;
             if (line.TrimStart().StartsWith('@'))
             {
                 Obey([.. Words.Matches(line).Select(match => match.Groups["word"]).Where(word => word.Success).Select(word => word.Value)]);
@@ -109,10 +115,17 @@ internal sealed partial class ShaderFileReader
                 _pass.Lines.Add(new CodeLine(line, _line, _stage));
             }
         }
-        if (_shader.Passes.Count == 0)
+    }
+
+    private void Insert(string name)
+    {
+        var text = BuiltInAssets.ReadShaderText(name) ?? throw new FormatException($"there is no built-in shader file '{name}'.");
+        if (!_inserting.Add(name))
         {
-            _shader.Passes.Add(_common);
+            throw new FormatException($"'{name}' inserts itself.");
         }
+        ReadLines(text);
+        _inserting.Remove(name);
     }
 
     private void Obey(string[] words)
@@ -121,6 +134,9 @@ internal sealed partial class ShaderFileReader
         {
             case ["@name", var name]:
                 _shader.Name = name;
+                break;
+            case ["@insert", var file]:
+                Insert(file);
                 break;
             case ["@queue", var queue]:
                 _shader.Queue = Queue(queue);
