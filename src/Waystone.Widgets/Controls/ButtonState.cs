@@ -1,0 +1,9 @@
+namespace Waystone.Widgets.Controls;
+
+public enum ButtonState
+{
+    Normal,
+    Hover,
+    Pressed,
+    Disabled,
+}

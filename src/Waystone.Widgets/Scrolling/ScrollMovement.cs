@@ -1,0 +1,8 @@
+namespace Waystone.Widgets.Scrolling;
+
+public enum ScrollMovement
+{
+    Horizontal,
+    Vertical,
+    Free,
+}

@@ -1,0 +1,9 @@
+namespace Waystone.Widgets.Tweens;
+
+public enum Easing
+{
+    Linear,
+    EaseIn,
+    EaseOut,
+    EaseInOut,
+}

@@ -1,0 +1,8 @@
+namespace Waystone.Widgets.Tweens;
+
+public enum TweenStyle
+{
+    Once,
+    Loop,
+    PingPong,
+}

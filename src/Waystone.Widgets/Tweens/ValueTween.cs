@@ -1,0 +1,32 @@
+namespace Waystone.Widgets.Tweens;
+
+/// <summary>A tween that moves one value of its object from <see cref="from"/> to <see cref="to"/>.</summary>
+public abstract class ValueTween<T> : UITween
+    where T : struct
+{
+    public T from;
+
+    public T to;
+
+    /// <summary>The value as the object has it now.</summary>
+    public abstract T value { get; set; }
+
+    public void SetStartToCurrentValue() => from = value;
+
+    public void SetEndToCurrentValue() => to = value;
+
+    /// <summary>Tweens an object from its present value. With no duration it arrives at once, and no finish is announced.</summary>
+    protected static TTween BeginTowards<TTween>(SceneObject target, float duration, T end)
+        where TTween : ValueTween<T>, new()
+    {
+        var tween = Begin<TTween>(target, duration);
+        (tween.from, tween.to) = (tween.value, end);
+        if (duration <= 0)
+        {
+            tween.Factor = 1;
+            tween.Sample(1, isFinished: true);
+            tween.Enabled = false;
+        }
+        return tween;
+    }
+}
