@@ -11,8 +11,11 @@ public class UISlider : Component, IPressHandler, IDragHandler
     /// <summary>The widget whose rectangle is the whole range; the object's own by default.</summary>
     public UIWidget? Track;
 
-    /// <summary>A part-filled sprite is filled to the value. Any other widget is anchored to that share of the track, keeping its offsets.</summary>
+    /// <summary>Anchored to the value's share of the track, keeping its offsets; or filled to the value, see <see cref="Fills"/>.</summary>
     public UIWidget? Foreground;
+
+    /// <summary>Leaves a picture's rectangle as it is and shows the value's share of it, in the picture's own fill direction.</summary>
+    public bool Fills;
 
     /// <summary>Kept at the value's place on the track.</summary>
     public Transform? Thumb;
@@ -90,7 +93,7 @@ public class UISlider : Component, IPressHandler, IDragHandler
             return;
         }
         var (start, end) = Span;
-        if (Foreground is UISprite { Kind: SpriteKind.Filled } filled)
+        if (Foreground is PictureWidget filled && (Fills || Range is null || Range == Foreground))
         {
             filled.FillAmount = end;
         }
