@@ -19,6 +19,8 @@ public sealed class InputSystem : EngineSystem<InputSystem>
 
     internal List<Keystroke> Keystrokes { get; } = [];
 
+    internal Rect? TextEntryArea { get; set; }
+
     internal string Composition { get; private set; } = "";
 
     /// <summary>Null until the mouse is first heard of.</summary>
@@ -64,7 +66,8 @@ public sealed class InputSystem : EngineSystem<InputSystem>
                 Wheel += notches;
                 break;
             case InputEvent.KeyChanged(var key, var isDown):
-                Keys.Set((int)key, isDown);
+                // The modifiers are needed for editing; a release must always be heard, or the key would stick.
+                Keys.Set((int)key, isDown && (TextEntryArea is null || key >= Key.Shift));
                 if (isDown)
                 {
                     Keystrokes.Add(new Keystroke(null, key, Keys.IsDown((int)Key.Shift), Keys.IsDown((int)Key.Control)));

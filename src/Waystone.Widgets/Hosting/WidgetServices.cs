@@ -21,6 +21,12 @@ public sealed class WidgetServices
     /// <summary>The provider of labels that show emoji and have none of their own.</summary>
     public Func<EmojiProvider?> DefaultEmojiProvider { get; init; } = () => null;
 
+    /// <summary>The gate that may refuse a button's click or press, or a toggle's switching on.</summary>
+    public Func<Component, bool> MayUse { get; init; } = _ => true;
+
+    /// <summary>Where the copy that a <see cref="Controls.UIDraggable"/> carries is put; beside the item for none.</summary>
+    public Func<Transform?> DragCopyParent { get; init; } = () => null;
+
     /// <summary>Runs a callback in the next frame.</summary>
     public Action<Action> CallNextFrame { get; init; } = _ => { };
 }
