@@ -37,6 +37,8 @@ public sealed class AnimationTrack
     /// <summary>Within a clip, tracks with equal times share one array, and so one search.</summary>
     internal float[] Times { get; set; }
 
+    internal ReadOnlySpan<Vector4> Values => _values;
+
     /// <summary>The value at a time, held beyond the keys. Both kinds of rotation track give a quaternion.</summary>
     public Vector4 Sample(float time) => Sample(KeySpan.At(Times, time));
 

@@ -44,6 +44,20 @@ public sealed class Resources : EngineSystem<Resources>, IAssetSource
         }
     }
 
+    /// <summary>The class that a resource's file is loaded as when a <paramref name="wanted"/> is asked for; null if it is none.</summary>
+    /// <exception cref="ContentException">The file is faulty JSON.</exception>
+    public static Type? ClassOf(string file, Type wanted)
+    {
+        if (wanted == typeof(TextAsset))
+        {
+            return wanted;
+        }
+        var own = JsonContent.IsJsonFile(file)
+            ? JsonContent.ClassOf(File.ReadAllBytes(file), Path.GetFileName(file), wanted)
+            : AssetCodec.ForFile(file).Class;
+        return own.IsAssignableTo(wanted) ? own : null;
+    }
+
     EngineObject? IAssetSource.Find(string name, Type type) => Find(name, type) ?? throw new ContentException($"there is no built-in '{name}'");
 
     void IAssetSource.Adopt(Asset asset) => _writtenInPlace.Add(asset);
@@ -58,6 +72,7 @@ public sealed class Resources : EngineSystem<Resources>, IAssetSource
 
     private EngineObject? Find(string path, Type type)
     {
+<<<<<<< HEAD
         if (type == typeof(Shader))
         {
             return Shader.Find(path);
@@ -65,36 +80,27 @@ public sealed class Resources : EngineSystem<Resources>, IAssetSource
         if (type == typeof(Mesh) && Primitives.Find(path) is { } primitive)
         {
             return primitive;
+=======
+        if (!_files.TryGetValue(path, out var file))
+        {
+            return null;
+>>>>>>> 9b56632 (Add the archive format, codecs and the library of loaded assets)
         }
         if (_loaded.GetValueOrDefault((path, type)).OrNull() is { } known)
         {
             return known;
         }
-        if (!_files.TryGetValue(path, out var file) || Decode(file, type) is not { } resource)
-        {
-            return null;
-        }
-        return _loaded[(path, type)] = resource;
+        // Asked for as a base class and as its own, a resource is still one object.
+        var own = ClassOf(file, type);
+        var resource = own is null ? null : _loaded.GetValueOrDefault((path, own)).OrNull() ?? Decode(file, own);
+        return resource is null ? null : _loaded[(path, type)] = _loaded[(path, own!)] = resource;
     }
 
-    private EngineObject? Decode(string file, Type type)
+    private EngineObject Decode(string file, Type type)
     {
-        var name = Path.GetFileNameWithoutExtension(file);
-        if (type == typeof(TextAsset))
-        {
-            return new TextAsset(File.ReadAllBytes(file)) { Name = name };
-        }
-        if (Path.GetExtension(file) != ".json")
-        {
-            return null;
-        }
-        var content = ContentNode.Parse(File.ReadAllBytes(file), Path.GetFileName(file), this);
-        if (type == typeof(SceneObject))
-        {
-            return TreeReader.Read(content, name);
-        }
-        var asset = content.Read(type) as Asset;
-        asset?.Name = name;
-        return asset;
+        var (name, bytes) = (Path.GetFileNameWithoutExtension(file), File.ReadAllBytes(file));
+        return type != typeof(TextAsset) && JsonContent.IsJsonFile(file)
+            ? JsonContent.Read(ContentNode.Parse(bytes, Path.GetFileName(file), this), type, name)
+            : AssetCodec.ForClass(type)!.ReadFile(bytes, name, Path.GetFileName(file));
     }
 }

@@ -6,7 +6,7 @@ namespace Waystone.Engine.Scenes;
 /// <remarks>Loads begin with the next frame, never inside the callback that asks, and finish in the order they were asked for.</remarks>
 public sealed class SceneLoader : EngineSystem<SceneLoader>
 {
-    private readonly Dictionary<string, SceneObject> _offered = new(StringComparer.OrdinalIgnoreCase);
+    private readonly List<(string Name, SceneObject Template)> _offered = [];
     private readonly Queue<SceneLoad> _loads = new();
 
     public SceneLoader() => Runtime.Current.Schedule(FramePhase.SceneLoads, Advance);
@@ -58,13 +58,15 @@ public sealed class SceneLoader : EngineSystem<SceneLoader>
     }
 
     /// <summary>Makes a scene loadable by name for as long as its template exists, ahead of the built-in "scenes/" resources.</summary>
-    public void Offer(string name, SceneObject template) => _offered[name] = template;
+    public void Offer(string name, SceneObject template) => _offered.Add((name, template));
 
-    public void Withdraw(string name) => _offered.Remove(name);
+    /// <summary>Takes back the offer of this template; another one under the same name stands.</summary>
+    public void Withdraw(SceneObject template) => _offered.RemoveAll(offer => offer.Template == template);
 
     private SceneLoad? Begin(string name, SceneLoadMode mode, bool inSlices)
     {
-        if ((_offered.GetValueOrDefault(name).OrNull() ?? Resources.Load<SceneObject>($"scenes/{name}")) is not { } template)
+        var offered = _offered.FindLast(offer => string.Equals(offer.Name, name, StringComparison.OrdinalIgnoreCase)).Template;
+        if ((offered.OrNull() ?? Resources.Load<SceneObject>($"scenes/{name}")) is not { } template)
         {
             Log.Error($"The scene '{name}' is neither built in nor in an open archive.");
             return null;

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Waystone.Engine.Assets;
 
 namespace Waystone.Engine.Scenes.Authoring;
 
@@ -11,7 +12,7 @@ public static class ContentTypes
 
     static ContentTypes() => Register(typeof(ContentTypes).Assembly);
 
-    /// <summary>Makes an assembly's classes known under their plain names. Harmless to repeat.</summary>
+    /// <summary>Makes an assembly's classes known under their plain names, and its codecs. Harmless to repeat.</summary>
     public static void Register(Assembly assembly)
     {
         lock (Registered)
@@ -20,6 +21,7 @@ public static class ContentTypes
             {
                 return;
             }
+            AssetCodec.Register(assembly);
             foreach (var type in assembly.GetExportedTypes())
             {
                 if (!type.IsAbstract && (type.IsAssignableTo(typeof(EngineObject)) || AuthoredMember.IsRecord(type)))

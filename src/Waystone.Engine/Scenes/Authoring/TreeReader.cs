@@ -32,7 +32,9 @@ public sealed class TreeReader
 
     private SceneObject Build(ContentNode content, string? name, Transform? parent = null)
     {
-        var basis = content["template"] is { } template ? (SceneObject?)ValueReader.FindAsset(template, typeof(SceneObject)) : null;
+        var basis = content["template"] is { } template
+            ? (SceneObject?)ValueReader.FindAsset(template, typeof(SceneObject), asBasis: true)
+            : null;
         var built = basis?.CopyAsTemplate() ?? SceneObject.CreateTemplate("Object");
         built.Name = name ?? built.Name;
         built.Transform.Link(parent, null);

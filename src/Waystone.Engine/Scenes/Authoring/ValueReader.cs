@@ -55,12 +55,12 @@ internal static class ValueReader
             ? type
             : throw name.Fault($"there is no {expected.Name} class '{name.Text}'");
 
-    public static EngineObject? FindAsset(ContentNode name, Type type)
+    public static EngineObject? FindAsset(ContentNode name, Type type, bool asBasis = false)
     {
         var text = name.Text;
         try
         {
-            var asset = name.Assets.Find(text, type);
+            var asset = asBasis ? name.Assets.FindBasis(text) : name.Assets.Find(text, type);
             return asset is null || type.IsInstanceOfType(asset) ? asset : throw new ContentException($"'{text}' is no {type.Name}");
         }
         catch (ContentException failure)
@@ -213,7 +213,7 @@ internal static class ValueReader
     private static Transform? FindNearest(Transform? start, string name) =>
         start is null ? null : start.FindInTree(name) ?? FindNearest(start.Parent, name);
 
-    private static object ReadRecord(ContentNode node, Type type)
+    public static object ReadRecord(ContentNode node, Type type)
     {
         if (node.Kind == JsonValueKind.Object && node["type"] is { } name)
         {

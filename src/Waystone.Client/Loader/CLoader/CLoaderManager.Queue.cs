@@ -1,0 +1,237 @@
+using Waystone.Client.Archive;
+using Waystone.Client.Net;
+using Waystone.Engine.Assets.Archives;
+using Waystone.Engine.Web;
+using PoolType = Waystone.Client.Loader.CPoolManager.PoolType;
+
+namespace Waystone.Client.Loader.CLoader;
+
+// Asynchronous loads. Requests for one archive are merged, wait in a queue, and take one of a few slots while they are in flight.
+// The component is enabled only while it has something to start or to save.
+internal sealed partial class CLoaderManager
+{
+    private const int m_maxLoading = 5;
+
+    /// <summary>After so many deferrals with nothing started, a load overtakes the one of the same name that it has waited for.</summary>
+    private const int MostDeferrals = m_maxLoading * 100;
+
+    private readonly FreeList<LoaderInfo> m_listFreeLoaderInfo = new();
+
+    /// <summary>The queue of loads that have not begun.</summary>
+    private readonly List<LoaderInfo> m_listBusyLoaderInfo = [];
+
+    /// <summary>The loads in flight, by path.</summary>
+    private readonly Dictionary<string, LoaderInfo> m_listAsyncLoaderInfo = [];
+
+    /// <summary>One name for each slot that is taken.</summary>
+    private readonly List<string> m_loadingAssets = [];
+    private readonly DownloadedArchives _downloaded = new();
+    private bool m_isPermit = true;
+    private int loadingNum;
+    private int _lastSerial;
+
+    public int m_curLoading => m_loadingAssets.Count;
+
+    /// <summary>While loading is not permitted, requests are still queued and merged, and the pools still answer.</summary>
+    public void PermitLoad(bool isEnable = true)
+    {
+        m_isPermit = isEnable;
+        CheckEnable(isEnable);
+    }
+
+    public void CheckEnable(bool isEnable) => Enabled = m_isPermit && isEnable;
+
+    /// <summary>Answers once, within the call if a pool has the asset, unless <see cref="CleanLoaderList"/> drops the request.</summary>
+    public void ABLoadAsyn<T>(string assetName, EVENT_ELEMENT_LOAD eCall, LoadType loadType, bool isClone, bool isCache, object? param = null)
+        where T : EngineObject
+    {
+        if ((Pools.GetGameObject(assetName) ?? GetObject(Pools.FindObject(assetName), isClone)) is { } pooled)
+        {
+            eCall(assetName, pooled, param);
+            return;
+        }
+
+        var path = AddressOf(assetName);
+        var load = m_listBusyLoaderInfo.Find(queued => queued.path == path) ?? m_listAsyncLoaderInfo.GetValueOrDefault(path);
+        if (load is null)
+        {
+            load = m_listFreeLoaderInfo.Take();
+            (load.name, load.type, load.path, load.loadType, load.poolType) = (assetName, typeof(T), path, loadType, PoolType.Temp);
+            load.Serial = ++_lastSerial;
+            AddLoaderToBusy(load);
+            CheckEnable(true);
+        }
+        load.AddCall(isClone, eCall, param);
+        if (isCache)
+        {
+            load.poolType = PoolType.DontDestory;
+        }
+    }
+
+    /// <summary>Drops the queued loads whose names have none of the prefixes. Their requesters are never answered.</summary>
+    public void CleanLoaderList(string[] ignorePrefix)
+    {
+        var dropped = m_listBusyLoaderInfo
+            .Where(load => !ignorePrefix.Any(prefix => load.name.StartsWith(prefix, StringComparison.Ordinal)))
+            .ToHashSet();
+        m_listBusyLoaderInfo.RemoveAll(dropped.Contains);
+        foreach (var load in dropped)
+        {
+            RecycleLoaderInfo(load);
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (m_listBusyLoaderInfo.Count == 0 && _downloaded.IsEmpty)
+        {
+            CheckEnable(false);
+            return;
+        }
+        if (int.IsEvenInteger(Time.FrameCount))
+        {
+            _downloaded.SaveNext();
+        }
+        for (var turn = 0; turn < m_maxLoading && m_listBusyLoaderInfo is [var load, ..]; turn++)
+        {
+            m_listBusyLoaderInfo.RemoveAt(0);
+            StartOrPutBack(load, turn);
+        }
+    }
+
+    private string AddressOf(string assetName)
+    {
+        var fileName = assetName + CLoaderPath.EXTENSION_ASSET;
+        return CLoaderPath.FormatPrefix(
+            CLoaderPath.FindStored(fileName)
+            ?? (!Application.IsEditor && IsRemoteAsset(fileName) ? GetAssetUrl(fileName) : PackagedPath(assetName, isSync: false)));
+    }
+
+    private void StartOrPutBack(LoaderInfo load, int turn)
+    {
+        if (FindPooled(load, out _) is { } pooled)
+        {
+            Answer(load, pooled);
+        }
+        else if (m_curLoading >= m_maxLoading)
+        {
+            AddLoaderToBusy(load);
+        }
+        else if (m_loadingAssets.Contains(load.name) && ++loadingNum <= MostDeferrals)
+        {
+            AddLoaderToBusy(load, turn + m_maxLoading - 1);
+        }
+        else
+        {
+            loadingNum = 0;
+            StartRoutine(LoadAssetBundleAsyn(load, takesSlot: !m_loadingAssets.Contains(load.name)));
+        }
+    }
+
+    private void AddLoaderToBusy(LoaderInfo lInfo, int index = -1)
+    {
+        var end = m_listBusyLoaderInfo.Count;
+        m_listBusyLoaderInfo.Insert(index >= 0 && index <= end ? index : lInfo.loadType == LoadType.UI ? 0 : end, lInfo);
+    }
+
+    private IEnumerator<Wait> LoadAssetBundleAsyn(LoaderInfo load, bool takesSlot)
+    {
+        m_listAsyncLoaderInfo[load.path] = load;
+        if (takesSlot)
+        {
+            m_loadingAssets.Add(load.name);
+        }
+        EngineObject? answer = null;
+        var isOver = false;
+        try
+        {
+            yield return Wait.For(Fetch(load, loaded => answer = loaded));
+            isOver = true;
+        }
+        finally
+        {
+            // Ahead of the answer, so that a request made from inside it begins a load of its own.
+            m_listAsyncLoaderInfo.Remove(load.path);
+            if (takesSlot)
+            {
+                m_loadingAssets.Remove(load.name);
+            }
+
+            // Switching the camera's object off ends its routines; the load begins again when it is back.
+            if (!isOver && !Owner.IsActiveInTree)
+            {
+                AddLoaderToBusy(load, 0);
+                CheckEnable(true);
+            }
+        }
+        Answer(load, answer);
+    }
+
+    private IEnumerator<Wait> Fetch(LoaderInfo load, Action<EngineObject?> loaded)
+    {
+        var isRemote = CLoaderPath.IsUrl(load.path);
+        var bytes = isRemote ? _downloaded.Find(load.name) : null;
+        if (bytes is null)
+        {
+            using var request = WebRequest.Get(load.path, certificates: new CertHandler());
+            yield return Wait.For(request);
+            if (request.Error.Length > 0)
+            {
+                DebugLog($"The archive of {load.name} cannot be fetched: {request.Error}", LogType.Error);
+                yield break;
+            }
+            bytes = request.Bytes;
+        }
+        if (IsScrambled(load.path))
+        {
+            var scrambled = bytes;
+            yield return Wait.For(Task.Run(() => bytes = RC4Blur.Apply(scrambled, cryptoKeyIOS)));
+        }
+
+        var opening = new ArchiveOpening(bytes, load.path);
+        var dependencies = opening.Dependencies.ToList();
+        yield return Wait.Until(() => !IsAnyAhead(load, dependencies));
+        yield return Wait.For(opening.Prepare());
+        if (isRemote && opening.IsSound)
+        {
+            _downloaded.Add(load.name, bytes);
+            CheckEnable(true);
+        }
+        loaded(LoadAssetFromAssetBundle(load, opening));
+    }
+
+    /// <summary>Scripts ask for an archive's dependencies first, but loads run side by side and a smaller one would finish sooner.</summary>
+    private bool IsAnyAhead(LoaderInfo load, List<string> names) =>
+        m_listAsyncLoaderInfo.Values.Any(other => other.Serial < load.Serial && names.Contains(other.name));
+
+    private EngineObject? LoadAssetFromAssetBundle(LoaderInfo load, ArchiveOpening opening)
+    {
+        // A synchronous load has got there first, and its asset may be in use by now.
+        if (FindPooled(load, out var foundIn) is { } pooled)
+        {
+            opening.Abandon();
+            return foundIn == PoolType.Temp && Pools.GetDontDestroyObj(load.name) is null ? Cache(load.name, pooled, load.poolType) : pooled;
+        }
+        if (opening.Finish() is not { } archive)
+        {
+            DebugLog("LoaderInfo Error : bundle is null for path " + load.path, LogType.Error);
+            return null;
+        }
+        return load.loadType == LoadType.Sce ? archive : TakeAsset(archive, load.name, load.type, load.poolType);
+    }
+
+    private static EngineObject? FindPooled(LoaderInfo load, out PoolType foundIn) =>
+        Pools.FindObject(load.name, out foundIn) is { } pooled && load.loadType != LoadType.Sce ? pooled : null;
+
+    private void Answer(LoaderInfo load, EngineObject? answer)
+    {
+        load.ExcuteCall(load.name, answer);
+        RecycleLoaderInfo(load);
+    }
+
+    private void RecycleLoaderInfo(LoaderInfo lInfo)
+    {
+        lInfo.Release();
+        m_listFreeLoaderInfo.Return(lInfo);
+    }
+}

@@ -1,0 +1,106 @@
+using Waystone.Engine.Scenes.Authoring;
+
+namespace Waystone.Engine.Assets.Archives;
+
+/// <summary>
+/// An archive on its way from bytes to objects. <see cref="Finish"/> alone opens it at once; a routine that runs <see cref="Prepare"/>
+/// first has the work done off the main thread, and in short slices where it cannot be.
+/// </summary>
+public sealed class ArchiveOpening
+{
+    private readonly string _origin;
+    private ArchiveFile? _file;
+    private ArchiveContents? _contents;
+
+    /// <param name="origin">The path or address to name when the bytes turn out to be no sound archive.</param>
+    public ArchiveOpening(ReadOnlyMemory<byte> bytes, string origin)
+    {
+        _origin = origin;
+        Attempt(() => _file = new ArchiveFile(bytes));
+    }
+
+    /// <summary>The archives whose assets this one refers to. They are looked for when the work begins.</summary>
+    public IEnumerable<string> Dependencies => _file?.Dependencies ?? [];
+
+    /// <summary>Whether the work so far has found nothing wrong.</summary>
+    public bool IsSound => _file is not null;
+
+    public IEnumerator<Wait> Prepare()
+    {
+        if (_file is null)
+        {
+            yield break;
+        }
+        var decoding = Task.Run(Decoder(_file));
+        yield return Wait.For(decoding);
+        Attempt(() => Keep(decoding.GetAwaiter().GetResult()));
+
+        foreach (var asset in _contents?.Made.OfType<Asset>() ?? [])
+        {
+            while (!AssetLibrary.Current.PrepareWithinBudget(asset))
+            {
+                yield return Wait.NextFrame;
+            }
+        }
+    }
+
+    /// <summary>The open archive, whose assets other archives can now refer to; null, with the reason logged, if it is unsound.</summary>
+    public AssetArchive? Finish()
+    {
+        if (_contents is null && _file is not null)
+        {
+            Attempt(() => Keep(Decoder(_file)()));
+        }
+        return _contents is null ? null : new AssetArchive(_contents);
+    }
+
+    /// <summary>Destroys what has been made, in place of finishing.</summary>
+    public void Abandon()
+    {
+        foreach (var made in _contents?.Made ?? [])
+        {
+            made.DestroyNow();
+        }
+        (_file, _contents) = (null, null);
+    }
+
+    /// <summary>Looks up what lies outside the archive, which only the main thread may do, and gives the work that remains.</summary>
+    private Func<ArchiveContents> Decoder(ArchiveFile file)
+    {
+        var outer = file.OuterLinks.ToDictionary(link => link, Follow);
+        return () => new ArchiveContents(file, link => outer[link]);
+    }
+
+    private EngineObject? Follow(EntryLink link)
+    {
+        var target = link.Kind == LinkKind.Foreign ? AssetLibrary.Current.Find(link.Holder, link.Target)
+            : ContentTypes.Find(link.Holder) is { } type ? Resources.Load(link.Target, type)
+            : null;
+        if (target is null)
+        {
+            var reason = link.Kind == LinkKind.Foreign ? $"load {link.Holder} first" : "this application has no such resource";
+            Log.Warning($"The archive {_origin} goes without '{link.Written}': {reason}.");
+        }
+        return target;
+    }
+
+    private void Keep(ArchiveContents contents)
+    {
+        _contents = contents;
+        AssetLibrary.Current.Keep(contents.Made);
+    }
+
+    private void Attempt(Action step)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception failure)
+        {
+            // Any failure at all: content runs the setters of arbitrary classes.
+            Log.Error($"The archive {_origin} cannot be opened: {failure.Message}");
+            _file = null;
+        }
+    }
+}

@@ -1,0 +1,7 @@
+using Waystone.Engine.Assets.Archives;
+
+namespace Waystone.Tools.Packing.Importers;
+
+/// <summary>A template or an asset that an importer has made of a file. It becomes an entry if it is the asset, or is referred to.</summary>
+/// <param name="Name">The object's name, by which content can refer to it: "file#Name", or "#Name" from a draft of the same file.</param>
+internal sealed record Draft(ImportContext Origin, string Name, Type Class, EntryForm Form, byte[] Payload);
