@@ -72,7 +72,6 @@ public sealed class Resources : EngineSystem<Resources>, IAssetSource
 
     private EngineObject? Find(string path, Type type)
     {
-<<<<<<< HEAD
         if (type == typeof(Shader))
         {
             return Shader.Find(path);
@@ -80,11 +79,10 @@ public sealed class Resources : EngineSystem<Resources>, IAssetSource
         if (type == typeof(Mesh) && Primitives.Find(path) is { } primitive)
         {
             return primitive;
-=======
+        }
         if (!_files.TryGetValue(path, out var file))
         {
             return null;
->>>>>>> 9b56632 (Add the archive format, codecs and the library of loaded assets)
         }
         if (_loaded.GetValueOrDefault((path, type)).OrNull() is { } known)
         {
