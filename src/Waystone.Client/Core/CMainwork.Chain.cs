@@ -1,4 +1,5 @@
 using System.Globalization;
+using Waystone.Client.Loader;
 using Waystone.Client.Net;
 using Waystone.Client.Script;
 
@@ -53,6 +54,7 @@ public sealed partial class CMainwork
     private void InitGame()
     {
         DB.Log("CMainwork.InitGame");
+        CDependenceManager.getInstance().Init();
         InitGameReal();
     }
 
@@ -70,6 +72,7 @@ public sealed partial class CMainwork
     private static void CreateManagers()
     {
         CNetMonitor.getInstance();
+        CLoaderManager.GetInstance();
     }
 
     private static void CreateDownloadFolders()

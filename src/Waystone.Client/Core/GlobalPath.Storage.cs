@@ -47,7 +47,7 @@ public static partial class GlobalPath
     /// </summary>
     public static bool Normcase(string path)
     {
-        if (!Application.IsEditor)
+        if (!Application.IsEditor || Loader.CLoaderManager.m_instance is { useEditorMode: true })
         {
             return false;
         }

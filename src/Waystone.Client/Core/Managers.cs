@@ -10,7 +10,7 @@ public static class Managers
 
     /// <summary>The manager of that type, added to the main camera's object when there is none.</summary>
     public static T OnMainCamera<T>()
-        where T : Component, new() => Existing<T>() ?? Adopt(MainCameraObject<T>().AddComponent<T>());
+        where T : Component, new() => Existing<T>() ?? Adopt(AddToMainCamera<T>());
 
     /// <summary>The manager of that type, for one that is no component.</summary>
     public static T Plain<T>()
@@ -36,6 +36,9 @@ public static class Managers
     }
 
     public static void Forget<T>() => Instances.Remove(typeof(T));
+
+    internal static T AddToMainCamera<T>()
+        where T : Component, new() => MainCameraObject<T>().AddComponent<T>();
 
     internal static void ForgetAll() => Instances.Clear();
 

@@ -22,7 +22,7 @@ public sealed class CLoaderManager
         _core = Managers.AddToMainCamera<CLoader.CLoaderManager>();
         _core.IsRemoteAsset = defaults.IsSubpackageAsset;
         _core.GetAssetUrl = defaults.GetAssetUrl;
-        if (GlobalPath.package_type == (int)PACKAGE_TYPE.IOS_L)
+        if (GlobalPath.package_type is PACKAGE_TYPE.IOS_L)
         {
             _core.cryptoKeyIOS = GameData.GetIOSStreamingAssetKey();
         }

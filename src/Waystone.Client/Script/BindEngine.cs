@@ -25,6 +25,7 @@ namespace Waystone.Client.Script;
 [Bind(typeof(LogType))]
 [Bind(typeof(Resources), Constructible = false, Except = "Current Running")]
 [Bind(typeof(TextAsset))]
+[Bind(typeof(AssetArchive))]
 [Bind(typeof(Key))]
 [Bind(typeof(Keyboard), Except = "Keystrokes")]
 [Bind(typeof(Mouse))]

@@ -17,19 +17,6 @@ public sealed class AssetLibrary : EngineSystem<AssetLibrary>
     /// <summary>How many templates and assets are loaded.</summary>
     public int Count => _owned.Count(EngineObjectExtensions.Exists);
 
-    /// <summary>Takes over objects that were made at run time, so that they too are unloaded once nothing holds them.</summary>
-    public void Keep(params IEnumerable<EngineObject> objects)
-    {
-        foreach (var kept in objects)
-        {
-            if (_owned.Count == _owned.Capacity)
-            {
-                _owned.RemoveAll(owned => owned.IsDestroyed);
-            }
-            _owned.Add(kept);
-        }
-    }
-
     /// <summary>
     /// Runs a full collection and destroys every loaded object that nothing else refers to, which frees its graphics and audio memory.
     /// The collector is the judge, so whatever a scene, a pool, a script or any field at all holds is spared.
@@ -47,6 +34,16 @@ public sealed class AssetLibrary : EngineSystem<AssetLibrary>
             }
         }
         _owned.RemoveAll(owned => owned.IsDestroyed);
+    }
+
+    internal void Keep(IReadOnlyList<EngineObject> loaded)
+    {
+        // Only when the list would have to grow, which keeps the cost for each object constant.
+        if (_owned.Count + loaded.Count > _owned.Capacity)
+        {
+            _owned.RemoveAll(owned => owned.IsDestroyed);
+        }
+        _owned.AddRange(loaded);
     }
 
     internal void Publish(ArchiveContents contents)

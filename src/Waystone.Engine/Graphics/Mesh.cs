@@ -236,6 +236,12 @@ public sealed class Mesh : Asset, IReadsContent
         return _isSound ? _onDevice : null;
     }
 
+    protected internal override bool PrepareSlice()
+    {
+        Upload();
+        return true;
+    }
+
     protected override void OnDestroy()
     {
         _onDevice?.Dispose();

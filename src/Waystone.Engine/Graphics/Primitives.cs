@@ -6,37 +6,38 @@ public static class Primitives
     private const int Meridians = 24;
     private const int RingsPerHalf = 8;
 
-    /// <summary>1 by 1 in the x-y plane, seen from the front when looking along +z.</summary>
-    public static Mesh Quad => Get(nameof(Quad), static () => Faces(0.5f, 0, [Vector3.Back]));
-
-    /// <summary>10 by 10, facing up.</summary>
-    public static Mesh Plane => Get(nameof(Plane), static () => Faces(5, 0, [Vector3.Up]));
-
-    /// <summary>1 by 1 by 1.</summary>
-    public static Mesh Cube => Get(nameof(Cube), static () =>
-        Faces(0.5f, 0.5f, [Vector3.Back, Vector3.Forward, Vector3.Left, Vector3.Right, Vector3.Up, Vector3.Down]));
-
-    /// <summary>1 across.</summary>
-    public static Mesh Sphere => Get(nameof(Sphere), static () => Rounded(0));
-
-    /// <summary>1 across and 2 high.</summary>
-    public static Mesh Capsule => Get(nameof(Capsule), static () => Rounded(0.5f));
-
-    /// <summary>From -1 to 1 in x and y: the whole target when drawn without view and projection.</summary>
-    public static Mesh FullScreen => Get(nameof(FullScreen), static () => Faces(1, 0, [Vector3.Back]));
-
-    public static Mesh? Find(string name) => name switch
+    private static readonly Dictionary<string, Func<Mesh>> Builders = new()
     {
-        nameof(Quad) => Quad,
-        nameof(Plane) => Plane,
-        nameof(Cube) => Cube,
-        nameof(Sphere) => Sphere,
-        nameof(Capsule) => Capsule,
-        nameof(FullScreen) => FullScreen,
-        _ => null,
+        [nameof(Quad)] = () => Faces(0.5f, 0, [Vector3.Back]),
+        [nameof(Plane)] = () => Faces(5, 0, [Vector3.Up]),
+        [nameof(Cube)] = () => Faces(0.5f, 0.5f, [Vector3.Back, Vector3.Forward, Vector3.Left, Vector3.Right, Vector3.Up, Vector3.Down]),
+        [nameof(Sphere)] = () => Rounded(0),
+        [nameof(Capsule)] = () => Rounded(0.5f),
+        [nameof(FullScreen)] = () => Faces(1, 0, [Vector3.Back]),
     };
 
-    private static Mesh Get(string name, Func<Mesh> build) => BuiltInAssets.Current.Get(name, build);
+    /// <summary>1 by 1 in the x-y plane, seen from the front when looking along +z.</summary>
+    public static Mesh Quad => Find(nameof(Quad))!;
+
+    /// <summary>10 by 10, facing up.</summary>
+    public static Mesh Plane => Find(nameof(Plane))!;
+
+    /// <summary>1 by 1 by 1.</summary>
+    public static Mesh Cube => Find(nameof(Cube))!;
+
+    /// <summary>1 across.</summary>
+    public static Mesh Sphere => Find(nameof(Sphere))!;
+
+    /// <summary>1 across and 2 high.</summary>
+    public static Mesh Capsule => Find(nameof(Capsule))!;
+
+    /// <summary>From -1 to 1 in x and y: the whole target when drawn without view and projection.</summary>
+    public static Mesh FullScreen => Find(nameof(FullScreen))!;
+
+    public static Mesh? Find(string name) => Builders.TryGetValue(name, out var build) ? BuiltInAssets.Current.Get(name, build) : null;
+
+    /// <summary>A mesh of one's own in the shape of that name, if there is such a shape. It needs no engine.</summary>
+    public static Mesh? Build(string name) => Builders.GetValueOrDefault(name)?.Invoke();
 
     private static Mesh Faces(float half, float distance, Vector3[] facings)
     {

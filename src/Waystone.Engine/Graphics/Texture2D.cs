@@ -9,6 +9,7 @@ public sealed class Texture2D : Texture
     private (int Width, int Height) _size;
     private (int Left, int Bottom, int Right, int Top)? _changed;
     private GlTexture? _onDevice;
+    private StagedUpload? _staged;
 
     /// <summary>Makes a texture of transparent black.</summary>
     public Texture2D(int width, int height, bool mipmaps = false)
@@ -77,11 +78,18 @@ public sealed class Texture2D : Texture
     public override Texture2D Copy() =>
         new(Picture.Copy(), HasMipmaps) { Name = Name, Filter = Filter, Wrap = Wrap, Anisotropy = Anisotropy };
 
+    /// <summary>Works out the mipmaps now, on any thread, so that the device can be given the texture a slice at a time.</summary>
+    internal void Stage() => (_staged, _changed) = (new StagedUpload(Picture, HasMipmaps), null);
+
     internal override GlTexture Realise(GlDevice device)
     {
+        while (_staged is not null)
+        {
+            UploadSlice(device);
+        }
         if (_onDevice is not { IsDisposed: false })
         {
-            _onDevice = new GlTexture(device, this, Width, Height, GlFormat.ForColor(TextureFormat.Rgba8), HasMipmaps);
+            _onDevice = Allocate(device);
             Apply();
         }
         if (_changed is var (left, bottom, right, top) && _picture is not null)
@@ -93,15 +101,42 @@ public sealed class Texture2D : Texture
         return _onDevice;
     }
 
+    protected internal override bool PrepareSlice()
+    {
+        if (_staged is null || RenderSystem.Current.Device is not { } device)
+        {
+            return true;
+        }
+        using var access = device.Access();
+        return UploadSlice(device);
+    }
+
     protected override void OnDestroy()
     {
         ReleaseDeviceCopy();
         _picture = null;
     }
 
+    private GlTexture Allocate(GlDevice device) => new(device, this, Width, Height, GlFormat.ForColor(TextureFormat.Rgba8), HasMipmaps);
+
+    private bool UploadSlice(GlDevice device)
+    {
+        // Making room for a large texture is a slice of its own.
+        if (_onDevice is null)
+        {
+            _onDevice = Allocate(device);
+        }
+        else if (_staged!.Continue(_onDevice))
+        {
+            _staged = null;
+            _picture = KeepsPixels || _changed is not null ? _picture : null;
+        }
+        return _staged is null;
+    }
+
     private void ReleaseDeviceCopy()
     {
         _onDevice?.Dispose();
-        (_onDevice, _changed) = (null, null);
+        (_onDevice, _changed, _staged) = (null, null, null);
     }
 }

@@ -2,6 +2,7 @@ using Waystone.Client.Core;
 using Waystone.Client.Loader;
 using Waystone.Engine.Assets;
 using Waystone.Engine.Assets.Archives;
+using Waystone.Engine.Graphics;
 using Waystone.Engine.Scenes;
 using Waystone.Engine.Scenes.Authoring;
 using Waystone.Tools.Packing.Importers;
@@ -116,12 +117,17 @@ internal sealed class ArchiveBuilder(ArchiveSet archives, AssetSource main)
             : null;
     }
 
-    private EntryLink? LinkToResource(AssetReference reference)
+    private (EntryLink Link, EngineObject? Object)? LinkToResource(AssetReference reference)
     {
-        var name = Resources.PathOf(reference.Written, reference.Wanted);
-        DependOn(GameSources.ResourceInput(name));
-        return Sources.Resources.TryGetValue(name, out var file) && Resources.ClassOf(file, reference.Wanted) is { } type
-            ? new EntryLink(reference.Written, LinkKind.BuiltIn, type.Name, name)
+        var (name, wanted) = reference;
+        if (wanted == typeof(Mesh) && Primitives.Build(name) is { } shape)
+        {
+            return (new EntryLink(name, LinkKind.BuiltIn, wanted.Name, name), shape);
+        }
+        var path = wanted == typeof(Shader) ? $"shaders/{name}" : name;
+        DependOn(GameSources.ResourceInput(path));
+        return Sources.Resources.TryGetValue(path, out var file) && Resources.ClassOf(file, wanted) is { } type
+            ? (new EntryLink(name, LinkKind.BuiltIn, type.Name, name), null)
             : null;
     }
 
@@ -161,9 +167,10 @@ internal sealed class ArchiveBuilder(ArchiveSet archives, AssetSource main)
                 Needs.Add(included);
                 return Link(new EntryLink(reference.Written, LinkKind.Own, "", included.Entry.Name), included.Object);
             }
-            return other is not null && builder.LinkToArchive(other, reference) is var (link, target)
-                ? Link(link, target)
-                : Link(builder.LinkToResource(reference) ?? throw new ContentException($"there is no {reference}"), null);
+            var (link, target) = (other is null ? null : builder.LinkToArchive(other, reference))
+                ?? builder.LinkToResource(reference)
+                ?? throw new ContentException($"there is no {reference}");
+            return Link(link, target);
         }
 
         private EngineObject? Link(EntryLink link, EngineObject? target)

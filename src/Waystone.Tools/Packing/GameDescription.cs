@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Waystone.Client.Archive;
+using Waystone.Client.Loader;
 
 namespace Waystone.Tools.Packing;
 
@@ -58,6 +60,14 @@ internal sealed class GameDescription
     /// <summary>What the player reads at start: everything but the store, which is a built-in resource.</summary>
     public JsonObject Manifest =>
         new(_sections.Where(section => section.Key != "store").Select(section => KeyValuePair.Create(section.Key, section.Value?.DeepClone())));
+
+    /// <summary>Where an asset's archive lies, relative to the application folder.</summary>
+    public string PackagedPathOf(string assetName) => $"packaged/assets/{ScrambleName(assetName)}{CLoaderPath.EXTENSION_ASSET}";
+
+    public string ScrambleName(string name) => ScrambleKey is null ? name : CLoadBlur.EnblurFileName(name, ScrambleKey);
+
+    /// <summary>An archive's bytes as this package type ships them. Doing it twice undoes it.</summary>
+    public byte[] Scramble(byte[] archive) => ScrambleKey is null ? archive : RC4Blur.Apply(archive, ScrambleKey);
 
     private JsonObject Section(string name) => _sections[name] as JsonObject ?? throw new PackException(File, $"{name} must be an object.");
 

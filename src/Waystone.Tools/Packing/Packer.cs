@@ -1,3 +1,7 @@
+using System.Text;
+using Waystone.Client.Core;
+using Waystone.Engine.Scenes.Authoring;
+
 namespace Waystone.Tools.Packing;
 
 /// <summary>Turns a game folder into an application folder: app.json, the built-in resources/ and the packaged/ archives.</summary>
@@ -10,20 +14,22 @@ public static class Packer
     {
         CheckFolders(options);
         var game = new GameDescription(options.GameFolder, options.Overrides);
+        var sources = new GameSources(options.GameFolder);
+        var archives = new ArchiveSet(sources, new EarlierPack(options.ApplicationFolder, game), options.Progress);
         var output = new OutputFolder(options.ApplicationFolder);
 
         output.Put(ManifestName, game.Manifest);
         output.Put("resources/txt/data_game.txt", game.Store);
         output.Put("packaged/data_game.txt", game.Store);
-        foreach (var table in new[] { $"tb_subpackage_{game.CdnLetter}_trans", "list_asset_first", "list_zip_first", "list_asset_default" })
+        PutArchives(output, game, archives);
+        PackagedTables.Put(output, game, archives);
+        foreach (var (name, path) in sources.Resources)
         {
-            output.Put($"resources/txt/{table}.txt", "");
+            output.Put($"resources/{name}{Path.GetExtension(path)}", File.ReadAllBytes(path));
         }
-        output.Put("resources/txt/tb_asset_dependency_data.json", "{\n}\n");
-        PutResources(output, SharedContent.Folder);
-        PutResources(output, options.GameFolder);
-        PutScripts(output, SharedContent.Folder);
-        PutScripts(output, options.GameFolder);
+        PutScripts(output, game, SharedContent.Folder);
+        PutScripts(output, game, options.GameFolder);
+        output.Put(EarlierPack.RecordName, EarlierPack.RecordOf(archives.All));
         output.Commit("resources", "packaged");
     }
 
@@ -44,19 +50,30 @@ public static class Packer
         }
     }
 
-    private static void PutResources(OutputFolder output, string gameFolder)
+    private static void PutArchives(OutputFolder output, GameDescription game, ArchiveSet archives)
     {
-        foreach (var (name, path) in SourceFiles.Below(Path.Combine(gameFolder, "resources")))
+        GameClient.RegisterContentTypes();
+        try
         {
-            output.Put($"resources/{name}", File.ReadAllBytes(path));
+            foreach (var archive in archives.All)
+            {
+                output.Put(game.PackagedPathOf(archive.File.Name), game.Scramble(archive.Bytes));
+            }
+        }
+        catch (ContentException fault)
+        {
+            throw new PackException(fault);
         }
     }
 
-    private static void PutScripts(OutputFolder output, string gameFolder)
+    private static void PutScripts(OutputFolder output, GameDescription game, string gameFolder)
     {
         foreach (var (name, path) in SourceFiles.Below(Path.Combine(gameFolder, "scripts")))
         {
-            output.Put($"resources/luaScript/{name}", File.ReadAllBytes(path));
+            var script = File.ReadAllBytes(path);
+            output.Put(
+                $"resources/luaScript/{game.ScrambleName(Path.ChangeExtension(name, null))}{Path.GetExtension(name)}",
+                game.ScrambleKey is null ? script : Encoding.ASCII.GetBytes(Convert.ToBase64String(script)));
         }
     }
 }

@@ -32,7 +32,6 @@ internal sealed partial class CLoaderManager
     public Texture2D? IOLoadTexture2D(string pathName, int width, int height)
     {
         var texture = new Texture2D(width, height);
-        AssetLibrary.Current.Keep(texture);
         return IOLoad(pathName) is { } bytes && texture.Load(bytes) ? texture : null;
     }
 }

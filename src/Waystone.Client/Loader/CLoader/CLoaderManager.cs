@@ -40,9 +40,7 @@ internal sealed partial class CLoaderManager : Component
                 SceneLoader.CurrentScene.Adopt(instance);
                 return instance;
             case Asset asset when isClone:
-                var copy = asset.Copy();
-                AssetLibrary.Current.Keep(copy);
-                return copy;
+                return asset.Copy();
             default:
                 return obj;
         }

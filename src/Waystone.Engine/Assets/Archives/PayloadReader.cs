@@ -18,8 +18,12 @@ public ref struct PayloadReader(ReadOnlySpan<byte> bytes)
     /// <summary>The number of items that follow, each of at least <paramref name="itemSize"/> bytes.</summary>
     public int ReadCount(int itemSize = 1) => Read<int>() is >= 0 and var count && count <= _rest.Length / itemSize ? count : throw CutShort();
 
+    /// <summary>An array's items where they lie, for a caller that copies them anyway.</summary>
+    public ReadOnlySpan<T> ReadSpan<T>()
+        where T : unmanaged => MemoryMarshal.Cast<byte, T>(Take(ReadCount(Unsafe.SizeOf<T>()) * Unsafe.SizeOf<T>()));
+
     public T[] ReadArray<T>()
-        where T : unmanaged => MemoryMarshal.Cast<byte, T>(Take(ReadCount(Unsafe.SizeOf<T>()) * Unsafe.SizeOf<T>())).ToArray();
+        where T : unmanaged => ReadSpan<T>().ToArray();
 
     public string ReadText() => Encoding.UTF8.GetString(Take(ReadCount()));
 

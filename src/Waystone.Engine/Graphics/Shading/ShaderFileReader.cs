@@ -41,6 +41,21 @@ internal sealed partial class ShaderFileReader
         return reader._shader;
     }
 
+    /// <exception cref="InvalidDataException">The file is malformed; the message names the line.</exception>
+    public static Shader ReadOrThrow(string text)
+    {
+        var reader = new ShaderFileReader("");
+        try
+        {
+            reader.ReadLines(text);
+            return reader._shader;
+        }
+        catch (FormatException fault)
+        {
+            throw new InvalidDataException($"line {reader._line}: {fault.Message}", fault);
+        }
+    }
+
     private static float Number(string word) => float.TryParse(word, CultureInfo.InvariantCulture, out var number)
         ? number
         : throw new FormatException($"'{word}' is no number.");

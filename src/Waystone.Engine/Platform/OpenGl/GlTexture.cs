@@ -59,6 +59,17 @@ internal sealed unsafe class GlTexture : GlResource
         _mipmapsAreStale = _hasMipmaps;
     }
 
+    /// <summary>Copies whole rows of <paramref name="picture"/> to a mipmap level of that picture's size, and leaves the others be.</summary>
+    public void UploadRows(int level, Picture picture, int firstRow, int rows)
+    {
+        Device.BindForEditing(this);
+        Gl.PixelStore(GLEnum.UnpackRowLength, picture.Width);
+        fixed (ByteColor* first = picture.Row(firstRow))
+        {
+            Gl.TexSubImage2D(Target, level, 0, firstRow, (uint)picture.Width, (uint)rows, GLEnum.Rgba, GLEnum.UnsignedByte, first);
+        }
+    }
+
     public void MarkDrawn() => (_isUnresolved, _mipmapsAreStale) = (Samples > 1, _hasMipmaps);
 
     /// <summary>Brings what shaders and read-backs see up to date with what was drawn or uploaded.</summary>

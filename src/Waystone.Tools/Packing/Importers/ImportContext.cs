@@ -1,7 +1,9 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Waystone.Engine.Assets;
 using Waystone.Engine.Assets.Archives;
 using Waystone.Engine.Scenes;
+using Waystone.Engine.Scenes.Authoring;
 
 namespace Waystone.Tools.Packing.Importers;
 
@@ -20,6 +22,12 @@ internal sealed class ImportContext(ArchiveBuilder builder, AssetSource source, 
     public string Name => file == source.MainFile ? source.Name : System.IO.Path.GetFileNameWithoutExtension(file);
 
     public byte[] Bytes => field ??= System.IO.File.ReadAllBytes(Path);
+
+    /// <summary>The class that the file is taken for unless an importer knows better: by its extension, or by what its JSON holds.</summary>
+    public Type Class => field ??= JsonContent.IsJsonFile(file) ? JsonContent.ClassOf(Bytes, Path, typeof(EngineObject)) : AssetCodec.ForFile(file).Class;
+
+    /// <summary>The file as JSON, for reading plain values with complaints that name their place. It cannot name assets.</summary>
+    public ContentNode Content => ContentNode.Parse(Bytes, Path, assets: null!);
 
     public bool HasExtension(params string[] extensions) =>
         extensions.Contains(System.IO.Path.GetExtension(file), StringComparer.OrdinalIgnoreCase);

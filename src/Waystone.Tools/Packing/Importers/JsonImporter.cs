@@ -1,6 +1,5 @@
 using Waystone.Engine.Assets;
 using Waystone.Engine.Assets.Archives;
-using Waystone.Engine.Scenes;
 
 namespace Waystone.Tools.Packing.Importers;
 
@@ -9,9 +8,6 @@ internal sealed class JsonImporter : AssetImporter
 {
     public override bool Accepts(ImportContext source) => JsonContent.IsJsonFile(source.File);
 
-    public override IReadOnlyList<Draft> Import(ImportContext source)
-    {
-        var type = JsonContent.ClassOf(source.Bytes, source.Path, typeof(EngineObject));
-        return [new Draft(source, source.Name, type, type == typeof(TextAsset) ? EntryForm.Coded : EntryForm.Json, source.Bytes)];
-    }
+    public override IReadOnlyList<Draft> Import(ImportContext source) =>
+        [new Draft(source, source.Name, source.Class, source.Class == typeof(TextAsset) ? EntryForm.Coded : EntryForm.Json, source.Bytes)];
 }
