@@ -3,7 +3,9 @@ using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Waystone.Client.Core;
+using Waystone.Engine.Graphics;
 using Waystone.Engine.Loop;
+using Waystone.Engine.Platform;
 
 namespace Waystone.Player;
 
@@ -11,7 +13,7 @@ namespace Waystone.Player;
 internal static class PlayCommand
 {
     private const int BadUsage = 2;
-    private const int LongestSide = 16384;
+    private const int LongestSide = Picture.MaxSide;
 
     private static readonly Dictionary<string, PlatformKind> Platforms = new()
     {
@@ -97,6 +99,7 @@ internal static class PlayCommand
         {
             DataFolder = parsed.GetValue(Data),
             Platform = parsed.GetResult(Platform) is null ? defaults.Platform : parsed.GetValue(Platform),
+            Display = parsed.GetValue(Headless) ? DisplayMode.Offscreen : DisplayMode.Window,
             Size = parsed.GetValue(Size) ?? defaults.Size,
             FixedStep = parsed.GetValue(FixedStep) ? new SteppedClock() : null,
         };

@@ -1,6 +1,8 @@
 using System.Runtime.InteropServices;
 using Waystone.Client.Core;
+using Waystone.Engine.Graphics;
 using Waystone.Engine.Loop;
+using Waystone.Engine.Platform;
 
 namespace Waystone.Player;
 
@@ -21,9 +23,13 @@ internal static class Playback
             {
                 client.Step();
             }
+            if (screenshot is not null)
+            {
+                File.WriteAllBytes(screenshot, Drawing.Capture().EncodePng());
+            }
             return Application.ExitCode ?? 0;
         }
-        catch (Exception failure) when (failure is InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (Exception failure) when (failure is InvalidDataException or IOException or UnauthorizedAccessException or DisplayException)
         {
             Console.Error.WriteLine($"waystone: {failure.Message.ReplaceLineEndings(" ")}");
             return Failure;

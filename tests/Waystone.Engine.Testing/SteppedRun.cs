@@ -1,6 +1,8 @@
 using System.Diagnostics;
+using Waystone.Engine.Graphics;
 using Waystone.Engine.Input;
 using Waystone.Engine.Loop;
+using Waystone.Engine.Platform;
 
 namespace Waystone.Testing;
 
@@ -17,6 +19,14 @@ public abstract class SteppedRun
         {
             Runtime.Current.Step();
         }
+    }
+
+    /// <summary>Steps one frame and gives what the screen shows. A run draws nothing before its first capture, and every frame after it.</summary>
+    public Picture Capture()
+    {
+        Window.Open(DisplayMode.Offscreen);
+        Step();
+        return Drawing.Capture();
     }
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds * 30));

@@ -50,6 +50,7 @@ public sealed partial class CMainwork : Component
         if (scaleWidth > 0 && scaleHeight > 0)
         {
             DB.Log($"SetResolution {scaleWidth} x {scaleHeight} , frame {GlobalPath.frameLimit}");
+            Screen.SetResolution(scaleWidth, scaleHeight, fullScreen: true);
         }
     }
 
@@ -83,6 +84,7 @@ public sealed partial class CMainwork : Component
     {
         DB.Log("CMainwork was created");
         Managers.Adopt(this);
+        Screen.KeepAwake = true;
         Application.RunInBackground = true;
         Application.TargetFrameRate = GlobalPath.frameLimit;
         CByteBufferPool.getInstance().initPool();

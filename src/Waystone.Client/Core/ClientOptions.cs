@@ -1,3 +1,5 @@
+using Waystone.Engine.Platform;
+
 namespace Waystone.Client.Core;
 
 /// <summary>Which application to run, and in what surroundings.</summary>
@@ -8,6 +10,8 @@ public sealed record ClientOptions(string ApplicationFolder)
     public string? DataFolder { get; init; }
 
     public PlatformKind Platform { get; init; } = PlatformKind.Desktop;
+
+    public DisplayMode Display { get; init; }
 
     public (int Width, int Height) Size { get; init; } = (1280, 720);
 

@@ -66,6 +66,8 @@ public sealed class GameClient : IDisposable
             ResourcesFolder = app.Resources,
             Version = manifest.Settings.Version,
             Platform = options.Platform,
+            Display = options.Display,
+            Title = manifest.Name,
             ScreenWidth = options.Size.Width,
             ScreenHeight = options.Size.Height,
             Clock = options.FixedStep ?? (IClock)new SystemClock(),

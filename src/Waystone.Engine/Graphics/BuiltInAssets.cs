@@ -5,6 +5,11 @@ namespace Waystone.Engine.Graphics;
 /// <summary>The shaders, meshes and textures that every game has, each made when it is first asked for.</summary>
 internal sealed class BuiltInAssets : EngineSystem<BuiltInAssets>
 {
+    public const string Blit = "Hidden/Blit";
+    public const string Depth = "Hidden/Depth";
+    public const string Sky = "Sky";
+    public const string Fallback = "Mobile/Diffuse";
+
     private readonly Dictionary<string, Asset> _made = [];
     private readonly Dictionary<string, Shader> _shaders = [];
     private readonly Dictionary<string, Material> _materials = [];

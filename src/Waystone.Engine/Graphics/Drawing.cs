@@ -1,12 +1,51 @@
+using Waystone.Engine.Graphics.Pipeline;
+
 namespace Waystone.Engine.Graphics;
 
-/// <summary>What holds for all cameras. Colours are stored and blended as authored (sRGB); shaders add up light in linear amounts.</summary>
+/// <summary>What holds for all cameras. In a run without a display, drawing calls do nothing.</summary>
 public static class Drawing
 {
+    /// <summary>Raised before any camera culls. A handler may render other cameras.</summary>
+    public static event Action<Camera>? CameraBegins
+    {
+        add => RenderSystem.Current.CameraBegins += value;
+        remove => RenderSystem.Current.CameraBegins -= value;
+    }
+
+    public static event Action<Camera>? CameraEnds
+    {
+        add => RenderSystem.Current.CameraEnds += value;
+        remove => RenderSystem.Current.CameraEnds -= value;
+    }
+
+    /// <summary>False: colours are stored and blended as authored (sRGB). Only light is added up in linear amounts, inside the shaders.</summary>
+    public static bool WorksInLinearColor => false;
+
     /// <summary>Values and keywords for every shader whose material does not have them.</summary>
     public static ShaderValues Globals => RenderSystem.Current.Globals;
 
-    /// <summary>None in a run that draws nothing.</summary>
+    /// <summary>At first, those of the resource "rendering/pipeline".</summary>
+    public static PipelineSettings Settings
+    {
+        get => RenderSystem.Current.Settings;
+        set => RenderSystem.Current.Settings = value;
+    }
+
+    /// <summary>Swaps front and back faces for the cameras that begin while it is set: for those that draw a mirror image.</summary>
+    public static bool InvertCulling
+    {
+        get => RenderSystem.Current.InvertCulling;
+        set => RenderSystem.Current.InvertCulling = value;
+    }
+
+    /// <summary>While there is a list here, every camera, buffer, temporary, blit and draw adds a line to it.</summary>
+    public static List<string>? Trace
+    {
+        get => RenderSystem.Current.Trace;
+        set => RenderSystem.Current.Trace = value;
+    }
+
+    /// <summary>None in a run without a display.</summary>
     public static GraphicsAdapter? Adapter => RenderSystem.Current.Device?.Adapter;
 
     public static GraphicsUsage Usage => RenderSystem.Current.Device?.Usage ?? default;
@@ -14,5 +53,25 @@ public static class Drawing
     /// <summary>Draws a mesh in this frame only, for every camera that sees the layer. It casts no shadow.</summary>
     /// <param name="values">Copied, so the caller may change them for its next draw.</param>
     public static void DrawMesh(Mesh mesh, in Matrix4x4 placement, Material material, int layer, int subMesh = 0, ShaderValues? values = null) =>
-        RenderSystem.Current.AddLooseDraw(new LooseDraw(mesh, placement, material, layer, subMesh, values));
+        RenderSystem.Current.AddLooseDraw(new DrawItem(mesh, subMesh, material, placement) { Layer = layer, Queue = material.Queue, Values = values });
+
+    /// <summary>A <see cref="CommandBuffer.Blit"/> that runs at once.</summary>
+    public static void Blit(RenderTarget source, RenderTarget destination, Material? material = null, int pass = CommandBuffer.AllPasses)
+    {
+        var commands = CommandBuffer.Rent(nameof(Blit));
+        commands.Blit(source, destination, material, pass);
+        commands.Execute();
+        CommandBuffer.Return(commands);
+    }
+
+    /// <summary>The screen as last drawn: at the end of a frame, that frame.</summary>
+    public static Picture Capture()
+    {
+        var picture = RenderSystem.Current.ScreenTexture.Read();
+        foreach (ref var pixel in picture.Pixels)
+        {
+            pixel = pixel with { A = 255 };
+        }
+        return picture;
+    }
 }

@@ -155,10 +155,6 @@ public sealed class Material : Asset, IReadsContent
         }
     }
 
-    /// <summary>Its own value, or else its shader's default.</summary>
-    internal bool TryGet(ShaderName name, Shader shader, out ShaderValue value) =>
-        Values.TryGet(name, out value) || shader.Defaults.TryGet(name, out value);
-
     protected override void OnDestroy() => Live.Remove(this);
 
     private Vector4 TilingOf(ShaderName texture) => Values.TryGet(texture.Tiling, out var tiling) ? tiling.Numbers : ShaderValue.NoTiling;

@@ -1,3 +1,5 @@
+using Waystone.Engine.Assets;
+using Waystone.Engine.Graphics.Pipeline;
 using Waystone.Engine.Platform.OpenGl;
 
 namespace Waystone.Engine.Graphics;
@@ -5,18 +7,38 @@ namespace Waystone.Engine.Graphics;
 /// <summary>Knows what there is to draw, and draws it once a frame if the run has a device.</summary>
 internal sealed class RenderSystem : EngineSystem<RenderSystem>
 {
+    private const int FramesBetweenSweeps = 64;
+
     private readonly Atmosphere _defaultAtmosphere = new();
     private readonly ShaderValuesPool _looseValues = new();
 
+    // The first _depth of them are drawing, each inside the one before.
+    private readonly List<CameraStack> _stacks = [];
+    private int _depth;
+    private CommandRunner? _outsideCameras;
+
     public RenderSystem() => Runtime.Current.Schedule(FramePhase.Drawing, DrawFrame);
 
-    public GlDevice? Device { get; set; }
+    public event Action<Camera>? CameraBegins;
+
+    public event Action<Camera>? CameraEnds;
+
+    public GlDevice? Device { get; private set; }
+
+    /// <summary>What the cameras draw into and the window shows.</summary>
+    public RenderTexture ScreenTexture { get; } = new(Screen.Width, Screen.Height, depthBits: 24) { Name = "Screen" };
+
+    public PipelineSettings Settings
+    {
+        get => field ??= Resources.Load<PipelineSettings>("rendering/pipeline") ?? new PipelineSettings();
+        set;
+    }
 
     public List<Camera> Cameras { get; } = [];
 
     public List<Renderer> Renderers { get; } = [];
 
-    public List<LooseDraw> LooseDraws { get; } = [];
+    public List<DrawItem> LooseDraws { get; } = [];
 
     public List<DirectionalLight> Lights { get; } = [];
 
@@ -27,6 +49,18 @@ internal sealed class RenderSystem : EngineSystem<RenderSystem>
     public ShaderValues Globals { get; } = new();
 
     public RenderTexturePool Pool { get; } = new();
+
+    public Stack<CommandBuffer> SpareBuffers { get; } = [];
+
+    public EnginePasses EnginePasses { get; } = new();
+
+    public bool InvertCulling { get; set; }
+
+    public List<string>? Trace { get; set; }
+
+    public int CamerasDrawn { get; private set; }
+
+    public void Attach(GlDevice device) => (Device, _outsideCameras) = (device, new CommandRunner(this, device));
 
     public void Add(Renderer renderer)
     {
@@ -41,12 +75,101 @@ internal sealed class RenderSystem : EngineSystem<RenderSystem>
         Renderers.RemoveAt(Renderers.Count - 1);
     }
 
-    public void AddLooseDraw(in LooseDraw draw) => LooseDraws.Add(draw with { Values = _looseValues.Copy(draw.Values) });
+    public void AddLooseDraw(in DrawItem item) => LooseDraws.Add(item with { Values = _looseValues.Copy(item.Values) });
+
+    public void NotifyCameraBegins(Camera camera) => Guarded.Raise(CameraBegins, camera);
+
+    public void NotifyCameraEnds(Camera camera) => Guarded.Raise(CameraEnds, camera);
+
+    public void Draw(Camera camera)
+    {
+        if (Device is not { } device)
+        {
+            return;
+        }
+        for (var i = 0; i < _depth; i++)
+        {
+            if (_stacks[i].Base == camera)
+            {
+                throw new InvalidOperationException($"{camera} cannot be rendered from inside its own rendering.");
+            }
+        }
+        if (_depth == _stacks.Count)
+        {
+            _stacks.Add(new CameraStack(this, device));
+        }
+        using var access = device.Access();
+        try
+        {
+            CamerasDrawn++;
+            _stacks[_depth++].Draw(camera);
+        }
+        finally
+        {
+            _depth--;
+        }
+    }
+
+    public void Execute(CommandBuffer commands)
+    {
+        if (Device is null)
+        {
+            return;
+        }
+        using var access = Device.Access();
+        var runner = _depth > 0 ? _stacks[_depth - 1].Runner : _outsideCameras!;
+        if (_depth == 0)
+        {
+            runner.Picture = Surface.Of(ScreenTexture);
+            runner.Painter.Begin(Viewpoint.None);
+        }
+        runner.Run(commands);
+    }
+
+    protected override void OnStop() => Device?.Release(onlyOrphans: false);
 
     private void DrawFrame()
     {
+        if (Device is not null && !Application.IsPaused)
+        {
+            using var access = Device.Access();
+            _outsideCameras!.ReleaseAll();
+            ScreenTexture.Resize(Screen.Width, Screen.Height);
+            DrawCameras();
+            if (Time.FrameCount % FramesBetweenSweeps == 0)
+            {
+                Device.Release(onlyOrphans: true);
+            }
+        }
         LooseDraws.Clear();
         _looseValues.Reset();
         Pool.FreeUnused();
+    }
+
+    private void DrawCameras()
+    {
+        using var rented = PooledList<Camera>.Rent();
+        var bases = rented.Items;
+        foreach (var camera in Cameras)
+        {
+            if (!camera.IsOverlay)
+            {
+                bases.Add(camera);
+            }
+        }
+        bases.Sort(static (first, second) => (first.Order, first.Id).CompareTo((second.Order, second.Id)));
+
+        if (bases.Find(static camera => !camera.Target.Exists()) is not { StartsFreshPicture: true })
+        {
+            _outsideCameras!.Painter.Target = Surface.Of(ScreenTexture);
+            _outsideCameras.Painter.Clear(Color.Black, depth: true);
+        }
+        foreach (var camera in bases)
+        {
+            if (camera.IsRunning)
+            {
+                Guarded.Run(static each => each.Render(), camera);
+            }
+        }
     }
 }

@@ -87,6 +87,9 @@ public sealed class RenderTexture : Texture
         return picture;
     }
 
+    internal bool CanBeDepthOf(RenderTexture color) =>
+        Description.DepthBits > 0 && (Width, Height, Description.Samples) == (color.Width, color.Height, color.Description.Samples);
+
     internal override GlTexture Realise(GlDevice device) => RealiseColor(device) ?? RealiseDepth(device)!;
 
     internal GlTexture? RealiseColor(GlDevice device) => Description.Format == TextureFormat.Depth

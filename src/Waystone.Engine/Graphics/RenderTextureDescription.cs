@@ -14,6 +14,12 @@ public record struct RenderTextureDescription(
     [property: Authored] bool Mipmaps = false,
     [property: Authored] bool RandomWrite = false)
 {
+    /// <summary>The same size and format with one sample and no depth: what a copy of the picture needs.</summary>
+    public readonly RenderTextureDescription ColorOnly => new(Width, Height, Format);
+
+    /// <summary>Depth and stencil that go with this colour.</summary>
+    public readonly RenderTextureDescription DepthOnly => new(Width, Height, TextureFormat.Depth, DepthBits: 24, Samples);
+
     internal readonly RenderTextureDescription Valid => this with
     {
         Width = Math.Clamp(Width, 1, Picture.MaxSide),

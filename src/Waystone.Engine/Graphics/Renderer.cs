@@ -11,6 +11,7 @@ public abstract class Renderer : Component
 
     private Material?[] _materials = [];
     private Material?[] _copies = [];
+    private int _lastSeenFrame = int.MinValue;
     private bool _hasComplained;
 
     /// <summary>Raised after a camera has found the renderer in view and before it draws anything. A handler may render other cameras.</summary>
@@ -92,11 +93,9 @@ public abstract class Renderer : Component
     public abstract Bounds Bounds { get; }
 
     /// <summary>Whether a camera drew it, or its shadow, in this frame or the last.</summary>
-    public bool IsVisible => IsRunning && LastSeenFrame >= Time.FrameCount - 1;
+    public bool IsVisible => IsRunning && _lastSeenFrame >= Time.FrameCount - 1;
 
     internal ShaderValues? ValuesIfAny { get; private set; }
-
-    internal int LastSeenFrame { get; set; } = int.MinValue;
 
     internal int ListIndex { get; set; } = -1;
 
@@ -104,6 +103,31 @@ public abstract class Renderer : Component
     protected internal virtual Matrix4x4 Placement => Transform.LocalToWorld;
 
     internal void NotifyAboutToDraw(Camera camera) => Guarded.Raise(AboutToDraw, camera);
+
+    /// <summary>A failure is logged, and costs only this renderer its place in the picture.</summary>
+    internal Mesh? TryPrepare(Camera camera)
+    {
+        _lastSeenFrame = Time.FrameCount;
+        try
+        {
+            return PrepareMesh(camera);
+        }
+        catch (Exception failure)
+        {
+            Log.Exception(failure);
+            return null;
+        }
+    }
+
+    internal Material MaterialOrFallback(int index)
+    {
+        if (index < _materials.Length && _materials[index].OrNull() is { } material)
+        {
+            return material;
+        }
+        Complain("lacks a material and draws with the fallback");
+        return BuiltInAssets.Current.MaterialOf(BuiltInAssets.Fallback);
+    }
 
     /// <summary>Logs the first complaint about this renderer, and no later one.</summary>
     internal void Complain(string problem)

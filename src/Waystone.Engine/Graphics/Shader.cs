@@ -1,4 +1,5 @@
 using Waystone.Engine.Assets;
+using Waystone.Engine.Graphics.Pipeline;
 using Waystone.Engine.Graphics.Shading;
 
 namespace Waystone.Engine.Graphics;
@@ -6,18 +7,21 @@ namespace Waystone.Engine.Graphics;
 /// <summary>A shader file: its properties with their defaults, and its passes. docs/file-formats.md describes the format.</summary>
 public sealed class Shader : Asset
 {
+    private bool? _showsShadows;
+    private bool _hasComplained;
+
     internal Shader()
     {
     }
 
     /// <summary>The plain lit shader that stands in for a missing or broken one.</summary>
-    public static Shader Fallback => BuiltInAssets.Current.RequireShader("Mobile/Diffuse");
+    public static Shader Fallback => BuiltInAssets.Current.RequireShader(BuiltInAssets.Fallback);
 
     /// <summary>Where its materials are drawn in the <see cref="RenderQueue"/>, unless they say otherwise.</summary>
     public int Queue { get; internal set; } = RenderQueue.Opaque;
 
     /// <summary>The pass tag by which a <see cref="Camera.ReplacementShader"/> stands in for this one.</summary>
-    public string RenderType { get; internal set; } = "Opaque";
+    public ShaderName RenderType { get; internal set; } = "Opaque";
 
     public int PassCount => Passes.Count;
 
@@ -25,6 +29,8 @@ public sealed class Shader : Asset
     public bool IsSupported => !IsMalformed && Passes.TrueForAll(pass => pass.Compiles());
 
     internal bool IsMalformed { get; set; }
+
+    internal bool ShowsShadows => _showsShadows ??= Passes.Exists(static pass => pass.Code.Keywords.Contains(EngineNames.Shadows));
 
     internal ShaderValues Defaults { get; } = new();
 
@@ -41,6 +47,15 @@ public sealed class Shader : Asset
 
     /// <summary>A shader never changes, so it serves as its own copy.</summary>
     public override Shader Copy() => this;
+
+    internal void ComplainOfMissingPass(int pass)
+    {
+        if (!IsMalformed && !_hasComplained)
+        {
+            _hasComplained = true;
+            Log.Error($"Shader '{Name}' has no pass {pass}.");
+        }
+    }
 
     internal bool HasPass(ShaderName tag)
     {

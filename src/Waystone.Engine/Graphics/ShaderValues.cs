@@ -76,6 +76,18 @@ public sealed class ShaderValues
 
     internal bool TryGet(ShaderName name, out ShaderValue value) => _values.TryGetValue(name.Id, out value);
 
+    /// <summary>Removes the texture under whatever names it is held.</summary>
+    internal void Forget(Texture texture)
+    {
+        foreach (var (id, value) in _values)
+        {
+            if (value.Reference == texture)
+            {
+                _values.Remove(id);
+            }
+        }
+    }
+
     internal void Put(ShaderName name, in ShaderValue value) => Put(name.Id, value);
 
     internal Dictionary<int, ShaderValue> ById => _values;

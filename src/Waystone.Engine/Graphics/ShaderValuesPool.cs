@@ -12,13 +12,18 @@ internal sealed class ShaderValuesPool
         {
             return null;
         }
+        var copy = Take();
+        copy.Add(values);
+        return copy;
+    }
+
+    public ShaderValues Take()
+    {
         if (_inUse == _sets.Count)
         {
             _sets.Add(new ShaderValues());
         }
-        var copy = _sets[_inUse++];
-        copy.Add(values);
-        return copy;
+        return _sets[_inUse++];
     }
 
     public void Reset()

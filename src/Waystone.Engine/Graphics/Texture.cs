@@ -7,6 +7,8 @@ namespace Waystone.Engine.Graphics;
 /// <summary>An image that shaders can read. Its coordinates begin at the bottom left.</summary>
 public abstract class Texture : Asset
 {
+    private bool _hasComplained;
+
     private protected Texture()
     {
     }
@@ -36,6 +38,25 @@ public abstract class Texture : Asset
             using var access = device.Access();
             Realise(device).PrepareForReading();
         }
+    }
+
+    /// <summary>Itself, or plain white once it is destroyed, which is logged the first time.</summary>
+    internal Texture OrStandIn()
+    {
+        if (IsDestroyed && !_hasComplained)
+        {
+            _hasComplained = true;
+            Log.Warning($"The texture '{Name}' has been destroyed but is still in use; it is drawn white.");
+        }
+        return IsDestroyed ? White : this;
+    }
+
+    /// <summary>Lets a shader read <paramref name="image"/>, its own or a copy of it, with this texture's filter and wrap.</summary>
+    internal void Bind(GlDevice device, GlTexture image, GlUniform sampler)
+    {
+        image.PrepareForReading();
+        image.SetSampling(new GlSampling(Filter, Wrap, Anisotropy, ComparesDepth: sampler.Kind == UniformKind.ShadowMap));
+        device.Bind(sampler.Unit, image);
     }
 
     /// <summary>The up-to-date image that shaders read, made if need be.</summary>

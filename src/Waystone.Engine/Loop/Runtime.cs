@@ -1,4 +1,5 @@
 using Waystone.Engine.Input;
+using Waystone.Engine.Platform;
 
 namespace Waystone.Engine.Loop;
 
@@ -13,6 +14,7 @@ public sealed class Runtime : IDisposable
     private int _mainThreadId = Environment.CurrentManagedThreadId;
 
     /// <summary>Starts a run whose main thread is the calling one.</summary>
+    /// <exception cref="DisplayException">The display that the options ask for is not to be had.</exception>
     public Runtime(RuntimeOptions options)
     {
         if (_current is not null)
@@ -32,6 +34,15 @@ public sealed class Runtime : IDisposable
         _ = SceneGraph.Current;
         _ = ComponentScheduler.Current;
         _ = RoutineScheduler.Current;
+        try
+        {
+            Window.Open(options.Display);
+        }
+        catch (DisplayException)
+        {
+            Dispose();
+            throw;
+        }
     }
 
     public static Runtime Current => _current ?? throw new InvalidOperationException("No engine is running.");

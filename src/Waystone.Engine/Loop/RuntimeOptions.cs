@@ -1,3 +1,5 @@
+using Waystone.Engine.Platform;
+
 namespace Waystone.Engine.Loop;
 
 /// <summary>Everything that a run takes from outside.</summary>
@@ -20,6 +22,11 @@ public sealed record RuntimeOptions
     public bool IsEditor { get; init; }
 
     public string Version { get; init; } = "1.0.0";
+
+    public DisplayMode Display { get; init; }
+
+    /// <summary>Of the window.</summary>
+    public string Title { get; init; } = "Waystone";
 
     public int ScreenWidth { get; init; } = 1280;
 

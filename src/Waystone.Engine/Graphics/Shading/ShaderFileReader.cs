@@ -37,6 +37,11 @@ internal sealed partial class ShaderFileReader
         {
             Log.Error($"Shader '{reader._shader.Name}', line {reader._line}: {fault.Message}");
             reader._shader.IsMalformed = true;
+            reader._shader.Passes.Clear();
+        }
+        if (reader._shader.Passes.Count == 0)
+        {
+            reader._shader.Passes.Add(reader._common);
         }
         return reader._shader;
     }

@@ -96,6 +96,8 @@ internal sealed unsafe class GlTexture : GlResource
         _mipmapsAreStale = _hasMipmaps;
     }
 
+    public void Discard() => Gl.InvalidateTexImage(Handle, 0);
+
     public void SetSampling(GlSampling sampling)
     {
         if (_sampling == sampling)

@@ -1,0 +1,150 @@
+using Waystone.Engine.Platform.OpenGl;
+
+namespace Waystone.Engine.Graphics.Pipeline;
+
+/// <summary>One camera's drawing of one picture, as features and passes see it. Do not keep it beyond the call that hands it over.</summary>
+public sealed class CameraFrame
+{
+    private readonly RenderSystem _system;
+    private readonly List<RenderPass> _passes = [];
+    private readonly CommandBuffer _recorded = new("Pass set-up");
+
+    internal CameraFrame(RenderSystem system, GlDevice device) => (_system, Runner) = (system, new CommandRunner(system, device));
+
+    public Camera Camera => Runner.Camera!;
+
+    /// <summary>The size and kind of the camera's picture, which the render scale can make differ from its pixel size.</summary>
+    public RenderTextureDescription Description => Runner.Picture.Color!.Description;
+
+    internal CommandRunner Runner { get; }
+
+    internal Painter Painter => Runner.Painter;
+
+    internal VisibleSet Visible { get; } = new();
+
+    internal Viewpoint Eye { get; private set; }
+
+    internal DirectionalLight? Sun { get; private set; }
+
+    /// <summary>Where the picture goes when a camera with buffers of its own has done its image steps.</summary>
+    internal Surface? Output { get; set; }
+
+    internal bool IsOverlay { get; private set; }
+
+    internal List<RenderPass> Passes => _passes;
+
+    public void Enqueue(RenderPass pass)
+    {
+        var place = _passes.Count;
+        while (place > 0 && _passes[place - 1].Event > pass.Event)
+        {
+            place--;
+        }
+        _passes.Insert(place, pass);
+    }
+
+    /// <summary>Runs the commands now. They stay recorded.</summary>
+    public void Execute(CommandBuffer commands) => Runner.Run(commands);
+
+    /// <summary>Draws things that the camera sees into the current target: by queue, sorting order and depth.</summary>
+    public void Draw(DrawRequest request)
+    {
+        foreach (ref readonly var item in Visible.Items)
+        {
+            if (item.Queue >= request.FirstQueue && item.Queue <= request.LastQueue && request.Layers.Contains(item.Layer))
+            {
+                Draw(item, request);
+            }
+        }
+    }
+
+    internal void Cull(Camera camera, bool isOverlay)
+    {
+        (Runner.Camera, IsOverlay, Eye) = (camera, isOverlay, camera.Viewpoint);
+        Visible.Cull(camera, Eye);
+    }
+
+    /// <summary>Runs the engine's passes and those of the camera's features on <see cref="CommandRunner.Picture"/>.</summary>
+    internal void RunPasses()
+    {
+        Visible.Prepare(Camera, Eye);
+        Painter.Begin(Eye);
+        Sun = SceneLighting.Apply(Camera, Painter.Values);
+        _system.EnginePasses.AddFixedPasses(this);
+        Camera.RendererData.OrNull()?.AddPasses(this);
+        foreach (var pass in _passes)
+        {
+            Call(pass, static call => call.Pass.OnCameraSetup(call.Commands, call.Frame));
+        }
+        _system.EnginePasses.AddDepthPass(this);
+
+        foreach (var pass in _passes)
+        {
+            var rendersBefore = _system.CamerasDrawn;
+            Call(pass, static call => call.Pass.Configure(call.Commands, call.Frame));
+            Call(pass, static call => call.Frame.Run(call.Pass));
+            if (_system.CamerasDrawn != rendersBefore)
+            {
+                // The pass rendered another camera, to which particles and trails have turned.
+                Visible.Prepare(Camera, Eye);
+            }
+        }
+        foreach (var pass in _passes)
+        {
+            Call(pass, static call => call.Pass.OnCameraCleanup(call.Commands));
+        }
+    }
+
+    internal void CleanUpFrame(RenderPass pass) => Call(pass, static call => call.Pass.OnFrameCleanup(call.Commands));
+
+    internal void EndCamera()
+    {
+        Runner.ReleaseAll();
+        Visible.Clear();
+        _passes.Clear();
+    }
+
+    private void Run(RenderPass pass)
+    {
+        if (Painter.Eye != Eye)
+        {
+            Painter.Eye = Eye;
+        }
+        Runner.SetTarget(pass.ColorTarget, pass.DepthTarget);
+        if (pass.ClearColor is not null || pass.ClearsDepth)
+        {
+            Painter.Clear(pass.ClearColor, pass.ClearsDepth);
+        }
+        pass.Execute(this);
+    }
+
+    private void Call(RenderPass pass, Action<(RenderPass Pass, CommandBuffer Commands, CameraFrame Frame)> callback)
+    {
+        Guarded.Run(callback, (pass, _recorded, this));
+        Guarded.Run(static frame => frame.Execute(frame._recorded), this);
+        _recorded.Clear();
+    }
+
+    private void Draw(in DrawItem item, DrawRequest request)
+    {
+        var shader = item.Material.Shader;
+        foreach (var tag in request.Tags)
+        {
+            if (!shader.HasPass(tag))
+            {
+                continue;
+            }
+            if (request.Material.OrNull() is { } material)
+            {
+                Painter.DrawPass(item with { Material = material }, request.MaterialPass, request);
+                return;
+            }
+            if (Camera.ReplacementShader.OrNull() is { } replacement)
+            {
+                Painter.DrawTagged(item, replacement, shader.RenderType, request);
+                return;
+            }
+            Painter.DrawTagged(item, shader, tag, request);
+        }
+    }
+}

@@ -1,0 +1,209 @@
+using Waystone.Engine.Platform.OpenGl;
+
+namespace Waystone.Engine.Graphics.Pipeline;
+
+/// <summary>Runs commands for one camera, or for none, and holds the temporaries that they take.</summary>
+internal sealed class CommandRunner(RenderSystem system, GlDevice device)
+{
+    private const int ColorBlitPass = 0;
+    private const int DepthBlitPass = 1;
+
+    private readonly Dictionary<ShaderName, RenderTexture> _named = [];
+    private readonly List<RenderTexture> _unnamed = [];
+
+    public Painter Painter { get; } = new(system, device);
+
+    public Camera? Camera { get; set; }
+
+    /// <summary>What <see cref="RenderTarget.Camera"/> stands for.</summary>
+    public Surface Picture { get; set; }
+
+    public void Run(CommandBuffer buffer)
+    {
+        if (buffer.Count > 0)
+        {
+            system.Trace?.Add($"buffer {buffer.Name}");
+        }
+        foreach (ref readonly var command in buffer.Commands)
+        {
+            Run(command);
+        }
+    }
+
+    public RenderTexture GetTemporary(ShaderName name, RenderTextureDescription description, TextureFilter filter)
+    {
+        ReleaseTemporary(name);
+        var texture = _named[name] = system.Pool.Rent(description, filter);
+        Painter.Values.SetTexture(name, texture);
+        system.Trace?.Add($"temporary {name} {texture.Width}x{texture.Height} {description.Format}");
+        return texture;
+    }
+
+    /// <summary>A texture from the pool that goes back with the named ones.</summary>
+    public RenderTexture Borrow(RenderTextureDescription description)
+    {
+        _unnamed.Add(system.Pool.Rent(description, TextureFilter.Bilinear));
+        return _unnamed[^1];
+    }
+
+    public void ReleaseAll()
+    {
+        foreach (var name in _named.Keys)
+        {
+            ReleaseTemporary(name);
+        }
+        foreach (var texture in _unnamed)
+        {
+            system.Pool.Return(texture);
+        }
+        _unnamed.Clear();
+    }
+
+    public void SetTarget(RenderTarget color, RenderTarget depth)
+    {
+        var surface = SurfaceOf(color);
+        Painter.Target = depth == default ? surface : Paired(surface.Color, SurfaceOf(depth).Depth);
+    }
+
+    /// <summary>The two as one surface; depth that does not fit the colour is replaced by a scaled copy.</summary>
+    public Surface Paired(RenderTexture? color, RenderTexture? depth)
+    {
+        if (color is null || depth is null || depth.Description.DepthBits == 0 || depth.CanBeDepthOf(color))
+        {
+            return new Surface(color, depth);
+        }
+        var fitted = Borrow(color.Description.DepthOnly);
+        Blit(depth.DepthTexture, fitted);
+        return new Surface(color, fitted);
+    }
+
+    public void Blit(Texture? source, RenderTexture? destination, Material? material = null, int pass = 0, ShaderValues? values = null)
+    {
+        if (!destination.Exists())
+        {
+            return;
+        }
+        var intoDepth = destination.Description.Format == TextureFormat.Depth;
+        Painter.Target = intoDepth ? new Surface(null, destination) : new Surface(destination, null);
+        if (material.Exists())
+        {
+            Painter.DrawPass(DrawItem.FullScreen(material) with { Source = source, Values = values }, pass);
+        }
+        else if (!TryCopy(source, destination))
+        {
+            var plain = DrawItem.FullScreen(BuiltInAssets.Current.MaterialOf(BuiltInAssets.Blit)) with { Source = source };
+            Painter.DrawPass(plain, intoDepth ? DepthBlitPass : ColorBlitPass);
+        }
+    }
+
+    private void Run(in Command command)
+    {
+        switch (command.Kind)
+        {
+            case CommandKind.GetTemporary:
+                GetTemporary(command.Name, command.Description, command.Filter);
+                break;
+            case CommandKind.ReleaseTemporary:
+                ReleaseTemporary(command.Name);
+                break;
+            case CommandKind.Blit:
+                system.Trace?.Add($"blit {command.Source} -> {command.Destination}");
+                Blit(TextureOf(command.Source), TextureOf(command.Destination) as RenderTexture, command.Material, command.Pass, command.Values);
+                break;
+            case CommandKind.Copy when !TryCopy(TextureOf(command.Source), TextureOf(command.Destination)):
+                throw new InvalidOperationException($"{command.Source} cannot be copied to {command.Destination}: size or format differ.");
+            case CommandKind.SetTarget:
+                SetTarget(command.Destination, command.Depth);
+                break;
+            case CommandKind.Discard:
+                TextureOf(command.Destination).OrNull()?.Realise(device).Discard();
+                break;
+            case CommandKind.Clear:
+                Painter.Clear(command.Color, command.ClearsDepth);
+                break;
+            case CommandKind.SetGlobals:
+                system.Globals.Add(command.Values!);
+                break;
+            case CommandKind.SetGlobalTexture:
+                SetGlobalTexture(command.Name, TextureOf(command.Source));
+                break;
+            case CommandKind.SetView:
+                Painter.Eye = Viewpoint.From(command.Matrix, command.Projection);
+                break;
+            case CommandKind.DrawMesh:
+                var item = new DrawItem((Mesh)command.Subject!, command.SubMesh, command.Material!, command.Matrix) { Values = command.Values };
+                Painter.DrawPass(item, command.Pass);
+                break;
+            case CommandKind.DrawRenderer:
+                DrawRenderer((Renderer)command.Subject!, command.Material, command.Pass);
+                break;
+            case CommandKind.BeginScope or CommandKind.EndScope:
+                system.Trace?.Add($"{(command.Kind == CommandKind.BeginScope ? "begin" : "end")} {command.Subject}");
+                break;
+        }
+    }
+
+    private void ReleaseTemporary(ShaderName name)
+    {
+        if (_named.Remove(name, out var texture))
+        {
+            Painter.Values.Remove(name);
+            system.Globals.Forget(texture);
+            system.Pool.Return(texture);
+        }
+    }
+
+    private void SetGlobalTexture(ShaderName name, Texture? texture)
+    {
+        system.Globals.SetTexture(name, texture);
+        // A temporary of the same name would otherwise still be found first.
+        Painter.Values.Remove(name);
+    }
+
+    private void DrawRenderer(Renderer renderer, Material? material, int pass)
+    {
+        if (!renderer.Exists() || (Camera ?? Camera.Main) is not { } camera)
+        {
+            return;
+        }
+        using var items = PooledList<DrawItem>.Rent();
+        DrawItem.Collect(renderer, camera, items.Items);
+        foreach (var item in items.Items)
+        {
+            Painter.DrawPass(item with { Material = material ?? item.Material }, pass);
+        }
+    }
+
+    private bool TryCopy(Texture? source, Texture? destination)
+    {
+        if (!source.Exists() || !destination.Exists())
+        {
+            return false;
+        }
+        var (from, to) = (source.Realise(device), destination.Realise(device));
+        var fits = (from.Width, from.Height, from.Format) == (to.Width, to.Height, to.Format) && to.Samples == 1;
+        if (fits && from != to)
+        {
+            to.CopyFrom(from);
+            system.Trace?.Add($"copy {to.Width}x{to.Height}");
+        }
+        return fits;
+    }
+
+    private Texture? TextureOf(RenderTarget target) => target.From switch
+    {
+        RenderTarget.Source.Texture => target.Texture,
+        RenderTarget.Source.Name => _named.GetValueOrDefault(target.Name) ?? system.Globals.GetTexture(target.Name),
+        RenderTarget.Source.Camera => Picture.Color,
+        RenderTarget.Source.Current => Painter.Target.Color ?? Painter.Target.Depth,
+        RenderTarget.Source.Screen => system.ScreenTexture,
+        _ => null,
+    };
+
+    private Surface SurfaceOf(RenderTarget target) => target.From switch
+    {
+        RenderTarget.Source.Camera => Picture,
+        RenderTarget.Source.Current => Painter.Target,
+        _ => Surface.Of(TextureOf(target) as RenderTexture),
+    };
+}

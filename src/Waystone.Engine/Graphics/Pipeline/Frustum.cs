@@ -1,0 +1,38 @@
+using System.Runtime.CompilerServices;
+
+namespace Waystone.Engine.Graphics.Pipeline;
+
+/// <summary>The space that a viewpoint sees.</summary>
+internal readonly struct Frustum
+{
+    private readonly Planes _planes;
+    private readonly Vector3 _origin;
+
+    public Frustum(in Viewpoint eye)
+    {
+        _origin = eye.Origin;
+        var clip = Matrix4x4.Transpose(eye.ViewProjection);
+        (_planes[0], _planes[1], _planes[2]) = (clip.W + clip.X, clip.W + clip.Y, clip.W + clip.Z);
+        (_planes[3], _planes[4], _planes[5]) = (clip.W - clip.X, clip.W - clip.Y, clip.W - clip.Z);
+    }
+
+    /// <summary>May say yes for a box that lies just off a corner.</summary>
+    public bool Touches(in Bounds box)
+    {
+        var (center, extents) = (new Vector4(box.Center - _origin, 1), new Vector4(box.Extents, 0));
+        foreach (var plane in _planes)
+        {
+            if (!(Vector4.Dot(plane, center) + Vector4.Dot(Vector4.Abs(plane), extents) >= 0))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    [InlineArray(6)]
+    private struct Planes
+    {
+        private Vector4 _first;
+    }
+}

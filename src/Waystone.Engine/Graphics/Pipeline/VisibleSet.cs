@@ -1,0 +1,102 @@
+using System.Runtime.InteropServices;
+
+namespace Waystone.Engine.Graphics.Pipeline;
+
+/// <summary>What one camera sees, in the order in which it is drawn.</summary>
+internal sealed class VisibleSet
+{
+    private readonly List<(Renderer Renderer, Bounds Bounds, bool IsInView)> _candidates = [];
+    private readonly List<DrawItem> _items = [];
+    private readonly List<DrawOrder> _orders = [];
+
+    public ReadOnlySpan<DrawItem> Items => CollectionsMarshal.AsSpan(_items);
+
+    /// <summary>Every renderer on the camera's layers and within their distances; one that is out of view can still cast a shadow.</summary>
+    public ReadOnlySpan<(Renderer Renderer, Bounds Bounds, bool IsInView)> Candidates => CollectionsMarshal.AsSpan(_candidates);
+
+    /// <summary>A box around everything in view that shows shadows.</summary>
+    public Bounds ShadowReceivers { get; private set; }
+
+    public void Cull(Camera camera, in Viewpoint eye)
+    {
+        var frustum = new Frustum(eye);
+        foreach (var renderer in RenderSystem.Current.Renderers)
+        {
+            var layer = renderer.Owner.Layer;
+            if (camera.CullingMask.Contains(layer) && renderer.Bounds is { IsEmpty: false } bounds && IsNearEnough(camera, eye, layer, bounds))
+            {
+                _candidates.Add((renderer, bounds, frustum.Touches(bounds)));
+            }
+        }
+        foreach (var (renderer, _, isInView) in _candidates)
+        {
+            if (isInView)
+            {
+                renderer.NotifyAboutToDraw(camera);
+            }
+        }
+    }
+
+    /// <summary>Has the renderers in view prepare their meshes for this camera, and sorts what they draw.</summary>
+    public void Prepare(Camera camera, in Viewpoint eye)
+    {
+        _items.Clear();
+        _orders.Clear();
+        ShadowReceivers = Bounds.Empty;
+        foreach (var (renderer, bounds, isInView) in _candidates)
+        {
+            if (isInView && renderer.IsRunning)
+            {
+                DrawItem.Collect(renderer, camera, _items);
+                RankNewItems(eye, bounds);
+            }
+        }
+
+        var frustum = new Frustum(eye);
+        foreach (var item in RenderSystem.Current.LooseDraws)
+        {
+            if (camera.CullingMask.Contains(item.Layer) && item.Mesh.Bounds.Transformed(item.Placement) is var bounds
+                && frustum.Touches(bounds) && IsNearEnough(camera, eye, item.Layer, bounds))
+            {
+                _items.Add(item);
+                RankNewItems(eye, bounds);
+            }
+        }
+        CollectionsMarshal.AsSpan(_orders).Sort(CollectionsMarshal.AsSpan(_items));
+    }
+
+    public void Clear()
+    {
+        _candidates.Clear();
+        _items.Clear();
+    }
+
+    private static bool IsNearEnough(Camera camera, in Viewpoint eye, int layer, in Bounds bounds)
+    {
+        var limit = layer < camera.LayerCullDistances.Length ? camera.LayerCullDistances[layer] : 0;
+        return limit <= 0 || Vector3.Dot(bounds.Center - eye.Origin, eye.Forward) - Vector3.Dot(bounds.Extents, Vector3.Abs(eye.Forward)) <= limit;
+    }
+
+    private void RankNewItems(in Viewpoint eye, in Bounds bounds)
+    {
+        var depth = Vector3.Dot(bounds.Center - eye.Origin, eye.Forward);
+        // Opaque things go by their far end, so that wide ground comes after what stands on it and is not shaded under it.
+        var farEnd = depth + Vector3.Dot(bounds.Extents, Vector3.Abs(eye.Forward));
+        foreach (ref readonly var item in Items[_orders.Count..])
+        {
+            var rank = item.Queue <= RenderQueue.LastOpaque ? farEnd : -depth;
+            _orders.Add(new DrawOrder(item.Queue, item.Renderer?.SortingOrder ?? 0, rank, item.Renderer?.Id ?? int.MaxValue, _orders.Count));
+            if (item.Renderer?.ReceivesShadows != false && item.Material.Shader.ShowsShadows)
+            {
+                ShadowReceivers = ShadowReceivers.Including(bounds);
+            }
+        }
+    }
+
+    /// <param name="Owner">With <paramref name="Sequence"/>, settles ties the same way in every frame.</param>
+    private readonly record struct DrawOrder(int Queue, int SortingOrder, float Rank, int Owner, int Sequence) : IComparable<DrawOrder>
+    {
+        public int CompareTo(DrawOrder other) =>
+            (Queue, SortingOrder, Rank, Owner, Sequence).CompareTo((other.Queue, other.SortingOrder, other.Rank, other.Owner, other.Sequence));
+    }
+}

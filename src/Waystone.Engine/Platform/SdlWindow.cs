@@ -1,0 +1,104 @@
+using SDL;
+using Waystone.Engine.Platform.OpenGl;
+using static SDL.SDL3;
+
+namespace Waystone.Engine.Platform;
+
+/// <summary>
+/// The process's one native window and its OpenGL context. Every run uses the same, since SDL and the drivers do not stand being
+/// started and stopped over and over, and compiled shaders are worth keeping.
+/// </summary>
+internal sealed unsafe class SdlWindow : IGlContext
+{
+    private static SdlWindow? _shared;
+
+    private readonly SDL_GLContextState* _context;
+
+    private SdlWindow(DisplayMode mode, string title, int width, int height)
+    {
+        Mode = mode;
+        var isShown = mode == DisplayMode.Window;
+        if (!isShown)
+        {
+            SDL_SetHintWithPriority(SDL_HINT_VIDEO_DRIVER, "offscreen", SDL_HintPriority.SDL_HINT_OVERRIDE);
+        }
+        SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
+        SDL_SetHint(SDL_HINT_TOUCH_MOUSE_EVENTS, "0");
+        SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
+        SDL_SetHint(SDL_HINT_IME_IMPLEMENTED_UI, "composition");
+        Require(SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO), "There is no display to open a window on", "set DISPLAY, or run with --headless");
+
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 4);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, 3);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK, (int)SDL_GLProfile.SDL_GL_CONTEXT_PROFILE_CORE);
+        // The cameras draw into textures; the window only shows the result.
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 0);
+        var flags = SDL_WindowFlags.SDL_WINDOW_OPENGL | (isShown ? SDL_WindowFlags.SDL_WINDOW_RESIZABLE : SDL_WindowFlags.SDL_WINDOW_HIDDEN);
+        Handle = SDL_CreateWindow(title, isShown ? width : 1, isShown ? height : 1, flags);
+        _context = Handle is null ? null : SDL_GL_CreateContext(Handle);
+        Require(_context is not null, "OpenGL 4.3 is not available", "install a graphics driver that has it, such as libgl1-mesa-dri with libegl1");
+
+        // The loop paces itself, and waiting for the display as well would halve the rate whenever a frame is late.
+        SDL_GL_SetSwapInterval(0);
+        Device = new GlDevice(this);
+    }
+
+    public DisplayMode Mode { get; }
+
+    public SDL_Window* Handle { get; }
+
+    public GlDevice Device { get; }
+
+    /// <summary>In the units of mouse positions.</summary>
+    public (int Width, int Height) Size
+    {
+        get
+        {
+            int width, height;
+            SDL_GetWindowSize(Handle, &width, &height);
+            return (Math.Max(width, 1), Math.Max(height, 1));
+        }
+    }
+
+    /// <exception cref="DisplayException">The window or its context cannot be made.</exception>
+    public static SdlWindow Open(DisplayMode mode, string title, int width, int height)
+    {
+        _shared ??= new SdlWindow(mode, title, width, height);
+        return _shared.Mode == mode ? _shared : throw new DisplayException($"This process already draws in the mode {_shared.Mode}.");
+    }
+
+    public void Show(GlTexture picture)
+    {
+        int width, height;
+        SDL_GetWindowSizeInPixels(Handle, &width, &height);
+        Device.Framebuffers.CopyToWindow(picture, width, height);
+        SDL_GL_SwapWindow(Handle);
+    }
+
+    nint IGlContext.FindFunction(string name) => SDL_GL_GetProcAddress(name);
+
+    void IGlContext.Acquire()
+    {
+        if (!SDL_GL_MakeCurrent(Handle, _context))
+        {
+            throw new InvalidOperationException($"The graphics context cannot be used on this thread: {SDL_GetError()}");
+        }
+    }
+
+    // A shown window stays with the thread that made it. Off screen, whoever steps the next frame may be on another.
+    void IGlContext.Release()
+    {
+        if (Mode == DisplayMode.Offscreen)
+        {
+            SDL_GL_MakeCurrent(Handle, null);
+        }
+    }
+
+    private static void Require(bool succeeded, string problem, string mend)
+    {
+        if (!succeeded)
+        {
+            throw new DisplayException($"{problem} ({SDL_GetError()}): {mend}.");
+        }
+    }
+}
