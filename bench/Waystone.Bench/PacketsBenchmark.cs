@@ -8,7 +8,7 @@ internal sealed class PacketsBenchmark() : Benchmark("packets", "Receives bursts
     private const int Packets = 100_000;
     private const int SmallBurst = 10_000;
     private const int LargeBurst = 40_000;
-    private const int Rounds = 9;
+    private const int Rounds = 41;
 
     // A packet counts only when it is the next in order, so a lost, doubled or misplaced one shows.
     private const string Script = """
@@ -44,11 +44,15 @@ internal sealed class PacketsBenchmark() : Benchmark("packets", "Receives bursts
         Report("lost", lost);
         Report("bytes_per_packet", (GC.GetTotalAllocatedBytes(precise: true) - allocated) / (double)Packets);
         Report("per_second", Packets / time.TotalSeconds);
-        if (lost > 0)
+        if (lost == 0)
         {
-            return;
+            ReportGrowth(game);
         }
+        game.Run($"CNetMonitor.getInstance():CloseSocketByAddr('127.0.0.1', {server.Port})");
+    }
 
+    private void ReportGrowth(TestGame game)
+    {
         var rounds = Enumerable.Range(0, Rounds).Select(_ => (Small: Receive(game, SmallBurst), Large: Receive(game, LargeBurst))).ToList();
         var (small, large) = (rounds.Min(round => round.Small.Time), rounds.Min(round => round.Large.Time));
         Report("ms_for_10000", small.TotalMilliseconds);
@@ -66,6 +70,7 @@ internal sealed class PacketsBenchmark() : Benchmark("packets", "Receives bursts
         var (missing, lastArrival) = (count, began);
         while (missing > 0 && Stopwatch.GetElapsedTime(lastArrival).TotalSeconds < 2)
         {
+            began = missing == count ? Stopwatch.GetTimestamp() : began;
             game.Step();
             using var call = game.Lua!.BeginCall("Missing");
             call.Run();
