@@ -24,8 +24,8 @@ public static partial class Util
     public static string GetViewNameFromUIPath(string? path) => path?.Split('/') is [_, var second, ..] ? second : "";
 
     /// <summary>Puts a whole tree on a layer. A name that is no layer is an error.</summary>
-    public static void ChangeLayer(SceneObject go, string layerName) =>
-        go.SetTreeLayer(Layers.NumberOf(layerName) is >= 0 and var layer ? layer : throw new ArgumentException($"There is no layer '{layerName}'."));
+    public static void ChangeLayer(SceneObject go, string layerName) => go.SetTreeLayer(
+        Layers.NumberOf(layerName) is >= 0 and var layer ? layer : throw new ArgumentException($"There is no layer '{layerName}'."));
 
     public static void SceObjEnable(bool enable) => SwitchContainer("objsce_container", ref objSce, enable);
 
@@ -33,11 +33,13 @@ public static partial class Util
 
     public static void SetPosition(Transform? transform, float x, float y, float z) => transform.OrNull()?.Position = new(x, y, z);
 
-    public static void SetLocalPosition(Transform? transform, float x, float y, float z) => transform.OrNull()?.LocalPosition = new(x, y, z);
+    public static void SetLocalPosition(Transform? transform, float x, float y, float z) =>
+        transform.OrNull()?.LocalPosition = new(x, y, z);
 
     public static void SetEulerAngles(Transform? transform, float x, float y, float z) => transform.OrNull()?.Angles = new(x, y, z);
 
-    public static void SetLocalEulerAngles(Transform? transform, float x, float y, float z) => transform.OrNull()?.LocalAngles = new(x, y, z);
+    public static void SetLocalEulerAngles(Transform? transform, float x, float y, float z) =>
+        transform.OrNull()?.LocalAngles = new(x, y, z);
 
     public static void SetLocalScale(Transform? transform, float x, float y, float z) => transform.OrNull()?.LocalScale = new(x, y, z);
 

@@ -26,7 +26,7 @@ public static partial class Util
         }
     }
 
-    /// <summary>Gives the character materials of a tree a flat shadow, cast along (x, y, z) onto a level plane w above the model's feet.</summary>
+    /// <summary>Gives a tree's character materials a flat shadow, cast along (x, y, z) onto a plane w above the model's origin.</summary>
     public static void ChangeShadowShader(Transform transform, float x, float y, float z, float w)
     {
         foreach (var material in OwnMaterials(transform.Owner.GetComponentsBelow<Renderer>(includeInactive: true), HasShadowVariant))
@@ -89,7 +89,8 @@ public static partial class Util
 
     private static IEnumerable<Material> OwnMaterials(List<Renderer> renderers, Func<Material, bool> wanted)
     {
-        IEnumerable<Material> Among(Material?[] materials) => materials.OfType<Material>().Where(material => material.Exists() && wanted(material));
+        IEnumerable<Material> Among(Material?[] materials) =>
+            materials.OfType<Material>().Where(material => material.Exists() && wanted(material));
 
         return renderers.Where(renderer => Among(renderer.Materials).Any()).SelectMany(renderer => Among(renderer.OwnMaterials));
     }

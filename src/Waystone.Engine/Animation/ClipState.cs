@@ -30,7 +30,7 @@ public sealed class ClipState
         set => _time = float.IsFinite(value) ? value : 0;
     }
 
-    /// <summary><see cref="Time"/> in lengths of the clip: 1 or more once a one-shot has ended, and always 1 for a clip of no length.</summary>
+    /// <summary><see cref="Time"/> in lengths of the clip: 1 or more once a one-shot has ended, and 1 if it has no length.</summary>
     public float NormalizedTime
     {
         get => Length > 0 ? Time / Length : 1;

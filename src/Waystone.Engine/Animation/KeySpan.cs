@@ -1,6 +1,6 @@
 namespace Waystone.Engine.Animation;
 
-/// <summary>Where a moment lies among key times: a fraction of the way from one key to the next. Beyond the ends both are one key.</summary>
+/// <summary>A moment among key times: a fraction of the way from one key to the next. Beyond the ends both are one key.</summary>
 internal readonly record struct KeySpan(int From, int To, float Fraction, float Seconds)
 {
     public static KeySpan At(float[] times, float time)

@@ -3,7 +3,7 @@ using Waystone.Engine.Scenes.Authoring;
 
 namespace Waystone.Engine.Animation;
 
-/// <summary>What <see cref="Animator"/> and <see cref="ClipPlayer"/> share: named clips that move the nodes of this object's tree.</summary>
+/// <summary>What <see cref="Animator"/> and <see cref="ClipPlayer"/> share: named clips that move this object's tree.</summary>
 /// <remarks>While it is not enabled, it writes nothing and its time stands still.</remarks>
 public abstract class PoseSource : Component
 {

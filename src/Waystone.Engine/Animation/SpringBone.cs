@@ -2,7 +2,7 @@ using Waystone.Engine.Scenes.Authoring;
 
 namespace Waystone.Engine.Animation;
 
-/// <summary>Makes a chain of bones lag behind the animation and settle: this object, its first child, that one's first child, and so on.</summary>
+/// <summary>Makes a chain of bones lag behind the animation and settle: this object and the line of first children below it.</summary>
 [FrameOrder(-100)]
 public sealed class SpringBone : Component
 {

@@ -12,7 +12,7 @@ internal static class TrackReader
         var width = header.Target == TrackTarget.Rotation ? 4 : 3;
         var numbers = 1 + width * (header.Interpolation == Interpolation.CubicSpline ? 3 : 1);
         var keys = (content["Keys"] ?? throw content.Fault("a track needs \"Keys\"")).Items
-            .Select(key => key.Read<float[]>() is { } read && read.Length == numbers ? read : throw key.Fault($"expected {numbers} numbers"))
+            .Select(key => key.Items.Count() == numbers ? key.Read<float[]>()! : throw key.Fault($"expected {numbers} numbers"))
             .ToList();
         var values = keys.SelectMany(key => key.Skip(1).Chunk(width))
             .Select(value => width == 4 ? new Vector4(value) : new Vector3(value).AsVector4());

@@ -3,7 +3,7 @@ using Waystone.Engine.Graphics;
 
 namespace Waystone.Engine.Particles;
 
-/// <summary>Gathers the quads and ribbons of one renderer as one camera sees them. Places are offsets from an origin in the world.</summary>
+/// <summary>Gathers the quads and ribbons of one renderer as one camera sees them. Places are offsets from an origin.</summary>
 /// <remarks>They are turned here and not in a shader, so that any shader can draw an effect.</remarks>
 internal sealed class EffectGeometry : EngineSystem<EffectGeometry>
 {

@@ -4,7 +4,7 @@ using Waystone.Engine.Scenes.Authoring;
 
 namespace Waystone.Engine.Particles;
 
-/// <summary>A ribbon along the way that its object has lately come, turned to the camera. Curve and gradient run from head to tail.</summary>
+/// <summary>A ribbon along its object's recent way, turned to the camera. Curve and gradient run from head to tail.</summary>
 [FrameOrder(AfterMovement)]
 public sealed class TrailRenderer : EffectRenderer
 {
@@ -103,5 +103,8 @@ public sealed class TrailRenderer : EffectRenderer
     }
 
     private RibbonPoint PointAt(Vector3 place, float along, float width) => new(
-        place, width * (WidthAlong?.Evaluate(along) ?? 1 - along), ColorAlong?.Evaluate(along) ?? Color.White with { A = 1 - along }, along);
+        place,
+        width * (WidthAlong?.Evaluate(along) ?? 1 - along),
+        ColorAlong?.Evaluate(along) ?? Color.White with { A = 1 - along },
+        along);
 }

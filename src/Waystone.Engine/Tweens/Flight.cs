@@ -1,7 +1,7 @@
 namespace Waystone.Engine.Tweens;
 
 /// <summary>Moves an object at an even speed along a line or a curve, on the game clock. An object makes one flight at a time.</summary>
-/// <remarks>A flight started on an inactive object waits for it; switching the object off ends the flight as <see cref="Stop"/> does.</remarks>
+/// <remarks>A flight started on an inactive object waits for it; switching the object off stops the flight.</remarks>
 public sealed class Flight : Component
 {
     private readonly FlightPath _path = new();

@@ -37,7 +37,8 @@ public sealed class SceneObjectHelperTests : IDisposable
             "UtilTransform.FindChild(top.Transform, 'deep') == nil and UtilGameObject.GetChild(top, 'a/deep').Name == 'deep'",
             "UtilGameObject.FindChild(top, 'deep/leaf', SpringBone).Enabled and UtilGameObject.FindChild(top, 'top') == nil",
             "UtilGameObject.GetChild(nil, 'a') == nil and not pcall(UtilGameObject.GetChild, top, 3)",
-            "UtilGameObject.GetFullPath(a:Find('deep'), true) == 'top/a/deep' and UtilGameObject.GetFullPath(a:Find('deep'), false) == 'a/deep'",
+            "UtilGameObject.GetFullPath(a:Find('deep'), true) == 'top/a/deep'",
+            "UtilGameObject.GetFullPath(a:Find('deep'), false) == 'a/deep'",
             "UtilGameObject.GetFullPath(top.Transform, false) == 'top'",
             "Util.GetViewNameFromUIPath('root/bag/close') == 'bag' and Util.GetViewNameFromUIPath('root') == ''",
             "Util.GetTransformValue(a, 1, 1) == 12 and Util.GetTransformLocalValue(a, 1, 3) == 3 and Util.GetTransformValue(a, 3, 2) == 3",
@@ -84,7 +85,8 @@ public sealed class SceneObjectHelperTests : IDisposable
     {
         var template = TestEngine.Template("""
             { "name": "model", "components": [{ "type": "SkinnedRenderer", "Materials": [
-              { "Name": "body_1", "Shader": "WF/MonsterShader" }, null, { "Name": "weapon", "Shader": "WF/PlayerShader" }, { "Shader": "Lit" }] }] }
+              { "Name": "body_1", "Shader": "WF/MonsterShader" }, null,
+              { "Name": "weapon", "Shader": "WF/PlayerShader" }, { "Shader": "Lit" }] }] }
             """);
         var renderer = template.Copy(_top.Transform).GetComponent<SkinnedRenderer>()!;
         static string ShadersOf(Renderer renderer) => string.Join(' ', renderer.Materials.Select(material => material?.Shader.Name ?? "-"));
@@ -136,7 +138,8 @@ public sealed class SceneObjectHelperTests : IDisposable
         _game.Run("UtilAnimator.ForceCrossFade(animator, 'hit', 0.2, 0, 0.25)");
         Assert.Equal(("hit", 0, null), (animator.Current!.Name, animator.Current.Time, animator.Next));
         Assert.True(_game.Read<bool>("Util.IsHasTheAnim(top, 'wave') and not Util.IsHasTheAnim(top, 'run')"));
-        Assert.Equal(2.5f, _game.Read<float>("UtilAnimation.GetAniTime(top:GetComponent(ClipPlayer), 'wave') + UtilAnimation.GetAniTime(nil, '')"));
+        Assert.Equal(2.5f, _game.Read<float>("UtilAnimation.GetAniTime(top:GetComponent(ClipPlayer), 'wave')"));
+        Assert.Equal(0, _game.Read<float>("UtilAnimation.GetAniTime(nil, 'wave')"));
     }
 
     [Fact]

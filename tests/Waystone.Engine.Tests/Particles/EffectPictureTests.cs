@@ -25,7 +25,9 @@ public sealed class EffectPictureTests : IDisposable
     public void A_particle_grows_and_fades_over_its_life_and_blends_as_its_shader_says(string shader, byte red, byte green, byte blue)
     {
         _camera.Background = Color.Blue;
-        Spawn($$"""{ "Shader": "{{shader}}" }""", """ "Size": 8, "SizeOverLife": [[0, 0], [1, 1]], "ColorOverLife": [[0, "#ff0000"], [1, "#ff000000"]] """);
+        Spawn(
+            $$"""{ "Shader": "{{shader}}" }""",
+            """ "Size": 8, "SizeOverLife": [[0, 0], [1, 1]], "ColorOverLife": [[0, "#ff0000"], [1, "#ff000000"]] """);
 
         _engine.Step(15);
 
