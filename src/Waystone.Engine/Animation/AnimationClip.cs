@@ -35,8 +35,11 @@ public sealed class AnimationClip : Asset, IReadsContent
 
     void IReadsContent.Read(ContentNode content)
     {
-        content.Fill(this, nameof(Length), nameof(Tracks));
-        SetTracks(content[nameof(Tracks)]?.Items.Select(TrackReader.Read) ?? [], content[nameof(Length)]?.Read<float>());
+        // "From" starts with another clip, such as a model's, to rename it, cut it short, change its looping or add tracks.
+        var basis = content["From"]?.Read<AnimationClip>() ?? new AnimationClip();
+        (Name, Loops) = (basis.Name, basis.Loops);
+        content.Fill(this, "From", nameof(Length), nameof(Tracks));
+        SetTracks([.. basis._tracks, .. content[nameof(Tracks)]?.Items.Select(TrackReader.Read) ?? []], content[nameof(Length)]?.Read<float>());
     }
 
     /// <summary>Puts tracks with equal times next to each other, on one array.</summary>

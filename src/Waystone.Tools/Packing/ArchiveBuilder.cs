@@ -91,9 +91,9 @@ internal sealed class ArchiveBuilder(ArchiveSet archives, AssetSource main)
         return Sources.Assets.GetValueOrDefault(name);
     }
 
-    /// <summary>A file of the same asset, named with or without its extension; no name at all means the referring file itself.</summary>
+    /// <summary>A file of the same asset, named with or without its extension.</summary>
     private Draft? FindOwn(ImportContext from, AssetReference reference) => from.Source.Files
-        .Where(file => reference.Name.Length == 0
+        .Where(file => reference.Name == AssetReference.SameFile
             ? file == from.File
             : file != from.File && (file == reference.Name || Path.ChangeExtension(file, null) == reference.Name))
         .Select(file => FindDraft(from.Source, file, reference))

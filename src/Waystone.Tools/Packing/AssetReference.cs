@@ -1,8 +1,11 @@
 namespace Waystone.Tools.Packing;
 
-/// <summary>A name in content: "wolf" for a file or an asset, "wolf#Run" for something inside it, "#Run" for something in this file.</summary>
+/// <summary>A name in content: "wolf" for a file or an asset, "wolf#Run" for something inside it.</summary>
 internal sealed record AssetReference(string Written, Type Wanted)
 {
+    /// <summary>The name that stands for the referring file itself.</summary>
+    public const string SameFile = ".";
+
     public string Name => Written.Split('#', 2)[0];
 
     private string? Inner => Written.Split('#', 2).ElementAtOrDefault(1);

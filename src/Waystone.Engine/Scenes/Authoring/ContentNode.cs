@@ -6,11 +6,14 @@ namespace Waystone.Engine.Scenes.Authoring;
 /// <param name="Owner">The object that paths to other objects start from; null outside an object tree.</param>
 public readonly record struct ContentNode(JsonElement Json, string File, string Place, IAssetSource Assets, SceneObject? Owner = null)
 {
+    /// <summary>How deep JSON may nest. Each generation of objects takes two levels.</summary>
+    public const int MaxDepth = 600;
+
     private static readonly JsonDocumentOptions Lenient = new()
     {
         AllowTrailingCommas = true,
         CommentHandling = JsonCommentHandling.Skip,
-        MaxDepth = 256,
+        MaxDepth = MaxDepth,
     };
 
     public JsonValueKind Kind => Json.ValueKind;

@@ -30,6 +30,19 @@ public sealed class TreeReader
         return root;
     }
 
+    private static void RemoveComponent(ContentNode name, SceneObject target, bool lacksBasis)
+    {
+        var type = ValueReader.ReadType(name, typeof(Component));
+        if (target.GetComponent(type) is { } component and not Transform)
+        {
+            target.Detach(component);
+        }
+        else if (!lacksBasis)
+        {
+            throw name.Fault($"the template has no {type.Name} to do without");
+        }
+    }
+
     private SceneObject Build(ContentNode content, string? name, Transform? parent = null)
     {
         var basis = content["template"] is { } template
@@ -52,6 +65,10 @@ public sealed class TreeReader
         if (content["layer"] is { } layer)
         {
             target.SetTreeLayer(ValueReader.ReadLayer(layer));
+        }
+        foreach (var unwanted in content["without"]?.Items ?? [])
+        {
+            RemoveComponent(unwanted, target, lacksBasis);
         }
         foreach (var (field, value) in content.Fields)
         {
@@ -88,7 +105,7 @@ public sealed class TreeReader
                 case "edits" when !lacksBasis:
                     ApplyEdits(value, target.Transform);
                     break;
-                case "template" or "layer" or "edits":
+                case "template" or "layer" or "without" or "edits":
                     break;
                 default:
                     throw value.Fault("an object has no such field");

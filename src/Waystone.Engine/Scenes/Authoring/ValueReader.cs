@@ -152,7 +152,10 @@ internal static class ValueReader
             }
             return map;
         }
-        var items = type.IsArray && itemType.IsPrimitive && node.Kind == JsonValueKind.String ? ReadPacked(node, itemType) : ReadItems(node, itemType);
+        var items = node.Kind != JsonValueKind.String ? ReadItems(node, itemType)
+            : itemType == typeof(string) ? ReadLines(node)
+            : type.IsArray && itemType.IsPrimitive ? ReadPacked(node, itemType)
+            : throw node.Fault("expected a list");
         return type.IsArray ? items : Activator.CreateInstance(type, [items])!;
     }
 
@@ -166,6 +169,10 @@ internal static class ValueReader
         }
         return items;
     }
+
+    /// <summary>A list of texts may be given as the name of a text asset with one on each line, such as the bones of a model's mesh.</summary>
+    private static string[] ReadLines(ContentNode name) =>
+        name.Read<TextAsset>()?.Text.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries) ?? [];
 
     /// <summary>Long arrays of numbers that a tool wrote: their little-endian bytes in Base64.</summary>
     private static Array ReadPacked(ContentNode node, Type itemType)

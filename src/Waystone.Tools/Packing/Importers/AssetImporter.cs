@@ -1,4 +1,5 @@
 using Waystone.Engine.Assets;
+using Waystone.Tools.Packing.Importers.Gltf;
 
 namespace Waystone.Tools.Packing.Importers;
 
@@ -9,7 +10,7 @@ namespace Waystone.Tools.Packing.Importers;
 internal abstract class AssetImporter
 {
     /// <summary>The first that accepts a file imports it.</summary>
-    private static readonly AssetImporter[] All = [new PictureImporter(), new JsonImporter(), new PlainFileImporter()];
+    private static readonly AssetImporter[] All = [new GltfImporter(), new PictureImporter(), new JsonImporter(), new PlainFileImporter()];
 
     public static AssetImporter For(ImportContext source) => All.First(importer => importer.Accepts(source));
 

@@ -3,5 +3,9 @@ using Waystone.Engine.Assets.Archives;
 namespace Waystone.Tools.Packing.Importers;
 
 /// <summary>A template or an asset that an importer has made of a file. It becomes an entry if it is the asset, or is referred to.</summary>
-/// <param name="Name">The object's name, by which content can refer to it: "file#Name", or "#Name" from a draft of the same file.</param>
-internal sealed record Draft(ImportContext Origin, string Name, Type Class, EntryForm Form, byte[] Payload);
+/// <param name="Name">The object's name, by which content can refer to it as "file#Name".</param>
+internal sealed record Draft(ImportContext Origin, string Name, Type Class, EntryForm Form, byte[] Payload)
+{
+    /// <summary>How another draft of the same file names this one.</summary>
+    public string Reference => $"{AssetReference.SameFile}#{Name}";
+}

@@ -10,6 +10,8 @@ namespace Waystone.Tools.Packing.Importers;
 /// <summary>One source file, and what an importer may do with it.</summary>
 internal sealed class ImportContext(ArchiveBuilder builder, AssetSource source, string file)
 {
+    private static readonly JsonSerializerOptions DeepTrees = new() { MaxDepth = ContentNode.MaxDepth };
+
     public AssetSource Source => source;
 
     /// <summary>Relative to the asset's folder.</summary>
@@ -46,7 +48,7 @@ internal sealed class ImportContext(ArchiveBuilder builder, AssetSource source, 
     public Draft Coded(string name, Type type, byte[] payload) => new(this, name, type, EntryForm.Coded, payload);
 
     /// <summary>A draft that is an object tree, or an asset's authored members.</summary>
-    public Draft Json(string name, Type type, JsonNode content) => new(this, name, type, EntryForm.Json, JsonSerializer.SerializeToUtf8Bytes(content));
+    public Draft Json(string name, Type type, JsonNode content) => new(this, name, type, EntryForm.Json, JsonSerializer.SerializeToUtf8Bytes(content, DeepTrees));
 
     /// <summary>
     /// The object that a draft will load as, for an importer that bakes something from it. The draft cannot refer to others of the

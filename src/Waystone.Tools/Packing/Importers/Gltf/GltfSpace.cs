@@ -1,0 +1,24 @@
+using Waystone.Engine.Maths;
+
+namespace Waystone.Tools.Packing.Importers.Gltf;
+
+/// <summary>
+/// From glTF's conventions to the engine's. glTF is right-handed: mirroring x keeps up at +y and a model's front at +z.
+/// Its texture coordinates begin at the top, and its colour factors are linear.
+/// </summary>
+internal static class GltfSpace
+{
+    private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(-1, 1, 1);
+
+    public static Vector3 Convert(Vector3 vector) => vector with { X = -vector.X };
+
+    public static Quaternion Convert(Quaternion rotation) => rotation with { Y = -rotation.Y, Z = -rotation.Z };
+
+    public static Matrix4x4 Convert(Matrix4x4 matrix) => Mirror * matrix * Mirror;
+
+    public static Vector2 ConvertUv(Vector2 uv) => uv with { Y = 1 - uv.Y };
+
+    public static Color ConvertColor(Vector4 linear) => new(Encode(linear.X), Encode(linear.Y), Encode(linear.Z), linear.W);
+
+    private static float Encode(float linear) => linear <= 0.0031308f ? linear * 12.92f : 1 + 1.055f * (MathF.Pow(linear, 1 / 2.4f) - 1);
+}
