@@ -1,4 +1,5 @@
 using Waystone.Client.Core;
+using Waystone.Client.Loader;
 using Waystone.Engine.Animation;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Particles;
@@ -104,6 +105,18 @@ public sealed class SceneObjectHelperTests : IDisposable
         Assert.Equal(new Vector4(1, -2, 3, 4), renderer.Material!.GetVector("_LightDir"));
         Assert.Equal([(3200, 1), (3200, 0), (3200, 1)], renderer.Materials.OfType<Material>().Select(own => (own.Queue, own.Color.A)));
         Assert.Equal("WF/MonsterShader - WF/PlayerShader Lit", ShadersOf(template.GetComponent<SkinnedRenderer>()!));
+    }
+
+    [Theory]
+    [InlineData("PlayerShaderOccTrans", "WF/PlayerShaderOccTrans", "_OccludedColor")]
+    [InlineData("Mobile-Particle-Add_NoFog", "Mobile-Particle-Add_NoFog", "_TintColor")]
+    [InlineData("AboutVFXGhostTrail", "AboutVFXGhostTrail", "_Opacity")]
+    public void Every_game_has_the_shader_assets_that_the_host_asks_for(string asset, string name, string property)
+    {
+        var shader = CLoaderManager.GetInstance().LoadShader($"asset|{asset}")!;
+        _game.Capture();
+
+        Assert.Equal((name, true, true), (shader.Name, shader.HasProperty(property), shader.PassCount > 0 && shader.IsSupported));
     }
 
     [Fact]

@@ -28,10 +28,6 @@ internal sealed partial class ShaderFileReader
         try
         {
             reader.ReadLines(text);
-            if (reader._shader.Passes.Count == 0)
-            {
-                reader._shader.Passes.Add(reader._common);
-            }
         }
         catch (FormatException fault)
         {
@@ -39,11 +35,7 @@ internal sealed partial class ShaderFileReader
             reader._shader.IsMalformed = true;
             reader._shader.Passes.Clear();
         }
-        if (reader._shader.Passes.Count == 0)
-        {
-            reader._shader.Passes.Add(reader._common);
-        }
-        return reader._shader;
+        return reader.Finish();
     }
 
     /// <exception cref="InvalidDataException">The file is malformed; the message names the line.</exception>
@@ -53,7 +45,7 @@ internal sealed partial class ShaderFileReader
         try
         {
             reader.ReadLines(text);
-            return reader._shader;
+            return reader.Finish();
         }
         catch (FormatException fault)
         {
@@ -120,6 +112,16 @@ internal sealed partial class ShaderFileReader
         _ => throw new FormatException($"'{string.Join(' ', words)}' is not understood."),
     };
 
+    /// <summary>A file that names no pass is one.</summary>
+    private Shader Finish()
+    {
+        if (_shader.Passes.Count == 0)
+        {
+            _shader.Passes.Add(_common);
+        }
+        return _shader;
+    }
+
     private void ReadLines(string text)
     {
         foreach (var line in text.TrimStart('\uFEFF').ReplaceLineEndings("\n").Split('\n'))
@@ -139,6 +141,11 @@ internal sealed partial class ShaderFileReader
 
     private void Insert(string name)
     {
+        // The packer only checks the file's own lines: the built-in files belong to the application that will load it.
+        if (!Runtime.IsRunning)
+        {
+            return;
+        }
         var text = BuiltInAssets.ReadShaderText(name) ?? throw new FormatException($"there is no built-in shader file '{name}'.");
         if (!_inserting.Add(name))
         {
