@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Waystone.Lua.Conversions;
 
 namespace Waystone.Lua;
@@ -100,6 +101,8 @@ public readonly ref struct LuaCall
         return results;
     }
 
+    // Inlined into a finally block, the call to Lua would go through a stub.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public void Dispose()
     {
         if (_state != null)

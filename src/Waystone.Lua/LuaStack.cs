@@ -88,8 +88,10 @@ public readonly unsafe struct LuaStack
     {
         if (lua_checkstack(Handle, WorkingSlots + values) == 0)
         {
-            throw new LuaException("stack overflow");
+            Overflow();
         }
+
+        static void Overflow() => throw new LuaException("stack overflow");
     }
 
     internal bool HasMetatable(int index)

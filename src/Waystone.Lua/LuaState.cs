@@ -12,7 +12,7 @@ public sealed class LuaState : IDisposable
 {
     private const int RegistrationStages = 4;
 
-    private readonly Dictionary<string, int[]> _keysOfNames = [];
+    private readonly GlobalNames _names;
     private GCHandle<LuaState> _self;
     private int _openCalls;
 
@@ -25,6 +25,7 @@ public sealed class LuaState : IDisposable
         Prelude = new Prelude(this);
         Objects = new ObjectTable(this);
         Classes = new ClassRegistry(this);
+        _names = new GlobalNames(this);
     }
 
     /// <summary>Gives the source of a module by its dotted name, or null when there is no such module.</summary>
@@ -77,7 +78,8 @@ public sealed class LuaState : IDisposable
         yield return 2;
         for (var stage = 1; stage <= RegistrationStages && !IsClosed; stage++)
         {
-            Register(registrars.AsSpan()[(registrars.Length * (stage - 1) / RegistrationStages)..(registrars.Length * stage / RegistrationStages)]);
+            var (from, to) = (registrars.Length * (stage - 1) / RegistrationStages, registrars.Length * stage / RegistrationStages);
+            Register(registrars.AsSpan(from..to));
             yield return 2 + (98 * stage / RegistrationStages);
         }
     }
@@ -128,12 +130,9 @@ public sealed class LuaState : IDisposable
         {
             return default;
         }
-        if (!_keysOfNames.TryGetValue(name, out var keys))
-        {
-            keys = InternKeys(name);
-        }
+        var keys = _names.KeysOf(name);
         var call = new LuaCall(this, depth: keys.Length);
-        var type = PushGlobal(keys);
+        var type = _names.Push(keys);
         if (type == LuaType.Function || (type is LuaType.Table or LuaType.Userdata && Stack.HasMetatable(-1)))
         {
             return call;
@@ -221,44 +220,4 @@ public sealed class LuaState : IDisposable
         call.Run();
         return call.Result<double>();
     }
-
-    // Leaves the tables on the way below the value, to be dropped with everything else at the end of the call.
-    private LuaType PushGlobal(int[] keys)
-    {
-        var l = Handle;
-        var type = lua_rawgeti(l, Registry, GlobalsReference);
-        foreach (var key in keys)
-        {
-            lua_pushref(l, key);
-            type = type == LuaType.Table ? lua_rawget(l, -2) : LuaType.Nil;
-            if (type == LuaType.Nil && (!Stack.HasMetatable(-2) || (type = LookUpThroughMetatable(key)) == LuaType.Nil))
-            {
-                break;
-            }
-        }
-        return type;
-    }
-
-    // Replaces the value above a container. A lookup that raises, as strict globals do, has found nothing.
-    private LuaType LookUpThroughMetatable(int key)
-    {
-        var l = Handle;
-        lua_pop(l, 1);
-        lua_pushref(l, Prelude.Index);
-        lua_pushvalue(l, -2);
-        lua_pushref(l, key);
-        if (lua_pcallk(l, 2, 1, 0, 0, 0) != 0)
-        {
-            lua_pop(l, 1);
-            lua_pushnil(l);
-        }
-        return lua_type(l, -1);
-    }
-
-    private int[] InternKeys(string name) => _keysOfNames[name] = Array.ConvertAll(name.Split('.'), key =>
-    {
-        Stack.Reserve();
-        Stack.Push(key);
-        return luaL_ref(Handle, Registry);
-    });
 }

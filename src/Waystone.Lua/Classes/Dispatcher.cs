@@ -11,6 +11,8 @@ internal sealed unsafe class Dispatcher
 
     public static void PushFinalizer(LuaStack stack) => lua_pushcclosure(stack.Handle, &Release, 0);
 
+    // Compiled without a profile, which would inline the busiest body into the try block, where every call to Lua goes through a stub.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int Run(LuaStack stack, Entry entry)
     {
         try
