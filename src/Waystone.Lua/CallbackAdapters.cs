@@ -1,6 +1,8 @@
 namespace Waystone.Lua;
 
-/// <summary>Where the generated adapters of each assembly, which turn script functions into callbacks, are found by callback type.</summary>
+/// <summary>
+/// Where the generated adapters of each assembly, which turn script functions into callbacks, are found by callback type.
+/// </summary>
 public static class CallbackAdapters
 {
     private static readonly List<Func<Type, Func<LuaFunction, Delegate>?>> Sources = [];

@@ -22,6 +22,7 @@ public sealed class LuaState : IDisposable
         luaL_openlibs(Handle);
         _self = new GCHandle<LuaState>(this);
         lua_getextraspace(Handle) = GCHandle<LuaState>.ToIntPtr(_self);
+        Dispatcher = new Dispatcher(this);
         Prelude = new Prelude(this);
         Objects = new ObjectTable(this);
         Classes = new ClassRegistry(this);
@@ -37,7 +38,9 @@ public sealed class LuaState : IDisposable
     /// <summary>Takes each line of the scripts' <c>print</c>.</summary>
     public Action<string> Print { get; set; } = Console.WriteLine;
 
-    /// <summary>Tells which objects are gone. Such an object reaches a script as nil, and using one already held is a script error.</summary>
+    /// <summary>
+    /// Tells which objects are gone. Such an object reaches a script as nil, and using one already held is a script error.
+    /// </summary>
     public Func<object, bool> IsDestroyed { get; set; } = _ => false;
 
     public bool IsClosed { get; private set; }
@@ -51,7 +54,7 @@ public sealed class LuaState : IDisposable
 
     internal LuaStack Stack => new(this, Handle);
 
-    internal Dispatcher Dispatcher { get; } = new();
+    internal Dispatcher Dispatcher { get; }
 
     internal ReferenceTable References { get; } = new();
 
@@ -70,7 +73,9 @@ public sealed class LuaState : IDisposable
         }
     }
 
-    /// <summary>Registers a share of the classes at each step and yields the percentage done: 0, 2 once gathered, and so up to 100.</summary>
+    /// <summary>
+    /// Registers a share of the classes at each step and yields the percentage done: 0, 2 once gathered, and so up to 100.
+    /// </summary>
     public IEnumerable<int> RegisterInStages(Func<Registrar[]> gather)
     {
         yield return 0;
@@ -180,7 +185,7 @@ public sealed class LuaState : IDisposable
         }
     }
 
-    internal static LuaStack StackOf(nint l) => new(GCHandle<LuaState>.FromIntPtr(lua_getextraspace(l)).Target, l);
+    internal static LuaState Of(nint l) => GCHandle<LuaState>.FromIntPtr(lua_getextraspace(l)).Target;
 
     internal LuaCall BeginCall(int function)
     {
@@ -210,6 +215,7 @@ public sealed class LuaState : IDisposable
         lua_close(Handle);
         Handle = 0;
         Objects.Clear();
+        Dispatcher.Clear();
         _self.Dispose();
     }
 

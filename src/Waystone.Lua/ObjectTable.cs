@@ -6,7 +6,8 @@ namespace Waystone.Lua;
 internal sealed unsafe class ObjectTable
 {
     // Slot 0 stays empty: a userdata that a script's finalizer revives after its release points there.
-    private readonly List<object?> _slots = [null];
+    private object?[] _slots = new object?[256];
+    private int _slotsUsed = 1;
     private readonly Stack<int> _freeSlots = [];
     private readonly Dictionary<object, int> _slotOf = new(ReferenceEqualityComparer.Instance);
     private readonly int _userdataBySlot;
@@ -65,7 +66,7 @@ internal sealed unsafe class ObjectTable
 
     public void Clear()
     {
-        _slots.Clear();
+        Array.Clear(_slots);
         _slotOf.Clear();
     }
 
@@ -82,8 +83,11 @@ internal sealed unsafe class ObjectTable
         var payload = (int*)Userdata.Push(stack.Handle, Userdata.ObjectKind, sizeof(int), metatable);
         if (!_freeSlots.TryPop(out var slot))
         {
-            slot = _slots.Count;
-            _slots.Add(null);
+            slot = _slotsUsed++;
+        }
+        if (slot == _slots.Length)
+        {
+            Array.Resize(ref _slots, slot * 2);
         }
         *payload = slot;
         _slots[slot] = value;

@@ -9,7 +9,9 @@ public sealed class CallbackTests : ScriptFixture
     [InlineData("return Calls.Apply(error, 1), Calls.Apply(function() end, 1), Calls.Apply(function() return {} end, 1)", "0, 0, 0")]
     [InlineData("return coroutine.wrap(function() return Calls.Apply(function(n) return Calls.Sum(n, 1) end, 1) end)()", "2")]
     [InlineData("return Calls.Split(function(text, count) return true, text:sub(1, 1), count + 1 end)", "True a 2")]
-    [InlineData("Calls.Listener = print return Calls.Listener == print, Calls.AreSame(print, print), Calls.AreSame(print, next)", "true, true, false")]
+    [InlineData(
+        "Calls.Listener = print return Calls.Listener == print, Calls.AreSame(print, print), Calls.AreSame(print, next)",
+        "true, true, false")]
     public void A_function_serves_as_any_callback(string script, string expected) => Assert.Equal(expected, Show(script));
 
     [Fact]

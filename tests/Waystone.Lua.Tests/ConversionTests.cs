@@ -9,17 +9,27 @@ public sealed class ConversionTests : ScriptFixture
     [InlineData("return Calls.Half(6), Calls.Half(3)", "3, 1.5")]
     [InlineData(@"return Calls.Reversed('a\0\255') == '\255\0a', Calls.Reversed({ 97, 98 })", "true, ba")]
     [InlineData("return table.concat(Calls.Words('a b c'), '-')", "a-b-c")]
-    [InlineData("return Calls.Kind(1), Calls.Kind(1.5), Calls.Kind(''), Calls.Kind(true), Calls.Kind()", "Int64, Double, String, Boolean, null")]
-    [InlineData("return Calls.Kind({}), Calls.Kind(print), Calls.Kind(Vector3()), Calls.Kind(Wolf())", "LuaTable, LuaFunction, Vector3, Wolf")]
+    [InlineData(
+        "return Calls.Kind(1), Calls.Kind(1.5), Calls.Kind(''), Calls.Kind(true), Calls.Kind()",
+        "Int64, Double, String, Boolean, null")]
+    [InlineData(
+        "return Calls.Kind({}), Calls.Kind(print), Calls.Kind(Vector3()), Calls.Kind(Wolf())",
+        "LuaTable, LuaFunction, Vector3, Wolf")]
     [InlineData("for _, v in ipairs { {}, print, io.stdout, Wolf(), Vector3(1, 2, 3) } do assert(Calls.Same(v) == v) end return 1", "1")]
     [InlineData("return Calls.Walk { { 1, 2 }, { 0.5 } }", "3;0.5")]
     public void Values_cross_both_ways(string script, string expected) => Assert.Equal(expected, Show(script));
 
     [Theory]
-    [InlineData("local v = -(Vector3(1, 2, 3) * 2 + 2 * Vector3.up) / 2 return v.x, v.y, v.Z, v == Vector3(-1, -3, -3)", "-1, -3, -3, true")]
-    [InlineData("local v = Vector3(0, 0, 5) return v.normalized.z, v:Sum(), (v % 3).z, v:Dot(Vector3.All(2)), v == Wolf()", "1, 5, 2, 10, false")]
+    [InlineData(
+        "local v = -(Vector3(1, 2, 3) * 2 + 2 * Vector3.up) / 2 return v.x, v.y, v.Z, v == Vector3(-1, -3, -3)",
+        "-1, -3, -3, true")]
+    [InlineData(
+        "local v = Vector3(0, 0, 5) return v.normalized.z, v:Sum(), (v % 3).z, v:Dot(Vector3.All(2)), v == Wolf()",
+        "1, 5, 2, 10, false")]
     [InlineData("local c, v = Creature(), Vector3() v.x = 1 c.Position = v v.x = 2 return c.Position.x, v.x", "1, 2")]
-    [InlineData("local a = Waypoint('a', 1) local b = Calls.Same(a) b.Order = 2 return a.Order, b.Order, a == Waypoint('a', 1)", "1, 2, true")]
+    [InlineData(
+        "local a = Waypoint('a', 1) local b = Calls.Same(a) b.Order = 2 return a.Order, b.Order, a == Waypoint('a', 1)",
+        "1, 2, true")]
     public void Value_types_are_copies_with_arithmetic(string script, string expected) => Assert.Equal(expected, Show(script));
 
     [Theory]
@@ -68,6 +78,8 @@ public sealed class ConversionTests : ScriptFixture
     {
         Run("ann, gone = Creature('Ann'), Creature() ann.Friend = gone gone.IsDestroyed = true");
 
-        Assert.Equal("nil, true, destroyed Creature, Ann sees nothing", Show("return ann.Friend, gone.IsDestroyed, gone, ann:Notice(gone)"));
+        Assert.Equal(
+            "nil, true, destroyed Creature, Ann sees nothing",
+            Show("return ann.Friend, gone.IsDestroyed, gone, ann:Notice(gone)"));
     }
 }

@@ -48,7 +48,9 @@ public sealed class LuaStateTests : ScriptFixture
     {
         using var state = new LuaState();
 
-        var stages = state.RegisterInStages(BindLists.Gather).Select(percent => (percent, state.Evaluate<bool>("return Forest ~= nil"))).ToList();
+        var stages = state.RegisterInStages(BindLists.Gather)
+            .Select(percent => (percent, state.Evaluate<bool>("return Forest ~= nil")))
+            .ToList();
 
         Assert.Equal([(0, false), (2, false)], stages[..2]);
         Assert.Equal((100, true), stages[^1]);

@@ -10,9 +10,15 @@ public sealed class MemberTests : ScriptFixture
     [InlineData("local w = Wolf() return w.Sound, w.Legs, w:Move(2), w:Move('den')", "howl, 4, nobody walks 2, nobody runs to den")]
     [InlineData("return Wolf.Instance:Greet(Creature('Ann')), Wolf.Instance == Wolf.Instance", "nobody growls at Ann, true")]
     [InlineData("function Creature:Shout() return self.Name:upper() end return Wolf():Shout()", "NOBODY")]
-    [InlineData("return Calls.Load('cub'), Calls.Make(Wolf).Sound, Calls.Make('Forest.Deep.Wolf'):GetType() == Wolf", "cub as Creature, howl, true")]
-    [InlineData("local a = Awkward(9) a[1] = 20 a.WriteOnly = 10 return a.Needed, a.event, a.First, a[1], a.key, #a.Cells", "9, 5, 10, 20, key3, 3")]
-    [InlineData("return Awkward.Count('ab', 1, 2, 3), Awkward.Odd(1), Awkward.Peek, Awkward.Make, Awkward.Retired", "5, 41.5, nil, nil, nil")]
+    [InlineData(
+        "return Calls.Load('cub'), Calls.Make(Wolf).Sound, Calls.Make('Forest.Deep.Wolf'):GetType() == Wolf",
+        "cub as Creature, howl, true")]
+    [InlineData(
+        "local a = Awkward(9) a[1] = 20 a.WriteOnly = 10 return a.Needed, a.event, a.First, a[1], a.key, #a.Cells",
+        "9, 5, 10, 20, key3, 3")]
+    [InlineData(
+        "return Awkward.Count('ab', 1, 2, 3), Awkward.Odd(1), Awkward.Peek, Awkward.Make, Awkward.Retired",
+        "5, 41.5, nil, nil, nil")]
     [InlineData("return String.IsNullOrEmpty(''), String.Substring('一二三', 1), DateTime(2020, 2, 28):AddDays(1).Day", "true, 二三, 29")]
     public void Scripts_reach_every_kind_of_member(string script, string expected) => Assert.Equal(expected, Show(script));
 

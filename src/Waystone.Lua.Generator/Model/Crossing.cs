@@ -45,7 +45,9 @@ internal sealed class Crossing(Compilation compilation)
     public static bool IsDiscouraged(ISymbol symbol) => symbol.GetAttributes().Any(attribute => attribute.AttributeClass?.Name
         is "ObsoleteAttribute" or "ExperimentalAttribute" or "UnmanagedCallersOnlyAttribute" or "ScriptHiddenAttribute");
 
-    /// <summary>The method with each type parameter set to its constraint, the most general type that it takes; null when there is none.</summary>
+    /// <summary>
+    /// The method with each type parameter set to its constraint, the most general type that it takes; null when there is none.
+    /// </summary>
     public IMethodSymbol? Close(IMethodSymbol method)
     {
         if (!method.IsGenericMethod)

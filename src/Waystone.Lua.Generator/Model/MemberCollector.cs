@@ -18,7 +18,8 @@ internal sealed class MemberCollector(Catalog catalog)
         }
     }
 
-    private static bool IsPublic(ISymbol? member) => member is { DeclaredAccessibility: Accessibility.Public } && !Crossing.IsDiscouraged(member);
+    private static bool IsPublic(ISymbol? member) =>
+        member is { DeclaredAccessibility: Accessibility.Public } && !Crossing.IsDiscouraged(member);
 
     private static bool IsFrameworkRoot(INamedTypeSymbol type) =>
         type.SpecialType is SpecialType.System_Object or SpecialType.System_ValueType or SpecialType.System_Enum;
@@ -70,7 +71,7 @@ internal sealed class MemberCollector(Catalog catalog)
                 bound.Imports.Add(container.Code);
 
                 // A block's instance methods are among the container's own, above.
-                foreach (var member in block.GetMembers().Where(member => IsPublic(member) && member is not IMethodSymbol { IsStatic: false }))
+                foreach (var member in block.GetMembers().Where(IsPublic).Where(each => each is not IMethodSymbol { IsStatic: false }))
                 {
                     Add(bound, member, bound.Symbol);
                 }

@@ -21,7 +21,10 @@ internal static class AdapterWriter
             code.Line("[global::System.Runtime.CompilerServices.ModuleInitializer]");
             code.Block("internal static void Offer() => global::Waystone.Lua.CallbackAdapters.AddSource(static type =>", () =>
             {
-                adapters.ForEach(each => code.Line($"if (type == typeof({each.Type.Code})) return static f => new {each.Type.Code}(f.{each.Name});"));
+                foreach (var (type, name) in adapters)
+                {
+                    code.Line($"if (type == typeof({type.Code})) return static f => new {type.Code}(f.{name});");
+                }
                 code.Line("return null;");
             }, close: "});");
             adapters.ForEach(each => WriteAdapter(code, catalog.Crossing, each.Name, each.Type.DelegateInvokeMethod!));

@@ -4,7 +4,9 @@ using Waystone.Lua.Generator.Model;
 
 namespace Waystone.Lua.Generator.Writers;
 
-/// <summary>Writes one line for each member of a class. Conversions, overloads and errors are the runtime's, which keeps this short.</summary>
+/// <summary>
+/// Writes one line for each member of a class. Conversions, overloads and errors are the runtime's, which keeps this short.
+/// </summary>
 internal sealed class ClassWriter(Crossing crossing)
 {
     private const int SetterValue = 3;
@@ -104,7 +106,8 @@ internal sealed class ClassWriter(Crossing crossing)
     private string Statement(BoundOperation operation)
     {
         var inputs = operation.Inputs.ToList();
-        var signature = string.Concat(inputs.Select(input => $", typeof({crossing.FormOf(Crossing.RepeatedItem(input) ?? input.Type).Code})"));
+        var types = inputs.Select(input => crossing.FormOf(Crossing.RepeatedItem(input) ?? input.Type));
+        var signature = string.Concat(types.Select(type => $", typeof({type.Code})"));
         var optional = inputs.AsEnumerable().Reverse().TakeWhile(input => input.IsOptional || Crossing.RepeatedItem(input) != null).Count();
         var head = operation.Kind == CallKind.Constructor ? "Constructor("
             : $"{(operation.HasSelf ? "Method" : "Function")}(\"{operation.Name}\", ";

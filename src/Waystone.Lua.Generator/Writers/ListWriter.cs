@@ -27,13 +27,12 @@ internal static class ListWriter
         return code.ToString();
     }
 
-    private static void WriteList(CodeText code, Catalog catalog, BindList list) => code.Block($"public static {Registrar}[] GetBindList() =>", () =>
+    private static void WriteList(CodeText code, Catalog catalog, BindList list)
     {
-        foreach (var bound in list.Classes.OrderBy(bound => bound.Symbol.Bases().Count()).ThenBy(bound => bound.Name, StringComparer.Ordinal))
-        {
-            // The lambda keeps the class of members from being loaded before a script needs it.
-            var describe = $"static m => global::{catalog.Namespace}.Bound.{bound.Identifier}.Describe(m)";
-            code.Line($"new(\"{bound.Name}\", typeof({bound.Symbol.Code}), {describe}),");
-        }
-    }, "[", "];");
+        // The lambda keeps the class of members from being loaded before a script needs it.
+        var registrars = list.Classes.OrderBy(bound => bound.Symbol.Bases().Count()).ThenBy(bound => bound.Name, StringComparer.Ordinal)
+            .Select(bound => $"new(\"{bound.Name}\", typeof({bound.Symbol.Code}), "
+                + $"static m => global::{catalog.Namespace}.Bound.{bound.Identifier}.Describe(m)),");
+        code.Block($"public static {Registrar}[] GetBindList() =>", () => registrars.ToList().ForEach(code.Line), "[", "];");
+    }
 }

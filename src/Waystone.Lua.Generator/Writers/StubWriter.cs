@@ -83,7 +83,8 @@ internal sealed class StubWriter(Catalog catalog)
 
     private void WriteField(BoundClass bound, BoundProperty property)
     {
-        string?[] notes = [property.Symbol.IsStatic ? "class-level" : null, !property.CanWrite ? "read-only" : !property.CanRead ? "write-only" : null];
+        var access = !property.CanWrite ? "read-only" : !property.CanRead ? "write-only" : null;
+        string?[] notes = [property.Symbol.IsStatic ? "class-level" : null, access];
         var remark = string.Join(", ", notes.OfType<string>());
         Summary(property.Symbol);
         Line($"---@field {bound.AliasOf(property.Symbol.Name) ?? property.Symbol.Name} {_types.Of(property.Type)}"

@@ -30,7 +30,8 @@ public sealed class ClassMembers
     /// <summary>A class-level operation.</summary>
     public Overload Function(string name, HostFunction body, params Type[] parameters) => Add(Named(name), new(body, null, parameters));
 
-    public Overload Constructor(HostFunction body, params Type[] parameters) => Add(Constructors ??= new(Name), new(body, null, parameters));
+    public Overload Constructor(HostFunction body, params Type[] parameters) =>
+        Add(Constructors ??= new(Name), new(body, null, parameters));
 
     /// <summary>A field or property, of the class or of its objects. The new value is the setter's argument 3.</summary>
     public void Property(string name, HostFunction? get, HostFunction? set = null) => Properties.TryAdd(name, (get, set));

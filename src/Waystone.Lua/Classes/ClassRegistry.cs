@@ -79,7 +79,7 @@ internal sealed class ClassRegistry
         var owner = Built(stack);
         if (owner.PushReadable(stack.Handle) == LuaType.Number)
         {
-            return _state.Dispatcher.RunOnTop(stack);
+            return Dispatcher.RunNumberAt(stack.Handle, -1);
         }
         return owner.PushFromClassTables(stack.Handle) ? 1 : 0;
     }
@@ -89,7 +89,7 @@ internal sealed class ClassRegistry
         var owner = Built(stack);
         if (owner.PushWritable(stack.Handle) == LuaType.Number)
         {
-            return _state.Dispatcher.RunOnTop(stack);
+            return Dispatcher.RunNumberAt(stack.Handle, -1);
         }
         var name = stack.Get<string>(2) ?? throw stack.Mismatch(2, "string");
         if (owner.Members.Properties.ContainsKey(name))
@@ -105,7 +105,9 @@ internal sealed class ClassRegistry
     {
         var owner = Built(stack);
         lua_remove(stack.Handle, 1);
-        return owner.Constructor is { } constructor ? Dispatcher.Run(stack, constructor) : Dispatcher.Fail(stack, $"{owner.Name} has no constructor");
+        return owner.Constructor is { } constructor
+            ? Dispatcher.Run(stack.Handle, constructor)
+            : Dispatcher.Fail(stack, $"{owner.Name} has no constructor");
     }
 
     private int Walk(LuaStack stack)

@@ -48,6 +48,7 @@ internal abstract class CollectionMembers
     private static Type? Implemented(Type type, Type definition) =>
         Array.Find(type.GetInterfaces(), face => face.IsGenericType && face.GetGenericTypeDefinition() == definition);
 
-    private static CollectionMembers? Make(Type definition, Type? collection) =>
-        collection == null ? null : (CollectionMembers?)Activator.CreateInstance(definition.MakeGenericType(collection.GenericTypeArguments));
+    private static CollectionMembers? Make(Type definition, Type? collection) => collection == null
+        ? null
+        : (CollectionMembers?)Activator.CreateInstance(definition.MakeGenericType(collection.GenericTypeArguments));
 }

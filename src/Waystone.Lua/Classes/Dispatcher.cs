@@ -4,24 +4,31 @@ using Waystone.Lua.Conversions;
 
 namespace Waystone.Lua.Classes;
 
-/// <summary>The only doors from Lua into the host. Behind them an exception becomes a script error with the caller's file and line.</summary>
-internal sealed unsafe class Dispatcher
+/// <summary>
+/// The only doors from Lua into the host. Behind them an exception becomes a script error with the caller's file and line.
+/// </summary>
+internal sealed unsafe class Dispatcher(LuaState state)
 {
-    private readonly List<Entry> _entries = [];
+    // Lua's side names a function by its handle, the shortest way from a door to the code behind it.
+    private readonly List<GCHandle<Entry>> _entries = [];
 
     public static void PushFinalizer(LuaStack stack) => lua_pushcclosure(stack.Handle, &Release, 0);
 
+    /// <summary>Runs the function whose number is at an index.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static int RunNumberAt(nint l, int index) => Run(l, GCHandle<Entry>.FromIntPtr((nint)lua_tointegerx(l, index, null)).Target);
+
     // Compiled without a profile, which would inline the busiest body into the try block, where every call to Lua goes through a stub.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static int Run(LuaStack stack, Entry entry)
+    public static int Run(nint l, Entry entry)
     {
         try
         {
-            return entry.Body(stack);
+            return entry.Body(new LuaStack(entry.State, l));
         }
         catch (Exception failure)
         {
-            return Fail(stack, entry.Explain(failure));
+            return Fail(new LuaStack(entry.State, l), entry.Explain(failure));
         }
     }
 
@@ -40,10 +47,17 @@ internal sealed unsafe class Dispatcher
     }
 
     /// <summary>Returns the number by which Lua's side names the function.</summary>
-    public int Add(string name, HostFunction body, bool isAccessor = false)
+    public long Add(string name, HostFunction body, bool isAccessor = false)
     {
-        _entries.Add(new Entry(name, body, isAccessor));
-        return _entries.Count - 1;
+        _entries.Add(new GCHandle<Entry>(new Entry(state, name, body, isAccessor)));
+        return GCHandle<Entry>.ToIntPtr(_entries[^1]);
+    }
+
+    /// <summary>Frees the handles, once Lua is closed.</summary>
+    public void Clear()
+    {
+        _entries.ForEach(entry => entry.Dispose());
+        _entries.Clear();
     }
 
     public void PushFunction(LuaStack stack, string name, HostFunction body)
@@ -60,40 +74,25 @@ internal sealed unsafe class Dispatcher
         lua_pushcclosure(stack.Handle, &Index, 2);
     }
 
-    /// <summary>Runs the function whose number is on top of the stack.</summary>
-    public int RunOnTop(LuaStack stack) => RunNumberAt(stack, -1);
-
     [UnmanagedCallersOnly]
-    private static int Call(nint l)
-    {
-        var stack = LuaState.StackOf(l);
-        return stack.State.Dispatcher.RunNumberAt(stack, FirstUpvalue);
-    }
+    private static int Call(nint l) => RunNumberAt(l, FirstUpvalue);
 
     [UnmanagedCallersOnly]
     private static int Index(nint l)
     {
         lua_pushvalue(l, 2);
         var found = lua_rawget(l, FirstUpvalue - 1);
-        if (found == LuaType.Function)
-        {
-            return 1;
-        }
-        var stack = LuaState.StackOf(l);
-        return stack.State.Dispatcher.RunNumberAt(stack, found == LuaType.Number ? -1 : FirstUpvalue);
+        return found == LuaType.Function ? 1 : RunNumberAt(l, found == LuaType.Number ? -1 : FirstUpvalue);
     }
 
     [UnmanagedCallersOnly]
     private static int Release(nint l)
     {
-        LuaState.StackOf(l).State.Objects.Release(l, 1);
+        LuaState.Of(l).Objects.Release(l, 1);
         return 0;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private int RunNumberAt(LuaStack stack, int index) => Run(stack, _entries[(int)lua_tointegerx(stack.Handle, index, null)]);
-
-    internal sealed record Entry(string Name, HostFunction Body, bool IsAccessor)
+    internal sealed record Entry(LuaState State, string Name, HostFunction Body, bool IsAccessor)
     {
         public string Explain(Exception failure) => failure switch
         {

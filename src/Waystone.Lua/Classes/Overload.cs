@@ -58,5 +58,6 @@ public sealed class Overload
     private bool StandsForDefaultOrRest(LuaStack stack, int index, int count) =>
         !stack.Has(index) || (_takesRest && index == count && count == _conversions!.Length && stack.TypeAt(index) == LuaType.Table);
 
-    private Conversion[] FindConversions() => _conversions = Array.ConvertAll(_self == null ? _parameters : [_self, .. _parameters], Conversion.For);
+    private Conversion[] FindConversions() =>
+        _conversions = Array.ConvertAll(_self == null ? _parameters : [_self, .. _parameters], Conversion.For);
 }

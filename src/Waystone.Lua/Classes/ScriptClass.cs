@@ -28,9 +28,10 @@ internal sealed class ScriptClass(LuaState state, Type type, Registrar? registra
 
     public ClassMembers Members => _members ??= Describe();
 
-    public Dispatcher.Entry? Constructor => field ??= Members.Constructors is { } all ? new(Name, all.Body, IsAccessor: false) : null;
+    public Dispatcher.Entry? Constructor => field ??= Members.Constructors is { } all ? new(state, Name, all.Body, IsAccessor: false) : null;
 
-    private ScriptClass? Base => type.BaseType is { } parent && parent != typeof(object) && !type.IsValueType ? state.Classes.Of(parent) : null;
+    private ScriptClass? Base =>
+        type.BaseType is { } parent && parent != typeof(object) && !type.IsValueType ? state.Classes.Of(parent) : null;
 
     /// <summary>Fills the class table and makes the metatable, the first time.</summary>
     public void Build()
@@ -47,7 +48,9 @@ internal sealed class ScriptClass(LuaState state, Type type, Registrar? registra
     /// <summary>Pushes the number of the setter named by argument 2, or nil.</summary>
     public LuaType PushWritable(nint l) => PushEntry(l, _writable);
 
-    /// <summary>Pushes what argument 2 names in the class table or a base's: a nested class, or something that a script put there.</summary>
+    /// <summary>
+    /// Pushes what argument 2 names in the class table or a base's: a nested class, or something that a script put there.
+    /// </summary>
     public bool PushFromClassTables(nint l)
     {
         for (var owner = this; owner != null; owner = owner.Base)

@@ -1,6 +1,8 @@
 namespace Waystone.Lua.Conversions;
 
-/// <summary>Any value, by what it is: the scripts' numbers arrive as <c>long</c> or <c>double</c>, their tables as <see cref="LuaTable"/>.</summary>
+/// <summary>
+/// Any value, by what it is: the scripts' numbers arrive as <c>long</c> or <c>double</c>, their tables as <see cref="LuaTable"/>.
+/// </summary>
 internal sealed class BoxedConversion : ObjectConversion<object>
 {
     protected override int MatchPresent(LuaStack stack, int index) => Fit.Loose;

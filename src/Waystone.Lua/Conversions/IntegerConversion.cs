@@ -2,7 +2,9 @@ using System.Numerics;
 
 namespace Waystone.Lua.Conversions;
 
-/// <summary>Takes any whole number in the type's range. An unsigned 64-bit integer keeps its bits, as Lua's own functions treat it.</summary>
+/// <summary>
+/// Takes any whole number in the type's range. An unsigned 64-bit integer keeps its bits, as Lua's own functions treat it.
+/// </summary>
 internal sealed class IntegerConversion<T> : Conversion<T>
     where T : IBinaryInteger<T>
 {

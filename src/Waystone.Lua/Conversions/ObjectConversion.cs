@@ -1,6 +1,8 @@
 namespace Waystone.Lua.Conversions;
 
-/// <summary>A host object by reference: it keeps one identity and answers the members of its own class, whatever type was declared.</summary>
+/// <summary>
+/// A host object by reference: it keeps one identity and answers the members of its own class, whatever type was declared.
+/// </summary>
 internal class ObjectConversion<T> : ReferenceConversion<T>
     where T : class
 {

@@ -50,7 +50,8 @@ public sealed unsafe class Awkward
 
     public static int Count(ReadOnlySpan<char> text, params ReadOnlySpan<int> more) => text.Length + more.Length;
 
-    public static double Odd(ref readonly int a, double b = double.NaN, char c = '\'', decimal d = 1.5m, long e = long.MinValue, int? f = null) =>
+    public static double Odd(
+        ref readonly int a, double b = double.NaN, char c = '\'', decimal d = 1.5m, long e = long.MinValue, int? f = null) =>
         a + c + (double)d + (double.IsNaN(b) && e < 0 && f == null ? 0 : 1);
 
     [Obsolete("Gone.", error: true)]

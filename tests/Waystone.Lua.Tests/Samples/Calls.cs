@@ -53,7 +53,8 @@ public static class Calls
 
     public static List<Creature> Pack(IEnumerable<string> names) => [.. names.Select(name => new Creature(name))];
 
-    public static Dictionary<string, int> Doubled(Dictionary<string, int> map) => map.ToDictionary(pair => pair.Key, pair => pair.Value * 2);
+    public static Dictionary<string, int> Doubled(Dictionary<string, int> map) =>
+        map.ToDictionary(pair => pair.Key, pair => pair.Value * 2);
 
     public static object? Same(object? value) => value;
 
