@@ -12,11 +12,11 @@ internal sealed class GlobalNames(LuaState state)
 
     public int[] KeysOf(string name) => ReferenceEquals(name, _latest.Name) ? _latest.Keys : Find(name);
 
-    /// <summary>Pushes the globals, then the value of each key in turn; stops at the first that is missing.</summary>
+    /// <summary>With the globals on top of the stack, pushes the value of each key in turn; stops at the first that is missing.</summary>
     public LuaType Push(int[] keys)
     {
         var l = state.Handle;
-        var type = lua_rawgeti(l, Registry, GlobalsReference);
+        var type = LuaType.Table;
         foreach (var key in keys)
         {
             lua_pushref(l, key);
@@ -41,7 +41,7 @@ internal sealed class GlobalNames(LuaState state)
 
     private int Intern(string key)
     {
-        state.Stack.Reserve();
+        using var scope = new LuaCall(state);
         state.Stack.Push(key);
         return luaL_ref(state.Handle, Registry);
     }

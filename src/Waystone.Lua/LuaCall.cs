@@ -9,19 +9,34 @@ namespace Waystone.Lua;
 /// </summary>
 public readonly ref struct LuaCall
 {
+    // The error handler and the globals.
+    private const int FootingSize = 2;
+
+    // What Lua's least stack has room for, beside the footing and a conversion.
+    private const int SmallDepth = 8;
+
     private readonly LuaState? _state;
+    private readonly int _top;
     private readonly int _handler;
     private readonly int _function;
 
-    /// <summary>Pushes the error handler. The creator pushes the function next, on top of <paramref name="depth"/> other values.</summary>
-    internal LuaCall(LuaState state, int depth = 0)
+    /// <summary>Leaves the globals on top of the stack. The creator pushes <paramref name="depth"/> values, the function last.</summary>
+    internal LuaCall(LuaState state, int depth = 1)
     {
+        if (state.IsIdle && depth <= SmallDepth)
+        {
+            (_top, _handler) = (FootingSize, 1);
+        }
+        else
+        {
+            state.Stack.Reserve(FootingSize + depth);
+            _top = state.Stack.Count;
+            _handler = _top + 1;
+            PushFooting(state);
+        }
+        _function = _handler + FootingSize - 1 + depth;
         _state = state;
-        state.Stack.Reserve(depth);
         state.EnterCall();
-        lua_pushref(state.Handle, state.Prelude.DescribeError);
-        _handler = lua_gettop(state.Handle);
-        _function = _handler + depth + 1;
     }
 
     public bool HasFunction => _state != null;
@@ -107,9 +122,16 @@ public readonly ref struct LuaCall
     {
         if (_state != null)
         {
-            lua_settop(_state.Handle, _handler - 1);
+            lua_settop(_state.Handle, _top);
             _state.LeaveCall();
         }
+    }
+
+    /// <summary>An idle state keeps one footing at the bottom of its stack, so that an outermost call need not push it.</summary>
+    internal static void PushFooting(LuaState state)
+    {
+        lua_pushref(state.Handle, state.Prelude.DescribeError);
+        lua_pushref(state.Handle, GlobalsReference);
     }
 
     /// <summary>Runs the function and returns the text of its error, if any.</summary>

@@ -27,6 +27,7 @@ public sealed class LuaState : IDisposable
         Objects = new ObjectTable(this);
         Classes = new ClassRegistry(this);
         _names = new GlobalNames(this);
+        LuaCall.PushFooting(this);
     }
 
     /// <summary>Gives the source of a module by its dotted name, or null when there is no such module.</summary>
@@ -52,6 +53,9 @@ public sealed class LuaState : IDisposable
 
     internal nint Handle { get; private set; }
 
+    /// <summary>No call is open. Whatever allocates in Lua opens one first, since a script's finalizer may then call back.</summary>
+    internal bool IsIdle => _openCalls == 0;
+
     internal LuaStack Stack => new(this, Handle);
 
     internal Dispatcher Dispatcher { get; }
@@ -67,6 +71,7 @@ public sealed class LuaState : IDisposable
     public void Register(params ReadOnlySpan<Registrar> registrars)
     {
         ObjectDisposedException.ThrowIf(IsClosed, this);
+        using var scope = new LuaCall(this);
         foreach (var registrar in registrars)
         {
             Classes.Register(registrar);
@@ -149,7 +154,7 @@ public sealed class LuaState : IDisposable
     public LuaTable NewTable()
     {
         ObjectDisposedException.ThrowIf(IsClosed, this);
-        Stack.Reserve();
+        using var scope = new LuaCall(this);
         lua_createtable(Handle, 0, 0);
         return Stack.Pop<LuaTable>();
     }
@@ -179,7 +184,7 @@ public sealed class LuaState : IDisposable
     public void Dispose()
     {
         IsClosed = true;
-        if (_openCalls == 0 && Handle != 0)
+        if (IsIdle)
         {
             Free();
         }

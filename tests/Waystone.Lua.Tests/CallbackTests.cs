@@ -41,6 +41,21 @@ public sealed class CallbackTests : ScriptFixture
     }
 
     [Fact]
+    public void A_call_by_name_works_inside_another_call_and_inside_a_finalizer()
+    {
+        State.Print = line => State.Call("log.write", line);
+        Run("log = { write = function(line) last = line end } print('nested') assert(last == 'nested')");
+        Run("setmetatable({}, { __gc = function() print('finalized') end })");
+
+        for (var i = 0; i < 10_000; i++)
+        {
+            State.NewTable();
+        }
+
+        Assert.Equal("finalized", Show("return last"));
+    }
+
+    [Fact]
     public void A_script_may_close_its_own_state_in_the_middle_of_a_call()
     {
         State.Print = _ => State.Dispose();
