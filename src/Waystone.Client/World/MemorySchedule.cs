@@ -1,3 +1,4 @@
+using Waystone.Client.Loader;
 using Waystone.Client.Script;
 
 namespace Waystone.Client.World;
@@ -47,6 +48,7 @@ internal sealed class MemorySchedule
 
     private static void CollectAll()
     {
+        CLoaderManager.GetInstance().GCAll();
         Scripts.GCAll();
     }
 }

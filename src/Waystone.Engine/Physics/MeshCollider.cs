@@ -5,7 +5,7 @@ using Waystone.Engine.Scenes.Authoring;
 namespace Waystone.Engine.Physics;
 
 /// <summary>The triangles of a mesh. Colliders of one mesh share its index, so a prop costs little however often it is placed.</summary>
-public sealed class MeshCollider : Collider
+public sealed class MeshCollider : Collider, IReadsContent
 {
     private static readonly ConditionalWeakTable<Mesh, IndexedVersion> Indices = [];
 
@@ -29,6 +29,14 @@ public sealed class MeshCollider : Collider
     public override Bounds WorldBounds => Triangles?.Bounds.Transformed(Transform.LocalToWorld) ?? new(Transform.Position, Transform.Position);
 
     private TriangleIndex? Triangles => _triangles ??= IndexOf(GetComponent<MeshRenderer>()?.Mesh);
+
+    void IReadsContent.Read(ContentNode content)
+    {
+        content.Fill(this);
+
+        // Archives are read on a worker thread: indexing the renderer's mesh now spares the first ray that work.
+        IndexOf(Mesh ?? GetComponent<MeshRenderer>()?.Mesh);
+    }
 
     internal override bool Intersect(in Ray ray, float length, ref RayHit hit)
     {

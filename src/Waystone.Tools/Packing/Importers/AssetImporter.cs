@@ -10,7 +10,8 @@ namespace Waystone.Tools.Packing.Importers;
 internal abstract class AssetImporter
 {
     /// <summary>The first that accepts a file imports it.</summary>
-    private static readonly AssetImporter[] All = [new GltfImporter(), new PictureImporter(), new JsonImporter(), new PlainFileImporter()];
+    private static readonly AssetImporter[] All =
+        [new GltfImporter(), new PictureImporter(), new SceneImporter(), new JsonImporter(), new PlainFileImporter()];
 
     public static AssetImporter For(ImportContext source) => All.First(importer => importer.Accepts(source));
 

@@ -6,7 +6,7 @@ using Waystone.Engine.Physics;
 using Waystone.Engine.Scenes;
 using SearchGrid = Waystone.Client.World.CAStar.CAPathGrid;
 
-namespace Waystone.Tools.Packing;
+namespace Waystone.Tools.Packing.Importers;
 
 /// <summary>
 /// Works out a scene's walk grid from its colliders. Those on the layer "Map" are the ground, which is walkable where it is not too
@@ -50,7 +50,7 @@ internal sealed class WalkGridBake
         var height = holder.mapHeight > 0 ? holder.mapHeight : (int)(farEdge.Z + 0.5f);
         if (Math.Max(width, height) > WalkGridFormat.LongestSide)
         {
-            throw new InvalidDataException($"its ground reaches beyond {WalkGridFormat.LongestSide} units: set mapWidth and mapHeight");
+            throw new InvalidDataException($"the ground reaches beyond {WalkGridFormat.LongestSide} units; set mapWidth and mapHeight");
         }
 
         var bake = new WalkGridBake(new ColliderTree(colliders), width, height, holder.maxSlope);
@@ -58,7 +58,7 @@ internal sealed class WalkGridBake
         bake.BlockStepsThroughWalls();
         if (bake.NumberRegions() == 0)
         {
-            throw new InvalidDataException("it has no walkable ground: put a collider on the layer \"Map\" at positive x and z");
+            throw new InvalidDataException("there is no walkable ground; put a collider on the layer \"Map\" at positive x and z");
         }
         holder.InitGridWalkable(bake._walkables);
         holder.InitGridHeight(bake._heights);

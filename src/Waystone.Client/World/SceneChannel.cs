@@ -1,0 +1,97 @@
+using Waystone.Client.Loader;
+using Waystone.Engine.Assets;
+
+namespace Waystone.Client.World;
+
+/// <summary>
+/// One line of scene loads with one listener. A new load takes over: the earlier ones still end and close their archives, but only
+/// the newest reports. A load that fails is logged and never reports its completion.
+/// </summary>
+/// <param name="whenIdle">Runs when the newest load has ended, well or not, and its callback has not begun another.</param>
+internal sealed class SceneChannel(Action whenIdle)
+{
+    private Request? _newest;
+    private int _requests;
+    private int _lastBegun;
+    private int _lastBegunSingly;
+
+    /// <summary>True from a request until its completion callback has returned.</summary>
+    public bool IsLoading => _newest is not null;
+
+    /// <summary>Fetches the archive of that name and loads its scene. Without the archive, a built-in scene of the name will do.</summary>
+    /// <param name="completion">The arguments of the last call of <paramref name="callback"/>; before it, it gets the progress.</param>
+    public void LoadFromArchive(string name, SceneLoadMode mode, LuaFunction? callback, object[] completion)
+    {
+        var request = _newest = new Request(++_requests, mode, callback, completion);
+        CLoaderManager.GetInstance().LoadAsyn<EngineObject>(name, OnAnswer, isClone: false, isCache: false);
+
+        // The answer may be the default scene, under its own name.
+        void OnAnswer(string answeredName, EngineObject? answer, object? unused)
+        {
+            request.Archive = answer as AssetArchive;
+            Begin(request, request.Archive is null ? name : answeredName);
+        }
+    }
+
+    /// <inheritdoc cref="LoadFromArchive" path="/param"/>
+    public void LoadBuiltIn(string name, SceneLoadMode mode, LuaFunction? callback, object[] completion) =>
+        Begin(_newest = new Request(++_requests, mode, callback, completion), name);
+
+    public void ReportProgress()
+    {
+        if (_newest is { Load: { IsDone: false } load, Callback: { } callback })
+        {
+            callback.Call(load.Progress);
+        }
+    }
+
+    /// <summary>Lets the loads under way end unheard.</summary>
+    public void Abandon() => _newest = null;
+
+    private void Begin(Request request, string sceneName)
+    {
+        // An archive that comes after those of later requests must neither replace their scenes nor join one that replaces its own.
+        var isSingle = request.Mode == SceneLoadMode.Single;
+        var isOvertaken = request.Number < (isSingle ? _lastBegun : _lastBegunSingly);
+        request.Load = isOvertaken ? null : SceneLoader.LoadInSlices(sceneName, request.Mode);
+        if (request.Load is null)
+        {
+            End(request);
+            return;
+        }
+        _lastBegun = Math.Max(_lastBegun, request.Number);
+        _lastBegunSingly = isSingle ? request.Number : _lastBegunSingly;
+        request.Load.Completed += _ => End(request);
+    }
+
+    private void End(Request request)
+    {
+        request.Archive?.Close();
+        if (request == _newest && request.Load?.Scene is not null)
+        {
+            request.Callback?.Call(request.Completion);
+        }
+
+        // Asked again, since the callback may have begun the next load.
+        if (request == _newest)
+        {
+            _newest = null;
+            whenIdle();
+        }
+    }
+
+    private sealed class Request(int number, SceneLoadMode mode, LuaFunction? callback, object[] completion)
+    {
+        public int Number => number;
+
+        public SceneLoadMode Mode => mode;
+
+        public LuaFunction? Callback => callback;
+
+        public object[] Completion => completion;
+
+        public AssetArchive? Archive { get; set; }
+
+        public SceneLoad? Load { get; set; }
+    }
+}
