@@ -16,7 +16,7 @@ public sealed class SceneLoadingTests : IDisposable
         scenes, calls, progress = CSceneManager.getInstance(), {}, {}
         function note(tag)
             return function(value, ...)
-                if value and value < 1 and math.type(value) == 'float' then progress[#progress + 1] = value return end
+                if value and value < 1 and tag ~= 'object' then progress[#progress + 1] = value return end
                 calls[#calls + 1] = table.concat({ tag, tostring(value), select('#', ...) > 0 and tostring(...) or nil }, ' ')
             end
         end
@@ -61,7 +61,7 @@ public sealed class SceneLoadingTests : IDisposable
 
         Finish("scenes:LoadCreateRoleSce('roles', note('roles'))");
         Assert.Equal(["roles"], Loaded);
-        Assert.Equal(["main 1.0 true", "added 1.0", "absent nil", "gone nil", "roles 1.0 false"], Calls);
+        Assert.Equal(["main 1 true", "added 1", "absent nil", "gone nil", "roles 1 false"], Calls);
         AssertArchivesAreClosed();
     }
 
@@ -74,7 +74,7 @@ public sealed class SceneLoadingTests : IDisposable
             end, true)
             """);
 
-        Assert.Equal(["second 1.0 false"], Calls);
+        Assert.Equal(["second 1 false"], Calls);
         Assert.Equal(["sce_a", "sce_b"], Loaded);
     }
 
@@ -111,7 +111,7 @@ public sealed class SceneLoadingTests : IDisposable
         Finish("scenes:loadSceneAsync('sce_a', note('good'), true)");
         Finish($"CDefaultAssetManager.getInstance().default_sce = 'sce_a' scenes:loadSceneAsync('{name}', note('default'), true)");
         _game.Log.TakeErrors();
-        Assert.Equal(["good 1.0 true", "default 1.0 true"], Calls);
+        Assert.Equal(["good 1 true", "default 1 true"], Calls);
     }
 
     [Fact]
