@@ -35,12 +35,13 @@ public sealed class Bezier(Vector3 start, Vector3 startHandle, Vector3 endHandle
 
     /// <summary>The speed profile's value at a time, times <paramref name="speed"/>.</summary>
     public float GetSpeedAtTime(float t, float speed) =>
-        (animCurve ?? throw new InvalidOperationException("The curve has no speed profile: call InitSpeedCurve first.")).Evaluate(t) * speed;
+        (animCurve ?? throw new InvalidOperationException("Call InitSpeedCurve before GetSpeedAtTime.")).Evaluate(t) * speed;
 
     private static CurveKey ReadKey(object? entry)
     {
         var values = (entry as LuaTable ?? throw new ArgumentException($"A key of a speed profile is a table, not '{entry}'.")).Values;
-        float[] numbers = [.. values.Take(4).Select(value => float.Parse(UtilObject.ToText(value)!, CultureInfo.InvariantCulture)), 0, 0, 0, 0];
+        var given = values.Take(4).Select(value => float.Parse(UtilObject.ToText(value)!, CultureInfo.InvariantCulture));
+        float[] numbers = [.. given, 0, 0, 0, 0];
         return new CurveKey(numbers[0], numbers[1], numbers[2], numbers[3]);
     }
 }

@@ -82,7 +82,9 @@ public sealed class CAPathGrid : Component
 
     public bool IsSameRegionInt(int x1, int z1, int x2, int z2) => getItem(x1, z1) is { } start && start.region == getItem(x2, z2)?.region;
 
-    /// <summary>The first walkable one of up to <paramref name="count"/> random cells, never in row or column 0; else the default.</summary>
+    /// <summary>
+    /// The first walkable one of up to <paramref name="count"/> random cells, never in row or column 0; else the default.
+    /// </summary>
     public Vector3 GetRandomPosition(int defaultX, int defaultY, int defaultZ, int count)
     {
         for (; count > 0; count--)

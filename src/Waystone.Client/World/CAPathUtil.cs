@@ -8,7 +8,7 @@ public static class CAPathUtil
     private static int mCacheID;
 
     /// <summary>Finds a smoothed path to the goal, or to the first jump point on the way. A start on a wall is moved off it.</summary>
-    /// <returns>-1 without a path; else its id for <see cref="GetCachePath"/> or, when it is not to be kept, its number of points.</returns>
+    /// <returns>-1 without a path; else its id for <see cref="GetCachePath"/> or, when it is not kept, its number of points.</returns>
     public static int CalculateAPath(int x1, float y1, int z1, int x2, float y2, int z2, bool isCache)
     {
         var (start, goal) = (new Vector3(x1, y1, z1), new Vector3(x2, y2, z2));
@@ -37,5 +37,6 @@ public static class CAPathUtil
 
     /// <summary>The corner of the first walkable cell around a position, or the position itself when there is none.</summary>
     public static Vector3 getNeibourhood(Vector3 pos) =>
-        CAStar.CAPathGrid.Around.Select(offset => GridCell.CornerBeside(pos, offset)).FirstOrDefault(CAPathGrid.getInstance().IsWalkable, pos);
+        CAStar.CAPathGrid.Around.Select(offset => GridCell.CornerBeside(pos, offset))
+            .FirstOrDefault(CAPathGrid.getInstance().IsWalkable, pos);
 }

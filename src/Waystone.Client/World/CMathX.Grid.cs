@@ -45,7 +45,9 @@ public static partial class CMathX
         return from;
     }
 
-    /// <summary>Of the walkable cells around <paramref name="to"/>, the corner nearest to <paramref name="from"/>; else the point itself.</summary>
+    /// <summary>
+    /// Of the walkable cells around <paramref name="to"/>, the corner nearest to <paramref name="from"/>; else the point itself.
+    /// </summary>
     public static Vector3 GetNearWalkablePoint(Vector3 from, Vector3 to)
     {
         var (nearest, least) = (to, float.MaxValue);
@@ -67,7 +69,9 @@ public static partial class CMathX
         return point with { Y = CSceneManager.getInstance().getFloorYByHeight(point.X, point.Z, curHeight) };
     }
 
-    /// <summary>The centre, on the ground, of a cell ahead. A short step is stretched to about 1.5, so that it leaves the own cell.</summary>
+    /// <summary>
+    /// The centre, on the ground, of a cell ahead. A short step is stretched to about 1.5, so that it leaves the own cell.
+    /// </summary>
     public static Vector3 PositionNextGridCamera(Transform self, Vector3 gridDirection, int grid)
     {
         const float ShortStep = 1.5f;

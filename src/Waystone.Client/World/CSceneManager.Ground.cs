@@ -48,7 +48,9 @@ public sealed partial class CSceneManager
         return GroundRays.HeightBelow(x, origin + GroundRays.SearchHeight, z, GroundRays.SearchDepth) ?? origin;
     }
 
-    /// <summary>The ground below a step of 1 up, or -99. The last ten answers are reused for the same x and z, whatever the height.</summary>
+    /// <summary>
+    /// The ground below a step of 1 up, or -99. The last ten answers are reused for the same x and z, whatever the height.
+    /// </summary>
     public float getFloorYByHeight(float x, float z, float curHeight)
     {
         foreach (var known in rayResults)
@@ -72,7 +74,8 @@ public sealed partial class CSceneManager
         CAStar.NodeItem.IsSlopeLimit(a.Y, getFloorYByJoy(b.X, b.Z, curHeight));
 
     /// <summary>Whether the map leaves one unit of room in that direction.</summary>
-    public bool canMoveNextByRay(Vector3 position, Vector3 direction) => !Rays.Cast(new Ray(position, direction), 1, GroundRays.Layer, out _);
+    public bool canMoveNextByRay(Vector3 position, Vector3 direction) =>
+        !Rays.Cast(new Ray(position, direction), 1, GroundRays.Layer, out _);
 
     /// <summary>The normal of the ground up to 400 below the position, or zero.</summary>
     internal static Vector3 getNormalYByRay(Vector3 position) =>

@@ -2,7 +2,9 @@ using Waystone.Client.Loader;
 
 namespace Waystone.Client.World;
 
-/// <summary>Loads and unloads map scenes for the scripts, preloads what they will need, answers for the ground and collects memory.</summary>
+/// <summary>
+/// Loads and unloads map scenes for the scripts, preloads what they will need, answers for the ground and collects memory.
+/// </summary>
 [ScriptVisible]
 public sealed partial class CSceneManager : Component
 {
@@ -80,7 +82,9 @@ public sealed partial class CSceneManager : Component
             }
         };
 
-    /// <summary>Unloads a scene and the assets that only it used, then calls back without arguments; at once when no such scene is loaded.</summary>
+    /// <summary>
+    /// Unloads a scene and the assets that only it used, then calls back without arguments; at once when no such scene is loaded.
+    /// </summary>
     public void UnLoadSceneAsync(string name, LuaFunction? callback)
     {
         StartRoutine(Unload());
@@ -109,7 +113,9 @@ public sealed partial class CSceneManager : Component
         }
     }
 
-    /// <summary>Sets the frames between looks at the scripts' heap, and the size from which it is collected. Zero or less sets neither.</summary>
+    /// <summary>
+    /// Sets the frames between looks at the scripts' heap, and the size from which it is collected. Zero or less sets neither.
+    /// </summary>
     public void SetLuaGCInterval(int interval, int kilobytes)
     {
         if (interval > 0)

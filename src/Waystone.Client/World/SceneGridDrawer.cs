@@ -38,7 +38,9 @@ public sealed class SceneGridDrawer : Component, IReadsContent
     }
 
     public SceneGridNode? GetGridNode(int x, int y) =>
-        GridCell.IsInside(x, y, mapWidth, mapHeight) && (uint)GetGridIndex(x, y) < mapGridNodes.Count ? mapGridNodes[GetGridIndex(x, y)] : null;
+        GridCell.IsInside(x, y, mapWidth, mapHeight) && (uint)GetGridIndex(x, y) < mapGridNodes.Count
+            ? mapGridNodes[GetGridIndex(x, y)]
+            : null;
 
     public int GetGridIndex(int x, int y) => y + (x * mapHeight);
 

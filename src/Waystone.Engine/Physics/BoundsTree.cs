@@ -41,7 +41,9 @@ internal sealed class BoundsTree
         }
     }
 
-    /// <summary>Visits the items whose boxes the ray may meet within its reach, counted in lengths of the direction; near ones first.</summary>
+    /// <summary>
+    /// Visits the items whose boxes the ray may meet within its reach, counted in lengths of the direction; near ones first.
+    /// </summary>
     public void Walk<TVisitor>(Vector3 origin, Vector3 direction, ref float reach, ref TVisitor visitor)
         where TVisitor : struct, IRayVisitor
     {
@@ -121,7 +123,9 @@ internal sealed class BoundsTree
         return index;
     }
 
-    /// <summary>Parts a run of items across the axis along which their centres spread most, and returns where the far part begins.</summary>
+    /// <summary>
+    /// Parts a run of items across the axis along which their centres spread most, and returns where the far part begins.
+    /// </summary>
     private int Split(Span<Bounds> boxes, int start, int end, int depth)
     {
         if (end - start <= LeafSize)

@@ -2,7 +2,9 @@ using Waystone.Engine.Scenes.Authoring;
 
 namespace Waystone.Engine.Physics;
 
-/// <summary>A capsule along its object's y axis. It stays round under any scale: the larger of the x and z scales sets its radius.</summary>
+/// <summary>
+/// A capsule along its object's y axis. It stays round under any scale: the larger of the x and z scales sets its radius.
+/// </summary>
 public abstract class CapsuleShape : Collider
 {
     private protected CapsuleShape()

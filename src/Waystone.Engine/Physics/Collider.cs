@@ -59,7 +59,9 @@ public abstract class Collider : Component
         }
     }
 
-    /// <summary>The ray in the object's own space, where distances along it stay the same. False when a zero scale leaves no shape.</summary>
+    /// <summary>
+    /// The ray in the object's own space, where distances along it stay the same. False when a zero scale leaves no shape.
+    /// </summary>
     private protected bool ToLocal(in Ray ray, out Vector3 origin, out Vector3 direction)
     {
         if (_worldToLocalVersion != Transform.Version)

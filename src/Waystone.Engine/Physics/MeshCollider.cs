@@ -26,7 +26,7 @@ public sealed class MeshCollider : Collider, IReadsContent
         }
     }
 
-    public override Bounds WorldBounds => Triangles?.Bounds.Transformed(Transform.LocalToWorld) ?? new(Transform.Position, Transform.Position);
+    public override Bounds WorldBounds => (Triangles?.Bounds ?? default).Transformed(Transform.LocalToWorld);
 
     private TriangleIndex? Triangles => _triangles ??= IndexOf(GetComponent<MeshRenderer>()?.Mesh);
 

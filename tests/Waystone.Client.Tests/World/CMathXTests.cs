@@ -40,10 +40,11 @@ public sealed class CMathXTests
             ("CMathX.PositionNextGridCamera(eye, V(-1, 0, 0), 1)", new(1.5f, 0, 0.5f)),
             ("CMathX.EularAngle(O, V(-1, -1, 0))", new(45, 270, 0)), ("CMathX.EularAngle(O)", new(0, 0, 0)),
             ("CMathX.EularOfHorizontal(O, V(-1, 5, 0))", new(0, -90, 0)),
-            ("V(CMathX.GetEualrAngleYFormTransform(eye, V(9, 0, 0.2)), CMathX.GetEualrAngleYFormTransform(nil, V(1, 0, 0)), 0)", new(90, 0, 0)),
+            ("V(CMathX.GetEualrAngleYFormTransform(eye, V(9, 0, 0.2)), CMathX.GetEualrAngleYFormTransform(eye, O), 0)", new(90, 0, 0)),
             ("CMathX.VectorTranslator(V(1.4, -1.9, 0), 2, 0.25, true)", new(3, -3, 0)),
             ("CMathX.GetBezierPoint(O, V(0, 4, 0), V(4, 0, 0), 0.5)", new(1, 2, 0)),
-            ("V(CMathX.GapValueBetweenEuler(V(-10, 365, 0), V(350, 0, 20)), CMathX.bit_right(-1, 31), CMathX.bit_left(1, 33))", new(-15, -1, 2)),
+            ("V(CMathX.GapValueBetweenEuler(V(-10, 365, 0), V(350, 0, 20)), 0, 0)", new(-15, 0, 0)),
+            ("V(CMathX.bit_right(-1, 31), CMathX.bit_left(1, 33), CMathX.bit_not(5))", new(-1, 2, -6)),
         ];
         Assert.All(cases, known => Assert.InRange(Vector3.Distance(known.Result, game.Read<Vector3>(known.Call)), 0, 0.001f));
         Assert.False(game.Read<bool>("CMathX.CompareGrid(V(-0.5, 0, 0), V(0.5, 0, 0))"));

@@ -28,8 +28,9 @@ public sealed class GroundTests
             ("getFloorY(0.5, 0.5, true)", 10007), ("getFloorY(5.5, 5.5, true)", 10000),
             ("getFloorYMoveHeight(0.5, 0.5, 0)", 12.5), ("getFloorYMoveHeight(0.5, 0.5, 30)", 3),
             ("getFloorYMoveHeight(5.5, 5.5, 3)", 3), ("getFloorYMoveHeight(5.6, 5.5, 0)", 10), ("getFloorYMoveHeight(50, 50, 3)", -99),
-            ("getWalkable(1, 0)", 1), ("getWalkable(2, 0)", 0), ("getWalkable(0, 2)", 0), ("getWalkable(-1, 2)", 0), ("getWalkable(0/0, 0)", 0),
-            ("getRegionIndex(1.9, 0)", 2), ("getRegionIndex(2, 1)", 3), ("getRegionIndex(0, 3)", 0), ("getMapWidth()", 3), ("getMapHeight()", 2),
+            ("getWalkable(1, 0)", 1), ("getWalkable(2, 0)", 0), ("getWalkable(0, 2)", 0), ("getWalkable(-1, 2)", 0),
+            ("getWalkable(0/0, 0)", 0), ("getRegionIndex(1.9, 0)", 2), ("getRegionIndex(2, 1)", 3), ("getRegionIndex(0, 3)", 0),
+            ("getMapWidth()", 3), ("getMapHeight()", 2),
         ];
         Assert.All(cases, known => Assert.Equal(known.Answer, game.Read<double>("CSceneManager." + known.Query)));
     }
@@ -93,8 +94,11 @@ public sealed class GroundTests
     public void Only_the_grid_on_the_root_named_map_counts_and_a_scene_may_have_none()
     {
         using var game = Start(
-            Scene(Grid(GridMap.FromRows("."), name: "grid"), Grid(GridMap.FromRows(".."))), Scene(Floor, """{ "name": "map" }"""), Scene(Floor));
-        double[] Answers() => game.Read<double[]>("{ CSceneManager.getMapWidth(), CSceneManager.getWalkable(0, 0), scenes:getFloorYByConfig(0, 0) }");
+            Scene(Grid(GridMap.FromRows("."), name: "grid"), Grid(GridMap.FromRows(".."))),
+            Scene(Floor, """{ "name": "map" }"""),
+            Scene(Floor));
+        double[] Answers() =>
+            game.Read<double[]>("{ CSceneManager.getMapWidth(), CSceneManager.getWalkable(0, 0), scenes:getFloorYByConfig(0, 0) }");
 
         Assert.Equal([2, 1, 0], Answers());
         Assert.Null(SceneObject.Find("grid")!.GetComponent<SceneGridDrawer>());

@@ -37,7 +37,8 @@ public sealed class PathPlanningTests
     {
         using var game = Start(TwoBanks, Scene("""{ "name": "map" }"""));
         game.Run("grid:InitGridCache(2, 2) grid:InitGrid()");
-        Assert.True(game.Read<bool>("grid:IsWalkable(9, 2) and grid:IsWall(7, 0) and not grid:IsWall(10, 0) and not grid:IsWalkable(10, 0)"));
+        Assert.True(game.Read<bool>("grid:IsWalkable(9, 2) and grid:IsWall(7, 0)"));
+        Assert.False(game.Read<bool>("grid:IsWall(10, 0) or grid:IsWalkable(10, 0)"));
 
         game.Enter("map1");
         game.Run("grid:InitGrid()");

@@ -20,7 +20,10 @@ public sealed class WalkGridBakeTests
             Block(new(3.2f, 2, 0), new(3.3f, 3, 3), "Wall"),
             Block(new(5, 2, 0), new(6, 2.2f, 1), "Wall"),
             Block(new(0, 10000, 0), new(50, 10001, 50)),
-            """{ "layer": "Map", "position": [9.5, 2.6, 0.5], "rotation": [50, 0, 0], "scale": 0.05, "components": [{ "type": "MeshCollider", "Mesh": "Plane" }] }""");
+            """
+            { "layer": "Map", "position": [9.5, 2.6, 0.5], "rotation": [50, 0, 0], "scale": 0.05,
+              "components": [{ "type": "MeshCollider", "Mesh": "Plane" }] }
+            """);
         using var game = TestGame.Start(new GameSetup { Files = { ["assets/sce_yard.json"] = scene } });
         game.Run("scenes = CSceneManager.getInstance() scenes:loadSceneAsync('sce_yard', nil, true)");
         game.StepUntil("not scenes.IsLoading");
@@ -28,10 +31,11 @@ public sealed class WalkGridBakeTests
 
         var rows = Enumerable.Range(0, game.Read<int>("CSceneManager.getMapHeight()")).Select(z => string.Concat(
             Enumerable.Range(0, game.Read<int>("CSceneManager.getMapWidth()")).Select(x =>
-                game.Read<string>($"CSceneManager.getWalkable({x}, {z}) == 0 and '#' or tostring(CSceneManager.getRegionIndex({x}, {z}))"))));
+                game.Read<string>($"CSceneManager.getWalkable({x}, {z}) == 0 and '#' or '' .. CSceneManager.getRegionIndex({x}, {z})"))));
         Assert.Equal(["#11#111#3#", "111#111#33", "111#111#33", "1111112#33"], rows);
         Assert.Equal(2.5f, game.Read<float>("scenes:getFloorYByConfig(8, 1)"));
-        Assert.Contains(new Vector3(3.5f, 2, 3.5f), game.Read<Vector3[]>("CAPathUtil.GetCachePath(CAPathUtil.CalculateAPath(2, 0, 0, 4, 0, 0, true))"));
+        var path = game.Read<Vector3[]>("CAPathUtil.GetCachePath(CAPathUtil.CalculateAPath(2, 0, 0, 4, 0, 0, true))");
+        Assert.Contains(new Vector3(3.5f, 2, 3.5f), path);
     }
 
     [Theory]

@@ -18,7 +18,9 @@ public sealed class GridMap(int width, int height)
 
     public static Vector3 Centre(int x, int y) => new(x + 0.5f, 0, y + 0.5f);
 
-    /// <summary>One text for each y: '.' and 'G' are open ground of region 0, a digit is open ground of that region, the rest walls.</summary>
+    /// <summary>
+    /// One text for each y: '.' and 'G' are open ground of region 0, a digit is open ground of that region, the rest walls.
+    /// </summary>
     public static GridMap FromRows(params string[] rows)
     {
         var map = new GridMap(rows[0].Length, rows.Length);

@@ -8,7 +8,8 @@ public static class TestMaps
     /// <summary>A block of ground, or of another layer, between two corners.</summary>
     public static string Block(Vector3 min, Vector3 max, string layer = "Map") =>
         $$"""
-        { "layer": "{{layer}}", "position": {{Json((min + max) / 2)}}, "components": [{ "type": "BoxCollider", "Size": {{Json(max - min)}} }] }
+        { "layer": "{{layer}}", "position": {{Json((min + max) / 2)}},
+          "components": [{ "type": "BoxCollider", "Size": {{Json(max - min)}} }] }
         """;
 
     /// <summary>A root object that holds the map as its walk grid.</summary>
@@ -19,7 +20,8 @@ public static class TestMaps
                     select Json(new Vector3(map.Walkables[x, y], map.Heights[x, y], map.Regions[x, y]));
         return $$"""
             { "name": "{{name}}", "components": [{
-              "type": "SceneGridDrawer", "mapWidth": {{map.Width}}, "mapHeight": {{map.Height}}, "mapGridNodes": [{{string.Join(',', cells)}}]
+              "type": "SceneGridDrawer", "mapWidth": {{map.Width}}, "mapHeight": {{map.Height}},
+              "mapGridNodes": [{{string.Join(',', cells)}}]
             }] }
             """;
     }
@@ -38,8 +40,8 @@ public static class TestMaps
     /// <summary>Loads a built-in scene in place of the others, and makes it the current map.</summary>
     public static void Enter(this TestGame game, string scene)
     {
-        game.Run($"entered = false scenes:LoadScene('{scene}', function() scenes.scene = SceneLoader.Find('{scene}') entered = true end, true)");
-        game.StepUntil("entered");
+        game.Run($"scenes.scene = nil scenes:LoadScene('{scene}', function() scenes.scene = SceneLoader.Find('{scene}') end, true)");
+        game.StepUntil("scenes.scene");
     }
 
     private static string Json(Vector3 vector) => string.Create(CultureInfo.InvariantCulture, $"[{vector.X}, {vector.Y}, {vector.Z}]");

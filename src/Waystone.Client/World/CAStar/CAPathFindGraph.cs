@@ -1,6 +1,8 @@
 namespace Waystone.Client.World.CAStar;
 
-/// <summary>Finds the jumps that lead from one region to another. The shortest single jump is tried first, whatever the walk to it.</summary>
+/// <summary>
+/// Finds the jumps that lead from one region to another. The shortest single jump is tried first, whatever the walk to it.
+/// </summary>
 internal sealed class CAPathFindGraph
 {
     private static CAPathFindGraph? g_instance;
