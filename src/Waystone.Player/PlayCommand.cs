@@ -48,9 +48,7 @@ internal static class PlayCommand
     {
         HelpName = "WxH",
         Description = "The size of the picture in pixels. Default: 1280x720.",
-        CustomParser = result => Text(result).Split('x').Select(Positive).ToList() is [<= LongestSide and int width, <= LongestSide and int height]
-            ? (width, height)
-            : Refuse<(int, int)?>(result, $"--size takes a size such as 1280x720, with sides from 1 to {LongestSide}"),
+        CustomParser = SizeOf,
     };
 
     private static readonly Option<bool> Headless = new("--headless") { Description = "Draws off screen and plays no sound." };
@@ -110,6 +108,11 @@ internal static class PlayCommand
     // What looks like an option is a mistyped one far more often than a path.
     private static string? PathOf(ArgumentResult result) =>
         Text(result) is "" or ['-', ..] ? Refuse<string>(result, "Expected a known option or a path") : Text(result);
+
+    private static (int, int)? SizeOf(ArgumentResult result) =>
+        Text(result).Split('x').Select(Positive).ToList() is [int width and <= LongestSide, int height and <= LongestSide]
+            ? (width, height)
+            : Refuse<(int, int)?>(result, $"--size takes a size such as 1280x720, with sides from 1 to {LongestSide}");
 
     private static int? Positive(string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var number) && number > 0 ? number : null;

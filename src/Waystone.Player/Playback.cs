@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Waystone.Client.Core;
+using Waystone.Engine.Files;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Loop;
 using Waystone.Engine.Platform;
@@ -11,7 +12,7 @@ internal static class Playback
 {
     private const int Failure = 1;
 
-    /// <summary>Gives the code that the game quit with. What keeps it from starting is told in one line.</summary>
+    /// <summary>Gives the code that the game quit with. What keeps it from starting, or the screenshot from being written, is told in one line.</summary>
     public static int Run(ClientOptions options, int? frameLimit, string? screenshot)
     {
         try
@@ -25,7 +26,7 @@ internal static class Playback
             }
             if (screenshot is not null)
             {
-                File.WriteAllBytes(screenshot, Drawing.Capture().EncodePng());
+                AtomicFile.Write(screenshot, Drawing.Capture().EncodePng());
             }
             return Application.ExitCode ?? 0;
         }

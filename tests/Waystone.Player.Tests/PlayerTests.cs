@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using Waystone.Client.Core;
+using Waystone.Engine.Graphics;
+using Waystone.Engine.Maths;
 using Waystone.Testing;
 
 namespace Waystone.Player.Tests;
@@ -23,11 +25,28 @@ public sealed class PlayerTests : IDisposable
             end
             """).Pack(App);
 
-        using var player = Play("--platform", "ios", "--size", "200x100");
+        using var player = Play("--platform", "ios");
 
         Assert.Equal(7, player.AwaitExit());
         Assert.Contains($"8\t200\t100\t{_folder.Path}/data/persistent/lua/\t你好", player.Output);
         Assert.Empty(player.ErrorOutput);
+    }
+
+    [Fact]
+    public void The_screenshot_shows_the_last_frame()
+    {
+        new GameSetup("""
+            local block = SceneObject("block", CCamera.getInstance().uiMain.Transform):AddComponent(ColorBlock)
+            TimeManager.RunFrameEvery(1, function() block.color = Time.FrameCount == 30 and Color(0, 1, 0) or Color(1, 0, 0) end)
+            """).Pack(App);
+        var file = _folder.PathOf("shots/last.png");
+
+        using var player = Play("--fixed-step", "--frames", "30", "--screenshot", file);
+
+        Assert.Equal(0, player.AwaitExit());
+        var picture = Picture.Decode(File.ReadAllBytes(file))!;
+        Assert.Equal((200, 100), (picture.Width, picture.Height));
+        picture.Middle().ShouldBe(new ByteColor(0, 255, 0, 255));
     }
 
     [Fact]
@@ -120,6 +139,16 @@ public sealed class PlayerTests : IDisposable
         AssertRefused(player, told);
     }
 
+    [Fact]
+    public void A_missing_display_is_told_in_one_line()
+    {
+        new GameSetup().Pack(App);
+
+        using var player = new PlayerProcess(display: null, App, "--data", _folder.PathOf("data"), "--frames", "1");
+
+        AssertRefused(player, "--headless");
+    }
+
     private static void AssertRefused(PlayerProcess player, string told)
     {
         Assert.InRange(player.AwaitExit(), 1, 2);
@@ -128,5 +157,5 @@ public sealed class PlayerTests : IDisposable
     }
 
     private PlayerProcess Play(params string[] options) =>
-        new(display: null, [App, "--headless", "--data", _folder.PathOf("data"), .. options]);
+        new(display: null, [App, "--headless", "--size", "200x100", "--data", _folder.PathOf("data"), .. options]);
 }

@@ -1,8 +1,8 @@
-using System.Reflection;
 using Waystone.Client.Core;
 using Waystone.Client.Script;
 using Waystone.Engine.Loop;
 using Waystone.Lua;
+using Waystone.Widgets.Placement;
 
 namespace Waystone.Testing;
 
@@ -12,7 +12,7 @@ namespace Waystone.Testing;
 /// </summary>
 public sealed class TestGame : SteppedRun, IDisposable
 {
-    private static readonly StaticState FreshProcess = new(typeof(GameClient).Assembly, Assembly.Load("Waystone.Widgets"));
+    private static readonly StaticState FreshProcess = new(typeof(GameClient).Assembly, typeof(WidgetRoot).Assembly);
 
     // One for all tests, since packing over the last game rewrites only what differs.
     private static readonly TemporaryFolder Applications = RemovedAtExit(new TemporaryFolder());

@@ -1,4 +1,6 @@
 using Waystone.Engine.Graphics;
+using Waystone.Widgets.Input;
+using Waystone.Widgets.Placement;
 
 namespace Waystone.Client.Core;
 
@@ -9,6 +11,7 @@ public sealed class CCamera : Component
     public static CCamera? m_inst;
 
     public SceneObject uiRoot = null!;
+    public WidgetRoot uiRootComp = null!;
 
     /// <summary>The gameplay camera. Its object carries the managers.</summary>
     public Camera mainCamera = null!;
@@ -49,6 +52,7 @@ public sealed class CCamera : Component
     {
         m_inst = this;
         uiRoot = Require("UI Root");
+        uiRootComp = Require<WidgetRoot>(uiRoot);
         mainCamera = RequireCamera("Main Camera");
         headCamera = RequireCamera("Head Camera");
         huanjingCamera = RequireCamera("Camera_hj", keepOn: false);
@@ -61,6 +65,19 @@ public sealed class CCamera : Component
         uiAlert = SceneObject.Find("Container_Alert");
         uiFloat = SceneObject.Find("Container_Float");
         uiMask = SceneObject.Find("Container_Mask");
+        ChooseInputDevices(Require<UIRouter>(uiCamera.Owner));
+    }
+
+    private static void ChooseInputDevices(UIRouter router)
+    {
+        if (RunningOn.DesktopOrEditor)
+        {
+            router.UseController = false;
+        }
+        else if (Application.IsPhone)
+        {
+            router.UseMouse = router.UseKeyboard = false;
+        }
     }
 
     private static SceneObject Require(string name) =>
@@ -70,6 +87,10 @@ public sealed class CCamera : Component
     {
         var owner = Require(name);
         owner.Active = keepOn;
-        return owner.GetComponent<Camera>() ?? throw new InvalidDataException($"\"{name}\" in the scene \"Main\" needs a camera.");
+        return Require<Camera>(owner);
     }
+
+    private static T Require<T>(SceneObject owner)
+        where T : Component =>
+        owner.GetComponent<T>() ?? throw new InvalidDataException($"\"{owner.Name}\" in the scene \"Main\" needs a {typeof(T).Name}.");
 }

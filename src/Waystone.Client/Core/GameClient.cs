@@ -1,7 +1,9 @@
 using System.Globalization;
 using Waystone.Engine.Assets;
 using Waystone.Engine.Files;
+using Waystone.Engine.Platform;
 using Waystone.Engine.Scenes.Authoring;
+using Waystone.Widgets.Placement;
 
 namespace Waystone.Client.Core;
 
@@ -14,6 +16,7 @@ public sealed class GameClient : IDisposable
 
     /// <exception cref="InvalidDataException">The application is missing or damaged. The message is one line that says what to mend.</exception>
     /// <exception cref="IOException">The data folder cannot be used.</exception>
+    /// <exception cref="DisplayException">The display that the options ask for is not to be had.</exception>
     public GameClient(ClientOptions options)
     {
         // Numbers that reach scripts, files and servers as text must read the same in every country.
@@ -40,7 +43,7 @@ public sealed class GameClient : IDisposable
     /// <summary>Lets scenes and templates name the classes of the client and of the UI toolkit.</summary>
     public static void RegisterContentTypes()
     {
-        ContentTypes.Register(System.Reflection.Assembly.Load("Waystone.Widgets"));
+        ContentTypes.Register(typeof(WidgetRoot).Assembly);
         ContentTypes.Register(typeof(GameClient).Assembly);
     }
 

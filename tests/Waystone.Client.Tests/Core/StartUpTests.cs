@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Waystone.Client.Core;
 using Waystone.Client.Script;
+using Waystone.Engine.Graphics;
 using Waystone.Engine.Loop;
 using Waystone.Engine.Scenes;
 using Waystone.Testing;
@@ -172,10 +173,21 @@ public class StartUpTests
     public void A_lesser_device_draws_fewer_pixels(int nativeWidth, int nativeHeight, int grade, int width, int height) =>
         Assert.Equal((width, height), DeviceGrade.Resolution(grade, nativeWidth, nativeHeight));
 
+    [Theory]
+    [InlineData(PlatformKind.Desktop, "true true false")]
+    [InlineData(PlatformKind.Android, "false false true")]
+    public void The_scene_s_roots_are_found_and_set_for_the_platform(PlatformKind platform, string mouseKeyboardController)
+    {
+        using var game = TestGame.Start(new GameSetup("roots = CCamera.getInstance()") { Platform = platform });
+        game.Run("router = roots.uiCamera:GetComponent(UIRouter)");
+
+        Assert.Equal(mouseKeyboardController, game.Read<string>("('%s %s %s'):format(router.UseMouse, router.UseKeyboard, router.UseController)"));
+        Assert.Equal(["Camera", "Head Camera", "Main Camera"], Camera.All.Select(camera => camera.Name).Order());
+    }
+
     private static void ReLogin(TestGame game)
     {
-        game.Run("GlobalPath.isReLogin = true");
-        SceneLoader.Load(CLogin.SceneName);
+        game.Run("GlobalPath.isReLogin = true SceneLoader.Load('Login')");
         game.StepUntilScriptsStart();
     }
 }

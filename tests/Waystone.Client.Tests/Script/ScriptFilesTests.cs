@@ -38,4 +38,17 @@ public class ScriptFilesTests
         Assert.Equal("downloaded", game.Read<string>($"require '{path.Replace('/', '.')}'"));
         Assert.Equal("packaged", game.Read<string>("require 'only.packaged'"));
     }
+
+    [Fact]
+    public void The_scrambled_ios_package_starts_from_its_scrambled_scripts()
+    {
+        using var game = TestGame.Start(new GameSetup("found = require 'deep.module'")
+        {
+            Platform = PlatformKind.IOS,
+            Store = { ["packgeType"] = 5, ["external_test"] = "1", ["auditVersion"] = "2.0.4711" },
+            Files = { ["scripts/deep/module.lua"] = "return 'scrambled'" },
+        });
+
+        Assert.Equal("scrambled", game.Read<string>("found"));
+    }
 }
