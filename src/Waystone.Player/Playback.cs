@@ -12,7 +12,10 @@ internal static class Playback
 {
     private const int Failure = 1;
 
-    /// <summary>Gives the code that the game quit with. What keeps it from starting, or the screenshot from being written, is told in one line.</summary>
+    /// <summary>
+    /// Gives the code that the game quit with. What keeps it from starting, or the screenshot from being written, is told in one
+    /// line.
+    /// </summary>
     public static int Run(ClientOptions options, int? frameLimit, string? screenshot)
     {
         try
@@ -37,7 +40,9 @@ internal static class Playback
         }
     }
 
-    /// <summary>The first signal quits in good order after the running frame. A script may never end that frame, so a second one kills.</summary>
+    /// <summary>
+    /// The first signal quits in good order after the running frame. A script may never end that frame, so a second one kills.
+    /// </summary>
     private static PosixSignalRegistration QuitOn(PosixSignal signal)
     {
         var runtime = Runtime.Current;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using Waystone.Client.Core;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Maths;
@@ -81,7 +80,7 @@ public sealed class PlayerTests : IDisposable
         _folder.Run($"kill -TERM {player.Id}");
 
         Assert.Equal(0, player.AwaitExit());
-        var seconds = double.Parse(player.Output.Single(line => line.StartsWith("took", StringComparison.Ordinal))[5..], CultureInfo.InvariantCulture);
+        var seconds = UtilObject.ToFloat(player.Output.Single(line => line.StartsWith("took", StringComparison.Ordinal))[5..]);
         Assert.True(seconds > 0.3, $"15 frames at 30 a second took {seconds} s");
         Assert.Contains(player.Output, line => line.Contains("CLuamanager was destroyed"));
     }

@@ -23,7 +23,7 @@ public sealed class PlayerProcess : IDisposable
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
-                Environment = { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null, ["SDL_VIDEO_DRIVER"] = null, ["SDL_VIDEODRIVER"] = null },
+                Environment = { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null, ["SDL_VIDEO_DRIVER"] = null },
             },
         };
         _process.OutputDataReceived += (_, line) => Keep(_output, line.Data);

@@ -71,7 +71,10 @@ public sealed class TestGame : SteppedRun, IDisposable
         }
     }
 
-    /// <summary>Steps until "main" has been called in another state than the present one: after a launch, a re-login or a restart of the scripts.</summary>
+    /// <summary>
+    /// Steps until "main" has been called in another state than the present one: after a launch, a re-login or a restart of the
+    /// scripts.
+    /// </summary>
     public void StepUntilScriptsStart()
     {
         var before = Lua;
@@ -123,7 +126,8 @@ public sealed class TestGame : SteppedRun, IDisposable
         return folder;
     }
 
-    private T Evaluate<T>(string source) => (Lua ?? throw new InvalidOperationException("No scripts are running.")).Evaluate<T>(source, "test");
+    private T Evaluate<T>(string source) =>
+        (Lua ?? throw new InvalidOperationException("No scripts are running.")).Evaluate<T>(source, "test");
 
     private void Await(Func<bool> condition, string what)
     {

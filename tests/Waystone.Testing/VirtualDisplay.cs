@@ -26,7 +26,8 @@ public sealed class VirtualDisplay : IDisposable
     public string Act(string arguments) => _folder.Run($"DISPLAY={Name} timeout 60 xdotool {arguments}").Trim();
 
     /// <summary>Waits for the window of that title to be shown, and gives its id.</summary>
-    public long FindWindow(string title) => long.Parse(Act($"search --sync --onlyvisible --name '^{title}$'"), CultureInfo.InvariantCulture);
+    public long FindWindow(string title) =>
+        long.Parse(Act($"search --sync --onlyvisible --name '^{title}$'"), CultureInfo.InvariantCulture);
 
     /// <summary>What the whole display shows.</summary>
     public Picture Capture()

@@ -3,7 +3,9 @@ using System.Text.Json.Serialization;
 
 namespace Waystone.Client.Core;
 
-/// <summary>An application's app.json: the game's name, its settings, and the other sections of its game.json as they were written.</summary>
+/// <summary>
+/// An application's app.json: the game's name, its settings, and the other sections of its game.json as they were written.
+/// </summary>
 public sealed record AppManifest
 {
     private static readonly JsonSerializerOptions Format = new(JsonSerializerDefaults.Web) { RespectNullableAnnotations = true };

@@ -9,7 +9,8 @@ public sealed class CLogin : Component
     internal const string SceneName = "Login";
     internal const string MainSceneName = "Main";
 
-    private static readonly string[] KeptRoots = ["Directional light", "Main Camera", "Head Camera", "Camera_hj", "UI Root", "LuaHostProxy"];
+    private static readonly string[] KeptRoots =
+        ["Directional light", "Main Camera", "Head Camera", "Camera_hj", "UI Root", "LuaHostProxy"];
 
     public bool isStarted;
 

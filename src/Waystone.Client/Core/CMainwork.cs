@@ -26,9 +26,10 @@ public sealed partial class CMainwork : Component
     /// <summary>Rates the device into <see cref="GlobalPath.mobileQuality"/>.</summary>
     public static void SetMobileQuality()
     {
+        var megabytes = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes >> 20;
         GlobalPath.mobileQuality = RunningOn.DesktopOrEditor
             ? DeviceGrade.High
-            : DeviceGrade.Rate(Application.Platform, System.Environment.ProcessorCount, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes >> 20);
+            : DeviceGrade.Rate(Application.Platform, System.Environment.ProcessorCount, megabytes);
         DB.Log($"手机性能(1高2中3低)：{GlobalPath.mobileQuality}");
     }
 
@@ -67,7 +68,7 @@ public sealed partial class CMainwork : Component
         {
             "WaitForEndOfFrame" => Wait.EndOfFrame,
             "WaitForFixedUpdate" => Wait.FixedStep,
-            "WaitForSeconds" when param is [(float or double or int or long) and var seconds, ..] => Wait.Seconds(UtilObject.ToFloat(seconds)),
+            "WaitForSeconds" when param is [float or double or int or long, ..] => Wait.Seconds(UtilObject.ToFloat(param[0])),
             "WaitForSeconds" => throw new ArgumentException("WaitForSeconds needs a number of seconds."),
             _ => throw new ArgumentException($"There is no wait named '{methodName}'."),
         };

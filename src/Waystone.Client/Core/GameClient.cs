@@ -7,14 +7,16 @@ using Waystone.Widgets.Placement;
 
 namespace Waystone.Client.Core;
 
-/// <summary>A packaged application put together with an engine. Its first frame loads the first scene, and start-up goes on from there.</summary>
+/// <summary>
+/// A packaged application put together with an engine. Its first frame loads the first scene, and start-up goes on from there.
+/// </summary>
 public sealed class GameClient : IDisposable
 {
     private const int FixedStepSeed = 1;
 
     private readonly Runtime _runtime;
 
-    /// <exception cref="InvalidDataException">The application is missing or damaged. The message is one line that says what to mend.</exception>
+    /// <exception cref="InvalidDataException">The application is missing or damaged; the message says what to mend.</exception>
     /// <exception cref="IOException">The data folder cannot be used.</exception>
     /// <exception cref="DisplayException">The display that the options ask for is not to be had.</exception>
     public GameClient(ClientOptions options)

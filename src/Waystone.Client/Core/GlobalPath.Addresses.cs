@@ -70,5 +70,6 @@ public static partial class GlobalPath
         _ => "",
     };
 
-    public static string GetPointLink(int pStep) => $"{Web}/rb/logClient/step?device_id={DeviceId}&chid={Channel}&step={pStep}&tid={Util.getMs()}";
+    public static string GetPointLink(int pStep) =>
+        $"{Web}/rb/logClient/step?device_id={DeviceId}&chid={Channel}&step={pStep}&tid={Util.getMs()}";
 }

@@ -13,7 +13,9 @@ public static partial class Util
     [ScriptHidden]
     public static string GetMD5HashCode(string text) => GetMD5HashCode(Encoding.UTF8.GetBytes(text));
 
-    /// <summary>The MD5 digest as 32 lower-case hex digits. A script's strings come here as they are, whether or not they are text.</summary>
+    /// <summary>
+    /// The MD5 digest as 32 lower-case hex digits. A script's strings come here as they are, whether or not they are text.
+    /// </summary>
     public static string GetMD5HashCode(byte[] bytes) => Convert.ToHexStringLower(MD5.HashData(bytes));
 
     /// <summary>The MD5 digest of a file, or "" when there is no such file.</summary>

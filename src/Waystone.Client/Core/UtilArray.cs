@@ -21,7 +21,8 @@ public static class UtilArray
         "{" + string.Concat((items ?? []).Select(item => UtilObject.ToText(item) + ",")) + "}";
 
     /// <summary>A JSON array of the items' texts.</summary>
-    public static string ToArrayString(IEnumerable items) => JsonArray(items, item => StringFormat(UtilObject.ToText(item) ?? "", typeof(string)));
+    public static string ToArrayString(IEnumerable items) =>
+        JsonArray(items, item => StringFormat(UtilObject.ToText(item) ?? "", typeof(string)));
 
     /// <summary>A record's public properties as a JSON object, or a sequence of records as an array of such objects.</summary>
     public static string ToJson(object value) => value is IEnumerable records ? JsonArray(records, ToJson) : RecordToJson(value);

@@ -30,7 +30,9 @@ public static class UtilTextEncoder
         };
     }
 
-    /// <summary>The encoding that the stream's start names, else UTF-8 if all of it is that, else the platform's. Closes the stream.</summary>
+    /// <summary>
+    /// The encoding that the stream's start names, else UTF-8 if all of it is that, else the platform's. Closes the stream.
+    /// </summary>
     public static Encoding GetEncoding(Stream stream)
     {
         using var content = new MemoryStream();

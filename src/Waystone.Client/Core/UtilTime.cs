@@ -30,7 +30,9 @@ public static class UtilTime
 
     public static int GetTimeOfDay(int hour, int minute, int second) => (hour * ONE_HOUR_SECONDS) + (minute * ONE_MINUTE_SECONDS) + second;
 
-    /// <summary>The next moment with that time of day: tomorrow's when it is that time now. The running second's fraction carries over.</summary>
+    /// <summary>
+    /// The next moment with that time of day: tomorrow's when it is that time now. The running second's fraction carries over.
+    /// </summary>
     public static DateTime GetNextDateTime(int hour, int minute, int second)
     {
         var now = LocalNow;

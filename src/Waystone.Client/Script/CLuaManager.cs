@@ -22,7 +22,9 @@ public sealed class CLuaManager : Component
 
     public static CLuaManager getInstance() => Managers.OnMainCamera<CLuaManager>();
 
-    /// <summary>Restarts the scripts in a new state at the end of this frame. Callbacks from the old state do nothing from then on.</summary>
+    /// <summary>
+    /// Restarts the scripts in a new state at the end of this frame. Callbacks from the old state do nothing from then on.
+    /// </summary>
     public void reInitLua()
     {
         CCamera.getInstance().KeepRootsAcrossLoads();
@@ -95,7 +97,9 @@ public sealed class CLuaManager : Component
         }
     }
 
-    /// <summary>The source of a module by its dotted name, or null. It needs no state, so the host reads its data modules through it too.</summary>
+    /// <summary>
+    /// The source of a module by its dotted name, or null. It needs no state, so the host reads its data modules through it too.
+    /// </summary>
     internal byte[]? LuaLoader(string fn) => ScriptFiles.Read(fn);
 
     /// <summary>Shows a script error in a test build, and uploads it.</summary>

@@ -37,7 +37,8 @@ public sealed class DBTests : IDisposable
         Log.Write(LogType.Error, "written", "trace");
 
         Assert.Equal(
-            "\uFEFFCreate Time =============== 2026-12-18 01:15:58\n\n\nWarning 2026-12-18 01:15:58 -> Warning: 注意\n\n\nError written\ntrace",
+            "\uFEFFCreate Time =============== 2026-12-18 01:15:58\n\n"
+            + "\nWarning 2026-12-18 01:15:58 -> Warning: 注意\n\n\nError written\ntrace",
             Encoding.UTF8.GetString(File.ReadAllBytes(path)));
         Assert.Single(game.Log.TakeErrors());
     }

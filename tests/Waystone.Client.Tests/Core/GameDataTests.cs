@@ -66,7 +66,8 @@ public class GameDataTests
     {
         using var game = TestGame.Launch(new GameSetup());
         void Seed(string channel) => File.WriteAllText(
-            GlobalPath.PATH_GAME_DATA_STREAMING, $$"""{ "bundleVersionCode": "1", "bigVersion": "1", "packgeType": 1, "seed": "{{channel}}" }""");
+            GlobalPath.PATH_GAME_DATA_STREAMING,
+            $$"""{ "bundleVersionCode": "1", "bigVersion": "1", "packgeType": 1, "seed": "{{channel}}" }""");
 
         Seed("first");
         game.StepUntilScriptsStart();

@@ -11,7 +11,8 @@ public class GlobalPathTests
     [InlineData(4, "0", "https://release", "https://cdn", "a", 0, 2)]
     [InlineData(5, "0", "https://release", "https://cdn", "i", 1, 1)]
     [InlineData(6, "1", "http://inside", "http://inside", "y", 2, 1)]
-    public void Addresses_follow_the_kind_of_build(int packageType, string externalTest, string web, string cdn, string letter, int plat, int notice)
+    public void Addresses_follow_the_kind_of_build(
+        int packageType, string externalTest, string web, string cdn, string letter, int plat, int notice)
     {
         // Only the store is loaded: a whole start would call these hosts.
         using var game = TestGame.Launch(new GameSetup
@@ -36,7 +37,8 @@ public class GlobalPathTests
     public void A_switch_of_the_build_can_be_turned_on_but_not_off_again()
     {
         using var game = TestGame.Start();
-        bool AfterSaving(string value) => game.Read<bool>($"(GameData.getInstance():Save('hotfix_flag', {value}) or GlobalPath.hotfix_flag)");
+        bool AfterSaving(string value) =>
+            game.Read<bool>($"(GameData.getInstance():Save('hotfix_flag', {value}) or GlobalPath.hotfix_flag)");
 
         Assert.Equal([false, true, true], new[] { "false", "true", "false" }.Select(AfterSaving));
     }
@@ -44,7 +46,10 @@ public class GlobalPathTests
     [Fact]
     public void Each_test_game_starts_like_a_new_process()
     {
-        using var game = TestGame.Start("GlobalPath.frameLimit = GlobalPath.frameLimit + 1 DB.AddIgnoreItem('run ' .. DB.ignoreList.Count)");
+        using var game = TestGame.Start("""
+            GlobalPath.frameLimit = GlobalPath.frameLimit + 1
+            DB.AddIgnoreItem("run " .. DB.ignoreList.Count)
+            """);
 
         game.Restart();
 

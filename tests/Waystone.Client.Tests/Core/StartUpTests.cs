@@ -82,8 +82,7 @@ public class StartUpTests
         game.Restart(new GameSetup { Store = { ["bundleVersionCode"] = "2" } });
 
         Assert.Equal("dear", File.ReadAllText(outside));
-        Assert.DoesNotContain(
-            new DirectoryInfo(game.PersistentPath("")).GetFileSystemInfos("*", SearchOption.AllDirectories), entry => entry.LinkTarget is not null);
+        Assert.Empty(game.Data.Run("find persistent -type l"));
     }
 
     [Fact]
@@ -181,7 +180,9 @@ public class StartUpTests
         using var game = TestGame.Start(new GameSetup("roots = CCamera.getInstance()") { Platform = platform });
         game.Run("router = roots.uiCamera:GetComponent(UIRouter)");
 
-        Assert.Equal(mouseKeyboardController, game.Read<string>("('%s %s %s'):format(router.UseMouse, router.UseKeyboard, router.UseController)"));
+        Assert.Equal(
+            mouseKeyboardController,
+            game.Read<string>("('%s %s %s'):format(router.UseMouse, router.UseKeyboard, router.UseController)"));
         Assert.Equal(["Camera", "Head Camera", "Main Camera"], Camera.All.Select(camera => camera.Name).Order());
     }
 

@@ -78,7 +78,8 @@ public class TimeManagerTests
 
         Assert.Equal(0, game.Read<int>("TimeManager.RunAfterFrame(-1, run)"));
         Assert.Equal(0, game.Read<int>("TimeManager.ScheduleTime(0, 1, 1, run, nil, false)"));
-        Assert.Throws<LuaException>(() => game.Run("globalValue.GetServerTime = function() return 0.5 end TimeManager.RunAtServerTime(1, run)"));
+        game.Run("globalValue.GetServerTime = function() return 0.5 end");
+        Assert.Throws<LuaException>(() => game.Run("TimeManager.RunAtServerTime(1, run)"));
         game.Step(2);
 
         Assert.Equal(2, game.Log.Warnings.Count);

@@ -29,7 +29,8 @@ public class UtilTests
             ("""Util.GetStrJsonValue('{"a":5,"b":true}', 'b'), Util.GetStrJsonValue('{"a":null}', 'a')""", """True {"a":null}"""),
             ("Util.GetStrJsonValue('no json', 'a')", "no json"),
             ("Util.ColorToHex(Util.HexToColor('ff8001Fe'))", "FF8001FE"),
-            ("Util.AndOperation(0x10001, '-1'), Util.RShift(-8, 33), Util.LShift(1, 31), Util.High64(-1 << 40, 32)", "65537 -4 -2147483648 -256"),
+            ("Util.AndOperation(0x10001, '-1'), Util.RShift(-8, 33)", "65537 -4"),
+            ("Util.LShift(1, 31), Util.High64(-1 << 40, 32)", "-2147483648 -256"),
             ("Util.GetbitValue('1', 63), Util.GetbitValue('1', 0), Util.GetbitValue('-1', 64), Util.GetbitValue('x', 1)", "1 0 0 0"),
             ("Util.EscapeCharacter('a+b c#d%e/f')", "a%2Bb%20c%23d%25e/f"),
             ("Util.StripTags('<b>bold</b> 1 <\\n> 2')", "bold 1 <\n> 2"),
@@ -52,7 +53,8 @@ public class UtilTests
             local root = "{{game.Data.Path}}"
             counts = {}
             Util.PackFiles(root .. "/source/all.zip", root .. "/source")
-            assert(Util.UnpackFiles(root .. "/source/all.zip", root .. "/target/", {{countBefore}}, function(n) counts[#counts + 1] = n end))
+            local function count(n) counts[#counts + 1] = n end
+            assert(Util.UnpackFiles(root .. "/source/all.zip", root .. "/target/", {{countBefore}}, count))
             assert(not Util.UnpackFiles(root .. "/none.zip", root, 5, function(n) missing = n end) and missing == 1)
             """);
 
@@ -139,7 +141,8 @@ public class UtilTests
     {
         using var game = TestGame.Start();
         Engine.Scenes.Authoring.ContentTypes.Register(typeof(Legend).Assembly);
-        static string Tree(string keys) => $$"""{ "components": [{ "type": "Legend", "names": { "values": ["a", "b"], "keys": {{keys}} } }] }""";
+        static string Tree(string keys) =>
+            $$"""{ "components": [{ "type": "Legend", "names": { "values": ["a", "b"], "keys": {{keys}} } }] }""";
 
         var copy = TestEngine.Template(Tree("[7, 9]")).Copy().GetComponent<Legend>()!;
 
