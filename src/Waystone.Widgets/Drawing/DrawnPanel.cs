@@ -8,8 +8,8 @@ internal sealed class DrawnPanel(UIPanel panel)
 {
     private readonly List<DrawnWidget> _widgets = [];
     private readonly List<DrawnWidget> _run = [];
-    private (PanelClip Inner, PanelClip Outer) _clips;
-    private PixelGrid _grid;
+    private PanelView _view;
+    private bool _viewChanged;
     private Camera? _camera;
     private bool _needsBatching;
 
@@ -36,14 +36,13 @@ internal sealed class DrawnPanel(UIPanel panel)
     public void UpdateWidgets()
     {
         _camera = panel.Camera;
-        var (clips, grid) = (PanelClip.Around(panel), PixelGrid.Of(panel.Transform, _camera));
-        var viewChanged = clips != _clips || grid != _grid;
-        (_clips, _grid) = (clips, grid);
+        var view = new PanelView(PixelGrid.Of(panel.Transform, _camera), panel.VisibleExtent);
+        (_viewChanged, _view) = (view != _view, view);
 
         // By index: a widget's callbacks may switch the panel off, which empties the list.
         for (var i = 0; i < _widgets.Count; i++)
         {
-            _needsBatching |= _widgets[i].Panel == panel && _widgets[i].Update(panel, grid, viewChanged);
+            Guarded.Run(static step => step.Panel.Update(step.Widget), (Panel: this, Widget: _widgets[i]));
         }
     }
 
@@ -55,10 +54,10 @@ internal sealed class DrawnPanel(UIPanel panel)
         {
             Batch();
         }
-        var placement = _grid.Snapped(panel.Transform, _camera);
+        var (placement, clips) = (_view.Grid.Snapped(panel.Transform, _camera), PanelClip.Around(panel));
         foreach (var call in Calls)
         {
-            call.Draw(placement, panel.Owner.Layer, renderQueue++, _clips);
+            call.Draw(placement, panel.Owner.Layer, renderQueue++, clips);
         }
         if (changed)
         {
@@ -85,6 +84,8 @@ internal sealed class DrawnPanel(UIPanel panel)
         _widgets.Clear();
         DropCallsFrom(0);
     }
+
+    private void Update(DrawnWidget widget) => _needsBatching |= widget.Panel == panel && widget.Update(panel.Transform, _view, _viewChanged);
 
     private void Sort()
     {

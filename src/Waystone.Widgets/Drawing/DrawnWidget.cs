@@ -10,6 +10,7 @@ internal sealed class DrawnWidget(UIWidget widget)
 
     private int _placeVersion;
     private bool _inClip;
+    private bool _needsFill = true;
 
     public UIWidget Widget => widget;
 
@@ -22,8 +23,6 @@ internal sealed class DrawnWidget(UIWidget widget)
     /// <summary>Its place in the panel's tree, which breaks ties of depth.</summary>
     public int TreeOrder { get; set; }
 
-    public bool NeedsFill { get; set; } = true;
-
     /// <summary>Its vertices differ from those in its draw call.</summary>
     public bool IsStale { get; set; }
 
@@ -35,6 +34,9 @@ internal sealed class DrawnWidget(UIWidget widget)
 
     public BatchKey Key { get; private set; }
 
+    /// <summary>Has it filled again when it is next seen.</summary>
+    public void MarkChanged() => (_needsFill, _placeVersion) = (true, 0);
+
     public void Leave()
     {
         Panel?.MarkOrderChanged();
@@ -42,10 +44,10 @@ internal sealed class DrawnWidget(UIWidget widget)
     }
 
     /// <summary>Catches up with the widget, and says whether the panel's draw calls are affected.</summary>
-    /// <param name="viewChanged">The panel's clip or pixel grid differs from the last frame's.</param>
-    public bool Update(UIPanel panel, in PixelGrid grid, bool viewChanged)
+    /// <param name="viewChanged">The view differs from the last frame's.</param>
+    public bool Update(Transform panel, in PanelView view, bool viewChanged)
     {
-        widget.Prepare(grid.PixelsPerWorldUnit);
+        widget.Prepare(view.Grid.PixelsPerWorldUnit);
         var alpha = widget.IsRunning ? widget.FinalAlpha : 0;
         var texture = alpha > Invisible ? widget.Texture.OrNull() : null;
         if (texture is null)
@@ -54,13 +56,13 @@ internal sealed class DrawnWidget(UIWidget widget)
             return Show(false);
         }
 
-        if (viewChanged || NeedsFill || _placeVersion != widget.Transform.Version)
+        if (viewChanged || _placeVersion != widget.Transform.Version)
         {
             _placeVersion = widget.Transform.Version;
-            _inClip = panel.Shows(widget.DrawnExtent);
+            _inClip = view.Extent?.Overlaps(widget.DrawnExtent) != false;
             if (_inClip)
             {
-                Place(panel.Transform, grid);
+                Place(panel, view.Grid);
             }
         }
         if (!_inClip)
@@ -70,12 +72,12 @@ internal sealed class DrawnWidget(UIWidget widget)
 
         var material = widget.Material.OrNull();
         var key = new BatchKey(material, material is null ? widget.PlainShader : null, texture);
-        IsStale |= NeedsFill || alpha != Alpha || key != Key;
+        IsStale |= _needsFill || alpha != Alpha || key != Key;
         (Alpha, Key) = (alpha, key);
-        if (NeedsFill)
+        if (_needsFill)
         {
-            NeedsFill = false;
-            Guarded.Run(static drawn => drawn.Widget.Refill(drawn.Geometry), this);
+            _needsFill = false;
+            widget.Refill(Geometry);
         }
         return Show(!Geometry.Vertices.IsEmpty) || (IsShown && IsStale);
     }

@@ -1,5 +1,3 @@
-using Waystone.Widgets.Placement;
-
 namespace Waystone.Widgets.Drawing;
 
 /// <summary>One clip as the shaders take it.</summary>
@@ -29,8 +27,7 @@ internal readonly record struct PanelClip(Vector4 X, Vector4 Y, Vector2 Sharpnes
         var region = outer.ClipRegion;
         for (var further = outer.Panel?.Clipper; further is not null; further = further.Panel?.Clipper)
         {
-            var limit = further.WorldCorners.In(outer.Transform).Extent;
-            region = Rect.FromCorners(Vector2.Max(region.Min, limit.Min), Vector2.Min(region.Max, limit.Max));
+            region = region.Within(further.WorldCorners.In(outer.Transform).Extent);
         }
         return (Of(inner, inner.ClipRegion, panel), Of(outer, region, panel));
     }

@@ -53,7 +53,7 @@ public class UIPanel : AnchoredRect
     public Rect ClipRegion => Rect.FromCorners(ClipCenter + ClipOffset - (ClipSize / 2), ClipCenter + ClipOffset + (ClipSize / 2));
 
     /// <summary>The clip's centre in x and y, and half its size in z and w.</summary>
-    public Vector4 ClipRange => LocalRect is var view ? new Vector4(view.Center, view.Width / 2, view.Height / 2) : default;
+    public Vector4 ClipRange => new(LocalRect.Center, ViewSize.X / 2, ViewSize.Y / 2);
 
     public Vector2 ViewSize => SpansScreen ? LocalRect.Size : ClipSize;
 
@@ -66,6 +66,9 @@ public class UIPanel : AnchoredRect
 
     /// <summary>This panel if it clips, or else the nearest one above that does.</summary>
     internal UIPanel? Clipper => Clips ? this : Panel?.Clipper;
+
+    /// <summary>The part of the world, seen along z, that this panel's clip and those above leave; none without any.</summary>
+    internal Rect? VisibleExtent => Panel?.VisibleExtent is var outer && Clips ? WorldCorners.Extent.Within(outer) : outer;
 
     private protected override int Rank => 0;
 
@@ -89,9 +92,6 @@ public class UIPanel : AnchoredRect
     /// <summary>Whether a point of the world is inside this panel's clip and those of the panels above.</summary>
     public bool IsInsideClip(Vector3 worldPoint) =>
         (!Clips || ClipRegion.Contains(Transform.ToLocal(worldPoint).XY)) && Panel?.IsInsideClip(worldPoint) != false;
-
-    /// <summary>Whether an extent of the world reaches into this panel's clip and those of the panels above.</summary>
-    internal bool Shows(Rect extent) => (!Clips || WorldCorners.Extent.Overlaps(extent)) && Panel?.Shows(extent) != false;
 
     internal void MarkOrderChanged() => Drawn.NeedsSorting = true;
 

@@ -80,11 +80,13 @@ public class UIWidget : AnchoredRect
         get => _color;
         set
         {
+            if (value with { A = 1 } != Tint)
+            {
+                Drawn.MarkChanged();
+            }
             if (value != _color)
             {
-                mColorLast = _color;
-                Drawn.NeedsFill |= value with { A = 1 } != Tint;
-                _color = value;
+                (mColorLast, _color) = (_color, value);
             }
         }
     }
@@ -116,10 +118,11 @@ public class UIWidget : AnchoredRect
     /// <summary>The call that drew it in the last frame; none while it is unseen.</summary>
     public DrawCall? DrawCall => Drawn.Call;
 
-    public override Rect LocalRect => new Vector2(width, height) is var size ? Rect.FromCorners(-Pivot.Fraction * size, (Vector2.One - Pivot.Fraction) * size) : default;
+    public override Rect LocalRect => new(-Pivot.Fraction.X * width, -Pivot.Fraction.Y * height, width, height);
 
     /// <summary>Whether, as things stand now, it is switched on, not faded out, and at least partly inside the clips of its panels.</summary>
-    public bool IsVisible => IsRunning && FinalAlpha > DrawnWidget.Invisible && Panel is { IsRunning: true } panel && panel.Shows(DrawnExtent);
+    public bool IsVisible => IsRunning && FinalAlpha > DrawnWidget.Invisible && Panel is { IsRunning: true } panel
+        && panel.VisibleExtent?.Overlaps(WorldCorners.Extent) != false;
 
     /// <summary>The colour without its alpha, which is applied after <see cref="Fill"/>.</summary>
     protected Color Tint => _color with { A = 1 };
@@ -145,7 +148,7 @@ public class UIWidget : AnchoredRect
 
     private protected override Rect AnchoredArea
     {
-        get => LocalRect is var own ? own with { X = own.X + Transform.LocalPosition.X, Y = own.Y + Transform.LocalPosition.Y } : default;
+        get => new(LocalRect.X + Transform.LocalPosition.X, LocalRect.Y + Transform.LocalPosition.Y, width, height);
         set
         {
             // Rounded up, so that a backdrop leaves no gap at the screen's edge.
@@ -204,7 +207,7 @@ public class UIWidget : AnchoredRect
     }
 
     /// <summary>Has it filled again before the next frame is drawn.</summary>
-    public virtual void MarkChanged() => Drawn.NeedsFill = true;
+    public virtual void MarkChanged() => Drawn.MarkChanged();
 
     /// <summary>Whether a point of the world lies on the rectangle, inside the clips of its panels, and passes the <see cref="HitCheck"/>.</summary>
     public bool Contains(Vector3 worldPoint) =>

@@ -34,13 +34,12 @@ public abstract class PictureWidget : UIWidget
     /// <summary>Adds one piece of the picture, less whatever lies outside the filled part of the widget.</summary>
     private protected void AddPiece(WidgetGeometry geometry, Rect area, Rect uv, ByteColor tint)
     {
-        var filled = FilledRect();
-        var (min, max) = (Vector2.Max(area.Min, filled.Min), Vector2.Min(area.Max, filled.Max));
-        if (Vector2.LessThanAll(min, max))
+        if (area.Within(FilledRect()) is { Width: > 0, Height: > 0 } shown)
         {
-            var scale = uv.Size / area.Size;
-            geometry.AddQuad(Rect.FromCorners(min, max), Rect.FromCorners(uv.Min + ((min - area.Min) * scale), uv.Min + ((max - area.Min) * scale)), tint);
+            geometry.AddQuad(shown, Rect.FromCorners(UvAt(shown.Min), UvAt(shown.Max)), tint);
         }
+
+        Vector2 UvAt(Vector2 point) => Vector2.Lerp(uv.Min, uv.Max, (point - area.Min) / area.Size);
     }
 
     /// <summary>Adds the filled part of a picture that has no borders.</summary>

@@ -98,10 +98,14 @@ public abstract class AnchoredRect : ViewNode
             AnchoredArea = basis?.In(AnchorSpace).Extent ?? AnchoredArea;
             return;
         }
+
+        // Across first: the height of a label may follow from its width.
         var area = AnchoredArea;
-        var (x, width) = Between(Locate(Left, basis, pass)?.X, Locate(Right, basis, pass)?.X, area.X, area.Width);
-        var (y, height) = Between(Locate(Bottom, basis, pass)?.Y, Locate(Top, basis, pass)?.Y, area.Y, area.Height);
-        AnchoredArea = new Rect(x, y, width, height);
+        (area.X, area.Width) = Between(Locate(Left, basis, pass)?.X, Locate(Right, basis, pass)?.X, area.X, area.Width);
+        AnchoredArea = area;
+        area = AnchoredArea with { X = area.X, Width = area.Width };
+        (area.Y, area.Height) = Between(Locate(Bottom, basis, pass)?.Y, Locate(Top, basis, pass)?.Y, area.Y, area.Height);
+        AnchoredArea = area;
     }
 
     protected override void OnFirstFrame() => UpdateAnchors();

@@ -9,7 +9,7 @@ public readonly record struct Corners(Vector3 LowerLeft, Vector3 UpperLeft, Vect
     public Bounds Bounds => Bounds.Empty.Including(LowerLeft).Including(UpperLeft).Including(UpperRight).Including(LowerRight);
 
     /// <summary>The same box, seen along z.</summary>
-    public Rect Extent => Bounds is var box ? Rect.FromCorners(box.Min.XY, box.Max.XY) : default;
+    public Rect Extent => Rect.FromCorners(Bounds.Min.XY, Bounds.Max.XY);
 
     public static Corners Of(Rect area, in Matrix4x4 toWorld) => new Corners(
         new Vector3(area.Min, 0),

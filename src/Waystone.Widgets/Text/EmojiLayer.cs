@@ -1,3 +1,4 @@
+using Waystone.Engine.Graphics;
 using Waystone.Widgets.Drawing;
 using Waystone.Widgets.Pictures;
 
@@ -7,6 +8,8 @@ namespace Waystone.Widgets.Text;
 public sealed class EmojiLayer : UITexture
 {
     internal const string ObjectName = "Emoji Texture";
+
+    public override Texture? Texture => Label is { IsRunning: true, Texture: not null } ? base.Texture : null;
 
     internal override Rect DrawnRect => Label?.DrawnRect ?? default;
 

@@ -118,10 +118,15 @@ public partial class UILabel() : UIWidget(0, 0)
 
     public override Texture? Texture => BitmapFont is { } painted ? painted.Texture : AwaitsFont ? null : GlyphSheet.Current.Texture;
 
-    // Glyphs and their effects reach a little beyond the lines.
-    internal override Rect DrawnRect => (Placed.Area, new Vector2(OutlineWidth + (fontSize / 8f)) + Vector2.Abs(ShadowOffset)) is var (area, margin)
-        ? Rect.FromCorners(area.Min - margin, area.Max + margin)
-        : default;
+    internal override Rect DrawnRect
+    {
+        get
+        {
+            // Glyphs and their effects reach a little beyond the lines.
+            var (area, margin) = (Placed.Area, new Vector2(OutlineWidth + (fontSize / 8f)) + Vector2.Abs(ShadowOffset));
+            return Rect.FromCorners(area.Min - margin, area.Max + margin);
+        }
+    }
 
     internal override bool IsText => true;
 
@@ -170,9 +175,11 @@ public partial class UILabel() : UIWidget(0, 0)
     {
         ref readonly var world = ref Transform.LocalToWorld;
         var scale = MathF.Sqrt(Math.Max(world.X.LengthSquared(), world.Y.LengthSquared()));
-        Drawn.NeedsFill |= _density.Follow(pixelsPerWorldUnit > 0 ? pixelsPerWorldUnit * scale : 1);
-        Drawn.NeedsFill |= _sheetGeneration != GlyphSheet.Current.Generation;
-        _sheetGeneration = GlyphSheet.Current.Generation;
+        if (_density.Follow(pixelsPerWorldUnit > 0 ? pixelsPerWorldUnit * scale : 1) || _sheetGeneration != GlyphSheet.Current.Generation)
+        {
+            _sheetGeneration = GlyphSheet.Current.Generation;
+            Drawn.MarkChanged();
+        }
 
         Change(ref _laidOutWith, (Metrics, BitmapFont?.Version ?? 0));
         NoticeEmojiChanges();
