@@ -1,0 +1,189 @@
+using Waystone.Engine.Graphics;
+using Waystone.Engine.Text;
+using Waystone.Widgets.Drawing;
+using Waystone.Widgets.Pictures;
+using Waystone.Widgets.Placement;
+using Waystone.Widgets.Text;
+
+namespace Waystone.Widgets.Tests.Text;
+
+public sealed class LabelTests
+{
+    [Theory]
+    [InlineData(320, 180, 1)]
+    [InlineData(801, 451, 1)]
+    [InlineData(480, 270, 2.3f)]
+    public void Strokes_are_as_sharp_as_the_screen_allows(int width, int height, float scale)
+    {
+        using var stage = new Stage(width, height);
+        var label = stage.Add(new UILabel { text = "=", fontSize = 60 }, stage.Add(new UIPanel(), y: 0.3f), y: 0.37f);
+        stage.Step();
+        label.Transform.LocalScale = new Vector3(scale);
+        stage.Step();
+
+        var picture = stage.Capture();
+        var column = Enumerable.Range(0, height).Select(y => picture[width / 2, y].R).ToList();
+        var (inked, blurred) = (column.Count(value => value > 0), column.Count(value => value is > 0 and < 255));
+
+        Assert.InRange(inked / (scale * height / 180), 8, 14);
+        Assert.InRange(blurred, 0, 4);
+    }
+
+    [Fact]
+    public void Chinese_comes_from_an_installed_font_and_not_as_boxes()
+    {
+        using var stage = new Stage();
+        var label = stage.Add(new UILabel { fontSize = 40 });
+
+        var ink = "一川警".Select(character =>
+        {
+            label.text = character.ToString();
+            return InkOf(stage.Capture(), pixel => pixel.R > 128).Count;
+        }).ToList();
+
+        Assert.True(ink[0] > 0 && ink[0] < ink[1] && ink[1] < ink[2], string.Join(' ', ink));
+        Assert.Equal(40, label.Placed.Area.Width, 0.1);
+    }
+
+    [Fact]
+    public void Tags_colour_and_strike_and_effects_lie_around_and_behind()
+    {
+        using var stage = new Stage();
+        var label = stage.Add(new UILabel { text = "[FF0000]H[-][s]    [-]", fontSize = 40, color = Color.Green, Pivot = Pivot.Left });
+        var plain = stage.Capture();
+        var (letter, line) = (InkOf(plain, pixel => pixel.R > 200).Area, InkOf(plain, pixel => pixel.G > 200).Area);
+        Assert.True(line is { Width: > 45, Height: < 4 } && line.X >= letter.Max.X && line.Y > letter.Y + 5, $"{letter} {line}");
+
+        (label.text, label.OutlineWidth, label.OutlineColor) = ("H", 3, Color.Blue);
+        (label.ShadowOffset, label.ShadowColor) = (new Vector2(10, -10), Color.Red);
+        var dressed = stage.Capture();
+        var outline = InkOf(dressed, pixel => pixel.B > 200).Area;
+
+        Assert.Equal(letter.Center, InkOf(dressed, pixel => pixel.G > 200).Area.Center);
+        Assert.Equal(letter.Height + 6, outline.Height, 1.1);
+        Assert.Equal(outline.Y - 10, InkOf(dressed, pixel => pixel.R > 200).Area.Y, 1.1);
+    }
+
+    [Theory]
+    [InlineData("\"Pivot\": \"TopLeft\"", 0, -16, 16, 16)]
+    [InlineData("\"Alignment\": \"Right\", \"spacingX\": 2, \"spacingY\": 4", -8, -10, 18, 20)]
+    [InlineData("\"Pivot\": \"Bottom\", \"Overflow\": \"Cut\"", -8, 0, 16, 8)]
+    [InlineData("\"Wraps\": false, \"fontSize\": 16", -26, -8, 53, 16)]
+    public void A_bitmap_font_prints_where_the_settings_say(string settings, int x, int y, int width, int height)
+    {
+        using var stage = new Stage();
+        stage.Host.Assets["digits"] = Digits().Owner;
+        var size = settings.Contains("fontSize", StringComparison.Ordinal) ? "" : "\"fontSize\": 8,";
+        stage.Open($$"""{ "components": [{ "type": "UILabel", "m_strUIFontName": "digits", "text": "0?0 0", "width": 20, "height": 10, {{size}} {{settings}} }] }""");
+        Assert.Equal(0, InkOf(stage.Capture(), pixel => pixel.R > 0).Count);
+
+        stage.Host.AnswerLoads();
+        var ink = InkOf(stage.Capture(), pixel => pixel.R > 128).Area;
+
+        Assert.Equal(new Rect(160 + x, 90 + y, width, height), ink);
+    }
+
+    [Fact]
+    public void A_link_is_found_through_wrapping_pivot_and_scale()
+    {
+        using var stage = new Stage();
+        var label = stage.Add(new UILabel { BitmapFont = Digits(), fontSize = 10, width = 40, Pivot = Pivot.TopLeft }, x: -50, y: 20);
+        label.text = "00[url=item:7]000[/url]0";
+        label.Transform.LocalScale = new Vector3(2);
+
+        var found = new (int X, int Y)[] { (-20, 10), (20, 10), (-40, -10), (-20, -10), (20, -10), (-40, -30) }
+            .Select(point => label.LinkAt(stage.ToWorld(point.X, point.Y)));
+
+        Assert.Equal(["", "item:7", "item:7", "", "", ""], found);
+    }
+
+    [Theory]
+    [InlineData(EmojiAlignment.Top, "FF0000 000000 000000")]
+    [InlineData(EmojiAlignment.Center, "000000 FF0000 000000")]
+    [InlineData(EmojiAlignment.Bottom, "000000 000000 FF0000")]
+    public void An_emoji_takes_the_place_of_its_code_and_raises_the_line(EmojiAlignment alignment, string besideIt)
+    {
+        using var stage = new Stage();
+        var label = stage.Add(new UILabel { BitmapFont = Digits(), fontSize = 2, Pivot = Pivot.TopLeft, useEmojis = true, emojiAlignment = alignment });
+        label.emojiProvider = new FilterEmojiProvider(new BracedSprites(), (_, symbol) => symbol.spriteName != "blue");
+        label.text = "0{green}0{blue}";
+
+        Assert.Equal($"00FF00 00FF00 000000 {besideIt}", stage.ColorsAt((2, -1), (9, -8), (14, -4), (11, -1), (11, -4), (11, -7)));
+        Assert.Equal(int.MaxValue, label.emojiTexture!.Depth);
+
+        label.Enabled = false;
+        Assert.Equal("000000", stage.ColorsAt((5, -4)));
+        (label.Enabled, label.useEmojis) = (true, false);
+        Assert.Equal(("000000", false, null), (stage.ColorsAt((5, -4)), label.hasEmojis, label.emojiProvider));
+    }
+
+    [Theory]
+    [InlineData("Global", false, false, "a", "b")]
+    [InlineData("Global", true, false, "<a>", "<b>")]
+    [InlineData("Open", false, false, "<a>", "<b>")]
+    [InlineData("Close", true, false, "a", "b")]
+    [InlineData("Open", true, true, "a", "b")]
+    public void A_text_is_translated_at_start_and_when_set(string setting, bool byDefault, bool typed, string atStart, string whenSet)
+    {
+        using var stage = new Stage();
+        stage.Host.TranslatesByDefault = byDefault;
+        var label = stage.Open($$"""{ "components": [{ "type": "UILabel", "text": "a", "localSetting": "{{setting}}" }] }""").GetComponent<UILabel>()!;
+        label.useByInput = typed;
+        stage.Step();
+        var started = label.text;
+        label.text = "b";
+
+        Assert.Equal((atStart, whenSet), (started, label.text));
+    }
+
+    [Fact]
+    public void Other_labels_survive_a_huge_text_that_overflows_the_glyph_sheet()
+    {
+        using var stage = new Stage();
+        stage.Add(new UILabel { text = "steady 稳定" });
+        var before = stage.Capture().Pixels.ToArray();
+        var generation = GlyphSheet.Current.Generation;
+
+        var noise = string.Concat(Enumerable.Range(0, 100_000).Select(i => (char)(i % 50 == 0 ? 0xD800 + i % 0x2000 : 0x4E00 + i % 3000)));
+        var huge = stage.Add(new UILabel { text = noise + "[url=[url=[", width = 300, Pivot = Pivot.Top }, y: -100);
+
+        Assert.Equal(before, stage.Capture().Pixels.ToArray());
+        Assert.NotEqual(generation, GlyphSheet.Current.Generation);
+        Assert.NotNull(huge.DrawCall);
+    }
+
+    /// <summary>A font whose only character, "0", is a red square.</summary>
+    private static BitmapFont Digits()
+    {
+        var font = SceneObject.CreateTemplate("digits").AddComponent<BitmapFont>();
+        (font.Texture, font.Size) = (Stage.MakeAtlas("squares").Texture, 8);
+        font.Glyphs = [new BitmapGlyph { CodePoint = '0', Area = new(0, 0, 8, 8), Advance = 8 }];
+        return font;
+    }
+
+    private static (int Count, Rect Area) InkOf(Picture picture, Func<ByteColor, bool> isInk)
+    {
+        var points = Enumerable.Range(0, picture.Pixels.Length)
+            .Where(i => isInk(picture.Pixels[i]))
+            .Select(i => new Vector2(i % picture.Width, i / picture.Width))
+            .ToList();
+        return points.Count == 0 ? default : (points.Count, Rect.FromCorners(points.Aggregate(Vector2.Min), points.Aggregate(Vector2.Max) + Vector2.One));
+    }
+
+    /// <summary>Shows the test atlas's sprite for its name in braces.</summary>
+    private sealed class BracedSprites : EmojiProvider
+    {
+        private readonly Atlas _atlas = Stage.MakeAtlas("emoji");
+
+        public override Texture? mainTexture => _atlas.Texture;
+
+        public override bool HasEmojis(string text) => true;
+
+        public override List<EmojiVO> GetAllEmojis() =>
+            [.. _atlas.Sprites.Select(sprite => new EmojiVO(new InlineSymbol { sequence = $"{{{sprite.Name}}}", spriteName = sprite.Name }))];
+
+        public override InlineSymbol? MatchEmoji(string text, int offset, int length) => GetAllEmojis()
+            .Select(emoji => emoji.symbol)
+            .FirstOrDefault(symbol => text.AsSpan(offset, length).StartsWith(symbol.sequence) && symbol.Validate(_atlas));
+    }
+}
