@@ -3,12 +3,13 @@ using Waystone.Widgets.Drawing;
 using Waystone.Widgets.Pictures;
 using Waystone.Widgets.Placement;
 using Waystone.Widgets.Text;
+using Graphics = Waystone.Engine.Graphics.Drawing;
 
 namespace Waystone.Widgets.Tests.Drawing;
 
 public sealed class PanelTests : IDisposable
 {
-    private readonly Stage _stage = new();
+    private readonly ViewStage _stage = new();
 
     public void Dispose() => _stage.Dispose();
 
@@ -106,7 +107,7 @@ public sealed class PanelTests : IDisposable
     [Fact]
     public void Rows_of_sprite_and_caption_batch_and_only_what_changed_is_rebuilt()
     {
-        var atlas = Stage.MakeAtlas("atlas");
+        var atlas = ViewStage.MakeAtlas("atlas");
         var labels = Enumerable.Range(0, 20)
             .Select(row => _stage.Add(new UILabel { text = $"row {row}" }, _stage.Add(new UISprite { Atlas = atlas, spriteName = "frame" })))
             .ToList();
@@ -148,12 +149,12 @@ public sealed class PanelTests : IDisposable
     public void Opening_and_destroying_views_leaves_nothing_on_the_device()
     {
         Cycle();
-        var before = Engine.Graphics.Drawing.Usage;
+        var before = Graphics.Usage;
         for (var i = 0; i < 50; i++)
         {
             Cycle();
         }
-        Assert.Equal(before, Engine.Graphics.Drawing.Usage);
+        Assert.Equal(before, Graphics.Usage);
 
         void Cycle()
         {

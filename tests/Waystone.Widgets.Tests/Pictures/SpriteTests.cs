@@ -5,8 +5,8 @@ namespace Waystone.Widgets.Tests.Pictures;
 
 public sealed class SpriteTests : IDisposable
 {
-    private readonly Stage _stage = new();
-    private readonly Atlas _atlas = Stage.MakeAtlas("atlas");
+    private readonly ViewStage _stage = new();
+    private readonly Atlas _atlas = ViewStage.MakeAtlas("atlas");
 
     public SpriteTests() => _stage.Host.Assets["atlas"] = _atlas.Owner;
 
@@ -91,7 +91,7 @@ public sealed class SpriteTests : IDisposable
     [Fact]
     public void Substitute_art_follows_the_sprite_name_and_an_atlas_brings_its_own_shader()
     {
-        var substitute = Stage.MakeAtlas("atlas_ts");
+        var substitute = ViewStage.MakeAtlas("atlas_ts");
         substitute.shaderSave = "swap";
         _stage.Host.SubstitutesArt = true;
         _stage.Host.Assets["atlas_ts"] = substitute.Owner;

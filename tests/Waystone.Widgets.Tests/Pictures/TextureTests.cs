@@ -5,14 +5,14 @@ namespace Waystone.Widgets.Tests.Pictures;
 
 public sealed class TextureTests : IDisposable
 {
-    private readonly Stage _stage = new();
+    private readonly ViewStage _stage = new();
 
     public void Dispose() => _stage.Dispose();
 
     [Fact]
     public void The_uv_rectangle_wraps_and_an_empty_one_shows_nothing()
     {
-        var widget = _stage.Add(new UITexture { Texture = Stage.MakeAtlas("strip").Texture, UvRect = new(1.25f, 0, 0.5f, 1) });
+        var widget = _stage.Add(new UITexture { Texture = ViewStage.MakeAtlas("strip").Texture, UvRect = new(1.25f, 0, 0.5f, 1) });
         Assert.Equal("00FF00 0000FF", _stage.ColorsAt((-25, 0), (25, 0)));
 
         widget.UvRect = default;

@@ -13,7 +13,7 @@ public sealed class AnchorTests
     [InlineData(400, 300, 320, 240)]
     public void A_view_fills_any_screen_and_its_parts_keep_to_their_sides(int screenWidth, int screenHeight, int width, int height)
     {
-        using var stage = new Stage(screenWidth, screenHeight);
+        using var stage = new ViewStage(screenWidth, screenHeight);
         var view = stage.Open("""
             { "components": [{ "type": "UIWidget", "AnchorTo": "Parent" }], "children": [
               { "name": "badge", "components": [{ "type": "UIWidget", "height": 8, "Left": [0, 0, "../close"], "Right": [0.5, 0, "../close"], "Top": [0, -2, "../close"] }] },
@@ -29,7 +29,7 @@ public sealed class AnchorTests
     [Fact]
     public void A_backdrop_leaves_no_gap_on_a_screen_of_odd_size()
     {
-        using var stage = new Stage(335, 187);
+        using var stage = new ViewStage(335, 187);
         stage.Add(new ColorBlock { AnchorTo = AnchorBase.Screen });
 
         Assert.DoesNotContain(stage.Capture().Pixels.ToArray(), pixel => pixel.R != 255);
@@ -42,7 +42,7 @@ public sealed class AnchorTests
     [InlineData(PlatformKind.IOS, ScreenOrientation.LandscapeLeft, false, -160, 160)]
     public void The_notched_side_is_pulled_in(PlatformKind platform, ScreenOrientation orientation, bool asks, int left, int right)
     {
-        using var stage = new Stage(platform: platform);
+        using var stage = new ViewStage(platform: platform);
         stage.Host.SafeArea = (new Rect(0, 0, 288, 180), orientation);
         var widget = stage.Add(new UIWidget { AnchorTo = AnchorBase.Parent, showInSafeArea = asks });
         stage.Step();
@@ -53,7 +53,7 @@ public sealed class AnchorTests
     [Fact]
     public void A_move_outlasts_the_anchors_and_a_scrolled_clip_stays_where_it_is_tied()
     {
-        using var stage = new Stage();
+        using var stage = new ViewStage();
         var frame = stage.Add(new UIWidget { AnchorTo = AnchorBase.Screen });
         var panel = stage.Add(new UIPanel { Clips = true, AnchorTo = AnchorBase.Parent, Left = new(0, 10), Right = new(0, 60) }, frame);
         stage.Step();
@@ -71,7 +71,7 @@ public sealed class AnchorTests
     [Fact]
     public void A_bubble_wraps_a_growing_label_in_the_same_frame()
     {
-        using var stage = new Stage();
+        using var stage = new ViewStage();
         var bubble = stage.Add(new UIWidget());
         var label = stage.Add(new UILabel { Overflow = TextOverflow.FitHeight, AnchorTo = AnchorBase.Screen, Bottom = new(0, 0) });
         (label.Left, label.Right) = (new(0, 0), new(0.25f, 0));
@@ -88,7 +88,7 @@ public sealed class AnchorTests
     [Fact]
     public void Rectangles_tied_to_each_other_or_to_something_destroyed_stay_put()
     {
-        using var stage = new Stage();
+        using var stage = new ViewStage();
         var (first, second) = (stage.Add(new UIWidget()), stage.Add(new UIWidget()));
         first.StretchOver(second.Transform);
         second.StretchOver(first.Transform);

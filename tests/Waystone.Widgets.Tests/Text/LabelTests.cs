@@ -15,7 +15,7 @@ public sealed class LabelTests
     [InlineData(480, 270, 2.3f)]
     public void Strokes_are_as_sharp_as_the_screen_allows(int width, int height, float scale)
     {
-        using var stage = new Stage(width, height);
+        using var stage = new ViewStage(width, height);
         var label = stage.Add(new UILabel { text = "=", fontSize = 60 }, stage.Add(new UIPanel(), y: 0.3f), y: 0.37f);
         stage.Step();
         label.Transform.LocalScale = new Vector3(scale);
@@ -32,7 +32,7 @@ public sealed class LabelTests
     [Fact]
     public void Chinese_comes_from_an_installed_font_and_not_as_boxes()
     {
-        using var stage = new Stage();
+        using var stage = new ViewStage();
         var label = stage.Add(new UILabel { fontSize = 40 });
 
         var ink = "一川警".Select(character =>
@@ -48,7 +48,7 @@ public sealed class LabelTests
     [Fact]
     public void Tags_colour_and_strike_and_effects_lie_around_and_behind()
     {
-        using var stage = new Stage();
+        using var stage = new ViewStage();
         var label = stage.Add(new UILabel { text = "[FF0000]H[-][s]    [-]", fontSize = 40, color = Color.Green, Pivot = Pivot.Left });
         var plain = stage.Capture();
         var (letter, line) = (InkOf(plain, pixel => pixel.R > 200).Area, InkOf(plain, pixel => pixel.G > 200).Area);
@@ -71,7 +71,7 @@ public sealed class LabelTests
     [InlineData("\"Wraps\": false, \"fontSize\": 16", -26, -8, 53, 16)]
     public void A_bitmap_font_prints_where_the_settings_say(string settings, int x, int y, int width, int height)
     {
-        using var stage = new Stage();
+        using var stage = new ViewStage();
         stage.Host.Assets["digits"] = Digits().Owner;
         var size = settings.Contains("fontSize", StringComparison.Ordinal) ? "" : "\"fontSize\": 8,";
         stage.Open($$"""{ "components": [{ "type": "UILabel", "m_strUIFontName": "digits", "text": "0?0 0", "width": 20, "height": 10, {{size}} {{settings}} }] }""");
@@ -86,7 +86,7 @@ public sealed class LabelTests
     [Fact]
     public void A_link_is_found_through_wrapping_pivot_and_scale()
     {
-        using var stage = new Stage();
+        using var stage = new ViewStage();
         var label = stage.Add(new UILabel { BitmapFont = Digits(), fontSize = 10, width = 40, Pivot = Pivot.TopLeft }, x: -50, y: 20);
         label.text = "00[url=item:7]000[/url]0";
         label.Transform.LocalScale = new Vector3(2);
@@ -103,7 +103,7 @@ public sealed class LabelTests
     [InlineData(EmojiAlignment.Bottom, "000000 000000 FF0000")]
     public void An_emoji_takes_the_place_of_its_code_and_raises_the_line(EmojiAlignment alignment, string besideIt)
     {
-        using var stage = new Stage();
+        using var stage = new ViewStage();
         var label = stage.Add(new UILabel { BitmapFont = Digits(), fontSize = 2, Pivot = Pivot.TopLeft, useEmojis = true, emojiAlignment = alignment });
         label.emojiProvider = new FilterEmojiProvider(new BracedSprites(), (_, symbol) => symbol.spriteName != "blue");
         label.text = "0{green}0{blue}";
@@ -125,7 +125,7 @@ public sealed class LabelTests
     [InlineData("Open", true, true, "a", "b")]
     public void A_text_is_translated_at_start_and_when_set(string setting, bool byDefault, bool typed, string atStart, string whenSet)
     {
-        using var stage = new Stage();
+        using var stage = new ViewStage();
         stage.Host.TranslatesByDefault = byDefault;
         var label = stage.Open($$"""{ "components": [{ "type": "UILabel", "text": "a", "localSetting": "{{setting}}" }] }""").GetComponent<UILabel>()!;
         label.useByInput = typed;
@@ -139,7 +139,7 @@ public sealed class LabelTests
     [Fact]
     public void Other_labels_survive_a_huge_text_that_overflows_the_glyph_sheet()
     {
-        using var stage = new Stage();
+        using var stage = new ViewStage();
         stage.Add(new UILabel { text = "steady 稳定" });
         var before = stage.Capture().Pixels.ToArray();
         var generation = GlyphSheet.Current.Generation;
@@ -156,24 +156,21 @@ public sealed class LabelTests
     private static BitmapFont Digits()
     {
         var font = SceneObject.CreateTemplate("digits").AddComponent<BitmapFont>();
-        (font.Texture, font.Size) = (Stage.MakeAtlas("squares").Texture, 8);
+        (font.Texture, font.Size) = (ViewStage.MakeAtlas("squares").Texture, 8);
         font.Glyphs = [new BitmapGlyph { CodePoint = '0', Area = new(0, 0, 8, 8), Advance = 8 }];
         return font;
     }
 
     private static (int Count, Rect Area) InkOf(Picture picture, Func<ByteColor, bool> isInk)
     {
-        var points = Enumerable.Range(0, picture.Pixels.Length)
-            .Where(i => isInk(picture.Pixels[i]))
-            .Select(i => new Vector2(i % picture.Width, i / picture.Width))
-            .ToList();
-        return points.Count == 0 ? default : (points.Count, Rect.FromCorners(points.Aggregate(Vector2.Min), points.Aggregate(Vector2.Max) + Vector2.One));
+        var points = picture.Where(isInk).ConvertAll(point => point - new Vector2(0.5f));
+        return points is [] ? default : (points.Count, Rect.FromCorners(points.Aggregate(Vector2.Min), points.Aggregate(Vector2.Max) + Vector2.One));
     }
 
     /// <summary>Shows the test atlas's sprite for its name in braces.</summary>
     private sealed class BracedSprites : EmojiProvider
     {
-        private readonly Atlas _atlas = Stage.MakeAtlas("emoji");
+        private readonly Atlas _atlas = ViewStage.MakeAtlas("emoji");
 
         public override Texture? mainTexture => _atlas.Texture;
 

@@ -10,12 +10,12 @@ namespace Waystone.Widgets.Tests;
 /// An engine with a UI camera on black and a root that is 180 units high. At the default size a unit is a pixel.
 /// Points are in the root's units, from the middle of the screen.
 /// </summary>
-internal sealed class Stage : IDisposable
+internal sealed class ViewStage : IDisposable
 {
-    public Stage(int width = 320, int height = 180, PlatformKind platform = PlatformKind.Desktop)
+    public ViewStage(int width = 320, int height = 180, PlatformKind platform = PlatformKind.Desktop)
     {
         ContentTypes.Register(typeof(UIWidget).Assembly);
-        Engine = new TestEngine(options => options with { ScreenWidth = width, ScreenHeight = height, Platform = platform, Draws = true });
+        Engine = new TestEngine(options => options with { ScreenWidth = width, ScreenHeight = height, Platform = platform });
         WidgetServices.Current = Host.Services;
         Root = TestEngine.Spawn("""
             { "layer": "UI", "components": [

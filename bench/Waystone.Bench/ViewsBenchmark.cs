@@ -1,0 +1,106 @@
+using System.Diagnostics;
+using System.Globalization;
+using Waystone.Engine.Graphics;
+using Waystone.Engine.Maths;
+using Waystone.Engine.Scenes;
+using Waystone.Testing;
+using Waystone.Widgets.Drawing;
+using Waystone.Widgets.Pictures;
+using Waystone.Widgets.Placement;
+using Waystone.Widgets.Text;
+
+namespace Waystone.Bench;
+
+internal sealed class ViewsBenchmark() : Benchmark("views", "Keeps up a screen of 1,000 widgets: bordered sprites with a label above each.")
+{
+    private const int Columns = 20;
+    private const int Rows = 25;
+    private const int WarmUpRounds = 1500;
+    private const int Rounds = 500;
+    private const int DrawnFrames = 100;
+
+    private static readonly string[] Captions = [.. Enumerable.Range(1000, 1009).Select(number => number.ToString(CultureInfo.InvariantCulture) + " 金")];
+
+    private readonly List<UISprite> _sprites = [];
+    private readonly List<UILabel> _labels = [];
+
+    public override void Run(IReadOnlyList<string> arguments)
+    {
+        using var engine = new TestEngine(options => options with { ScreenWidth = 1280, ScreenHeight = 720 });
+        var root = BuildScreen();
+
+        // Nothing is drawn before the first capture, so until then a frame's time is the toolkit's.
+        List<double> idle = [], one = [], all = [];
+        for (var round = 0; round < WarmUpRounds + Rounds; round++)
+        {
+            all.Add(Milliseconds(engine, () => ChangeAll(round)));
+            one.Add(Milliseconds(engine, () => _labels[round % _labels.Count].text = Captions[(round + 600) % Captions.Length]));
+            idle.Add(Milliseconds(engine, () => { }));
+        }
+
+        engine.Capture();
+        var trace = Drawing.Trace = [];
+        engine.Step();
+        Drawing.Trace = null;
+        engine.Step(DrawnFrames);
+        var (allocated, began) = (GC.GetAllocatedBytesForCurrentThread(), Stopwatch.GetTimestamp());
+        engine.Step(DrawnFrames);
+        var (bytes, drawing) = (GC.GetAllocatedBytesForCurrentThread() - allocated, Stopwatch.GetElapsedTime(began));
+
+        Report("widgets", root.GetComponentsBelow<UIWidget>().Count(widget => widget.DrawCall is not null));
+        Report("draw_calls", trace.Count(line => line.StartsWith("draw", StringComparison.Ordinal)));
+        Report("bytes_per_idle_frame", (double)bytes / DrawnFrames);
+        Report("one_change_vs_rebuild", Median(one) / Median(all));
+        Report("idle_ms", Median(idle));
+        Report("one_change_ms", Median(one));
+        Report("rebuild_ms", Median(all));
+        Report("drawn_frame_ms", drawing.TotalMilliseconds / DrawnFrames);
+
+        var huge = new SceneObject("Huge", root.Transform).Attach(new UILabel { width = 1280 });
+        var everyCharacter = string.Concat(Enumerable.Range(0, 100_000).Select(i => (char)i));
+        Report("first_frame_of_100000_characters_ms", Milliseconds(engine, () => huge.text = everyCharacter));
+    }
+
+    private static double Milliseconds(TestEngine engine, Action change)
+    {
+        var began = Stopwatch.GetTimestamp();
+        change();
+        engine.Step();
+        return Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+    }
+
+    private static double Median(List<double> times) => times.TakeLast(Rounds).Order().ElementAt(Rounds / 2);
+
+    private void ChangeAll(int round)
+    {
+        for (var i = 0; i < _labels.Count; i++)
+        {
+            _labels[i].text = Captions[(i + round) % Captions.Length];
+            _sprites[i].spriteName = (i + round) % 2 == 0 ? "even" : "odd";
+        }
+    }
+
+    private SceneObject BuildScreen()
+    {
+        var picture = new Picture(64, 32);
+        picture.Pixels.Fill(new Color(0.2f, 0.3f, 0.5f));
+        var atlas = SceneObject.CreateTemplate("atlas").AddComponent<Atlas>();
+        atlas.Texture = new Texture2D(picture);
+        atlas.Sprites = [Bordered("even", 0), Bordered("odd", 32)];
+
+        var camera = Stage.Camera(new Vector3(0, 0, -1));
+        (camera.Orthographic, camera.OrthographicSize) = (true, 1);
+        var root = new SceneObject("Root").AddComponent<WidgetRoot>();
+        for (var i = 0; i < Columns * Rows; i++)
+        {
+            var cell = new SceneObject("Cell", root.Transform);
+            cell.Transform.LocalPosition = new Vector3((i % Columns * 64) - 608, (i / Columns * 28) - 336, 0);
+            _sprites.Add(cell.Attach(new UISprite { Atlas = atlas, width = 62, height = 26 }));
+            _labels.Add(new SceneObject("Caption", cell.Transform).Attach(new UILabel { fontSize = 14, Depth = 1 }));
+        }
+        return root.Owner;
+
+        static AtlasSprite Bordered(string name, int x) =>
+            new() { Name = name, X = x, Width = 32, Height = 32, BorderLeft = 6, BorderRight = 6, BorderTop = 6, BorderBottom = 6 };
+    }
+}
