@@ -1,6 +1,7 @@
 using Waystone.Engine.Animation;
 using Waystone.Engine.Assets;
 using Waystone.Engine.Graphics;
+using Waystone.Engine.Text;
 
 namespace Waystone.Client.Loader;
 
@@ -13,6 +14,7 @@ internal static class EntryNames
     {
         [typeof(SceneObject)] = [".prefab"],
         [typeof(AnimationClip)] = [".anim", ".fbx"],
+        [typeof(Font)] = [".ttf", ".fontsettings"],
         [typeof(Texture2D)] = [".png", ".jpg", ".tga", ".exr", ".bmp", ".psd", ".dds", ".tif"],
         [typeof(Shader)] = [".shader"],
         [typeof(Material)] = [".mat"],

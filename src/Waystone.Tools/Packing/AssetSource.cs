@@ -1,3 +1,6 @@
+using Waystone.Engine.Assets;
+using Waystone.Engine.Graphics;
+
 namespace Waystone.Tools.Packing;
 
 /// <summary>The files that one archive is made from: a folder in assets/, or the files there that share a name.</summary>
@@ -6,7 +9,10 @@ namespace Waystone.Tools.Packing;
 internal sealed record AssetSource(string Name, string Folder, IReadOnlyList<string> Files, bool IsShared)
 {
     /// <summary>The file that is the asset; the others are packed only as far as it refers to them.</summary>
-    public string MainFile => field ??= ChooseMainFile();
+    public string MainFile => field ??= IsPlainAtlas ? Files[0] : ChooseMainFile();
+
+    /// <summary>Whether it is an atlas by its name, with pictures and no description. Its first picture then stands for them all.</summary>
+    public bool IsPlainAtlas => Name.StartsWith("ui_atlas_", StringComparison.Ordinal) && Files.All(IsPicture);
 
     /// <summary>The assets of a game folder, by name.</summary>
     public static IEnumerable<AssetSource> In(string gameFolder, bool isShared)
@@ -20,6 +26,8 @@ internal sealed record AssetSource(string Name, string Folder, IReadOnlyList<str
                 : throw new PackException(Path.Combine(assets, group.Key), "there is a file of this name too; move it into the folder.");
         }
     }
+
+    public static bool IsPicture(string file) => AssetCodec.ForFile(file).Class == typeof(Texture2D);
 
     public string PathOf(string file) => Path.GetFullPath(file, Path.GetFullPath(Folder));
 

@@ -138,7 +138,7 @@ internal sealed class TextLayout
     {
         '\n' => 0,
         '\t' => SpacesPerTab * AdvanceOf(' '),
-        _ => (Settings.Font.AdvanceOf(codePoint) * Settings.Size) + Settings.Spacing.X,
+        _ => Settings.Font.AdvanceOf(codePoint) is > 0 and var advance ? (advance * Settings.Size) + Settings.Spacing.X : 0,
     };
 
     private void BreakLines()

@@ -1,6 +1,7 @@
 using System.Text;
 using Waystone.Engine.Assets;
 using Waystone.Engine.Graphics;
+using Waystone.Engine.Text;
 
 namespace Waystone.Client.Loader.CLoader;
 
@@ -20,6 +21,8 @@ internal sealed partial class CLoaderManager
     public Texture? ResourcesLoadTexture(string pathName) => ResourcesLoad(pathName) as Texture;
 
     public TextAsset? ResourcesLoadText(string pathName) => ResourcesLoad(pathName) as TextAsset;
+
+    public Font? ResourcesLoadFont(string pathName) => ResourcesLoad(pathName) as Font;
 
     public SceneObject? ResourcesLoadGameObject(string pathName) => (ResourcesLoad(pathName) as SceneObject)?.Copy();
 

@@ -85,7 +85,7 @@ internal sealed class VisibleSet
         foreach (ref readonly var item in Items[_orders.Count..])
         {
             var rank = item.Queue <= RenderQueue.LastOpaque ? farEnd : -depth;
-            _orders.Add(new DrawOrder(item.Queue, item.Renderer?.SortingOrder ?? 0, rank, item.Renderer?.Id ?? int.MaxValue, _orders.Count));
+            _orders.Add(new DrawOrder(item.Queue, item.Renderer?.SortingOrder ?? int.MinValue, rank, item.Renderer?.Id ?? int.MaxValue, _orders.Count));
             if (item.Renderer?.ReceivesShadows != false && item.Material.Shader.ShowsShadows)
             {
                 ShadowReceivers = ShadowReceivers.Including(bounds);

@@ -11,7 +11,16 @@ internal abstract class AssetImporter
 {
     /// <summary>The first that accepts a file imports it.</summary>
     private static readonly AssetImporter[] All =
-        [new GltfImporter(), new PictureImporter(), new SceneImporter(), new JsonImporter(), new PlainFileImporter()];
+    private static readonly AssetImporter[] All =
+    [
+        new AtlasImporter(),
+        new BitmapFontImporter(),
+        new GltfImporter(),
+        new PictureImporter(),
+        new SceneImporter(),
+        new JsonImporter(),
+        new PlainFileImporter(),
+    ];
 
     public static AssetImporter For(ImportContext source) => All.First(importer => importer.Accepts(source));
 
