@@ -31,7 +31,9 @@ internal sealed class FontFace
         {
             var font = _own.ContainsGlyph(codePoint) ? _own : SystemFonts.FindFor(codePoint) ?? _own;
             var glyph = font.GetGlyph(codePoint);
-            shape = new GlyphShape(font.Typeface, glyph, font.MeasureText([glyph]) / MeasuringSize);
+            Span<float> advance = [0];
+            font.GetGlyphWidths([glyph], advance, []);
+            shape = new GlyphShape(font.Typeface, glyph, advance[0] / MeasuringSize);
             _shapes.Add(codePoint, shape);
         }
         return shape;

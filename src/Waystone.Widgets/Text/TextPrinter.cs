@@ -4,8 +4,9 @@ using Waystone.Widgets.Drawing;
 namespace Waystone.Widgets.Text;
 
 /// <summary>Turns placed text into quads, one layer at a time: its shadow, its outline, itself.</summary>
+/// <param name="window">Characters outside it are left out.</param>
 /// <param name="density">Screen pixels for each unit. Dynamic glyphs are rasterised for it, and lie on whole pixels from the origin.</param>
-internal readonly struct TextPrinter(WidgetGeometry geometry, PlacedText text, float density, bool bold)
+internal readonly struct TextPrinter(WidgetGeometry geometry, PlacedText text, Rect? window, float density, bool bold)
 {
     // Small letters look unevenly spaced on whole pixels, so each gets a picture for every quarter. Chinese ones are too many for that.
     private const float LargestShiftedSize = 32;
@@ -51,6 +52,10 @@ internal readonly struct TextPrinter(WidgetGeometry geometry, PlacedText text, f
             foreach (ref readonly var cell in text.Layout.CellsOf(line))
             {
                 var pen = start + new Vector2(cell.X, 0);
+                if (window?.Overlaps(new Rect(pen.X, pen.Y, cell.Advance, lineHeight)) == false)
+                {
+                    continue;
+                }
                 var ink = followsTags && cell.Style.Rgb is { } rgb ? new ByteColor((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb) : color;
                 if (cell.Symbol is null && !cell.IsBlank)
                 {

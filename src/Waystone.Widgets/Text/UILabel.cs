@@ -27,6 +27,7 @@ public partial class UILabel() : UIWidget(0, 0)
     private string _text = "";
     private bool _needsLayout = true;
     private RasterDensity _density;
+    private PrintWindow _window;
     private (IFontMetrics? Font, int Version) _laidOutWith;
     private int _sheetGeneration;
 
@@ -175,7 +176,8 @@ public partial class UILabel() : UIWidget(0, 0)
     {
         ref readonly var world = ref Transform.LocalToWorld;
         var scale = MathF.Sqrt(Math.Max(world.X.LengthSquared(), world.Y.LengthSquared()));
-        if (_density.Follow(pixelsPerWorldUnit > 0 ? pixelsPerWorldUnit * scale : 1) || _sheetGeneration != GlyphSheet.Current.Generation)
+        var isSeenAnew = _density.Follow(pixelsPerWorldUnit > 0 ? pixelsPerWorldUnit * scale : 1) | _window.Follow(this);
+        if (isSeenAnew || _sheetGeneration != GlyphSheet.Current.Generation)
         {
             _sheetGeneration = GlyphSheet.Current.Generation;
             Drawn.MarkChanged();
@@ -198,7 +200,7 @@ public partial class UILabel() : UIWidget(0, 0)
 
     protected override void Fill(WidgetGeometry geometry)
     {
-        var printer = new TextPrinter(geometry, Placed, _density.Value, Bold);
+        var printer = new TextPrinter(geometry, Placed, _window.Area, _density.Value, Bold);
         if (ShadowOffset != Vector2.Zero)
         {
             printer.Print(ShadowColor, offset: ShadowOffset, spread: Math.Max(OutlineWidth, 0));

@@ -137,19 +137,34 @@ public sealed class LabelTests
     }
 
     [Fact]
-    public void Other_labels_survive_a_huge_text_that_overflows_the_glyph_sheet()
+    public void A_huge_text_prints_whichever_part_is_on_the_screen()
+    {
+        using var stage = new ViewStage();
+        var noise = string.Concat(Enumerable.Range(0, 100_000).Select(i => (char)(i % 50 == 0 ? 0xD800 + (i % 0x2000) : 0x4E00 + (i % 3000))));
+        var label = stage.Add(new UILabel { text = noise + "\n[FF0000]end[url=[url=[", width = 300, Pivot = Pivot.Top });
+        var quads = 0;
+        label.Filled += geometry => quads = geometry.Vertices.Length / 4;
+        Assert.Equal(0, stage.Capture().Count(Color.Red));
+
+        label.Transform.LocalPosition = new Vector3(0, label.Placed.Area.Height, 0);
+
+        Assert.NotEqual(0, stage.Capture().Count(Color.Red));
+        Assert.InRange(quads, 10, 500);
+    }
+
+    [Fact]
+    public void Labels_are_printed_anew_in_the_frame_in_which_the_glyph_sheet_fills_up()
     {
         using var stage = new ViewStage();
         stage.Add(new UILabel { text = "steady 稳定" });
         var before = stage.Capture().Pixels.ToArray();
         var generation = GlyphSheet.Current.Generation;
 
-        var noise = string.Concat(Enumerable.Range(0, 100_000).Select(i => (char)(i % 50 == 0 ? 0xD800 + i % 0x2000 : 0x4E00 + i % 3000)));
-        var huge = stage.Add(new UILabel { text = noise + "[url=[url=[", width = 300, Pivot = Pivot.Top }, y: -100);
+        var crowd = string.Concat(Enumerable.Range(0x4E00, 100).Select(i => (char)i));
+        stage.Add(new UILabel { text = crowd, fontSize = 200, Pivot = Pivot.Top }, y: -100);
 
         Assert.Equal(before, stage.Capture().Pixels.ToArray());
         Assert.NotEqual(generation, GlyphSheet.Current.Generation);
-        Assert.NotNull(huge.DrawCall);
     }
 
     /// <summary>A font whose only character, "0", is a red square.</summary>
