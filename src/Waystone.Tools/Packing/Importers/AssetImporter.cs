@@ -11,7 +11,6 @@ internal abstract class AssetImporter
 {
     /// <summary>The first that accepts a file imports it.</summary>
     private static readonly AssetImporter[] All =
-    private static readonly AssetImporter[] All =
     [
         new AtlasImporter(),
         new BitmapFontImporter(),
