@@ -32,5 +32,6 @@ public interface INamedAssets
     /// <summary>Loads a dynamic font at once: not cloned, cached, not shown.</summary>
     Font? LoadFont(string name);
 
+    /// <summary>The shader for a tag: "built|" and the name of a built-in shader, or "asset|" and the name of an asset.</summary>
     Shader? LoadShader(string name);
 }

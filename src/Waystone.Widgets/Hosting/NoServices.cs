@@ -36,7 +36,7 @@ internal sealed class NoServices : IEventSink, ITranslator, INamedAssets, IArtSu
 
     public Font? LoadFont(string name) => null;
 
-    public Shader? LoadShader(string name) => Shader.Find(name);
+    public Shader? LoadShader(string name) => Shader.Find(name[(name.IndexOf('|', StringComparison.Ordinal) + 1)..]);
 
     public string AtlasFor(string atlasName, string spriteName) => atlasName;
 

@@ -8,7 +8,7 @@ namespace Waystone.Widgets.Pictures;
 public sealed class Atlas : PictureSheet
 {
     /// <summary>The shader of <see cref="hudMaterial"/>.</summary>
-    public string hudShaderName = "Widgets/Picture";
+    public string hudShaderName = "built|Widgets/Picture";
 
     private Dictionary<string, AtlasSprite>? _byName;
 

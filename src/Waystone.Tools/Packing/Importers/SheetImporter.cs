@@ -17,7 +17,7 @@ internal abstract class SheetImporter : AssetImporter
         var sheet = PackedSheet.Of(pictures)
             ?? throw source.Fault($"the pictures do not fit a texture of {PackedSheet.LargestSide} pixels a side; split the folder.");
         var component = Describe(source, sheet.Places);
-        component["Texture"] = $"#{TextureName}";
+        component["Texture"] = $"{AssetReference.SameFile}#{TextureName}";
         var settings = new TextureSettings { Wrap = TextureWrap.Clamp };
         return
         [
