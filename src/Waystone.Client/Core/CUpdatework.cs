@@ -1,3 +1,4 @@
+using Waystone.Client.Characters.Input;
 using Waystone.Client.Net;
 using Waystone.Client.Script;
 using Waystone.Client.World;
@@ -20,6 +21,8 @@ public sealed class CUpdatework : Component
 
     protected override void OnFrame()
     {
+        InputMotion.Update();
+
         // A monitor that a script has released still hands over its last events before its successor takes its place.
         var successor = CNetMonitor.g_instance;
         m_netMonitor.onUpdate();
