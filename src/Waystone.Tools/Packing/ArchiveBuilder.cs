@@ -32,8 +32,9 @@ internal sealed class ArchiveBuilder(ArchiveSet archives, AssetSource main)
 
         // What an importer only looked at on the way is left out.
         var entries = new List<ArchiveEntry>();
-        Collect(Include(draft with { Name = main.Name }, name), entries, []);
+        Collect(Include(draft), entries, []);
         entries.Reverse();
+        entries[0] = entries[0] with { Name = name, ObjectName = main.Name };
         return new PackedArchive(ArchiveFile.Write(main.Name, entries), _inputs);
     }
 
@@ -65,7 +66,7 @@ internal sealed class ArchiveBuilder(ArchiveSet archives, AssetSource main)
         return drafts;
     }
 
-    private Included Include(Draft draft, string? name = null)
+    private Included Include(Draft draft)
     {
         if (_included.TryGetValue(draft, out var included))
         {
@@ -76,7 +77,7 @@ internal sealed class ArchiveBuilder(ArchiveSet archives, AssetSource main)
             throw new ContentException($"'{draft.Name}' is built on itself");
         }
         var references = new References(this, draft.Origin);
-        name ??= Reserve($"assets/{draft.Origin.Source.Name}/{draft.Origin.File}/{draft.Name}", ExtensionOf(draft));
+        var name = Reserve($"assets/{draft.Origin.Source.Name}/{draft.Origin.File}/{draft.Name}", ExtensionOf(draft));
         var entry = new ArchiveEntry(name, draft.Name, draft.Class.Name, draft.Form, references.Links, draft.Payload);
         return _included[draft] = new Included(entry, entry.Decode(references, draft.Origin.Path), references.Needs);
     }

@@ -1,6 +1,8 @@
 using System.Globalization;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Waystone.Client.Archive;
+using Waystone.Client.Core;
 using Waystone.Client.Loader;
 
 namespace Waystone.Tools.Packing;
@@ -26,7 +28,7 @@ internal sealed class GameDescription
         LayOver(_sections, overrides ?? []);
 
         Store = Section("store");
-        Section("settings");
+        CheckSettings();
         PackageType = int.TryParse(Store["packgeType"]?.ToString(), CultureInfo.InvariantCulture, out var type) && type is >= 1 and <= 6
             ? type
             : throw new PackException(File, "store.packgeType must be a number from 1 to 6.");
@@ -68,6 +70,19 @@ internal sealed class GameDescription
 
     /// <summary>An archive's bytes as this package type ships them. Doing it twice undoes it.</summary>
     public byte[] Scramble(byte[] archive) => ScrambleKey is null ? archive : RC4Blur.Apply(archive, ScrambleKey);
+
+    /// <summary>Reads them as the player will, which would otherwise refuse the application only at its start.</summary>
+    private void CheckSettings()
+    {
+        try
+        {
+            Section("settings").Deserialize<BuildSettings>(JsonSerializerOptions.Web);
+        }
+        catch (JsonException failure)
+        {
+            throw new PackException(File, $"settings{failure.Path?.TrimStart('$')} has a value of the wrong kind.", failure);
+        }
+    }
 
     private JsonObject Section(string name) => _sections[name] as JsonObject ?? throw new PackException(File, $"{name} must be an object.");
 

@@ -1,0 +1,217 @@
+using Waystone.Client.Loader;
+using Waystone.Engine.Assets;
+using Waystone.Engine.Graphics;
+using Waystone.Engine.Loop;
+using Waystone.Engine.Scenes;
+using Waystone.Testing;
+
+namespace Waystone.Client.Tests.Loader;
+
+public sealed class LoadTests
+{
+    [Theory]
+    [InlineData(PlatformKind.Desktop, 1)]
+    [InlineData(PlatformKind.Android, 2)]
+    [InlineData(PlatformKind.IOS, 3)]
+    [InlineData(PlatformKind.IOS, 5)]
+    public void Packaged_archives_load_on_every_platform_and_downloaded_ones_come_first(PlatformKind platform, int packageType)
+    {
+        new GameSetup { Files = { ["assets/text8.txt"] = "downloaded" } }.Pack(TestGame.ApplicationFolder);
+        var newer = File.ReadAllBytes(LoadingGame.PackagedArchive("text8"));
+        using var game = TestGame.Start(LoadingGame.Setup with
+        {
+            Platform = platform,
+            Store = new() { ["packgeType"] = packageType, ["external_test"] = "1" },
+            Persistent = new() { ["assets/text8.ab"] = newer },
+        });
+        Assert.Equal(packageType != 5, File.Exists(LoadingGame.PackagedArchive("text1")));
+
+        game.Run("load('text1')");
+        game.Answers(1);
+
+        Assert.Equal("number 1", game.Read<string>("got[1].Text"));
+        Assert.Equal("number 2", game.Read<string>("loader:LoadSync('text2', false, false).Text"));
+        Assert.Equal("downloaded", game.Read<string>("loader:LoadSync('text8', false, false).Text"));
+    }
+
+    [Fact]
+    public void Requests_for_one_name_share_a_load_and_then_its_pooled_asset()
+    {
+        using var game = TestGame.Start(LoadingGame.Setup);
+
+        game.Run("""
+            load('ava_m_rat', true)
+            loader:LoadAsyn('ava_m_rat', function() error('careless') end, false, false)
+            load('ava_m_rat', false, true)
+            loader:LoadAsyn('ava_m_rat', function(_, rat, param) note(param, rat) end, true, false, 'mine', false)
+            assert(#names == 0)
+            """);
+
+        Assert.Equal(["ava_m_rat", "ava_m_rat", "mine"], game.Answers(3));
+        Assert.Contains(game.Log.TakeErrors(), error => error.Contains("careless"));
+        game.Run("""
+            assert(got[1].IsActiveInTree and got[1].Name == 'ava_m_rat' and got[1].Transform:Find('tail'))
+            assert(got[2].IsTemplate and got[3] ~= got[1] and not got[3].Active)
+            loader:CleanTempObjectPool()
+            load('ava_m_rat')
+            assert(got[4] == got[2], 'one requester that caches keeps it for all')
+            """);
+    }
+
+    [Fact]
+    public void A_synchronous_load_during_an_asynchronous_one_keeps_its_asset()
+    {
+        using var game = TestGame.Start(LoadingGame.Setup);
+        game.Run("load('ts_stone')");
+        game.Step();
+
+        game.Run("early = loader:LoadSync('ts_stone', false, false)");
+        game.Answers(1);
+
+        Assert.True(game.Read<bool>("got[1] == early and early:Exists()"));
+    }
+
+    [Fact]
+    public void Cleaning_the_queue_drops_all_but_the_named_prefixes_unanswered()
+    {
+        using var game = TestGame.Start(LoadingGame.Setup);
+
+        game.Run("load('text1') load('ava_m_rat') load('sign') loader:CleanQueue('ava|sig')");
+        game.Answers(2);
+        game.Step(10);
+
+        Assert.Equal(["ava_m_rat", "sign"], game.Answers(2).Order());
+    }
+
+    [Fact]
+    public void A_load_outlasts_the_camera_being_switched_off_meanwhile()
+    {
+        using var game = TestGame.Start(LoadingGame.Setup);
+        game.Run("load('ts_stone')");
+        game.Step();
+
+        var camera = Camera.Main!.Owner;
+        camera.Active = false;
+        camera.Active = true;
+
+        Assert.Equal(["ts_stone"], game.Answers(1));
+    }
+
+    [Fact]
+    public void Dependencies_asked_for_in_table_order_are_linked_though_they_load_side_by_side()
+    {
+        using var game = TestGame.Start(LoadingGame.Setup);
+
+        game.Run("for _, file in ipairs(CDependenceManager.getInstance():GetDependenciesByLua('ui_wall')) do load(file:sub(1, -4)) end");
+
+        Assert.Equal(["ts_stone", "stone", "ui_wall"], game.Answers(3));
+        var material = game.Read<SceneObject>("got[3]").GetComponent<MeshRenderer>()!.Material!;
+        Assert.Same(game.Read<EngineObject>("got[1]"), material.MainTexture);
+        Assert.Same(Shader.Find("Unlit"), material.Shader);
+    }
+
+    [Fact]
+    public void A_scene_can_be_loaded_while_its_archive_is_open_and_outlives_it()
+    {
+        using var game = TestGame.Start(LoadingGame.Setup);
+        game.Run("load('sce_town')");
+        game.Answers(1);
+
+        game.Run("loading = SceneLoader.LoadInSlices('sce_town') got[1]:Close() loader:GCAll()");
+        game.StepUntil("loading.IsDone");
+
+        Assert.True(SceneObject.Find("town sign/board")!.GetComponent<MeshRenderer>()!.Mesh.Exists());
+        Assert.Null(SceneLoader.Load("sce_town"));
+        Assert.Single(game.Log.TakeErrors());
+    }
+
+    [Theory]
+    [InlineData("defaults.default_monster = 'ava_m_rat'", "ava_m_wolf", "ava_m_rat", true)]
+    [InlineData("defaults.default_monster = 'ava_m_rat'", "ava_m_torn", "ava_m_rat", true)]
+    [InlineData("CDefaultAssetManager.AddDefaultBody(1, 'body_0')", "part_a_b_1_body_7", "part_a_b_1_body_0", true)]
+    [InlineData("", "part_a_b_1_body_7", "part_a_b_1_body_7", false)]
+    [InlineData("", "weapon_rack", "weapon_rack", false)]
+    [InlineData("", "efx_fire", "", false)]
+    [InlineData("defaults.default_npc = 'ava_m_x' defaults.default_monster = 'ava_n_x'", "ava_n_x", "ava_m_x", false)]
+    public void A_failed_load_falls_to_its_default_and_is_answered_once(string setDefaults, string asked, string answered, bool isFound)
+    {
+        using var game = TestGame.Start(LoadingGame.Setup);
+        game.Data.Write("persistent/assets/ava_m_torn.ab", File.ReadAllBytes(LoadingGame.PackagedArchive("ava_m_rat")).AsSpan()[..^3]);
+
+        game.Run($"{setDefaults} load('{asked}')");
+        game.Answers(1);
+        game.Step(5);
+
+        Assert.Equal([answered], game.Answers(1));
+        Assert.Equal(isFound, game.Read<bool>("got[1] ~= false"));
+        Assert.Equal(isFound ? [] : ["缺少默认资源：" + answered], game.Log.TakeErrors().Where(error => error.StartsWith('缺')));
+        Assert.Equal(isFound, game.Read<bool>($"loader:LoadSync('{asked}', false, false) ~= nil"));
+        Assert.Contains(game.Log.TakeErrors(), error => error.Contains(asked));
+    }
+
+    [Fact]
+    public void A_request_from_inside_a_null_answer_gets_a_load_of_its_own()
+    {
+        using var game = TestGame.Start(LoadingGame.Setup);
+
+        game.Run("loader:LoadAsyn('lost', function(name) note(name) load(name) end, false, false)");
+
+        Assert.Equal(["lost", "lost"], game.Answers(2));
+        Assert.Equal(2, game.Log.TakeErrors().Count(error => error.Contains("cannot be fetched")));
+    }
+
+    [Fact]
+    public void The_type_asked_for_chooses_among_entries_of_one_name()
+    {
+        string[] entries = ["assets/art/sword.mat", "assets/sword.prefab", "assets/sword.png"];
+
+        Assert.Equal(entries[1], EntryNames.Choose(entries, "Sword", typeof(SceneObject)));
+        Assert.Equal(entries[0], EntryNames.Choose(entries, "Sword", typeof(EngineObject)));
+        Assert.Equal(entries[2], EntryNames.Choose(entries, "Sword.PNG", typeof(Material)));
+        Assert.Equal("sword", EntryNames.Choose(entries, "Sword", typeof(TextAsset)));
+        Assert.Equal("art/sword", EntryNames.Choose(entries, "Art/Sword", typeof(Material)));
+    }
+
+    [Theory]
+    [InlineData("built|Unlit", "Unlit")]
+    [InlineData("built|Shiny", null)]
+    [InlineData("asset|Glow|more", "My/Glow")]
+    [InlineData("asset|Shiny", "Mobile/Diffuse")]
+    [InlineData("Unlit", "Mobile/Diffuse")]
+    [InlineData("other|Unlit", null)]
+    public void A_shader_tag_names_a_built_in_shader_or_an_asset(string tag, string? shader)
+    {
+        using var game = TestGame.Start(new GameSetup { Files = { ["assets/Glow.shader"] = "@name My/Glow\n#include \"Unlit\"" } });
+
+        Assert.Equal(shader, CLoaderManager.GetInstance().LoadShader(tag)?.Name);
+        Assert.Equal(tag == "asset|Shiny", game.Log.TakeErrors().Count > 0);
+    }
+
+    [Fact]
+    public void Texts_and_resources_are_found_outside_archives()
+    {
+        var setup = LoadingGame.Setup;
+        (setup.Files["scripts/a.lua"], setup.Files["scripts/b.lua"], setup.Files["resources/things/box.json"]) = ("old", "old", "{}");
+        setup.Persistent["lua/b.lua"] = "new"u8.ToArray();
+        using var game = TestGame.Start(setup);
+
+        game.Run("""
+            assert(loader:LoadTxtBytes('a') == 'old' and loader:LoadTxtBytes('b') == 'new' and not loader:LoadTxtBytes('c', '.txt'))
+            assert(loader:LoadByResources('things/box').IsActiveInTree and not loader:LoadTextureByResources('things/box'))
+            """);
+
+        Assert.Equal(["LoadTxtBytes(); File at path : c.txtis can not be load"], game.Log.TakeErrors());
+    }
+
+    [Fact]
+    public void The_dependency_table_keeps_the_last_list_of_a_key_and_ends_at_an_empty_line()
+    {
+        using var game = TestGame.Start();
+        var table = CDependenceManager.getInstance();
+
+        table.ReadJson("\uFEFF{\n\"a.ab\": [\n\"x.ab\"\n],\n\"a.ab\": [\r\n \"y.ab\",\n\"z.ab\"\n],\n\n\"b.ab\": [\n\"x.ab\"\n]\n}"u8.ToArray());
+
+        Assert.Equal(["y.ab", "z.ab", "a.ab"], table.GetDependencies("a"));
+        Assert.Equal(["b.ab"], table.GetDependencies("b.ab"));
+    }
+}

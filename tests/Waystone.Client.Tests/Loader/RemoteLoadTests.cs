@@ -1,0 +1,147 @@
+using Waystone.Client.Characters;
+using Waystone.Client.Loader;
+using Waystone.Engine.Loop;
+using Waystone.Testing;
+using LoaderCore = Waystone.Client.Loader.CLoader.CLoaderManager;
+
+namespace Waystone.Client.Tests.Loader;
+
+/// <summary>Archives of sub-package 3, which a server hands out once the test lets it.</summary>
+public sealed class RemoteLoadTests : IDisposable
+{
+    private static readonly string[] Remote = ["ava_m_rat", "ui_wall", "part_a_b_1_body_7", .. Enumerable.Range(1, 8).Select(i => $"text{i}")];
+
+    private readonly TemporaryFolder _served = new();
+    private readonly ManualResetEventSlim _mayAnswer = new(initialState: true);
+    private readonly LoopbackWebServer _server;
+
+    public RemoteLoadTests()
+    {
+        LoadingGame.Setup.Pack(_served.Path);
+        _server = new LoopbackWebServer(request =>
+        {
+            var archive = _served.PathOf("packaged/assets/" + Path.GetFileName(request.Path));
+            _mayAnswer.Wait(TimeSpan.FromSeconds(30));
+            request.Answer(File.Exists(archive) ? File.ReadAllBytes(archive) : "<html>Sorry</html>"u8);
+        });
+    }
+
+    private List<string> Fetched => [.. _server.Requests.Select(request => request.Target).Where(target => target.Contains(".ab"))];
+
+    public void Dispose()
+    {
+        _mayAnswer.Set();
+        _server.Dispose();
+        _served.Dispose();
+    }
+
+    [Theory]
+    [InlineData(PlatformKind.Desktop, 5)]
+    [InlineData(PlatformKind.Android, 13)]
+    [InlineData(PlatformKind.IOS, 9)]
+    public void An_archive_is_fetched_once_and_saved_for_the_next_start(PlatformKind platform, int platformCode)
+    {
+        using var game = Start(platform, platformCode);
+        game.Run("defaults.default_monster = 'ava_m_stand_in' assert(defaults:CheckAsset('ava_m_rat') == 'ava_m_stand_in')");
+
+        game.Run("load('ava_m_rat') load('ava_m_rat')");
+        game.Answers(2);
+        game.StepUntil("defaults:CheckAsset('ava_m_rat') == 'ava_m_rat'");
+        game.Restart();
+
+        Assert.StartsWith($"/data/subpver/a/1/3/{platformCode}/ava_m_rat.ab?r=", Assert.Single(Fetched));
+        Assert.True(game.Read<bool>("loader:LoadSync('ava_m_rat', false, false) ~= nil"));
+    }
+
+    [Fact]
+    public void An_archive_that_comes_in_the_last_frame_is_still_saved_and_a_bad_one_never()
+    {
+        using var game = Start();
+
+        game.Run("load('part_a_b_1_body_7') load('text1')");
+        game.Answers(2);
+        Assert.Contains(game.Log.TakeErrors(), error => error.Contains("no asset archive"));
+        game.Restart();
+
+        Assert.Equal(["text1.ab"], Directory.GetFiles(game.PersistentPath("assets")).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void An_archive_that_cannot_be_saved_is_answered_from_memory_until_it_can()
+    {
+        using var game = Start();
+        var obstacle = Directory.CreateDirectory(game.PersistentPath("assets/text1.ab"));
+        game.Run("load('text1')");
+        game.StepUntil(() => game.Log.TakeErrors().Count > 0);
+
+        game.Run("loader:CleanTempObjectPool() load('text1')");
+        game.Answers(2);
+        obstacle.Delete();
+
+        game.StepUntil(() => File.Exists(obstacle.FullName));
+        Assert.Single(Fetched);
+    }
+
+    [Fact]
+    public void Five_loads_run_at_a_time_and_a_view_goes_first()
+    {
+        using var game = Start();
+        _mayAnswer.Reset();
+
+        game.Run("for i = 1, 8 do load('text' .. i) end load('ui_wall')");
+        game.StepUntil(() => Fetched.Count >= 5);
+        game.Step(20);
+
+        Assert.Equal(["text1", "text2", "text3", "text4", "ui_wall"], Fetched.Select(Path.GetFileNameWithoutExtension).Order());
+        _mayAnswer.Set();
+        Assert.Equal(9, game.Answers(9).Distinct().Count());
+    }
+
+    [Fact]
+    public void A_load_that_overtakes_a_stalled_one_of_its_name_gives_back_no_slot()
+    {
+        using var game = Start();
+        _mayAnswer.Reset();
+        game.Run("load('text1')");
+        game.StepUntil(() => Fetched.Count == 1);
+        File.Copy(_served.PathOf("packaged/assets/text1.ab"), game.PersistentPath("assets/text1.ab"));
+
+        game.Run("load('text1')");
+        game.Step(99);
+        Assert.Empty(game.Answers(0));
+        game.Answers(1);
+
+        Assert.Equal(1, LoaderCore.GetInstance()!.m_curLoading);
+        _mayAnswer.Set();
+        game.Answers(2);
+        Assert.Equal(0, LoaderCore.GetInstance()!.m_curLoading);
+        Assert.True(game.Read<bool>("got[1] == got[2]"));
+    }
+
+    [Theory]
+    [InlineData("", 1, "body_0")]
+    [InlineData("", 2, "body_7")]
+    [InlineData("part_a_b_1_body_7|.ab", 1, "body_7")]
+    public void A_part_that_has_not_come_is_replaced_by_its_profession_s_default(string firstPackage, int profession, string worn)
+    {
+        using var game = Start(firstPackage: firstPackage);
+        CDefaultAssetManager.AddDefaultBody(1, "body_0");
+        var order = new CAvatarElementData();
+        order.SetData("body", "body_7", "a_b_1", profession);
+
+        Assert.Equal(worn, CDefaultAssetManager.getInstance().CheckAssetElement(order).partAssetName);
+    }
+
+    private TestGame Start(PlatformKind platform = PlatformKind.Desktop, int platformCode = 5, string firstPackage = "") =>
+        TestGame.Start(new GameSetup(LoadingGame.Setup.Script)
+        {
+            Platform = platform,
+            Store = { ["platformMacro"] = platformCode },
+            Settings = { ["internalHost"] = _server.Host },
+            Files =
+            {
+                ["resources/txt/tb_subpackage_a_trans.txt"] = string.Concat(Remote.Select(name => $"3|0|{name}.ab\r\n")),
+                ["resources/txt/list_asset_first.txt"] = firstPackage,
+            },
+        });
+}
