@@ -67,6 +67,8 @@ internal sealed class StubTypes(Catalog catalog)
         { SpecialType: >= SpecialType.System_Char and <= SpecialType.System_UInt64 } => "integer",
         { SpecialType: >= SpecialType.System_Decimal and <= SpecialType.System_Double } => "number",
         { SpecialType: SpecialType.System_String } or IArrayTypeSymbol { ElementType.SpecialType: SpecialType.System_Byte } => "string",
+        { IsValueType: true } when type.GetMembers("op_Implicit").OfType<IMethodSymbol>()
+            .Any(conversion => conversion.Parameters[0].Type.SpecialType == SpecialType.System_String) => "string",
         { SpecialType: SpecialType.System_Object } => "any",
         IArrayTypeSymbol array => Plain(array.ElementType) + "[]",
         _ when type.Is("System", "Type") => "(table|string)",

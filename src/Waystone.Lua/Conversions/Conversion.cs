@@ -50,6 +50,7 @@ internal abstract class Conversion
         _ when type == typeof(float) || type == typeof(double) || type == typeof(decimal) => Make(typeof(RealConversion<>), type),
         { IsPrimitive: true } => Make(typeof(IntegerConversion<>), type),
         _ when Nullable.GetUnderlyingType(type) is { } value => Make(typeof(NullableConversion<>), value),
+        { IsValueType: true } when type.GetMethod("op_Implicit", [typeof(string)]) is not null => Make(typeof(NameConversion<>), type),
         { IsValueType: true } => Make(typeof(StructConversion<>), type),
         _ when type == typeof(string) => new TextConversion(),
         _ when type == typeof(byte[]) => new BytesConversion(),

@@ -1,0 +1,126 @@
+using Waystone.Engine.Graphics;
+using Waystone.Engine.Maths;
+using Waystone.Testing;
+
+namespace Waystone.Engine.Tests.Graphics;
+
+public class LightingTests : DrawingTest
+{
+    private readonly MeshRenderer _ground;
+    private readonly DirectionalLight _sun;
+
+    public LightingTests()
+    {
+        _ground = Stage.Show(Primitives.Plane, Stage.Material("Lit", Color.White), Vector3.Zero, 100);
+        _sun = Stage.Sun(45, yaw: 90);
+        _sun.Color = Color.White;
+        Camera.Transform.Position = new Vector3(0, 8, -8);
+        Camera.Transform.LookAt(Vector3.Zero);
+    }
+
+    [Theory]
+    [InlineData(90, 255)]
+    [InlineData(30, 188)]
+    [InlineData(10, 116)]
+    public void Light_adds_up_in_linear_amounts_and_is_shown_as_sRGB(float pitch, int expected)
+    {
+        Atmosphere.Current.AmbientSky = Color.Black;
+        _sun.Transform.Angles = new Vector3(pitch, 0, 0);
+
+        Assert.InRange(Engine.Capture().Middle().G, expected - 4, expected + 4);
+    }
+
+    [Theory]
+    [InlineData(90, 2, 0)]
+    [InlineData(180, 0, -2)]
+    [InlineData(-90, -2, 0)]
+    public void A_shadow_falls_where_the_light_says_and_lit_ground_stays_even(float yaw, float x, float z)
+    {
+        _sun.Transform.Angles = new Vector3(45, yaw, 0);
+        var bare = Engine.Capture();
+        Assert.Equal(bare.Pixels.Length, bare.Count(bare.Middle(), tolerance: 1));
+
+        var ball = Stage.Show(Primitives.Sphere, Stage.Material("Unlit", Color.Red), new Vector3(0, 2, 0));
+        var shadow = Engine.Capture().AreaOf(Atmosphere.Current.AmbientSky)!.Value;
+        Assert.InRange(Vector2.Distance(shadow.Center, Camera.WorldToScreen(new Vector3(x, 0, z)).XY), 0, 1.5f);
+
+        foreach (var set in new Action<bool>[] { on => ball.CastsShadows = on, on => _ground.ReceivesShadows = on, on => Camera.DrawsShadows = on })
+        {
+            set(false);
+            Engine.Capture().At(shadow.Center).ShouldBe(bare.Middle());
+            set(true);
+        }
+    }
+
+    [Fact]
+    public void Something_out_of_view_casts_a_shadow_whose_edge_is_wider_when_soft()
+    {
+        Stage.Show(Primitives.Cube, Stage.Material("Lit", Color.Red), new Vector3(-40, 40, 0), 3);
+        Drawing.Settings.ShadowMapSize = 256;
+        int EdgePixels()
+        {
+            var picture = Engine.Capture();
+            picture.Middle().ShouldBe(Atmosphere.Current.AmbientSky);
+            return picture.Pixels.Length - picture.Count(picture.Middle()) - picture.Count(picture[0, 0]);
+        }
+
+        var soft = EdgePixels();
+        _sun.Shadows = ShadowMode.Hard;
+
+        Assert.True(soft > 1.3 * EdgePixels());
+    }
+
+    [Fact]
+    public void The_second_world_is_drawn_as_steadily_as_the_first()
+    {
+        var worm = Stage.Worm(Stage.WormMesh(8, 2), Stage.Material("Lit", Color.Red), Vector3.Zero);
+        _sun.Transform.Angles = new Vector3(90, 0, 0);
+        worm.Bones[2]!.LocalAngles = new Vector3(0, 0, 80);
+        List<Picture> Orbit(float height) => [.. Enumerable.Range(0, 6).Select(step =>
+        {
+            _ground.Transform.Position = worm.Transform.Position = new Vector3(0, height, 0);
+            Camera.Transform.Position = new Vector3(0, height + 1, -2);
+            Camera.Transform.Angles = new Vector3(15 + step * 0.37f, step * 1.3f, 0);
+            Camera.FieldOfView = 30;
+            return Engine.Capture();
+        })];
+
+        Assert.All(Orbit(0).Zip(Orbit(10000)), pair => Assert.InRange(pair.First.CountChanged(pair.Second, tolerance: 30), 0, 30));
+    }
+
+    [Fact]
+    public void Fog_fades_distant_ground_into_the_horizon_under_a_sky_that_deepens_upwards()
+    {
+        TestEngine.Spawn("""{ "components": [{ "type": "SceneAtmosphere", "Settings": { "Fog": true, "HorizonColor": "#ff8000", "FogEnd": 100 } }] }""");
+        (Camera.Clear, Camera.Transform.Rotation) = (ClearMode.Sky, Quaternion.Identity);
+
+        var picture = Engine.Capture();
+        picture.At(Camera, new Vector3(0, 0, 300)).ShouldBe(new Color(1, 0.5f, 0));
+        picture[160, 90].ShouldBe(new Color(1, 0.5f, 0));
+        Assert.InRange(picture.At(Camera, new Vector3(0, 0, 40)).B, 60, 200);
+        Assert.InRange(picture.At(Camera, new Vector3(0, 0, 10)).B, 240, 255);
+        Assert.InRange(picture[160, 179].B, 180, 220);
+
+        (Atmosphere.Current.Fog, Atmosphere.Current.Sky) = (false, new Material(Shader.Find("Sky")));
+        Atmosphere.Current.Sky.SetColor("_HorizonColor", Color.Green);
+        picture = Engine.Capture();
+        Assert.InRange(picture.At(Camera, new Vector3(0, 0, 300)).B, 240, 255);
+        picture[160, 90].ShouldBe(Color.Green);
+    }
+
+    [Fact]
+    public void A_lightmap_lights_its_renderer_through_the_second_coordinates()
+    {
+        _sun.Enabled = false;
+        var baked = new Texture2D(2, 1) { Filter = TextureFilter.Point };
+        baked.SetPixel(1, 0, new Color(1, 0.5f, 0));
+        Atmosphere.Current.Lightmaps = [new Lightmap { Color = baked }];
+        (_ground.Mesh = Primitives.Plane.Copy()).SetUvs2(Primitives.Plane.Uvs);
+        _ground.LightmapIndex = 0;
+
+        var picture = Engine.Capture();
+
+        picture[250, 90].ShouldBe(new Color(1, 0.5f, 0));
+        picture[50, 90].ShouldBe(Color.Black);
+    }
+}

@@ -1,0 +1,247 @@
+using Waystone.Engine.Graphics;
+using Waystone.Engine.Graphics.Pipeline;
+using Waystone.Engine.Maths;
+using Waystone.Engine.Scenes;
+using Waystone.Testing;
+
+namespace Waystone.Engine.Tests.Graphics;
+
+public class PipelineTests : DrawingTest
+{
+    private static readonly ShaderName Scratch = "_Scratch", SceneDepth = "_CameraDepthTexture";
+
+    [Fact]
+    public void Passes_attached_buffers_and_image_steps_run_in_one_order_around_the_engines_own_steps()
+    {
+        Stage.Card(Color.Red, new Vector3(0, 0, 3));
+        Stage.Card(new Color(0, 0, 1, 0.5f), new Vector3(0, 0, 2));
+        Camera.Clear = ClearMode.Sky;
+        TestPass Named(int passEvent, string name) => new(passEvent, _ => Drawing.Trace!.Add($"begin {name}"));
+        Camera.RendererData = TestFeature.Of(
+            Named(1000, "last"), Named(501, "501"), Named(500, "first"), Named(500, "second"), Named(250, "250"), Named(550, "550"),
+            new TestPass(300, _ => throw new InvalidOperationException("a broken pass")));
+        foreach (var stage in Enum.GetValues<CameraStage>())
+        {
+            var commands = new CommandBuffer("Attached");
+            commands.BeginScope(stage.ToString());
+            Camera.Attach(stage, commands);
+        }
+        Camera.Owner.AddComponent<BlitStep>().Material = Showing("texture(_MainTex, vUv)");
+        Drawing.Trace = [];
+
+        Engine.Step();
+
+        Assert.Equal(
+            "250 Unlit AfterOpaques Sky BeforeTransparents Unlit first second 501 550 BeforeImageSteps Test AfterImageSteps last",
+            string.Join(' ', Drawing.Trace.Select(line => line.Split(' ')).Where(words => words[0] is "begin" or "draw").Select(words => words[1])));
+        Assert.Contains("a broken pass", Assert.Single(Engine.Log.TakeErrors()));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Image_steps_chain_and_touch_only_their_own_camera(int steps)
+    {
+        Camera.Background = Color.Red;
+        var other = Stage.Camera();
+        (other.Background, other.Target) = (Color.Red, new RenderTexture(8, 8));
+        for (var i = 0; i < steps; i++)
+        {
+            Camera.Owner.AddComponent<BlitStep>().Material = Showing("texture(_MainTex, vUv).brga");
+        }
+
+        Engine.Capture().Middle().ShouldBe(steps == 1 ? Color.Green : Color.Blue);
+        other.Target.Read().Middle().ShouldBe(Color.Red);
+        Camera.PostProcessing = false;
+        Engine.Capture().Middle().ShouldBe(Color.Red);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void An_attached_buffer_reads_materials_and_globals_late_and_keeps_the_values_that_it_carries(int samples)
+    {
+        Drawing.Settings.Samples = samples;
+        var add = Showing("texture(_MainTex, vec2(1.0 - vUv.x, vUv.y)) + vec4(_Own, _Late, _Global, 0)", "uniform float _Own, _Late, _Global;");
+        var (commands, values) = (new CommandBuffer("Test"), new ShaderValues());
+        commands.SetGlobalTexture(ShaderName.MainTexture, Texture.White);
+        foreach (var amount in new[] { 0.1f, 0.3f })
+        {
+            values.SetFloat("_Own", amount);
+            commands.SetGlobalFloat("_Global", 2 * amount);
+            commands.Blit(RenderTarget.Camera, RenderTarget.Camera, add, values: values);
+        }
+        Camera.Attach(CameraStage.AfterImageSteps, commands);
+        Stage.Card(Color.White, new Vector3(1, 0, 3));
+
+        Engine.Capture()[5, 5].ShouldBe(new Color(0.4f, 0, 0.8f));
+        add.SetFloat("_Late", 0.25f);
+        var picture = Engine.Capture();
+
+        picture[5, 5].ShouldBe(new Color(0.4f, 0.5f, 0.8f));
+        picture.At(Camera, new Vector3(1, 0, 3)).ShouldBe(Color.White);
+        picture.At(Camera, new Vector3(-1, 0, 3)).ShouldBe(new Color(0.4f, 0.5f, 0.8f));
+    }
+
+    [Fact]
+    public void A_named_temporary_is_a_global_texture_until_the_camera_ends_and_is_never_leaked()
+    {
+        Camera.RendererData = TestFeature.Of(TestPass.Running(PassEvent.BeforeOpaques, commands =>
+        {
+            commands.GetTemporary(Scratch, new(4, 4));
+            commands.GetTemporary(Scratch, new(0, -3, TextureFormat.PackedFloat));
+            commands.SetTarget(Scratch);
+            commands.ClearTarget(new Color(0, 4, 0), depth: false);
+        }));
+        Stage.Show(Primitives.Quad, Showing("texture(_Scratch, vUv) / 8.0", "uniform sampler2D _Scratch;"), new Vector3(0, 0, 2));
+        var later = Stage.Camera();
+        (later.Order, later.Target) = (1, new RenderTexture(8, 8));
+
+        Engine.Capture().Middle().ShouldBe(new Color(0, 0.5f, 0));
+        later.Target.Read().Middle().ShouldBe(Color.White / 8);
+
+        var usage = Drawing.Usage;
+        Engine.Step(20);
+        Assert.Equal(usage, Drawing.Usage);
+    }
+
+    [Theory]
+    [InlineData(PassEvent.BeforeOpaques, 1, false)]
+    [InlineData(PassEvent.AfterTransparents, 1, false)]
+    [InlineData(PassEvent.AfterTransparents, 4, true)]
+    public void A_pass_that_asks_for_it_can_read_the_depth_of_the_opaque_scene(int passEvent, int samples, bool orthographic)
+    {
+        (Drawing.Settings.Samples, Camera.Orthographic, Camera.Far) = (samples, orthographic, 10);
+        Stage.Card(Color.Red, new Vector3(0, 0, 4));
+        Stage.Card(new Color(0, 0, 1, 0.5f), new Vector3(0, 0, 2));
+        var depths = new RenderTexture(320, 180);
+        var linear = Showing("vec4(eyeDepth(texture(_CameraDepthTexture, vUv).r) / 10.0)", "uniform sampler2D _CameraDepthTexture;");
+        Camera.RendererData = TestFeature.Of(TestPass.Running(passEvent, commands => commands.Blit(default, depths, linear), needsDepth: true));
+
+        Engine.Step();
+
+        depths.Read().Middle().ShouldBe(Color.White * 0.4f, tolerance: 1);
+        depths.Read()[2, 2].ShouldBe(Color.White, tolerance: 1);
+    }
+
+    [Fact]
+    public void A_pass_draws_its_own_tag_into_a_smaller_target_against_the_scenes_depth()
+    {
+        Stage.Card(Color.Red, new Vector3(0, 0, 2), 0.5f);
+        Stage.Show(Primitives.Quad, Showing("vec4(0, 1, 0, 1)", "@pass Smoke"), new Vector3(0, 0, 4), 3);
+        var request = new DrawRequest { Tags = ["Smoke"] };
+        var small = new RenderTexture(80, 45);
+        var pass = new TestPass(PassEvent.AfterTransparents, frame => frame.Draw(request), needsDepth: true);
+        pass.Target(small, SceneDepth, Color.Blue);
+        Camera.RendererData = TestFeature.Of(pass);
+
+        Assert.Equal(0, Engine.Capture().Count(Color.Green));
+
+        small.Read().Middle().ShouldBe(Color.Blue);
+        small.Read()[50, 22].ShouldBe(Color.Green);
+    }
+
+    [Fact]
+    public void Content_can_describe_a_feature_that_shows_one_layer_through_walls()
+    {
+        Stage.Card(Color.Red, new Vector3(0, 0, 2));
+        Stage.Card(Color.Blue, new Vector3(0, 0, 4)).Owner.Layer = 9;
+        var camera = TestEngine.Spawn("""
+            { "components": [{ "type": "Camera", "Order": 1, "RendererData": { "Features": [{
+                "type": "RenderObjectsFeature",
+                "Settings": {
+                    "Layers": [9], "Depth": { "Test": "Greater" },
+                    "Material": { "Shader": "Unlit", "Values": { "_Color": "#00ff00" } }
+                }
+            }] } }] }
+            """).GetComponent<Camera>()!;
+
+        var picture = Engine.Capture();
+        picture.Middle().ShouldBe(Color.Green);
+        picture[190, 90].ShouldBe(Color.Red);
+
+        camera.RendererData!.Features[0].Active = false;
+        Engine.Capture().Middle().ShouldBe(Color.Red);
+    }
+
+    [Fact]
+    public void Commands_outside_any_camera_draw_meshes_and_renderers_through_their_own_view()
+    {
+        Camera.Owner.Tag = Camera.MainTag;
+        var target = new RenderTexture(32, 32, depthBits: 16);
+        var commands = new CommandBuffer("Test");
+        commands.SetTarget(target);
+        commands.ClearTarget(Color.Blue, depth: true);
+        commands.SetView(Matrix4x4.CreateTranslation(-50, 0, 0) * Camera.View, Projections.Orthographic(1, 1, 0, 10));
+        commands.DrawMesh(Primitives.Quad, Matrix4x4.CreateTranslation(49.5f, 0.5f, 1), Stage.Material("Unlit", Color.Red));
+        commands.DrawRenderer(Stage.Card(Color.Green, new Vector3(50.5f, -0.5f, 1)));
+
+        commands.Execute();
+
+        Assert.Equal(new Rect(0, 16, 16, 16), target.Read().AreaOf(Color.Red));
+        Assert.Equal(new Rect(16, 0, 16, 16), target.Read().AreaOf(Color.Green));
+    }
+
+    [Fact]
+    public void A_kernel_reads_a_buffer_and_writes_a_texture()
+    {
+        var kernel = ComputeKernel.Find(Shader.Parse("Test", """
+            @property _Blue float 0
+            @kernel Paint
+            layout(local_size_x = 8, local_size_y = 8) in;
+            layout(rgba8) writeonly uniform image2D _Result;
+            layout(std430) buffer Halves { vec2 halves[]; };
+            void main()
+            {
+                imageStore(_Result, ivec2(gl_GlobalInvocationID.xy), vec4(halves[gl_WorkGroupID.x], _Blue, 1.0));
+                halves[2] = vec2(7.0);
+            }
+            """), "Paint")!;
+        var (result, buffer) = (new RenderTexture(new(16, 8, RandomWrite: true)), new ComputeBuffer(count: 3, bytesEach: 8));
+        buffer.Write([Vector2.UnitX, Vector2.UnitY]);
+        kernel.SetBuffer("Halves", buffer);
+        kernel.Values.SetTexture("_Result", result);
+        kernel.Values.SetFloat("_Blue", 1);
+
+        kernel.Dispatch(2, 1);
+
+        Assert.Equal((new ByteColor(255, 0, 255), new ByteColor(0, 255, 255)), (result.Read()[3, 3], result.Read()[12, 3]));
+        var written = new Vector2[3];
+        buffer.Read<Vector2>(written);
+        Assert.Equal(new Vector2(7), written[2]);
+    }
+
+    [Fact]
+    public void A_steady_frame_allocates_nothing()
+    {
+        Stage.Sun(50);
+        (Camera.Clear, Atmosphere.Current.Fog, Drawing.Settings.RenderScale) = (ClearMode.Sky, true, 0.5f);
+        Stage.Worm(Stage.WormMesh(4, 2), Stage.Material("Lit", Color.Red), new Vector3(0, -1, 5));
+        var (mesh, material, values) = (Primitives.Quad.Copy(), Stage.Material("Unlit Transparent", Color.Blue), new ShaderValues());
+        values.SetTexture(ShaderName.MainTexture, Texture.White);
+        var effect = Showing("texture(_MainTex, vUv) * _MainTex_TexelSize");
+        Camera.RendererData = TestFeature.Of(TestPass.Running(
+            PassEvent.BeforePostProcessing, commands => commands.Blit(RenderTarget.Camera, RenderTarget.Camera, effect), needsDepth: true));
+        long Frame()
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            mesh.SetPositions(Primitives.Quad.Positions);
+            mesh.SetQuads(1);
+            Drawing.DrawMesh(mesh, Matrix4x4.CreateTranslation(0, 0, 3), material, layer: 0, values: values);
+            Engine.Step();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Frame();
+        Frame();
+
+        Assert.Equal(0, Frame());
+    }
+
+    private sealed class BlitStep : Component, IImageStep
+    {
+        public Material? Material { get; set; }
+
+        public void Apply(RenderTexture source, RenderTexture destination) => Drawing.Blit(source, destination, Material);
+    }
+}

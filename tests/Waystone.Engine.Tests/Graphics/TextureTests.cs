@@ -1,0 +1,95 @@
+using System.Runtime.CompilerServices;
+using Waystone.Engine.Graphics;
+using Waystone.Engine.Maths;
+using Waystone.Testing;
+
+namespace Waystone.Engine.Tests.Graphics;
+
+public class TextureTests : DrawingTest
+{
+    [Fact]
+    public void A_file_keeps_its_pixels_and_its_top_and_a_damaged_one_gives_nothing()
+    {
+        var picture = new Picture(16, 32);
+        picture.Pixels[(16 * 16)..].Fill(new ByteColor(255, 0, 0));
+        picture[3, 0] = new ByteColor(10, 200, 30, 2);
+        var png = picture.EncodePng();
+
+        Assert.Equal(picture.Pixels, Picture.Decode(png)!.Pixels);
+        Picture.Decode(picture.EncodeJpeg())![8, 28].ShouldBe(Color.Red);
+        using var asOthersReadIt = SkiaSharp.SKBitmap.Decode(png);
+        Assert.Equal(SkiaSharp.SKColors.Red, asOthersReadIt.GetPixel(0, 0));
+        Assert.All([png[..(png.Length - 40)], [], "no picture"u8.ToArray()], bytes => Assert.Null(Picture.Decode(bytes)));
+    }
+
+    [Fact]
+    public void A_texture_begins_at_the_bottom_left_and_shows_the_part_that_was_applied()
+    {
+        var texture = new Texture2D(2, 2) { Filter = TextureFilter.Point };
+        texture.SetPixel(0, 0, Color.Red);
+        var material = Stage.Card(Color.White, new Vector3(0, 0, 2)).Material!;
+        material.MainTexture = texture;
+        Engine.Capture()[145, 75].ShouldBe(Color.Red);
+
+        texture.SetPixel(1, 1, Color.Green);
+        texture.SetPixel(0, 1, Color.Blue);
+        texture.Apply(1, 1, 5, 5);
+        var picture = Engine.Capture();
+        picture[175, 105].ShouldBe(Color.Green);
+        picture[145, 105].ShouldBe(Color.Black);
+
+        material.MainTextureOffset = new Vector2(0.5f, 0);
+        Engine.Capture()[175, 75].ShouldBe(Color.Red);
+    }
+
+    [Fact]
+    public void Mipmaps_turn_a_distant_fine_pattern_into_its_mean()
+    {
+        var stripes = new Picture(256, 256);
+        for (var i = 0; i < stripes.Pixels.Length; i++)
+        {
+            stripes.Pixels[i] = i % 2 == 0 ? Color.White : Color.Black;
+        }
+        Stage.Card(Color.White, new Vector3(0, 0, 5)).Material!.MainTexture = new Texture2D(stripes, mipmaps: true);
+
+        Assert.InRange(Engine.Capture().Count(Color.Grey), 30 * 30, 32 * 32);
+    }
+
+    [Fact]
+    public void Device_memory_is_freed_by_destroying_and_after_the_last_reference_is_gone()
+    {
+        Engine.Step();
+        var before = Drawing.Usage;
+        var (texture, mesh) = (new Texture2D(64, 64), Primitives.Sphere.Copy());
+        texture.Upload();
+        mesh.Upload();
+        Assert.Equal((before.Textures + 1, before.Meshes + 1), (Drawing.Usage.Textures, Drawing.Usage.Meshes));
+
+        texture.DestroyNow();
+        mesh.DestroyNow();
+        Assert.Equal(before, Drawing.Usage);
+
+        UploadAndForget();
+        GC.Collect();
+        Engine.Step(64);
+        Assert.Equal(before, Drawing.Usage);
+    }
+
+    [Fact]
+    public void Frames_can_be_drawn_by_one_thread_after_another()
+    {
+        Stage.Card(Color.Red, new Vector3(0, 0, 2));
+        Engine.Step();
+        Picture? picture = null;
+        var other = new Thread(() => picture = Engine.Capture());
+
+        other.Start();
+
+        Assert.True(other.Join(TimeSpan.FromSeconds(30)));
+        picture!.Middle().ShouldBe(Color.Red);
+        Engine.Capture().Middle().ShouldBe(Color.Red);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void UploadAndForget() => new RenderTexture(64, 64).Upload();
+}
