@@ -113,10 +113,10 @@ public sealed class Mesh : Asset, IReadsContent
     {
         ClearSubMeshes();
         var indices = _indices.Resize(count * 6);
-        ReadOnlySpan<int> corners = [0, 1, 2, 2, 3, 0];
-        for (var i = 0; i < indices.Length; i++)
+        for (int at = 0, first = 0; at < indices.Length; at += 6, first += 4)
         {
-            indices[i] = i / 6 * 4 + corners[i % 6];
+            (indices[at], indices[at + 1], indices[at + 2]) = (first, first + 1, first + 2);
+            (indices[at + 3], indices[at + 4], indices[at + 5]) = (first + 2, first + 3, first);
         }
         _subMeshEnds.Add(indices.Length);
     }

@@ -177,7 +177,7 @@ public class CameraTests : DrawingTest
     [Fact]
     public void Resizing_down_to_one_pixel_and_minimising_are_harmless_and_leave_nothing_behind()
     {
-        Stage.Card(Color.Red, new Vector3(0, 0, 2));
+        Stage.Card(Color.Red, new Vector3(0, 0, 2), 20);
         (Drawing.Settings.Samples, Drawing.Settings.RenderScale, Camera.NeedsDepthTexture) = (4, 0.5f, true);
         Engine.Step();
         var usage = Drawing.Usage;

@@ -147,7 +147,7 @@ public class MaterialTests : DrawingTest
 
         card.Mesh!.SetIndices([0, 1, 2]);
         card.Mesh.AddSubMesh([2, 3, 0]);
-        card.Mesh.SetColors([.. Enumerable.Repeat(new Color(0.5f, 0, 1), 4)]);
+        card.Mesh.SetColors(Enumerable.Repeat(new Color(0.5f, 0, 1), 4).ToArray());
         var picture = Engine.Capture();
 
         picture[145, 105].ShouldBe(new Color(0.5f, 0, 0));

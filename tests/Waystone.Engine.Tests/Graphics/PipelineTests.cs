@@ -198,7 +198,7 @@ public class PipelineTests : DrawingTest
             }
             """), "Paint")!;
         var (result, buffer) = (new RenderTexture(new(16, 8, RandomWrite: true)), new ComputeBuffer(count: 3, bytesEach: 8));
-        buffer.Write([Vector2.UnitX, Vector2.UnitY]);
+        buffer.Write([new Vector2(1, 0), new Vector2(0, 1)]);
         kernel.SetBuffer("Halves", buffer);
         kernel.Values.SetTexture("_Result", result);
         kernel.Values.SetFloat("_Blue", 1);
@@ -232,10 +232,9 @@ public class PipelineTests : DrawingTest
             return GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
-        Frame();
-        Frame();
+        var allocated = Enumerable.Range(0, 8).Select(_ => Frame()).ToList();
 
-        Assert.Equal(0, Frame());
+        Assert.Equal([0, 0, 0, 0], allocated[4..]);
     }
 
     private sealed class BlitStep : Component, IImageStep

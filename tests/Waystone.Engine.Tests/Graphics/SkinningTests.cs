@@ -1,3 +1,4 @@
+using Waystone.Engine.Animation;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Maths;
 using Waystone.Testing;

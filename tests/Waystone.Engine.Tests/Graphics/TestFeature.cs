@@ -10,5 +10,11 @@ internal sealed class TestFeature(RenderPass[] passes) : RenderFeature
     {
     }
 
-    protected internal override void AddPasses(CameraFrame frame) => Array.ForEach(passes, frame.Enqueue);
+    protected internal override void AddPasses(CameraFrame frame)
+    {
+        foreach (var pass in passes)
+        {
+            frame.Enqueue(pass);
+        }
+    }
 }
