@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Maths;
 using Waystone.Engine.Scenes;
@@ -19,7 +18,7 @@ internal sealed class ViewsBenchmark() : Benchmark("views", "Keeps up a screen o
     private const int Rounds = 500;
     private const int DrawnFrames = 100;
 
-    private static readonly string[] Captions = [.. Enumerable.Range(1000, 1009).Select(number => number.ToString(CultureInfo.InvariantCulture) + " 金")];
+    private static readonly string[] Captions = [.. Enumerable.Range(1000, 1009).Select(number => $"{number} 金")];
 
     private readonly List<UISprite> _sprites = [];
     private readonly List<UILabel> _labels = [];

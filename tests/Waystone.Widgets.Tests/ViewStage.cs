@@ -45,7 +45,8 @@ internal sealed class ViewStage : IDisposable
         }
         var atlas = SceneObject.CreateTemplate(name).AddComponent<Atlas>();
         atlas.Texture = new Texture2D(picture) { Filter = TextureFilter.Point };
-        atlas.Sprites = [.. "red green blue frame".Split().Select((sprite, i) => new AtlasSprite { Name = sprite, X = i * 8, Width = 8, Height = 8 })];
+        string[] names = ["red", "green", "blue", "frame"];
+        atlas.Sprites = [.. names.Select((sprite, i) => new AtlasSprite { Name = sprite, X = i * 8, Width = 8, Height = 8 })];
         var frame = atlas.Sprites[^1];
         frame.BorderLeft = frame.BorderRight = frame.BorderTop = frame.BorderBottom = 2;
         return atlas;

@@ -50,7 +50,8 @@ public static class Drawing
 
     public static GraphicsUsage Usage => RenderSystem.Current.Device?.Usage ?? default;
 
-    /// <summary>Draws a mesh in this frame only, for every camera that sees the layer, before the renderers of its queue. It casts no shadow.</summary>
+    /// <summary>Draws a mesh in this frame only, for every camera that sees the layer. It casts no shadow.</summary>
+    /// <remarks>It comes before the renderers of its queue.</remarks>
     /// <param name="values">Copied, so the caller may change them for its next draw.</param>
     public static void DrawMesh(Mesh mesh, in Matrix4x4 placement, Material material, int layer, int subMesh = 0, ShaderValues? values = null) =>
         RenderSystem.Current.AddLooseDraw(new DrawItem(mesh, subMesh, material, placement) { Layer = layer, Queue = material.Queue, Values = values });

@@ -150,7 +150,7 @@ public abstract class Component : EngineObject
     {
     }
 
-    /// <summary>While running: the object or one of its ancestors has a new parent.</summary>
+    /// <summary>While running: the object or one of its ancestors has a new parent, or a new place among its siblings.</summary>
     protected internal virtual void OnParentChanged()
     {
     }

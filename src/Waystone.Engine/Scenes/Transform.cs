@@ -49,6 +49,7 @@ public sealed class Transform : Component
             {
                 siblings.Remove(this);
                 siblings.Insert(Math.Clamp(value, 0, siblings.Count), this);
+                ComponentScheduler.NotifyParentChanged(Owner);
             }
         }
     }

@@ -22,7 +22,9 @@ public sealed class DrawCall
     {
     }
 
-    /// <summary>3000 for the hindmost call of all panels, and one more for each next. Effects and models can take their place between.</summary>
+    /// <summary>
+    /// 3000 for the hindmost call of all panels, and one more for each next. Effects and models can take their place between.
+    /// </summary>
     public int RenderQueue { get; private set; }
 
     /// <summary>Changes whenever its mesh is built anew.</summary>

@@ -15,7 +15,9 @@ public static class DrawOrder
         return CompareDepth(first, second) is not 0 and var order ? order : CompareInTree(first.Transform, second.Transform);
     }
 
-    /// <summary>Text goes in front at equal depth: that is where it belongs, and rows of picture and caption then take two calls in all.</summary>
+    /// <summary>
+    /// Text goes in front at equal depth: that is where it belongs, and rows of picture and caption then take two calls in all.
+    /// </summary>
     internal static int CompareDepth(UIWidget first, UIWidget second) =>
         first.Depth != second.Depth ? first.Depth.CompareTo(second.Depth) : first.IsText.CompareTo(second.IsText);
 

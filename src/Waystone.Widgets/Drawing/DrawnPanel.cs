@@ -3,7 +3,9 @@ using Waystone.Engine.Graphics;
 
 namespace Waystone.Widgets.Drawing;
 
-/// <summary>A panel's widgets in drawing order, and the draw calls made of them. A call is rebuilt only when one of its widgets changed.</summary>
+/// <summary>
+/// A panel's widgets in drawing order, and the draw calls made of them. A call is rebuilt only when one of its widgets changed.
+/// </summary>
 internal sealed class DrawnPanel(UIPanel panel)
 {
     private readonly List<DrawnWidget> _widgets = [];
@@ -85,7 +87,8 @@ internal sealed class DrawnPanel(UIPanel panel)
         DropCallsFrom(0);
     }
 
-    private void Update(DrawnWidget widget) => _needsBatching |= widget.Panel == panel && widget.Update(panel.Transform, _view, _viewChanged);
+    private void Update(DrawnWidget widget) =>
+        _needsBatching |= widget.Panel == panel && widget.Update(panel.Transform, _view, _viewChanged);
 
     private void Sort()
     {

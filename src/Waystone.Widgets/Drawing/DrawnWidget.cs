@@ -47,6 +47,7 @@ internal sealed class DrawnWidget(UIWidget widget)
     /// <param name="viewChanged">The view differs from the last frame's.</param>
     public bool Update(Transform panel, in PanelView view, bool viewChanged)
     {
+        widget.BeginOnce();
         widget.Prepare(view.Grid.PixelsPerWorldUnit);
         var alpha = widget.IsRunning ? widget.FinalAlpha : 0;
         var texture = alpha > Invisible ? widget.Texture.OrNull() : null;

@@ -2,7 +2,9 @@ using Waystone.Engine.Graphics;
 
 namespace Waystone.Widgets.Drawing;
 
-/// <summary>How a panel's units lie on a camera's pixels. Glyphs are sharp only when each of their pixels falls on one of the screen's.</summary>
+/// <summary>
+/// How a panel's units lie on a camera's pixels. Glyphs are sharp only when each of their pixels falls on one of the screen's.
+/// </summary>
 /// <param name="PixelsPerWorldUnit">0 without an orthographic camera.</param>
 /// <param name="PixelsPerUnit">Of the panel's own units; 0 also when it is turned or stretched against the screen.</param>
 /// <param name="Phase">The fraction of a pixel at which the middle of the picture lies.</param>

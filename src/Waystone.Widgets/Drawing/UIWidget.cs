@@ -13,6 +13,7 @@ public class UIWidget : AnchoredRect
     private int _width;
     private int _height;
     private Color _color = Color.White;
+    private bool _hasBegun;
 
     public UIWidget()
         : this(100, 100)
@@ -59,7 +60,9 @@ public class UIWidget : AnchoredRect
     [Authored]
     public Pivot Pivot { get; set => Change(ref field, value); } = Pivot.Center;
 
-    /// <summary>Higher is in front, within the panel. At equal depth text is in front of pictures, and then the tree's order holds.</summary>
+    /// <summary>
+    /// Higher is in front, within the panel. At equal depth text is in front of pictures, and then the tree's order holds.
+    /// </summary>
     [Authored]
     public int Depth
     {
@@ -120,7 +123,9 @@ public class UIWidget : AnchoredRect
 
     public override Rect LocalRect => new(-Pivot.Fraction.X * width, -Pivot.Fraction.Y * height, width, height);
 
-    /// <summary>Whether, as things stand now, it is switched on, not faded out, and at least partly inside the clips of its panels.</summary>
+    /// <summary>
+    /// Whether, as things stand now, it is switched on, not faded out, and at least partly inside the clips of its panels.
+    /// </summary>
     public bool IsVisible => IsRunning && FinalAlpha > DrawnWidget.Invisible && Panel is { IsRunning: true } panel
         && panel.VisibleExtent?.Overlaps(WorldCorners.Extent) != false;
 
@@ -209,9 +214,25 @@ public class UIWidget : AnchoredRect
     /// <summary>Has it filled again before the next frame is drawn.</summary>
     public virtual void MarkChanged() => Drawn.MarkChanged();
 
-    /// <summary>Whether a point of the world lies on the rectangle, inside the clips of its panels, and passes the <see cref="HitCheck"/>.</summary>
+    /// <summary>
+    /// Whether a point of the world lies on the rectangle, inside the clips of its panels, and passes the <see cref="HitCheck"/>.
+    /// </summary>
     public bool Contains(Vector3 worldPoint) =>
-        LocalRect.Contains(Transform.ToLocal(worldPoint).XY) && Panel?.IsInsideClip(worldPoint) != false && HitCheck?.Invoke(worldPoint) != false;
+        LocalRect.Contains(Transform.ToLocal(worldPoint).XY)
+        && Panel?.IsInsideClip(worldPoint) != false
+        && HitCheck?.Invoke(worldPoint) != false;
+
+    /// <summary>
+    /// Runs <see cref="Begin"/> unless that has happened. A view that opens late in a frame is drawn before its first one.
+    /// </summary>
+    internal void BeginOnce()
+    {
+        if (!_hasBegun)
+        {
+            _hasBegun = true;
+            Begin();
+        }
+    }
 
     /// <summary>Called before every frame is drawn, to notice changes in whatever the widget draws from.</summary>
     /// <param name="pixelsPerWorldUnit">The density of the camera's picture; 0 where there is no one figure.</param>
@@ -237,7 +258,15 @@ public class UIWidget : AnchoredRect
         }
     }
 
-    /// <summary>Adds its quads, in its own space and in <see cref="Tint"/>. Called only after a change, and only while it is seen.</summary>
+    protected override void OnFirstFrame()
+    {
+        base.OnFirstFrame();
+        BeginOnce();
+    }
+
+    /// <summary>
+    /// Adds its quads, in its own space and in <see cref="Tint"/>. Called only after a change, and only while it is seen.
+    /// </summary>
     protected virtual void Fill(WidgetGeometry geometry)
     {
     }
@@ -252,6 +281,11 @@ public class UIWidget : AnchoredRect
         storage = value;
         MarkChanged();
         return true;
+    }
+
+    /// <summary>Fetches what the widget names, at its start.</summary>
+    private protected virtual void Begin()
+    {
     }
 
     /// <summary>Brings the size up to date before it is read.</summary>

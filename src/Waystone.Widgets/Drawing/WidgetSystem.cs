@@ -3,7 +3,9 @@ using Waystone.Engine.Text;
 
 namespace Waystone.Widgets.Drawing;
 
-/// <summary>Before each frame is drawn: follows anchors, rebuilds what changed, and hands every panel's draw calls to the renderer.</summary>
+/// <summary>
+/// Before each frame is drawn: follows anchors, rebuilds what changed, and hands every panel's draw calls to the renderer.
+/// </summary>
 internal sealed class WidgetSystem : EngineSystem<WidgetSystem>
 {
     // A round can add widgets or void the glyphs of those before it. Callbacks that never stop doing so must not hang the frame.

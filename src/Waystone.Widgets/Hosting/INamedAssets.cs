@@ -26,7 +26,9 @@ public interface INamedAssets
     /// <param name="atOnce">Whether <paramref name="answer"/> is called before this returns.</param>
     void LoadTexture(string name, bool atOnce, Action<Texture?> answer);
 
-    /// <summary>Decodes the packaged file of that name, ".jpg" before ".png". A path that leaves the packaged folder is not found.</summary>
+    /// <summary>
+    /// Decodes the packaged file of that name, ".jpg" before ".png". A path that leaves the packaged folder is not found.
+    /// </summary>
     Texture? LoadPictureFile(string folder, string name);
 
     /// <summary>Loads a dynamic font at once: not cloned, cached, not shown.</summary>

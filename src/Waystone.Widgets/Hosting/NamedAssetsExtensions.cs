@@ -6,7 +6,11 @@ public static class NamedAssetsExtensions
 {
     /// <summary>The atlas or bitmap font that the keep-forever pool holds under a name, by itself or on its object.</summary>
     public static T? FindKept<T>(this INamedAssets assets, string name)
-        where T : Component => assets.FindKept(name).OrNull() is var kept && kept is SceneObject carrier ? carrier.GetComponent<T>() : kept as T;
+        where T : Component => assets.FindKept(name).OrNull() switch
+        {
+            SceneObject carrier => carrier.GetComponent<T>(),
+            var kept => kept as T,
+        };
 
     /// <summary>Loads an atlas or bitmap font and enters it in the keep-forever pool. A failed load gives no answer.</summary>
     public static void LoadAndKeep<T>(this INamedAssets assets, string name, bool atOnce, Action<T> answer)

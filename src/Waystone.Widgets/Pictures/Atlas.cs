@@ -25,7 +25,11 @@ public sealed class Atlas : PictureSheet
 
     /// <summary>The material for showing its sprites on meshes in the world.</summary>
     public Material hudMaterial => field = field.OrNull()
-        ?? new Material(WidgetServices.Current.Assets.LoadShader(hudShaderName) ?? Shader.Fallback) { MainTexture = Texture, Color = Color.White };
+        ?? new Material(WidgetServices.Current.Assets.LoadShader(hudShaderName) ?? Shader.Fallback)
+        {
+            MainTexture = Texture,
+            Color = Color.White,
+        };
 
     private protected override Shader? PlainShader => WidgetShaders.Current.Sprite;
 

@@ -132,11 +132,7 @@ public class UISprite : PictureWidget
         Change(ref _filledWith, (Atlas?.Version ?? 0, IsGrey));
     }
 
-    protected override void OnFirstFrame()
-    {
-        base.OnFirstFrame();
-        getAtlas();
-    }
+    private protected override void Begin() => getAtlas();
 
     protected override void Fill(WidgetGeometry geometry)
     {
@@ -204,7 +200,7 @@ public class UISprite : PictureWidget
     private void Substitute()
     {
         tishenOpen ??= WidgetServices.Current.Substitutes.SubstitutesArt;
-        if (tishenOpen == true && _substitutedFor != (m_atlasName, spriteName) && !string.IsNullOrEmpty(m_atlasName) && spriteName.Length > 0)
+        if (tishenOpen == true && (m_atlasName, spriteName) is ([_, ..], [_, ..]) && _substitutedFor != (m_atlasName, spriteName))
         {
             atlasName = WidgetServices.Current.Substitutes.AtlasFor(m_atlasName, spriteName);
             _substitutedFor = (m_atlasName, spriteName);

@@ -14,7 +14,9 @@ public class UITexture : PictureWidget
     public int m_loadType = FromArchive;
     public TULoadType tuLoadType;
 
-    /// <summary>The folder of the picture file or built-in resource. Empty means "texture" for the file, and the top for the resource.</summary>
+    /// <summary>
+    /// The folder of the picture file or built-in resource. Empty means "texture" for the file, and the top for the resource.
+    /// </summary>
     public string m_resource_folder = "";
 
     /// <summary>At start, drops the authored texture and loads it again by its name.</summary>
@@ -110,9 +112,8 @@ public class UITexture : PictureWidget
         }
     }
 
-    protected override void OnFirstFrame()
+    private protected override void Begin()
     {
-        base.OnFirstFrame();
         if (m_reloadOnStart && Texture is not null)
         {
             saveTextureName();

@@ -1,6 +1,8 @@
 namespace Waystone.Widgets.Placement;
 
-/// <summary>Where one side of a rectangle is tied. Content writes it as <c>[at, offset]</c> or <c>[at, offset, "path of a target"]</c>.</summary>
+/// <summary>
+/// Where one side of a rectangle is tied. Content writes it as <c>[at, offset]</c> or <c>[at, offset, "path of a target"]</c>.
+/// </summary>
 [Authored]
 public sealed class Anchor : IReadsContent
 {

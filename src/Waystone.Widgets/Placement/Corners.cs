@@ -20,6 +20,6 @@ public readonly record struct Corners(Vector3 LowerLeft, Vector3 UpperLeft, Vect
     /// <summary>The same corners in a transform's own space; in the world for none.</summary>
     public Corners In(Transform? space) => space is null ? this : Transformed(space.WorldToLocal);
 
-    private Corners Transformed(in Matrix4x4 matrix) =>
-        new(matrix.ApplyToPoint(LowerLeft), matrix.ApplyToPoint(UpperLeft), matrix.ApplyToPoint(UpperRight), matrix.ApplyToPoint(LowerRight));
+    private Corners Transformed(in Matrix4x4 matrix) => new(
+        matrix.ApplyToPoint(LowerLeft), matrix.ApplyToPoint(UpperLeft), matrix.ApplyToPoint(UpperRight), matrix.ApplyToPoint(LowerRight));
 }

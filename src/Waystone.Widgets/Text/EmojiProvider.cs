@@ -16,11 +16,14 @@ public abstract class EmojiProvider
     /// <summary>Whether it is worth asking for matches in this text.</summary>
     public abstract bool HasEmojis(string text);
 
-    /// <summary>The symbol whose code starts at <paramref name="offset"/> and is no longer than <paramref name="length"/>, or none.</summary>
+    /// <summary>
+    /// The symbol whose code starts at <paramref name="offset"/> and is no longer than <paramref name="length"/>, or none.
+    /// </summary>
     /// <remarks>It is asked at every position of a text, so it must not search the text each time.</remarks>
     public abstract InlineSymbol? MatchEmoji(string text, int offset, int length);
 
     public abstract List<EmojiVO>? GetAllEmojis();
 
-    public InlineSymbol? MatchEmoji(string? text, int offset) => string.IsNullOrEmpty(text) ? null : MatchEmoji(text, offset, text.Length - offset);
+    public InlineSymbol? MatchEmoji(string? text, int offset) =>
+        string.IsNullOrEmpty(text) ? null : MatchEmoji(text, offset, text.Length - offset);
 }

@@ -1,6 +1,8 @@
 namespace Waystone.Widgets.Text;
 
-/// <summary>Where a line may wrap: after a blank or a hyphen, and between Chinese characters unless that strands a punctuation mark.</summary>
+/// <summary>
+/// Where a line may wrap: after a blank or a hyphen, and between Chinese characters unless that strands a punctuation mark.
+/// </summary>
 internal static class LineBreaks
 {
     private const string NeverFirst = ",.!?:;%)]}，。、！？：；％）］｝》〉」』】〕…—～·”’";

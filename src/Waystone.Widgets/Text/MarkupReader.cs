@@ -51,7 +51,8 @@ internal sealed class MarkupReader
         "u" => Style with { Underlined = true },
         "/u" => Style with { Underlined = false },
         "/url" => Style with { LinkLength = 0 },
-        _ when tag.StartsWith(LinkPrefix) => Style with { LinkStart = start + LinkPrefix.Length, LinkLength = tag.Length - LinkPrefix.Length },
+        _ when tag.StartsWith(LinkPrefix) =>
+            Style with { LinkStart = start + LinkPrefix.Length, LinkLength = tag.Length - LinkPrefix.Length },
         { Length: 6 } when !tag.ContainsAnyExcept(HexDigits) => Colored(tag),
         _ => null,
     };

@@ -5,7 +5,9 @@ namespace Waystone.Widgets.Text;
 
 /// <summary>Turns placed text into quads, one layer at a time: its shadow, its outline, itself.</summary>
 /// <param name="window">Characters outside it are left out.</param>
-/// <param name="density">Screen pixels for each unit. Dynamic glyphs are rasterised for it, and lie on whole pixels from the origin.</param>
+/// <param name="density">
+/// Screen pixels for each unit. Dynamic glyphs are rasterised for it, and lie on whole pixels from the origin.
+/// </param>
 internal readonly struct TextPrinter(WidgetGeometry geometry, PlacedText text, Rect? window, float density, bool bold)
 {
     // Small letters look unevenly spaced on whole pixels, so each gets a picture for every quarter. Chinese ones are too many for that.
@@ -107,7 +109,9 @@ internal readonly struct TextPrinter(WidgetGeometry geometry, PlacedText text, R
         var size = glyph.Area.Size * scale;
         var corner = pen + new Vector2(glyph.Offset.X * scale, MathF.Round(font.Ascent * Size) - (glyph.Offset.Y * scale) - size.Y);
         // A painted glyph cannot grow, so its outline is four copies.
-        ReadOnlySpan<Vector2> shifts = spread > 0 ? [new(-spread), new(-spread, spread), new(spread), new(spread, -spread)] : [Vector2.Zero];
+        ReadOnlySpan<Vector2> shifts = spread > 0
+            ? [new(-spread), new(-spread, spread), new(spread), new(spread, -spread)]
+            : [Vector2.Zero];
         foreach (var shift in shifts)
         {
             geometry.AddQuad(Rect.FromCorners(corner + shift, corner + shift + size), font.UvOf(glyph.Area), ink);

@@ -17,7 +17,9 @@ public partial class UILabel
     [Authored]
     public EmojiAlignment emojiAlignment { get; set => Change(ref field, value); }
 
-    /// <summary>None while <see cref="useEmojis"/> is off, when setting it is ignored too. Without one of its own, the default one.</summary>
+    /// <summary>
+    /// None while <see cref="useEmojis"/> is off, when setting it is ignored too. Without one of its own, the default one.
+    /// </summary>
     public EmojiProvider? emojiProvider
     {
         get => useEmojis ? field ?? WidgetServices.Current.DefaultEmojiProvider() : null;

@@ -6,7 +6,9 @@ using Waystone.Widgets.Placement;
 
 namespace Waystone.Widgets.Text;
 
-/// <summary>Shows a text. It starts with no width and no height, which set no limit; its pivot places the text up and down its box.</summary>
+/// <summary>
+/// Shows a text. It starts with no width and no height, which set no limit; its pivot places the text up and down its box.
+/// </summary>
 /// <remarks>A label that names a font draws nothing until it has it. One that names none uses the system's.</remarks>
 public partial class UILabel() : UIWidget(0, 0)
 {
@@ -191,9 +193,8 @@ public partial class UILabel() : UIWidget(0, 0)
 
     internal override Vector2? PixelAnchor(float pixelsPerUnit) => Vector2.Zero;
 
-    protected override void OnFirstFrame()
+    private protected override void Begin()
     {
-        base.OnFirstFrame();
         getFont();
         Change(ref _text, Translated(_text));
     }

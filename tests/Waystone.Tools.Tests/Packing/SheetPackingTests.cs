@@ -43,7 +43,8 @@ public sealed class SheetPackingTests
 
         var picture = game.Capture();
 
-        Assert.Equal(("ui_atlas_test", 21, topBorder), (game.Read<string>("sprite.Atlas.Name"), game.Read<int>("sprite.Atlas.Sprites.Count"), game.Read<int>("sprite.Sprite.BorderTop")));
+        Assert.Equal("ui_atlas_test", game.Read<string>("sprite.Atlas.Name"));
+        Assert.Equal((21, topBorder), (game.Read<int>("sprite.Atlas.Sprites.Count"), game.Read<int>("sprite.Sprite.BorderTop")));
         Assert.True(picture.AreaOf(Color.Green) is { X: 110, Width: 100, Y: > 90, Max.Y: 140 });
         Assert.Empty(picture.Where(pixel => pixel.G < 250));
     }

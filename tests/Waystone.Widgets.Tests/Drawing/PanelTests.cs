@@ -25,8 +25,10 @@ public sealed class PanelTests : IDisposable
 
         panel.Depth = 0;
         Assert.Equal("0000FF", _stage.ColorsAt((0, 0)));
-        blue.Depth = int.MinValue;
+        blue.Transform.SiblingIndex = 0;
         Assert.Equal("00FF00", _stage.ColorsAt((0, 0)));
+        green.Depth = int.MinValue;
+        Assert.Equal("0000FF", _stage.ColorsAt((0, 0)));
         Assert.Equal([3000, 3001, 3001], new[] { red, green, blue }.Select(widget => widget.DrawCall!.RenderQueue));
 
         panel.Enabled = false;
@@ -44,7 +46,8 @@ public sealed class PanelTests : IDisposable
         _stage.Add(new ColorBlock { color = Color.Blue, width = 10 }, _stage.Add(new UIPanel()));
         _stage.Step();
         var material = new Material(Shader.Find("Unlit Transparent")) { Color = Color.Green, Queue = back.DrawCall!.RenderQueue };
-        _stage.Add(new MeshRenderer { Mesh = Primitives.Quad, Material = material }).Transform.SetLocal(new(0, 0, 50), Quaternion.Identity, new(40));
+        var model = _stage.Add(new MeshRenderer { Mesh = Primitives.Quad, Material = material });
+        model.Transform.SetLocal(new(0, 0, 50), Quaternion.Identity, new(40));
 
         Assert.Equal("0000FF 00FF00 FF0000", _stage.ColorsAt((0, 0), (15, 0), (30, 0)));
     }
@@ -109,7 +112,8 @@ public sealed class PanelTests : IDisposable
     {
         var atlas = ViewStage.MakeAtlas("atlas");
         var labels = Enumerable.Range(0, 20)
-            .Select(row => _stage.Add(new UILabel { text = $"row {row}" }, _stage.Add(new UISprite { Atlas = atlas, spriteName = "frame" })))
+            .Select(_ => _stage.Add(new UISprite { Atlas = atlas, spriteName = "frame" }))
+            .Select((sprite, row) => _stage.Add(new UILabel { text = $"row {row}" }, sprite))
             .ToList();
         _stage.Step(3);
         var before = _stage.Panel.DrawCalls.Select(call => call.Version).ToList();
@@ -158,7 +162,9 @@ public sealed class PanelTests : IDisposable
 
         void Cycle()
         {
-            var view = _stage.Open("""{ "components": [{ "type": "UIPanel" }, { "type": "ColorBlock" }, { "type": "UILabel", "text": "hi" }] }""");
+            var view = _stage.Open("""
+                { "components": [{ "type": "UIPanel" }, { "type": "ColorBlock" }, { "type": "UILabel", "text": "hi" }] }
+                """);
             _stage.Step();
             view.Destroy();
             _stage.Step(2);
@@ -175,6 +181,6 @@ public sealed class PanelTests : IDisposable
         var active = UIWidget.BoundsOf(root.Transform, _stage.Root.Transform);
         var all = UIWidget.BoundsOf(root.Transform, _stage.Root.Transform, includeInactive: true);
 
-        Assert.Equal((new(95, -5, 0), new(130, 5, 0), new(130, 55, 0)), (Vector3.Round(active.Min), Vector3.Round(active.Max), Vector3.Round(all.Max)));
+        Assert.Equal([new(95, -5, 0), new(130, 5, 0), new(130, 55, 0)], new[] { active.Min, active.Max, all.Max }.Select(Vector3.Round));
     }
 }

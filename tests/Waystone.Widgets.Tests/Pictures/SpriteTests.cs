@@ -58,7 +58,8 @@ public sealed class SpriteTests : IDisposable
     {
         _stage.Host.LoadsAtlasesAtOnce = false;
         var finished = new List<object?>();
-        var sprite = _stage.Add(new UISprite { m_atlasName = "atlas", spriteName = "red", m_isMakePixelPerfectByLoad = true, onAtlasFinish = finished.Add });
+        var sprite = _stage.Add(new UISprite { m_atlasName = "atlas", spriteName = "red", m_isMakePixelPerfectByLoad = true });
+        sprite.onAtlasFinish = finished.Add;
         var renamed = _stage.Add(new UISprite { m_atlasName = "atlas", spriteName = "blue" });
         var gone = _stage.Add(new UISprite { m_atlasName = "atlas" });
         Assert.Equal("000000", _stage.ColorsAt((0, 0)));
@@ -72,6 +73,14 @@ public sealed class SpriteTests : IDisposable
         Assert.Equal(["atlas", "atlas", "atlas", "missing"], _stage.Host.Loads);
         Assert.Equal([sprite], finished);
         Assert.Equal((100, null), (later.width, sprite.onAtlasFinish));
+    }
+
+    [Fact]
+    public void A_view_that_opens_late_in_a_frame_is_whole_in_that_frame()
+    {
+        Runtime.Current.Schedule(FramePhase.LateFrame, () => _stage.Add(new UISprite { m_atlasName = "atlas", spriteName = "red" }));
+
+        Assert.Equal("FF0000", _stage.ColorsAt((0, 0)));
     }
 
     [Fact]

@@ -46,7 +46,9 @@ public sealed class TextureTests : IDisposable
         var assets = _stage.Host.Assets;
         (assets["texture/bg"], assets["bg"], assets["bg_ts"]) = (Plain(Color.Red, 2), Plain(Color.Green, 2), Plain(Color.Blue, 2));
         _stage.Host.SubstitutesArt = substitutes;
-        _stage.Open($$"""{ "components": [{ "type": "UITexture", "textureName": "bg", "m_loadType": {{loadType}}, "m_resource_folder": "{{folder}}" }] }""");
+        _stage.Open($$"""
+            { "components": [{ "type": "UITexture", "textureName": "bg", "m_loadType": {{loadType}}, "m_resource_folder": "{{folder}}" }] }
+            """);
 
         Assert.Equal(expected, _stage.ColorsAt((0, 0)));
     }

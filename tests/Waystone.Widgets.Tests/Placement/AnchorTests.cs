@@ -16,8 +16,10 @@ public sealed class AnchorTests
         using var stage = new ViewStage(screenWidth, screenHeight);
         var view = stage.Open("""
             { "components": [{ "type": "UIWidget", "AnchorTo": "Parent" }], "children": [
-              { "name": "badge", "components": [{ "type": "UIWidget", "height": 8, "Left": [0, 0, "../close"], "Right": [0.5, 0, "../close"], "Top": [0, -2, "../close"] }] },
-              { "name": "close", "components": [{ "type": "UIWidget", "width": 20, "height": 10, "Pivot": "BottomLeft", "AnchorTo": "Parent", "Right": [1, -5], "Top": [1, -5] }] } ] }
+              { "name": "badge", "components": [{ "type": "UIWidget", "height": 8,
+                "Left": [0, 0, "../close"], "Right": [0.5, 0, "../close"], "Top": [0, -2, "../close"] }] },
+              { "name": "close", "components": [{ "type": "UIWidget", "width": 20, "height": 10, "Pivot": "BottomLeft",
+                "AnchorTo": "Parent", "Right": [1, -5], "Top": [1, -5] }] } ] }
             """);
         stage.Step();
 

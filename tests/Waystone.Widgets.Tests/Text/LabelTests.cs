@@ -74,7 +74,10 @@ public sealed class LabelTests
         using var stage = new ViewStage();
         stage.Host.Assets["digits"] = Digits().Owner;
         var size = settings.Contains("fontSize", StringComparison.Ordinal) ? "" : "\"fontSize\": 8,";
-        stage.Open($$"""{ "components": [{ "type": "UILabel", "m_strUIFontName": "digits", "text": "0?0 0", "width": 20, "height": 10, {{size}} {{settings}} }] }""");
+        stage.Open($$"""
+            { "components": [{ "type": "UILabel", "m_strUIFontName": "digits", "text": "0?0 0", "width": 20, "height": 10,
+              {{size}} {{settings}} }] }
+            """);
         Assert.Equal(0, InkOf(stage.Capture(), pixel => pixel.R > 0).Count);
 
         stage.Host.AnswerLoads();
@@ -104,7 +107,8 @@ public sealed class LabelTests
     public void An_emoji_takes_the_place_of_its_code_and_raises_the_line(EmojiAlignment alignment, string besideIt)
     {
         using var stage = new ViewStage();
-        var label = stage.Add(new UILabel { BitmapFont = Digits(), fontSize = 2, Pivot = Pivot.TopLeft, useEmojis = true, emojiAlignment = alignment });
+        var label = stage.Add(new UILabel { BitmapFont = Digits(), fontSize = 2, Pivot = Pivot.TopLeft });
+        (label.useEmojis, label.emojiAlignment) = (true, alignment);
         label.emojiProvider = new FilterEmojiProvider(new BracedSprites(), (_, symbol) => symbol.spriteName != "blue");
         label.text = "0{green}0{blue}";
 
@@ -127,7 +131,8 @@ public sealed class LabelTests
     {
         using var stage = new ViewStage();
         stage.Host.TranslatesByDefault = byDefault;
-        var label = stage.Open($$"""{ "components": [{ "type": "UILabel", "text": "a", "localSetting": "{{setting}}" }] }""").GetComponent<UILabel>()!;
+        var view = stage.Open($$"""{ "components": [{ "type": "UILabel", "text": "a", "localSetting": "{{setting}}" }] }""");
+        var label = view.GetComponent<UILabel>()!;
         label.useByInput = typed;
         stage.Step();
         var started = label.text;
@@ -140,7 +145,8 @@ public sealed class LabelTests
     public void A_huge_text_prints_whichever_part_is_on_the_screen()
     {
         using var stage = new ViewStage();
-        var noise = string.Concat(Enumerable.Range(0, 100_000).Select(i => (char)(i % 50 == 0 ? 0xD800 + (i % 0x2000) : 0x4E00 + (i % 3000))));
+        var noise = string.Concat(Enumerable.Range(0, 100_000)
+            .Select(i => (char)(i % 50 == 0 ? 0xD800 + (i % 0x2000) : 0x4E00 + (i % 3000))));
         var label = stage.Add(new UILabel { text = noise + "\n[FF0000]end[url=[url=[", width = 300, Pivot = Pivot.Top });
         var quads = 0;
         label.Filled += geometry => quads = geometry.Vertices.Length / 4;
@@ -179,7 +185,9 @@ public sealed class LabelTests
     private static (int Count, Rect Area) InkOf(Picture picture, Func<ByteColor, bool> isInk)
     {
         var points = picture.Where(isInk).ConvertAll(point => point - new Vector2(0.5f));
-        return points is [] ? default : (points.Count, Rect.FromCorners(points.Aggregate(Vector2.Min), points.Aggregate(Vector2.Max) + Vector2.One));
+        return points is []
+            ? default
+            : (points.Count, Rect.FromCorners(points.Aggregate(Vector2.Min), points.Aggregate(Vector2.Max) + Vector2.One));
     }
 
     /// <summary>Shows the test atlas's sprite for its name in braces.</summary>
@@ -192,7 +200,7 @@ public sealed class LabelTests
         public override bool HasEmojis(string text) => true;
 
         public override List<EmojiVO> GetAllEmojis() =>
-            [.. _atlas.Sprites.Select(sprite => new EmojiVO(new InlineSymbol { sequence = $"{{{sprite.Name}}}", spriteName = sprite.Name }))];
+            _atlas.Sprites.ConvertAll(sprite => new EmojiVO(new() { sequence = $"{{{sprite.Name}}}", spriteName = sprite.Name }));
 
         public override InlineSymbol? MatchEmoji(string text, int offset, int length) => GetAllEmojis()
             .Select(emoji => emoji.symbol)

@@ -54,9 +54,13 @@ public sealed class TextLayoutTests
         var selection = new List<Rect>();
         placed.AddSelection(5, 1, selection);
 
-        Assert.Equal([new(2, -1, 0, 1), new(4, -1, 0, 1), new(1, -2, 0, 1), new(4, -2, 0, 1), new(4, -3, 0, 1)], new[] { 0, 2, 3, 6, 7 }.Select(placed.CaretAt));
+        Assert.Equal(
+            [new(2, -1, 0, 1), new(4, -1, 0, 1), new(1, -2, 0, 1), new(4, -2, 0, 1), new(4, -3, 0, 1)],
+            new[] { 0, 2, 3, 6, 7 }.Select(placed.CaretAt));
         Assert.Equal([new(3, -1, 2, 1), new(1, -2, 2, 1)], selection);
-        Assert.Equal([0, 1, 2, 3, 6, 7], new Vector2[] { new(-5, 5), new(2.6f, -0.5f), new(9, 0), new(0, -1.5f), new(9, -1.5f), new(0, -8) }.Select(placed.IndexAt));
+        Assert.Equal(
+            [0, 1, 2, 3, 6, 7],
+            new Vector2[] { new(-5, 5), new(2.6f, -0.5f), new(9, 0), new(0, -1.5f), new(9, -1.5f), new(0, -8) }.Select(placed.IndexAt));
     }
 
     private static TextLayout LayOut(string text, int width)

@@ -3,7 +3,9 @@ using Waystone.Widgets.Text;
 
 namespace Waystone.Tools.Packing.Importers;
 
-/// <summary>A folder with a "font.json" and a picture for each character. The tallest is the line's height, and all stand on its foot.</summary>
+/// <summary>
+/// A folder with a "font.json" and a picture for each character. The tallest is the line's height, and all stand on its foot.
+/// </summary>
 internal sealed class BitmapFontImporter : SheetImporter
 {
     private const string CharactersField = "characters";
@@ -17,7 +19,8 @@ internal sealed class BitmapFontImporter : SheetImporter
         var characters = ByPicture(source.Content[CharactersField], places);
         var glyphs = places.Select(place => new JsonObject
         {
-            [nameof(BitmapGlyph.CodePoint)] = CodePointOf(source, characters.TryGetValue(place.Name, out var given) ? given.Text : place.Name),
+            [nameof(BitmapGlyph.CodePoint)] =
+                CodePointOf(source, characters.TryGetValue(place.Name, out var given) ? given.Text : place.Name),
             [nameof(BitmapGlyph.Area)] = new JsonArray(place.X, place.Y, place.Width, place.Height),
             [nameof(BitmapGlyph.Offset)] = new JsonArray(0, font.Size - place.Height),
             [nameof(BitmapGlyph.Advance)] = place.Width,

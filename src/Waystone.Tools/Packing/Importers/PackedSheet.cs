@@ -49,7 +49,8 @@ internal sealed record PackedSheet(Picture Picture, IReadOnlyList<SheetPlace> Pl
         {
             for (var x = -Margin; x < picture.Width + Margin; x++)
             {
-                sheet[place.X + x, bottom + y] = PixelAt(picture, x, y) is { A: > 0 } seen ? seen : MostOpaqueAround(picture, x, y) with { A = 0 };
+                var pixel = PixelAt(picture, x, y);
+                sheet[place.X + x, bottom + y] = pixel.A > 0 ? pixel : MostOpaqueAround(picture, x, y) with { A = 0 };
             }
         }
     }
