@@ -16,6 +16,7 @@ internal sealed class ViewsBenchmark() : Benchmark("views", "Keeps up a screen o
     private const int Rows = 25;
     private const int WarmUpRounds = 1500;
     private const int Rounds = 500;
+    private const int DrawnWarmUpSeconds = 5;
     private const int DrawnFrames = 100;
 
     private static readonly string[] Captions = [.. Enumerable.Range(1000, 1009).Select(number => $"{number} 金")];
@@ -41,7 +42,10 @@ internal sealed class ViewsBenchmark() : Benchmark("views", "Keeps up a screen o
         var trace = Drawing.Trace = [];
         engine.Step();
         Drawing.Trace = null;
-        engine.Step(DrawnFrames);
+
+        // The runtime allocates a few bytes, once, while it recompiles the drawing code in its first seconds.
+        var warmUp = Stopwatch.StartNew();
+        engine.StepUntil(() => warmUp.Elapsed.TotalSeconds > DrawnWarmUpSeconds);
         var (allocated, began) = (GC.GetAllocatedBytesForCurrentThread(), Stopwatch.GetTimestamp());
         engine.Step(DrawnFrames);
         var (bytes, drawing) = (GC.GetAllocatedBytesForCurrentThread() - allocated, Stopwatch.GetElapsedTime(began));
