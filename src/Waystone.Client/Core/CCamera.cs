@@ -1,6 +1,8 @@
+using Waystone.Client.UI.Hosting;
 using Waystone.Engine.Graphics;
 using Waystone.Widgets.Input;
 using Waystone.Widgets.Placement;
+using static Waystone.Client.UI.CMonUIManager;
 
 namespace Waystone.Client.Core;
 
@@ -60,12 +62,13 @@ public sealed class CCamera : Component
         uiCameraFront = RequireCamera("Camera_Front", keepOn: false);
         uiCameraBloodHuanjing = RequireCamera("Camera_Blood_Huanjing", keepOn: false);
         mLight = SceneObject.Find("Directional light");
-        uiGame = SceneObject.Find("Container_Game");
-        uiMain = SceneObject.Find("Container_Main");
-        uiAlert = SceneObject.Find("Container_Alert");
-        uiFloat = SceneObject.Find("Container_Float");
-        uiMask = SceneObject.Find("Container_Mask");
+        uiGame = SceneObject.Find(UIContainer.GAME);
+        uiMain = SceneObject.Find(UIContainer.MAIN);
+        uiAlert = SceneObject.Find(UIContainer.ALERT);
+        uiFloat = SceneObject.Find(UIContainer.FLOAT);
+        uiMask = SceneObject.Find(UIContainer.MASK);
         ChooseInputDevices(Require<UIRouter>(uiCamera.Owner));
+        ToolkitHost.Install();
     }
 
     private static void ChooseInputDevices(UIRouter router)

@@ -2,6 +2,8 @@ using System.Globalization;
 using Waystone.Client.Loader;
 using Waystone.Client.Net;
 using Waystone.Client.Script;
+using Waystone.Client.Text;
+using Waystone.Client.UI;
 
 namespace Waystone.Client.Core;
 
@@ -55,7 +57,7 @@ public sealed partial class CMainwork
     {
         DB.Log("CMainwork.InitGame");
         CDependenceManager.getInstance().Init();
-        InitGameReal();
+        CLocalization.getInstance().LoadWords(InitGameReal);
     }
 
     private void InitGameReal()
@@ -73,6 +75,7 @@ public sealed partial class CMainwork
     {
         CNetMonitor.getInstance();
         CLoaderManager.GetInstance();
+        CMonUIManager.getInstance();
     }
 
     private static void CreateDownloadFolders()

@@ -1,5 +1,6 @@
 using Waystone.Client.Net;
 using Waystone.Client.Script;
+using Waystone.Client.Text;
 
 namespace Waystone.Client.Core;
 
@@ -95,7 +96,7 @@ public sealed partial class CMainwork : Component
     {
         DB.Log("CMainwork's first frame began");
         CCamera.getInstance().KeepRootsAcrossLoads();
-        LoadFileFinish();
+        CLocalization.getInstance().LoadWords(LoadFileFinish);
     }
 
     protected override void OnPause(bool paused)

@@ -7,7 +7,8 @@ namespace Waystone.Client.Script;
 [ScriptVisible]
 public sealed class CLuaManager : Component
 {
-    private const string EventStr = "HandleEvent";
+    internal const string EventStr = "HandleEvent";
+
     private const string EntryFunction = "main";
 
     private readonly Queue<UILuaCall> m_lstUILuaCall = new();

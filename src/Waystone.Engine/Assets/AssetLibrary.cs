@@ -36,7 +36,8 @@ public sealed class AssetLibrary : EngineSystem<AssetLibrary>
         _owned.RemoveAll(owned => owned.IsDestroyed);
     }
 
-    internal void Keep(IReadOnlyList<EngineObject> loaded)
+    /// <summary>Takes over objects that were loaded, also by other means than an archive.</summary>
+    public void Keep(IReadOnlyList<EngineObject> loaded)
     {
         // Only when the list would have to grow, which keeps the cost for each object constant.
         if (_owned.Count + loaded.Count > _owned.Capacity)

@@ -13,6 +13,8 @@ public static class Screen
     /// <summary>The part that no notch or rounded corner covers.</summary>
     public static Rect SafeArea => new(0, 0, Width, Height);
 
+    public static ScreenOrientation Orientation => Width >= Height ? ScreenOrientation.LandscapeLeft : ScreenOrientation.Portrait;
+
     public static bool IsFullScreen { get; private set; }
 
     /// <summary>Whether the display is kept from dimming or locking.</summary>

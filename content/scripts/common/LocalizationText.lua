@@ -1,0 +1,1 @@
+-- The translation table. A game replaces this file by its own: on each line a phrase, five at signs and the translation.

@@ -1,0 +1,70 @@
+using System.Text;
+using Waystone.Client.Net;
+using Waystone.Client.Script;
+using Waystone.Engine.Web;
+
+namespace Waystone.Client.Text;
+
+/// <summary>Loads the banned words, one a line, from the game's web server or else from the packaged script file.</summary>
+[ScriptVisible]
+public sealed class CBadWordChecker
+{
+    public static int MAX_WORD = 100_000;
+
+    private const string PackagedModule = "common.BadWordLibrary";
+    private const int LongestEmptyAnswer = 128;
+    private const int LinesPerFrame = 500;
+
+    private bool isInited;
+
+    public static CBadWordChecker getInstance() => Managers.Plain<CBadWordChecker>();
+
+    /// <summary>Starts loading, at the first call only. Until the list is in, nothing is banned.</summary>
+    public void LoadWords()
+    {
+        if (!isInited)
+        {
+            isInited = true;
+            CMainwork.getInstance().StartRoutine(Load());
+        }
+    }
+
+    public bool HasBadWord(string? text) => BadWord.Has(text);
+
+    /// <inheritdoc cref="BadWord.Replace"/>
+    public string? ReplaceBadWord(string? text) => BadWord.Replace(text);
+
+    private static IEnumerator<Wait> Load()
+    {
+        using var request = WebRequest.Get(GlobalPath.BadWordUrl, certificates: new CertHandler());
+        yield return Wait.For(request);
+
+        var downloaded = request is { Error: "", Bytes.Length: > LongestEmptyAnswer } ? Unwrap(request.Text) : null;
+        if ((downloaded ?? CLuaManager.getInstance().LuaLoader(PackagedModule)) is not { } list)
+        {
+            DB.LogError("屏蔽词库加载失败");
+            yield break;
+        }
+        yield return Wait.For(TableReader.Read(list, LinesPerFrame, MAX_WORD, BadWord.AddWord, count => DB.Log($"加载屏蔽词库数量：{count}")));
+    }
+
+    /// <summary>
+    /// The list comes in two layers of Base64. The outer begins with a digit that counts the filler characters at its end; the inner
+    /// ends with one that counts those at its start.
+    /// </summary>
+    private static byte[]? Unwrap(string outer)
+    {
+        try
+        {
+            var inner = Encoding.UTF8.GetString(Decode(outer[1..^UtilObject.ToInt32(outer[..1])]));
+            return Decode(inner[UtilObject.ToInt32(inner[^1..])..^1]);
+        }
+        catch (Exception failure) when (failure is FormatException or ArgumentOutOfRangeException)
+        {
+            DB.LogError($"The downloaded list of banned words cannot be read, so the packaged one is used. {failure.Message}");
+            return null;
+        }
+
+        static byte[] Decode(string layer) => Convert.FromBase64String(layer.Replace('|', '='));
+    }
+}

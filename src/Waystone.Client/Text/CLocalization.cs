@@ -1,0 +1,52 @@
+using Waystone.Client.Script;
+
+namespace Waystone.Client.Text;
+
+/// <summary>Loads the translation table from a script file whose lines read "phrase@@@@@translation".</summary>
+[ScriptVisible]
+public sealed class CLocalization
+{
+    public static int MAX_WORD = 100_000;
+
+    private const string TableModule = "common.LocalizationText";
+    private const string Separator = "@@@@@";
+    private const int LinesPerFrame = 3000;
+
+    /// <summary>The digest of the file that was last loaded to its end.</summary>
+    private string md5 = "";
+
+    public static CLocalization getInstance() => Managers.Plain<CLocalization>();
+
+    /// <summary>Replaces the table, unless the file is missing or unchanged. The callback runs in any case, perhaps within this call.</summary>
+    public void LoadWords(EVENT_VOID? callback = null) => CMainwork.getInstance().StartRoutine(Load(callback));
+
+    /// <inheritdoc cref="Localization.Translate"/>
+    public string? Translate(string? text) => Localization.Translate(text);
+
+    private static void AddEntry(string line)
+    {
+        if (line.Split(Separator, 2, StringSplitOptions.TrimEntries) is [var phrase, var translation])
+        {
+            Localization.AddWord(phrase, translation);
+        }
+    }
+
+    private IEnumerator<Wait> Load(EVENT_VOID? callback)
+    {
+        if (CLuaManager.getInstance().LuaLoader(TableModule) is not { } table)
+        {
+            DB.LogError("翻译文件加载失败");
+        }
+        else if (Util.GetMD5HashCode(table) is var digest && digest == md5)
+        {
+            DB.Log("翻译文件没有变化，无需重新加载");
+        }
+        else
+        {
+            Localization.Clear();
+            yield return Wait.For(TableReader.Read(table, LinesPerFrame, MAX_WORD, AddEntry, count => DB.Log($"翻译数量：{count}")));
+            md5 = digest;
+        }
+        callback?.Invoke();
+    }
+}

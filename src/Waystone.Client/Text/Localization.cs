@@ -1,0 +1,74 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.InteropServices;
+using System.Text;
+
+namespace Waystone.Client.Text;
+
+/// <summary>The translation table. Its phrases hold line breaks, tabs and double quotes as escapes with a backslash.</summary>
+[ScriptVisible("ZAZodivevoradi.Localization")]
+public static class Localization
+{
+    private static readonly PhraseMap nodeMap = new();
+    private static readonly StringBuilder Output = new();
+    private static readonly List<bool> EscapeStarts = [];
+
+    public static void Clear() => nodeMap.Clear();
+
+    /// <summary>Enters a phrase or replaces its translation. Ignored when either is empty.</summary>
+    public static void AddWord(string? word, string? translate)
+    {
+        if (!string.IsNullOrEmpty(word) && !string.IsNullOrEmpty(translate))
+        {
+            nodeMap.Add(word, translate);
+        }
+    }
+
+    /// <summary>
+    /// Replaces, from left to right, the longest known phrase at each place. Unless the table is empty, escapes in the result become
+    /// real characters, the text's own too.
+    /// </summary>
+    [return: NotNullIfNotNull(nameof(text))]
+    public static string? Translate(string? text)
+    {
+        if (string.IsNullOrEmpty(text) || nodeMap.IsEmpty)
+        {
+            return text;
+        }
+        var escaped = EscapeAtSign(text).AsSpan();
+        var escapeStarts = FindEscapeStarts(text);
+        Output.Clear();
+        for (var at = 0; at < escaped.Length;)
+        {
+            var matched = nodeMap.Match(escaped[at..], out var translation, escapeStarts[at..]);
+            var length = matched > 0 ? matched : escapeStarts[at] ? 2 : 1;
+            Output.Append(matched > 0 ? translation : escaped.Slice(at, length));
+            at += length;
+        }
+        return UnescapeAtSign(Output.ToString());
+    }
+
+    public static string EscapeAtSign(string text) => text.Replace("\"", "\\\"").Replace("\r", "\\r").Replace("\n", "\\n").Replace("\t", "\\t");
+
+    public static string UnescapeAtSign(string text) => text.Replace("\\\"", "\"").Replace("\\r", "\r").Replace("\\n", "\n").Replace("\\t", "\t");
+
+    /// <inheritdoc cref="PhraseMap.ToJson"/>
+    public static string ToJson() => nodeMap.ToJson();
+
+    /// <inheritdoc cref="PhraseMap.ToBinary"/>
+    public static byte[] ToBinary() => nodeMap.ToBinary();
+
+    /// <summary>For each character of the escaped text, whether it is the first half of what was one character.</summary>
+    private static ReadOnlySpan<bool> FindEscapeStarts(string text)
+    {
+        EscapeStarts.Clear();
+        foreach (var character in text)
+        {
+            if (character is '"' or '\r' or '\n' or '\t')
+            {
+                EscapeStarts.Add(true);
+            }
+            EscapeStarts.Add(false);
+        }
+        return CollectionsMarshal.AsSpan(EscapeStarts);
+    }
+}
