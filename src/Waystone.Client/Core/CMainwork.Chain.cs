@@ -1,4 +1,5 @@
 using System.Globalization;
+using Waystone.Client.Characters.Input;
 using Waystone.Client.Loader;
 using Waystone.Client.Net;
 using Waystone.Client.Script;
@@ -76,6 +77,7 @@ public sealed partial class CMainwork
         CNetMonitor.getInstance();
         CLoaderManager.GetInstance();
         CMonUIManager.getInstance();
+        CRayCastManager.getInstance();
     }
 
     private static void CreateDownloadFolders()

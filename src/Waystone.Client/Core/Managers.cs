@@ -35,6 +35,17 @@ public static class Managers
         return instance;
     }
 
+    /// <summary>For a script that writes a manager's instance: <see cref="Adopt"/>, or <see cref="Forget"/> for null.</summary>
+    public static void Replace<T>(T? instance)
+        where T : class
+    {
+        Forget<T>();
+        if (instance is not null)
+        {
+            Adopt(instance);
+        }
+    }
+
     public static void Forget<T>() => Instances.Remove(typeof(T));
 
     internal static T AddToMainCamera<T>()

@@ -1,3 +1,4 @@
+using Waystone.Client.Cameras;
 using Waystone.Client.Loader;
 
 namespace Waystone.Client.World;
@@ -27,14 +28,7 @@ public sealed partial class CSceneManager : Component
     public static CSceneManager? g_instance
     {
         get => Managers.Existing<CSceneManager>();
-        set
-        {
-            Managers.Forget<CSceneManager>();
-            if (value is not null)
-            {
-                Managers.Adopt(value);
-            }
-        }
+        set => Managers.Replace(value);
     }
 
     /// <summary>Whether <see cref="loadSceneAsync"/> or <see cref="LoadCreateRoleSce"/> is under way.</summary>
@@ -51,6 +45,7 @@ public sealed partial class CSceneManager : Component
     /// </summary>
     public void loadSceneAsync(string name, LuaFunction? callback, bool isSingle)
     {
+        SwitchPlay(on: false);
         _main.LoadFromArchive(name, ModeOf(isSingle), callback, [1f, isSingle]);
         PollWhileLoading();
     }
@@ -152,10 +147,16 @@ public sealed partial class CSceneManager : Component
 
     private static SceneLoadMode ModeOf(bool isSingle) => isSingle ? SceneLoadMode.Single : SceneLoadMode.Additive;
 
+    private static void SwitchPlay(bool on)
+    {
+        CamCtrl.getInstance().Enabled = on;
+    }
+
     private void PollWhileLoading() => Enabled = IsLoading || IsLoading2;
 
     private void OnMainChannelIdle()
     {
+        SwitchPlay(on: true);
         PollWhileLoading();
     }
 

@@ -9,6 +9,9 @@ public abstract record InputEvent
 
     public sealed record MouseMoved(Vector2 Position) : InputEvent;
 
+    /// <summary>The mouse moved by so much while its cursor is locked.</summary>
+    public sealed record LockedMouseMoved(Vector2 Delta) : InputEvent;
+
     public sealed record MouseButtonChanged(MouseButton Button, bool IsDown) : InputEvent;
 
     /// <param name="Notches">Positive away from the player.</param>

@@ -28,6 +28,8 @@ public sealed class InputSystem : EngineSystem<InputSystem>
 
     internal Vector2 MouseDelta { get; private set; }
 
+    internal bool IsMouseLocked { get; set; }
+
     internal float Wheel { get; private set; }
 
     /// <summary>Queues an event for the next input phase. Main thread only.</summary>
@@ -62,6 +64,9 @@ public sealed class InputSystem : EngineSystem<InputSystem>
                 return TryChangeFinger(finger, position, isDown);
             case InputEvent.EverythingReleased:
                 return TryReleaseEverything();
+            case InputEvent.LockedMouseMoved(var delta):
+                MouseDelta += delta;
+                break;
             case InputEvent.WheelTurned(var notches):
                 Wheel += notches;
                 break;

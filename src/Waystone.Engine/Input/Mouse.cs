@@ -21,6 +21,13 @@ public static class Mouse
     /// <summary>This frame's turn of the wheel: 0.1 for a notch away from the player.</summary>
     public static float Wheel => InputSystem.Current.Wheel * AxisUnitsPerNotch;
 
+    /// <summary>While set, the cursor is hidden and stays where it is, and the mouse only has a <see cref="Delta"/>.</summary>
+    public static bool IsLocked
+    {
+        get => InputSystem.Current.IsMouseLocked;
+        set => InputSystem.Current.IsMouseLocked = value;
+    }
+
     public static bool IsHeld(MouseButton button) => InputSystem.Current.MouseButtons.IsDown((int)button);
 
     public static bool WentDown(MouseButton button) => InputSystem.Current.MouseButtons.WentDown((int)button);

@@ -11,6 +11,9 @@ internal static class SdlInput
     {
         switch (happening.Type)
         {
+            case SDL_EventType.SDL_EVENT_MOUSE_MOTION when input.IsMouseLocked:
+                input.Enqueue(new InputEvent.LockedMouseMoved(new Vector2(happening.motion.xrel, -happening.motion.yrel)));
+                break;
             case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
                 input.Enqueue(MouseAt(happening.motion.x, happening.motion.y));
                 break;

@@ -12,6 +12,7 @@ public sealed unsafe class Window : EngineSystem<Window>
 
     private SdlWindow? _native;
     private Rect? _textEntryArea;
+    private bool _isMouseLocked;
 
     /// <summary>The native window, if the player can see one.</summary>
     internal static SdlWindow? Shown => Running?._native is { Mode: DisplayMode.Window } shown ? shown : null;
@@ -90,9 +91,19 @@ public sealed unsafe class Window : EngineSystem<Window>
         SDL_StartTextInput(_native.Handle);
     }
 
+    private void FollowMouseLock()
+    {
+        if (_isMouseLocked != Mouse.IsLocked)
+        {
+            _isMouseLocked = Mouse.IsLocked;
+            SDL_SetWindowRelativeMouseMode(_native!.Handle, _isMouseLocked);
+        }
+    }
+
     private void TakeEvents()
     {
         FollowTextEntry();
+        FollowMouseLock();
         SDL_Event happening;
         bool rests;
         do
