@@ -38,9 +38,24 @@ LAUNCHER
   chmod +x "build/$1"
 }
 
+# The sample's game folder is sample/game with the generated art added to its assets. The art is made again when its program changes.
+assemble_sample() {
+  local artist=build/artifacts/bin/Waystone.Sample.Art/release/waystone-sample-art.dll
+  if [[ $artist -nt build/sample-art ]]; then
+    rm -rf build/sample-art build/sample-art.partial
+    dotnet "$artist" build/sample-art.partial
+    mv build/sample-art.partial build/sample-art
+  fi
+  rm -rf build/sample-game
+  cp -R sample/game build/sample-game
+  cp -R build/sample-art/. build/sample-game/assets
+}
+
 install_missing "${packages[@]}" "${test_packages[@]}"
 dotnet build Waystone.slnx --configuration Release --nologo --verbosity quiet -consoleLoggerParameters:NoSummary
 write_launcher waystone Waystone.Player
 write_launcher waystone-tools Waystone.Tools
 write_launcher waystone-bench Waystone.Bench
 build/waystone-tools api build/lua-api/waystone.lua
+assemble_sample
+build/waystone-tools pack build/sample-game build/sample

@@ -1,0 +1,3 @@
+function main()
+    print("Welcome to Waystone Vale.")
+end
