@@ -1,10 +1,12 @@
 using System.Globalization;
+using Waystone.Client.Characters;
 using Waystone.Client.Characters.Input;
 using Waystone.Client.Loader;
 using Waystone.Client.Net;
 using Waystone.Client.Script;
 using Waystone.Client.Text;
 using Waystone.Client.UI;
+using Waystone.Client.World;
 
 namespace Waystone.Client.Core;
 
@@ -75,6 +77,8 @@ public sealed partial class CMainwork
     private static void CreateManagers()
     {
         CNetMonitor.getInstance();
+        CAvatarManager.getInstance();
+        CPlayerStep.getInstance();
         CLoaderManager.GetInstance();
         CMonUIManager.getInstance();
         CRayCastManager.getInstance();

@@ -1,3 +1,4 @@
+using Waystone.Client.Characters;
 using Waystone.Client.Characters.Input;
 using Waystone.Client.Net;
 using Waystone.Client.Script;
@@ -9,12 +10,16 @@ namespace Waystone.Client.Core;
 public sealed class CUpdatework : Component
 {
     private CNetMonitor m_netMonitor = null!;
+    private CAvatarManager m_avatarManager = null!;
+    private CPlayerStep m_playerStep = null!;
     private CLuaManager m_luaManager = null!;
     private CSceneManager m_sceneManager = null!;
 
     protected override void OnFirstFrame()
     {
         m_netMonitor = CNetMonitor.getInstance();
+        m_avatarManager = CAvatarManager.getInstance();
+        m_playerStep = CPlayerStep.getInstance();
         m_luaManager = CLuaManager.getInstance();
         m_sceneManager = CSceneManager.getInstance();
     }
@@ -27,11 +32,14 @@ public sealed class CUpdatework : Component
         var successor = CNetMonitor.g_instance;
         m_netMonitor.onUpdate();
         m_netMonitor = successor ?? m_netMonitor;
+
+        m_avatarManager.onUpdate();
     }
 
     protected override void OnLateFrame()
     {
         m_luaManager.onUpdate();
+        m_playerStep.onUpdate();
         m_sceneManager.onUpdate();
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Waystone.Client.Characters;
 using Waystone.Client.Net;
 using Waystone.Engine.Web;
 
@@ -14,7 +15,7 @@ internal sealed class LogUpload(Component sender)
     private long mLastSendTimeHttp = 1;
     private bool _isAskingScripts;
 
-    private static bool IsBeforeLogin => true;
+    private static bool IsBeforeLogin => Managers.Existing<CAvatarManager>()?.GetMyself() is null;
 
     public void ForgetSentErrors() => mHttpLogCache.Clear();
 

@@ -1,3 +1,4 @@
+using Waystone.Client.Characters;
 using Waystone.Client.World.CAStar;
 
 namespace Waystone.Client.World;
@@ -128,6 +129,26 @@ public sealed class CAPathGrid : Component
         if (avatar.Exists() && avatar.Layer == LAYER_WALL && getItem(avatar.Transform.Position) is { isWallStatic: false, uid: 0 } cell)
         {
             Occupy(cell, isWall: true, uid);
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        var avatars = CAvatarManager.getInstance();
+        if (avatars.GetMyself() is not { } own)
+        {
+            return;
+        }
+
+        // The first to claim a cell keeps it, so marking an avatar twice does no harm.
+        foreach (var uid in ClearWallsAround(own.Transform.Position))
+        {
+            MarkWall(uid, avatars.GetCAvatar(uid)?.Owner);
+        }
+        MarkWall(own.uid, own.Owner);
+        foreach (var (uid, avatar) in avatars.m_dicAvatar)
+        {
+            MarkWall(uid, avatar.Owner);
         }
     }
 

@@ -1,3 +1,4 @@
+using Waystone.Client.Script;
 using Waystone.Engine.Physics;
 
 namespace Waystone.Client.World;
@@ -37,6 +38,20 @@ public sealed partial class CSceneManager
 
     /// <summary>In cells along z; 0 without a grid.</summary>
     public static int getMapHeight() => SceneGridDrawer.GetInstance()?.mapHeight ?? 0;
+
+    /// <summary>Points along the own avatar's path, for drawing it, at the keys 1, 2 and so on; "ret" is true when there is a path.</summary>
+    /// <param name="elemLen">Of so many short segments one gives its start.</param>
+    /// <param name="elemLenJump">A segment longer than this gives a point at every such distance; at 0 or less none is long.</param>
+    public static LuaTable getNavWays(int elemLen, float elemLenJump)
+    {
+        var step = CPlayerStep.getInstance();
+        var table = CLuaManager.getInstance().m_LuaState!.NewTable(step.SamplePath(elemLen, elemLenJump));
+        if (step.MovePath.Count > 0)
+        {
+            table.Set("ret", true);
+        }
+        return table;
+    }
 
     /// <summary>The height that the walk grid stores: 0 off the grid and 1 without a grid, both of which mean none.</summary>
     public float getFloorYByConfig(float x, float z) => SceneGridDrawer.GetInstance() is null ? 1 : CellAt(x, z)?.height ?? 0;

@@ -10,7 +10,7 @@ namespace Waystone.Client.Characters.Input;
 public sealed class CRayCastManager : Component
 {
     /// <summary>The avatars have moved by then.</summary>
-    internal const int AfterFrameDriver = 1;
+    internal const int AfterFrameDriver = CAvatar.Order + 1;
 
     public float rayDistance = 100;
 
