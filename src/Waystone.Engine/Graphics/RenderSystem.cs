@@ -152,7 +152,8 @@ internal sealed class RenderSystem : EngineSystem<RenderSystem>
         var bases = rented.Items;
         foreach (var camera in Cameras)
         {
-            if (!camera.IsOverlay)
+            // One that has lost its texture must not paint over the screen instead.
+            if (!camera.IsOverlay && camera.Target is not { IsDestroyed: true })
             {
                 bases.Add(camera);
             }

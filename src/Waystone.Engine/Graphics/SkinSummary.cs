@@ -15,10 +15,11 @@ internal sealed class SkinSummary
             Influences = Math.Max(Influences, weights.Influences);
             for (var i = 0; i < bones.Length; i++)
             {
+                // The shader also reads a bone of no weight, and nothing times an undefined number need not be nothing.
+                used = Math.Max(used, Math.Min(bones[i] + 1, reach.Length));
                 if (weights.Weights[i] != 0 && bones[i] < reach.Length)
                 {
                     reach[bones[i]] = reach[bones[i]].Including(mesh.BindPoses[bones[i]].ApplyToPoint(mesh.Positions[vertex]));
-                    used = Math.Max(used, bones[i] + 1);
                 }
             }
         }

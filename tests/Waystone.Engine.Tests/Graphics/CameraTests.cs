@@ -126,6 +126,9 @@ public class CameraTests : DrawingTest
         var picture = Camera.Target.Read();
         Assert.Equal(new ByteColor(255, 0, 0), picture.Middle());
         Assert.Equal(default, picture[1, 1]);
+
+        Camera.Target.DestroyNow();
+        Assert.Equal(0, Engine.Capture().Count(Color.Red));
     }
 
     [Theory]

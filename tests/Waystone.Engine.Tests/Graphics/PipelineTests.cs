@@ -141,6 +141,47 @@ public class PipelineTests : DrawingTest
         small.Read()[50, 22].ShouldBe(Color.Green);
     }
 
+    [Theory]
+    [InlineData(false, 0.25f)]
+    [InlineData(true, 0.75f)]
+    public void Glass_reads_the_opaque_picture_which_keeps_colours_above_one_in_high_range(bool highRange, float red)
+    {
+        (Drawing.Settings.HighRange, Camera.NeedsOpaqueTexture) = (highRange, true);
+        Stage.Card(new Color(3, 0, 0), new Vector3(0, 0, 3));
+        var glass = Showing("texture(_CameraOpaqueTexture, screenUv()) / 4.0", "@queue Transparent\nuniform sampler2D _CameraOpaqueTexture;");
+        Stage.Show(Primitives.Quad, glass, new Vector3(0, 0, 2));
+
+        Engine.Capture().Middle().ShouldBe(new Color(red, 0, 0));
+    }
+
+    [Fact]
+    public void A_replacement_shader_draws_the_render_types_that_it_has_a_pass_for()
+    {
+        Stage.Card(Color.Red, new Vector3(0, 0, 3));
+        Stage.Card(new Color(0, 0, 1, 0.9f), new Vector3(0, 0, 2));
+
+        Camera.ReplacementShader = Showing("vec4(0, 1, 0, 1)", "@pass Opaque").Shader;
+
+        Engine.Capture().Middle().ShouldBe(Color.Green);
+    }
+
+    [Fact]
+    public void An_sRGB_texture_encodes_what_is_drawn_and_texels_are_copied_only_between_equals()
+    {
+        var description = new RenderTextureDescription(4, 4, TextureFormat.Rgba8Srgb);
+        var (first, second) = (new RenderTexture(description), new RenderTexture(description));
+        var commands = new CommandBuffer("Test");
+        commands.Discard(first);
+        commands.Blit(default, first, Showing("vec4(0.5)"));
+        commands.Copy(first, second);
+        commands.Execute();
+        second.Read().Middle().ShouldBe(new ByteColor(188, 188, 188), tolerance: 1);
+
+        second.Resize(8, 8);
+
+        Assert.Throws<InvalidOperationException>(commands.Execute);
+    }
+
     [Fact]
     public void Content_can_describe_a_feature_that_shows_one_layer_through_walls()
     {

@@ -10,8 +10,6 @@ internal sealed class TestPass : RenderPass
     public TestPass(int passEvent, Action<CameraFrame> execute, bool needsDepth = false)
         : base(passEvent) => (_execute, NeedsDepthTexture) = (execute, needsDepth);
 
-    public Action<CommandBuffer, CameraFrame>? Configuring { get; init; }
-
     public static TestPass Running(int passEvent, Action<CommandBuffer> record, bool needsDepth = false)
     {
         var commands = new CommandBuffer("Test");
@@ -20,8 +18,6 @@ internal sealed class TestPass : RenderPass
     }
 
     public void Target(RenderTarget color, RenderTarget depth, Color clear) => (ColorTarget, DepthTarget, ClearColor) = (color, depth, clear);
-
-    protected internal override void Configure(CommandBuffer commands, CameraFrame frame) => Configuring?.Invoke(commands, frame);
 
     protected internal override void Execute(CameraFrame frame) => _execute(frame);
 }
