@@ -48,16 +48,20 @@ public static class Stage
         return worm;
     }
 
-    /// <summary>The mesh for <see cref="Worm"/>. Each vertex follows its own bone and the <paramref name="influences"/> - 1 below it.</summary>
+    /// <summary>
+    /// The mesh for <see cref="Worm"/>. Each vertex follows its own bone and the <paramref name="influences"/> - 1 below it.
+    /// </summary>
     public static Mesh WormMesh(int bones, int influences, int rings = 32, int sides = 16)
     {
-        var places = Enumerable.Range(0, (rings + 1) * sides).Select(i => (Height: i / sides / (float)rings, Turn: 2f * (i % sides) / sides)).ToList();
+        var places = Enumerable.Range(0, (rings + 1) * sides)
+            .Select(i => (Height: i / sides / (float)rings, Turn: 2f * (i % sides) / sides)).ToList();
         var share = new Vector4([.. Enumerable.Range(0, 4).Select(i => i < influences ? 1f / influences : 0)]);
         ushort Bone(float height, int below) => (ushort)Math.Clamp((int)(height * bones) - below, 0, bones - 1);
 
         var mesh = new Mesh { BindPoses = [.. Enumerable.Range(0, bones).Select(i => Matrix4x4.CreateTranslation(0, -2f * i / bones, 0))] };
         mesh.SetPositions([.. places.Select(at => new Vector3(0.2f * float.CosPi(at.Turn), 2 * at.Height, 0.2f * float.SinPi(at.Turn)))]);
-        mesh.SetBoneWeights([.. places.Select(at => new BoneWeights(share, Bone(at.Height, 0), Bone(at.Height, 1), Bone(at.Height, 2), Bone(at.Height, 3)))]);
+        mesh.SetBoneWeights([.. places.Select(at =>
+            new BoneWeights(share, Bone(at.Height, 0), Bone(at.Height, 1), Bone(at.Height, 2), Bone(at.Height, 3)))]);
         mesh.SetIndices([.. Enumerable.Range(0, rings * sides).SelectMany(low =>
         {
             var next = low - low % sides + (low + 1) % sides;

@@ -41,8 +41,10 @@ internal sealed unsafe class BareLoop
         var screen = RenderSystem.Current.ScreenTexture;
         var engineFramebuffer = (uint)_gl.GetInteger(GLEnum.DrawFramebufferBinding);
         _gl.BindFramebuffer(GLEnum.DrawFramebuffer, _framebuffer);
-        _gl.FramebufferTexture2D(GLEnum.DrawFramebuffer, GLEnum.ColorAttachment0, GLEnum.Texture2D, screen.RealiseColor(_device)!.Handle, 0);
-        _gl.FramebufferTexture2D(GLEnum.DrawFramebuffer, GLEnum.DepthStencilAttachment, GLEnum.Texture2D, screen.RealiseDepth(_device)!.Handle, 0);
+        _gl.FramebufferTexture2D(
+            GLEnum.DrawFramebuffer, GLEnum.ColorAttachment0, GLEnum.Texture2D, screen.RealiseColor(_device)!.Handle, 0);
+        _gl.FramebufferTexture2D(
+            GLEnum.DrawFramebuffer, GLEnum.DepthStencilAttachment, GLEnum.Texture2D, screen.RealiseDepth(_device)!.Handle, 0);
         _gl.BindFramebuffer(GLEnum.DrawFramebuffer, engineFramebuffer);
     }
 
@@ -66,8 +68,9 @@ internal sealed unsafe class BareLoop
     public void Draw(int pose)
     {
         using var access = _device.Access();
-        var (program, framebuffer, uniforms) = (
-            _gl.GetInteger(GLEnum.CurrentProgram), _gl.GetInteger(GLEnum.DrawFramebufferBinding), _gl.GetInteger(GLEnum.UniformBufferBinding));
+        var program = _gl.GetInteger(GLEnum.CurrentProgram);
+        var framebuffer = _gl.GetInteger(GLEnum.DrawFramebufferBinding);
+        var uniforms = _gl.GetInteger(GLEnum.UniformBufferBinding);
 
         _gl.BindFramebuffer(GLEnum.DrawFramebuffer, _framebuffer);
         _gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
@@ -134,7 +137,8 @@ internal sealed unsafe class BareLoop
         {
             Store(GLEnum.ArrayBuffer, mesh.BoneWeights);
             _gl.VertexAttribPointer(Enabled(VertexInput.BoneWeights), 4, GLEnum.Float, false, (uint)sizeof(BoneWeights), null);
-            _gl.VertexAttribIPointer(Enabled(VertexInput.BoneIndices), 4, GLEnum.UnsignedShort, (uint)sizeof(BoneWeights), (void*)sizeof(Vector4));
+            _gl.VertexAttribIPointer(
+                Enabled(VertexInput.BoneIndices), 4, GLEnum.UnsignedShort, (uint)sizeof(BoneWeights), (void*)sizeof(Vector4));
         }
         return layout;
     }

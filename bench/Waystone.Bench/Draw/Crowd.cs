@@ -46,7 +46,8 @@ internal sealed class Crowd
         float[] times = [0, 0.25f, 0.75f, 1];
         Vector4[] turns = [.. new[] { 0, 4, -4, 0 }.Select(roll => Quaternion.FromAngles(roll / 2f, 0, roll).AsVector4())];
         var paths = Enumerable.Range(1, Bones).Select(depth => string.Join('/', Enumerable.Repeat("b", depth)));
-        return new AnimationClip("sway", [.. paths.Select(path => new AnimationTrack(path, TrackTarget.Rotation, Interpolation.Linear, times, turns))])
+        return new AnimationClip(
+            "sway", [.. paths.Select(path => new AnimationTrack(path, TrackTarget.Rotation, Interpolation.Linear, times, turns))])
         {
             Loops = true,
         };

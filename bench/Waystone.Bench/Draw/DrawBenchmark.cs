@@ -5,13 +5,17 @@ using Waystone.Testing;
 
 namespace Waystone.Bench.Draw;
 
-internal sealed class DrawBenchmark() : Benchmark("draw", "Ground and 100 animated models at 1280x720, through the engine and through bare OpenGL.")
+internal sealed class DrawBenchmark()
+    : Benchmark("draw", "Ground and 100 animated models at 1280x720, through the engine and through bare OpenGL.")
 {
-    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(3), Comparing = TimeSpan.FromSeconds(14), Dressed = TimeSpan.FromSeconds(4);
+    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(3);
+    private static readonly TimeSpan Comparing = TimeSpan.FromSeconds(14);
+    private static readonly TimeSpan Dressed = TimeSpan.FromSeconds(4);
 
     public override void Run(IReadOnlyList<string> arguments)
     {
-        using var engine = new TestEngine(options => options with { Display = DisplayMode.Offscreen, ScreenWidth = 1280, ScreenHeight = 720 });
+        using var engine = new TestEngine(options =>
+            options with { Display = DisplayMode.Offscreen, ScreenWidth = 1280, ScreenHeight = 720 });
         var crowd = new Crowd();
         engine.Step();
         var bare = new BareLoop(crowd);
@@ -26,7 +30,8 @@ internal sealed class DrawBenchmark() : Benchmark("draw", "Ground and 100 animat
 
         // Frame by frame in turn, so that both meet the same load on the machine.
         var pose = 0;
-        Func<(Sample Engine, Sample Bare)> pair = () => (Measure(() => engine.Step()), Measure(() => bare.Draw(pose++ % Crowd.FramesPerCycle)));
+        Func<(Sample Engine, Sample Bare)> pair = () =>
+            (Measure(() => engine.Step()), Measure(() => bare.Draw(pose++ % Crowd.FramesPerCycle)));
         Repeat(WarmUp, pair);
         var pairs = Repeat(Comparing, pair);
 

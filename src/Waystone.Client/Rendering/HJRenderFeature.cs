@@ -20,7 +20,8 @@ public sealed class HJRenderFeature() : ScreenEffectFeature<HJRenderFeature.HJPo
         public float m_Min = 0.66f;
     }
 
-    public sealed class HJPass(HJPostSettings settings) : ScreenEffectPass<HJPostSettings>(settings, EffectShader, "HJ", "ColorTint Effects")
+    public sealed class HJPass(HJPostSettings settings)
+        : ScreenEffectPass<HJPostSettings>(settings, EffectShader, "HJ", "ColorTint Effects")
     {
         private static readonly ShaderName MaxId = "_Max", MinId = "_Min";
 

@@ -27,7 +27,8 @@ public sealed class RGBSplitFeature() : ScreenEffectFeature<RGBSplitFeature.RGBP
         public Vector2 ScanLineJitter;
     }
 
-    public sealed class RGBPass(RGBPostSettings settings) : ScreenEffectPass<RGBPostSettings>(settings, EffectShader, "rgbSplit", "FOV Effects")
+    public sealed class RGBPass(RGBPostSettings settings)
+        : ScreenEffectPass<RGBPostSettings>(settings, EffectShader, "rgbSplit", "FOV Effects")
     {
         private static readonly ShaderName SplitId = "_RGBSplit", AwayId = "_DissloveID", JitterId = "_ScanLineJitter";
 

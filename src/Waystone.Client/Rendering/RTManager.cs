@@ -16,7 +16,8 @@ public sealed class RTManager : Component
     private static readonly ShaderName BlurA = "_BlurA", BlurB = "_BlurB";
 
     // Down from a half to a sixty-fourth of the screen, and up to a half again.
-    private static readonly ShaderName[] BloomSteps = [.. Enumerable.Range(0, 2 * BloomLevels - 1).Select(step => ShaderName.Of($"_Bloom{step}"))];
+    private static readonly ShaderName[] BloomSteps =
+        [.. Enumerable.Range(0, 2 * BloomLevels - 1).Select(step => ShaderName.Of($"_Bloom{step}"))];
 
     public bool Bloom;
     public float _Intensity = 1.8f;
@@ -57,7 +58,8 @@ public sealed class RTManager : Component
 
     protected override void OnFirstFrame()
     {
-        _Camera = _Camera.OrNull() ?? Camera.Main ?? throw new InvalidOperationException($"{this} has no camera, and there is no main one.");
+        _Camera = _Camera.OrNull() ?? Camera.Main
+            ?? throw new InvalidOperationException($"{this} has no camera, and there is no main one.");
         PrepareTextures(_Camera);
         BloomisSupported &= Shader.Find("FastBloom") is { IsSupported: true };
         OnEnable();
@@ -99,8 +101,10 @@ public sealed class RTManager : Component
         var start = Stopwatch.GetTimestamp();
         bestFormat = RenderTexture.Supports(TextureFormat.PackedFloat) ? TextureFormat.PackedFloat : TextureFormat.Rgba8;
         DepthbestFormat = RenderTexture.Supports(TextureFormat.R16) ? TextureFormat.R16 : TextureFormat.RHalf;
-        depthRT = depthRT.OrNull()
-            ?? (_ownDepth = new RenderTexture(new(Screen.Width, Screen.Height, TextureFormat.Depth, DepthBits: 24)) { Name = "MainDepthBuffer" });
+        if (!depthRT.Exists())
+        {
+            depthRT = _ownDepth = new(new(Screen.Width, Screen.Height, TextureFormat.Depth, DepthBits: 24)) { Name = "MainDepthBuffer" };
+        }
         depthMap = new RenderTexture(new(camera.PixelWidth, camera.PixelHeight, DepthbestFormat, DepthBits: 16))
         {
             Name = "SceneDepthTex",

@@ -31,7 +31,9 @@ public sealed partial class Camera
     [Authored]
     public bool NeedsOpaqueTexture { get; set; }
 
-    /// <summary>Everything is drawn by this shader's passes whose tag is the <see cref="Shader.RenderType"/> of its own, or not at all.</summary>
+    /// <summary>
+    /// Everything is drawn by this shader's passes whose tag is the <see cref="Shader.RenderType"/> of its own, or not at all.
+    /// </summary>
     [Authored]
     public Shader? ReplacementShader { get; set; }
 
@@ -55,7 +57,9 @@ public sealed partial class Camera
         RenderSystem.Current.Draw(this);
     }
 
-    /// <summary>Draws into these from now on; bringing the picture to the screen is then up to the caller's commands. None undoes it.</summary>
+    /// <summary>
+    /// Draws into these from now on; bringing the picture to the screen is then up to the caller's commands. None undoes it.
+    /// </summary>
     public void SetTargetBuffers(RenderTexture? color, RenderTexture? depth) => (ColorBuffer, DepthBuffer) = (color, depth);
 
     /// <summary>Runs whatever the buffer holds at that stage of every frame, until it is detached.</summary>

@@ -2,7 +2,9 @@ using Waystone.Engine.Scenes.Authoring;
 
 namespace Waystone.Engine.Graphics;
 
-/// <summary>Draws what it sees, every frame while it is on, to the screen or a texture. It looks along its object's +z and ignores its scale.</summary>
+/// <summary>
+/// Draws what it sees, every frame while it is on, to the screen or a texture. It looks along its object's +z and ignores its scale.
+/// </summary>
 public sealed partial class Camera : Component
 {
     public const string MainTag = "MainCamera";
@@ -37,7 +39,9 @@ public sealed partial class Camera : Component
     [Authored]
     public float[] LayerCullDistances { get; set => field = value ?? []; } = new float[Layers.Count];
 
-    /// <summary>An overlay never clears the colour: for it, <see cref="ClearMode.Sky"/> and <see cref="ClearMode.Color"/> clear the depth.</summary>
+    /// <summary>
+    /// An overlay never clears the colour: for it, <see cref="ClearMode.Sky"/> and <see cref="ClearMode.Color"/> clear the depth.
+    /// </summary>
     [Authored]
     public ClearMode Clear { get; set; }
 
@@ -105,7 +109,9 @@ public sealed partial class Camera : Component
         return null;
     }
 
-    /// <summary>Gives x and y from 0 at the picture's bottom left to 1 at its top right, and as z the depth in front of the camera.</summary>
+    /// <summary>
+    /// Gives x and y from 0 at the picture's bottom left to 1 at its top right, and as z the depth in front of the camera.
+    /// </summary>
     public Vector3 WorldToViewport(Vector3 point)
     {
         var eye = Viewpoint;

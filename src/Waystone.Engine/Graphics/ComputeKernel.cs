@@ -47,7 +47,8 @@ public sealed class ComputeKernel
         switch (uniform.Kind)
         {
             case UniformKind.Buffer:
-                var buffer = _buffers.GetValueOrDefault(uniform.Name) ?? throw new InvalidOperationException($"{uniform.Name} has no buffer.");
+                var buffer = _buffers.GetValueOrDefault(uniform.Name)
+                    ?? throw new InvalidOperationException($"{uniform.Name} has no buffer.");
                 buffer.Realise(device).Bind(uniform.Unit);
                 break;
             case UniformKind.Image when inputs.TextureOf(uniform.Name) is RenderTexture { Description.RandomWrite: true } image:

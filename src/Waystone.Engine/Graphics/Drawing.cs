@@ -18,7 +18,9 @@ public static class Drawing
         remove => RenderSystem.Current.CameraEnds -= value;
     }
 
-    /// <summary>False: colours are stored and blended as authored (sRGB). Only light is added up in linear amounts, inside the shaders.</summary>
+    /// <summary>
+    /// False: colours are stored and blended as authored (sRGB). Only light is added up in linear amounts, inside the shaders.
+    /// </summary>
     public static bool WorksInLinearColor => false;
 
     /// <summary>Values and keywords for every shader whose material does not have them.</summary>
@@ -53,8 +55,10 @@ public static class Drawing
     /// <summary>Draws a mesh in this frame only, for every camera that sees the layer. It casts no shadow.</summary>
     /// <remarks>It comes before the renderers of its queue.</remarks>
     /// <param name="values">Copied, so the caller may change them for its next draw.</param>
-    public static void DrawMesh(Mesh mesh, in Matrix4x4 placement, Material material, int layer, int subMesh = 0, ShaderValues? values = null) =>
-        RenderSystem.Current.AddLooseDraw(new DrawItem(mesh, subMesh, material, placement) { Layer = layer, Queue = material.Queue, Values = values });
+    public static void DrawMesh(
+        Mesh mesh, in Matrix4x4 placement, Material material, int layer, int subMesh = 0, ShaderValues? values = null) =>
+        RenderSystem.Current.AddLooseDraw(
+            new DrawItem(mesh, subMesh, material, placement) { Layer = layer, Queue = material.Queue, Values = values });
 
     /// <summary>A <see cref="CommandBuffer.Blit"/> that runs at once.</summary>
     public static void Blit(RenderTarget source, RenderTarget destination, Material? material = null, int pass = CommandBuffer.AllPasses)

@@ -83,7 +83,8 @@ public sealed class Material : Asset, IReadsContent
 
     public void SetTextureScale(ShaderName name, Vector2 scale) => SetVector(name.Tiling, TilingOf(name) with { X = scale.X, Y = scale.Y });
 
-    public void SetTextureOffset(ShaderName name, Vector2 offset) => SetVector(name.Tiling, TilingOf(name) with { Z = offset.X, W = offset.Y });
+    public void SetTextureOffset(ShaderName name, Vector2 offset) =>
+        SetVector(name.Tiling, TilingOf(name) with { Z = offset.X, W = offset.Y });
 
     /// <summary>A keyword that is off here can still be on through <see cref="Drawing.Globals"/>.</summary>
     public void SetKeyword(ShaderName name, bool on)
@@ -137,7 +138,8 @@ public sealed class Material : Asset, IReadsContent
             var name = new ShaderName(id);
             if (declared.Kind != ShaderValueKind.Texture)
             {
-                Values.Put(name, declared with { Numbers = Vector4.Lerp(from.GetVector(name), to.GetVector(name), Scalar.Saturate(factor)) });
+                Values.Put(
+                    name, declared with { Numbers = Vector4.Lerp(from.GetVector(name), to.GetVector(name), Scalar.Saturate(factor)) });
             }
         }
     }

@@ -246,7 +246,8 @@ public sealed class Mesh : Asset, IReadsContent
     {
         _onDevice?.Dispose();
         Clear();
-        (_positions, _normals, _colors, _uvs, _uvs2, _boneWeights, _indices) = (default, default, default, default, default, default, default);
+        (_positions, _normals, _colors, _uvs, _uvs2, _boneWeights, _indices) =
+            (default, default, default, default, default, default, default);
     }
 
     private void Write<T>(ref MeshStream<T> stream, ReadOnlySpan<T> items)

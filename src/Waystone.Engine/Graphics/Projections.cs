@@ -10,7 +10,8 @@ public static class Projections
     public static Matrix4x4 Perspective(float fieldOfView, float aspect, float near, float far)
     {
         var zoom = 1 / MathF.Tan(fieldOfView * Scalar.ToRadians / 2);
-        return new Matrix4x4 { M11 = zoom / aspect, M22 = zoom, M33 = (far + near) / (near - far), M34 = -1, M43 = 2 * far * near / (near - far) };
+        var depth = near - far;
+        return new Matrix4x4 { M11 = zoom / aspect, M22 = zoom, M33 = (far + near) / depth, M34 = -1, M43 = 2 * far * near / depth };
     }
 
     public static Matrix4x4 Orthographic(float halfWidth, float halfHeight, float near, float far) =>

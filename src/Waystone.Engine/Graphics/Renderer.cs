@@ -2,7 +2,9 @@ using Waystone.Engine.Scenes.Authoring;
 
 namespace Waystone.Engine.Graphics;
 
-/// <summary>A component that cameras draw: sub-mesh n of its mesh with material n. Further materials draw the last sub-mesh again.</summary>
+/// <summary>
+/// A component that cameras draw: sub-mesh n of its mesh with material n. Further materials draw the last sub-mesh again.
+/// </summary>
 /// <remarks>A subclass that overrides <see cref="OnEnable"/> or <see cref="OnDisable"/> calls the base.</remarks>
 public abstract class Renderer : Component
 {
@@ -14,10 +16,14 @@ public abstract class Renderer : Component
     private int _lastSeenFrame = int.MinValue;
     private bool _hasComplained;
 
-    /// <summary>Raised after a camera has found the renderer in view and before it draws anything. A handler may render other cameras.</summary>
+    /// <summary>
+    /// Raised after a camera has found the renderer in view and before it draws anything. A handler may render other cameras.
+    /// </summary>
     public event Action<Camera>? AboutToDraw;
 
-    /// <summary>The materials as they are, shared with whoever else uses them. The array is the renderer's own, and may be written.</summary>
+    /// <summary>
+    /// The materials as they are, shared with whoever else uses them. The array is the renderer's own, and may be written.
+    /// </summary>
     [Authored]
     public Material?[] Materials
     {
@@ -43,7 +49,9 @@ public abstract class Renderer : Component
         }
     }
 
-    /// <summary>Like <see cref="Materials"/>, after each shared one is replaced by a copy, so that changes show on this renderer alone.</summary>
+    /// <summary>
+    /// Like <see cref="Materials"/>, after each shared one is replaced by a copy, so that changes show on this renderer alone.
+    /// </summary>
     public Material?[] OwnMaterials
     {
         get

@@ -92,7 +92,8 @@ public sealed class ShaderValues
 
     internal Dictionary<int, ShaderValue> ById => _values;
 
-    internal IEnumerable<(ShaderName Name, ShaderValue Value)> Entries() => _values.Select(entry => (new ShaderName(entry.Key), entry.Value));
+    internal IEnumerable<(ShaderName Name, ShaderValue Value)> Entries() =>
+        _values.Select(entry => (new ShaderName(entry.Key), entry.Value));
 
     private void Put(int id, in ShaderValue value)
     {

@@ -44,7 +44,9 @@ public sealed class SkinnedRenderer : Renderer
     protected internal override Matrix4x4 Placement =>
         Mesh is { IsSkinned: true } ? Matrix4x4.CreateTranslation(Transform.Position) : Transform.LocalToWorld;
 
-    /// <summary>From the mesh's space to the world, for a vertex that follows only this bone. Without the bone it follows the object.</summary>
+    /// <summary>
+    /// From the mesh's space to the world, for a vertex that follows only this bone. Without the bone it follows the object.
+    /// </summary>
     public Matrix4x4 SkinMatrix(int bone) => SkinMatrix(bone, Vector3.Zero);
 
     /// <summary>Gives the shader the present pose, which is computed once for each camera.</summary>

@@ -50,7 +50,9 @@ internal sealed class StagedUpload
 
     private static Span<uint> Packed(Picture picture, int row) => MemoryMarshal.Cast<ByteColor, uint>(picture.Row(row));
 
-    /// <summary>The rounded mean of four pixels. Every other channel is masked out, which leaves the rest room to add up in place.</summary>
+    /// <summary>
+    /// The rounded mean of four pixels. Every other channel is masked out, which leaves the rest room to add up in place.
+    /// </summary>
     private static uint Mean(uint a, uint b, uint c, uint d)
     {
         const uint Alternate = 0x00FF00FF;
@@ -58,6 +60,7 @@ internal sealed class StagedUpload
         return Channels(0) | Channels(8) << 8;
 
         uint Channels(int shift) =>
-            ((a >> shift & Alternate) + (b >> shift & Alternate) + (c >> shift & Alternate) + (d >> shift & Alternate) + Rounding) >> 2 & Alternate;
+            ((a >> shift & Alternate) + (b >> shift & Alternate) + (c >> shift & Alternate) + (d >> shift & Alternate) + Rounding)
+            >> 2 & Alternate;
     }
 }

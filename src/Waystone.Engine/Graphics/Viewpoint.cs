@@ -19,12 +19,15 @@ internal readonly record struct Viewpoint(Vector3 Origin, Matrix4x4 View, Matrix
     public static Matrix4x4 Looking(Quaternion rotation) =>
         Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(rotation)) * Matrix4x4.CreateScale(1, 1, -1);
 
-    /// <summary>The point less <see cref="Origin"/> that lies at x, y in -1..1 of the picture and so far along the viewing direction.</summary>
+    /// <summary>
+    /// The point less <see cref="Origin"/> that lies at x, y in -1..1 of the picture and so far along the viewing direction.
+    /// </summary>
     public Vector3 Unproject(Vector2 onPicture, float depth)
     {
         var p = Projection;
         var w = p.M44 - depth * p.M34;
-        var inView = new Vector3((onPicture.X * w + depth * p.M31 - p.M41) / p.M11, (onPicture.Y * w + depth * p.M32 - p.M42) / p.M22, -depth);
+        var inView = new Vector3(
+            (onPicture.X * w + depth * p.M31 - p.M41) / p.M11, (onPicture.Y * w + depth * p.M32 - p.M42) / p.M22, -depth);
         return View.Inverse.ApplyToVector(inView);
     }
 }

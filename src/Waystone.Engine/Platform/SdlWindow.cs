@@ -31,17 +31,20 @@ internal sealed unsafe class SdlWindow : IGlContext
         SDL_SetHint(SDL_HINT_TOUCH_MOUSE_EVENTS, "0");
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
         SDL_SetHint(SDL_HINT_IME_IMPLEMENTED_UI, "composition");
-        Require(SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO), "There is no display to open a window on", "set DISPLAY, or run with --headless");
+        Require(SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO), "There is no display to open a window on",
+            "set DISPLAY, or run with --headless");
 
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 4);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, 3);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK, (int)SDL_GLProfile.SDL_GL_CONTEXT_PROFILE_CORE);
         // The cameras draw into textures; the window only shows the result.
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 0);
-        var flags = SDL_WindowFlags.SDL_WINDOW_OPENGL | (isShown ? SDL_WindowFlags.SDL_WINDOW_RESIZABLE : SDL_WindowFlags.SDL_WINDOW_HIDDEN);
+        var flags =
+            SDL_WindowFlags.SDL_WINDOW_OPENGL | (isShown ? SDL_WindowFlags.SDL_WINDOW_RESIZABLE : SDL_WindowFlags.SDL_WINDOW_HIDDEN);
         Handle = SDL_CreateWindow(title, isShown ? width : 1, isShown ? height : 1, flags);
         _context = Handle is null ? null : SDL_GL_CreateContext(Handle);
-        Require(_context is not null, "OpenGL 4.3 is not available", "install a graphics driver that has it, such as libgl1-mesa-dri with libegl1");
+        Require(_context is not null, "OpenGL 4.3 is not available",
+            "install a graphics driver that has it, such as libgl1-mesa-dri with libegl1");
 
         // The loop paces itself, and waiting for the display as well would halve the rate whenever a frame is late.
         SDL_GL_SetSwapInterval(0);

@@ -5,7 +5,9 @@ using static SDL.SDL3;
 
 namespace Waystone.Engine.Platform;
 
-/// <summary>A run's use of the native window: its events go to the input and the application, and each frame's picture is shown in it.</summary>
+/// <summary>
+/// A run's use of the native window: its events go to the input and the application, and each frame's picture is shown in it.
+/// </summary>
 public sealed unsafe class Window : EngineSystem<Window>
 {
     private const int RestMilliseconds = 20;
@@ -47,7 +49,9 @@ public sealed unsafe class Window : EngineSystem<Window>
         }
     }
 
-    /// <summary>A full screen keeps its own size and the picture is stretched over it. A phone's "full screen" is the window as it is.</summary>
+    /// <summary>
+    /// A full screen keeps its own size and the picture is stretched over it. A phone's "full screen" is the window as it is.
+    /// </summary>
     internal static void SetResolution(int width, int height, bool fullScreen)
     {
         if (Shown is not { } shown)
@@ -130,7 +134,8 @@ public sealed unsafe class Window : EngineSystem<Window>
             case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED or SDL_EventType.SDL_EVENT_WINDOW_HIDDEN:
                 Application.SetPaused(true);
                 break;
-            case SDL_EventType.SDL_EVENT_WINDOW_RESTORED or SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED or SDL_EventType.SDL_EVENT_WINDOW_SHOWN:
+            case SDL_EventType.SDL_EVENT_WINDOW_RESTORED or SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED
+                or SDL_EventType.SDL_EVENT_WINDOW_SHOWN:
                 Application.SetPaused(false);
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED:

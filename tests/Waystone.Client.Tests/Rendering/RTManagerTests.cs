@@ -93,5 +93,6 @@ public sealed class RTManagerTests : IDisposable
         Assert.Equal(textures, Drawing.Usage.Textures);
     }
 
-    private static IEnumerable<string> Draws(string shader) => Drawing.Trace!.Where(line => line.StartsWith($"draw {shader}", StringComparison.Ordinal));
+    private static IEnumerable<string> Draws(string shader) =>
+        Drawing.Trace!.Where(line => line.StartsWith($"draw {shader}", StringComparison.Ordinal));
 }

@@ -44,7 +44,8 @@ public class ScreenEffectTests
         tinted.Target!.Read().Middle().ShouldBe(Color.White);
         Assert.True(tinted.Target.Read()[1, 1] is var grey && grey.B > grey.R && grey.R > grey.G + 30);
         var picture = split.Target!.Read();
-        Assert.InRange(picture.Where(pixel => pixel.B > 250).Average(at => at.X) - picture.Where(pixel => pixel.R > 250).Average(at => at.X), 5, 8);
+        var (red, blue) = (picture.Where(pixel => pixel.R > 250), picture.Where(pixel => pixel.B > 250));
+        Assert.InRange(blue.Average(at => at.X) - red.Average(at => at.X), 5, 8);
     }
 
     [Fact]
@@ -127,7 +128,8 @@ public class ScreenEffectTests
 
     private static TestEngine StartWithPattern(string? resources = null)
     {
-        var engine = new TestEngine(options => options with { Display = DisplayMode.Offscreen, ResourcesFolder = resources ?? options.ResourcesFolder });
+        var engine = new TestEngine(options =>
+            options with { Display = DisplayMode.Offscreen, ResourcesFolder = resources ?? options.ResourcesFolder });
         Stage.Card(Color.Green, new Vector3(2, 0, 3));
         return engine;
     }

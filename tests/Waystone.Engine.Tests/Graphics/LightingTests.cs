@@ -44,7 +44,8 @@ public class LightingTests : DrawingTest
         var shadow = Engine.Capture().AreaOf(Atmosphere.Current.AmbientSky)!.Value;
         Assert.InRange(Vector2.Distance(shadow.Center, Camera.WorldToScreen(new Vector3(x, 0, z)).XY), 0, 1.5f);
 
-        foreach (var set in new Action<bool>[] { on => ball.CastsShadows = on, on => _ground.ReceivesShadows = on, on => Camera.DrawsShadows = on })
+        Action<bool>[] switches = [on => ball.CastsShadows = on, on => _ground.ReceivesShadows = on, on => Camera.DrawsShadows = on];
+        foreach (var set in switches)
         {
             set(false);
             Engine.Capture().At(shadow.Center).ShouldBe(bare.Middle());
@@ -91,7 +92,9 @@ public class LightingTests : DrawingTest
     [Fact]
     public void Fog_fades_distant_ground_into_the_horizon_under_a_sky_that_deepens_upwards()
     {
-        TestEngine.Spawn("""{ "components": [{ "type": "SceneAtmosphere", "Settings": { "Fog": true, "HorizonColor": "#ff8000", "FogEnd": 100 } }] }""");
+        TestEngine.Spawn("""
+            { "components": [{ "type": "SceneAtmosphere", "Settings": { "Fog": true, "HorizonColor": "#ff8000", "FogEnd": 100 } }] }
+            """);
         (Camera.Clear, Camera.Transform.Rotation) = (ClearMode.Sky, Quaternion.Identity);
 
         var picture = Engine.Capture();

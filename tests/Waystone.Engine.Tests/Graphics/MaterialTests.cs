@@ -12,7 +12,8 @@ public class MaterialTests : DrawingTest
     [Fact]
     public void Every_built_in_shader_compiles()
     {
-        var names = Resources.List("shaders").Select(path => path["shaders/".Length..]).Where(name => !name.StartsWith("include/", StringComparison.Ordinal));
+        var names = Resources.List("shaders").Select(path => path["shaders/".Length..])
+            .Where(name => !name.StartsWith("include/", StringComparison.Ordinal));
 
         Assert.All(names, name => Assert.True(Shader.Find(name)!.IsSupported, name));
         Assert.Null(Shader.Find("No/Such"));
@@ -21,7 +22,8 @@ public class MaterialTests : DrawingTest
     [Fact]
     public void A_value_comes_from_the_draw_then_the_material_then_its_default_or_else_the_globals()
     {
-        var material = Showing("vec4(Main_Color.r, _Shared[1], 0, 1)", "@property \"Main Color\" color 0.2 0 0 1\nuniform float _Shared[2];");
+        var material = Showing(
+            "vec4(Main_Color.r, _Shared[1], 0, 1)", "@property \"Main Color\" color 0.2 0 0 1\nuniform float _Shared[2];");
         var card = Stage.Show(Primitives.Quad, material, Ahead);
         Drawing.Globals.SetColor("Main Color", Color.White);
         Drawing.Globals.SetFloats("_Shared", [0, 0.6f]);
@@ -38,7 +40,8 @@ public class MaterialTests : DrawingTest
     [Fact]
     public void Keywords_of_the_material_and_the_globals_choose_variants_that_are_compiled_once()
     {
-        var material = Showing("vec4(R, G, 0, 1)", "#ifdef RED\n#define R 1\n#else\n#define R 0\n#endif\n#if defined(GREEN)\n#define G 1\n#else\n#define G 0\n#endif");
+        var material = Showing("vec4(R, G, 0, 1)",
+            "#ifdef RED\n#define R 1\n#else\n#define R 0\n#endif\n#if defined(GREEN)\n#define G 1\n#else\n#define G 0\n#endif");
         Stage.Show(Primitives.Quad, material, Ahead);
         void ShowAll()
         {
@@ -103,7 +106,8 @@ public class MaterialTests : DrawingTest
     }
 
     [Theory]
-    [InlineData("@property _Color color 1 1 1 1\n@fragment\nvoid main()\n{\n    fragColor = nonsense;\n}\n@vertex\nvoid main() { }", "Broken, line 5")]
+    [InlineData("@property _Color color 1 1 1 1\n@fragment\nvoid main()\n{\n    fragColor = nonsense;\n}\n@vertex\nvoid main() { }",
+        "Broken, line 5")]
     [InlineData("\n#include \"Missing\"", "Broken, line 2")]
     [InlineData("\n\n@blend sideways", "'Broken', line 3")]
     public void A_broken_shader_is_logged_once_with_its_line_and_draws_as_the_fallback(string text, string place)

@@ -33,7 +33,8 @@ public class PipelineTests : DrawingTest
 
         Assert.Equal(
             "250 Unlit AfterOpaques Sky BeforeTransparents Unlit first second 501 550 BeforeImageSteps Test AfterImageSteps last",
-            string.Join(' ', Drawing.Trace.Select(line => line.Split(' ')).Where(words => words[0] is "begin" or "draw").Select(words => words[1])));
+            string.Join(' ', Drawing.Trace.Select(line => line.Split(' ')).Where(words => words[0] is "begin" or "draw")
+                .Select(words => words[1])));
         Assert.Contains("a broken pass", Assert.Single(Engine.Log.TakeErrors()));
     }
 
@@ -62,7 +63,8 @@ public class PipelineTests : DrawingTest
     public void An_attached_buffer_reads_materials_and_globals_late_and_keeps_the_values_that_it_carries(int samples)
     {
         Drawing.Settings.Samples = samples;
-        var add = Showing("texture(_MainTex, vec2(1.0 - vUv.x, vUv.y)) + vec4(_Own, _Late, _Global, 0)", "uniform float _Own, _Late, _Global;");
+        var add = Showing(
+            "texture(_MainTex, vec2(1.0 - vUv.x, vUv.y)) + vec4(_Own, _Late, _Global, 0)", "uniform float _Own, _Late, _Global;");
         var (commands, values) = (new CommandBuffer("Test"), new ShaderValues());
         commands.SetGlobalTexture(ShaderName.MainTexture, Texture.White);
         foreach (var amount in new[] { 0.1f, 0.3f })
@@ -116,7 +118,8 @@ public class PipelineTests : DrawingTest
         Stage.Card(new Color(0, 0, 1, 0.5f), new Vector3(0, 0, 2));
         var depths = new RenderTexture(320, 180);
         var linear = Showing("vec4(eyeDepth(texture(_CameraDepthTexture, vUv).r) / 10.0)", "uniform sampler2D _CameraDepthTexture;");
-        Camera.RendererData = TestFeature.Of(TestPass.Running(passEvent, commands => commands.Blit(default, depths, linear), needsDepth: true));
+        Camera.RendererData = TestFeature.Of(
+            TestPass.Running(passEvent, commands => commands.Blit(default, depths, linear), needsDepth: true));
 
         Engine.Step();
 
@@ -148,7 +151,8 @@ public class PipelineTests : DrawingTest
     {
         (Drawing.Settings.HighRange, Camera.NeedsOpaqueTexture) = (highRange, true);
         Stage.Card(new Color(3, 0, 0), new Vector3(0, 0, 3));
-        var glass = Showing("texture(_CameraOpaqueTexture, screenUv()) / 4.0", "@queue Transparent\nuniform sampler2D _CameraOpaqueTexture;");
+        var glass = Showing(
+            "texture(_CameraOpaqueTexture, screenUv()) / 4.0", "@queue Transparent\nuniform sampler2D _CameraOpaqueTexture;");
         Stage.Show(Primitives.Quad, glass, new Vector3(0, 0, 2));
 
         Engine.Capture().Middle().ShouldBe(new Color(red, 0, 0));

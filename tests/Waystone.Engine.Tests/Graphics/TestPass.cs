@@ -17,7 +17,8 @@ internal sealed class TestPass : RenderPass
         return new TestPass(passEvent, frame => frame.Execute(commands), needsDepth);
     }
 
-    public void Target(RenderTarget color, RenderTarget depth, Color clear) => (ColorTarget, DepthTarget, ClearColor) = (color, depth, clear);
+    public void Target(RenderTarget color, RenderTarget depth, Color clear) =>
+        (ColorTarget, DepthTarget, ClearColor) = (color, depth, clear);
 
     protected internal override void Execute(CameraFrame frame) => _execute(frame);
 }

@@ -2,7 +2,9 @@ using Waystone.Engine.Platform.OpenGl;
 
 namespace Waystone.Engine.Graphics.Pipeline;
 
-/// <summary>One camera's drawing of one picture, as features and passes see it. Do not keep it beyond the call that hands it over.</summary>
+/// <summary>
+/// One camera's drawing of one picture, as features and passes see it. Do not keep it beyond the call that hands it over.
+/// </summary>
 public sealed class CameraFrame
 {
     private readonly RenderSystem _system;

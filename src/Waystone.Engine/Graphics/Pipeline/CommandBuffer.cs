@@ -56,7 +56,8 @@ public sealed class CommandBuffer(string name)
     /// <summary>Draws over all of the destination, which stays the current target. It may be the source itself.</summary>
     /// <param name="source">The material's "_MainTex" for this blit; may be none.</param>
     /// <param name="material">None makes a plain copy, scaled to fit.</param>
-    public void Blit(RenderTarget source, RenderTarget destination, Material? material = null, int pass = AllPasses, ShaderValues? values = null) =>
+    public void Blit(
+        RenderTarget source, RenderTarget destination, Material? material = null, int pass = AllPasses, ShaderValues? values = null) =>
         _commands.Add(new(CommandKind.Blit)
         {
             Source = source,
@@ -70,7 +71,7 @@ public sealed class CommandBuffer(string name)
     public void Copy(RenderTarget source, RenderTarget destination) =>
         _commands.Add(new(CommandKind.Copy) { Source = source, Destination = destination });
 
-    /// <param name="depth">None means the colour target's own. Depth of another size is scaled into a copy, and that is drawn against.</param>
+    /// <param name="depth">None means the colour target's own. Depth of another size is replaced by a scaled copy.</param>
     public void SetTarget(RenderTarget color, RenderTarget depth = default) =>
         _commands.Add(new(CommandKind.SetTarget) { Destination = color, Depth = depth });
 
@@ -95,7 +96,8 @@ public sealed class CommandBuffer(string name)
     public void SetView(in Matrix4x4 worldToView, in Matrix4x4 projection) =>
         _commands.Add(new(CommandKind.SetView) { Matrix = worldToView, Projection = projection });
 
-    public void DrawMesh(Mesh mesh, in Matrix4x4 placement, Material material, int subMesh = 0, int pass = AllPasses, ShaderValues? values = null) =>
+    public void DrawMesh(
+        Mesh mesh, in Matrix4x4 placement, Material material, int subMesh = 0, int pass = AllPasses, ShaderValues? values = null) =>
         _commands.Add(new(CommandKind.DrawMesh)
         {
             Subject = mesh,

@@ -108,7 +108,8 @@ internal sealed class CommandRunner(RenderSystem system, GlDevice device)
                 break;
             case CommandKind.Blit:
                 system.Trace?.Add($"blit {command.Source} -> {command.Destination}");
-                Blit(TextureOf(command.Source), TextureOf(command.Destination) as RenderTexture, command.Material, command.Pass, command.Values);
+                var destination = TextureOf(command.Destination) as RenderTexture;
+                Blit(TextureOf(command.Source), destination, command.Material, command.Pass, command.Values);
                 break;
             case CommandKind.Copy when !TryCopy(TextureOf(command.Source), TextureOf(command.Destination)):
                 throw new InvalidOperationException($"{command.Source} cannot be copied to {command.Destination}: size or format differ.");
@@ -131,8 +132,8 @@ internal sealed class CommandRunner(RenderSystem system, GlDevice device)
                 Painter.Eye = Viewpoint.From(command.Matrix, command.Projection);
                 break;
             case CommandKind.DrawMesh:
-                var item = new DrawItem((Mesh)command.Subject!, command.SubMesh, command.Material!, command.Matrix) { Values = command.Values };
-                Painter.DrawPass(item, command.Pass);
+                var item = new DrawItem((Mesh)command.Subject!, command.SubMesh, command.Material!, command.Matrix);
+                Painter.DrawPass(item with { Values = command.Values }, command.Pass);
                 break;
             case CommandKind.DrawRenderer:
                 DrawRenderer((Renderer)command.Subject!, command.Material, command.Pass);

@@ -17,7 +17,8 @@ internal readonly record struct DrawItem(Mesh Mesh, int SubMesh, Material Materi
     /// <summary>The source of a blit, which wins over every other "_MainTex".</summary>
     public Texture? Source { get; init; }
 
-    public static DrawItem FullScreen(Material material) => new(Primitives.FullScreen, 0, material, Matrix4x4.Identity) { CoversTarget = true };
+    public static DrawItem FullScreen(Material material) =>
+        new(Primitives.FullScreen, 0, material, Matrix4x4.Identity) { CoversTarget = true };
 
     /// <summary>Adds what a renderer draws for a camera, which is nothing if it has no mesh or fails to prepare one.</summary>
     public static void Collect(Renderer renderer, Camera camera, List<DrawItem> items)

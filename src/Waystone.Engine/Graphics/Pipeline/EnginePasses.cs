@@ -26,7 +26,9 @@ internal sealed class EnginePasses
         }
     }
 
-    /// <summary>Makes the depth texture if anything asks for it: as a copy after the opaques if that is soon enough, since that is cheaper.</summary>
+    /// <summary>
+    /// Makes the depth texture if anything asks for it: as a copy after the opaques if that is soon enough, since that is cheaper.
+    /// </summary>
     public void AddDepthPass(CameraFrame frame)
     {
         var firstUser = frame.Passes.Find(static pass => pass.NeedsDepthTexture);

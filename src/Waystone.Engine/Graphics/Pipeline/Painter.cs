@@ -129,8 +129,8 @@ internal sealed class Painter(RenderSystem system, GlDevice device)
     private bool TryDraw(in DrawItem item, Shader shader, ShaderPass pass, DrawRequest? request)
     {
         var (color, depth) = TargetImages();
-        if ((color ?? depth) is null || (uint)item.SubMesh >= item.Mesh.SubMeshCount || item.Mesh.Realise(device) is not { } geometry
-            || !DescribeRenderer(item))
+        if ((color ?? depth) is not { } target || (uint)item.SubMesh >= item.Mesh.SubMeshCount
+            || item.Mesh.Realise(device) is not { } geometry || !DescribeRenderer(item))
         {
             return true;
         }
@@ -155,7 +155,7 @@ internal sealed class Painter(RenderSystem system, GlDevice device)
         device.State.Set(state, mirrored: turnedOver != IsMirrored);
         geometry.Draw(item.Mesh.StartOf(item.SubMesh), item.Mesh.GetSubMesh(item.SubMesh).Length);
 
-        system.Trace?.Add($"draw {shader.Name} pass {shader.Passes.IndexOf(pass)} {(color ?? depth)!.Width}x{(color ?? depth)!.Height} {item.Values}".TrimEnd());
+        system.Trace?.Add($"draw {shader.Name} pass {shader.Passes.IndexOf(pass)} {target.Width}x{target.Height} {item.Values}".TrimEnd());
         if (_targetCopy is not null)
         {
             system.Pool.Return(_targetCopy);
@@ -181,7 +181,8 @@ internal sealed class Painter(RenderSystem system, GlDevice device)
             _forThisDraw.SetKeyword(EngineNames.Shadows, false);
         }
         var atmosphere = system.Atmosphere;
-        if ((uint)renderer.LightmapIndex < atmosphere.Lightmaps.Count && atmosphere.Lightmaps[renderer.LightmapIndex] is { Color: not null } baked)
+        if ((uint)renderer.LightmapIndex < atmosphere.Lightmaps.Count
+            && atmosphere.Lightmaps[renderer.LightmapIndex] is { Color: not null } baked)
         {
             _forThisDraw.SetKeyword(EngineNames.Lightmapped, true);
             _forThisDraw.SetKeyword(EngineNames.DirectionallyLightmapped, atmosphere.DirectionalLightmaps && baked.Direction is not null);
@@ -193,7 +194,8 @@ internal sealed class Painter(RenderSystem system, GlDevice device)
         {
             return true;
         }
-        _forThisDraw.SetKeyword(item.Mesh.Skin.Influences switch { 1 => EngineNames.Skin1, 2 => EngineNames.Skin2, _ => EngineNames.Skin4 }, true);
+        _forThisDraw.SetKeyword(
+            item.Mesh.Skin.Influences switch { 1 => EngineNames.Skin1, 2 => EngineNames.Skin2, _ => EngineNames.Skin4 }, true);
         return skinned.BindPose(device.Bones, item.Mesh);
     }
 

@@ -2,7 +2,9 @@ using Waystone.Engine.Scenes.Authoring;
 
 namespace Waystone.Engine.Graphics.Pipeline;
 
-/// <summary>An entry of a <see cref="RendererData"/> that adds passes to the cameras which use it. Its public fields are its settings.</summary>
+/// <summary>
+/// An entry of a <see cref="RendererData"/> that adds passes to the cameras which use it. Its public fields are its settings.
+/// </summary>
 [Authored]
 public abstract class RenderFeature
 {

@@ -3,7 +3,9 @@ using Waystone.Engine.Scenes.Authoring;
 
 namespace Waystone.Engine.Graphics.Pipeline;
 
-/// <summary>What a <see cref="RenderObjectsFeature"/> draws, and when. The members mean what those of <see cref="DrawRequest"/> do.</summary>
+/// <summary>
+/// What a <see cref="RenderObjectsFeature"/> draws, and when. The members mean what those of <see cref="DrawRequest"/> do.
+/// </summary>
 [Authored]
 public sealed class RenderObjectsSettings
 {

@@ -3,7 +3,8 @@ namespace Waystone.Engine.Graphics.Pipeline;
 /// <summary>Names an image in a command. Which one that is, is settled when the command runs. The default value names none.</summary>
 public readonly record struct RenderTarget
 {
-    private RenderTarget(Source source, Texture? texture = null, ShaderName name = default) => (From, Texture, Name) = (source, texture, name);
+    private RenderTarget(Source source, Texture? texture = null, ShaderName name = default) =>
+        (From, Texture, Name) = (source, texture, name);
 
     internal enum Source
     {

@@ -78,13 +78,15 @@ internal sealed class ShadowPass() : RenderPass(PassEvent.Shadows)
     }
 
     private static bool HasSolidMaterial(Renderer renderer) => renderer.Materials.Length == 0 || Array.Exists(
-        renderer.Materials, static material => material is null || material.Queue <= RenderQueue.LastOpaque || material.Shader.HasPass(PassTags.Depth));
+        renderer.Materials,
+        static material => material is null || material.Queue <= RenderQueue.LastOpaque || material.Shader.HasPass(PassTags.Depth));
 
     private static void DrawMap(CameraFrame frame, in Viewpoint fromSun, int size, List<DrawItem> casters)
     {
         var painter = frame.Painter;
         var wasMirrored = painter.IsMirrored;
-        var map = frame.Runner.GetTemporary(EngineNames.ShadowMap, new(size, size, TextureFormat.Depth, DepthBits: 16), TextureFilter.Bilinear);
+        var map = frame.Runner.GetTemporary(
+            EngineNames.ShadowMap, new(size, size, TextureFormat.Depth, DepthBits: 16), TextureFilter.Bilinear);
         (painter.Target, painter.Eye, painter.IsMirrored) = (new Surface(null, map), fromSun, false);
         painter.Clear(null, depth: true);
         foreach (var caster in casters)

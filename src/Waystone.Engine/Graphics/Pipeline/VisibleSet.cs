@@ -11,7 +11,9 @@ internal sealed class VisibleSet
 
     public ReadOnlySpan<DrawItem> Items => CollectionsMarshal.AsSpan(_items);
 
-    /// <summary>Every renderer on the camera's layers and within their distances; one that is out of view can still cast a shadow.</summary>
+    /// <summary>
+    /// Every renderer on the camera's layers and within their distances; one that is out of view can still cast a shadow.
+    /// </summary>
     public ReadOnlySpan<(Renderer Renderer, Bounds Bounds, bool IsInView)> Candidates => CollectionsMarshal.AsSpan(_candidates);
 
     /// <summary>A box around everything in view that shows shadows.</summary>
@@ -23,7 +25,8 @@ internal sealed class VisibleSet
         foreach (var renderer in RenderSystem.Current.Renderers)
         {
             var layer = renderer.Owner.Layer;
-            if (camera.CullingMask.Contains(layer) && renderer.Bounds is { IsEmpty: false } bounds && IsNearEnough(camera, eye, layer, bounds))
+            if (camera.CullingMask.Contains(layer) && renderer.Bounds is { IsEmpty: false } bounds
+                && IsNearEnough(camera, eye, layer, bounds))
             {
                 _candidates.Add((renderer, bounds, frustum.Touches(bounds)));
             }
@@ -74,7 +77,8 @@ internal sealed class VisibleSet
     private static bool IsNearEnough(Camera camera, in Viewpoint eye, int layer, in Bounds bounds)
     {
         var limit = layer < camera.LayerCullDistances.Length ? camera.LayerCullDistances[layer] : 0;
-        return limit <= 0 || Vector3.Dot(bounds.Center - eye.Origin, eye.Forward) - Vector3.Dot(bounds.Extents, Vector3.Abs(eye.Forward)) <= limit;
+        return limit <= 0
+            || Vector3.Dot(bounds.Center - eye.Origin, eye.Forward) - Vector3.Dot(bounds.Extents, Vector3.Abs(eye.Forward)) <= limit;
     }
 
     private void RankNewItems(in Viewpoint eye, in Bounds bounds)
@@ -85,7 +89,8 @@ internal sealed class VisibleSet
         foreach (ref readonly var item in Items[_orders.Count..])
         {
             var rank = item.Queue <= RenderQueue.LastOpaque ? farEnd : -depth;
-            _orders.Add(new DrawOrder(item.Queue, item.Renderer?.SortingOrder ?? int.MinValue, rank, item.Renderer?.Id ?? int.MaxValue, _orders.Count));
+            var (sortingOrder, owner) = item.Renderer is { } renderer ? (renderer.SortingOrder, renderer.Id) : (int.MinValue, int.MaxValue);
+            _orders.Add(new DrawOrder(item.Queue, sortingOrder, rank, owner, _orders.Count));
             if (item.Renderer?.ReceivesShadows != false && item.Material.Shader.ShowsShadows)
             {
                 ShadowReceivers = ShadowReceivers.Including(bounds);
@@ -97,6 +102,7 @@ internal sealed class VisibleSet
     private readonly record struct DrawOrder(int Queue, int SortingOrder, float Rank, int Owner, int Sequence) : IComparable<DrawOrder>
     {
         public int CompareTo(DrawOrder other) =>
-            (Queue, SortingOrder, Rank, Owner, Sequence).CompareTo((other.Queue, other.SortingOrder, other.Rank, other.Owner, other.Sequence));
+            (Queue, SortingOrder, Rank, Owner, Sequence)
+                .CompareTo((other.Queue, other.SortingOrder, other.Rank, other.Owner, other.Sequence));
     }
 }

@@ -5,6 +5,6 @@ namespace Waystone.Engine.Graphics.Shading;
 public readonly record struct RenderState(
     Blending Blending, DepthState Depth, CulledFaces Cull, ColorChannels Channels, StencilState Stencil, Vector2 DepthOffset)
 {
-    public static RenderState Opaque { get; } =
-        new(Blending.Off, new DepthState { Test = Comparison.LessOrEqual, Write = true }, CulledFaces.Back, ColorChannels.Rgba, default, default);
+    public static RenderState Opaque { get; } = new(
+        Blending.Off, new() { Test = Comparison.LessOrEqual, Write = true }, CulledFaces.Back, ColorChannels.Rgba, default, default);
 }

@@ -51,7 +51,10 @@ internal sealed partial class ShaderCode
 
     /// <summary>Puts file names in place of the compiler's file numbers.</summary>
     public string Explain(string compilerLog) => CompilerPlace.Replace(compilerLog.Trim(), place =>
-        $"{_files.ElementAtOrDefault(int.Parse(place.Groups[1].Value, CultureInfo.InvariantCulture))}, line {place.Groups[2]}{place.Groups[3]}");
+    {
+        var file = _files.ElementAtOrDefault(int.Parse(place.Groups[1].Value, CultureInfo.InvariantCulture));
+        return $"{file}, line {place.Groups[2]}{place.Groups[3]}";
+    });
 
     private void Append(IEnumerable<CodeLine> lines, int file, StringBuilder text, HashSet<string> included)
     {
@@ -82,7 +85,8 @@ internal sealed partial class ShaderCode
         if (included.Add(name))
         {
             _files.Add(name);
-            var lines = content.ReplaceLineEndings("\n").Split('\n').Select((line, index) => new CodeLine(line, index + 1, ShaderStage.Every));
+            var lines = content.ReplaceLineEndings("\n").Split('\n')
+                .Select((line, index) => new CodeLine(line, index + 1, ShaderStage.Every));
             Append(lines, _files.Count - 1, text, included);
         }
         return true;

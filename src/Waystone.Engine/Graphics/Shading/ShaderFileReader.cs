@@ -86,7 +86,8 @@ internal sealed partial class ShaderFileReader
         ["multiply"] => Blending.Multiply,
         [var source, var target] => Blend([source, target, source, target]),
         [var source, var target, var sourceAlpha, var targetAlpha] =>
-            new(Choice<BlendFactor>(source), Choice<BlendFactor>(target), Choice<BlendFactor>(sourceAlpha), Choice<BlendFactor>(targetAlpha)),
+            new(Choice<BlendFactor>(source), Choice<BlendFactor>(target), Choice<BlendFactor>(sourceAlpha),
+                Choice<BlendFactor>(targetAlpha)),
         _ => throw new FormatException("@blend takes off, alpha, premultiplied, additive, multiply, or two or four factors."),
     };
 

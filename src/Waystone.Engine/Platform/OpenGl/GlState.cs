@@ -89,7 +89,8 @@ internal sealed class GlState
         if (everything || state.Channels != _current.Channels)
         {
             var on = state.Channels;
-            _gl.ColorMask((on & ColorChannels.R) != 0, (on & ColorChannels.G) != 0, (on & ColorChannels.B) != 0, (on & ColorChannels.A) != 0);
+            _gl.ColorMask(
+                (on & ColorChannels.R) != 0, (on & ColorChannels.G) != 0, (on & ColorChannels.B) != 0, (on & ColorChannels.A) != 0);
         }
         if (everything || state.Stencil != _current.Stencil)
         {

@@ -59,7 +59,9 @@ internal sealed unsafe class GlTexture : GlResource
         _mipmapsAreStale = _hasMipmaps;
     }
 
-    /// <summary>Copies whole rows of <paramref name="picture"/> to a mipmap level of that picture's size, and leaves the others be.</summary>
+    /// <summary>
+    /// Copies whole rows of <paramref name="picture"/> to a mipmap level of that picture's size, and leaves the others be.
+    /// </summary>
     public void UploadRows(int level, Picture picture, int firstRow, int rows)
     {
         Device.BindForEditing(this);

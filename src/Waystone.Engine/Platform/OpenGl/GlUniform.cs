@@ -43,7 +43,9 @@ internal sealed unsafe class GlUniform(GL gl, ShaderName name, UniformKind kind,
         }
     }
 
-    /// <summary>Row-vector storage read as columns is the column-vector matrix that shaders multiply by: no transposing is needed.</summary>
+    /// <summary>
+    /// Row-vector storage read as columns is the column-vector matrix that shaders multiply by: no transposing is needed.
+    /// </summary>
     public void Set(Matrix4x4 value)
     {
         if (value != _matrix)
