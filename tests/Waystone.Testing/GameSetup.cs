@@ -24,6 +24,9 @@ public sealed record GameSetup(string Script = "")
     /// <summary>What the persistent folder holds before the first start, by path.</summary>
     public Dictionary<string, byte[]> Persistent { get; init; } = [];
 
+    /// <summary>Otherwise the view that covers the screen during start-up is ended before <see cref="Script"/> runs.</summary>
+    public bool KeepsTransitionView { get; init; }
+
     public PlatformKind Platform { get; init; } = PlatformKind.Desktop;
 
     public (int Width, int Height) Size { get; init; } = (320, 180);
@@ -37,7 +40,7 @@ public sealed record GameSetup(string Script = "")
         using var game = new TemporaryFolder();
 
         // On the script's first line, so that errors name the lines that the test's author sees.
-        game.Write("scripts/main.lua", "function main() end " + Script);
+        game.Write("scripts/main.lua", "function main() end " + (KeepsTransitionView ? "" : "CLoginManager.getInstance():Destroy(); ") + Script);
         foreach (var (path, text) in Files)
         {
             game.Write(path, text);

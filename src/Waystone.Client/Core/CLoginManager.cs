@@ -18,6 +18,8 @@ public sealed class CLoginManager
     /// <summary>The picture behind the transition view at start-up.</summary>
     public static string logo_developers = "logo_denglu";
 
+    internal const string OkText = "确定";
+
     private const string AlertView = "ui_sure_alertWin_com";
     private const string ErrorView = "ui_sure_alertWin_com_err";
     private const int FromPictureFile = 2;

@@ -38,6 +38,7 @@ public sealed partial class CMainwork
             InitGame();
             return;
         }
+        ShowTransitionView();
         CheckHotfix();
     }
 
@@ -83,6 +84,9 @@ public sealed partial class CMainwork
         CMonUIManager.getInstance();
         CRayCastManager.getInstance();
     }
+
+    /// <param name="text">Empty leaves the view's text as it is.</param>
+    private static void ShowTransitionView(string text = "") => CLoginManager.getInstance().SetTransView(null, CLoginManager.logo_developers, text);
 
     private static void CreateDownloadFolders()
     {

@@ -97,6 +97,7 @@ public sealed partial class CMainwork : Component
         DB.Log("CMainwork's first frame began");
         CCamera.getInstance().KeepRootsAcrossLoads();
         CLocalization.getInstance().LoadWords(LoadFileFinish);
+        ShowTransitionView();
     }
 
     protected override void OnPause(bool paused)

@@ -57,7 +57,7 @@ public static partial class GlobalPath
         {
             return false;
         }
-        DB.LogError("加载文件失败，注意大小写问题\n" + path);
+        CLoginManager.ShowAlertUIError("加载文件失败，注意大小写问题\n" + path, CLoginManager.OkText);
         return true;
     }
 

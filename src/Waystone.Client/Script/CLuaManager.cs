@@ -1,3 +1,5 @@
+using Waystone.Client.Delivery;
+
 namespace Waystone.Client.Script;
 
 /// <summary>
@@ -117,6 +119,7 @@ public sealed class CLuaManager : Component
             {
                 return;
             }
+            CLoginManager.ShowAlertUIError(errorStr, CLoginManager.OkText);
         }
         DB.getInstance().SendLogByHttp("lua errorReport", errorStr);
     }
@@ -159,6 +162,8 @@ public sealed class CLuaManager : Component
         : error.Contains("public.netimpl") && error.Contains("unserial") ? "================= 协议出错了，后端看一下\n"
         : "";
 
+    private static void ShowProgress(string text) => CLoginManager.getInstance().SetTransTxt(CHotfixManagerNew.isCanHotfix ? text : "");
+
     private static void LogFailedCall(string function, Exception failure)
     {
         Log.Error("error fun : " + function);
@@ -185,6 +190,7 @@ public sealed class CLuaManager : Component
     {
         foreach (var percent in state.RegisterInStages(BindLists.Gather))
         {
+            ShowProgress($"正在进入游戏中...{percent}%");
             yield return Wait.NextFrame;
         }
         _unfinished = null;
@@ -193,6 +199,7 @@ public sealed class CLuaManager : Component
 
     private void InitComplete(LuaState state)
     {
+        ShowProgress("载入游戏完毕，获取服务器列表中，请耐心等待...");
         state.Loader = LuaLoader;
         state.ErrorHook = OnScriptError;
         if (Runtime.Current.Options.RandomSeed is { } seed)

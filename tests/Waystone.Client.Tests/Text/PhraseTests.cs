@@ -1,0 +1,83 @@
+using System.Text;
+using CsCheck;
+using Waystone.Client.Tests.UI;
+using Waystone.Client.Text;
+using Waystone.Testing;
+
+namespace Waystone.Client.Tests.Text;
+
+public class PhraseTests
+{
+    private const string TableFile = "scripts/common/LocalizationText.lua";
+
+    [Fact]
+    public void The_longest_phrase_wins_and_a_line_break_is_one_character()
+    {
+        const string Table = "\uFEFF Start @@@@@ Begin \r\nab@@@@@old\nab@@@@@X\rabc@@@@@Y\ncbd@@@@@Z\nq@@@@@b@@@@@c\n@@@@@x\nplain\n\n"
+            + "no@@@@@NEIN\nend\\@@@@@cut\nup\\ndown@@@@@two\\tlines";
+        var setup = ViewGame.Setup("""{ "name": "ui_label", "components": [{ "type": "UILabel", "text": "Start" }] }""");
+        setup.Files[TableFile] = Table;
+        using var game = ViewGame.Open(setup);
+        (string Text, string Translated)[] cases =
+        [
+            ("abcd abd cbx", "Yd Xd cbx"), ("q", "b@@@@@c"), ("up\ndown", "two\tlines"), ("\no no", "\no NEIN"), ("end\n", "end\n"), (@"1\t2", "1\t2"),
+        ];
+
+        Assert.Equal(cases.Select(entry => entry.Translated), cases.Select(entry => Localization.Translate(entry.Text)));
+        Assert.Equal("Begin", game.Read<string>("part('ui_label', 'UILabel').text"));
+        Assert.Equal("X", game.Read<string>("ZAZodivevoradi.Localization.Translate('ab')"));
+        Assert.Contains(game.Log.Lines, line => line.Contains("翻译文件没有变化，无需重新加载"));
+    }
+
+    [Fact]
+    public void A_long_table_is_read_over_frames_and_only_up_to_the_limit()
+    {
+        var table = string.Join('\n', Enumerable.Range(1, 100_005).Select(line => $"<{line}>@@@@@ok"));
+        using var game = TestGame.Start(new GameSetup { Files = { [TableFile] = table } });
+
+        Assert.Equal("ok<100002>", game.Read<string>("CLocalization.getInstance():Translate('<100001><100002>')"));
+        Assert.True(Engine.Loop.Time.FrameCount > 33);
+    }
+
+    [Fact]
+    public void The_map_finds_what_a_plain_search_finds()
+    {
+        var word = Gen.String[Gen.Char["abc"], 1, 5];
+        Gen.Select(word.Array[1, 8], Gen.String[Gen.Char["abcd"], 1, 8]).Sample((phrases, text) =>
+        {
+            var map = new PhraseMap();
+            Array.ForEach(phrases, phrase => map.Add(phrase, phrase));
+            return map.Match(text, out _) == phrases.Max(phrase => text.StartsWith(phrase, StringComparison.Ordinal) ? phrase.Length : 0);
+        }, iter: 2000);
+    }
+
+    [Theory]
+    [InlineData("wrapped", 200, "**c packaged", 0)]
+    [InlineData("wrapped", 500, "abc ********", 0)]
+    [InlineData("short", 200, "abc ********", 0)]
+    [InlineData("page", 200, "abc ********", 2)]
+    public void Banned_words_come_from_the_server_or_else_from_the_packaged_list(string answer, int status, string expected, int errors)
+    {
+        using var server = new LoopbackWebServer(request => request.Answer(answer switch
+        {
+            "wrapped" => "2" + Encode("xyz" + Encode("ab\r\nbc\n\naa\n" + new string('z', 100)) + "3") + "!!",
+            "page" => $"<html>{new string('.', 200)}</html>",
+            _ => "none",
+        }, status));
+        using var game = TestGame.Start(new GameSetup("words = CBadWordChecker.getInstance()")
+        {
+            Settings = { ["internalHost"] = server.Host },
+            Files = { ["scripts/common/BadWordLibrary.lua"] = "packaged\naa" },
+        });
+
+        game.Run("words:LoadWords() words:LoadWords()");
+        game.StepUntil("DEDavEvuv.BadWord.Has('aa')");
+
+        Assert.Equal(expected, game.Read<string>("words:ReplaceBadWord('abc packaged')"));
+        Assert.Equal(new string('*', 100_000) + "a", game.Read<string>("words:ReplaceBadWord(('a'):rep(100001))"));
+        Assert.Single(server.Requests, request => request.Path == "/rb/s_word");
+        Assert.Equal(errors, game.Log.TakeErrors().Count);
+
+        static string Encode(string text) => Convert.ToBase64String(Encoding.UTF8.GetBytes(text)).Replace('=', '|');
+    }
+}

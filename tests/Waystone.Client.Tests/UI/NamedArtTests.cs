@@ -1,0 +1,76 @@
+using Waystone.Engine.Maths;
+using Waystone.Testing;
+
+namespace Waystone.Client.Tests.UI;
+
+public class NamedArtTests
+{
+    private const string Picture = """{ "name": "ui_picture", "components": [{ "type": "UITexture", "m_loadType": 2 }] }""";
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Substitute_art_shows_only_while_the_hot_update_is_not_permitted(bool isPermitted)
+    {
+        var setup = ViewGame.Setup("""
+            { "name": "both", "position": [-300, 0, 0], "components": [{ "type": "UISprite", "atlasName": "ui_atlas_login", "spriteName": "a" }] },
+            { "name": "plain", "components": [{ "type": "UISprite", "atlasName": "ui_atlas_login", "spriteName": "b" }] },
+            { "name": "texture", "position": [300, 0, 0], "components": [{ "type": "UITexture", "textureName": "tu_equip_tips" }] },
+            { "name": "alone", "position": [0, 200, 0], "components": [{ "type": "UITexture", "textureName": "tu_bg_guide" }] }
+            """) with
+        {
+            Prepare = folder =>
+            {
+                foreach (var name in "ui_atlas_login/a ui_atlas_login/b tu_equip_tips tu_bg_guide ui_atlas_login_ts/a tu_equip_tips_ts".Split(' '))
+                {
+                    folder.Write($"assets/{name}.png", ViewGame.Png(name.Contains("_ts") ? Color.Blue : Color.Red));
+                }
+            },
+        };
+        using var game = ViewGame.Open(setup, $"CHotfixManagerNew.isCanHotfix = {(isPermitted ? "true" : "false")}");
+        var swapped = isPermitted ? Color.Red : Color.Blue;
+        (string Name, Color Color)[] expected = [("both", swapped), ("plain", Color.Red), ("texture", swapped), ("alone", Color.Red)];
+
+        game.StepUntil(() => game.Capture() is var screen && expected.All(part => screen.At(ViewGame.PlaceOf(part.Name)).IsNear(part.Color)));
+
+        Assert.Equal(isPermitted ? 0 : 3, game.Log.TakeErrors().Count(error => error.Contains("加载图集失败：")));
+    }
+
+    [Fact]
+    public void A_packaged_picture_file_is_shown_unless_its_name_leaves_the_folder()
+    {
+        using var game = ViewGame.Open(ViewGame.Setup(Picture));
+        var packaged = Path.Combine(TestGame.ApplicationFolder, "packaged");
+        File.WriteAllBytes(Directory.CreateDirectory($"{packaged}/texture").FullName + "/face.png", ViewGame.Png(Color.Blue));
+
+        game.Run("part('ui_picture', 'UITexture').textureName = 'face'");
+        game.Capture().Middle().ShouldBe(Color.Blue);
+
+        game.Run("local picture = part('ui_picture', 'UITexture') picture.textureName = ''");
+        game.Run("local picture = part('ui_picture', 'UITexture') picture.m_resource_folder = '../packaged/texture' picture.textureName = 'face'");
+        Assert.Equal(0, game.Capture().Count(Color.Blue));
+        Assert.Contains(game.Log.TakeErrors(), error => error.Contains("getTexture fail for name:face"));
+    }
+
+    [Fact]
+    public void Emoji_appear_once_their_atlas_is_pooled()
+    {
+        var setup = ViewGame.Setup("""{ "name": "ui_chat", "components": [{ "type": "UILabel", "text": "[#ab] [#zz] [#ab", "useEmojis": true }] }""");
+        using var game = ViewGame.Open(setup with { Prepare = folder => folder.Write("assets/ui_atlas_emoji/ab.png", ViewGame.Png(Color.Red)) });
+        Assert.Equal(0, game.Capture().Count(Color.Red));
+
+        game.Run("CLoaderManager.GetInstance():LoadSync('ui_atlas_emoji', false, true)");
+        game.Step();
+
+        Assert.InRange(game.Capture().Count(Color.Red), 6 * 6, 8 * 8);
+    }
+
+    [Fact]
+    public void A_side_anchored_to_the_screen_keeps_out_of_a_simulated_notch()
+    {
+        var setup = ViewGame.Setup("""{ "name": "block", "components": [{ "type": "ColorBlock", "color": "#ff0000", "AnchorTo": "Screen" }] }""");
+        using var game = ViewGame.Open(setup, "GlobalPath.isTestSafeArea = true GlobalPath.safeArea = Rect(0, 0, 576, 360)");
+
+        Assert.Equal(32, game.Capture().AreaOf(Color.Red)!.Value.X, tolerance: 1);
+    }
+}

@@ -1,0 +1,164 @@
+using Waystone.Client.Core;
+using Waystone.Engine.Maths;
+using Waystone.Engine.Scenes;
+using Waystone.Lua;
+using Waystone.Testing;
+using Waystone.Widgets.Text;
+
+namespace Waystone.Client.Tests.UI;
+
+public class ViewManagerTests
+{
+    private const string Label = """{ "name": "ui_label", "components": [{ "type": "UILabel", "text": "hello", "color": "#ff0000" }] }""";
+
+    private const string Button = $$"""
+        { "name": "ui_button", "components": [{{ViewGame.Touchable}}, { "type": "UIButton", "eventID": "CLICK", "btnKey": "buy" }] }
+        """;
+
+    private static int OpenViews => CCamera.getInstance().uiMain!.Transform.ChildCount;
+
+    [Fact]
+    public void Showing_calls_the_script_at_once_while_closing_and_destroying_are_queued_even_for_a_missing_view()
+    {
+        using var game = TestGame.Start(ViewGame.Setup(Label));
+
+        game.Run("ui:createUISync('ui_test', 'ui_test', 'Container_Alert', 'SHOW') ui:closeUI('ui_test', nil, 'CLOSE')");
+        game.Run("ui:createUISync('ui_test', 'ui_test', 'Container_Alert', 'AGAIN')");
+        Assert.Equal("SHOW AGAIN", game.TakeEvents());
+        Assert.True(game.Read<bool>("payloads[1].m_objTarget == ui:getGameObject('ui_test', 'Container_Alert') and payloads[2].m_objTarget.Active"));
+        Assert.Equal("hello", game.Read<string>("part('ui_label', 'UIWidget').text"));
+
+        game.Run("ui:destoryUI('ui_test', nil, 'GONE') ui:closeUI('ui_test', 'Container_Alert', 'MISSING')");
+        game.Step();
+        Assert.Equal("CLOSE GONE MISSING", game.TakeEvents());
+        Assert.True(game.Read<bool>("payloads[5].m_objTarget == nil and payloads[5].m_strViewName == 'ui_test' and not part('ui_label', 'UILabel')"));
+    }
+
+    [Theory]
+    [InlineData("nil")]
+    [InlineData("'shared'")]
+    public void Two_requests_before_the_load_answers_make_one_view(string pool)
+    {
+        using var game = TestGame.Start(ViewGame.Setup(Label));
+
+        game.Run($"for i = 1, 2 do ui:createUI('ui_test', 'ui_test', nil, 'SHOW', {pool}) end");
+        game.StepUntil("#events == 2");
+
+        Assert.Single(SceneLoader.GetRoots().SelectMany(root => root.GetComponentsBelow<UILabel>(includeInactive: true)));
+        Assert.Equal(1, OpenViews);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_view_made_again_in_a_shared_pool_takes_over_from_the_destroyed_one(int framesBetween)
+    {
+        using var game = TestGame.Start(ViewGame.Setup(Label));
+        const string Create = "ui:createUISync('ui_test', 'ui_test', nil, 'SHOW', 'shared')";
+
+        game.Run(Create + " ui:destoryUI('ui_test', 'shared')");
+        game.Step(framesBetween);
+        game.Run(Create);
+        game.Step();
+
+        Assert.Equal("SHOW SHOW", game.TakeEvents());
+        Assert.Equal("hello", game.Read<string>("ui:getComponent('ui_label', 'shared', 'UILabel').text"));
+    }
+
+    [Fact]
+    public void A_missing_asset_or_parent_is_logged_and_sends_nothing()
+    {
+        using var game = TestGame.Start(ViewGame.Setup());
+
+        game.Run("ui:createUISync('ui_none', 'ui_none', nil, 'SHOW') ui:createUISync('ui_test', 'ui_test', 'Nowhere', 'SHOW')");
+
+        var errors = game.Log.TakeErrors();
+        Assert.Contains(errors, error => error.Contains("CMonUIManager.initView go is null"));
+        Assert.Contains(errors, error => error.Contains("Can not find the ui parent : Nowhere"));
+        Assert.Equal("", game.TakeEvents());
+    }
+
+    [Fact]
+    public void The_gate_may_refuse_a_click_and_a_view_may_be_destroyed_from_inside_one()
+    {
+        using var game = ViewGame.Open(ViewGame.Setup(Button), "biz_open_sys = { OpenClick = function(path) asked = path return false end }");
+
+        game.Click(SteppedRun.ScreenCenter);
+        Assert.Equal("", game.TakeEvents());
+        Assert.Equal("Container_Main/ui_test/ui_button", game.Read<string>("asked"));
+
+        game.Run("function biz_open_sys.OpenClick() ui:destoryUI('ui_test') end");
+        game.Click(SteppedRun.ScreenCenter);
+        Assert.Equal("CLICK:buy", game.TakeEvents());
+        Assert.Equal(0, OpenViews);
+    }
+
+    [Fact]
+    public void A_thousand_views_opened_and_destroyed_leave_nothing_behind()
+    {
+        using var game = ViewGame.Open(ViewGame.Setup($"{Label}, {Button}"));
+        var before = Census();
+
+        for (var cycle = 0; cycle < 1000; cycle++)
+        {
+            game.Run("ui:destoryUI('ui_test') ui:createUISync('ui_test', 'ui_test')");
+            game.Step();
+        }
+
+        Assert.Equal(before, Census());
+
+        static (int Components, int Assets) Census() => (
+            SceneLoader.GetRoots().Sum(root => root.GetComponentsBelow<Component>(includeInactive: true).Count),
+            Engine.Assets.AssetLibrary.Current.Count);
+    }
+
+    [Fact]
+    public void Properties_are_set_by_name_and_a_wrong_value_fails_the_call()
+    {
+        using var game = ViewGame.Open(ViewGame.Setup(Label));
+        game.Run("function set(...) ui:setValue('ui_label', 'ui_test', ...) end");
+
+        game.Run("set('UILabel', 'fontSize', 30.0) set('UIWidget', 'alpha', '0.5') set('Transform', 'localPosition', Vector3(1, 2, 3))");
+        foreach (var wrong in new[] { "'fontSize', 24.5", "'text', 7", "'enabled', 1", "'color', 'red'" })
+        {
+            Assert.Throws<LuaException>(() => game.Run($"set('UILabel', {wrong})"));
+        }
+        game.Run("set('UILabel', 'size', 1.5) set('ViewNode', 'alpha', 1) set('UISprite', 'alpha', 1)");
+
+        var label = SceneObject.FindComponent<UILabel>()!;
+        Assert.Equal((30, 0.5f, "hello", new Vector3(1, 2, 3)), (label.fontSize, label.alpha, label.text, label.Transform.LocalPosition));
+        Assert.Collection(
+            game.Log.TakeErrors(),
+            error => Assert.Contains("UILabel------property:size------value1.5", error),
+            error => Assert.Contains("no this target value -----type:ViewNode------property:alpha------value:1", error));
+    }
+
+    [Fact]
+    public void Greying_out_shows_greyscale_blocks_touches_and_is_undone_only_where_it_changed_something()
+    {
+        const string Cell = $$"""
+            {
+              "name": "ui_cell",
+              "components": [
+                { "type": "UISprite", "atlasName": "ui_atlas_default", "atlasLoadType": "Sync", "spriteName": "white", "width": 400, "height": 400 },
+                { "type": "UITouchArea" }, { "type": "CSendEvent", "eventID": "CLICK" }
+              ],
+              "children": [{{Label}}, { "name": "ui_white", "components": [{ "type": "UILabel" }] }]
+            }
+            """;
+        using var game = ViewGame.Open(ViewGame.Setup(Cell) with { Prepare = folder => folder.Write("assets/ui_atlas_default/white.png", ViewGame.Png(Color.Red)) });
+        var onSprite = SteppedRun.ScreenCenter + new Vector2(60);
+
+        game.Run("CGray.getInstance():SetEnabled(false, ui:getGameObject('ui_cell', 'ui_test'))");
+        game.Click(onSprite);
+        var grey = game.Capture().At(onSprite);
+        Assert.True(grey.R == grey.G && grey.R > 30, $"{grey}");
+        Assert.Equal(Color.White, game.Read<Color>("part('ui_label', 'UILabel').color"));
+
+        game.Run("CGray.getInstance():SetEnabled(true, ui:getGameObject('ui_cell', 'ui_test'))");
+        game.Click(onSprite);
+        game.Capture().At(onSprite).ShouldBe(Color.Red);
+        Assert.Equal("CLICK", game.TakeEvents());
+        Assert.Equal([Color.Red, Color.White], game.Read<Color[]>("{ part('ui_label', 'UILabel').color, part('ui_white', 'UILabel').color }"));
+    }
+}
