@@ -6,6 +6,11 @@ using SkiaSharp;
 
 // Sprites have two pixels for each unit of the views, so that they stay sharp on large screens.
 Draw("ui_atlas_host/emblem.png", 320, 320, Emblem);
+Draw("ui_atlas_host/badge.png", 160, 160, canvas =>
+{
+    canvas.Scale(0.5f);
+    Emblem(canvas);
+});
 Draw("ui_atlas_host/window.png", 176, 176, Window);
 Draw("ui_atlas_host/button_warm.png", 64, 112, canvas => Button(canvas, "#f7c66e", "#d9882f", "#ffe3a6"));
 Draw("ui_atlas_host/button_plain.png", 64, 112, canvas => Button(canvas, "#343d52", "#252c3d", "#5a6683"));

@@ -27,13 +27,17 @@ public class ScriptFilesTests
             "zip" => UtilityZip.ZipByte(Source, Path.GetFileName(path) + ".lua", Key)!,
             _ => Source,
         };
-        using var game = TestGame.Start(new GameSetup
+        using var game = TestGame.Launch(new GameSetup
         {
             Platform = platform,
             Settings = { ["scriptKey"] = Key },
             Files = { [$"scripts/{path}.lua"] = "return 'packaged'", ["scripts/only/packaged.lua"] = "return 'packaged'" },
             Persistent = { [$"lua/{path}.lua"] = stored },
         });
+
+        // A macOS build looks for its archives, the transition view's among them, beside its data folder.
+        Directory.CreateSymbolicLink(game.Data.PathOf("assets"), Path.Combine(TestGame.ApplicationFolder, "packaged/assets"));
+        game.StepUntilScriptsStart();
 
         Assert.Equal("downloaded", game.Read<string>($"require '{path.Replace('/', '.')}'"));
         Assert.Equal("packaged", game.Read<string>("require 'only.packaged'"));
