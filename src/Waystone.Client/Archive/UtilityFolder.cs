@@ -11,15 +11,10 @@ public static class UtilityFolder
     /// <summary>Packs the files in the given order, under their names without folders.</summary>
     public static void PackFiles(IEnumerable<string> inFiles, string outFile) => ArchiveStreams.Install(outFile, pack =>
     {
-        using var writer = new BinaryWriter(pack, Encoding.UTF8, leaveOpen: true);
         foreach (var path in inFiles)
         {
             using var file = ArchiveStreams.OpenRead(path);
-            var name = Encoding.UTF8.GetBytes(Path.GetFileName(path));
-            writer.Write(name.Length);
-            writer.Write(name);
-            writer.Write(checked((int)file.Length));
-            file.CopyExactly(pack, file.Length);
+            AddRecord(pack, Path.GetFileName(path), file);
         }
     });
 
@@ -37,6 +32,16 @@ public static class UtilityFolder
             var length = ReadLength(reader, int.MaxValue);
             ArchiveStreams.Install(SafePath.Combine(outFolder, name), file => pack.CopyExactly(file, length));
         }
+    }
+
+    internal static void AddRecord(Stream pack, string fileName, Stream content)
+    {
+        using var writer = new BinaryWriter(pack, Encoding.UTF8, leaveOpen: true);
+        var name = Encoding.UTF8.GetBytes(fileName);
+        writer.Write(name.Length);
+        writer.Write(name);
+        writer.Write(checked((int)content.Length));
+        content.CopyExactly(pack, content.Length);
     }
 
     private static int ReadLength(BinaryReader reader, int limit)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Waystone.Client.Characters;
 using Waystone.Client.Characters.Input;
+using Waystone.Client.Delivery;
 using Waystone.Client.Loader;
 using Waystone.Client.Net;
 using Waystone.Client.Script;
@@ -49,11 +50,45 @@ public sealed partial class CMainwork
         WipeAfterNewBuild();
         WipeAfterNewBigVersion();
         CreateDownloadFolders();
-        DownloadFinish(null);
+        if (!Application.IsEditor && GlobalPath.package_type is PACKAGE_TYPE.AND or PACKAGE_TYPE.IOS_P)
+        {
+            CCopyStreamingToLocal.GetInstance().StartCopy(CopyFinish, null);
+        }
+        else
+        {
+            DownloadFinish(null);
+        }
     }
+
+    private void CopyFinish(object? param) => CDefaultAssetDownloader.GetInstance().StartDownload(DownloadFinish, null);
 
     private void DownloadFinish(object? param)
     {
+        if (!GlobalPath.hotfix_flag)
+        {
+            InitGame();
+            return;
+        }
+        var text = GlobalPath.package_type is PACKAGE_TYPE.IOS_L ? "" : "正在整理游戏资源，此过程不消耗流量";
+        CLoginManager.getInstance().SetTransView(null, CLoginManager.logo_developers, text);
+        CHotfixManagerNew.getInstance().BeginHotfix(HotfixProgress, HotfixError);
+    }
+
+    private void HotfixProgress(float progress, float speed, long hasSize, long totalSize)
+    {
+        if (progress >= 1)
+        {
+            LoadingBar.Close();
+            InitGame();
+            return;
+        }
+        LoadingBar.Show(progress, $"资源下载中{MathF.Ceiling(progress * 100)}%{LoadingBar.Megabytes(hasSize, totalSize)}");
+    }
+
+    private void HotfixError(HotfixError error)
+    {
+        LoadingBar.Close();
+        DB.Log("热更错误：" + error);
         InitGame();
     }
 

@@ -11,8 +11,9 @@ public static class AtomicFile
     /// <summary>Ends the name of a file that is still being written. One left by a crash is reused by the next write.</summary>
     public const string StagingSuffix = ".partial";
 
-    public static void Write(string path, ReadOnlySpan<byte> content) =>
-        Write(path, content, static (file, bytes) => file.Write(bytes), flushToDisk: true);
+    /// <param name="stagingSuffix">Two writers that may meet at one path need different ones.</param>
+    public static void Write(string path, ReadOnlySpan<byte> content, string stagingSuffix = StagingSuffix) =>
+        Write(path, content, static (file, bytes) => file.Write(bytes), flushToDisk: true, stagingSuffix);
 
     /// <summary>Writes UTF-8 without a byte-order mark.</summary>
     public static void WriteText(string path, string text) => Write(path, Encoding.UTF8.GetBytes(text));
@@ -23,15 +24,15 @@ public static class AtomicFile
     /// though not against a loss of power.
     /// </param>
     public static void Write(string path, Action<Stream> write, bool flushToDisk = true) =>
-        Write(path, write, static (file, writer) => writer(file), flushToDisk);
+        Write(path, write, static (file, writer) => writer(file), flushToDisk, StagingSuffix);
 
-    private static void Write<TContent>(string path, TContent content, Action<Stream, TContent> write, bool flushToDisk)
+    private static void Write<TContent>(string path, TContent content, Action<Stream, TContent> write, bool flushToDisk, string suffix)
         where TContent : allows ref struct
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
 
         // Beside the target: a rename is atomic only within one file system.
-        var staged = path + StagingSuffix;
+        var staged = path + suffix;
         var file = File.Create(staged);
         try
         {

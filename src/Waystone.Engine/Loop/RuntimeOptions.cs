@@ -37,6 +37,9 @@ public sealed record RuntimeOptions
     /// <summary>The source of dates, times of day and the time zone.</summary>
     public TimeProvider Calendar { get; init; } = TimeProvider.System;
 
+    /// <summary>Shows a web page to the player.</summary>
+    public Action<Uri> OpenWebPage { get; init; } = Browser.Open;
+
     /// <summary>Makes <see cref="Chance"/> repeat from run to run.</summary>
     public int? RandomSeed { get; init; }
 }

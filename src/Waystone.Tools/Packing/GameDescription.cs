@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Waystone.Client.Archive;
 using Waystone.Client.Core;
 using Waystone.Client.Loader;
+using Waystone.Tools.Packing.Delivery;
 
 namespace Waystone.Tools.Packing;
 
@@ -29,7 +30,7 @@ internal sealed class GameDescription
 
         Store = Section("store");
         CheckSettings();
-        PackageType = int.TryParse(Store["packgeType"]?.ToString(), CultureInfo.InvariantCulture, out var type) && type is >= 1 and <= 6
+        PackageType = NumberIn(Store, "packgeType") is >= 1 and <= 6 and var type
             ? type
             : throw new PackException(File, "store.packgeType must be a number from 1 to 6.");
         Store["platformMacro"] ??= PlatformCodes[PackageType switch { 1 => "desktop", 2 or 4 => "android", _ => "ios" }];
@@ -53,15 +54,36 @@ internal sealed class GameDescription
 
     public int PackageType { get; }
 
+    public int BigVersion => StoredNumber(GameData.key_bigVersion);
+
+    public int MiniVersion => StoredNumber(GameData.key_miniVersion);
+
+    public int PlatformCode => StoredNumber(GameData.key_platformMacro);
+
+    public bool IsForPhone => NumberIn(Store, GameData.key_platformMacro) is PLATFORM.PLAT_AND or PLATFORM.PLAT_IOS;
+
+    /// <summary>Whether the player looks for compressed archives of the first package.</summary>
+    public bool UnpacksAtFirstRun => IsForPhone && PackageType is PACKAGE_TYPE.AND or PACKAGE_TYPE.IOS_P;
+
+    public string ScriptKey => Section("settings")["scriptKey"]?.ToString() is { Length: > 0 } key
+        ? key
+        : throw new PackException(File, "settings.scriptKey must not be empty.");
+
     /// <summary>The letter that names this package type's folders on the content servers.</summary>
     public string CdnLetter => PackageType switch { 3 or 5 => "i", 6 => "y", _ => "a" };
 
     /// <summary>The key of packaged names and bytes; null for the package types that ship them plain.</summary>
     public string? ScrambleKey { get; }
 
-    /// <summary>What the player reads at start: everything but the store, which is a built-in resource.</summary>
-    public JsonObject Manifest =>
-        new(_sections.Where(section => section.Key != "store").Select(section => KeyValuePair.Create(section.Key, section.Value?.DeepClone())));
+    /// <summary>What the player reads at start: everything but the sections that become built-in resources.</summary>
+    public JsonObject Manifest => new(_sections.Where(section => section.Key is not ("store" or DeliveryPlan.SectionName))
+        .Select(section => KeyValuePair.Create(section.Key, section.Value?.DeepClone())));
+
+    /// <summary>A whole number, written as one or as text; null for anything else.</summary>
+    public static int? NumberIn(JsonObject section, string key) =>
+        int.TryParse(section[key]?.ToString(), CultureInfo.InvariantCulture, out var number) ? number : null;
+
+    public JsonObject Section(string name) => _sections[name] as JsonObject ?? throw new PackException(File, $"{name} must be an object.");
 
     /// <summary>Where an asset's archive lies, relative to the application folder.</summary>
     public string PackagedPathOf(string assetName) => $"packaged/assets/{ScrambleName(assetName)}{CLoaderPath.EXTENSION_ASSET}";
@@ -84,7 +106,7 @@ internal sealed class GameDescription
         }
     }
 
-    private JsonObject Section(string name) => _sections[name] as JsonObject ?? throw new PackException(File, $"{name} must be an object.");
+    private int StoredNumber(string key) => NumberIn(Store, key) ?? throw new PackException(File, $"store.{key} must be a whole number.");
 
     private static void LayOver(JsonObject under, JsonObject over)
     {

@@ -3,7 +3,7 @@ using System.Text;
 
 namespace Waystone.Tools.Packing;
 
-/// <summary>A game's assets and built-in resources, laid over those of content/.</summary>
+/// <summary>A game's assets, scripts and built-in resources, laid over those of content/.</summary>
 internal sealed class GameSources
 {
     private readonly Dictionary<string, string> _stamps = [];
@@ -15,6 +15,14 @@ internal sealed class GameSources
             foreach (var asset in AssetSource.In(folder, isShared))
             {
                 Assets[asset.Name] = asset;
+                if (isShared)
+                {
+                    StartUpAssets.Add(asset.Name);
+                }
+            }
+            foreach (var (name, path) in SourceFiles.Below(Path.Combine(folder, "scripts")))
+            {
+                Scripts[name] = path;
             }
             foreach (var (name, path) in SourceFiles.Below(Path.Combine(folder, "resources")))
             {
@@ -24,6 +32,12 @@ internal sealed class GameSources
     }
 
     public SortedDictionary<string, AssetSource> Assets { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The names in content/. The host may load these, or the game's own of the same name, before anything is delivered.</summary>
+    public HashSet<string> StartUpAssets { get; } = [];
+
+    /// <summary>The file of each script, by its path below scripts/.</summary>
+    public SortedDictionary<string, string> Scripts { get; } = new(StringComparer.Ordinal);
 
     /// <summary>The file of each resource, by the path without an extension under which the player asks for it.</summary>
     public SortedDictionary<string, string> Resources { get; } = new(StringComparer.Ordinal);
@@ -37,6 +51,8 @@ internal sealed class GameSources
     public static string ResourceInput(string name) => $"resource:{name}";
 
     public static string HashOf(ReadOnlySpan<byte> bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes), 0, 16);
+
+    public static string HashOfFile(string path) => File.Exists(path) ? HashOf(File.ReadAllBytes(path)) : "";
 
     /// <summary>A text that changes whenever the input does. It depends on content alone, not on dates or on where the game lies.</summary>
     public string StampOf(string input)
@@ -55,6 +71,4 @@ internal sealed class GameSources
         }
         return stamp;
     }
-
-    private static string HashOfFile(string path) => File.Exists(path) ? HashOf(File.ReadAllBytes(path)) : "";
 }

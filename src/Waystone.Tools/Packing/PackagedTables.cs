@@ -1,4 +1,6 @@
+using Waystone.Client.Core;
 using Waystone.Client.Loader;
+using Waystone.Tools.Packing.Delivery;
 
 namespace Waystone.Tools.Packing;
 
@@ -7,12 +9,17 @@ internal static class PackagedTables
 {
     private const string Extension = CLoaderPath.EXTENSION_ASSET;
 
-    public static void Put(OutputFolder output, GameDescription game, ArchiveSet archives)
+    /// <param name="compressed">The names of the first package's compressed archives.</param>
+    public static void Put(OutputFolder output, GameDescription game, DeliveryPlan plan, ArchiveSet archives, List<string> compressed)
     {
-        output.Put("resources/txt/list_asset_first.txt", string.Concat(archives.All.Select(archive => $"{archive.File.Name}|{Extension}\n")));
-        output.Put("resources/txt/list_zip_first.txt", "");
-        output.Put("resources/txt/list_asset_default.txt", "");
-        output.Put($"resources/txt/tb_subpackage_{game.CdnLetter}_trans.txt", "");
+        void PutLines(string table, IEnumerable<string> lines) =>
+            output.Put($"resources/txt/{table}.txt", string.Concat(lines.Select(line => line + "\n")));
+
+        var isFirst = archives.All.Select(archive => archive.File.Name).ToLookup(name => plan.SubPackageOf(name) is null);
+        PutLines("list_asset_first", isFirst[true].Select(name => $"{name}|{Extension}"));
+        PutLines("list_zip_first", compressed.Select(name => $"{name}|{GlobalPath.Extension_Zip}"));
+        PutLines("list_asset_default", plan.DefaultAssets.Select(name => name + Extension));
+        PutLines($"tb_subpackage_{game.CdnLetter}_trans", isFirst[false].Select(name => $"{plan.SubPackageOf(name)}|0|{name}{Extension}"));
         output.Put($"resources/txt/{CDependenceManager.jsonName}", DependencyTable(archives));
     }
 

@@ -1,3 +1,4 @@
+using Waystone.Client.Loader;
 using Waystone.Engine.Assets.Archives;
 
 namespace Waystone.Tools.Packing;
@@ -7,6 +8,8 @@ namespace Waystone.Tools.Packing;
 internal sealed record PackedArchive(byte[] Bytes, SortedDictionary<string, string> Inputs)
 {
     public ArchiveFile File => field ??= new ArchiveFile(Bytes);
+
+    public string FileName => File.Name + CLoaderPath.EXTENSION_ASSET;
 
     public string Hash => field ??= GameSources.HashOf(Bytes);
 

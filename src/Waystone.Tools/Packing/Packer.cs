@@ -1,36 +1,43 @@
 using System.Text;
 using Waystone.Client.Core;
 using Waystone.Engine.Scenes.Authoring;
+using Waystone.Tools.Packing.Delivery;
 
 namespace Waystone.Tools.Packing;
 
-/// <summary>Turns a game folder into an application folder: app.json, the built-in resources/ and the packaged/ archives.</summary>
+/// <summary>
+/// Turns a game folder into an application folder (app.json, the built-in resources/ and the packaged/ archives) and into the files
+/// that the application downloads.
+/// </summary>
 public static class Packer
 {
+    internal const string PackagedStore = "packaged/data_game.txt";
+
     private const string ManifestName = "app.json";
 
-    /// <exception cref="PackException">A source is at fault; the application folder is as it was.</exception>
+    /// <exception cref="PackException">A source is at fault; the output folders are as they were.</exception>
     public static void Pack(PackOptions options)
     {
         CheckFolders(options);
         var game = new GameDescription(options.GameFolder, options.Overrides);
         var sources = new GameSources(options.GameFolder);
-        var archives = new ArchiveSet(sources, new EarlierPack(options.ApplicationFolder, game), options.Progress);
-        var output = new OutputFolder(options.ApplicationFolder);
-
-        output.Put(ManifestName, game.Manifest);
-        output.Put("resources/txt/data_game.txt", game.Store);
-        output.Put("packaged/data_game.txt", game.Store);
-        PutArchives(output, game, archives);
-        PackagedTables.Put(output, game, archives);
-        foreach (var (name, path) in sources.Resources)
+        var plan = new DeliveryPlan(game, sources);
+        if (plan.SubPackageNumbers is [.., var last])
         {
-            output.Put($"resources/{name}{Path.GetExtension(path)}", File.ReadAllBytes(path));
+            game.Store[GameData.key_subpackageTotal] = last;
         }
-        PutScripts(output, game, SharedContent.Folder);
-        PutScripts(output, game, options.GameFolder);
-        output.Put(EarlierPack.RecordName, EarlierPack.RecordOf(archives.All));
-        output.Commit("resources", "packaged");
+        var release = options.UpdateFrom is null ? null : new Release(options.UpdateFrom);
+        release?.CheckSuccessor(game);
+
+        var archives = BuildArchives(sources, new EarlierPack(options, game, plan), options.Progress);
+        var application = ApplicationOf(options.ApplicationFolder, game, plan, archives);
+        if (options.ServerFolder is not null)
+        {
+            var server = new OutputFolder(options.ServerFolder);
+            SubPackageTree.Put(server, game, plan, archives);
+            server.Commit(release is null ? [] : [HotUpdateTree.Put(server, game, archives, release)]);
+        }
+        application.Commit("resources", "packaged");
     }
 
     private static void CheckFolders(PackOptions options)
@@ -39,6 +46,11 @@ public static class Packer
         if (!File.Exists(main))
         {
             throw new PackException(main, "not found; a game folder needs at least this script.");
+        }
+
+        if (options is { UpdateFrom: { } release, ServerFolder: null })
+        {
+            throw new PackException(release, "the update from it needs a place; name the content server's folder with --server.");
         }
 
         // Packing removes what it did not write, so it must never be pointed at somebody's own files.
@@ -50,15 +62,17 @@ public static class Packer
         }
     }
 
-    private static void PutArchives(OutputFolder output, GameDescription game, ArchiveSet archives)
+    private static ArchiveSet BuildArchives(GameSources sources, EarlierPack earlier, Action<string>? progress)
     {
         GameClient.RegisterContentTypes();
+        var archives = new ArchiveSet(sources, earlier, progress);
         try
         {
-            foreach (var archive in archives.All)
+            foreach (var source in sources.Assets.Values)
             {
-                output.Put(game.PackagedPathOf(archive.File.Name), game.Scramble(archive.Bytes));
+                archives.Get(source);
             }
+            return archives;
         }
         catch (ContentException fault)
         {
@@ -66,14 +80,25 @@ public static class Packer
         }
     }
 
-    private static void PutScripts(OutputFolder output, GameDescription game, string gameFolder)
+    private static OutputFolder ApplicationOf(string folder, GameDescription game, DeliveryPlan plan, ArchiveSet archives)
     {
-        foreach (var (name, path) in SourceFiles.Below(Path.Combine(gameFolder, "scripts")))
+        var output = new OutputFolder(folder);
+        output.Put(ManifestName, game.Manifest);
+        output.Put("resources/txt/data_game.txt", game.Store);
+        output.Put(PackagedStore, game.Store);
+        PackagedTables.Put(output, game, plan, archives, FirstPackage.Put(output, game, plan, archives));
+        foreach (var (name, path) in archives.Sources.Resources)
+        {
+            output.Put($"resources/{name}{Path.GetExtension(path)}", File.ReadAllBytes(path));
+        }
+        foreach (var (name, path) in archives.Sources.Scripts)
         {
             var script = File.ReadAllBytes(path);
             output.Put(
                 $"resources/luaScript/{game.ScrambleName(Path.ChangeExtension(name, null))}{Path.GetExtension(name)}",
                 game.ScrambleKey is null ? script : Encoding.ASCII.GetBytes(Convert.ToBase64String(script)));
         }
+        output.Put(PackRecord.FileName, EarlierPack.RecordOf(archives));
+        return output;
     }
 }

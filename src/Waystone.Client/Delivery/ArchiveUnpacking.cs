@@ -1,0 +1,48 @@
+using Waystone.Client.Archive;
+
+namespace Waystone.Client.Delivery;
+
+/// <summary>
+/// Unpacks one archive of the first package on a thread of its own, straight from the application and in small pieces.
+/// Whatever happens, the temporary pack is removed.
+/// </summary>
+internal sealed class ArchiveUnpacking
+{
+    private long _decoded;
+    private long _size;
+
+    public ArchiveUnpacking(string source, string folder, CancellationToken stop)
+    {
+        Source = source;
+        Work = Task.Factory.StartNew(() => UnpackFile(folder, stop), stop, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    }
+
+    public string Source { get; }
+
+    public Task Work { get; }
+
+    /// <summary>Bytes decoded so far.</summary>
+    public long inSize => Volatile.Read(ref _decoded);
+
+    /// <summary>Bytes to decode in all: 0 until the decoding has begun, negative when the archive does not say.</summary>
+    public long outSize => Volatile.Read(ref _size);
+
+    private void UnpackFile(string folder, CancellationToken stop)
+    {
+        var pack = folder + Path.GetFileNameWithoutExtension(Source) + GlobalPath.Extension_PACK;
+        try
+        {
+            UtiltyLZMA.DecompressFileLZMA(Source, pack, (decoded, size) =>
+            {
+                stop.ThrowIfCancellationRequested();
+                Volatile.Write(ref _decoded, decoded);
+                Volatile.Write(ref _size, size);
+            });
+            UtilityFolder.UnpackFile(pack, folder);
+        }
+        finally
+        {
+            File.Delete(pack);
+        }
+    }
+}

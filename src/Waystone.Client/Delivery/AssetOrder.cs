@@ -1,0 +1,147 @@
+using Waystone.Engine.Web;
+
+namespace Waystone.Client.Delivery;
+
+/// <summary>
+/// One request to <see cref="CAssetLoaderManager"/>. Its routines may be stopped at any wait and run again, which is how a pause works:
+/// an unfinished preparation starts over, and the fetching goes on with the file that was under way.
+/// </summary>
+internal sealed class AssetOrder(
+    string[] assets, EVENT_ELEMENT_ASSETS_PROGRESS? onProgress, EVENT_ELEMENT_ASSETS_ERROR? onError, EVENT_VOID? onComplete)
+{
+    private const int Incomplete = 404;
+    private const int AttemptsForEachFile = 5;
+    private const int FramesBetweenReports = 30;
+
+    private readonly List<string> _requested = [.. assets.Where(name => !string.IsNullOrWhiteSpace(name)).Select(name => name.Trim()).Distinct()];
+    private readonly OrderedDictionary<string, SubPackage> m_allAssets = [];
+    private readonly Dictionary<string, int> m_errorCountDic = [];
+    private readonly HashSet<string> _done = [];
+    private TransferMeter? _meter;
+
+    /// <summary>Whether a name was dropped for a failure, and not because there is nothing to fetch under it.</summary>
+    private bool _hasLostNames;
+
+    /// <summary>Finds each name's sub-package and size.</summary>
+    public IEnumerator<Wait> Prepare(SubPackageCatalogue catalogue)
+    {
+        if (_meter is not null)
+        {
+            yield break;
+        }
+        yield return Wait.For(catalogue.FetchLists());
+        m_allAssets.Clear();
+        _hasLostNames = false;
+        long total = 0;
+        foreach (var name in _requested)
+        {
+            if (catalogue.Find(name) is not { } package)
+            {
+                _hasLostNames |= !catalogue.IsComplete;
+                continue;
+            }
+            if (ProbeSize(package, name) is > 0 and var size)
+            {
+                m_allAssets[name] = package;
+                total += size;
+            }
+            yield return Wait.NextFrame;
+        }
+        _meter = new TransferMeter(total);
+    }
+
+    /// <param name="owner">Runs each transfer beside this routine, which reports its progress.</param>
+    public IEnumerator<Wait> Fetch(Component owner)
+    {
+        if (m_allAssets.Count == 0)
+        {
+            yield break;
+        }
+        using var connection = new SubPackageConnection();
+        while (NextName() is { } name)
+        {
+            var url = m_allAssets[name].UrlOf(name);
+            var transfer = owner.StartRoutine(connection.Fetch(url));
+            while (!transfer.IsDone)
+            {
+                if (Time.FrameCount % FramesBetweenReports == 0)
+                {
+                    CallProgress(connection.Received);
+                }
+                yield return Wait.NextFrame;
+            }
+            if (TryInstall(name, url, connection))
+            {
+                _meter!.Done += _done.Add(name) ? connection.Body.Length : 0;
+                CallProgress(received: 0);
+            }
+            else
+            {
+                _done.Remove(name);
+                m_errorCountDic[name] = m_errorCountDic.GetValueOrDefault(name) + 1;
+            }
+            yield return Wait.NextFrame;
+        }
+    }
+
+    /// <summary>Gives the caller the outcome.</summary>
+    public void Conclude()
+    {
+        if (m_allAssets.Count == 0)
+        {
+            CAssetLoaderManager.Log("m_allAssets is null");
+        }
+        DB.Log($"{CAssetLoaderManager.LogPrefix}DownLoadFinish {string.Join(',', m_allAssets.Keys)}");
+        if (!_hasLostNames && m_allAssets.Count > 0 && m_allAssets.Keys.All(SubPackage.IsOnDisk))
+        {
+            onComplete?.Invoke();
+        }
+        else
+        {
+            onError?.Invoke(Incomplete);
+        }
+    }
+
+    private static bool TryInstall(string name, string url, SubPackageConnection connection)
+    {
+        if (connection.Error.Length > 0)
+        {
+            CAssetLoaderManager.Log($"AsyncDownloadAsset fail : {connection.Error}\n{url}");
+            return false;
+        }
+        try
+        {
+            DownloadedFile.AddIfMissing(SubPackage.SavePathOf(name), connection.Body);
+            return true;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            CAssetLoaderManager.Log($"AsyncDownloadAsset exception : {failure.Message}\n{url}");
+            return false;
+        }
+    }
+
+    /// <summary>Holds up the frame until the server answers. A failure gives 0.</summary>
+    private long ProbeSize(SubPackage package, string name)
+    {
+        using var probe = WebRequest.Probe(package.UrlOf(name, DeliveryStore.MiniVersion));
+        var (size, error) = SubPackage.SizeFrom(probe.BlockUntilDone());
+        if (error.Length > 0)
+        {
+            CAssetLoaderManager.Log($"asset : {name} \n exception : {error}");
+            _hasLostNames = true;
+        }
+        return size;
+    }
+
+    /// <summary>The first file still to fetch; after those, one that has gone from the disk since.</summary>
+    private string? NextName()
+    {
+        var candidates = m_allAssets.Keys.Where(name => m_errorCountDic.GetValueOrDefault(name) < AttemptsForEachFile);
+        return candidates.FirstOrDefault(name => !_done.Contains(name)) ?? candidates.FirstOrDefault(name => !SubPackage.IsOnDisk(name));
+    }
+
+    /// <param name="received">The share of the file under way. The fraction counts files, whatever their sizes.</param>
+    private void CallProgress(float received) =>
+        onProgress?.Invoke(Math.Min((_done.Count + received) / m_allAssets.Count, 1), _meter!.TakeSpeed(), _meter.Done, _meter.Total);
+}

@@ -1,0 +1,131 @@
+using Waystone.Client.Loader;
+
+namespace Waystone.Client.Delivery;
+
+/// <summary>
+/// Unpacks the first package into the persistent folder behind the loading bar, once for each installation.
+/// An unpack that fails is logged and tried again at the next start; the callback comes either way.
+/// </summary>
+public sealed class CCopyStreamingToLocal : Component
+{
+    internal const string FLAG_KEY = "copyStreamingToLocal";
+
+    private const string Tip = "请稍候，首次进入游戏需要解压少量资源，该过程不消耗流量";
+
+    /// <summary>The bar's share for decoding; the rest is for writing the files.</summary>
+    private const double DecodingShare = 0.9;
+
+    private static readonly TimeSpan PatienceAtTheEnd = TimeSpan.FromSeconds(5);
+
+    public CCopyStreamingToLocal() => Enabled = false;
+
+    public static CCopyStreamingToLocal GetInstance() => Managers.OnMainCamera<CCopyStreamingToLocal>();
+
+    public static string ParseNameGetPath(string name) => GlobalPath.PATH_ASSETBUNDLE_STREAMING + name + GlobalPath.Extension_Zip;
+
+    /// <summary>Calls back within the call when there is nothing to do.</summary>
+    public void StartCopy(EVENT_ELEMENT? callback, object? param)
+    {
+        if (DeliveryStore.Has(FLAG_KEY))
+        {
+            callback?.Invoke(param);
+            return;
+        }
+        Enabled = true;
+        StartRoutine(RunCopy(() => callback?.Invoke(param)));
+    }
+
+    /// <summary>What the bar shows, given each archive's decoded and whole size and the number of those that are finished.</summary>
+    internal static float FractionOf(IReadOnlyCollection<(long Decoded, long Size)> archives, int finished)
+    {
+        var sized = archives.Where(archive => archive.Size > 0).ToList();
+        var decoded = sized.Count > 0 ? (double)sized.Sum(archive => archive.Decoded) / sized.Sum(archive => (double)archive.Size) : 0;
+        return (float)((decoded * DecodingShare) + ((1 - DecodingShare) * finished / archives.Count));
+    }
+
+    private static bool TryEmpty(string folder)
+    {
+        try
+        {
+            if (Directory.CreateDirectory(folder).EnumerateFileSystemInfos().Any())
+            {
+                // After a failed unpack the game went on, and may have downloaded into this folder.
+                DeliveryStore.ForgetDownloads();
+                Util.DeleteDirectory(folder, bDelSelf: false);
+            }
+            return true;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            LogFailure(folder, failure);
+            return false;
+        }
+    }
+
+    private static void LogFailure(string path, Exception failure) => DB.LogError($"{path}\n首包资源解压失败：{failure.Message}");
+
+    private static IEnumerator<Wait> Watch(List<ArchiveUnpacking> archives)
+    {
+        while (!archives.TrueForAll(archive => archive.Work.IsCompleted))
+        {
+            // A size that came in late would move the bar back.
+            if (archives.TrueForAll(archive => archive.outSize != 0 || archive.Work.IsCompleted))
+            {
+                var sizes = archives.ConvertAll(archive => (archive.inSize, archive.outSize));
+                LoadingBar.ShowPercent(FractionOf(sizes, archives.Count(archive => archive.Work.IsCompleted)), Tip);
+            }
+            yield return Wait.NextFrame;
+        }
+    }
+
+    private IEnumerator<Wait> RunCopy(Action callback)
+    {
+        var names = CDefaultAssetManager.getInstance().GetFirstZips(GlobalPath.Extension_Zip);
+        if (names.Count == 0)
+        {
+            DB.LogError("error : 首包资源为空");
+            CompleteCopy(isUnpacked: true, callback);
+            yield break;
+        }
+        if (!Application.IsPhone)
+        {
+            DB.LogError("首包资源解压失败，平台错误：" + Application.Platform);
+        }
+        var folder = GlobalPath.AssetRoot + "assets/";
+        if (!Application.IsPhone || !TryEmpty(folder))
+        {
+            CompleteCopy(isUnpacked: false, callback);
+            yield break;
+        }
+
+        LoadingBar.Show(0, Tip);
+        using var stop = new CancellationTokenSource();
+        var archives = names.ConvertAll(name => new ArchiveUnpacking(ParseNameGetPath(name), folder, stop.Token));
+        try
+        {
+            yield return Wait.NextFrame;
+            yield return Wait.For(Watch(archives));
+        }
+        finally
+        {
+            // At a quit or a re-login no thread may go on writing into a folder that the next unpack empties.
+            stop.Cancel();
+            Task.WaitAny([Task.WhenAll(archives.Select(archive => archive.Work))], PatienceAtTheEnd);
+        }
+        var failed = archives.FindAll(archive => archive.Work.IsFaulted);
+        failed.ForEach(archive => LogFailure(archive.Source, archive.Work.Exception!.InnerException!));
+        CompleteCopy(isUnpacked: failed.Count == 0, callback);
+    }
+
+    private void CompleteCopy(bool isUnpacked, Action callback)
+    {
+        if (isUnpacked)
+        {
+            DeliveryStore.Record(FLAG_KEY, 1);
+            DB.Log("首包资源解压完毕!");
+        }
+        LoadingBar.Close();
+        DestroyNow();
+        callback();
+    }
+}

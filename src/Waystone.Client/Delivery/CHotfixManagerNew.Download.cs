@@ -1,0 +1,154 @@
+using Waystone.Client.Net;
+using Waystone.Engine.Web;
+
+namespace Waystone.Client.Delivery;
+
+// The file lists of the offered mini versions, and the files.
+public sealed partial class CHotfixManagerNew
+{
+    private const string LogPrefix = "@@@@@hotfix_mgr =============== ";
+    private const int ParallelDownloads = 3;
+    private const int FileTimeoutSeconds = 30;
+
+    private Queue<HotfixFile> m_notDownQueue = [];
+    private int _fileCount;
+    private int _writtenCount;
+    private TransferMeter _meter = new(0);
+
+    private static bool IsPresent(HotfixFile file)
+    {
+        try
+        {
+            return Util.ComputeMD5(file.savePath) == file.md5;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            DB.LogWarning($"{file.savePath} cannot be read and is fetched again: {failure.Message}");
+            return false;
+        }
+    }
+
+    private IEnumerator<Wait> DownloadAssets()
+    {
+        DB.Log("Check Mini Version List: " + string.Join(',', hotfixData.miniVerList));
+        OrderedDictionary<string, HotfixFile> files = [];
+        foreach (var miniVersion in hotfixData.miniVerList)
+        {
+            foreach (var kind in Enum.GetValues<HotfixResource>())
+            {
+                var folder = $"{GlobalPath.HotfixUrlDownload}{miniVersion}/{kind}/";
+                using var request = WebRequest.Get(Util.EscapeCharacter(folder + "_FileList.txt"), certificates: new CertHandler());
+                yield return Wait.For(request);
+                if (request.Error.Length > 0)
+                {
+                    DB.LogError("@@@@@subpackage_mgr =============== 热更文件清单下载失败 ：" + request.Address);
+                    GiveUp("热更清单下载失败");
+                    yield break;
+                }
+                HotfixFile.ReadList(request.Text, kind, folder, files);
+            }
+        }
+        FetchWhatDiffers([.. files.Values]);
+    }
+
+    private void FetchWhatDiffers(List<HotfixFile> files)
+    {
+        if (files.Count == 0)
+        {
+            GiveUp("检测不到热更资源");
+            return;
+        }
+        if (files.FirstOrDefault(file => file.md5 == HotfixFile.NoDigest) is { } unverifiable)
+        {
+            DB.LogError($"{LogPrefix}The file list gives no MD5 for {unverifiable.url}");
+            Fail(HotfixError.HotfixDataError);
+            return;
+        }
+        m_notDownQueue = new(files.Where(file => !IsPresent(file)).OrderBy(file => file.resource != HotfixResource.lua));
+        if (m_notDownQueue.Count == 0)
+        {
+            DB.Log("所有资源本地都已存在");
+            OnEnterGame();
+            return;
+        }
+
+        (_fileCount, _writtenCount) = (m_notDownQueue.Count, 0);
+        _meter = new TransferMeter(m_notDownQueue.Sum(file => (long)file.size));
+        for (var i = 0; i < ParallelDownloads; i++)
+        {
+            StartRoutine(AsyncDownloadAsset());
+        }
+        CallProgress();
+    }
+
+    /// <summary>One of the routines that share the queue. It keeps at a file until that is in, however long it takes.</summary>
+    private IEnumerator<Wait> AsyncDownloadAsset()
+    {
+        while (m_notDownQueue.TryDequeue(out var file))
+        {
+            for (var isSettled = false; !isSettled;)
+            {
+                // Also the point at which a routine stops once the update has ended.
+                yield return Wait.NextFrame;
+                using var request = WebRequest.Get(file.url, FileTimeoutSeconds, new CertHandler());
+                yield return Wait.For(request);
+                isSettled = Receive(file, request);
+            }
+        }
+        DB.Log($"{LogPrefix}下载协程结束，未下载数量：{m_notDownQueue.Count}，已下载数量：{_writtenCount}，总数量：{_fileCount}");
+    }
+
+    /// <summary>False when the file has to be fetched again.</summary>
+    private bool Receive(HotfixFile file, WebRequest request)
+    {
+        var error = request.Error.Length > 0 ? request.Error
+            : Util.GetMD5HashCode(request.Bytes) != file.md5 ? "The MD5 differs from the file list's."
+            : null;
+        if (error is not null)
+        {
+            DB.LogError($"{LogPrefix}AsyncDownloadAsset fail : {error}\n{file.url}");
+            return false;
+        }
+        try
+        {
+            DownloadedFile.Replace(file.savePath, request.Bytes, GlobalPath.lua_encry_key);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            DB.LogError($"{LogPrefix}AsyncDownloadAsset exception : {failure.Message}\n{file.url}");
+
+            // These are the very bytes that the list names, so another fetch would unpack no better.
+            if (failure is InvalidDataException)
+            {
+                Fail(HotfixError.HotfixDataError);
+            }
+            return false;
+        }
+        UpdateDownLoadProgress(request.Bytes.Length);
+        return true;
+    }
+
+    private void UpdateDownLoadProgress(int length)
+    {
+        _meter.Done += length;
+        if (++_writtenCount < _fileCount)
+        {
+            CallProgress();
+        }
+        else
+        {
+            DownLoadFinish();
+        }
+    }
+
+    private void CallProgress() => m_onProgress?.Invoke(_meter.Fraction, _meter.TakeSpeed(), _meter.Done, _meter.Total);
+
+    private void DownLoadFinish()
+    {
+        DB.Log($"{LogPrefix}hotfix finish : {hotfixData.miniVerLast}");
+        DeliveryStore.Record(GameData.key_miniVersion, hotfixData.miniVerLast);
+        var (onProgress, _) = End();
+        DestroyNow();
+        onProgress?.Invoke(1, _meter.TakeSpeed(), _meter.Done, _meter.Total);
+    }
+}

@@ -1,0 +1,77 @@
+using Waystone.Client.Archive;
+using Waystone.Engine.Files;
+
+namespace Waystone.Client.Delivery;
+
+/// <summary>
+/// Puts fetched files in place, from any thread. A file's presence is what later runs go by, so it gets its name only once it is whole
+/// and, if it is a zip, only once that has been unpacked.
+/// </summary>
+internal static class DownloadedFile
+{
+    /// <summary>Not the usual one: the loader may be saving the same archive at the same time.</summary>
+    public const string StagingSuffix = ".tmp";
+
+    /// <summary>Replaces a file with that of a hot update.</summary>
+    /// <exception cref="InvalidDataException">It is a zip that cannot be unpacked.</exception>
+    public static void Replace(string path, byte[] content, string zipPassword)
+    {
+        if (IsZip(path))
+        {
+            // An older zip of this name would vouch for files that are about to change.
+            DeleteIfPresent(path);
+            Unzip(path, content, zipPassword);
+        }
+        AtomicFile.Write(path, content, StagingSuffix);
+    }
+
+    /// <summary>Adds a file of a sub-package. One that is there stays, since it may come from a hot update and be newer.</summary>
+    /// <inheritdoc cref="Replace" path="/exception"/>
+    public static void AddIfMissing(string path, ReadOnlySpan<byte> content)
+    {
+        if (File.Exists(path))
+        {
+            return;
+        }
+        if (IsZip(path) && Path.ChangeExtension(path, GlobalPath.Extension_Asset) is var archive && !File.Exists(archive))
+        {
+            try
+            {
+                Unzip(path, content.ToArray(), password: null);
+            }
+            catch (InvalidDataException)
+            {
+                // Left there, it would keep the next attempt from unpacking the rest.
+                DeleteIfPresent(archive);
+                throw;
+            }
+        }
+        AtomicFile.Write(path, content, StagingSuffix);
+    }
+
+    private static bool IsZip(string path) => path.EndsWith(GlobalPath.Extension_Zip, StringComparison.Ordinal);
+
+    private static void DeleteIfPresent(string path)
+    {
+        if (File.Exists(path))
+        {
+            File.Delete(path);
+        }
+    }
+
+    private static void Unzip(string path, byte[] content, string? password)
+    {
+        try
+        {
+            if (!UtilityZip.UnzipFile(content, Path.GetDirectoryName(path), password))
+            {
+                throw new IOException("Its files cannot be written.");
+            }
+        }
+        catch (Exception failure)
+        {
+            // Damaged bytes surface from the zip library as all sorts of exceptions.
+            throw new InvalidDataException($"{path} cannot be unpacked: {failure.Message}", failure);
+        }
+    }
+}
