@@ -1,4 +1,6 @@
 using Waystone.Sample.Art;
+using Waystone.Sample.Art.Characters;
+using Waystone.Sample.Art.Maps;
 using Waystone.Sample.Art.Pictures;
 
 if (args is not [var path] || path.StartsWith('-'))
@@ -12,6 +14,8 @@ if (args is not [var path] || path.StartsWith('-'))
 // Each work writes files of its own and draws its own random numbers, so the result is the same in any order.
 Action<ArtFolder>[] works =
 [
+    Meadow.Make, Isle.Make, Ruin.Make,
+    Hero.Make, Elder.Make, Golem.Make, Shroom.Make, Boar.Make, Stag.Make, Chest.Make,
     Backdrop.Make,
 ];
 var folder = new ArtFolder(path);
