@@ -2,6 +2,7 @@ using Waystone.Sample.Art;
 using Waystone.Sample.Art.Characters;
 using Waystone.Sample.Art.Maps;
 using Waystone.Sample.Art.Pictures;
+using Waystone.Sample.Art.Sound;
 
 if (args is not [var path] || path.StartsWith('-'))
 {
@@ -16,6 +17,7 @@ Action<ArtFolder>[] works =
 [
     Meadow.Make, Isle.Make, Ruin.Make,
     Hero.Make, Elder.Make, Golem.Make, Shroom.Make, Boar.Make, Stag.Make, Chest.Make,
+    Tunes.Meadow, Tunes.Ruin, SoundEffects.Make,
     Backdrop.Make,
 ];
 var folder = new ArtFolder(path);
