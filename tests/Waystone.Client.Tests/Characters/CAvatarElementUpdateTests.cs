@@ -29,7 +29,7 @@ public sealed class CAvatarElementUpdateTests
             step:APathMoveByEnd(V(26, 6.2, 5), 0, me:GetMoveTransformPos())
             """);
 
-        game.StepSeconds(2.05f);
+        game.StepSeconds(1.89f);
         AssertSeen(pixel => pixel.R > 2 * pixel.B);
         game.Run("me.avatarElementUpdate.callback = Note('merged') CLoaderManager.GetInstance():LoadSync('part_fashion_body_2', false, true)");
         game.Run("Dress(me, 'body_2') Dress(me, 'weapon_1')");
