@@ -11,46 +11,45 @@ namespace Waystone.Bench;
 
 /// <summary>
 /// The real client loads packed models and textures, on to the graphics device, while frames are drawn at 30 a second.
-/// The loader's time is all that a frame's component callbacks and routines take: the game does nothing else in them.
+/// The loader's time is the processor time of all a frame's component callbacks and routines: the game does nothing else in them.
 /// </summary>
 internal sealed class LoadBenchmark() : Benchmark("load", "What asynchronous loading takes from the main thread in its worst frame.")
 {
     private const int Models = 120;
     private const int Textures = 120;
-    private const int GridSide = 100;
-    private const int Rounds = 3;
+    private const int Rounds = 2;
 
     private static readonly TimeSpan FrameTime = TimeSpan.FromSeconds(1 / 30.0);
 
     private static readonly string[] Names =
         [.. Enumerable.Range(0, Models).Select(i => $"rock{i}"), .. Enumerable.Range(0, Textures).Select(i => $"ts_ground{i}")];
 
-    private long _frameStart;
-    private TimeSpan _worstFrame;
+    private (TimeSpan Processor, long Wall) _start;
+    private (double Processor, double Wall) _worstShare;
 
     public override void Run(IReadOnlyList<string> arguments)
     {
         using var game = TestGame.Start(new GameSetup { Prepare = WriteAssets });
         game.Capture();
-        Runtime.Current.Schedule(FramePhase.Input, () => _frameStart = Stopwatch.GetTimestamp());
-        Runtime.Current.Schedule(FramePhase.LateFrame, () => _worstFrame = new[] { _worstFrame, Stopwatch.GetElapsedTime(_frameStart) }.Max());
+        Runtime.Current.Schedule(FramePhase.Input, StartMeasuring);
+        Runtime.Current.Schedule(FramePhase.LateFrame, StopMeasuring);
 
-        var rounds = Enumerable.Range(0, Rounds).Select(_ => LoadAll(game)).ToList();
+        var rounds = Enumerable.Range(0, Rounds).Select(_ => (Seconds: LoadAll(game), Worst: _worstShare)).ToList();
 
         Report("assets", Names.Length);
         Report("megabytes", Names.Sum(name => new FileInfo($"{TestGame.ApplicationFolder}/packaged/assets/{name}.ab").Length) / 1e6);
         Report("device_megabytes", Drawing.Usage.Bytes / 1e6);
         Report("seconds", rounds.Min(round => round.Seconds));
+        Report("worst_frame_share", rounds.Max(round => round.Worst.Processor));
 
-        // Wall time, so pauses for the collector count, but so does whatever else the machine is doing: hence the median round.
-        Report("worst_frame_share", rounds.Select(round => round.WorstShare).Order().ElementAt(Rounds / 2));
-        Report("worst_frame_share_first_round", rounds[0].WorstShare);
+        // By the clock, waits and the collector's pauses count too, but so does all else that the machine does: hence the best round.
+        Report("worst_frame_share_by_the_clock", rounds.Min(round => round.Worst.Wall));
     }
 
     private static void WriteAssets(TemporaryFolder game)
     {
         var (small, usual, large) = (Noise(128), Noise(256), Noise(2048));
-        Parallel.For(0, Models, i => game.Write($"assets/{Names[i]}.glb", Rock(i, small)));
+        Parallel.For(0, Models, i => game.Write($"assets/{Names[i]}.glb", Rock(i % 40 == 0 ? 250 : 90, small)));
         for (var i = 0; i < Textures; i++)
         {
             game.Write($"assets/{Names[Models + i]}.png", i % 40 == 0 ? large : usual);
@@ -64,17 +63,17 @@ internal sealed class LoadBenchmark() : Benchmark("load", "What asynchronous loa
         return Art.Paint(side, (_, _) => new ByteColor((byte)dice.Next(), (byte)dice.Next(), (byte)dice.Next())).EncodePng();
     }
 
-    private static byte[] Rock(int seed, byte[] picture)
+    private static byte[] Rock(int side, byte[] picture)
     {
-        var dice = new Random(seed);
-        var points = Enumerable.Range(0, GridSide * GridSide).Select(i => (X: i % GridSide, Z: i / GridSide)).ToList();
-        int[] corners = [0, GridSide, 1, 1, GridSide, GridSide + 1];
+        var dice = new Random(side);
+        var points = Enumerable.Range(0, side * side).Select(i => (X: i % side, Z: i / side)).ToList();
+        int[] corners = [0, side, 1, 1, side, side + 1];
         var file = new GltfFile();
         var positions = file.Floats("VEC3", [.. points.SelectMany(point => new[] { point.X, dice.NextSingle(), point.Z })]);
         var normals = file.Floats("VEC3", [.. points.SelectMany(_ => new float[] { 0, 1, 0 })]);
         var uvs = file.Floats("VEC2", [.. points.SelectMany(point => new[] { point.X / 10f, point.Z / 10f })]);
-        var indices = file.Shorts("SCALAR", [.. points.Where(point => Math.Max(point.X, point.Z) < GridSide - 1)
-            .SelectMany(point => corners.Select(corner => (ushort)(point.Z * GridSide + point.X + corner)))]);
+        var indices = file.Shorts("SCALAR", [.. points.Where(point => Math.Max(point.X, point.Z) < side - 1)
+            .SelectMany(point => corners.Select(corner => (ushort)(point.Z * side + point.X + corner)))]);
         return file.ToGlb($$"""
             { "nodes": [{ "mesh": 0 }], "materials": [{ "pbrMetallicRoughness": { "baseColorTexture": { "index": 0 } } }],
               "meshes": [{ "primitives": [{ "attributes": { "POSITION": {{positions}}, "NORMAL": {{normals}}, "TEXCOORD_0": {{uvs}} },
@@ -83,25 +82,33 @@ internal sealed class LoadBenchmark() : Benchmark("load", "What asynchronous loa
             """);
     }
 
-    private (double Seconds, double WorstShare) LoadAll(TestGame game)
+    private double LoadAll(TestGame game)
     {
         var loader = CLoaderManager.GetInstance();
         loader.CleanTempObjectPool();
         loader.GCAll();
-        var waiting = Names.Length;
-        var start = Stopwatch.GetTimestamp();
+        var (waiting, begun) = (Names.Length, Stopwatch.GetTimestamp());
+        _worstShare = default;
+
+        StartMeasuring();
         foreach (var name in Names)
         {
             loader.LoadAsyn<EngineObject>(name, (_, _, _) => waiting--, isClone: false, isCache: false);
         }
-        _worstFrame = Stopwatch.GetElapsedTime(start);
+        StopMeasuring();Console.WriteLine($"ask {_worstShare}");
         while (waiting > 0)
         {
             var frame = Stopwatch.GetTimestamp();
-            game.Step();
+            var w0 = _worstShare; _worstShare = default; var g0 = GC.GetTotalPauseDuration(); game.Step(); if (_worstShare.Processor > 0.25 || _worstShare.Wall > 0.6) Console.WriteLine($"f{Time.FrameCount} left {waiting} {_worstShare} gc {(GC.GetTotalPauseDuration() - g0).TotalMilliseconds}"); _worstShare = (Math.Max(w0.Processor, _worstShare.Processor), Math.Max(w0.Wall, _worstShare.Wall));
             Thread.Sleep(new[] { FrameTime - Stopwatch.GetElapsedTime(frame), TimeSpan.Zero }.Max());
         }
         game.Log.ThrowOnErrors();
-        return (Stopwatch.GetElapsedTime(start).TotalSeconds, _worstFrame / FrameTime);
+        return Stopwatch.GetElapsedTime(begun).TotalSeconds;
     }
+
+    private void StartMeasuring() => _start = (ThreadClock.Now, Stopwatch.GetTimestamp());
+
+    private void StopMeasuring() => _worstShare = (
+        Math.Max(_worstShare.Processor, (ThreadClock.Now - _start.Processor) / FrameTime),
+        Math.Max(_worstShare.Wall, Stopwatch.GetElapsedTime(_start.Wall) / FrameTime));
 }

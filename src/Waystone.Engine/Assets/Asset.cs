@@ -19,9 +19,9 @@ public abstract class Asset : EngineObject
 
     /// <summary>
     /// Does a millisecond or so of the main-thread work that the first use would otherwise do all at once, such as an upload to the
-    /// graphics device. An asynchronous load calls it until it answers that the asset is ready.
+    /// graphics device. An asynchronous load calls it until it is done.
     /// </summary>
-    protected internal virtual bool PrepareSlice() => true;
+    protected internal virtual Preparation PrepareSlice() => Preparation.Done;
 
     /// <summary>Frees what the collector cannot: graphics and audio memory.</summary>
     protected virtual void OnDestroy()

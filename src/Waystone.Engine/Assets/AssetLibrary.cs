@@ -66,14 +66,14 @@ public sealed class AssetLibrary : EngineSystem<AssetLibrary>
         {
             _preparation = (Time.FrameCount, TimeSpan.Zero);
         }
-        var ready = asset.IsDestroyed;
-        while (!ready && _preparation.Spent < FrameBudget)
+        var state = asset.IsDestroyed ? Preparation.Done : Preparation.Continues;
+        while (state == Preparation.Continues && _preparation.Spent < FrameBudget)
         {
             var start = Stopwatch.GetTimestamp();
-            ready = asset.PrepareSlice();
+            state = asset.PrepareSlice();
             _preparation.Spent += Stopwatch.GetElapsedTime(start);
         }
-        return ready;
+        return state == Preparation.Done;
     }
 
     protected override void OnStop() => _owned.ForEach(owned => owned.DestroyNow());

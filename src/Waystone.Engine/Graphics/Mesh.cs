@@ -236,10 +236,20 @@ public sealed class Mesh : Asset, IReadsContent
         return _isSound ? _onDevice : null;
     }
 
-    protected internal override bool PrepareSlice()
+    protected internal override Preparation PrepareSlice()
     {
+        if (_onDevice is null && RenderSystem.Current.Device is { Worker: { } worker } device && GlMesh.SizeOf(this) > GlWorker.WorthwhileBytes)
+        {
+            using var access = device.Access();
+            (_onDevice, _uploadedVersion, _isSound) = (new GlMesh(device, this), Version, IndicesAreInRange);
+            _onDevice.BeginUpload(this, worker);
+        }
+        if (_onDevice is { IsWithWorker: true })
+        {
+            return Preparation.Waits;
+        }
         Upload();
-        return true;
+        return Preparation.Done;
     }
 
     protected override void OnDestroy()

@@ -1,3 +1,4 @@
+using Waystone.Engine.Assets;
 using Waystone.Engine.Platform.OpenGl;
 
 namespace Waystone.Engine.Graphics;
@@ -85,7 +86,7 @@ public sealed class Texture2D : Texture
     {
         while (_staged is not null)
         {
-            UploadSlice(device);
+            UploadSlice(_onDevice ??= Allocate(device));
         }
         if (_onDevice is not { IsDisposed: false })
         {
@@ -101,14 +102,15 @@ public sealed class Texture2D : Texture
         return _onDevice;
     }
 
-    protected internal override bool PrepareSlice()
+    protected internal override Preparation PrepareSlice()
     {
         if (_staged is null || RenderSystem.Current.Device is not { } device)
         {
-            return true;
+            return Preparation.Done;
         }
         using var access = device.Access();
-        return UploadSlice(device);
+        _onDevice ??= Allocate(device, Width * Height * sizeof(uint) > GlWorker.WorthwhileBytes ? device.Worker : null);
+        return _onDevice.IsWithWorker ? Preparation.Waits : UploadSlice(_onDevice);
     }
 
     protected override void OnDestroy()
@@ -117,21 +119,19 @@ public sealed class Texture2D : Texture
         _picture = null;
     }
 
-    private GlTexture Allocate(GlDevice device) => new(device, this, Width, Height, GlFormat.ForColor(TextureFormat.Rgba8), HasMipmaps);
+    private GlTexture Allocate(GlDevice device, GlWorker? worker = null) =>
+        new(device, this, Width, Height, GlFormat.ForColor(TextureFormat.Rgba8), HasMipmaps, worker: worker);
 
-    private bool UploadSlice(GlDevice device)
+    private Preparation UploadSlice(GlTexture target)
     {
-        // Making room for a large texture is a slice of its own.
-        if (_onDevice is null)
+        target.AwaitWorker();
+        if (!_staged!.Continue(target))
         {
-            _onDevice = Allocate(device);
+            return Preparation.Continues;
         }
-        else if (_staged!.Continue(_onDevice))
-        {
-            _staged = null;
-            _picture = KeepsPixels || _changed is not null ? _picture : null;
-        }
-        return _staged is null;
+        _staged = null;
+        _picture = KeepsPixels || _changed is not null ? _picture : null;
+        return Preparation.Done;
     }
 
     private void ReleaseDeviceCopy()

@@ -49,6 +49,7 @@ internal sealed unsafe class SdlWindow : IGlContext
         // The loop paces itself, and waiting for the display as well would halve the rate whenever a frame is late.
         SDL_GL_SetSwapInterval(0);
         Device = new GlDevice(this);
+        Device.Worker = StartWorker();
     }
 
     public DisplayMode Mode { get; }
@@ -100,6 +101,17 @@ internal sealed unsafe class SdlWindow : IGlContext
         {
             SDL_GL_MakeCurrent(Handle, null);
         }
+    }
+
+    private GlWorker? StartWorker()
+    {
+        using var access = Device.Access();
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_SHARE_WITH_CURRENT_CONTEXT, 1);
+        var second = SDL_GL_CreateContext(Handle);
+        SDL_GL_MakeCurrent(Handle, _context);
+
+        // EGL gives a context without a window, but no window to two threads. With the others it is the other way round.
+        return second is null ? null : GlWorker.Start(Device.Gl, () => SDL_GL_MakeCurrent(null, second) || SDL_GL_MakeCurrent(Handle, second));
     }
 
     private static void Require(bool succeeded, string problem, string mend)

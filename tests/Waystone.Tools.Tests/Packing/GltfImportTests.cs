@@ -1,5 +1,6 @@
 using Waystone.Engine.Animation;
 using Waystone.Engine.Assets;
+using Waystone.Engine.Assets.Archives;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Maths;
 using Waystone.Engine.Scenes;
@@ -35,6 +36,39 @@ public sealed class GltfImportTests : IDisposable
         front.At(SteppedRun.ScreenCenter + new Vector2(25, 25)).ShouldBe(Color.Green);
         front.At(SteppedRun.ScreenCenter + new Vector2(0, -25)).ShouldBe(Color.Blue);
         Assert.Null(_engine.Capture().AreaOf(Color.Blue));
+    }
+
+    [Fact]
+    public void A_large_texture_and_mesh_that_reach_the_device_over_several_frames_draw_like_any_other()
+    {
+        const int Corners = 90_000;
+        var file = new GltfFile();
+        float[] triangle = [-9, -9, 0, 9, -9, 0, 0, 9, 0];
+        _game.Write("assets/big.json", """
+            { "template": "big.glb", "children": [{ "position": [0, 0, 1], "rotation": [0, 180, 0], "scale": 0.5, "components": [
+              { "type": "MeshRenderer", "Mesh": "Quad", "Material": { "Shader": "Unlit", "Values": { "_MainTex": "big.png" } } }] }] }
+            """);
+        _game.Write("assets/big.png", Art.Paint(1024, (x, _) => x % 2 == 0 ? Color.Red : Color.Blue).EncodePng());
+        _game.Write("assets/big.glb", file.ToGlb($$"""
+            { "nodes": [{ "mesh": 0 }], "materials": [{ "extensions": { "KHR_materials_unlit": {} } }],
+              "extensionsUsed": ["KHR_materials_unlit"], "meshes": [{ "primitives": [{ "material": 0,
+              "attributes": { "POSITION": {{file.Floats("VEC3", [.. new float[Corners * 3], .. triangle])}} } }] }] }
+            """));
+        _game.Pack();
+        _engine = new TestEngine();
+        var camera = Stage.Camera(new Vector3(0, 0, 3), lookAt: Vector3.Zero);
+        _engine.Capture();
+        var opening = new ArchiveOpening(File.ReadAllBytes($"{_game.Application}/packaged/assets/big.ab"), "big.ab");
+
+        var preparing = camera.StartRoutine(opening.Prepare());
+        _engine.StepUntil(() => preparing.IsDone);
+        var prepared = Drawing.Usage.Bytes;
+        opening.Finish()!.Load<SceneObject>("big")!.Copy();
+        var picture = _engine.Capture();
+
+        Assert.InRange(Drawing.Usage.Bytes - prepared, 0, 1000);
+        picture.Middle().ShouldBe(new Color(0.5f, 0, 0.5f));
+        picture.At(camera, new Vector3(0, 1, 0)).ShouldBe(Color.White);
     }
 
     [Fact]

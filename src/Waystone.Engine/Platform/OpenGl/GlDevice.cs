@@ -37,6 +37,9 @@ internal sealed class GlDevice
 
     public GL Gl { get; }
 
+    /// <summary>None where there can be no second context.</summary>
+    public GlWorker? Worker { get; set; }
+
     public GlState State { get; }
 
     public GlFramebuffers Framebuffers { get; }

@@ -12,40 +12,42 @@ internal sealed unsafe class GlMesh : GlResource
     private readonly uint _indices;
     private int _vertexBytes;
     private int _indexBytes;
+    private bool _isPointed;
+    private (int? Positions, int? Normals, int? Colors, int? Uvs, int? Uvs2, int? Weights) _offsets;
 
     public GlMesh(GlDevice device, object owner)
         : base(device, owner)
     {
         (_layout, _vertices, _indices) = (Gl.GenVertexArray(), Gl.GenBuffer(), Gl.GenBuffer());
-        Gl.BindVertexArray(_layout);
-        Gl.BindBuffer(GLEnum.ElementArrayBuffer, _indices);
     }
 
+    public static int SizeOf(Mesh mesh) => VertexBytesOf(mesh) + mesh.Indices.Length * sizeof(int);
+
+    /// <summary>Touches buffers alone, and both through the array binding, so that either context can do it.</summary>
     public void Upload(Mesh mesh)
     {
-        var count = mesh.VertexCount;
-        var capacity = SizeOf(mesh.Positions, count) + SizeOf(mesh.Normals, count) + SizeOf(mesh.Colors, count)
-            + SizeOf(mesh.Uvs, count) + SizeOf(mesh.Uvs2, count) + SizeOf(mesh.BoneWeights, count);
-        Gl.BindVertexArray(_layout);
-        Gl.BindBuffer(GLEnum.ArrayBuffer, _vertices);
-        Renew(GLEnum.ArrayBuffer, ref _vertexBytes, capacity);
-
-        var end = 0;
-        Point(VertexInput.Position, 3, GLEnum.Float, sizeof(Vector3), Append(mesh.Positions, count, ref end));
-        Point(VertexInput.Normal, 3, GLEnum.Float, sizeof(Vector3), Append(mesh.Normals, count, ref end));
-        Point(VertexInput.Color, 4, GLEnum.UnsignedByte, sizeof(ByteColor), Append(mesh.Colors, count, ref end));
-        Point(VertexInput.Uv, 2, GLEnum.Float, sizeof(Vector2), Append(mesh.Uvs, count, ref end));
-        Point(VertexInput.Uv2, 2, GLEnum.Float, sizeof(Vector2), Append(mesh.Uvs2, count, ref end));
-        var weights = Append(mesh.BoneWeights, count, ref end);
-        Point(VertexInput.BoneWeights, 4, GLEnum.Float, sizeof(BoneWeights), weights);
-        Point(VertexInput.BoneIndices, 4, GLEnum.UnsignedShort, sizeof(BoneWeights), weights + sizeof(Vector4));
-
-        Renew(GLEnum.ElementArrayBuffer, ref _indexBytes, mesh.Indices.Length * sizeof(int));
-        Gl.BufferSubData(GLEnum.ElementArrayBuffer, 0, mesh.Indices);
+        _isPointed = false;
+        var (count, end) = (mesh.VertexCount, 0);
+        Renew(_vertices, ref _vertexBytes, VertexBytesOf(mesh));
+        _offsets = (Append(mesh.Positions, count, ref end), Append(mesh.Normals, count, ref end), Append(mesh.Colors, count, ref end),
+            Append(mesh.Uvs, count, ref end), Append(mesh.Uvs2, count, ref end), Append(mesh.BoneWeights, count, ref end));
+        Renew(_indices, ref _indexBytes, mesh.Indices.Length * sizeof(int));
+        Gl.BufferSubData(GLEnum.ArrayBuffer, 0, mesh.Indices);
     }
+
+    /// <summary>Has the worker fill the buffers. The mesh must stay as it is meanwhile, and is not drawn before.</summary>
+    public void BeginUpload(Mesh mesh, GlWorker worker) => HandOver(worker, () =>
+    {
+        Upload(mesh);
+        Gl.BindBuffer(GLEnum.ArrayBuffer, 0);
+    });
 
     public void Draw(int firstIndex, int indexCount)
     {
+        if (!_isPointed)
+        {
+            PointAtStreams();
+        }
         Gl.BindVertexArray(_layout);
         Gl.DrawElements(GLEnum.Triangles, (uint)indexCount, GLEnum.UnsignedInt, (void*)(firstIndex * sizeof(int)));
         Device.Framebuffers.MarkDrawn();
@@ -61,10 +63,18 @@ internal sealed unsafe class GlMesh : GlResource
     private static int SizeOf<T>(ReadOnlySpan<T> stream, int vertexCount)
         where T : unmanaged => stream.Length >= vertexCount ? vertexCount * sizeof(T) : 0;
 
-    // Fresh storage on every upload, so that the driver need not wait for draws that still read the old.
-    private void Renew(GLEnum target, ref int held, int needed)
+    private static int VertexBytesOf(Mesh mesh)
     {
-        Gl.BufferData(target, (nuint)needed, null, held == 0 ? GLEnum.StaticDraw : GLEnum.StreamDraw);
+        var count = mesh.VertexCount;
+        return SizeOf(mesh.Positions, count) + SizeOf(mesh.Normals, count) + SizeOf(mesh.Colors, count)
+            + SizeOf(mesh.Uvs, count) + SizeOf(mesh.Uvs2, count) + SizeOf(mesh.BoneWeights, count);
+    }
+
+    // Fresh storage on every upload, so that the driver need not wait for draws that still read the old.
+    private void Renew(uint buffer, ref int held, int needed)
+    {
+        Gl.BindBuffer(GLEnum.ArrayBuffer, buffer);
+        Gl.BufferData(GLEnum.ArrayBuffer, (nuint)needed, null, held == 0 ? GLEnum.StaticDraw : GLEnum.StreamDraw);
         held = needed;
         Bytes = _vertexBytes + _indexBytes;
     }
@@ -81,6 +91,21 @@ internal sealed unsafe class GlMesh : GlResource
         Gl.BufferSubData(GLEnum.ArrayBuffer, end, MemoryMarshal.AsBytes(stream)[..size]);
         end += size;
         return end - size;
+    }
+
+    private void PointAtStreams()
+    {
+        _isPointed = true;
+        Gl.BindVertexArray(_layout);
+        Gl.BindBuffer(GLEnum.ElementArrayBuffer, _indices);
+        Gl.BindBuffer(GLEnum.ArrayBuffer, _vertices);
+        Point(VertexInput.Position, 3, GLEnum.Float, sizeof(Vector3), _offsets.Positions);
+        Point(VertexInput.Normal, 3, GLEnum.Float, sizeof(Vector3), _offsets.Normals);
+        Point(VertexInput.Color, 4, GLEnum.UnsignedByte, sizeof(ByteColor), _offsets.Colors);
+        Point(VertexInput.Uv, 2, GLEnum.Float, sizeof(Vector2), _offsets.Uvs);
+        Point(VertexInput.Uv2, 2, GLEnum.Float, sizeof(Vector2), _offsets.Uvs2);
+        Point(VertexInput.BoneWeights, 4, GLEnum.Float, sizeof(BoneWeights), _offsets.Weights);
+        Point(VertexInput.BoneIndices, 4, GLEnum.UnsignedShort, sizeof(BoneWeights), _offsets.Weights + sizeof(Vector4));
     }
 
     private void Point(VertexInput input, int components, GLEnum type, int stride, int? offset)

@@ -6,6 +6,7 @@ namespace Waystone.Engine.Platform.OpenGl;
 internal abstract class GlResource : IDisposable
 {
     private readonly WeakReference _owner;
+    private Task? _handedOver;
 
     protected GlResource(GlDevice device, object owner)
     {
@@ -19,6 +20,9 @@ internal abstract class GlResource : IDisposable
 
     public bool IsOrphaned => !_owner.IsAlive;
 
+    /// <summary>While the <see cref="GlWorker"/> has it, the main context must not touch it.</summary>
+    public bool IsWithWorker => _handedOver is { IsCompleted: false };
+
     protected GlDevice Device { get; }
 
     protected GL Gl => Device.Gl;
@@ -28,11 +32,16 @@ internal abstract class GlResource : IDisposable
         if (!IsDisposed)
         {
             IsDisposed = true;
+            AwaitWorker();
             Device.Resources.Remove(this);
             using var access = Device.Access();
             Delete();
         }
     }
+
+    public void AwaitWorker() => _handedOver?.Wait(GlWorker.Patience);
+
+    protected void HandOver(GlWorker worker, Action work) => _handedOver = worker.Run(work);
 
     protected abstract void Delete();
 }

@@ -13,15 +13,23 @@ internal sealed unsafe class GlTexture : GlResource
     private bool _isUnresolved;
     private bool _mipmapsAreStale;
 
-    public GlTexture(GlDevice device, object owner, int width, int height, GlFormat format, bool mipmaps = false, int samples = 1)
+    /// <param name="worker">Makes room for the image in place of the calling thread; see <see cref="GlResource.IsWithWorker"/>.</param>
+    public GlTexture(
+        GlDevice device, object owner, int width, int height, GlFormat format, bool mipmaps = false, int samples = 1, GlWorker? worker = null)
         : base(device, owner)
     {
         (Width, Height, Format, _hasMipmaps) = (width, height, format, mipmaps);
         Samples = Math.Min(samples, device.MaxSamples);
         Handle = Gl.GenTexture();
-        device.BindForEditing(this);
-        var levels = mipmaps ? BitOperations.Log2((uint)Math.Max(width, height)) + 1 : 1;
-        Gl.TexStorage2D(Target, (uint)levels, format.Storage, (uint)width, (uint)height);
+        if (worker is null)
+        {
+            device.BindForEditing(this);
+            MakeRoom();
+        }
+        else
+        {
+            HandOver(worker, MakeRoomOnWorker);
+        }
 
         var levelBytes = (long)width * height * format.Bytes;
         Bytes = mipmaps ? levelBytes * 4 / 3 : levelBytes;
@@ -137,6 +145,19 @@ internal sealed unsafe class GlTexture : GlResource
         Device.Forget(this);
         Gl.DeleteTexture(Handle);
         Gl.DeleteRenderbuffer(SampleBuffer);
+    }
+
+    private void MakeRoom()
+    {
+        var levels = _hasMipmaps ? BitOperations.Log2((uint)Math.Max(Width, Height)) + 1 : 1;
+        Gl.TexStorage2D(Target, (uint)levels, Format.Storage, (uint)Width, (uint)Height);
+    }
+
+    private void MakeRoomOnWorker()
+    {
+        Gl.BindTexture(Target, Handle);
+        MakeRoom();
+        Gl.BindTexture(Target, 0);
     }
 
     private void Set(GLEnum parameter, GLEnum value) => Gl.TexParameter(Target, parameter, (int)value);
