@@ -17,7 +17,6 @@ internal sealed class LoadBenchmark() : Benchmark("load", "What asynchronous loa
 {
     private const int Models = 120;
     private const int Textures = 120;
-    private const int Rounds = 2;
 
     private static readonly TimeSpan FrameTime = TimeSpan.FromSeconds(1 / 30.0);
 
@@ -34,16 +33,16 @@ internal sealed class LoadBenchmark() : Benchmark("load", "What asynchronous loa
         Runtime.Current.Schedule(FramePhase.Input, StartMeasuring);
         Runtime.Current.Schedule(FramePhase.LateFrame, StopMeasuring);
 
-        var rounds = Enumerable.Range(0, Rounds).Select(_ => (Seconds: LoadAll(game), Worst: _worstShare)).ToList();
+        var seconds = LoadAll(game);
 
         Report("assets", Names.Length);
         Report("megabytes", Names.Sum(name => new FileInfo($"{TestGame.ApplicationFolder}/packaged/assets/{name}.ab").Length) / 1e6);
         Report("device_megabytes", Drawing.Usage.Bytes / 1e6);
-        Report("seconds", rounds.Min(round => round.Seconds));
-        Report("worst_frame_share", rounds.Max(round => round.Worst.Processor));
+        Report("seconds", seconds);
+        Report("worst_frame_share", _worstShare.Processor);
 
-        // By the clock, waits and the collector's pauses count too, but so does all else that the machine does: hence the best round.
-        Report("worst_frame_share_by_the_clock", rounds.Min(round => round.Worst.Wall));
+        // By the clock, waits and the collector's pauses count too, but so does all else that the machine is busy with.
+        Report("worst_frame_share_by_the_clock", _worstShare.Wall);
     }
 
     private static void WriteAssets(TemporaryFolder game)
@@ -85,21 +84,18 @@ internal sealed class LoadBenchmark() : Benchmark("load", "What asynchronous loa
     private double LoadAll(TestGame game)
     {
         var loader = CLoaderManager.GetInstance();
-        loader.CleanTempObjectPool();
-        loader.GCAll();
         var (waiting, begun) = (Names.Length, Stopwatch.GetTimestamp());
-        _worstShare = default;
 
         StartMeasuring();
         foreach (var name in Names)
         {
             loader.LoadAsyn<EngineObject>(name, (_, _, _) => waiting--, isClone: false, isCache: false);
         }
-        StopMeasuring();Console.WriteLine($"ask {_worstShare}");
+        StopMeasuring();
         while (waiting > 0)
         {
             var frame = Stopwatch.GetTimestamp();
-            var w0 = _worstShare; _worstShare = default; var g0 = GC.GetTotalPauseDuration(); game.Step(); if (_worstShare.Processor > 0.25 || _worstShare.Wall > 0.6) Console.WriteLine($"f{Time.FrameCount} left {waiting} {_worstShare} gc {(GC.GetTotalPauseDuration() - g0).TotalMilliseconds}"); _worstShare = (Math.Max(w0.Processor, _worstShare.Processor), Math.Max(w0.Wall, _worstShare.Wall));
+            game.Step();
             Thread.Sleep(new[] { FrameTime - Stopwatch.GetElapsedTime(frame), TimeSpan.Zero }.Max());
         }
         game.Log.ThrowOnErrors();

@@ -6,7 +6,7 @@ namespace Waystone.Engine.Graphics;
 /// <summary>A picture and its mipmaps on their way to the device, a band of rows at a time.</summary>
 internal sealed class StagedUpload
 {
-    private const int PixelsPerSlice = 1 << 17;
+    private const int PixelsPerSlice = 1 << 16;
 
     private readonly List<Picture> _levels;
     private int _level;
