@@ -59,7 +59,8 @@ public sealed class CDefaultAssetManager
     public void ParseJson()
     {
         m_dic_package_assets.Clear();
-        foreach (var row in ReadTable($"txt/tb_subpackage_{GlobalPath.platType}_trans", row => row.Length >= 3 && Number(row[0]) is not null))
+        var table = $"txt/tb_subpackage_{GlobalPath.platType}_trans";
+        foreach (var row in ReadTable(table, row => row.Length >= 3 && Number(row[0]) is not null))
         {
             var package = Number(row[0])!.Value;
             m_dic_package_assets.TryAdd(package, []);

@@ -1,6 +1,8 @@
 namespace Waystone.Client.Loader;
 
-/// <summary>Decides, by the device's memory, which kinds of asset are worth keeping for the whole run. The limits are in megabytes.</summary>
+/// <summary>
+/// Decides, by the device's memory, which kinds of asset are worth keeping for the whole run. The limits are in megabytes.
+/// </summary>
 [ScriptVisible]
 public sealed class CLoaderCache
 {

@@ -64,7 +64,8 @@ public sealed class CLoaderManager
     /// Loads while frames run and answers once, within the call if a pool has the asset. After a fall-back the answer bears the
     /// default's name. A name that begins with "sce" is answered with its open archive; "ui" and "tu" jump the queue.
     /// </summary>
-    public void LoadAsyn<T>(string assetName, EVENT_ELEMENT_LOAD eCall, bool isClone, bool isCache, object? param = null, bool isShow = true)
+    public void LoadAsyn<T>(
+        string assetName, EVENT_ELEMENT_LOAD eCall, bool isClone, bool isCache, object? param = null, bool isShow = true)
         where T : EngineObject
     {
         ArgumentNullException.ThrowIfNull(eCall);
@@ -126,12 +127,17 @@ public sealed class CLoaderManager
     /// <inheritdoc cref="CPoolManager.CleanDontDestroyObj"/>
     public void CleanDontDestroyObj(string? key = null) => CPoolManager.GetInstance().CleanDontDestroyObj(key);
 
-    /// <summary>Drops the loads that have not begun, without answering them, except for names with one of the "|"-separated prefixes.</summary>
-    public void CleanQueue(string? ignoreTags = null) => _core.CleanLoaderList(string.IsNullOrEmpty(ignoreTags) ? [] : ignoreTags.Split('|'));
+    /// <summary>
+    /// Drops the loads that have not begun, without answering them, except for names with one of the "|"-separated prefixes.
+    /// </summary>
+    public void CleanQueue(string? ignoreTags = null) =>
+        _core.CleanLoaderList(string.IsNullOrEmpty(ignoreTags) ? [] : ignoreTags.Split('|'));
 
     private static LoadType LoadTypeOf(string name)
     {
-        return Begins(GlobalPath.TAG_UI) || Begins(GlobalPath.TAG_TT_UI) ? LoadType.UI : Begins(GlobalPath.TAG_SCENE) ? LoadType.Sce : LoadType.Com;
+        return Begins(GlobalPath.TAG_UI) || Begins(GlobalPath.TAG_TT_UI) ? LoadType.UI
+            : Begins(GlobalPath.TAG_SCENE) ? LoadType.Sce
+            : LoadType.Com;
 
         bool Begins(string tag) => name.StartsWith(tag, StringComparison.Ordinal);
     }

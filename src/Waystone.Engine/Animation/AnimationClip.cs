@@ -39,7 +39,8 @@ public sealed class AnimationClip : Asset, IReadsContent
         var basis = content["From"]?.Read<AnimationClip>() ?? new AnimationClip();
         (Name, Loops) = (basis.Name, basis.Loops);
         content.Fill(this, "From", nameof(Length), nameof(Tracks));
-        SetTracks([.. basis._tracks, .. content[nameof(Tracks)]?.Items.Select(TrackReader.Read) ?? []], content[nameof(Length)]?.Read<float>());
+        var written = content[nameof(Tracks)]?.Items.Select(TrackReader.Read) ?? [];
+        SetTracks([.. basis._tracks, .. written], content[nameof(Length)]?.Read<float>());
     }
 
     /// <summary>Puts tracks with equal times next to each other, on one array.</summary>

@@ -25,7 +25,9 @@ public sealed class AssetArchive : EngineObject
     public string[] EntryNames => [.. _entries.Select(entry => entry.Name)];
 
     private SceneObject? Scene =>
-        _entries is [(var name, SceneObject scene), ..] && name.EndsWith(ArchiveEntry.SceneExtension, StringComparison.Ordinal) ? scene : null;
+        _entries is [(var name, SceneObject scene), ..] && name.EndsWith(ArchiveEntry.SceneExtension, StringComparison.Ordinal)
+            ? scene
+            : null;
 
     /// <summary>Opens an archive within the call. A missing file gives null; so does an unsound one, with the reason logged.</summary>
     public static AssetArchive? Open(string path) => File.Exists(path) ? Open(File.ReadAllBytes(path), path) : null;

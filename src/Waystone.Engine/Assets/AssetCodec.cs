@@ -65,7 +65,9 @@ public abstract class AssetCodec(Type assetClass, params string[] extensions)
         .Where(type => type.IsSubclassOf(typeof(AssetCodec)) && !type.IsAbstract)
         .Select(type => (AssetCodec)Activator.CreateInstance(type)!));
 
-    /// <summary>Makes the asset, which is named after its file unless it names itself. It must keep no part of <paramref name="stored"/>.</summary>
+    /// <summary>
+    /// Makes the asset, which is named after its file unless it names itself. It must keep no part of <paramref name="stored"/>.
+    /// </summary>
     /// <exception cref="InvalidDataException">The bytes are no such asset.</exception>
     protected abstract Asset Decode(ReadOnlySpan<byte> stored);
 }

@@ -4,7 +4,9 @@ using Waystone.Engine.Assets.Archives;
 
 namespace Waystone.Engine.Assets;
 
-/// <summary>Owns what has been loaded. An asset stays until it is destroyed, or until <see cref="UnloadUnused"/> finds that nothing holds it.</summary>
+/// <summary>
+/// Owns what has been loaded. An asset stays until it is destroyed, or until <see cref="UnloadUnused"/> finds that nothing holds it.
+/// </summary>
 public sealed class AssetLibrary : EngineSystem<AssetLibrary>
 {
     /// <summary>No further slice of preparation begins in a frame that has spent this much on them.</summary>

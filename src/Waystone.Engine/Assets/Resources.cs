@@ -20,13 +20,16 @@ public sealed class Resources : EngineSystem<Resources>, IAssetSource
     }
 
     /// <summary>The paths of the resources below a folder, in order.</summary>
-    public static List<string> List(string folder) => [.. Current._files.Keys.Where(path => path.StartsWith(folder + "/", StringComparison.Ordinal))];
+    public static List<string> List(string folder) =>
+        [.. Current._files.Keys.Where(path => path.StartsWith(folder + "/", StringComparison.Ordinal))];
 
     public static byte[]? ReadBytes(string path) => Current._files.TryGetValue(path, out var file) ? File.ReadAllBytes(file) : null;
 
     public static string? ReadText(string path) => Current._files.TryGetValue(path, out var file) ? File.ReadAllText(file) : null;
 
-    /// <summary>The resource as an asset or template; the same object every time, until it is destroyed. Faulty content is logged.</summary>
+    /// <summary>
+    /// The resource as an asset or template; the same object every time, until it is destroyed. Faulty content is logged.
+    /// </summary>
     public static T? Load<T>(string path)
         where T : EngineObject => (T?)Load(path, typeof(T));
 
@@ -58,7 +61,8 @@ public sealed class Resources : EngineSystem<Resources>, IAssetSource
         return own.IsAssignableTo(wanted) ? own : null;
     }
 
-    EngineObject? IAssetSource.Find(string name, Type type) => Find(name, type) ?? throw new ContentException($"there is no built-in '{name}'");
+    EngineObject? IAssetSource.Find(string name, Type type) =>
+        Find(name, type) ?? throw new ContentException($"there is no built-in '{name}'");
 
     void IAssetSource.Adopt(Asset asset) => _writtenInPlace.Add(asset);
 

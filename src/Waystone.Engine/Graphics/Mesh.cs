@@ -238,7 +238,8 @@ public sealed class Mesh : Asset, IReadsContent
 
     protected internal override Preparation PrepareSlice()
     {
-        if (_onDevice is null && RenderSystem.Current.Device is { Worker: { } worker } device && GlMesh.SizeOf(this) > GlWorker.WorthwhileBytes)
+        if (_onDevice is null && RenderSystem.Current.Device is { Worker: { } worker } device
+            && GlMesh.SizeOf(this) > GlWorker.WorthwhileBytes)
         {
             using var access = device.Access();
             (_onDevice, _uploadedVersion, _isSound) = (new GlMesh(device, this), Version, IndicesAreInRange);

@@ -1,4 +1,5 @@
 using SDL;
+using Silk.NET.OpenGL;
 using Waystone.Engine.Platform.OpenGl;
 using static SDL.SDL3;
 
@@ -110,8 +111,12 @@ internal sealed unsafe class SdlWindow : IGlContext
         var second = SDL_GL_CreateContext(Handle);
         SDL_GL_MakeCurrent(Handle, _context);
 
-        // EGL gives a context without a window, but no window to two threads. With the others it is the other way round.
-        return second is null ? null : GlWorker.Start(Device.Gl, () => SDL_GL_MakeCurrent(null, second) || SDL_GL_MakeCurrent(Handle, second));
+        // Off screen a context needs a window of its own. On screen, EGL does without one, and GLX lets two threads have the same.
+        var own = Mode == DisplayMode.Offscreen ? SDL_CreateWindow("", 1, 1, SDL_WindowFlags.SDL_WINDOW_OPENGL) : null;
+        return second is null ? null : GlWorker.Start(Device.Gl, () => Attach(own) || Attach(Handle));
+
+        // SDL reports success even where its driver has left the thread without a context.
+        bool Attach(SDL_Window* window) => SDL_GL_MakeCurrent(window, second) && Device.Gl.GetString(StringName.Version) is not null;
     }
 
     private static void Require(bool succeeded, string problem, string mend)

@@ -104,7 +104,8 @@ internal sealed class ArchiveBuilder(ArchiveSet archives, AssetSource main)
         Import(source, file).FirstOrDefault(draft => reference.Accepts(draft.Class, draft.Name));
 
     private AssetSource? FindOther(ImportContext from, AssetReference reference) =>
-        (FindSource(reference.Name) ?? FindSource(Path.ChangeExtension(reference.Name, null))) is { } other && other != from.Source ? other : null;
+        (FindSource(reference.Name) ?? FindSource(Path.ChangeExtension(reference.Name, null))) is { } other
+            && other != from.Source ? other : null;
 
     private (EntryLink Link, EngineObject? Object)? LinkToArchive(AssetSource other, AssetReference reference)
     {
@@ -113,7 +114,8 @@ internal sealed class ArchiveBuilder(ArchiveSet archives, AssetSource main)
         {
             DependOn(input);
         }
-        return archive.File.Entries.FirstOrDefault(entry => reference.Accepts(ContentTypes.Find(entry.Class), entry.ObjectName)) is { } target
+        var target = archive.File.Entries.FirstOrDefault(entry => reference.Accepts(ContentTypes.Find(entry.Class), entry.ObjectName));
+        return target is not null
             ? (new EntryLink(reference.Written, LinkKind.Foreign, other.Name, target.Name), archives.Open(other.Name)[target.Name])
             : null;
     }

@@ -15,7 +15,9 @@ internal sealed class OutputFolder(string root)
 
     private readonly OrderedDictionary<string, byte[]> _files = [];
 
-    /// <summary>Sets the content of a file, named with "/" relative to the folder. Files are written in the order of first mention.</summary>
+    /// <summary>
+    /// Sets the content of a file, named with "/" relative to the folder. Files are written in the order of first mention.
+    /// </summary>
     public void Put(string name, byte[] content) => _files[name] = content;
 
     public void Put(string name, string text) => Put(name, Encoding.UTF8.GetBytes(text));

@@ -209,7 +209,8 @@ public sealed class LoadTests
         using var game = TestGame.Start();
         var table = CDependenceManager.getInstance();
 
-        table.ReadJson("\uFEFF{\n\"a.ab\": [\n\"x.ab\"\n],\n\"a.ab\": [\r\n \"y.ab\",\n\"z.ab\"\n],\n\n\"b.ab\": [\n\"x.ab\"\n]\n}"u8.ToArray());
+        table.ReadJson(
+            "\uFEFF{\n\"a.ab\": [\n\"x.ab\"\n],\n\"a.ab\": [\r\n \"y.ab\",\n\"z.ab\"\n],\n\n\"b.ab\": [\n\"x.ab\"\n]\n}"u8.ToArray());
 
         Assert.Equal(["y.ab", "z.ab", "a.ab"], table.GetDependencies("a"));
         Assert.Equal(["b.ab"], table.GetDependencies("b.ab"));

@@ -9,7 +9,8 @@ namespace Waystone.Client.Tests.Loader;
 /// <summary>Archives of sub-package 3, which a server hands out once the test lets it.</summary>
 public sealed class RemoteLoadTests : IDisposable
 {
-    private static readonly string[] Remote = ["ava_m_rat", "ui_wall", "part_a_b_1_body_7", .. Enumerable.Range(1, 8).Select(i => $"text{i}")];
+    private static readonly string[] Remote =
+        ["ava_m_rat", "ui_wall", "part_a_b_1_body_7", .. Enumerable.Range(1, 8).Select(i => $"text{i}")];
 
     private readonly TemporaryFolder _served = new();
     private readonly ManualResetEventSlim _mayAnswer = new(initialState: true);

@@ -20,7 +20,9 @@ public static class Art
         return picture;
     }
 
-    /// <summary>A .glb of an unlit square, 2 units a side, that shows a picture upright to a viewer on the model's front side, +z.</summary>
+    /// <summary>
+    /// A .glb of an unlit square, 2 units a side, that shows a picture upright to a viewer on the model's front side, +z.
+    /// </summary>
     public static byte[] Sign(byte[] picture)
     {
         var file = new GltfFile();

@@ -134,7 +134,8 @@ public sealed class GltfImportTests : IDisposable
             { "template": "flag.glb", "layer": "Avatar", "without": ["Animator"], "edits": { "tip": { "tag": "top" } },
               "components": [{ "type": "ClipPlayer", "Clips": [{ "From": "flag.glb#attack", "Name": "wave", "Loops": true }] }] }
             """);
-        _game.Write("assets/part_a_body_1/part_a_body_1.json", """{ "type": "Garment", "Bones": "cloth", "Mesh": "cloth", "Material": "cloth" }""");
+        _game.Write("assets/part_a_body_1/part_a_body_1.json",
+            """{ "type": "Garment", "Bones": "cloth", "Mesh": "cloth", "Material": "cloth" }""");
         _game.Write("assets/part_a_body_1/cloth.glb", Flag());
 
         var flag = Spawn("flag");
@@ -173,7 +174,8 @@ public sealed class GltfImportTests : IDisposable
             for (var bone = 0; bone < skinned.Bones.Length; bone++)
             {
                 var (joint, inverseBind) = reference.LogicalSkins[0].GetJoint(bone);
-                var expected = Vector3.Transform(new Vector3(1, 2, 3), inverseBind * joint.GetWorldMatrix(animation, 0.4f * animation.Duration));
+                var expected =
+                    Vector3.Transform(new Vector3(1, 2, 3), inverseBind * joint.GetWorldMatrix(animation, 0.4f * animation.Duration));
                 var actual = Vector3.Transform(new Vector3(-1, 2, 3), skinned.SkinMatrix(bone));
                 Assert.InRange(Vector3.Distance(expected with { X = -expected.X }, actual), 0, 0.01f * bounds.Size.Length());
             }

@@ -69,7 +69,8 @@ public sealed class PackerTests : IDisposable
     {
         _game.Write("assets/table.json", """{ "levels": [1, 2] }""");
         _game.Write("assets/tu_icon.png", Art.Png(Color.Red));
-        _game.Write("assets/pixels/pixels.json", """{ "type": "Texture2D", "Picture": "art/a.png", "Filter": "Point", "Mipmaps": false }""");
+        _game.Write("assets/pixels/pixels.json",
+            """{ "type": "Texture2D", "Picture": "art/a.png", "Filter": "Point", "Mipmaps": false }""");
         _game.Write("assets/pixels/art/a.png", Art.Png(Color.Red, side: 8));
         _game.Pack();
         using var engine = new TestEngine();
@@ -84,7 +85,8 @@ public sealed class PackerTests : IDisposable
     [InlineData("assets/bad.json", "{\n \"children\": [\n oops ] }", "line 3")]
     [InlineData("assets/bad.json", """{ "components": [{ "type": "Teleporter" }] }""", "components[0].type: there is no Component class")]
     [InlineData("assets/bad.json", """{ "components": [{ "type": "MeshRenderer", "Mash": 1 }] }""", "components[0].Mash")]
-    [InlineData("assets/bad.json", """{ "type": "Material", "Values": { "_MainTex": "lost" } }""", "_MainTex: there is no Texture2D 'lost'")]
+    [InlineData("assets/bad.json", """{ "type": "Material", "Values": { "_MainTex": "lost" } }""",
+        "_MainTex: there is no Texture2D 'lost'")]
     [InlineData("assets/bad.json", """{ "type": "Material", "Shader": "Shiny" }""", "Shader: there is no Shader 'Shiny'")]
     [InlineData("assets/bad.json", """{ "children": [{ "template": "notes" }] }""", "children[0].template: there is no SceneObject")]
     [InlineData("assets/bad.json", """{ "template": "sign", "edits": { "post": {} } }""", "edits.post")]

@@ -42,7 +42,8 @@ internal sealed partial class CLoaderManager
     public void CheckEnable(bool isEnable) => Enabled = m_isPermit && isEnable;
 
     /// <summary>Answers once, within the call if a pool has the asset, unless <see cref="CleanLoaderList"/> drops the request.</summary>
-    public void ABLoadAsyn<T>(string assetName, EVENT_ELEMENT_LOAD eCall, LoadType loadType, bool isClone, bool isCache, object? param = null)
+    public void ABLoadAsyn<T>(
+        string assetName, EVENT_ELEMENT_LOAD eCall, LoadType loadType, bool isClone, bool isCache, object? param = null)
         where T : EngineObject
     {
         if ((Pools.GetGameObject(assetName) ?? GetObject(Pools.FindObject(assetName), isClone)) is { } pooled)
@@ -200,7 +201,9 @@ internal sealed partial class CLoaderManager
         loaded(LoadAssetFromAssetBundle(load, opening));
     }
 
-    /// <summary>Scripts ask for an archive's dependencies first, but loads run side by side and a smaller one would finish sooner.</summary>
+    /// <summary>
+    /// Scripts ask for an archive's dependencies first, but loads run side by side and a smaller one would finish sooner.
+    /// </summary>
     private bool IsAnyAhead(LoaderInfo load, List<string> names) =>
         m_listAsyncLoaderInfo.Values.Any(other => other.Serial < load.Serial && names.Contains(other.name));
 
@@ -210,7 +213,8 @@ internal sealed partial class CLoaderManager
         if (FindPooled(load, out var foundIn) is { } pooled)
         {
             opening.Abandon();
-            return foundIn == PoolType.Temp && Pools.GetDontDestroyObj(load.name) is null ? Cache(load.name, pooled, load.poolType) : pooled;
+            var isOnlyTemporary = foundIn == PoolType.Temp && Pools.GetDontDestroyObj(load.name) is null;
+            return isOnlyTemporary ? Cache(load.name, pooled, load.poolType) : pooled;
         }
         if (opening.Finish() is not { } archive)
         {

@@ -48,10 +48,12 @@ public sealed class ArchiveFile
     public IReadOnlyList<ArchiveEntry> Entries { get; }
 
     /// <summary>The links that lead out of this archive.</summary>
-    public IEnumerable<EntryLink> OuterLinks => Entries.SelectMany(entry => entry.Links).Where(link => link.Kind != LinkKind.Own).Distinct();
+    public IEnumerable<EntryLink> OuterLinks =>
+        Entries.SelectMany(entry => entry.Links).Where(link => link.Kind != LinkKind.Own).Distinct();
 
     /// <summary>The archives that have to be loaded before this one.</summary>
-    public IEnumerable<string> Dependencies => OuterLinks.Where(link => link.Kind == LinkKind.Foreign).Select(link => link.Holder).Distinct();
+    public IEnumerable<string> Dependencies =>
+        OuterLinks.Where(link => link.Kind == LinkKind.Foreign).Select(link => link.Holder).Distinct();
 
     private static ReadOnlySpan<byte> Magic => "WSAB"u8;
 

@@ -16,7 +16,8 @@ public ref struct PayloadReader(ReadOnlySpan<byte> bytes)
         where T : unmanaged => MemoryMarshal.Read<T>(Take(Unsafe.SizeOf<T>()));
 
     /// <summary>The number of items that follow, each of at least <paramref name="itemSize"/> bytes.</summary>
-    public int ReadCount(int itemSize = 1) => Read<int>() is >= 0 and var count && count <= _rest.Length / itemSize ? count : throw CutShort();
+    public int ReadCount(int itemSize = 1) =>
+        Read<int>() is >= 0 and var count && count <= _rest.Length / itemSize ? count : throw CutShort();
 
     /// <summary>An array's items where they lie, for a caller that copies them anyway.</summary>
     public ReadOnlySpan<T> ReadSpan<T>()

@@ -4,7 +4,9 @@ using System.Text;
 
 namespace Waystone.Engine.Assets.Archives;
 
-/// <summary>Lays values out as they lie in memory, which is little-endian on every platform of ours. Arrays and texts follow their length.</summary>
+/// <summary>
+/// Lays values out as they lie in memory, which is little-endian on every platform of ours. Arrays and texts follow their length.
+/// </summary>
 public sealed class PayloadWriter
 {
     private readonly ArrayBufferWriter<byte> _bytes = new();

@@ -30,8 +30,8 @@ public sealed class ClipCodec() : AssetCodec(typeof(AnimationClip))
         var tracks = new List<AnimationTrack>();
         for (var left = reader.ReadCount(); left > 0; left--)
         {
-            tracks.Add(new AnimationTrack(
-                reader.ReadText(), reader.Read<TrackTarget>(), reader.Read<Interpolation>(), reader.ReadArray<float>(), reader.ReadArray<Vector4>()));
+            var (path, target, interpolation) = (reader.ReadText(), reader.Read<TrackTarget>(), reader.Read<Interpolation>());
+            tracks.Add(new AnimationTrack(path, target, interpolation, reader.ReadArray<float>(), reader.ReadArray<Vector4>()));
         }
         return new AnimationClip("", tracks, length) { Loops = loops };
     }

@@ -15,7 +15,8 @@ internal sealed unsafe class GlTexture : GlResource
 
     /// <param name="worker">Makes room for the image in place of the calling thread; see <see cref="GlResource.IsWithWorker"/>.</param>
     public GlTexture(
-        GlDevice device, object owner, int width, int height, GlFormat format, bool mipmaps = false, int samples = 1, GlWorker? worker = null)
+        GlDevice device, object owner, int width, int height, GlFormat format, bool mipmaps = false, int samples = 1,
+        GlWorker? worker = null)
         : base(device, owner)
     {
         (Width, Height, Format, _hasMipmaps) = (width, height, format, mipmaps);

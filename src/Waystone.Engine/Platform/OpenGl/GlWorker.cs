@@ -39,7 +39,9 @@ internal sealed class GlWorker
         return acquired.Task.Wait(Patience) && acquired.Task.GetAwaiter().GetResult() ? worker : null;
     }
 
-    /// <summary>The work must leave nothing bound. Once the task is complete, the main context sees the result when it binds the object.</summary>
+    /// <summary>
+    /// The work must leave nothing bound. Once the task is complete, the main context sees the result when it binds the object.
+    /// </summary>
     public Task Run(Action work)
     {
         var done = new TaskCompletionSource();

@@ -25,8 +25,11 @@ internal sealed class ImportContext(ArchiveBuilder builder, AssetSource source, 
 
     public byte[] Bytes => field ??= System.IO.File.ReadAllBytes(Path);
 
-    /// <summary>The class that the file is taken for unless an importer knows better: by its extension, or by what its JSON holds.</summary>
-    public Type Class => field ??= JsonContent.IsJsonFile(file) ? JsonContent.ClassOf(Bytes, Path, typeof(EngineObject)) : AssetCodec.ForFile(file).Class;
+    /// <summary>
+    /// The class that the file is taken for unless an importer knows better: by its extension, or by what its JSON holds.
+    /// </summary>
+    public Type Class => field ??=
+        JsonContent.IsJsonFile(file) ? JsonContent.ClassOf(Bytes, Path, typeof(EngineObject)) : AssetCodec.ForFile(file).Class;
 
     /// <summary>The file as JSON, for reading plain values with complaints that name their place. It cannot name assets.</summary>
     public ContentNode Content => ContentNode.Parse(Bytes, Path, assets: null!);
@@ -48,7 +51,8 @@ internal sealed class ImportContext(ArchiveBuilder builder, AssetSource source, 
     public Draft Coded(string name, Type type, byte[] payload) => new(this, name, type, EntryForm.Coded, payload);
 
     /// <summary>A draft that is an object tree, or an asset's authored members.</summary>
-    public Draft Json(string name, Type type, JsonNode content) => new(this, name, type, EntryForm.Json, JsonSerializer.SerializeToUtf8Bytes(content, DeepTrees));
+    public Draft Json(string name, Type type, JsonNode content) =>
+        new(this, name, type, EntryForm.Json, JsonSerializer.SerializeToUtf8Bytes(content, DeepTrees));
 
     /// <summary>
     /// The object that a draft will load as, for an importer that bakes something from it. The draft cannot refer to others of the

@@ -15,7 +15,8 @@ internal sealed class PictureImporter : AssetImporter
     public override IReadOnlyList<Draft> Import(ImportContext source)
     {
         // Pictures of the interface are drawn whole and near their own size; those of the world are tiled and seen from afar.
-        var isInterface = new[] { GlobalPath.TAG_UI, GlobalPath.TAG_TT_UI }.Any(tag => source.Source.Name.StartsWith(tag, StringComparison.Ordinal));
+        var isInterface = new[] { GlobalPath.TAG_UI, GlobalPath.TAG_TT_UI }
+            .Any(tag => source.Source.Name.StartsWith(tag, StringComparison.Ordinal));
         var settings = new TextureSettings { Wrap = isInterface ? TextureWrap.Clamp : TextureWrap.Repeat, Mipmaps = !isInterface };
         var picture = source.Bytes;
         if (JsonContent.IsJsonFile(source.File))

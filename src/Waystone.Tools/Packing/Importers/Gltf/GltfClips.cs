@@ -29,7 +29,9 @@ internal static partial class GltfClips
         }
     }
 
-    /// <summary>glTF does not say. The extra "loop" does; failing that the name, and the first clip, which plays unasked, repeats.</summary>
+    /// <summary>
+    /// glTF does not say. The extra "loop" does; failing that the name, and the first clip, which plays unasked, repeats.
+    /// </summary>
     private static bool Loops(ModelAnimation animation) => (animation.Extras as JsonObject)?["loop"]?.GetValueKind() switch
     {
         JsonValueKind.True => true,
@@ -39,7 +41,8 @@ internal static partial class GltfClips
 
     private static AnimationTrack? Convert(AnimationChannel channel, string path) => channel.TargetNodePath switch
     {
-        PropertyPath.translation => Track(path, TrackTarget.Position, channel.GetTranslationSampler(), key => GltfSpace.Convert(key).AsVector4()),
+        PropertyPath.translation =>
+            Track(path, TrackTarget.Position, channel.GetTranslationSampler(), key => GltfSpace.Convert(key).AsVector4()),
         PropertyPath.rotation => Track(path, TrackTarget.Rotation, channel.GetRotationSampler(), key => GltfSpace.Convert(key).AsVector4()),
         PropertyPath.scale => Track(path, TrackTarget.Scale, channel.GetScaleSampler(), key => key.AsVector4()),
         _ => null,
@@ -56,6 +59,7 @@ internal static partial class GltfClips
         List<(float Time, T[] Values)> keys = interpolation == Interpolation.CubicSpline
             ? [.. sampler.GetCubicKeys().Select(key => (key.Key, new[] { key.Value.TangentIn, key.Value.Value, key.Value.TangentOut }))]
             : [.. sampler.GetLinearKeys().Select(key => (key.Key, new[] { key.Value }))];
-        return new AnimationTrack(path, target, interpolation, [.. keys.Select(key => key.Time)], [.. keys.SelectMany(key => key.Values).Select(convert)]);
+        return new AnimationTrack(path, target, interpolation, [.. keys.Select(key => key.Time)],
+            [.. keys.SelectMany(key => key.Values).Select(convert)]);
     }
 }

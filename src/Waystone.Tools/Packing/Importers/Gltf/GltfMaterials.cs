@@ -21,7 +21,8 @@ internal sealed class GltfMaterials(ImportContext source)
     /// <summary>The materials that were asked for, and their textures.</summary>
     public IEnumerable<Draft> Drafts => _materials.Values.Concat(_textures.Values);
 
-    public static MaterialChannel? ColorChannelOf(ModelMaterial? material) => material?.FindChannel("Diffuse") ?? material?.FindChannel("BaseColor");
+    public static MaterialChannel? ColorChannelOf(ModelMaterial? material) =>
+        material?.FindChannel("Diffuse") ?? material?.FindChannel("BaseColor");
 
     /// <summary>The draft of a material; a plain white one for none.</summary>
     public Draft For(ModelMaterial? material)
@@ -68,7 +69,8 @@ internal sealed class GltfMaterials(ImportContext source)
         }
         var description = new JsonObject
         {
-            [nameof(Material.Shader)] = (material?.Unlit == true ? "Unlit" : "Lit") + (material?.Alpha == AlphaMode.BLEND ? " Transparent" : ""),
+            [nameof(Material.Shader)] = (material?.Unlit == true ? "Unlit" : "Lit")
+                + (material?.Alpha == AlphaMode.BLEND ? " Transparent" : ""),
             [nameof(Material.TwoSided)] = material?.DoubleSided == true,
             ["Values"] = values,
         };

@@ -48,7 +48,8 @@ internal sealed class GltfMesh
         if (skin is not null)
         {
             var stated = skin.InverseBindMatrices;
-            mesh.BindPoses = [.. skin.Joints.Select((_, joint) => joint < stated.Count ? GltfSpace.Convert(stated[joint]) : Matrix4x4.Identity)];
+            mesh.BindPoses =
+                [.. skin.Joints.Select((_, joint) => joint < stated.Count ? GltfSpace.Convert(stated[joint]) : Matrix4x4.Identity)];
         }
         return mesh;
 
@@ -79,7 +80,8 @@ internal sealed class GltfMesh
         return vertices.Select(vertex =>
         {
             var strongest = sets
-                .SelectMany(set => Enumerable.Range(0, 4).Select(i => (Bone: (ushort)set.Joints[vertex][i], Weight: set.Weights[vertex][i])))
+                .SelectMany(set => Enumerable.Range(0, 4)
+                    .Select(i => (Bone: (ushort)set.Joints[vertex][i], Weight: set.Weights[vertex][i])))
                 .Where(influence => influence.Weight > 0)
                 .OrderByDescending(influence => influence.Weight)
                 .ToArray();
@@ -87,7 +89,8 @@ internal sealed class GltfMesh
             var weights = new Vector4(strongest[0].Weight, strongest[1].Weight, strongest[2].Weight, strongest[3].Weight);
             return weights.X == 0
                 ? BoneWeights.Rigid(0)
-                : new BoneWeights(weights / Vector4.Sum(weights), strongest[0].Bone, strongest[1].Bone, strongest[2].Bone, strongest[3].Bone);
+                : new BoneWeights(weights / Vector4.Sum(weights),
+                    strongest[0].Bone, strongest[1].Bone, strongest[2].Bone, strongest[3].Bone);
         });
 
         Vector4[] Read(string attribute) => [.. surface.GetVertexAccessor(attribute).AsVector4Array()];
@@ -107,7 +110,8 @@ internal sealed class GltfMesh
         var first = _positions.Count;
         _mesh.AddSubMesh(normals is null ? [.. Enumerable.Range(0, corners.Length)] : corners, first);
         _positions.AddRange(vertices.Select(vertex => GltfSpace.Convert(positions[vertex])));
-        _normals.AddRange(vertices.Select((vertex, i) => normals is null ? FacingAt(first + i / 3 * 3) : GltfSpace.Convert(normals[vertex])));
+        _normals.AddRange(vertices.Select((vertex, i) =>
+            normals is null ? FacingAt(first + i / 3 * 3) : GltfSpace.Convert(normals[vertex])));
         _colors.AddRange(vertices.Select(vertex => colors is null ? Color.White : GltfSpace.ConvertColor(colors[vertex])));
         _uvs.AddRange(MainUvs(surface, vertices));
         _uvs2.AddRange(Uvs(surface, SecondUv, vertices, Matrix3x2.Identity));

@@ -31,7 +31,8 @@ internal sealed class GltfTemplate(ImportContext source, ModelRoot model)
         {
             components.Add(DescribeRenderer(onRoot, owner: null));
         }
-        var clips = GltfClips.Convert(model, _nodes).Select(clip => source.Coded(clip.Name, typeof(AnimationClip), ClipCodec.Encode(clip))).ToList();
+        var clips = GltfClips.Convert(model, _nodes)
+            .Select(clip => source.Coded(clip.Name, typeof(AnimationClip), ClipCodec.Encode(clip))).ToList();
         if (clips.Count > 0)
         {
             components.Add(DescribeAnimator(clips));
@@ -54,7 +55,8 @@ internal sealed class GltfTemplate(ImportContext source, ModelRoot model)
     private JsonArray DescribeNodes(IEnumerable<Node> nodes, Node? drawnByRoot) => [.. nodes.Select(node =>
     {
         var placement = node.LocalTransform.GetDecomposed();
-        var (position, rotation, scale) = (GltfSpace.Convert(placement.Translation), GltfSpace.Convert(placement.Rotation), placement.Scale);
+        var (position, rotation, scale) =
+            (GltfSpace.Convert(placement.Translation), GltfSpace.Convert(placement.Rotation), placement.Scale);
         return new JsonObject
         {
             ["name"] = _nodes.NameOf(node),
@@ -72,7 +74,8 @@ internal sealed class GltfTemplate(ImportContext source, ModelRoot model)
         {
             ["type"] = node.Skin is null ? nameof(MeshRenderer) : nameof(SkinnedRenderer),
             [nameof(MeshRenderer.Mesh)] = MeshOf(node).Reference,
-            [nameof(Renderer.Materials)] = Texts(GltfMesh.SurfacesOf(node.Mesh).Select(surface => _materials.For(surface.Material).Reference)),
+            [nameof(Renderer.Materials)] =
+                Texts(GltfMesh.SurfacesOf(node.Mesh).Select(surface => _materials.For(surface.Material).Reference)),
         };
         if (node.Skin is { } skin)
         {
@@ -87,10 +90,12 @@ internal sealed class GltfTemplate(ImportContext source, ModelRoot model)
         if (!_meshes.TryGetValue((node.Mesh, node.Skin), out var mesh))
         {
             var name = _meshNames.Take(node.Mesh.Name, _nodes.NameOf(node));
-            mesh = _meshes[(node.Mesh, node.Skin)] = source.Coded(name, typeof(Mesh), MeshCodec.Encode(GltfMesh.Convert(node.Mesh, node.Skin)));
+            mesh = _meshes[(node.Mesh, node.Skin)] =
+                source.Coded(name, typeof(Mesh), MeshCodec.Encode(GltfMesh.Convert(node.Mesh, node.Skin)));
             if (node.Skin is { } skin)
             {
-                _boneLists.Add(source.Coded(name, typeof(TextAsset), Encoding.UTF8.GetBytes(string.Join('\n', skin.Joints.Select(_nodes.NameOf)))));
+                _boneLists.Add(source.Coded(name, typeof(TextAsset),
+                    Encoding.UTF8.GetBytes(string.Join('\n', skin.Joints.Select(_nodes.NameOf)))));
             }
         }
         return mesh;
