@@ -1,3 +1,6 @@
+using Waystone.Client.Characters;
+using Waystone.Client.Characters.Input;
+using Waystone.Client.World;
 using Waystone.Engine.Input;
 
 namespace Waystone.Client.Cameras;
@@ -18,7 +21,8 @@ public sealed partial class CamCtrl
 
     private void Follow(OrbitCameraBase orbit)
     {
-        var isActive = chenkIsDraging && IsDragging;
+        var motion = CAvatarManager.getInstance().m_myselfAvatar.OrNull()?.moveMotion;
+        var isActive = motion is { IsMoveStop: false } || (chenkIsDraging && IsDragging);
         if (!isActive || lastStartMoveTime == 0 || orbit.isUserInput)
         {
             lastStartMoveTime = isActive ? Time.Now : 0;
@@ -26,6 +30,48 @@ public sealed partial class CamCtrl
         if (isFollwTypeChanging)
         {
             StepTransition(orbit, finishNow: isActive);
+        }
+        if (!isFollwTypeChanging && followType == CameraFollwType.RpgFollow && CJoySystem.getInstance() is { } joystick)
+        {
+            SetSwingBack(orbit, joystick.direction, isOnLongRun: isActive && motion?.leftDistance >= 1);
+            GateInput(orbit, joystick);
+        }
+    }
+
+    /// <summary>The camera swings behind a steered avatar unless that comes towards it, and ever faster behind one on a path.</summary>
+    private void SetSwingBack(OrbitCameraBase orbit, JoyDirection steered, bool isOnLongRun)
+    {
+        if (paramFree is not { } preset)
+        {
+            return;
+        }
+        var grown = preset.returnSmoothing + ((Time.Now - lastStartMoveTime) * preset.returnSmoothingIncrement);
+        (orbit.stayBehindTarget, orbit.returnSmoothing) = steered switch
+        {
+            JoyDirection.zero when isOnLongRun => (true, MathF.Min(grown, preset.returnSmoothingMax)),
+            JoyDirection.zero or JoyDirection.back => (false, 0),
+            _ => (true, preset.returnSmoothing),
+        };
+    }
+
+    /// <summary>A finger that is on the joystick or on a view does not also move the camera.</summary>
+    private void GateInput(OrbitCameraBase orbit, CJoySystem joystick)
+    {
+        if (COnClick.getInstance() is not { } taps)
+        {
+            return;
+        }
+        if (joystick.IsHeld)
+        {
+            (orbit.AllowScrollWheel, orbit.Controllable) = (false, controllable && Application.IsPhone && Touchscreen.Count != 1);
+        }
+        else if (taps.IsClickUI)
+        {
+            orbit.Controllable = false;
+        }
+        else
+        {
+            (orbit.AllowScrollWheel, orbit.Controllable) = (true, controllable);
         }
     }
 }

@@ -1,4 +1,5 @@
 using Waystone.Client.Cameras;
+using Waystone.Client.Characters.Input;
 using Waystone.Client.Loader;
 
 namespace Waystone.Client.World;
@@ -149,6 +150,7 @@ public sealed partial class CSceneManager : Component
 
     private static void SwitchPlay(bool on)
     {
+        COnClick.getInstance()?.Enabled = on;
         CamCtrl.getInstance().Enabled = on;
     }
 
