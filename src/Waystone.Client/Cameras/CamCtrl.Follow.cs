@@ -21,7 +21,7 @@ public sealed partial class CamCtrl
 
     private void Follow(OrbitCameraBase orbit)
     {
-        var motion = CAvatarManager.getInstance().m_myselfAvatar.OrNull()?.moveMotion;
+        var motion = CAvatarManager.getInstance().GetMyself()?.moveMotion;
         var isActive = motion is { IsMoveStop: false } || (chenkIsDraging && IsDragging);
         if (!isActive || lastStartMoveTime == 0 || orbit.isUserInput)
         {

@@ -1,3 +1,4 @@
+using Waystone.Client.Characters.Input;
 using Waystone.Client.World;
 using Waystone.Engine.Animation;
 using Waystone.Engine.Physics;
@@ -176,6 +177,11 @@ public sealed partial class CAvatar : Component
     {
         _origin = new AvatarOrigin(this);
         WireMotions();
+
+        // One listener serves all avatars; adding it again changes nothing.
+        CRayCastManager.AddListener("Wall", OnMouseDownHit);
+        CRayCastManager.AddListener("Avatar", OnMouseDownHit);
+        CRayCastManager.AddListener("AvatarHide", OnMouseDownHit);
     }
 
     protected override void OnEnable() => animationMotion.onEnable();
@@ -184,6 +190,14 @@ public sealed partial class CAvatar : Component
     {
         animationMotion.updateAnimation();
         moveMotion.onUpdate();
+    }
+
+    private static void OnMouseDownHit(int index, RayHit hit)
+    {
+        if (hit.Collider.GetComponent<CAvatar>() is { uid: not 0 } avatar)
+        {
+            COnClick.getInstance()?.SetClickAvatar(avatar.uid);
+        }
     }
 
     private void WireMotions()

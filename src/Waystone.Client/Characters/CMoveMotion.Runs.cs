@@ -1,3 +1,4 @@
+using Waystone.Client.Characters.Input;
 using Waystone.Client.Script;
 using Waystone.Client.World;
 
@@ -117,6 +118,19 @@ public sealed partial class CMoveMotion
 
     private bool IsMySelf() => CAvatarManager.getInstance().GetMyself()?.uid == uid;
 
+    private bool IsMyHuanshen() => CAvatarManager.getInstance().GetMyHuanshen()?.uid == uid;
+
+    /// <summary>Ends the run, unless it is the player's and the input has just sent the scripts its next step.</summary>
+    private void CheckComplete()
+    {
+        var goesOn = (IsMySelf() || IsMyHuanshen())
+            && (COnClick.getInstance()?.HasNextTarget() == true || CJoySystem.getInstance()?.HasNextTarget() == true);
+        if (!goesOn)
+        {
+            MoveComplete();
+        }
+    }
+
     private void HeadFor(Transform body, Vector3 waypoint)
     {
         Aim(body.Position, waypoint);
@@ -134,7 +148,7 @@ public sealed partial class CMoveMotion
         var toEnd = GetDistanceToEnd(body, endPoint);
         if (toEnd <= m_stopDis || leftDistance <= 0)
         {
-            MoveComplete();
+            CheckComplete();
             return;
         }
         var step = Time.Delta * moveSpeed;

@@ -23,7 +23,7 @@ public sealed class CamCtrlTests
             Assert.True(frame > 15 || game.Read<bool>("cam.isFollwTypeChanging"));
         }
         Assert.False(game.Read<bool>("cam.isFollwTypeChanging"));
-        AssertNear(new Vector3(60, 45, 0), Camera.Transform.Angles, 6);
+        AssertNear(new Vector3(60, 45, 0), Camera.Transform.Angles, 0.5f);
         Assert.Equal(20, Vector3.Distance(Position, Start + Vector3.Up), 0.5f);
 
         game.Run("me.moveMotion:setMotionRun(Vector3(10, 0, 10), 0, false, nil) cam:ChangeFollowType(CameraFollwType.RpgFollow)");

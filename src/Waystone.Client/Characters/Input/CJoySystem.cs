@@ -86,7 +86,7 @@ public sealed class CJoySystem : Component
     /// <summary>The knob's direction from the base, in the world; zero at home.</summary>
     internal Vector3 Direction => Knob.Position - Base.Position is var offset && offset.Length() > liveZoom ? offset.Normalized : Vector3.Zero;
 
-    private static CAvatar? OwnAvatar => CAvatarManager.getInstance().m_myselfAvatar.OrNull();
+    private static CAvatar? OwnAvatar => CAvatarManager.getInstance().GetMyself();
 
     private Transform Base => (m_gJoy.OrNull() ?? Owner).Transform;
 
@@ -104,7 +104,7 @@ public sealed class CJoySystem : Component
         }
         if (getTouchPos(CCamera.getInstance().uiCamera.WorldToScreen(Base.Position).XY) is { } offset)
         {
-            updateInput(offset, own.moveMotion);
+            updateInput(offset, own);
         }
         else if (IsPress)
         {
@@ -126,7 +126,7 @@ public sealed class CJoySystem : Component
         }
         var heading = m_gridDirection = Aim();
         VectorMove = CMathX.PositionNextGridCamera(own.Transform, heading, 1);
-        if (!IsStepOpen(own.moveMotion.moveTransform.Position))
+        if (!IsStepOpen(PositionOf(own)))
         {
             ReportBlocked(heading);
             return false;
@@ -145,6 +145,9 @@ public sealed class CJoySystem : Component
     protected override void OnEnable() => CenterKnob();
 
     protected override void OnFrame() => Update();
+
+    /// <summary>Of the body that moves, which may be a mount.</summary>
+    private static Vector3 PositionOf(CAvatar avatar) => (avatar.moveMotion.moveTransform ?? avatar.Transform).Position;
 
     private static void Send(string function, Vector3 argument)
     {
@@ -180,7 +183,7 @@ public sealed class CJoySystem : Component
         return Keyboard.IsHeld(Key.Q) ? Vector2.One : keys != Vector2.Zero ? keys * MathF.Truncate(feignZoom + 5) : null;
     }
 
-    private void updateInput(Vector2 offset, CMoveMotion motion)
+    private void updateInput(Vector2 offset, CAvatar own)
     {
         _offset = offset;
         var reach = offset.Length();
@@ -198,12 +201,12 @@ public sealed class CJoySystem : Component
 
         var heading = Aim();
         var onGround = heading with { Y = 0 };
-        var mayTurn = !onGround.IsNear(m_gridDirection) && motion.leftDistance < EndOfStep;
-        if (HasTarget && !motion.IsMoveStop && !mayTurn)
+        var mayTurn = !onGround.IsNear(m_gridDirection) && own.moveMotion.leftDistance < EndOfStep;
+        if (HasTarget && !own.moveMotion.IsMoveStop && !mayTurn)
         {
             return;
         }
-        var from = motion.moveTransform.Position;
+        var from = PositionOf(own);
         m_gridDirection = onGround;
         VectorMove = CMathX.PositionDirGrid(from, from + onGround, 1, from.Y);
         IsCanMove = reach >= feignZoom && reach <= maxZoom;

@@ -39,7 +39,7 @@ public sealed class COnClick : Component
     /// <summary>Reports this frame's input. The host calls it in every frame, except while a scene loads.</summary>
     public void Update()
     {
-        if (!CAvatarManager.getInstance().m_myselfAvatar.Exists())
+        if (CAvatarManager.getInstance().GetMyself() is null)
         {
             ForgetPress();
             return;
@@ -84,7 +84,7 @@ public sealed class COnClick : Component
     /// </summary>
     internal bool HasNextTarget()
     {
-        if (!IsPress || CAvatarManager.getInstance().m_myselfAvatar.OrNull() is not { } own)
+        if (!IsPress || CAvatarManager.getInstance().GetMyself() is not { } own)
         {
             return false;
         }

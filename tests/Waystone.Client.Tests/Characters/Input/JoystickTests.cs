@@ -66,7 +66,7 @@ public sealed class JoystickTests
         game.Drag(Thumb, Thumb + new Vector2(90, 0), release: false);
         game.Step(10);
         game.Capture().At(Thumb).ShouldBe(new Color(0.125f, 0.125f, 0.125f));
-        Assert.Equal(new Vector3(Width / 12f, 0, 0), Stick.Find("knob")!.LocalPosition);
+        AssertNear(new Vector3(Width / 12f, 0, 0), Stick.Find("knob")!.LocalPosition);
         Assert.Equal(270, Stick.Find("arrow")!.LocalAngles.Z, 0.1f);
         Assert.Equal(1, Stick.Owner.GetComponentBelow<UISprite>()!.alpha);
         Assert.True(game.Me().X > Start.X + 1.5f);

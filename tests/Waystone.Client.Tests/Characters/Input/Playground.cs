@@ -26,7 +26,7 @@ internal static class Playground
         local function note(name, value) calls[#calls + 1] = name last[name] = value end
         function count(name) local n = 0 for _, call in ipairs(calls) do n = n + (call == name and 1 or 0) end return n end
         function HandleEvent(id, value) note(id, value) end
-        ava_base = { LoadAvatarFinished = function(avatar, data) if data.isMyself then me = avatar else avatar:SetLayer("Avatar") end end }
+        ava_base = { LoadAvatarFinished = function(avatar, data) if data.isMyself then me = avatar end end }
         ava_move = {
             ClickDelta = function(data) note("ClickDelta", data.point) end,
             ClickUI = function(data) note("ClickUI", data.point) end,
@@ -34,7 +34,8 @@ internal static class Playground
                 note("ClickMap", data.pointClick)
                 local from, to = me.Transform.Position, data.point
                 if to ~= Vector3(0, 0, 0) then
-                    me.moveMotion:setMovePath(CAPathUtil.CalculateAPath(from.x, from.y, from.z, to.x, to.y, to.z, true), 0, 1000)
+                    local path = CAPathUtil.CalculateAPath(from.x // 1, 0, from.z // 1, to.x // 1, 0, to.z // 1, true)
+                    me.moveMotion:setMovePath(path, 0, 1000)
                 end
             end,
         }
@@ -60,13 +61,14 @@ internal static class Playground
             lock = OrbitCameraParam()
             lock.minDistance, lock.bestDistance, lock.maxDistance = 12, 20, 25
             lock.originRotation, lock.targetOffset, lock.follwTypeChangeSpeed, lock.allowRotation = Vector2(45, 60), Vector2(0, 1), 4, false
+            lock.sensitivityPC, lock.returnSmoothing = free.sensitivityPC, 2
             scenes:loadSceneAsync("sce_field", function(progress)
                 if progress < 1 then return end
                 scenes.scene = SceneLoader.Find("sce_field")
                 CAPathGrid.getInstance():InitGrid()
                 avatars:CreateMyself(describe(1, 20.5, 20.5), true)
                 avatars:SetMyself(me)
-                me:SetLayer("Avatar")
+                me:ChangeLayer(Layers.NumberOf("Avatar"))
                 me.moveMotion.moveSpeed = 5
                 cam:SetTargetTransform(me.Transform)
                 cam:SetRpgCameraParamFree(free)
