@@ -45,7 +45,8 @@ public sealed partial class CamCtrl
         TakeHabits(orbit, preset);
         orbit.distance = preset.bestDistance;
         orbit.lerpSpeed = preset.lerpSpeed;
-        (orbit.sensitivity, orbit.zoomSpeed) = Application.IsPhone ? (preset.sensitivityMobile, ZoomPerPixelOfPinch) : (preset.sensitivityPC, 1);
+        (orbit.sensitivity, orbit.zoomSpeed) =
+            Application.IsPhone ? (preset.sensitivityMobile, ZoomPerPixelOfPinch) : (preset.sensitivityPC, 1);
     }
 
     /// <summary>Glides to the preset of that type; while the own avatar runs, it jumps there.</summary>

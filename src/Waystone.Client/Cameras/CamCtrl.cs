@@ -42,7 +42,7 @@ public sealed partial class CamCtrl : Component
         set => Managers.Replace(value);
     }
 
-    /// <summary>While false the camera stays where it is. Switching it off also drops the distances of <see cref="SetVisibleRange"/>.</summary>
+    /// <summary>While false the camera stands still. Clearing it also drops the distances of <see cref="SetVisibleRange"/>.</summary>
     public bool IsFollow
     {
         get => isFollow;
@@ -75,7 +75,7 @@ public sealed partial class CamCtrl : Component
         (rpgCamera.objectsToRotate, rpgCamera.objectsToFade) = ([], []);
     }
 
-    /// <summary>Sets which layers are obstacles, as a mask, and what is done about them. Call it after <see cref="SetTargetTransform"/>.</summary>
+    /// <summary>Sets the mask of obstacle layers, and what is done about them. Call it after <see cref="SetTargetTransform"/>.</summary>
     public void SetRpgCameraCollision(int layerMask, CameraCollisionStyle style)
     {
         rpgCamera?.collisionLayers = layerMask;
@@ -118,7 +118,7 @@ public sealed partial class CamCtrl : Component
 
     public void SetClppingFar(float far) => MainCamera.Far = far;
 
-    /// <summary>Gives the camera to a clip of <see cref="animComp"/> until that ends; to one that loops, until <see cref="StopAnimation"/>.</summary>
+    /// <summary>Gives the camera to a clip until that ends; to one that loops, until <see cref="StopAnimation"/>.</summary>
     public void PlayAnimation(string name)
     {
         if (name == animDefault)

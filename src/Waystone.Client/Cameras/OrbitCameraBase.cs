@@ -38,7 +38,7 @@ public abstract class OrbitCameraBase : Component
     public bool rotateObjects = true;
     public List<Transform> objectsToRotate = [];
 
-    /// <summary>Whether <see cref="objectsToFade"/> fade over the last unit before the camera is as near as <see cref="fadeDistance"/>.</summary>
+    /// <summary>Whether <see cref="objectsToFade"/> fade out as the distance falls to <see cref="fadeDistance"/>.</summary>
     public bool fadeObjects = true;
     public float fadeDistance = 1.5f;
     public List<Renderer> objectsToFade = [];

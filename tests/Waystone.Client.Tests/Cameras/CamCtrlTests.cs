@@ -82,7 +82,8 @@ public sealed class CamCtrlTests
         var rest = Position.X;
         game.Run($"""
             order = ShakeOrder()
-            order.isShake, order.delay, order.shakeTimes, order.shakeX, order.shakeXTimes, order.directionX = true, 0.09, 0.32, 0.2, 2, {direction}
+            order.isShake, order.delay, order.shakeTimes = true, 0.09, 0.32
+            order.shakeX, order.shakeXTimes, order.directionX = 0.2, 2, {direction}
             cam:RemoveShake(order)
             cam:AddShake(nil)
             cam:AddShake(order)

@@ -84,13 +84,14 @@ public sealed class CJoySystem : Component
     internal bool IsHeld => IsPress && IsRunning;
 
     /// <summary>The knob's direction from the base, in the world; zero at home.</summary>
-    internal Vector3 Direction => Knob.Position - Base.Position is var offset && offset.Length() > liveZoom ? offset.Normalized : Vector3.Zero;
+    internal Vector3 Direction =>
+        Knob?.Position - Base.Position is { } offset && offset.Length() > liveZoom ? offset.Normalized : Vector3.Zero;
 
     private static CAvatar? OwnAvatar => CAvatarManager.getInstance().GetMyself();
 
     private Transform Base => (m_gJoy.OrNull() ?? Owner).Transform;
 
-    private Transform Knob => m_gJoyPoint.OrNull()?.Transform ?? throw new InvalidDataException($"The joystick \"{Name}\" needs an m_gJoyPoint.");
+    private Transform? Knob => m_gJoyPoint.OrNull()?.Transform;
 
     /// <summary>The one that was created last, if there is any.</summary>
     public static CJoySystem? getInstance() => Managers.Existing<CJoySystem>();
@@ -113,7 +114,7 @@ public sealed class CJoySystem : Component
     }
 
     /// <summary>Puts the knob home at once, as switching the joystick on does.</summary>
-    public void CenterKnob() => PositionTween.Place(Knob, Vector3.Zero);
+    public void CenterKnob() => PlaceKnob(Vector2.Zero);
 
     internal void Clear() => VectorMove = Vector3.Zero;
 
@@ -197,7 +198,7 @@ public sealed class CJoySystem : Component
             return;
         }
         reach = MathF.Min(reach, deadZoom);
-        PositionTween.Place(Knob, new Vector3(offset.Normalized * reach, 0));
+        PlaceKnob(offset.Normalized * reach);
 
         var heading = Aim();
         var onGround = heading with { Y = 0 };
@@ -255,12 +256,20 @@ public sealed class CJoySystem : Component
         (IsPress, direction) = (false, JoyDirection.zero);
         if (m_gJoyTween.OrNull() is { } tween)
         {
-            (tween.from, tween.to, tween.Duration) = (Knob.LocalPosition, Vector3.Zero, KnobReturnSeconds);
+            (tween.from, tween.to, tween.Duration) = (Knob?.LocalPosition ?? Vector3.Zero, Vector3.Zero, KnobReturnSeconds);
             tween.Restart();
         }
         else
         {
             CenterKnob();
+        }
+    }
+
+    private void PlaceKnob(Vector2 offset)
+    {
+        if (Knob is { } knob)
+        {
+            PositionTween.Place(knob, new Vector3(offset, 0));
         }
     }
 

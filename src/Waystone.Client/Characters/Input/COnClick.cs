@@ -33,7 +33,7 @@ public sealed class COnClick : Component
     /// <summary>Null until "Main" is loaded.</summary>
     public static COnClick? getInstance() => g_Instance;
 
-    /// <summary>Switches taps on the ground and on avatars on or off; they are off at first. Drags and taps on views are always told.</summary>
+    /// <summary>Switches taps on the ground and on avatars on or off; they are off at first.</summary>
     public void SetActive(bool pBool) => m_isAcitve = pBool;
 
     /// <summary>Reports this frame's input. The host calls it in every frame, except while a scene loads.</summary>

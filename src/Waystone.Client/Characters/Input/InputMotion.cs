@@ -124,7 +124,7 @@ public static class InputMotion
         return rightmost.Delta.X + highest.Delta.Y;
     }
 
-    /// <summary>Whether the finger went down for the second time in 0.3 s. Call it once in every frame: all callers share one timer.</summary>
+    /// <summary>Whether the finger went down for the second time in 0.3 s. Call it once a frame: all callers share one timer.</summary>
     public static bool DeviceInputDoubleDown(int _index)
     {
         if (TouchInputDown(_index))

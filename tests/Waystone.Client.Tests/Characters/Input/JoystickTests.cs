@@ -85,6 +85,22 @@ public sealed class JoystickTests
     }
 
     [Fact]
+    public void Stopped_time_and_the_loss_of_the_own_avatar_in_mid_step_leave_the_camera_in_place()
+    {
+        using var game = Play();
+        game.HoldKey(Key.D);
+        game.Run("Time.Scale = 0 cam:ChangeFollowType(CameraFollwType.TopDown)");
+        game.Step(3);
+        game.Run("Time.Scale = 1 avatars:ClearMyself()");
+        game.TakeCalls();
+        game.ReleaseKey(Key.D);
+        game.Click(new Vector2(400, 100));
+
+        Assert.Equal("", game.TakeCalls());
+        Assert.True(Camera.Transform.Position.AllFinite);
+    }
+
+    [Fact]
     public void A_locked_stick_stays_home_and_takes_only_presses_that_begin_on_its_base()
     {
         using var game = Play(PlatformKind.Android);
@@ -114,7 +130,7 @@ public sealed class JoystickTests
         Assert.Equal(15, Camera.Transform.Angles.Y, 0.1f);
         Assert.Equal(10, Vector3.Distance(Camera.Transform.Position, game.Me() + Vector3.Up), 0.05f);
 
-        game.Run("CMonUIManager.getInstance():closeUI('main')");
+        game.Run("CMonUIManager.getInstance():closeUI('ui_main')");
         game.Step(30);
         Assert.True(game.Read<bool>("me.moveMotion.IsMoveStop"));
     }

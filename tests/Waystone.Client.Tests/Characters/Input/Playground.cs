@@ -57,11 +57,11 @@ internal static class Playground
             scenes, avatars, cam = CSceneManager.getInstance(), CAvatarManager.getInstance(), CamCtrl.getInstance()
             free = OrbitCameraParam()
             free.minDistance, free.bestDistance, free.maxDistance = 3, 10, 15
-            free.originRotation, free.targetOffset, free.sensitivityPC, free.returnSmoothing = Vector2(0, 30), Vector2(0, 1), Vector2(3, 3), 1
+            free.originRotation, free.targetOffset, free.returnSmoothing = Vector2(0, 30), Vector2(0, 1), 1
             lock = OrbitCameraParam()
             lock.minDistance, lock.bestDistance, lock.maxDistance = 12, 20, 25
             lock.originRotation, lock.targetOffset, lock.follwTypeChangeSpeed, lock.allowRotation = Vector2(45, 60), Vector2(0, 1), 4, false
-            lock.sensitivityPC, lock.returnSmoothing = free.sensitivityPC, 2
+            lock.sensitivityPC, lock.returnSmoothing = Vector2(3, 3), 2
             scenes:loadSceneAsync("sce_field", function(progress)
                 if progress < 1 then return end
                 scenes.scene = SceneLoader.Find("sce_field")
@@ -76,7 +76,7 @@ internal static class Playground
                 cam:ChangeFollowType(CameraFollwType.RpgFollow)
                 cam:FollowFinishNow()
                 COnClick.getInstance():SetActive(true)
-                CMonUIManager.getInstance():createUISync("ui_main", "main")
+                CMonUIManager.getInstance():createUISync("ui_main", "ui_main")
             end, true)
         end
         """;
@@ -105,7 +105,7 @@ internal static class Playground
             { "type": "UIWidget", "width": 400, "height": 360, "AnchorTo": "Screen", "Left": [0, 0], "Bottom": [0, 0] },
             { "type": "UITouchArea" }, { "type": "CJoySystemTween" }], "children": [
             { "name": "stick", "components": [{ "type": "ColorBlock", "width": 120, "height": 120, "color": "#202020" },
-              { "type": "CJoySystem", "m_gJoy": "", "m_gJoyPoint": "knob", "m_gJoyTween": "knob" }], "children": [
+              { "type": "CJoySystem", "m_gJoyPoint": "knob", "m_gJoyTween": "knob" }], "children": [
               { "name": "knob", "components": [{ "type": "ColorBlock", "width": 40, "height": 40, "Depth": 1, "color": "#ffff00" },
                 { "type": "PositionTween", "Enabled": false }] },
               { "name": "arrow", "components": [{ "type": "CJoyArrow" }], "children": [
@@ -117,8 +117,13 @@ internal static class Playground
 
     public static TestGame Play(PlatformKind platform = PlatformKind.Desktop, params (string Path, string Text)[] moreFiles)
     {
-        var setup = new GameSetup(Script) { Platform = platform, Size = (Width, Height) };
-        foreach (var (path, text) in moreFiles.Concat([("assets/sce_field.json", Field), ("assets/ava_pawn.json", Pawn), ("assets/ui_main.json", View)]))
+        var setup = new GameSetup(Script)
+        {
+            Platform = platform,
+            Size = (Width, Height),
+            Files = { ["assets/sce_field.json"] = Field, ["assets/ava_pawn.json"] = Pawn, ["assets/ui_main.json"] = View },
+        };
+        foreach (var (path, text) in moreFiles)
         {
             setup.Files[path] = text;
         }
@@ -130,7 +135,8 @@ internal static class Playground
 
     public static Vector2 OnScreen(Vector3 point) => Camera.WorldToScreen(point).XY;
 
-    public static InputEvent Finger(int finger, Vector2 position, bool isDown = true) => new InputEvent.FingerChanged(finger, position, isDown);
+    public static InputEvent Finger(int finger, Vector2 position, bool isDown = true) =>
+        new InputEvent.FingerChanged(finger, position, isDown);
 
     public static Vector3 Me(this TestGame game) => game.Read<Vector3>("me.Transform.Position");
 
