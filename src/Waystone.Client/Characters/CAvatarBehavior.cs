@@ -7,8 +7,12 @@ namespace Waystone.Client.Characters;
 /// moving avatar's uid; one that is stopped or replaced does not.
 /// </summary>
 [ScriptVisible]
+[FrameOrder(BeforeTheCamera)]
 public sealed class CAvatarBehavior : Component
 {
+    /// <summary>The camera follows in the late step too, and must not trail a frame behind.</summary>
+    private const int BeforeTheCamera = -1;
+
     private readonly CtrlRotateAroundCircle _circle = new();
     private readonly CtrlMoveToPosition _straight = new();
     private readonly CtrlRectangleMove _rectangle = new();
