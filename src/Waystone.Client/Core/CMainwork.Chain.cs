@@ -5,6 +5,7 @@ using Waystone.Client.Delivery;
 using Waystone.Client.Loader;
 using Waystone.Client.Net;
 using Waystone.Client.Script;
+using Waystone.Client.Sound;
 using Waystone.Client.Text;
 using Waystone.Client.UI;
 using Waystone.Client.World;
@@ -117,6 +118,7 @@ public sealed partial class CMainwork
         CPlayerStep.getInstance();
         CLoaderManager.GetInstance();
         CMonUIManager.getInstance();
+        CSoundsManager.getInstance();
         CRayCastManager.getInstance();
     }
 

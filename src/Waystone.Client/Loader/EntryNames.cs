@@ -1,5 +1,6 @@
 using Waystone.Engine.Animation;
 using Waystone.Engine.Assets;
+using Waystone.Engine.Audio;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Text;
 
@@ -15,6 +16,7 @@ internal static class EntryNames
         [typeof(SceneObject)] = [".prefab"],
         [typeof(AnimationClip)] = [".anim", ".fbx"],
         [typeof(Font)] = [".ttf", ".fontsettings"],
+        [typeof(SoundClip)] = [".mp3", ".wav", ".ogg"],
         [typeof(Texture2D)] = [".png", ".jpg", ".tga", ".exr", ".bmp", ".psd", ".dds", ".tif"],
         [typeof(Shader)] = [".shader"],
         [typeof(Material)] = [".mat"],

@@ -16,6 +16,7 @@ internal abstract class AssetImporter
         new BitmapFontImporter(),
         new GltfImporter(),
         new PictureImporter(),
+        new SoundImporter(),
         new SceneImporter(),
         new JsonImporter(),
         new PlainFileImporter(),
