@@ -12,7 +12,7 @@ internal static class Palette
     public static readonly Color Plaster = Hex(0xF5E6C6), Tile = Hex(0xCF5F43), Thatch = Hex(0xDDB257), Snow = Hex(0xFBF8F0);
     public static readonly Color Shallows = Hex(0x86D8CC), Water = Hex(0x3A9BBE), Haze = Hex(0xCFE4EC), Zenith = Hex(0x4F97E0);
     public static readonly Color Poppy = Hex(0xE0483C), Teal = Hex(0x2C8CA3), Navy = Hex(0x35456E), Plum = Hex(0x7450A8);
-    public static readonly Color Lavender = Hex(0xA792E8), Gold = Hex(0xF4C542), Steel = Hex(0xCBD6E2), Leather = Hex(0x8A5632);
+    public static readonly Color Lavender = Hex(0xA792E8), Gold = Hex(0xF4C542), Steel = Hex(0xAFBFD2), Leather = Hex(0x8A5632);
     public static readonly Color Skin = Hex(0xFBD0A8), Blush = Hex(0xF5A08C), Ink = Hex(0x2A2233);
     public static readonly Color Rune = Hex(0x8CFAF2), Lamplight = Hex(0xFFDD8A);
 

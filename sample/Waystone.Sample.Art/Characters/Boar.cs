@@ -15,7 +15,8 @@ internal static class Boar
         var beast = new Quadruped(shoulder: new(0.22f, 0.42f, 0.32f), head: new(0.62f, 0.46f));
         var lowered = beast.Brace(22, 14).Turn(beast.Body, 8).Turn(beast.Head, 20).Shift(beast.Body, y: -0.05f, z: -0.18f);
         var tossing = beast.Brace(40, -45).Turn(beast.Body, -18).Turn(beast.Head, -30, roll: 14).Shift(beast.Body, y: 0.1f, z: 0.55f);
-        var flinching = beast.Brace(18, 14).Turn(beast.Body, -8, roll: 8).Turn(beast.Head, -18, 20).Shift(beast.Body, z: -0.14f).Squash(beast.Root, 0.1f);
+        var flinching = beast.Brace(18, 14).Turn(beast.Body, -8, roll: 8).Turn(beast.Head, -18, 20).Shift(beast.Body, z: -0.14f)
+            .Squash(beast.Root, 0.1f);
         var rolling = beast.Brace(20, -20).Turn(beast.Body, roll: 50).Shift(beast.Body, x: -0.15f, y: 0.25f);
         var fallen = beast.Brace(25, -25).Turn(beast.Body, roll: 98).Turn(beast.Head, 12).Shift(beast.Body, x: -0.3f, y: -0.14f);
         beast.Save(
@@ -29,22 +30,28 @@ internal static class Boar
     {
         var trunk = pen.On(beast.Body);
         trunk.Scaled(0.92f, 1, 1).Tube(
-            8, (0, 0.58f, -0.64f, 0, Hide), (0, 0.58f, -0.54f, 0.26f, Hide), (0, 0.6f, -0.2f, 0.37f, Hide), (0, 0.64f, 0.12f, 0.43f, Mane.Towards(Hide, 0.45f)),
+            8, (0, 0.58f, -0.64f, 0, Hide), (0, 0.58f, -0.54f, 0.26f, Hide),
+            (0, 0.6f, -0.2f, 0.37f, Hide), (0, 0.64f, 0.12f, 0.43f, Mane.Towards(Hide, 0.45f)),
             (0, 0.64f, 0.42f, 0.39f, Mane), (0, 0.62f, 0.5f, 0.2f, Mane));
         foreach (var (z, y, size) in new[] { (0.38f, 0.95f, 0.26f), (0.18f, 0.99f, 0.3f), (-0.02f, 0.96f, 0.26f), (-0.22f, 0.9f, 0.2f), (-0.4f, 0.83f, 0.15f) })
         {
             trunk.At(0, y, z).Turned(pitch: -28).Scaled(0.6f, 1, 1).Lathe(4, (-0.04f, 0.17f, Mane), (size, 0, Mane));
         }
-        pen.On(beast.Tail).Tube(3, (0, 0.68f, -0.55f, 0.03f, Hide), (0, 0.74f, -0.7f, 0.025f, Mane), (0, 0.7f, -0.78f, 0.055f, Mane), (0, 0.56f, -0.84f, 0, Mane));
+        pen.On(beast.Tail).Tube(
+            3, (0, 0.68f, -0.55f, 0.03f, Hide), (0, 0.74f, -0.7f, 0.025f, Mane),
+            (0, 0.7f, -0.78f, 0.055f, Mane), (0, 0.56f, -0.84f, 0, Mane));
 
         var head = pen.On(beast.Head);
-        head.Tube(8, (0, 0.64f, 0.38f, 0.28f, Hide), (0, 0.62f, 0.62f, 0.31f, Hide), (0, 0.52f, 0.84f, 0.16f, Blush.Towards(Hide, 0.4f)), (0, 0.5f, 0.97f, 0.145f, Blush), (0, 0.498f, 0.985f, 0, Blush));
+        head.Tube(
+            8, (0, 0.64f, 0.38f, 0.28f, Hide), (0, 0.62f, 0.62f, 0.31f, Hide), (0, 0.52f, 0.84f, 0.16f, Blush.Towards(Hide, 0.4f)),
+            (0, 0.5f, 0.97f, 0.145f, Blush), (0, 0.498f, 0.985f, 0, Blush));
         foreach (var side in Shapes.Sides)
         {
             var half = head.Sided(side);
             half.At(0.052f, 0.5f, 0.987f).Spot(0.045f, 0.08f, Mane, sides: 4);
             half.Tube(4, (0.11f, 0.44f, 0.8f, 0.05f, Snow), (0.24f, 0.5f, 0.9f, 0.045f, Snow), (0.26f, 0.72f, 0.95f, 0, Snow));
-            half.At(0.2f, 0.82f, 0.54f).Turned(10, 0, -38).Scaled(1, 1, 0.45f).Lathe(4, (0, 0.09f, Mane), (0.1f, 0.12f, Mane), (0.27f, 0, Mane));
+            half.At(0.2f, 0.82f, 0.54f).Turned(10, 0, -38).Scaled(1, 1, 0.45f)
+                .Lathe(4, (0, 0.09f, Mane), (0.1f, 0.12f, Mane), (0.27f, 0, Mane));
 
             var eye = half.At(0.165f, 0.735f, 0.755f).Turned(-32, 42);
             eye.Spot(0.11f, 0.1f, Lamplight);

@@ -35,6 +35,7 @@ internal static class Chest
         lid.At(0, 0.42f, 0.353f).Spot(0.045f, 0.08f, Ink, sides: 4);
 
         static void Vault(Pen pen, float width, Color color) =>
-            pen.Turned(yaw: 90).Slab(width, color, (0.32f, 0), (0.27f, 0.16f), (0.11f, 0.26f), (-0.11f, 0.26f), (-0.27f, 0.16f), (-0.32f, 0));
+            pen.Turned(yaw: 90)
+                .Slab(width, color, (0.32f, 0), (0.27f, 0.16f), (0.11f, 0.26f), (-0.11f, 0.26f), (-0.27f, 0.16f), (-0.32f, 0));
     }
 }

@@ -33,7 +33,8 @@ internal sealed class Figure(Pen pen, Biped body)
     public void Hair(Color color)
     {
         var shade = color.Shade(0.85f);
-        Head.Turned(pitch: -38).Lathe(9, (-0.04f, 0.25f, shade), (-0.02f, 0.305f, shade), (0.13f, 0.29f, color), (0.26f, 0.18f, color), (0.31f, 0, color));
+        Head.Turned(pitch: -38)
+            .Lathe(9, (-0.04f, 0.25f, shade), (-0.02f, 0.305f, shade), (0.13f, 0.29f, color), (0.26f, 0.18f, color), (0.31f, 0, color));
         foreach (var (yaw, length) in new[] { (-46, 0.2f), (-20, 0.15f), (6, 0.19f), (32, 0.14f), (52, 0.18f), (-74, 0.3f), (74, 0.3f) })
         {
             Lock(Head.OnBall(0.265f, -43, yaw).Turned(pitch: 16, roll: -10), length, color);
@@ -53,15 +54,19 @@ internal sealed class Figure(Pen pen, Biped body)
         var (coat, hem) = (outfit.Coat, outfit.Hem);
         var flare = 0.24f + (0.54f - hem) * 0.2f;
         var torso = pen.On(body.Hips, body.Spine, body.Chest);
-        torso.Scaled(1, 1, 0.78f).Lathe(8, (0.74f, 0.185f, Leather), (0.81f, 0.18f, coat), (1.02f, 0.215f, coat), (1.14f, 0.19f, coat), (1.22f, 0.06f, coat));
+        torso.Scaled(1, 1, 0.78f)
+            .Lathe(8, (0.74f, 0.185f, Leather), (0.81f, 0.18f, coat), (1.02f, 0.215f, coat), (1.14f, 0.19f, coat), (1.22f, 0.06f, coat));
         torso.At(0, 0.775f, 0.14f).Panel(0.085f, 0.075f, Gold);
         pen.Skinned(Skirt).Scaled(1, 1, 0.85f)
-            .Lathe(8, (hem + 0.1f, 0, coat.Shade(0.5f)), (hem, flare, outfit.Trim), (hem + 0.045f, flare - 0.008f, coat), (0.75f, 0.172f, coat));
+            .Lathe(
+                8, (hem + 0.1f, 0, coat.Shade(0.5f)), (hem, flare, outfit.Trim),
+                (hem + 0.045f, flare - 0.008f, coat), (0.75f, 0.172f, coat));
         foreach (var arm in body.Arms)
         {
             var (sleeve, glove) = (outfit.Sleeves, outfit.Gloves);
             pen.On(arm.Chain).Sided(arm.Side).Tube(
-                6, (0.16f, 1.16f, 0, 0.03f, coat), (0.22f, 1.08f, 0, 0.088f, coat), (0.255f, 0.97f, 0, 0.075f, sleeve), (0.29f, 0.83f, 0, 0.056f, glove),
+                6, (0.16f, 1.16f, 0, 0.03f, coat), (0.22f, 1.08f, 0, 0.088f, coat),
+                (0.255f, 0.97f, 0, 0.075f, sleeve), (0.29f, 0.83f, 0, 0.056f, glove),
                 (0.292f, 0.82f, 0, 0.074f, glove), (0.31f, 0.71f, 0, 0.052f, glove));
             pen.On(arm.End).Sided(arm.Side).At(0.315f, 0.66f, 0.005f).Smooth.Ball(0.072f, Skin, sides: 5, bands: 3);
         }
@@ -69,7 +74,9 @@ internal sealed class Figure(Pen pen, Biped body)
         {
             var (cloth, boot) = (outfit.Trousers, outfit.Boots);
             var limb = pen.On(leg.Chain).Sided(leg.Side).At(0.11f, 0, 0);
-            limb.Lathe(6, (0.06f, 0.07f, boot), (0.25f, 0.074f, boot.Shade(1.25f)), (0.32f, 0.098f, cloth), (0.33f, 0.07f, cloth), (0.45f, 0.085f, cloth), (0.66f, 0.085f, cloth));
+            limb.Lathe(
+                6, (0.06f, 0.07f, boot), (0.25f, 0.074f, boot.Shade(1.25f)), (0.32f, 0.098f, cloth),
+                (0.33f, 0.07f, cloth), (0.45f, 0.085f, cloth), (0.66f, 0.085f, cloth));
             limb.On(leg.End).Turned(yaw: 90).Slab(0.135f, boot, (-0.18f, 0), (0.075f, 0), (0.07f, 0.13f), (-0.06f, 0.13f), (-0.17f, 0.07f));
         }
     }
@@ -77,7 +84,8 @@ internal sealed class Figure(Pen pen, Biped body)
     /// <summary>A roll round the neck, and a tail on the spring bones that ends <paramref name="width"/> wide.</summary>
     public void Scarf(Color color, float width)
     {
-        pen.On(body.Chest).At(0, 1.19f, 0).Turned(pitch: 8).Lathe(7, (-0.07f, 0.13f, color.Shade(0.85f)), (-0.01f, 0.2f, color), (0.07f, 0.13f, color));
+        pen.On(body.Chest).At(0, 1.19f, 0).Turned(pitch: 8)
+            .Lathe(7, (-0.07f, 0.13f, color.Shade(0.85f)), (-0.01f, 0.2f, color), (0.07f, 0.13f, color));
         Knot[] tail = [.. body.Scarf.Select((bone, i) => new Knot(bone.Place, 0.035f + i * 0.004f, color)), (0, 0.68f, -0.34f, 0.046f, Gold), (0, 0.64f, -0.345f, 0.046f, Gold)];
         pen.On(body.Scarf).Scaled(width / 0.065f, 1, 1).Tube(4, [.. tail, (0, 0.62f, -0.347f, 0, Gold)]);
     }

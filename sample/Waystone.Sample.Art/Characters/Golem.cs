@@ -31,7 +31,8 @@ internal static class Golem
             rock.On(arm.Upper).Sided(arm.Side).At(0.47f, 0.93f, 0).Ball(0.12f, DeepSlate, 5, 3);
             rock.On(arm.Lower).Sided(arm.Side).At(0.51f, 0.75f, 0).Scaled(1, 1.2f, 1).Ball(0.16f, Slate, 6, 3);
             rock.On(arm.End).Sided(arm.Side).At(0.52f, 0.54f, 0.02f).Ball(0.17f, Stone, 6, 3);
-            pen.On(arm.Upper).Sided(arm.Side).At(0.48f, 1.26f, -0.03f).Turned(roll: -25).Lathe(4, (0, 0.05f, Rune), (0.16f, 0.065f, Rune), (0.27f, 0, Rune));
+            pen.On(arm.Upper).Sided(arm.Side).At(0.48f, 1.26f, -0.03f).Turned(roll: -25)
+                .Lathe(4, (0, 0.05f, Rune), (0.16f, 0.065f, Rune), (0.27f, 0, Rune));
         }
         foreach (var leg in body.Legs)
         {

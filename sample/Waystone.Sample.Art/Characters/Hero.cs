@@ -17,7 +17,8 @@ internal sealed class Hero
         _body.Save(folder, "ava_hero_1", "body_1001", pen => { Wanderer(pen); Sword(pen); }, [.. clips.OnFoot, .. clips.Riding]);
         foreach (var (name, draw) in new (string, Action<Pen>)[]
         {
-            ("body_1001", Wanderer), ("body_1002", Knight), ("body_1003", Mage), ("weapon_1001", Sword), ("weapon_1002", Axe), ("weapon_1003", Staff),
+            ("body_1001", Wanderer), ("body_1002", Knight), ("body_1003", Mage),
+            ("weapon_1001", Sword), ("weapon_1002", Axe), ("weapon_1003", Staff),
         })
         {
             _body.Save(folder, $"part_fashion_{name}", name, draw);
@@ -44,13 +45,16 @@ internal sealed class Hero
     {
         var figure = new Figure(pen, _body);
         figure.Face(iris: Needle, brows: Rust);
-        figure.Head.Turned(pitch: -30).Lathe(10, (-0.03f, 0.25f, Gold), (-0.02f, 0.315f, Gold), (0.04f, 0.315f, Steel), (0.19f, 0.26f, Steel), (0.3f, 0.12f, Steel), (0.33f, 0, Steel));
+        figure.Head.Turned(pitch: -30).Lathe(
+            10, (-0.03f, 0.25f, Gold), (-0.02f, 0.315f, Gold), (0.04f, 0.315f, Steel),
+            (0.19f, 0.26f, Steel), (0.3f, 0.12f, Steel), (0.33f, 0, Steel));
         figure.Head.Scaled(0.6f, 1, 1).Tube(
             5, (0, 0.27f, 0, 0.03f, Poppy), (0, 0.44f, -0.08f, 0.1f, Poppy), (0, 0.42f, -0.3f, 0.11f, Poppy), (0, 0.14f, -0.48f, 0, Poppy));
         foreach (var arm in _body.Arms)
         {
             Figure.Lock(figure.Head.Sided(arm.Side).OnBall(0.27f, -22, 14).Turned(pitch: 10, roll: 62), 0.17f, Amber);
-            figure.Head.Sided(arm.Side).OnBall(0.295f, 8, 84).Slab(0.03f, Steel, (-0.09f, -0.13f), (0.12f, -0.06f), (0.12f, 0.1f), (-0.08f, 0.14f));
+            figure.Head.Sided(arm.Side).OnBall(0.295f, 8, 84)
+                .Slab(0.03f, Steel, (-0.09f, -0.13f), (0.12f, -0.06f), (0.12f, 0.1f), (-0.08f, 0.14f));
             pen.On(arm.Upper).Sided(arm.Side).At(0.23f, 1.08f, 0).Turned(roll: -28)
                 .Lathe(6, (0, 0, Slate), (-0.02f, 0.14f, Gold), (0.01f, 0.14f, Steel), (0.09f, 0.1f, Steel), (0.12f, 0, Steel));
         }
@@ -67,7 +71,8 @@ internal sealed class Hero
         figure.Face(iris: Lavender, brows: Slate);
         figure.Hair(Hex(0xE9E4F2));
         figure.Head.At(0, 0.17f, -0.04f).Turned(pitch: -17).Lathe(
-            9, (0, 0, Navy), (-0.02f, 0.46f, Plum), (0.05f, 0.27f, Gold), (0.12f, 0.24f, Plum), (0, 0.36f, -0.02f, 0.12f, Plum), (0, 0.5f, -0.2f, 0, Plum));
+            9, (0, 0, Navy), (-0.02f, 0.46f, Plum), (0.05f, 0.27f, Gold), (0.12f, 0.24f, Plum),
+            (0, 0.36f, -0.02f, 0.12f, Plum), (0, 0.5f, -0.2f, 0, Plum));
     }
 
     /// <summary>Draws about the fist, with +y along the weapon and +z towards its edge.</summary>
@@ -84,7 +89,9 @@ internal sealed class Hero
     private void Axe(Pen pen)
     {
         var grip = Grip(pen);
-        grip.Lathe(5, (-0.2f, 0, Gold), (-0.17f, 0.04f, Bark), (0.42f, 0.028f, Gold), (0.44f, 0.05f, Gold), (0.64f, 0.05f, Gold), (0.78f, 0, Gold));
+        grip.Lathe(
+            5, (-0.2f, 0, Gold), (-0.17f, 0.04f, Bark), (0.42f, 0.028f, Gold),
+            (0.44f, 0.05f, Gold), (0.64f, 0.05f, Gold), (0.78f, 0, Gold));
         foreach (var side in Shapes.Sides)
         {
             var blade = grip.At(0, 0.54f, 0).Turned(yaw: 90 * side);

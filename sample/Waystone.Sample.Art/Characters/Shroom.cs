@@ -32,7 +32,8 @@ internal sealed class Shroom : Skeleton
             var coiled = Arms(50).Turn(_stalk, -24).Squash(_root, 0.22f).Shift(_root, z: -0.12f);
             var butting = Arms(-20).Turn(_stalk, 52).Turn(_cap, 18).Squash(_stalk, -0.15f).Shift(_root, y: 0.2f, z: 0.45f);
             var wincing = Arms(70).Turn(_stalk, -22).Turn(_cap, -14).Squash(_root, 0.18f).Shift(_root, z: -0.15f).Grow(_eyes, y: -0.8f);
-            var tossed = Arms(80).Turn(_root, -40).Squash(_root, -0.2f).Shift(_root, y: 0.45f, z: -0.15f).Shift(_cap, y: 0.25f).Grow(_eyes, y: -0.8f);
+            var tossed = Arms(80).Turn(_root, -40).Squash(_root, -0.2f).Shift(_root, y: 0.45f, z: -0.15f).Shift(_cap, y: 0.25f)
+                .Grow(_eyes, y: -0.8f);
             var flat = Arms(30).Turn(_root, -68).Shift(_root, y: 0.16f, z: -0.2f).Turn(_cap, 22, roll: 14).Grow(_eyes, y: -0.8f);
             return
             [
@@ -63,18 +64,22 @@ internal sealed class Shroom : Skeleton
 
     private void Draw(Pen pen)
     {
-        pen.On(_stalk, _cap).Smooth.Lathe(9, (0.08f, 0, Sand), (0.13f, 0.25f, Plaster), (0.32f, 0.34f, Plaster), (0.58f, 0.3f, Plaster), (0.84f, 0.21f, Plaster));
+        pen.On(_stalk, _cap).Smooth.Lathe(
+            9, (0.08f, 0, Sand), (0.13f, 0.25f, Plaster), (0.32f, 0.34f, Plaster), (0.58f, 0.3f, Plaster), (0.84f, 0.21f, Plaster));
 
         var cap = pen.On(_cap).At(0, 0.76f, -0.03f).Turned(pitch: -16).Scaled(1, 0.8f, 1);
         cap.Lathe(10, (0.08f, 0.15f, Clay), (0, 0.52f, Plaster), (0.04f, 0.58f, Poppy));
-        cap.Smooth.Lathe(10, [.. Enumerable.Range(0, 5).Select(i => i / 8f).Select(rise => (Knot)(0.04f + 0.58f * float.SinPi(rise), 0.58f * float.CosPi(rise), Poppy))]);
+        cap.Smooth.Lathe(
+            10,
+            [.. Enumerable.Range(0, 5).Select(i => i / 8f).Select(rise => (Knot)(0.04f + 0.58f * float.SinPi(rise), 0.58f * float.CosPi(rise), Poppy))]);
         foreach (var (index, yaw) in Compass.Spokes(9, first: 20).Index())
         {
             var size = 0.2f + 0.05f * Dice.At(Vector3.Zero, index);
             cap.At(0, 0.04f, 0).OnBall(0.572f, index % 3 == 0 ? -58 : -20 - 10 * (index % 3), yaw).Spot(size, size, Snow);
         }
 
-        pen.On(_stalk).At(0, 0.35f, 0.335f).Face(Ink, new(-0.075f, -0.025f, 0), new(0.075f, -0.025f, 0), new(0.04f, 0.03f, 0), new(-0.04f, 0.03f, 0));
+        pen.On(_stalk).At(0, 0.35f, 0.335f)
+            .Face(Ink, new(-0.075f, -0.025f, 0), new(0.075f, -0.025f, 0), new(0.04f, 0.03f, 0), new(-0.04f, 0.03f, 0));
         foreach (var (side, arm, foot) in _limbs)
         {
             var eye = pen.On(_eyes).Sided(side).At(0, 0.5f, 0).OnBall(0.315f, 0, 24).Turned(pitch: -9);

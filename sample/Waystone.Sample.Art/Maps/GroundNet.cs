@@ -1,6 +1,8 @@
 namespace Waystone.Sample.Art.Maps;
 
-/// <summary>Covers a disc with irregular triangles, in rings that are fine where the player walks and coarsen towards the horizon.</summary>
+/// <summary>
+/// Covers a disc with irregular triangles, in rings that are fine where the player walks and coarsen towards the horizon.
+/// </summary>
 internal static class GroundNet
 {
     private const float FineSpacing = 1.7f;

@@ -21,13 +21,21 @@ internal sealed class Isle() : Land(new(42, 42), radius: 11, seed: 5)
     {
         var middle = Place(Centre, room: 0.1f);
         Stonework.Plaza(middle, 4);
-        middle.Solid.Rough(0.03f).Lathe(14, (-13, 0, DeepSlate), (-7, 6, Slate), (-2.6f, 11.4f, Stone), (-1.1f, 12.8f, Stone), (-1, 10, Stone));
+        middle.Solid.Rough(0.03f).Lathe(14, (-13, 0, DeepSlate), (-7, 6, Slate), (-2.6f, 10.8f, Stone), (-0.9f, 12.2f, Stone));
         foreach (var yaw in Compass.Spokes(6, first: 30))
         {
             Stonework.Waystone(Place(Centre + Compass.Towards(yaw) * 8.5f, yaw + 180, room: 1).Scaled(0.6f));
         }
         Trees.Broadleaf(Place(Centre + new Vector2(0, 9), room: 1), Blossom, DeepBlossom);
         Scatter(90, () => Dice.Around(Centre, Radius - 2, 4.5f), room: 0, site => Plants.Flower(site, Snow));
-        Sky.Clouds(Scenery.Named("clouds", Finish.Glow).At(Centre.X, -26, Centre.Y).Scaled(0.3f), Vector2.Zero, Dice, Snow, Haze);
+        Scatter(120, () => Dice.Around(Centre, Radius - 1, 4.3f), room: 0, site => Plants.Tuft(site, Teal.Towards(Grass, 0.6f), Snow));
+        foreach (var yaw in Compass.Spokes(19))
+        {
+            var rim = Place(Centre + Compass.Towards(yaw) * (Radius + Dice.Between(0.4f, 1.2f)), yaw);
+            Rocks.Rock(rim.Solid.At(0, -0.4f, 0), Dice.Between(0.9f, 1.8f));
+
+            var below = Scenery.Named("clouds", Finish.Glow).At(Centre.X, Dice.Between(-13, -5), Centre.Y).Turned(yaw: yaw);
+            Sky.Cloud(below.At(0, 0, Dice.Between(20, 60)).Scaled(Dice.Between(3, 7)), Snow, Lavender.Towards(Haze, 0.5f));
+        }
     }
 }

@@ -22,6 +22,9 @@ internal abstract class Land(Vector2 centre, float radius, int seed)
     /// <summary>Paths, shores and the like, the topmost first. Nothing is scattered on them.</summary>
     protected virtual Patch[] Patches => [];
 
+    /// <summary>Where the game needs room to move: only what can be walked through is scattered there.</summary>
+    protected virtual (Vector2 Place, float Radius)[] Clearings => [];
+
     /// <summary>The colour of the shade that gathers about the foot of a prop.</summary>
     protected abstract Color Gloom { get; }
 
@@ -30,7 +33,12 @@ internal abstract class Land(Vector2 centre, float radius, int seed)
         Furnish();
         foreach (var triangle in GroundNet.Triangles(centre, radius + 2, Horizon))
         {
-            LayGround(Array.ConvertAll(triangle, OnGround));
+            var face = Array.ConvertAll(triangle, OnGround);
+            if (face.Any(corner => Vector2.Distance(corner.XZ, centre) < radius - 1))
+            {
+                Scenery.Floor.Face([.. face.Select(corner => new Vertex(corner, Vector3.Up, Color.White))]);
+            }
+            LayGround(face);
         }
         Scenery.Save(folder, name);
     }
@@ -52,7 +60,7 @@ internal abstract class Land(Vector2 centre, float radius, int seed)
         var beyond = Vector2.Distance(place, centre) - radius;
         var ridges = 1 - MathF.Abs(Dice.Noise(place, 46, seed));
         return Ease.Between(3, 34, beyond) * (4.5f + 4.5f * Dice.Noise(place, 21, seed + 1))
-            + Ease.Between(55, 135, beyond) * (4 + 30 * ridges * ridges * ridges + 5 * Dice.Noise(place, 13, seed + 2));
+            + Ease.Between(55, 135, beyond) * (1 + 24 * ridges * ridges * ridges + 4 * Dice.Noise(place, 13, seed + 2));
     }
 
     /// <summary>Takes a spot for a prop. Later ones keep <paramref name="room"/> away from it.</summary>
@@ -71,7 +79,9 @@ internal abstract class Land(Vector2 centre, float radius, int seed)
         for (var i = 0; i < tries; i++)
         {
             var place = spot();
-            if (Patches.All(patch => patch.Outside(place) > room) && _footprints.TrueForAll(taken => Vector2.Distance(taken.Place, place) > taken.Radius + room))
+            var inTheWay = room > 0 ? _footprints.Concat(Clearings) : _footprints;
+            if (Patches.All(patch => patch.Outside(place) > room)
+                && inTheWay.All(taken => Vector2.Distance(taken.Place, place) > taken.Radius + room))
             {
                 draw(Place(place, Dice.Between(0, 360), room).Scaled(Dice.Between(0.8f, 1.2f)));
             }
@@ -83,7 +93,8 @@ internal abstract class Land(Vector2 centre, float radius, int seed)
     {
         for (var i = 0; i < drifts; i++)
         {
-            var middle = Dice.Around(centre, radius - spread);
+            // Thicker towards the centre, where most time is spent.
+            var middle = centre + Compass.Towards(Dice.Between(0, 360)) * Dice.Between(4, radius - spread);
             Scatter(each, () => Dice.Around(middle, spread), room: 0, draw);
         }
     }
@@ -91,15 +102,23 @@ internal abstract class Land(Vector2 centre, float radius, int seed)
     private void LayGround(Vector3[] face)
     {
         var (middle, normal) = ((face[0] + face[1] + face[2]) / 3, Vector3.Cross(face[1] - face[0], face[2] - face[0]).Normalized);
-        var distance = Vector2.Distance(middle.XZ, centre);
-        if (distance < radius)
+        var patches = Vector2.Distance(middle.XZ, centre) < radius + 12 ? Patches : [];
+
+        // A narrow path may cross a side between its corners. Halving the face there gives the path a corner.
+        for (var i = 0; i < 3; i++)
         {
-            Scenery.Floor.Face([.. face.Select(corner => new Vertex(corner, Vector3.Up, Color.White))]);
+            var (a, b, opposite) = (face[i], face[(i + 1) % 3], face[(i + 2) % 3]);
+            if (patches.Any(patch => !patch.Covers(a) && !patch.Covers(b) && patch.Covers((a + b) / 2)))
+            {
+                LayGround([a, (a + b) / 2, opposite]);
+                LayGround([(a + b) / 2, b, opposite]);
+                return;
+            }
         }
 
         var (pen, facet) = (Scenery.Ground(middle.XZ), 1 + 0.022f * Dice.At(middle));
         face = Claim(face);
-        foreach (var patch in distance < radius + 9 ? Patches : [])
+        foreach (var patch in patches)
         {
             (var covered, face) = patch.Split(face);
             Paint(covered, patch.Color);
@@ -111,5 +130,6 @@ internal abstract class Land(Vector2 centre, float radius, int seed)
     }
 
     private float GloomAt(Vector2 place) =>
-        0.4f * _footprints.Max(taken => Ease.Between(taken.Radius + 1.6f, taken.Radius * 0.6f, Vector2.Distance(taken.Place, place)));
+        _footprints.Max(taken => 0.4f * Scalar.Saturate(taken.Radius)
+            * Ease.Between(taken.Radius + 1.6f, taken.Radius * 0.6f, Vector2.Distance(taken.Place, place)));
 }

@@ -4,11 +4,13 @@ namespace Waystone.Sample.Art.Maps;
 /// <param name="Outside">Negative within the area.</param>
 internal sealed record Patch(Func<Vector2, float> Outside, Color Color)
 {
+    public bool Covers(Vector3 place) => Outside(place.XZ) < 0;
+
     /// <summary>Cuts a convex face along the edge. Either piece may be empty.</summary>
     public (Vector3[] Inner, Vector3[] Outer) Split(Vector3[] face)
     {
         List<Vector3> inner = [], outer = [];
-        var isInside = Array.ConvertAll(face, corner => Outside(corner.XZ) < 0);
+        var isInside = Array.ConvertAll(face, Covers);
         for (var i = 0; i < face.Length; i++)
         {
             var next = (i + 1) % face.Length;
@@ -28,7 +30,7 @@ internal sealed record Patch(Func<Vector2, float> Outside, Color Color)
         for (var step = 0; step < 7; step++)
         {
             var middle = (inside + outside) / 2;
-            (inside, outside) = Outside(middle.XZ) < 0 ? (middle, outside) : (inside, middle);
+            (inside, outside) = Covers(middle) ? (middle, outside) : (inside, middle);
         }
         return (inside + outside) / 2;
     }

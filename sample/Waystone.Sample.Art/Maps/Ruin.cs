@@ -4,7 +4,9 @@ using static Waystone.Sample.Art.Palette;
 
 namespace Waystone.Sample.Art.Maps;
 
-/// <summary>A fallen temple on a heath at dusk: an avenue of columns leads north through an arch to a waystone on its terrace.</summary>
+/// <summary>
+/// A fallen temple on a heath at dusk: a ring of broken columns, and to the north a waystone on a terrace, before an arch.
+/// </summary>
 internal sealed class Ruin() : Land(new(24, 24), radius: 20, seed: 29)
 {
     private static readonly Color Heath = Hex(0x5E8A74), Heather = Hex(0x8272A3);
@@ -16,12 +18,18 @@ internal sealed class Ruin() : Land(new(24, 24), radius: 20, seed: 29)
         new(place => MathF.Min(Avenue.DistanceTo(place) - 1.3f, Vector2.Distance(place, Court) - 5.6f) - 0.3f * Dice.Noise(place, 2), Hex(0xA3948C)),
     ];
 
+    protected override (Vector2 Place, float Radius)[] Clearings { get; } = [(Court, 7), (new(24, 12), 7)];
+
     protected override Color Gloom => Navy;
 
     public static void Make(ArtFolder folder) => new Ruin().Save(folder, "sce_ruin/land");
 
-    protected override float HeightAt(Vector2 place) => 3 + Surroundings(place) * 0.8f
-        + (1.1f * Dice.Noise(place, 9, 1) + 0.1f * Dice.Noise(place, 1.4f)) * Ease.Between(6, 14, Vector2.Distance(place, new(24, Scalar.Clamp(place.Y, 16, 34))));
+    protected override float HeightAt(Vector2 place)
+    {
+        var fromTemple = Vector2.Distance(place, Vector2.Clamp(place, Court, Altar));
+        return 3 + Surroundings(place) * 0.8f + 1.1f * Dice.Noise(place, 9, 1) * Ease.Between(10, 18, fromTemple)
+            + 0.12f * Dice.Noise(place, 1.4f) * Ease.Between(6, 9, fromTemple);
+    }
 
     protected override Color TurfAt(Vector3 place, Vector3 normal) =>
         Heath.Towards(Heather, Ease.Between(-0.2f, 0.8f, Dice.Noise(place.XZ, 7, 2))).Towards(Navy, Ease.Between(6, 16, place.Y));
@@ -32,21 +40,25 @@ internal sealed class Ruin() : Land(new(24, 24), radius: 20, seed: 29)
         var altar = Place(Altar, yaw: 180, room: 4.6f);
         Stonework.Terrace(altar, size: 6);
         Stonework.Waystone(altar.At(0, Stonework.TerraceHeight, -0.8f));
-        Stonework.Arch(Place(new(24, 15), room: 1));
-        foreach (var (index, yaw) in Compass.Spokes(10, first: 36).Index().Where(spoke => spoke.Item % 180 != 0))
+        Stonework.Arch(Place(new(24, 38.2f), room: 3).Scaled(1.45f));
+
+        // Those to the south are low, since the camera mostly looks over them.
+        foreach (var (yaw, height) in new[] { (40, 4.2f), (75, 2.6f), (110, 1.6f), (148, 0.8f), (212, 1), (250, 1.4f), (285, 4.2f), (320, 3) })
         {
-            Stonework.Column(Place(Court + Compass.Towards(yaw) * 7.5f, yaw, room: 0.8f), height: index % 3 == 0 ? 4.2f : Dice.Between(0.9f, 2.8f));
+            Stonework.Column(Place(Court + Compass.Towards(yaw) * 7.5f, yaw, room: 0.8f), height);
         }
         foreach (var side in Shapes.Sides)
         {
             Stonework.Brazier(Place(new(24 + 2.4f * side, 29), room: 0.4f));
-            Stonework.BrokenWall(Place(new(24 + 6 * side, 15), yaw: 90 - 90 * side, room: 2));
+            Stonework.BrokenWall(Place(new(24 + 11 * side, 27), yaw: 90 - 20 * side, room: 2));
             Stonework.BrokenWall(Place(new(24 + 8 * side, 35), yaw: 90 - 60 * side, room: 2));
         }
         Scatter(22, () => Dice.Around(Centre, Radius, 9), room: 0.9f, site => Rocks.Crystals(site, Dice.Pick(Rune, Rune, Blossom)));
-        Scatter(20, () => Dice.Around(Centre, Radius + 2, 14), room: 1.6f, site => Dice.Pick<Action>(() => Trees.Dead(site), () => Trees.Broadleaf(site, Rust, Plum))());
+        Scatter(16, () => Dice.Around(Centre, Radius, 12), room: 1.2f, Trees.Dead);
+        Scatter(14, () => Dice.Around(Centre, Radius + 2, 14), room: 1.6f, site => Trees.Broadleaf(site, Rust, Plum));
         Scatter(16, () => Dice.Around(Centre, Radius, 8), room: 0.9f, Rocks.Boulders);
-        Scatter(110, () => Dice.Around(Centre, Radius + 5.5f, Radius + 0.5f), room: 1.3f, site => Trees.Pine(site, DeepNeedle.Shade(1.2f), Navy));
+        Scatter(110, () => Dice.Around(Centre, Radius + 5.5f, Radius + 0.5f), room: 1.3f, site => Trees.Pine(site, DeepNeedle.Shade(1.2f), Navy))
+            ;
         Scatter(240, () => Dice.Around(Centre, Radius + 45, Radius + 8), room: 1.2f, site => Trees.DistantPine(site, DeepNeedle, Navy));
         Sow(90, 5, 1.4f, site => Plants.Tuft(site, Heath.Shade(0.8f), Sand));
         Sow(24, 7, 1.3f, site => Plants.Flower(site, Lavender));

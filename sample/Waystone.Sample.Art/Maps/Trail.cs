@@ -22,7 +22,9 @@ internal sealed class Trail
         for (var i = 1; i < _points.Length; i++)
         {
             var (from, run) = (_points[i - 1], _points[i] - _points[i - 1]);
-            nearest = MathF.Min(nearest, Vector2.DistanceSquared(place, from + run * Scalar.Saturate(Vector2.Dot(place - from, run) / run.LengthSquared())));
+            nearest = MathF.Min(
+                nearest,
+                Vector2.DistanceSquared(place, from + run * Scalar.Saturate(Vector2.Dot(place - from, run) / run.LengthSquared())));
         }
         return MathF.Sqrt(nearest);
     }

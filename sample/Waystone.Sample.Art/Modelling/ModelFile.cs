@@ -35,7 +35,8 @@ internal sealed class ModelFile
 
         int[] indices = [.. corners.Chunk(3).SelectMany(triangle => triangle.Reverse()).Select(corner => numbers[corner])];
         surface.IndexAccessor = _model.CreateAccessor();
-        surface.IndexAccessor.SetIndexData(Store(indices, BufferMode.ELEMENT_ARRAY_BUFFER), 0, indices.Length, IndexEncodingType.UNSIGNED_INT);
+        surface.IndexAccessor.SetIndexData(
+            Store(indices, BufferMode.ELEMENT_ARRAY_BUFFER), 0, indices.Length, IndexEncodingType.UNSIGNED_INT);
         node.Mesh = mesh;
         if (vertices[0].Influence is not null)
         {
@@ -88,7 +89,8 @@ internal sealed class ModelFile
     {
         if (!_joints.TryGetValue(bone, out var joint))
         {
-            joint = _joints[bone] = bone.Parent is null ? _model.DefaultScene.CreateNode(bone.Name) : JointOf(bone.Parent).CreateNode(bone.Name);
+            joint = _joints[bone] = bone.Parent is null ? _model.DefaultScene.CreateNode(bone.Name) : JointOf(bone.Parent)
+                .CreateNode(bone.Name);
             joint.LocalTransform = new SharpGLTF.Transforms.AffineTransform(Vector3.One, Quaternion.Identity, Mirror(bone.FromParent));
         }
         return joint;

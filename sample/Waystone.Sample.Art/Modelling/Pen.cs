@@ -80,7 +80,8 @@ internal sealed record Pen(List<Vertex> Corners)
         var placed = Array.ConvertAll(outline, corner =>
         {
             var position = Placement.ApplyToPoint(corner.Position);
-            var vertex = new Vertex(position, Vector3.Normalize(forNormals.ApplyToVector(corner.Normal)), corner.Color, Skin?.Invoke(position));
+            var vertex = new Vertex(position, Vector3.Normalize(forNormals.ApplyToVector(corner.Normal)), corner.Color, Skin?.Invoke(position))
+                ;
             return Wash is null ? vertex : vertex with { Color = Wash(vertex) };
         });
         if (Placement.GetDeterminant() < 0)

@@ -20,9 +20,12 @@ internal static class Shapes
                 .Select(share => (Knot)(-radius * float.CosPi(share), radius * float.SinPi(share), color))]);
 
         /// <summary>A square rod, open at its ends.</summary>
-        public void Beam(Vector3 from, Vector3 to, float radius, Color color) => pen.Tube(4, new(from, radius, color), new(to, radius, color));
+        public void Beam(Vector3 from, Vector3 to, float radius, Color color) =>
+            pen.Tube(4, new(from, radius, color), new(to, radius, color));
 
-        /// <summary>A box that stands on the origin and has no bottom. Its top is <paramref name="taper"/> times the size of its foot.</summary>
+        /// <summary>
+        /// A box that stands on the origin and has no bottom. Its top is <paramref name="taper"/> times the size of its foot.
+        /// </summary>
         public void Block(float width, float height, float depth, Color color, float taper = 1)
         {
             const float Diagonal = 0.70711f;
@@ -58,11 +61,14 @@ internal static class Shapes
             foreach (var (from, to) in points.Zip(points.Skip(1)))
             {
                 var run = new Vector2(to.X - from.X, to.Y - from.Y);
-                pen.At((from.X + to.X) / 2, (from.Y + to.Y) / 2, 0).Turned(roll: -Compass.YawOf(run)).Panel(width, run.Length() + width / 2, color);
+                pen.At((from.X + to.X) / 2, (from.Y + to.Y) / 2, 0).Turned(roll: -Compass.YawOf(run))
+                    .Panel(width, run.Length() + width / 2, color);
             }
         }
 
-        /// <summary>Moves out to the surface of a ball about the origin, facing away from it. A positive pitch is below its equator.</summary>
+        /// <summary>
+        /// Moves out to the surface of a ball about the origin, facing away from it. A positive pitch is below its equator.
+        /// </summary>
         public Pen OnBall(float radius, float pitch, float yaw) => pen.Turned(pitch, yaw).At(0, 0, radius);
     }
 

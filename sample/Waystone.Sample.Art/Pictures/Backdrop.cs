@@ -3,13 +3,13 @@ using static Waystone.Sample.Art.Palette;
 
 namespace Waystone.Sample.Art.Pictures;
 
-/// <summary>The picture that stands in for any missing one: ridge behind ridge in the morning haze, and a waystone.</summary>
+/// <summary>The picture behind the login and the loading bar: ridge behind ridge in the morning haze, and a waystone.</summary>
 internal static class Backdrop
 {
     private const int Width = 1280;
     private const int Height = 720;
 
-    public static void Make(ArtFolder folder) => folder.Paint("tu_bg_0.png", Width, Height, canvas =>
+    public static void Make(ArtFolder folder) => folder.Paint("tu_bg_vale.png", Width, Height, canvas =>
     {
         using var sky = Brushes.Fade(0, 430, Zenith, Haze, Plaster);
         using var sun = Brushes.Glow(new(330, 300), 380, Snow);
@@ -28,7 +28,8 @@ internal static class Backdrop
         var crest = Enumerable.Range(0, Width / step + 1)
             .Select(i => new SKPoint(i * step, level + swing * Dice.Noise(new Vector2(i, 0), 2.3f, level)))
             .ToArray();
-        canvas.Fill(Brushes.Fade(level - swing, level + 200, color, color.Towards(Haze, 0.25f)), [.. crest, new(Width, Height), new(0, Height)]);
+        canvas.Fill(
+            Brushes.Fade(level - swing, level + 200, color, color.Towards(Haze, 0.25f)), [.. crest, new(Width, Height), new(0, Height)]);
 
         var dice = new Dice(level);
         for (var i = 0; pines > 0 && i < 30; i++)

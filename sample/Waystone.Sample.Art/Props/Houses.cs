@@ -52,7 +52,9 @@ internal static class Houses
     /// <param name="sails">Draws about the hub.</param>
     public static void Windmill(Site site, Pen sails)
     {
-        site.Solid.Lathe(8, (-0.5f, 2.4f, Stone), (1, 2.25f, Timber), (1.2f, 2.2f, Plaster), (3.6f, 1.85f, Timber), (3.8f, 1.82f, Plaster), (5.8f, 1.55f, Plaster));
+        site.Solid.Lathe(
+            8, (-0.5f, 2.4f, Stone), (1, 2.25f, Timber), (1.2f, 2.2f, Plaster),
+            (3.6f, 1.85f, Timber), (3.8f, 1.82f, Plaster), (5.8f, 1.55f, Plaster));
         site.Solid.Lathe(8, (5.7f, 1.5f, Timber), (5.6f, 2, Tile), (6.9f, 1.3f, Tile.Shade(1.08f)), (8.3f, 0, Tile));
         site.Solid.Beam(new(0, 6, 1), new(0, 6, 2.2f), 0.2f, Timber);
         Door(site.At(0, -0.3f, 2.15f), Teal);
@@ -73,7 +75,9 @@ internal static class Houses
 
     public static void Well(Site site)
     {
-        site.Solid.Lathe(8, (-0.2f, 0.85f, Slate), (0.55f, 0.82f, Stone), (0.55f, 0.92f, Stone), (0.75f, 0.92f, Stone), (0.75f, 0.62f, DeepSlate), (0.4f, 0.62f, Water), (0.4f, 0, Water));
+        site.Solid.Lathe(
+            8, (-0.2f, 0.85f, Slate), (0.55f, 0.82f, Stone), (0.55f, 0.92f, Stone),
+            (0.75f, 0.92f, Stone), (0.75f, 0.62f, DeepSlate), (0.4f, 0.62f, Water), (0.4f, 0, Water));
         foreach (var side in Shapes.Sides)
         {
             site.Solid.Beam(new(0, 0.7f, side * 0.72f), new(0, 2.3f, side * 0.72f), 0.09f, Bark);
@@ -114,7 +118,9 @@ internal static class Houses
         }
         if (rise > 0)
         {
-            face.Stroke(0.12f, Timber, (-half * 0.55f, height + rise * 0.42f), (-half * 0.3f, height), (half * 0.3f, height), (half * 0.55f, height + rise * 0.42f));
+            face.Stroke(
+                0.12f, Timber, (-half * 0.55f, height + rise * 0.42f), (-half * 0.3f, height),
+                (half * 0.3f, height), (half * 0.55f, height + rise * 0.42f));
         }
     }
 

@@ -11,7 +11,7 @@ internal static class Plants
     {
         foreach (var yaw in Compass.Spokes(3))
         {
-            Blade(site.Cover.Turned(yaw: yaw), 0.065f, site.Dice.Between(0.28f, 0.5f), lean: 0.2f, root, tip);
+            Blade(site.Cover.Turned(yaw: yaw), 0.08f, site.Dice.Between(0.28f, 0.5f), lean: 0.2f, root, tip);
         }
     }
 
@@ -19,9 +19,29 @@ internal static class Plants
     {
         var height = site.Dice.Between(0.24f, 0.42f);
         Blade(site.Cover, 0.03f, height, lean: 0, DeepLeaf, Grass);
-        var bloom = site.Cover.At(0, height, 0).Turned(pitch: -65);
-        bloom.Spot(0.21f, 0.21f, petals, sides: 5);
-        bloom.At(0, 0, 0.012f).Spot(0.09f, 0.09f, petals == Gold ? Rust : Gold, sides: 3);
+        var bloom = site.Cover.At(0, height, 0).Turned(pitch: 12);
+        bloom.Lathe(5, (0.05f, 0.11f, petals), (-0.03f, 0, petals));
+        bloom.At(0, 0.02f, 0).Turned(pitch: -90).Spot(0.1f, 0.1f, petals == Gold ? Rust : Gold, sides: 4);
+    }
+
+    public static void Toadstool(Site site)
+    {
+        var pen = site.Cover.Turned(pitch: 8).Scaled(site.Dice.Between(0.6f, 1.2f));
+        pen.Lathe(3, (-0.05f, 0.08f, Plaster), (0.22f, 0.05f, Plaster));
+        pen.Lathe(6, (0.2f, 0.2f, Poppy), (0.33f, 0, Poppy));
+        foreach (var yaw in Compass.Spokes(3))
+        {
+            pen.Turned(yaw: yaw).At(0, 0.275f, 0.095f).Turned(pitch: -53).Spot(0.07f, 0.07f, Snow, sides: 4);
+        }
+    }
+
+    public static void Haystack(Site site)
+    {
+        var (straw, bleached) = (Thatch.Shade(0.88f), Thatch.Towards(Plaster, 0.15f));
+        site.Solid.Rough(0.07f)
+            .Lathe(7, (-0.3f, 0.95f, straw), (0.7f, 1, straw), (0.68f, 1.12f, bleached), (1.4f, 0.7f, bleached), (1.85f, 0, bleached));
+        site.Solid.Beam(new(0, 1.7f, 0), new(0.06f, 2.3f, 0), 0.05f, Bark);
+        site.Block(1.7f, 1.7f);
     }
 
     public static void Reeds(Site site)
@@ -59,7 +79,9 @@ internal static class Plants
                 {
                     var skin = Amber.Towards(Poppy, 0.4f);
                     plant.Solid.Scaled(site.Dice.Between(0.8f, 1.3f))
-                        .Lathe(7, (-0.02f, 0.18f, skin), (0.15f, 0.3f, skin), (0.32f, 0.21f, skin), (0.31f, 0.04f, DeepLeaf), (0.46f, 0, DeepLeaf));
+                        .Lathe(
+                            7, (-0.02f, 0.18f, skin), (0.15f, 0.3f, skin), (0.32f, 0.21f, skin),
+                            (0.31f, 0.04f, DeepLeaf), (0.46f, 0, DeepLeaf));
                 }
                 foreach (var yaw in Compass.Spokes(4))
                 {

@@ -7,7 +7,11 @@ namespace Waystone.Sample.Art.Props;
 internal static class Rocks
 {
     public static void Rock(Pen pen, float size) =>
-        pen.Scaled(size).Rough(0.2f).Underside(DeepSlate).Lathe(5, (-0.3f, 0.85f, Stone), (0.4f, 0.9f, Stone), (0.85f, 0.5f, Stone), (0.92f, 0, Stone));
+        pen.Scaled(size).Rough(0.2f).Underside(DeepSlate)
+            .Lathe(5, (-0.3f, 0.85f, Stone), (0.4f, 0.9f, Stone), (0.85f, 0.5f, Stone), (0.92f, 0, Stone));
+
+    public static void Pebble(Site site) =>
+        site.Cover.Scaled(site.Dice.Between(0.09f, 0.2f)).Rough(0.25f).Lathe(4, (-0.1f, 1, Stone.Towards(Sand, 0.4f)), (0.5f, 0, Stone));
 
     public static void Boulders(Site site)
     {

@@ -20,7 +20,8 @@ internal static class Stonework
         foreach (var side in Shapes.Sides)
         {
             var face = Array.ConvertAll(outline, corner => new Vector3(corner.X * 0.7f, 0.4f + (corner.Y - 0.4f) * 0.9f, 0.45f));
-            var half = site.Solid.Scaled(1, 1, side).Washed(corner => corner.Color.Towards(DeepGrass, 0.9f - (corner.Position.Y - site.Solid.Origin.Y) * 0.6f));
+            var half = site.Solid.Scaled(1, 1, side)
+                .Washed(corner => corner.Color.Towards(DeepGrass, 0.9f - (corner.Position.Y - site.Solid.Origin.Y) * 0.6f));
             half.Face(rock.Shade(0.85f), face);
             for (var i = 0; i < outline.Length; i++)
             {
@@ -42,7 +43,8 @@ internal static class Stonework
             var half = 180f / count - Joint / outer * Scalar.ToDegrees;
             foreach (var yaw in Compass.Spokes(count, first: outer * 40))
             {
-                site.Cover.Turned(yaw: yaw).Face(Weathered(site).Towards(Plaster, 0.25f), At(-half, inner), At(-half, outer), At(half, outer), At(half, inner));
+                site.Cover.Turned(yaw: yaw)
+                    .Face(Weathered(site).Towards(Plaster, 0.25f), At(-half, inner), At(-half, outer), At(half, outer), At(half, inner));
             }
         }
 
@@ -58,7 +60,8 @@ internal static class Stonework
         site.Floor.Block(size, TerraceHeight, size, Stone);
         for (var (slab, pitch) = (0, size / 4); slab < 16; slab++)
         {
-            site.Solid.At((slab % 4 - 1.5f) * pitch * 1.03f, TerraceHeight - 0.22f, (slab / 4 - 1.5f) * pitch * 1.03f).Block(pitch, 0.22f, pitch, Weathered(site));
+            site.Solid.At((slab % 4 - 1.5f) * pitch * 1.03f, TerraceHeight - 0.22f, (slab / 4 - 1.5f) * pitch * 1.03f)
+                .Block(pitch, 0.22f, pitch, Weathered(site));
         }
         foreach (var yaw in Compass.Spokes(4))
         {
@@ -68,7 +71,8 @@ internal static class Stonework
                 var column = row == 1 ? brick % 5 - 2 : brick % 5 - 1.5f;
                 if (column <= 2)
                 {
-                    site.Solid.Turned(yaw: yaw).At(column * length, 0.21f + row * 0.43f, size / 2 + 0.01f).Panel(length - 0.06f, 0.38f, Weathered(site).Shade(0.88f));
+                    site.Solid.Turned(yaw: yaw).At(column * length, 0.21f + row * 0.43f, size / 2 + 0.01f)
+                        .Panel(length - 0.06f, 0.38f, Weathered(site).Shade(0.88f));
                 }
             }
         }
@@ -76,7 +80,8 @@ internal static class Stonework
         var stairs = site.At(0, 0, size / 2);
         for (var step = 0; step < Steps; step++)
         {
-            stairs.Solid.At(0, -0.3f, (step + 0.5f) * Flight / Steps).Block(Width, 0.3f + TerraceHeight * (Steps - step - 0.5f) / Steps, Flight / Steps, Weathered(site));
+            stairs.Solid.At(0, -0.3f, (step + 0.5f) * Flight / Steps)
+                .Block(Width, 0.3f + TerraceHeight * (Steps - step - 0.5f) / Steps, Flight / Steps, Weathered(site));
         }
         stairs.Floor.Turned(yaw: -90).Slab(Width, Stone, (0, 0), (Flight, 0), (0, TerraceHeight));
         foreach (var side in Shapes.Sides)
@@ -113,7 +118,9 @@ internal static class Stonework
         {
             var top = stone == 0 ? Span + 0.75f : Span + 0.4f;
             site.Solid.At(0, Spring, 0).Turned(roll: stone * 180f / 7)
-                .Slab(stone == 0 ? 1.1f : 0.9f, Weathered(site), (-0.41f, Span - 0.45f), (0.41f, Span - 0.45f), (top * 0.22f, top), (top * -0.22f, top));
+                .Slab(
+                    stone == 0 ? 1.1f : 0.9f, Weathered(site), (-0.41f, Span - 0.45f),
+                    (0.41f, Span - 0.45f), (top * 0.22f, top), (top * -0.22f, top));
         }
         foreach (var yaw in Compass.Spokes(2))
         {
@@ -128,7 +135,8 @@ internal static class Stonework
         {
             for (var x = -2.2f + row % 2 * 0.3f; x < 2.6f - row * 1.25f; x += 1.15f)
             {
-                Mossy(site).At(x, row * 0.6f - 0.15f, site.Dice.Within(0.05f)).Turned(yaw: site.Dice.Within(4)).Block(1.12f, 0.6f, 0.75f, Weathered(site), taper: 0.94f);
+                Mossy(site).At(x, row * 0.6f - 0.15f, site.Dice.Within(0.05f)).Turned(yaw: site.Dice.Within(4))
+                    .Block(1.12f, 0.6f, 0.75f, Weathered(site), taper: 0.94f);
             }
         }
         site.Block(5.4f, 0.9f);
@@ -136,7 +144,8 @@ internal static class Stonework
 
     public static void Brazier(Site site)
     {
-        site.Solid.Lathe(6, (-0.1f, 0.42f, Slate), (0.25f, 0.2f, Slate), (0.9f, 0.16f, DeepSlate), (1.25f, 0.5f, Stone), (1.25f, 0.4f, Stone));
+        site.Solid.Lathe(
+            6, (-0.1f, 0.42f, Slate), (0.25f, 0.2f, Slate), (0.9f, 0.16f, DeepSlate), (1.25f, 0.5f, Stone), (1.25f, 0.4f, Stone));
         site.Glow.Rough(0.2f).Lathe(6, (1.2f, 0.4f, Rust), (1.36f, 0.22f, Amber), (1.45f, 0, Amber));
         site.Block(0.8f, 0.8f);
     }

@@ -45,18 +45,29 @@ internal static class Trees
 
     public static void Dead(Site site)
     {
-        site.Solid.Tube(5, (0, -0.3f, 0, 0.5f, Timber), (0, 0.5f, 0, 0.27f, Timber), (0.3f, 2, 0, 0.2f, Timber), (-0.2f, 3.1f, 0, 0.13f, Timber), (0.2f, 4.4f, 0, 0, Timber));
+        site.Solid.Tube(
+            5, (0, -0.3f, 0, 0.5f, Timber), (0, 0.5f, 0, 0.27f, Timber), (0.3f, 2, 0, 0.2f, Timber),
+            (-0.2f, 3.1f, 0, 0.13f, Timber), (0.2f, 4.4f, 0, 0, Timber));
         foreach (var (index, yaw) in Compass.Spokes(3).Index())
         {
-            site.Solid.At(0.15f, 1.3f + 0.55f * index, 0).Turned(yaw: yaw).Tube(3, (0, 0, 0, 0.14f, Timber), (0, 0.45f, 0.95f, 0.1f, Timber), (0.2f, 1.4f, 1.3f, 0, Timber));
+            site.Solid.At(0.15f, 1.3f + 0.55f * index, 0).Turned(yaw: yaw)
+                .Tube(3, (0, 0, 0, 0.14f, Timber), (0, 0.45f, 0.95f, 0.1f, Timber), (0.2f, 1.4f, 1.3f, 0, Timber));
         }
         site.Block(0.9f, 0.9f);
+    }
+
+    public static void Log(Site site)
+    {
+        site.Solid.At(0, 0.25f, 0).Washed(corner => corner.Normal.Y > 0.9f ? DeepGrass : corner.Color)
+            .Tube(6, (0, 0, -1.31f, 0, Sand), (0, 0, -1.3f, 0.42f, Bark), (0, 0, 1.3f, 0.36f, Sand), (0, 0, 1.31f, 0, Sand));
+        site.Solid.Tube(4, (0, 0.3f, 0.3f, 0.14f, Bark), (0.4f, 0.9f, 0.6f, 0.09f, Sand), (0.41f, 0.91f, 0.61f, 0, Sand));
+        site.Block(0.9f, 2.6f);
     }
 
     public static void Bush(Site site, Color light, Color shade)
     {
         var leaves = site.Solid.Rough(0.15f).Underside(shade);
-        var color = light.Towards(shade, 0.35f);
+        var color = light.Towards(shade, 0.15f);
         leaves.Lathe(6, (-0.1f, 0.5f, color), (0.35f, 0.7f, color), (0.75f, 0.45f, color), (0.9f, 0, color));
         leaves.At(0.7f, 0, 0.15f).Lathe(5, (-0.1f, 0.4f, color), (0.35f, 0.45f, color), (0.6f, 0, color));
         site.Block(1, 1);

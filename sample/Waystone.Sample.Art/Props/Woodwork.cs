@@ -8,7 +8,8 @@ namespace Waystone.Sample.Art.Props;
 internal static class Woodwork
 {
     public static void Post(Site site) =>
-        site.Solid.Turned(site.Dice.Within(4), 0, site.Dice.Within(4)).Lathe(4, (-0.2f, 0.11f, Bark), (0.95f, 0.11f, Wood), (1.05f, 0, Wood));
+        site.Solid.Turned(site.Dice.Within(4), 0, site.Dice.Within(4))
+            .Lathe(4, (-0.2f, 0.11f, Bark), (0.95f, 0.11f, Wood), (1.05f, 0, Wood));
 
     /// <summary>A post and the rails that run along +z to the next, which stands <paramref name="rise"/> higher.</summary>
     public static void Fence(Site site, float length, float rise)
@@ -30,7 +31,8 @@ internal static class Woodwork
             board.Slab(0.19f, Wood, (-0.3f, -0.14f), (0.55f, -0.14f), (0.75f, 0), (0.55f, 0.14f), (-0.3f, 0.14f));
             foreach (var side in Shapes.Sides)
             {
-                board.Scaled(1, 1, side).At(0, 0, 0.1f).Stroke(0.035f, Timber, (-0.15f, -0.03f), (0, 0.04f), (0.12f, -0.03f), (0.27f, 0.04f), (0.45f, -0.01f));
+                board.Scaled(1, 1, side).At(0, 0, 0.1f)
+                    .Stroke(0.035f, Timber, (-0.15f, -0.03f), (0, 0.04f), (0.12f, -0.03f), (0.27f, 0.04f), (0.45f, -0.01f));
             }
         }
         site.Block(0.4f, 0.4f);
@@ -51,7 +53,9 @@ internal static class Woodwork
     {
         foreach (var barrel in new[] { site.Solid.At(-0.4f, 0, 0), site.Solid.At(0.3f, 0, 0.25f).Scaled(0.85f) })
         {
-            barrel.Lathe(7, (0, 0.29f, Wood), (0.24f, 0.36f, DeepSlate), (0.31f, 0.37f, Wood), (0.6f, 0.37f, DeepSlate), (0.67f, 0.36f, Wood), (0.9f, 0.29f, Bark), (0.86f, 0, Bark));
+            barrel.Lathe(
+                7, (0, 0.29f, Wood), (0.24f, 0.36f, DeepSlate), (0.31f, 0.37f, Wood),
+                (0.6f, 0.37f, DeepSlate), (0.67f, 0.36f, Wood), (0.9f, 0.29f, Bark), (0.86f, 0, Bark));
         }
         var crate = site.Solid.At(0.25f, 0, -0.5f).Turned(yaw: 20);
         crate.Block(0.65f, 0.4f, 0.55f, Wood, taper: 1.1f);

@@ -64,7 +64,8 @@ internal sealed class Biped : Skeleton
 
     /// <param name="toe">How far the foot points down; at 0 it stays level.</param>
     public static Pose Leg(Limb leg, float raise = 0, float knee = 0, float spread = 0, float toe = 0) =>
-        Pose.Rest.Turn(leg.Upper, -raise, roll: spread * leg.Side).Turn(leg.Lower, knee).Turn(leg.End, raise - knee + toe, roll: -spread * leg.Side);
+        Pose.Rest.Turn(leg.Upper, -raise, roll: spread * leg.Side).Turn(leg.Lower, knee)
+            .Turn(leg.End, raise - knee + toe, roll: -spread * leg.Side);
 
     /// <summary>Bends and turns the back, to the right for a positive twist. The head mostly keeps looking ahead.</summary>
     public Pose Torso(float lean = 0, float twist = 0, float nod = 0) =>

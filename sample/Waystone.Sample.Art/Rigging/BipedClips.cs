@@ -17,7 +17,7 @@ internal sealed class BipedClips(Biped body)
 
     private Pose Ready => body.Standing(
         Leg(body.LeftLeg, 14, 14, spread: 6) + Leg(body.RightLeg, -2, 12, spread: 6) + body.Torso(lean: 2, twist: 8)
-        + Arm(body.LeftArm, -4, 6, elbow: 24) + Arm(body.RightArm, 0, 8, elbow: 34, sweep: 12, wrist: 6));
+        + Arm(body.LeftArm, -4, 6, elbow: 24) + Arm(body.RightArm, 0, 8, elbow: 44, sweep: 24, wrist: -4));
 
     /// <summary>The model's origin is the seat of the saddle.</summary>
     private Pose Seated => (Leg(body.LeftLeg, 52, 68, spread: 40) + Leg(body.RightLeg, 52, 68, spread: 40)
@@ -36,7 +36,7 @@ internal sealed class BipedClips(Biped body)
         Stride(t, reach: 48, lift: 95).Shift(body.Hips, y: -0.015f + 0.045f * Wave(2 * t - 0.2f)).Turn(body.Hips, pitch: 7)
         + body.Torso(lean: 12 + 3 * Wave(2 * t), twist: -17 * Wave(t), nod: -5) + Streaming(t)
         + Arm(body.LeftArm, 55 * Wave(t), 12, elbow: 75 + 15 * Wave(t))
-        + Arm(body.RightArm, -12 - 30 * Wave(t), 16, elbow: 60, sweep: 14, wrist: 15));
+        + Arm(body.RightArm, -12 - 30 * Wave(t), 16, elbow: 75, sweep: 14));
 
     /// <summary>A cut from over the shoulder, which lands at 0.3 s.</summary>
     private Clip Attack
@@ -46,8 +46,8 @@ internal sealed class BipedClips(Biped body)
             var drawn = body.Standing(Leg(body.LeftLeg, 26, 22, 8) + Leg(body.RightLeg, 2, 36, 8) + body.Torso(lean: -12, twist: 50)
                 + Arm(body.RightArm, 125, 30, elbow: 55, sweep: 25, wrist: 25) + Arm(body.LeftArm, 55, 15, elbow: 35)).Shift(body.Hips, z: -0.07f);
             var struck = body.Standing(Leg(body.LeftLeg, -24, 16, 6, toe: 25) + Leg(body.RightLeg, 56, 58, 6) + body.Torso(lean: 26, twist: -42)
-                + Arm(body.RightArm, 78, 5, elbow: 6, sweep: 18, wrist: 68) + Arm(body.LeftArm, -35, 25, elbow: 35)).Shift(body.Hips, z: 0.24f);
-            var through = struck + body.Torso(lean: 6, twist: -12) + Arm(body.RightArm, -14, sweep: -16, wrist: 10);
+                + Arm(body.RightArm, 108, 5, elbow: 6, sweep: 18, wrist: 68) + Arm(body.LeftArm, -35, 25, elbow: 35)).Shift(body.Hips, z: 0.24f);
+            var through = struck + body.Torso(lean: 6, twist: -12) + Arm(body.RightArm, -20, sweep: -22, wrist: 10);
             return Clip.Keyed("attack", (0, Ready), (0.19f, drawn), (0.31f, struck), (0.44f, through), (0.7f, Ready));
         }
     }
@@ -62,7 +62,7 @@ internal sealed class BipedClips(Biped body)
             var aloft = (Leg(body.LeftLeg, 65, 100, 6, toe: 40) + Leg(body.RightLeg, -10, 55, 6, toe: 70) + body.Torso(lean: -16)
                 + Arm(body.RightArm, 155, 30, elbow: 20, wrist: 55) + Arm(body.LeftArm, 20, 75, elbow: 20)).Shift(body.Hips, y: 0.85f);
             var landed = body.Standing(Leg(body.LeftLeg, 80, 105, 10) + Leg(body.RightLeg, -5, 85, 10, toe: 55) + body.Torso(lean: 42, twist: -20)
-                + Arm(body.RightArm, 85, 0, elbow: 5, sweep: 8, wrist: 65) + Arm(body.LeftArm, -30, 45, elbow: 20));
+                + Arm(body.RightArm, 98, 0, elbow: 5, sweep: 8, wrist: 65) + Arm(body.LeftArm, -30, 45, elbow: 20));
             var leap = Clip.Keyed(
                 "skill", (0, Ready), (0.2f, crouched), (0.5f, aloft), (0.7f, landed), (0.92f, landed + body.Torso(lean: -5)), (1.2f, Ready));
             return leap with { PoseAt = t => leap.PoseAt(t).Turn(body.Root, yaw: -360 * Between(0.15f, 0.52f, t)) };

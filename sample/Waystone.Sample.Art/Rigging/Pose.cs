@@ -14,7 +14,8 @@ internal sealed class Pose(ImmutableDictionary<Bone, BonePose> bones)
 
     public static Pose operator +(Pose a, Pose b) => b._bones.Aggregate(a, (sum, entry) => sum.With(entry.Key, entry.Value));
 
-    public static Pose operator *(Pose pose, float amount) => pose._bones.Aggregate(Rest, (sum, entry) => sum.With(entry.Key, entry.Value * amount));
+    public static Pose operator *(Pose pose, float amount) =>
+        pose._bones.Aggregate(Rest, (sum, entry) => sum.With(entry.Key, entry.Value * amount));
 
     public Pose Turn(Bone bone, float pitch = 0, float yaw = 0, float roll = 0) => With(bone, new(Angles: new(pitch, yaw, roll)));
 
@@ -26,7 +27,8 @@ internal sealed class Pose(ImmutableDictionary<Bone, BonePose> bones)
     public Pose Squash(Bone bone, float amount) => Grow(bone, amount / 2, -amount, amount / 2);
 
     /// <summary>Raises or lowers a bone until the lowest of the feet is at its resting height.</summary>
-    public Pose Standing(Bone hips, params Bone[] feet) => Shift(hips, y: -feet.Min(foot => PlacementOf(foot).Translation.Y - foot.Place.Y));
+    public Pose Standing(Bone hips, params Bone[] feet) =>
+        Shift(hips, y: -feet.Min(foot => PlacementOf(foot).Translation.Y - foot.Place.Y));
 
     private Matrix4x4 PlacementOf(Bone? bone) => bone is null
         ? Matrix4x4.Identity

@@ -54,7 +54,8 @@ internal sealed class Quadruped : Skeleton
         .Turn(Neck, 10 + 8 * Wave(t + 0.1f)).Turn(Head, -8).Turn(Tail, 25 + 15 * Wave(t - 0.2f)));
 
     /// <summary>Swings the forelegs and the hind legs forwards.</summary>
-    public Pose Brace(float fore, float hind) => Legs.Aggregate(Pose.Rest, (pose, leg) => pose.Turn(leg.Upper, IsFore(leg) ? -fore : -hind));
+    public Pose Brace(float fore, float hind) =>
+        Legs.Aggregate(Pose.Rest, (pose, leg) => pose.Turn(leg.Upper, IsFore(leg) ? -fore : -hind));
 
     private Pose Step(Func<Limb, float> phaseOf, float reach, float lift) => Legs.Aggregate(Pose.Rest, (pose, leg) =>
     {

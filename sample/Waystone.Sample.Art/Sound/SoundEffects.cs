@@ -6,7 +6,8 @@ internal static class SoundEffects
 {
     public static void Make(ArtFolder folder)
     {
-        new Recording(0.3).Add(0, 0.3, 1, Wind(share => 500 + 2200 * double.SinPi(share), 0.3, attack: 0.13)).Save(folder, "wav_2_swing", 0.5);
+        new Recording(0.3).Add(0, 0.3, 1, Wind(share => 500 + 2200 * double.SinPi(share), 0.3, attack: 0.13))
+            .Save(folder, "wav_2_swing", 0.5);
 
         new Recording(0.28)
             .Add(0, 0.28, 1, Slide(260, 60, decay: 18))
@@ -29,5 +30,6 @@ internal static class SoundEffects
     }
 
     private static Recording Chime(double seconds, double gap, double decay, params string[] notes) =>
-        notes.Index().Aggregate(new Recording(seconds), (chime, note) => chime.Add(note.Index * gap, seconds, 1, Bell(Pitch(note.Item), decay)));
+        notes.Index()
+            .Aggregate(new Recording(seconds), (chime, note) => chime.Add(note.Index * gap, seconds, 1, Bell(Pitch(note.Item), decay)));
 }

@@ -3,7 +3,9 @@ using static Waystone.Sample.Art.Sound.Instruments;
 
 namespace Waystone.Sample.Art.Sound;
 
-/// <summary>The music, in waltz time. A bar is its chord from the bass up, then its melody; a note is one beat unless ":" gives its beats.</summary>
+/// <summary>
+/// The music, in waltz time. A bar is its chord from the bass up, then its melody; a note is one beat unless ":" gives its beats.
+/// </summary>
 internal static class Tunes
 {
     private const int BeatsInBar = 3;
