@@ -23,7 +23,8 @@ internal static class Boar
             folder, "ava_m_boar", "boar", pen => Draw(pen, beast), beast.Idle(2.4f), beast.Walk(0.6f), beast.Run(0.4f),
             Clip.Keyed("attack", (0, Pose.Rest), (0.27f, lowered), (0.42f, tossing), (0.8f, Pose.Rest)),
             Clip.Keyed("hit", (0, Pose.Rest), (0.09f, flinching), (0.4f, Pose.Rest)),
-            Clip.Keyed("death", (0, Pose.Rest), (0.12f, flinching), (0.36f, rolling), (0.58f, fallen), (0.72f, fallen.Turn(beast.Body, roll: 18)), (0.9f, fallen)));
+            Clip.Keyed("death", (0, Pose.Rest), (0.12f, flinching), (0.36f, rolling), (0.58f, fallen),
+                (0.72f, fallen.Turn(beast.Body, roll: 18)), (0.9f, fallen)));
     }
 
     private static void Draw(Pen pen, Quadruped beast)
@@ -33,7 +34,9 @@ internal static class Boar
             8, (0, 0.58f, -0.64f, 0, Hide), (0, 0.58f, -0.54f, 0.26f, Hide),
             (0, 0.6f, -0.2f, 0.37f, Hide), (0, 0.64f, 0.12f, 0.43f, Mane.Towards(Hide, 0.45f)),
             (0, 0.64f, 0.42f, 0.39f, Mane), (0, 0.62f, 0.5f, 0.2f, Mane));
-        foreach (var (z, y, size) in new[] { (0.38f, 0.95f, 0.26f), (0.18f, 0.99f, 0.3f), (-0.02f, 0.96f, 0.26f), (-0.22f, 0.9f, 0.2f), (-0.4f, 0.83f, 0.15f) })
+        (float, float, float)[] bristles =
+            [(0.38f, 0.95f, 0.26f), (0.18f, 0.99f, 0.3f), (-0.02f, 0.96f, 0.26f), (-0.22f, 0.9f, 0.2f), (-0.4f, 0.83f, 0.15f)];
+        foreach (var (z, y, size) in bristles)
         {
             trunk.At(0, y, z).Turned(pitch: -28).Scaled(0.6f, 1, 1).Lathe(4, (-0.04f, 0.17f, Mane), (size, 0, Mane));
         }

@@ -16,7 +16,8 @@ internal static class Chest
         var idle = Clip.Cycle("idle", 2.4f, t =>
             Pose.Rest.Turn(box, roll: 3 * Wave(12 * t)).Turn(lid, -5 - 5 * Wave(12 * t)) * Between(0.14f, 0.04f, MathF.Abs(t - 0.8f)));
         var open = Clip.Keyed(
-            "open", (0, Pose.Rest), (0.15f, Pose.Rest.Squash(box, 0.2f)), (0.35f, Pose.Rest.Squash(box, -0.15f).Shift(box, y: 0.15f).Turn(lid, -125)),
+            "open", (0, Pose.Rest), (0.15f, Pose.Rest.Squash(box, 0.2f)),
+            (0.35f, Pose.Rest.Squash(box, -0.15f).Shift(box, y: 0.15f).Turn(lid, -125)),
             (0.55f, Pose.Rest.Squash(box, 0.06f).Turn(lid, -95)), (0.8f, Pose.Rest.Turn(lid, -108)));
         bones.Save(folder, "ava_o_chest", "chest", pen => Draw(pen.On(box), pen.On(lid)), idle, open);
     }

@@ -14,7 +14,8 @@ internal static class Elder
         var body = new Biped();
         var stooped = body.Standing(Leg(body.LeftLeg, 14, 26, 5) + Leg(body.RightLeg, 14, 26, 5) + body.Torso(lean: 14, nod: -8)
             + Arm(body.RightArm, 34, 4, elbow: 60, sweep: 38, wrist: 6));
-        var idle = Clip.Cycle("idle", 3.2f, t => stooped + new BipedClips(body).Blinking(t) + Arm(body.LeftArm, -22, 4, elbow: 50, sweep: -50)
+        var idle = Clip.Cycle("idle", 3.2f, t => stooped + new BipedClips(body).Blinking(t)
+            + Arm(body.LeftArm, -22, 4, elbow: 50, sweep: -50)
             + body.Torso(lean: 1.5f * Wave(2 * t)).Turn(body.Head, yaw: 16 * Wave(t)));
         var talk = Clip.Cycle("talk", 1.6f, t => stooped + body.Torso(twist: 4 * Wave(t), nod: 5 * Wave(3 * t))
             + Arm(body.LeftArm, 40 + 10 * Wave(2 * t), 15, elbow: 65 + 18 * Wave(2 * t - 0.15f), sweep: 25 + 20 * Wave(t)));

@@ -86,8 +86,9 @@ internal sealed class Figure(Pen pen, Biped body)
     {
         pen.On(body.Chest).At(0, 1.19f, 0).Turned(pitch: 8)
             .Lathe(7, (-0.07f, 0.13f, color.Shade(0.85f)), (-0.01f, 0.2f, color), (0.07f, 0.13f, color));
-        Knot[] tail = [.. body.Scarf.Select((bone, i) => new Knot(bone.Place, 0.035f + i * 0.004f, color)), (0, 0.68f, -0.34f, 0.046f, Gold), (0, 0.64f, -0.345f, 0.046f, Gold)];
-        pen.On(body.Scarf).Scaled(width / 0.065f, 1, 1).Tube(4, [.. tail, (0, 0.62f, -0.347f, 0, Gold)]);
+        var tail = body.Scarf.Select((bone, i) => new Knot(bone.Place, 0.035f + i * 0.004f, color));
+        Knot[] fringe = [(0, 0.68f, -0.34f, 0.046f, Gold), (0, 0.64f, -0.345f, 0.046f, Gold), (0, 0.62f, -0.347f, 0, Gold)];
+        pen.On(body.Scarf).Scaled(width / 0.065f, 1, 1).Tube(4, [.. tail, .. fringe]);
     }
 
     private Pen AtHead(Bone bone) => pen.On(bone).At(0, 1.46f, 0.01f).Scaled(1.05f, 0.97f, 1);

@@ -14,7 +14,7 @@ internal sealed class Hero
     private void Save(ArtFolder folder)
     {
         var clips = new BipedClips(_body);
-        _body.Save(folder, "ava_hero_1", "body_1001", pen => { Wanderer(pen); Sword(pen); }, [.. clips.OnFoot, .. clips.Riding]);
+        _body.Save(folder, "ava_hero_1", "body_1001", (Action<Pen>)Wanderer + Sword, [.. clips.OnFoot, .. clips.Riding]);
         foreach (var (name, draw) in new (string, Action<Pen>)[]
         {
             ("body_1001", Wanderer), ("body_1002", Knight), ("body_1003", Mage),

@@ -37,14 +37,18 @@ internal sealed class Shroom : Skeleton
             var flat = Arms(30).Turn(_root, -68).Shift(_root, y: 0.16f, z: -0.2f).Turn(_cap, 22, roll: 14).Grow(_eyes, y: -0.8f);
             return
             [
-                Clip.Cycle("idle", 1.4f, t => Arms(12 * Wave(2 * t - 0.2f)).Squash(_stalk, 0.05f * Wave(2 * t)).Turn(_stalk, roll: 4 * Wave(t))
+                Clip.Cycle("idle", 1.4f, t => Arms(12 * Wave(2 * t - 0.2f)).Squash(_stalk, 0.05f * Wave(2 * t))
+                    .Turn(_stalk, roll: 4 * Wave(t))
                     .Turn(_cap, roll: 6 * Wave(t - 0.15f))),
                 Clip.Cycle("walk", 0.6f, Waddling),
                 Clip.Cycle("run", 0.44f, t => Arms(30 + 35 * Wave(t - 0.3f)).Shift(_root, y: 0.32f * float.SinPi(t)).Turn(_stalk, 12)
                     .Squash(_root, 0.16f * Wave(t + 0.25f)).Turn(_cap, 9 * Wave(t + 0.1f))),
-                Clip.Keyed("attack", (0, Pose.Rest), (0.27f, coiled), (0.4f, butting), (0.56f, Pose.Rest.Squash(_root, 0.2f).Shift(_root, z: 0.3f)), (0.8f, Pose.Rest)),
-                Clip.Keyed("hit", (0, Pose.Rest), (0.08f, wincing), (0.26f, Pose.Rest.Squash(_root, -0.08f).Turn(_cap, 8)), (0.4f, Pose.Rest)),
-                Clip.Keyed("death", (0, Pose.Rest), (0.1f, wincing), (0.35f, tossed), (0.6f, flat), (0.74f, flat.Shift(_root, y: 0.1f)), (0.9f, flat)),
+                Clip.Keyed("attack", (0, Pose.Rest), (0.27f, coiled), (0.4f, butting),
+                    (0.56f, Pose.Rest.Squash(_root, 0.2f).Shift(_root, z: 0.3f)), (0.8f, Pose.Rest)),
+                Clip.Keyed("hit", (0, Pose.Rest), (0.08f, wincing),
+                    (0.26f, Pose.Rest.Squash(_root, -0.08f).Turn(_cap, 8)), (0.4f, Pose.Rest)),
+                Clip.Keyed("death", (0, Pose.Rest), (0.1f, wincing), (0.35f, tossed), (0.6f, flat),
+                    (0.74f, flat.Shift(_root, y: 0.1f)), (0.9f, flat)),
             ];
         }
     }
@@ -58,7 +62,8 @@ internal sealed class Shroom : Skeleton
     private Pose Arms(float lift) => _limbs.Aggregate(Pose.Rest, (pose, limb) => pose.Turn(limb.Arm, roll: lift * limb.Side));
 
     private Pose Waddling(float t) => _limbs.Aggregate(
-        Pose.Rest.Turn(_stalk, 5, 10 * Wave(t), 8 * Wave(t + 0.25f)).Turn(_cap, roll: 7 * Wave(t + 0.1f)).Shift(_stalk, y: 0.02f * Wave(2 * t + 0.25f)),
+        Pose.Rest.Turn(_stalk, 5, 10 * Wave(t), 8 * Wave(t + 0.25f)).Turn(_cap, roll: 7 * Wave(t + 0.1f))
+            .Shift(_stalk, y: 0.02f * Wave(2 * t + 0.25f)),
         (pose, limb) => pose.Turn(limb.Arm, yaw: 30 * Wave(t))
             .Shift(limb.Foot, y: 0.1f * MathF.Max(limb.Side * Wave(t + 0.25f), 0), z: 0.17f * limb.Side * Wave(t)));
 
@@ -71,7 +76,8 @@ internal sealed class Shroom : Skeleton
         cap.Lathe(10, (0.08f, 0.15f, Clay), (0, 0.52f, Plaster), (0.04f, 0.58f, Poppy));
         cap.Smooth.Lathe(
             10,
-            [.. Enumerable.Range(0, 5).Select(i => i / 8f).Select(rise => (Knot)(0.04f + 0.58f * float.SinPi(rise), 0.58f * float.CosPi(rise), Poppy))]);
+            [.. Enumerable.Range(0, 5).Select(i => i / 8f)
+                .Select(rise => (Knot)(0.04f + 0.58f * float.SinPi(rise), 0.58f * float.CosPi(rise), Poppy))]);
         foreach (var (index, yaw) in Compass.Spokes(9, first: 20).Index())
         {
             var size = 0.2f + 0.05f * Dice.At(Vector3.Zero, index);

@@ -33,7 +33,8 @@ internal static class GroundNet
         for (var (i, o) = (0, 0); i < inner.Length || o < outer.Length;)
         {
             var (a, b) = (inner[i % inner.Length], outer[o % outer.Length]);
-            yield return [a, b, (i + 0.5f) / inner.Length < (o + 0.5f) / outer.Length ? inner[++i % inner.Length] : outer[++o % outer.Length]];
+            var isInnerBehind = (i + 0.5f) / inner.Length < (o + 0.5f) / outer.Length;
+            yield return [a, b, isInnerBehind ? inner[++i % inner.Length] : outer[++o % outer.Length]];
         }
     }
 }

@@ -31,8 +31,8 @@ internal sealed class Isle() : Land(new(42, 42), radius: 11, seed: 5)
         Scatter(120, () => Dice.Around(Centre, Radius - 1, 4.3f), room: 0, site => Plants.Tuft(site, Teal.Towards(Grass, 0.6f), Snow));
         foreach (var yaw in Compass.Spokes(19))
         {
-            var rim = Place(Centre + Compass.Towards(yaw) * (Radius + Dice.Between(0.4f, 1.2f)), yaw);
-            Rocks.Rock(rim.Solid.At(0, -0.4f, 0), Dice.Between(0.9f, 1.8f));
+            var rim = Place(Centre + Compass.Towards(yaw) * (Radius + Dice.Within(0.3f)), yaw);
+            Rocks.Rock(rim.Solid.At(0, -0.25f, 0), Dice.Between(0.8f, 1.4f));
 
             var below = Scenery.Named("clouds", Finish.Glow).At(Centre.X, Dice.Between(-13, -5), Centre.Y).Turned(yaw: yaw);
             Sky.Cloud(below.At(0, 0, Dice.Between(20, 60)).Scaled(Dice.Between(3, 7)), Snow, Lavender.Towards(Haze, 0.5f));

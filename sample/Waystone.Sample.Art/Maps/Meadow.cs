@@ -21,7 +21,7 @@ internal sealed class Meadow() : Land(new(42, 42), radius: 36, seed: 11)
         new(Waystone, new(36, 45), new(33, 50), new(26, 51), new(18, 57), new(8, 56), new(-4, 62)),
         new(Waystone, new(44, 49), new(42, 55), new(46, 60), new(49.5f, 63.5f)),
         new(Waystone, new(49, 39), new(57, 37), new(65, 41), new(74, 37), new(88, 40)),
-        new(new(43.5f, 28.5f), new(39, 31.5f), new(34, 31), new(30, 33.5f), new(25.5f, 33)),
+        new(new(43, 25), new(38.5f, 27), new(35, 32), new(30, 33.5f), new(25.5f, 33)),
     ];
 
     protected override Patch[] Patches { get; } =
@@ -49,16 +49,18 @@ internal sealed class Meadow() : Land(new(42, 42), radius: 36, seed: 11)
         {
             height = float.Lerp(height, level, Ease.Between(flat + slope, flat, Vector2.Distance(place, middle)));
         }
-        return float.Lerp(height, WaterLevel - Scalar.Clamp(-ToShore(place) * 0.3f, -0.4f, 1), Ease.Between(2.5f, 1, ToShore(place))) + Surroundings(
-            place);
+        var shore = ToShore(place);
+        var pondBed = WaterLevel + Scalar.Clamp(shore * 0.3f, -1, 0.4f);
+        return float.Lerp(height, pondBed, Ease.Between(2.5f, 1, shore)) + Surroundings(place);
     }
 
     protected override Color TurfAt(Vector3 place, Vector3 normal)
     {
         var lushness = Dice.Noise(place.XZ, 9, 7) + 0.35f * Dice.Noise(place.XZ, 3.5f, 8);
         var grass = Grass.Towards(lushness > 0 ? DeepGrass : SunnyGrass, MathF.Abs(lushness) * 0.8f);
-        return place.Y > 26.5f ? Snow : grass.Towards(Needle, Ease.Between(7, 14, place.Y))
-            .Towards(DeepSlate, Ease.Between(12, 18, place.Y));
+        return grass.Towards(Needle, Ease.Between(7, 14, place.Y))
+            .Towards(DeepSlate, Ease.Between(12, 18, place.Y))
+            .Towards(Snow, Ease.Between(21, 30, place.Y));
     }
 
     protected override Vector3[] Claim(Vector3[] face)
@@ -112,7 +114,6 @@ internal sealed class Meadow() : Land(new(42, 42), radius: 36, seed: 11)
 
         Plants.PumpkinBed(Place(new(32.5f, 40.5f), yaw: 0, room: 2.2f));
         Fence(new(35.5f, 42.2f), new(35.3f, 38), new(29.7f, 38), new(29.5f, 41));
-        Fence(new(37.5f, 29), new(41.2f, 26), new(37.6f, 21));
         Fence(new(50, 36.2f), new(57, 34.6f), new(63, 37));
         Fence(new(41, 58), new(44, 61.5f), new(46, 65));
         Fence(new(23, 54.5f), new(19, 58.5f), new(13, 59));
@@ -160,7 +161,8 @@ internal sealed class Meadow() : Land(new(42, 42), radius: 36, seed: 11)
 
     private void StrewPebbles()
     {
-        foreach (var place in Enumerable.Range(0, 900).Select(_ => Dice.Around(Centre, Radius, 4)).Where(place => ToPath(place) is < 0 and > -0.8f))
+        var anywhere = Enumerable.Range(0, 900).Select(_ => Dice.Around(Centre, Radius, 4));
+        foreach (var place in anywhere.Where(place => ToPath(place) is < 0 and > -0.8f))
         {
             Rocks.Pebble(Place(place, Dice.Between(0, 360)));
         }
@@ -195,7 +197,8 @@ internal sealed class Meadow() : Land(new(42, 42), radius: 36, seed: 11)
         Trees.Broadleaf(Place(new(62.5f, 52), yaw: 100, room: 1.6f), Blossom, DeepBlossom);
         Trees.Broadleaf(Place(new(31.5f, 61.5f), room: 2).Scaled(1.45f), Leaf, DeepLeaf);
         Trees.Broadleaf(Place(new(21, 50), yaw: 50, room: 2).Scaled(1.2f), Amber, Rust);
-        foreach (var grove in new Vector2[] { new(60, 60), new(68, 47), new(15, 44), new(40, 69), new(67, 28), new(20, 19), new(22, 64), new(52, 12) })
+        Vector2[] groves = [new(60, 60), new(68, 47), new(15, 44), new(40, 69), new(67, 28), new(20, 19), new(22, 64), new(52, 12)];
+        foreach (var grove in groves)
         {
             Scatter(6, () => Dice.Around(grove, 5.5f), room: 1.5f, AnyTree);
         }

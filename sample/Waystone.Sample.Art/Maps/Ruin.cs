@@ -13,10 +13,7 @@ internal sealed class Ruin() : Land(new(24, 24), radius: 20, seed: 29)
     private static readonly Vector2 Court = new(24, 23), Altar = new(24, 34);
     private static readonly Trail Avenue = new(new(21, -6), new(26, 5), new(24, 12), Court, new(24, 29));
 
-    protected override Patch[] Patches { get; } =
-    [
-        new(place => MathF.Min(Avenue.DistanceTo(place) - 1.3f, Vector2.Distance(place, Court) - 5.6f) - 0.3f * Dice.Noise(place, 2), Hex(0xA3948C)),
-    ];
+    protected override Patch[] Patches { get; } = [new(ToPaving, Hex(0xA3948C))];
 
     protected override (Vector2 Place, float Radius)[] Clearings { get; } = [(Court, 7), (new(24, 12), 7)];
 
@@ -43,7 +40,8 @@ internal sealed class Ruin() : Land(new(24, 24), radius: 20, seed: 29)
         Stonework.Arch(Place(new(24, 38.2f), room: 3).Scaled(1.45f));
 
         // Those to the south are low, since the camera mostly looks over them.
-        foreach (var (yaw, height) in new[] { (40, 4.2f), (75, 2.6f), (110, 1.6f), (148, 0.8f), (212, 1), (250, 1.4f), (285, 4.2f), (320, 3) })
+        (int, float)[] columns = [(40, 4.2f), (75, 2.6f), (110, 1.6f), (148, 0.8f), (212, 1), (250, 1.4f), (285, 4.2f), (320, 3)];
+        foreach (var (yaw, height) in columns)
         {
             Stonework.Column(Place(Court + Compass.Towards(yaw) * 7.5f, yaw, room: 0.8f), height);
         }
@@ -57,11 +55,13 @@ internal sealed class Ruin() : Land(new(24, 24), radius: 20, seed: 29)
         Scatter(16, () => Dice.Around(Centre, Radius, 12), room: 1.2f, Trees.Dead);
         Scatter(14, () => Dice.Around(Centre, Radius + 2, 14), room: 1.6f, site => Trees.Broadleaf(site, Rust, Plum));
         Scatter(16, () => Dice.Around(Centre, Radius, 8), room: 0.9f, Rocks.Boulders);
-        Scatter(110, () => Dice.Around(Centre, Radius + 5.5f, Radius + 0.5f), room: 1.3f, site => Trees.Pine(site, DeepNeedle.Shade(1.2f), Navy))
-            ;
+        Scatter(110, () => Dice.Around(Centre, Radius + 5.5f, Radius + 0.5f), room: 1.3f, site => Trees.Pine(site, Needle, Navy));
         Scatter(240, () => Dice.Around(Centre, Radius + 45, Radius + 8), room: 1.2f, site => Trees.DistantPine(site, DeepNeedle, Navy));
         Sow(90, 5, 1.4f, site => Plants.Tuft(site, Heath.Shade(0.8f), Sand));
         Sow(24, 7, 1.3f, site => Plants.Flower(site, Lavender));
         Sky.Clouds(Scenery.Named("clouds", Finish.Glow), Centre, Dice, Hex(0xB383A8), Hex(0xFFC59A));
     }
+
+    private static float ToPaving(Vector2 place) =>
+        MathF.Min(Avenue.DistanceTo(place) - 1.3f, Vector2.Distance(place, Court) - 5.6f) - 0.3f * Dice.Noise(place, 2);
 }

@@ -132,7 +132,8 @@ internal sealed class ModelFile
         return material;
     }
 
-    private void Put<T>(MeshPrimitive surface, string attribute, IEnumerable<T> values, DimensionType size, EncodingType kind = EncodingType.FLOAT)
+    private void Put<T>(
+        MeshPrimitive surface, string attribute, IEnumerable<T> values, DimensionType size, EncodingType kind = EncodingType.FLOAT)
         where T : struct
     {
         var all = values.ToArray();

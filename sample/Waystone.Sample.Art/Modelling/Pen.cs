@@ -80,8 +80,8 @@ internal sealed record Pen(List<Vertex> Corners)
         var placed = Array.ConvertAll(outline, corner =>
         {
             var position = Placement.ApplyToPoint(corner.Position);
-            var vertex = new Vertex(position, Vector3.Normalize(forNormals.ApplyToVector(corner.Normal)), corner.Color, Skin?.Invoke(position))
-                ;
+            var normal = Vector3.Normalize(forNormals.ApplyToVector(corner.Normal));
+            var vertex = new Vertex(position, normal, corner.Color, Skin?.Invoke(position));
             return Wash is null ? vertex : vertex with { Color = Wash(vertex) };
         });
         if (Placement.GetDeterminant() < 0)
@@ -91,9 +91,10 @@ internal sealed record Pen(List<Vertex> Corners)
         for (var i = 2; i < placed.Length; i++)
         {
             // A cone's tip is a ring of no size, half of whose triangles have no area.
-            if (Vector3.Cross(placed[i - 1].Position - placed[0].Position, placed[i].Position - placed[0].Position).LengthSquared() > 1e-12f)
+            var (a, b, c) = (placed[0], placed[i - 1], placed[i]);
+            if (Vector3.Cross(b.Position - a.Position, c.Position - a.Position).LengthSquared() > 1e-12f)
             {
-                Corners.AddRange(placed[0], placed[i - 1], placed[i]);
+                Corners.AddRange(a, b, c);
             }
         }
     }

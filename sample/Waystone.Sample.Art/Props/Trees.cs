@@ -76,7 +76,8 @@ internal static class Trees
     private static void Tier(Site site, Color light, Color shade, float foot, float radius, float height, int sides)
     {
         var bottom = site.Solid.At(0, foot, 0);
-        bottom.Turned(yaw: foot * 50).Rough(0.1f).Washed(corner => shade.Towards(light, 0.3f + (corner.Position.Y - bottom.Origin.Y) / 1.8f))
+        bottom.Turned(yaw: foot * 50).Rough(0.1f)
+            .Washed(corner => shade.Towards(light, 0.3f + (corner.Position.Y - bottom.Origin.Y) / 1.8f))
             .Lathe(sides, (0, radius, light), (height, 0, light));
     }
 }

@@ -44,9 +44,12 @@ internal sealed class BipedClips(Biped body)
         get
         {
             var drawn = body.Standing(Leg(body.LeftLeg, 26, 22, 8) + Leg(body.RightLeg, 2, 36, 8) + body.Torso(lean: -12, twist: 50)
-                + Arm(body.RightArm, 125, 30, elbow: 55, sweep: 25, wrist: 25) + Arm(body.LeftArm, 55, 15, elbow: 35)).Shift(body.Hips, z: -0.07f);
-            var struck = body.Standing(Leg(body.LeftLeg, -24, 16, 6, toe: 25) + Leg(body.RightLeg, 56, 58, 6) + body.Torso(lean: 26, twist: -42)
-                + Arm(body.RightArm, 108, 5, elbow: 6, sweep: 18, wrist: 68) + Arm(body.LeftArm, -35, 25, elbow: 35)).Shift(body.Hips, z: 0.24f);
+                + Arm(body.RightArm, 125, 30, elbow: 55, sweep: 25, wrist: 25)
+                + Arm(body.LeftArm, 55, 15, elbow: 35)).Shift(body.Hips, z: -0.07f);
+            var struck = body.Standing(Leg(body.LeftLeg, -24, 16, 6, toe: 25) + Leg(body.RightLeg, 56, 58, 6)
+                + body.Torso(lean: 26, twist: -42)
+                + Arm(body.RightArm, 108, 5, elbow: 6, sweep: 18, wrist: 68)
+                + Arm(body.LeftArm, -35, 25, elbow: 35)).Shift(body.Hips, z: 0.24f);
             var through = struck + body.Torso(lean: 6, twist: -12) + Arm(body.RightArm, -20, sweep: -22, wrist: 10);
             return Clip.Keyed("attack", (0, Ready), (0.19f, drawn), (0.31f, struck), (0.44f, through), (0.7f, Ready));
         }
@@ -61,15 +64,18 @@ internal sealed class BipedClips(Biped body)
                 + Arm(body.RightArm, -25, 35, elbow: 20, wrist: 50) + Arm(body.LeftArm, 45, 10, elbow: 60));
             var aloft = (Leg(body.LeftLeg, 65, 100, 6, toe: 40) + Leg(body.RightLeg, -10, 55, 6, toe: 70) + body.Torso(lean: -16)
                 + Arm(body.RightArm, 155, 30, elbow: 20, wrist: 55) + Arm(body.LeftArm, 20, 75, elbow: 20)).Shift(body.Hips, y: 0.85f);
-            var landed = body.Standing(Leg(body.LeftLeg, 80, 105, 10) + Leg(body.RightLeg, -5, 85, 10, toe: 55) + body.Torso(lean: 42, twist: -20)
+            var landed = body.Standing(Leg(body.LeftLeg, 80, 105, 10) + Leg(body.RightLeg, -5, 85, 10, toe: 55)
+                + body.Torso(lean: 42, twist: -20)
                 + Arm(body.RightArm, 98, 0, elbow: 5, sweep: 8, wrist: 65) + Arm(body.LeftArm, -30, 45, elbow: 20));
             var leap = Clip.Keyed(
-                "skill", (0, Ready), (0.2f, crouched), (0.5f, aloft), (0.7f, landed), (0.92f, landed + body.Torso(lean: -5)), (1.2f, Ready));
+                "skill", (0, Ready), (0.2f, crouched), (0.5f, aloft), (0.7f, landed),
+                (0.92f, landed + body.Torso(lean: -5)), (1.2f, Ready));
             return leap with { PoseAt = t => leap.PoseAt(t).Turn(body.Root, yaw: -360 * Between(0.15f, 0.52f, t)) };
         }
     }
 
-    private Pose Reeling => body.Standing(Leg(body.LeftLeg, 30, 24, 6) + Leg(body.RightLeg, -6, 30, 6) + body.Torso(lean: -22, twist: -12, nod: -26)
+    private Pose Reeling => body.Standing(Leg(body.LeftLeg, 30, 24, 6) + Leg(body.RightLeg, -6, 30, 6)
+        + body.Torso(lean: -22, twist: -12, nod: -26)
         + Arm(body.LeftArm, 35, 35, elbow: 45) + Arm(body.RightArm, 20, 35, elbow: 50)).Shift(body.Hips, z: -0.12f) + body.Blink(1);
 
     private Clip Hit => Clip.Keyed("hit", (0, Ready), (0.08f, Reeling), (0.16f, Reeling), (0.4f, Ready));
@@ -100,6 +106,7 @@ internal sealed class BipedClips(Biped body)
         return pose + Leg(leg, reach * Wave(phase) + lift * 0.2f, 6 + lift * swing, 2, toe: lift * 0.25f * (swing - Wave(phase) + 0.3f));
     });
 
-    private Pose Streaming(float t) => Pose.Rest.Turn(body.Scarf[0], 22 + 6 * Wave(2 * t)).Turn(body.Scarf[1], 12 + 14 * Wave(2 * t - 0.25f))
+    private Pose Streaming(float t) => Pose.Rest.Turn(body.Scarf[0], 22 + 6 * Wave(2 * t))
+        .Turn(body.Scarf[1], 12 + 14 * Wave(2 * t - 0.25f))
         .Turn(body.Scarf[2], 20 * Wave(2 * t - 0.5f));
 }

@@ -41,12 +41,14 @@ internal sealed class Quadruped : Skeleton
     public static bool IsFore(Limb leg) => leg.Upper.Place.Z > 0;
 
     public Clip Idle(float seconds) => Clip.Cycle("idle", seconds, t => Pose.Rest
-        .Shift(Body, y: 0.008f * (Wave(2 * t) - 1)).Turn(Neck, 4 + 5 * Wave(t), 9 * Wave(t + 0.3f)).Turn(Head, 3 * Wave(3 * t), roll: 4 * Wave(t))
+        .Shift(Body, y: 0.008f * (Wave(2 * t) - 1)).Turn(Neck, 4 + 5 * Wave(t), 9 * Wave(t + 0.3f))
+        .Turn(Head, 3 * Wave(3 * t), roll: 4 * Wave(t))
         .Turn(Tail, yaw: 30 * Wave(6 * t) * Between(0, 1, Wave(t))));
 
     /// <summary>Opposite corners step together.</summary>
     public Clip Walk(float seconds) => Clip.Cycle("walk", seconds, t => Step(leg => t + (IsFore(leg) == leg.Side > 0 ? 0.5f : 0), 24, 40)
-        .Turn(Body, roll: 2 * Wave(t)).Turn(Neck, 3 * Wave(2 * t)).Turn(Tail, yaw: 14 * Wave(t)).Standing(Body, [.. Legs.Select(leg => leg.End)]));
+        .Turn(Body, roll: 2 * Wave(t)).Turn(Neck, 3 * Wave(2 * t)).Turn(Tail, yaw: 14 * Wave(t))
+        .Standing(Body, [.. Legs.Select(leg => leg.End)]));
 
     /// <summary>A bounding gallop, forelegs against hind legs.</summary>
     public Clip Run(float seconds) => Clip.Cycle("run", seconds, t => Step(leg => t + (IsFore(leg) ? 0 : 0.45f) + leg.Side * 0.05f, 44, 75)
