@@ -61,13 +61,14 @@ internal sealed class CrowdBenchmark() : Benchmark("crowd", "Runs merged, animat
         Report("growth", many / few);
         Report("bytes_per_frame", rounds.Skip(1).Average(round => round.Some.Bytes));
         Report("share_running", rounds.Average(round => round.Some.Running));
+        Console.WriteLine(string.Join(' ', rounds.Select(r => $"{r.Few.Bytes:0}/{r.Some.Bytes:0}/{r.Many.Bytes:0}"))); // TMP
     }
 
-    /// <summary>The median frame of one cycle, after another to settle in.</summary>
+    /// <summary>The median frame of one cycle, after two in which every avatar has run and stood.</summary>
     private static (double Ms, double Bytes, double Running) Measure(TestGame game, int count)
     {
         game.Run($"Resize({count})");
-        game.Step(Cycle);
+        game.Step(2 * Cycle);
         var crowd = CAvatarManager.getInstance().m_dicAvatar.Values.ToArray();
         var palette = new Matrix4x4[crowd.Max(avatar => avatar.skinnedMeshRenderer!.Bones.Length)];
         var times = new double[Cycle];

@@ -13,8 +13,8 @@ public abstract class Collider : Component
     /// <summary>A box along the world's axes that holds the shape.</summary>
     public abstract Bounds WorldBounds { get; }
 
-    /// <summary>Where the <see cref="ColliderIndex"/> keeps this collider while it runs.</summary>
-    internal (bool Settled, int Slot) Listing { get; set; }
+    /// <summary>Where the <see cref="ColliderIndex"/> keeps this collider while it runs: in which loose list, or in the tree.</summary>
+    internal (List<Collider>? Loose, int Slot) Listing { get; set; }
 
     internal int LastChangeFrame { get; private set; } = int.MinValue;
 
@@ -27,6 +27,15 @@ public abstract class Collider : Component
 
     /// <summary>Writes the hit, if there is one within the length.</summary>
     internal abstract bool Intersect(in Ray ray, float length, ref RayHit hit);
+
+    internal sealed override void OnLayerChanged()
+    {
+        if (Listing.Loose is not null)
+        {
+            ColliderIndex.Current.Remove(this);
+            ColliderIndex.Current.Add(this);
+        }
+    }
 
     protected sealed override void OnEnable()
     {

@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Waystone.Engine.Physics;
 
 /// <summary>
-/// The running colliders. Those at rest are settled in a tree; a new or moved one is loose, and tried by every ray, until it has
-/// come to rest and the rays have spent about as much on loose colliders as a new tree costs.
+/// The running colliders. Those at rest are settled in a tree; a new or moved one is loose, and tried by every ray for its layer,
+/// until it has come to rest and the rays have spent about as much on loose colliders as a new tree costs.
 /// </summary>
 internal sealed class ColliderIndex : EngineSystem<ColliderIndex>
 {
@@ -14,31 +14,38 @@ internal sealed class ColliderIndex : EngineSystem<ColliderIndex>
     private const int TriesPerSettling = 32;
 
     private readonly ColliderTree _settled = new([]);
-    private readonly List<Collider> _loose = [];
+
+    // By layer, so that the ground rays of a moving crowd do not each pass by all of its members.
+    private readonly List<Collider>[] _loose = [.. Enumerable.Range(0, Layers.Count).Select(_ => new List<Collider>())];
+    private int _looseCount;
     private long _looseTries;
 
     public void Add(Collider collider)
     {
-        collider.Listing = (Settled: false, _loose.Count);
-        _loose.Add(collider);
+        var loose = _loose[collider.Owner.Layer];
+        collider.Listing = (loose, loose.Count);
+        loose.Add(collider);
+        _looseCount++;
     }
 
     public void Remove(Collider collider)
     {
-        var (settled, slot) = collider.Listing;
-        if (settled)
+        var (loose, slot) = collider.Listing;
+        if (loose is null)
         {
             _settled.Members[slot] = null;
             return;
         }
-        _loose[slot] = _loose[^1];
-        _loose[slot].Listing = (Settled: false, slot);
-        _loose.RemoveAt(_loose.Count - 1);
+        loose[slot] = loose[^1];
+        loose[slot].Listing = (loose, slot);
+        loose.RemoveAt(loose.Count - 1);
+        _looseCount--;
+        collider.Listing = default;
     }
 
     public void Unsettle(Collider collider)
     {
-        if (collider.Listing.Settled)
+        if (collider.Listing.Loose is null)
         {
             Remove(collider);
             Add(collider);
@@ -52,17 +59,21 @@ internal sealed class ColliderIndex : EngineSystem<ColliderIndex>
         {
             return default;
         }
-        _looseTries += _loose.Count;
-        if (_looseTries > TriesPerSettling * (long)(_loose.Count + _settled.Members.Count))
+        if (_looseTries > TriesPerSettling * (long)(_looseCount + _settled.Members.Count))
         {
             SettleResting();
         }
 
         var search = new RaySearch(_settled, ray, layers, allHits);
         _settled.Walk(ref search, ref length);
-        foreach (var collider in CollectionsMarshal.AsSpan(_loose))
+        for (var bits = (uint)layers.Bits; bits != 0; bits &= bits - 1)
         {
-            search.Try(collider, ref length);
+            var loose = CollectionsMarshal.AsSpan(_loose[BitOperations.TrailingZeroCount(bits)]);
+            _looseTries += loose.Length;
+            foreach (var collider in loose)
+            {
+                search.Try(collider, ref length);
+            }
         }
         return search.Nearest;
     }
@@ -71,12 +82,15 @@ internal sealed class ColliderIndex : EngineSystem<ColliderIndex>
     {
         _looseTries = 0;
         var settledBefore = _settled.Members.Count;
-        for (var slot = _loose.Count - 1; slot >= 0; slot--)
+        foreach (var loose in _loose)
         {
-            if (_loose[slot] is var collider && collider.LastChangeFrame < Time.FrameCount - RestFrames)
+            for (var slot = loose.Count - 1; slot >= 0; slot--)
             {
-                Remove(collider);
-                _settled.Members.Add(collider);
+                if (loose[slot] is var collider && collider.LastChangeFrame < Time.FrameCount - RestFrames)
+                {
+                    Remove(collider);
+                    _settled.Members.Add(collider);
+                }
             }
         }
         if (_settled.Members.Count > settledBefore)
@@ -84,7 +98,7 @@ internal sealed class ColliderIndex : EngineSystem<ColliderIndex>
             _settled.Rebuild();
             for (var slot = 0; slot < _settled.Members.Count; slot++)
             {
-                _settled.Members[slot]!.Listing = (Settled: true, slot);
+                _settled.Members[slot]!.Listing = (Loose: null, slot);
             }
         }
     }

@@ -112,6 +112,11 @@ public abstract class Component : EngineObject
         }
     }
 
+    /// <summary>Its object is on another layer. For the engine's own lists, so it must not run game code.</summary>
+    internal virtual void OnLayerChanged()
+    {
+    }
+
     /// <summary>Once, when the object is first active, enabled or not. Authored members are filled by then.</summary>
     protected virtual void OnCreate()
     {

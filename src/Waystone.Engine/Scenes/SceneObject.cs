@@ -32,7 +32,18 @@ public sealed class SceneObject : EngineObject
     public int Layer
     {
         get;
-        set => field = (uint)value < Layers.Count ? value : throw new ArgumentOutOfRangeException(nameof(value), $"{value} is no layer.");
+        set
+        {
+            if (field == value)
+            {
+                return;
+            }
+            field = (uint)value < Layers.Count ? value : throw new ArgumentOutOfRangeException(nameof(value), $"{value} is no layer.");
+            foreach (var component in Components)
+            {
+                component.OnLayerChanged();
+            }
+        }
     }
 
     /// <summary>The object's own switch. It is only at work while its ancestors' are on too: see <see cref="IsActiveInTree"/>.</summary>
