@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using Waystone.Client.Characters;
+using Waystone.Engine.Graphics;
+using Waystone.Engine.Loop;
 using Waystone.Engine.Physics;
 using Waystone.Engine.Scenes;
 using Waystone.Testing;
@@ -8,10 +10,13 @@ using Waystone.Testing.World;
 
 namespace Waystone.Bench;
 
-/// <summary>Whole frames of the client without a window, and then the bone matrices that drawing would ask for.</summary>
+/// <summary>
+/// Times the client's frames up to their drawing, and the bone matrices of every avatar. The frames are drawn as in a game; the
+/// "undrawn" figures come from before the window opens, when nothing pushes a small crowd out of the processor's cache.
+/// </summary>
 internal sealed class CrowdBenchmark() : Benchmark("crowd", "Runs merged, animated avatars over hills by server moves through the registry.")
 {
-    private const int Rounds = 12;
+    private const int Size = 120;
 
     // Every avatar is sent on once in so many frames, and has stopped and faded to standing just before.
     private const int Cycle = 60;
@@ -42,53 +47,76 @@ internal sealed class CrowdBenchmark() : Benchmark("crowd", "Runs merged, animat
         end
         """;
 
+    private readonly Matrix4x4[] _palette = new Matrix4x4[TestRig.Bones.Count];
+    private long _ended;
+
     public override void Run(IReadOnlyList<string> arguments)
     {
-        using var game = TestAvatars.Start(setup: TestAvatars.Setup(Script, TestMaps.Scene()));
-        new SceneObject("hills") { Layer = Layers.NumberOf("Map") }.AddComponent<MeshCollider>().Mesh = Hills.Build(cells: 160, size: 120);
+        var map = TestMaps.Scene(TestMaps.Grid(GridMap.FromRows([.. Enumerable.Repeat(new string('.', Size), Size)])));
+        using var game = TestAvatars.Start(setup: TestAvatars.Setup(Script, map));
+        new SceneObject("hills") { Layer = Layers.NumberOf("Map") }.AddComponent<MeshCollider>().Mesh = Hills.Build(cells: 160, Size);
         game.Run("""
             for _, part in ipairs { 'body_1', 'body_2', 'weapon_1' } do CLoaderManager.GetInstance():LoadSync('part_fashion_' .. part, false, true) end
             Dress(SpawnMyself(50, 50), 'body_1', 'weapon_1')
             step:APathMoveByEnd(V(52, 5, 50), 0, me:GetMoveTransformPos())
             """);
 
-        var rounds = Enumerable.Range(0, Rounds).Select(_ => (Few: Measure(game, 100), Some: Measure(game, 200), Many: Measure(game, 400))).ToList();
+        Runtime.Current.Schedule(FramePhase.BeforeDrawing, EndTiming);
+        Compare(game, TimeSpan.FromSeconds(4), "undrawn_");
+
+        Camera.Main!.Transform.Position = new Vector3(48, 14, 0);
+        Camera.Main.Transform.LookAt(new Vector3(48, 5, 14));
+        Camera.Main.Far = 35;
+        game.Capture();
+        Compare(game, TimeSpan.FromSeconds(15), "");
+    }
+
+    /// <summary>Measures the three sizes in turn for so long, and reports the best of each.</summary>
+    private void Compare(TestGame game, TimeSpan duration, string prefix)
+    {
+        List<(Figures Few, Figures Some, Figures Many)> rounds = [];
+        for (var clock = Stopwatch.StartNew(); clock.Elapsed < duration;)
+        {
+            rounds.Add((Measure(game, 100), Measure(game, 200), Measure(game, 400)));
+        }
         var (few, some, many) = (rounds.Min(round => round.Few.Ms), rounds.Min(round => round.Some.Ms), rounds.Min(round => round.Many.Ms));
-        Report("ms_for_100", few);
-        Report("ms_for_200", some);
-        Report("ms_for_400", many);
-        Report("frame_share", some / (1000 / 30.0));
-        Report("growth", many / few);
-        Report("bytes_per_frame", rounds.Skip(1).Average(round => round.Some.Bytes));
-        Report("share_running", rounds.Average(round => round.Some.Running));
-        Console.WriteLine(string.Join(' ', rounds.Select(r => $"{r.Few.Bytes:0}/{r.Some.Bytes:0}/{r.Many.Bytes:0}"))); // TMP
+        Report(prefix + "ms_for_100", few);
+        Report(prefix + "ms_for_200", some);
+        Report(prefix + "ms_for_400", many);
+        Report(prefix + "frame_share", some / (1000 / 30.0));
+        Report(prefix + "growth", many / few);
+        Report(prefix + "bytes_per_frame", rounds[^1].Some.Bytes);
     }
 
     /// <summary>The median frame of one cycle, after two in which every avatar has run and stood.</summary>
-    private static (double Ms, double Bytes, double Running) Measure(TestGame game, int count)
+    private Figures Measure(TestGame game, int count)
     {
         game.Run($"Resize({count})");
         game.Step(2 * Cycle);
-        var crowd = CAvatarManager.getInstance().m_dicAvatar.Values.ToArray();
-        var palette = new Matrix4x4[crowd.Max(avatar => avatar.skinnedMeshRenderer!.Bones.Length)];
         var times = new double[Cycle];
-
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         for (var frame = 0; frame < Cycle; frame++)
         {
             var began = Stopwatch.GetTimestamp();
             game.Step();
-            foreach (var avatar in crowd)
-            {
-                var skin = avatar.skinnedMeshRenderer!;
-                for (var bone = 0; bone < skin.Bones.Length; bone++)
-                {
-                    palette[bone] = skin.SkinMatrix(bone);
-                }
-            }
-            times[frame] = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+            times[frame] = Stopwatch.GetElapsedTime(began, _ended).TotalMilliseconds;
         }
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)Cycle;
-        return (times.Order().ElementAt(Cycle / 2), bytes, crowd.Count(avatar => !avatar.moveMotion.IsMoveStop) / (double)count);
+        return new Figures(times.Order().ElementAt(Cycle / 2), bytes);
     }
+
+    private void EndTiming()
+    {
+        foreach (var avatar in CAvatarManager.getInstance().m_dicAvatar.Values)
+        {
+            var skin = avatar.skinnedMeshRenderer!;
+            for (var bone = 0; bone < skin.Bones.Length; bone++)
+            {
+                _palette[bone] = skin.SkinMatrix(bone);
+            }
+        }
+        _ended = Stopwatch.GetTimestamp();
+    }
+
+    private readonly record struct Figures(double Ms, double Bytes);
 }
