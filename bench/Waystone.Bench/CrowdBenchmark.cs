@@ -14,7 +14,7 @@ namespace Waystone.Bench;
 /// Times the client's frames up to their drawing, and the bone matrices of every avatar. The frames are drawn as in a game; the
 /// "undrawn" figures come from before the window opens, when nothing pushes a small crowd out of the processor's cache.
 /// </summary>
-internal sealed class CrowdBenchmark() : Benchmark("crowd", "Runs merged, animated avatars over hills by server moves through the registry.")
+internal sealed class CrowdBenchmark() : Benchmark("crowd", "Runs merged, animated avatars over hills through the registry.")
 {
     private const int Size = 120;
 
@@ -56,7 +56,9 @@ internal sealed class CrowdBenchmark() : Benchmark("crowd", "Runs merged, animat
         using var game = TestAvatars.Start(setup: TestAvatars.Setup(Script, map));
         new SceneObject("hills") { Layer = Layers.NumberOf("Map") }.AddComponent<MeshCollider>().Mesh = Hills.Build(cells: 160, Size);
         game.Run("""
-            for _, part in ipairs { 'body_1', 'body_2', 'weapon_1' } do CLoaderManager.GetInstance():LoadSync('part_fashion_' .. part, false, true) end
+            for _, part in ipairs { 'body_1', 'body_2', 'weapon_1' } do
+              CLoaderManager.GetInstance():LoadSync('part_fashion_' .. part, false, true)
+            end
             Dress(SpawnMyself(50, 50), 'body_1', 'weapon_1')
             step:APathMoveByEnd(V(52, 5, 50), 0, me:GetMoveTransformPos())
             """);
@@ -68,7 +70,7 @@ internal sealed class CrowdBenchmark() : Benchmark("crowd", "Runs merged, animat
         Camera.Main.Transform.LookAt(new Vector3(48, 5, 14));
         Camera.Main.Far = 35;
         game.Capture();
-        Compare(game, TimeSpan.FromSeconds(15), "");
+        Compare(game, TimeSpan.FromSeconds(12), "");
     }
 
     /// <summary>Measures the three sizes in turn for so long, and reports the best of each.</summary>

@@ -18,7 +18,8 @@ internal sealed class AttachPoints(Transform root)
 
     /// <summary>Searches once. Where the root had to stand in, only <see cref="FindAll"/> looks again.</summary>
     public Transform this[string bone] =>
-        _known.GetValueOrDefault(bone).OrNull() ?? (Util.GetTarnsformByName(root, bone) is { } found ? Remember(found) : _known[bone] = root);
+        _known.GetValueOrDefault(bone).OrNull()
+        ?? (Util.GetTarnsformByName(root, bone) is { } found ? Remember(found) : _known[bone] = root);
 
     /// <summary>Of several bones for one point the last wins; a point without any stays as it is.</summary>
     public void FindAll()

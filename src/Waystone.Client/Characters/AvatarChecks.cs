@@ -55,7 +55,8 @@ internal sealed class AvatarChecks(AvatarSpace main, AvatarSpace second, List<ui
     private static bool IsWithinSquare(CAvatar own, CAvatar other, float halfSide)
     {
         var (from, to) = (own.Transform.Position, other.Transform.Position);
-        return MathF.Abs(MathF.Floor(from.X) - MathF.Floor(to.X)) <= halfSide && MathF.Abs(MathF.Floor(from.Z) - MathF.Floor(to.Z)) <= halfSide;
+        return MathF.Abs(MathF.Floor(from.X) - MathF.Floor(to.X)) <= halfSide
+            && MathF.Abs(MathF.Floor(from.Z) - MathF.Floor(to.Z)) <= halfSide;
     }
 
     private static void Show(CAvatar avatar)

@@ -111,7 +111,8 @@ public sealed partial class CAvatar : Component
     /// flung backwards by force over mass, unless it would land on a wall. The last three arguments are ignored.
     /// </summary>
     public void SetDie(
-        bool pIsDie, uint pAttacker, bool pIsAddRigidbody, float pMass, float pForce, float pCenterUp, float pRadius, float pUpwardsModifier)
+        bool pIsDie, uint pAttacker, bool pIsAddRigidbody, float pMass, float pForce,
+        float pCenterUp, float pRadius, float pUpwardsModifier)
     {
         animationMotion.isDie = pIsDie;
         if (pIsDie && pIsAddRigidbody && pAttacker != 0 && CAvatarManager.getInstance().GetCAvatar(pAttacker) is { } attacker)
@@ -141,7 +142,8 @@ public sealed partial class CAvatar : Component
 
     /// <summary>Whether it stands within so many cells of that cell, along both axes.</summary>
     public bool InRangeGrid(int x, int z, int range) =>
-        Math.Abs((long)GridCell.Of(GetMoveTransformPosX()) - x) <= range && Math.Abs((long)GridCell.Of(GetMoveTransformPosZ()) - z) <= range;
+        Math.Abs((long)GridCell.Of(GetMoveTransformPosX()) - x) <= range
+        && Math.Abs((long)GridCell.Of(GetMoveTransformPosZ()) - z) <= range;
 
     public bool IsActive() => Owner.Active;
 

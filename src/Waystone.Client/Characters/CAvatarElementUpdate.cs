@@ -51,10 +51,14 @@ public sealed class CAvatarElementUpdate : Component
         }
     }
 
-    /// <summary>Puts a part on: at once if it is loaded, else when it arrives, unless another has been ordered for that place by then.</summary>
+    /// <summary>
+    /// Puts a part on: at once if it is loaded, else when it arrives, unless another has been ordered for that place by then.
+    /// </summary>
     public void SetData(CAvatarElementData data) => UpdatePart(data.part, data.partAssetName, data.partFolderName);
 
-    /// <summary>The renderer's own copy of the first material whose name contains <paramref name="part"/>; an empty shader name means any.</summary>
+    /// <summary>
+    /// The renderer's own copy of the first material whose name contains <paramref name="part"/>; an empty shader name means any.
+    /// </summary>
     public Material? GetMaterial(string part, string? shaderName) => Array.Find(
         m_smr.OrNull()?.OwnMaterials ?? [],
         material => material.Exists() && material.Name.Contains(part, StringComparison.Ordinal)
@@ -96,7 +100,8 @@ public sealed class CAvatarElementUpdate : Component
         List<Material?> materials = [];
         foreach (var entry in m_partDatas.Values)
         {
-            if (entry is [Mesh { IsDestroyed: false, IsReadable: true, SubMeshCount: > 0 } mesh, string[] names, Material material, string shader])
+            if (entry is [Mesh mesh, string[] names, Material material, string shader]
+                && mesh is { IsDestroyed: false, IsReadable: true, SubMeshCount: > 0 })
             {
                 material.Shader = LoadShader(shader);
                 combines.AddRange(Enumerable.Range(0, mesh.SubMeshCount).Select(subMesh => (mesh, subMesh)));

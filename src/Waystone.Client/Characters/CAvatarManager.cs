@@ -5,7 +5,9 @@ using Waystone.Client.World;
 
 namespace Waystone.Client.Characters;
 
-/// <summary>Owns every avatar, by uid, in the main space and the second: it loads them, hands them the server's moves and removes them.</summary>
+/// <summary>
+/// Owns every avatar, by uid, in the main space and the second: it loads them, hands them the server's moves and removes them.
+/// </summary>
 [ScriptVisible]
 public sealed class CAvatarManager
 {
@@ -92,7 +94,9 @@ public sealed class CAvatarManager
         LoadAvatar(data, sync);
     }
 
-    /// <summary>Queues an avatar; one starts loading in each frame and space. It arrives hidden, in "ava_base.LoadAvatarFinished".</summary>
+    /// <summary>
+    /// Queues an avatar; one starts loading in each frame and space. It arrives hidden, in "ava_base.LoadAvatarFinished".
+    /// </summary>
     public void CreateAvatar(CAvatarData data) => CreateAvatar2(data, sync: false);
 
     /// <summary><see cref="CreateAvatar"/>, or with <paramref name="sync"/> the same within this call.</summary>
@@ -111,7 +115,9 @@ public sealed class CAvatarManager
     /// <summary>Declares, before its avatar is loaded, a uid that is switched off at a distance instead of hidden.</summary>
     public void CreateStaticAvatar(uint uid) => m_listStaticAvatarUid.Add(uid);
 
-    /// <summary>Forgets a uid now and takes its avatar away after so many seconds. Ignored for the own one, and one that is still loading.</summary>
+    /// <summary>
+    /// Forgets a uid now and takes its avatar away after so many seconds. Ignored for the own one, and one that is still loading.
+    /// </summary>
     public void RemoveAvatar(uint uid, float delay)
     {
         if (GetMyself()?.uid != uid)
@@ -166,10 +172,14 @@ public sealed class CAvatarManager
         }
     }
 
-    /// <summary>Puts a part on the avatar that the record names, once <see cref="CAvatar.InitElementUpdate"/> has been called on it.</summary>
+    /// <summary>
+    /// Puts a part on the avatar that the record names, once <see cref="CAvatar.InitElementUpdate"/> has been called on it.
+    /// </summary>
     public void SetElementData(CAvatarElementData data) => GetCAvatar(data.avatarID)?.avatarElementUpdate.OrNull()?.SetData(data);
 
-    /// <summary>From the next pass on, runs an avatar to the middle of the cell at a server position, whose x and z are in hundredths.</summary>
+    /// <summary>
+    /// From the next pass on, runs an avatar to the middle of the cell at a server position, whose x and z are in hundredths.
+    /// </summary>
     /// <param name="dis">How far short of it to stop.</param>
     public void MoveAvatar(uint uid, Vector3 pos, float dis, bool isExp, string? actionName = null)
     {

@@ -64,7 +64,9 @@ public sealed partial class CMoveMotion
         moveTransform?.LookAt(pPos with { Y = m_startPos.Y });
     }
 
-    /// <summary>Flies to a point in an arc that rises half of <paramref name="pHight"/>, without turning. A y of 0 means the ground.</summary>
+    /// <summary>
+    /// Flies to a point in an arc that rises half of <paramref name="pHight"/>, without turning. A y of 0 means the ground.
+    /// </summary>
     /// <param name="pJumpDuraction">In real seconds from this call, so the ready time is part of it.</param>
     public void Flown(Vector3 pPos, float pHight, float pJumpDuraction, float pJumpReadyTime)
     {

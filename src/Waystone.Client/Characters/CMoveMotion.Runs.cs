@@ -52,7 +52,9 @@ public sealed partial class CMoveMotion
     /// <summary>How far the run may still go, wherever its end is.</summary>
     public float leftDistance { get; private set; }
 
-    /// <summary>Runs straight to a point, stopping <paramref name="pDis"/> short of it. Ignored during a charge, a push or a jump.</summary>
+    /// <summary>
+    /// Runs straight to a point, stopping <paramref name="pDis"/> short of it. Ignored during a charge, a push or a jump.
+    /// </summary>
     public void setMotionRun(Vector3 directPos, float pDis, bool pIsWalk, string? pActionName)
     {
         if (isCharge || m_isBePushed || m_isJump || moveTransform is not { } body || body.Position.IsNear(directPos))
@@ -78,7 +80,9 @@ public sealed partial class CMoveMotion
         setMovePath(path, pDis, pMoveDis);
     }
 
-    /// <summary>Follows the points until it is within <paramref name="pDis"/> of the last, or has gone <paramref name="pMoveDis"/>.</summary>
+    /// <summary>
+    /// Follows the points until it is within <paramref name="pDis"/> of the last, or has gone <paramref name="pMoveDis"/>.
+    /// </summary>
     public void setMovePath(List<Vector3>? pPath, float pDis, float pMoveDis)
     {
         if (pPath is [var first, .. var rest] && moveTransform is { } body)

@@ -107,7 +107,9 @@ public sealed class CPlayerStep : Component
 
     public void WaitPath(bool pause) => Motion?.setPause(pause);
 
-    /// <summary>Reports a point if it is 0.2 to 3 units from the one before, or whatever the distance with <paramref name="pSend"/>.</summary>
+    /// <summary>
+    /// Reports a point if it is 0.2 to 3 units from the one before, or whatever the distance with <paramref name="pSend"/>.
+    /// </summary>
     public void sendMove(Vector3 pPos, bool pSend)
     {
         if (pSend || Vector3.Distance(prePos, pPos) is >= distance / 10 and <= distance * 1.5f)

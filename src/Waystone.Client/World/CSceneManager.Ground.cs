@@ -39,7 +39,9 @@ public sealed partial class CSceneManager
     /// <summary>In cells along z; 0 without a grid.</summary>
     public static int getMapHeight() => SceneGridDrawer.GetInstance()?.mapHeight ?? 0;
 
-    /// <summary>Points along the own avatar's path, for drawing it, at the keys 1, 2 and so on; "ret" is true when there is a path.</summary>
+    /// <summary>
+    /// Points along the own avatar's path, for drawing it, at the keys 1, 2 and so on; "ret" is true when there is a path.
+    /// </summary>
     /// <param name="elemLen">Of so many short segments one gives its start.</param>
     /// <param name="elemLenJump">A segment longer than this gives a point at every such distance; at 0 or less none is long.</param>
     public static LuaTable getNavWays(int elemLen, float elemLenJump)

@@ -63,6 +63,20 @@ public sealed class CAnimationMotionTests
     }
 
     [Fact]
+    public void A_mounts_effects_run_with_it_even_before_the_rider_has_played_a_clip()
+    {
+        var setup = Setup();
+        var animator = new { type = "Animator", Clips = new[] { new { Name = "idle" }, new { Name = "run" } } };
+        setup.Files["assets/ava_horse.json"] = TestRig.Template(new { name = "efx_dust", components = new[] { animator } });
+        using var game = Start(Fighter + "horse, hero.horseUid = Spawn(3, 5, 5, { assetPath = 'ava_horse' }), 3", setup);
+
+        game.Read<CAnimationMotion>("clips").PlayEffectAnimation("run", 1);
+
+        Assert.Equal("run", game.Read<string>("horse.m_transform:Find('efx_dust'):GetComponent(Animator).Current.Name"));
+        Assert.Equal("idle", game.Read<string>("horse.animator.Current.Name"));
+    }
+
+    [Fact]
     public void A_clip_after_a_duplicate_name_still_plays()
     {
         var setup = Setup();
@@ -92,7 +106,9 @@ public sealed class CAnimationMotionTests
                   { "Name": "spin", "Length": 1, "Loops": true }, { "Name": "open", "Length": 1 }] }] },
                 { "name": "lock", "components": [{ "type": "ClipPlayer", "Clips": [{ "Name": "open", "Length": 0.2 }] }] }] }
             """;
-        using var game = Start($"Spawn(2, 5, 5, {{ assetPath = 'ava_chest' }}):GetComponent(CRoleAnimationCtrl):Play('{clip}', Note('done'), 0.1)", setup);
+        using var game = Start(
+            $"Spawn(2, 5, 5, {{ assetPath = 'ava_chest' }}):GetComponent(CRoleAnimationCtrl):Play('{clip}', Note('done'), 0.1)",
+            setup);
 
         game.Step(frames);
 

@@ -31,8 +31,8 @@ public sealed class CAvatarElementUpdateTests
 
         game.StepSeconds(1.89f);
         AssertSeen(pixel => pixel.R > 2 * pixel.B);
-        game.Run("me.avatarElementUpdate.callback = Note('merged') CLoaderManager.GetInstance():LoadSync('part_fashion_body_2', false, true)");
-        game.Run("Dress(me, 'body_2') Dress(me, 'weapon_1')");
+        game.Run("CLoaderManager.GetInstance():LoadSync('part_fashion_body_2', false, true)");
+        game.Run("me.avatarElementUpdate.callback = Note('merged') Dress(me, 'body_2') Dress(me, 'weapon_1')");
         game.Step(8);
         AssertSeen(pixel => pixel.B > 2 * pixel.R);
 
@@ -90,7 +90,8 @@ public sealed class CAvatarElementUpdateTests
 
         game.StepUntil("arrived and not scenes.IsLoading and hero.avatarElementUpdate.m_partDatas.Count == 2");
 
-        Assert.Equal(["body_2", "weapon_1"], game.Read<SkinnedRenderer>("hero.skinnedMeshRenderer").Materials.Select(material => material!.Name));
+        var skin = game.Read<SkinnedRenderer>("hero.skinnedMeshRenderer");
+        Assert.Equal(["body_2", "weapon_1"], skin.Materials.Select(material => material!.Name));
     }
 
     [Fact]
@@ -131,7 +132,10 @@ public sealed class CAvatarElementUpdateTests
         Assert.Equal((Color.Red, "WF/PlayerShader"), BodyOf("other"));
         Assert.Equal([3, 1], game.Read<int[]>("{ one:GetBrightness('WF/PlayerShaderOccTrans'), other:GetBrightness('WF/PlayerShader') }"));
 
-        (Color, string) BodyOf(string avatar) =>
-            game.Read<Material>(avatar + ".avatarElementUpdate:GetMaterial('body_', '')") is var body ? (body.Color, body.Shader.Name) : default;
+        (Color, string) BodyOf(string avatar)
+        {
+            var body = game.Read<Material>(avatar + ".avatarElementUpdate:GetMaterial('body_', '')");
+            return (body.Color, body.Shader.Name);
+        }
     }
 }

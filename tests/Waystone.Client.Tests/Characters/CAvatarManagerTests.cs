@@ -39,7 +39,8 @@ public sealed class CAvatarManagerTests
         using var game = Start("first = Spawn(2, 5, 5)");
         game.Run("""
             for _, order in ipairs {
-              Order(2, 9, 9), Order(3, 0, 0, { assetPath = 'ava_missing' }), Order(4, 0, 0, { assetPath = '' }), Order(5, 0, 0, { isUI = true })
+              Order(2, 9, 9), Order(3, 0, 0, { assetPath = 'ava_missing' }),
+              Order(4, 0, 0, { assetPath = '' }), Order(5, 0, 0, { isUI = true })
             } do avatars:CreateAvatar2(order, true) end
             avatars:CreateAvatar(Order(6, 0, 0, { assetPath = 'ava_missing', isExp = true }))
             avatars:MoveAvatar(77, V(100, 0, 100), 0, false, nil)
@@ -114,8 +115,8 @@ public sealed class CAvatarManagerTests
         {
             ("", "Avatar Avatar Avatar false"),
             ("avatars.isCheckAvatarHide = true", "Avatar Avatar AvatarHide false"),
-            ("CamCtrl.getInstance().IsFollow = false", "Avatar Avatar AvatarHide true"),
-            ("CamCtrl.getInstance().IsFollow = true CamCtrl.getInstance():SetDistanceAvatar(19) far.mLayer = 'Wall'", "Avatar Avatar Wall true"),
+            ("camera = CamCtrl.getInstance() camera.IsFollow = false", "Avatar Avatar AvatarHide true"),
+            ("camera.IsFollow = true camera:SetDistanceAvatar(19) far.mLayer = 'Wall'", "Avatar Avatar Wall true"),
         })
         {
             game.Run(change);

@@ -53,6 +53,8 @@ public sealed class CAvatarTests
             """;
         using var game = Start("bound = Spawn(2, 5, 5, { assetPath = 'ava_bound' }):GetComponent(CAvatarBinder).materials", setup);
 
-        Assert.Equal(["WF/PlayerShader", "Mobile/Diffuse", "Lit"], Enumerable.Range(1, 3).Select(i => game.Read<string>($"bound[{i}].Shader.Name")));
+        Assert.Equal(
+            ["WF/PlayerShader", "Mobile/Diffuse", "Lit"],
+            Enumerable.Range(1, 3).Select(i => game.Read<string>($"bound[{i}].Shader.Name")));
     }
 }

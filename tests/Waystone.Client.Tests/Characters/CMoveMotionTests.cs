@@ -12,7 +12,8 @@ public sealed class CMoveMotionTests
     public void An_avatar_runs_to_the_cell_that_the_server_names_in_even_steps(bool isExp, string action, string heard)
     {
         var space = isExp ? "true" : "false";
-        using var game = Start($"other = Spawn(2, 5.5, 5.5, {{ isExp = {space} }}) avatars:MoveAvatar(2, V(1034, 99, 578), 0, {space}, {action})");
+        using var game = Start(
+            $"other = Spawn(2, 5.5, 5.5, {{ isExp = {space} }}) avatars:MoveAvatar(2, V(1034, 99, 578), 0, {space}, {action})");
         var height = Ground + (isExp ? 10000 : 0);
 
         for (var frame = 1; frame <= 15; frame++)
@@ -45,7 +46,8 @@ public sealed class CMoveMotionTests
     [InlineData("move:Jump(V(9, 0, 5), 4, 0.5, 0) move:reset()", 5, "")]
     public void A_second_later_a_move_has_got_this_far(string order, float x, string heard)
     {
-        using var game = Start($"other = Spawn(2, 5, 5) local move = other.moveMotion move.m_callBack, move.callBackParam = Note('done'), 7 {order}");
+        using var game = Start(
+            $"other = Spawn(2, 5, 5) local move = other.moveMotion move.m_callBack, move.callBackParam = Note('done'), 7 {order}");
 
         game.Step(30);
 
@@ -60,7 +62,8 @@ public sealed class CMoveMotionTests
     [InlineData("Flown(V(11, 0, 5), 4, 1, 0)", 2, 0)]
     public void Dashes_keep_to_their_space_even_when_the_avatar_is_removed_on_the_way(string dash, float rise, float yaw)
     {
-        using var game = Start($"low, high = Spawn(2, 5, 5), Spawn(3, 5, 5, {{ isExp = true }}) low.moveMotion:{dash} high.moveMotion:{dash}");
+        using var game = Start(
+            $"low, high = Spawn(2, 5, 5), Spawn(3, 5, 5, {{ isExp = true }}) low.moveMotion:{dash} high.moveMotion:{dash}");
 
         game.Step(15);
         AssertAt(new(8, Ground + rise, 5), game.PlaceOf("low"));
@@ -102,7 +105,8 @@ public sealed class CMoveMotionTests
     [InlineData(15, 10, 10, 10)]
     public void Death_flings_an_avatar_away_from_its_attacker_unless_a_wall_is_there(int fromX, int fromZ, int x, int z)
     {
-        using var game = Start($"SpawnMyself({fromX}, {fromZ}) victim = Spawn(2, 10, 10) Spawn(3, 5, 10, {{ avaType = 2 }}).mLayer = 'Wall'");
+        using var game = Start(
+            $"SpawnMyself({fromX}, {fromZ}) victim = Spawn(2, 10, 10) Spawn(3, 5, 10, {{ avaType = 2 }}).mLayer = 'Wall'");
         game.Step(5);
 
         game.Run("victim:SetDie(true, 1, true, 0, 300, 0, 0, 0)");

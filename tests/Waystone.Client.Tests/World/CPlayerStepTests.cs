@@ -18,9 +18,11 @@ public sealed class CPlayerStepTests
     [InlineData("step:APathMoveByEnd(V(10, 2, 5), 0, V(5, 2, 5))", "700 500, 900 500, 1000 500")]
     [InlineData("Follow { V(8, 2, 5), V(8, 2, 8) }", "700 500, 800 500, 800 700, 800 800")]
     [InlineData("Follow { V(8, 2, 5) } Follow(step.MovePath)", "700 500, 800 500")]
-    [InlineData("Follow { V(8, 2, 5), V(8, 2, 8) } me.moveMotion.moveSpeed = 10 me.moveMotion.pausePoint = V(8, 2, 5) step:WaitPath(true)", "800 500")]
+    [InlineData("Follow { V(8, 2, 5), V(8, 2, 8) } me.moveMotion.moveSpeed = 10 me.moveMotion.pausePoint = V(8, 2, 5) step:WaitPath(true)",
+        "800 500")]
     [InlineData("Follow { V(5, 2, 5) }", "")]
-    [InlineData("for _, x in ipairs { 5.1, 7.1, 10.6 } do step:sendMove(V(x, 2, 5), false) end step:sendMove(V(30, 2, 5), true)", "710 500, 3000 500")]
+    [InlineData("for _, x in ipairs { 5.1, 7.1, 10.6 } do step:sendMove(V(x, 2, 5), false) end step:sendMove(V(30, 2, 5), true)",
+        "710 500, 3000 500")]
     public void The_scripts_get_each_next_point_of_the_way(string order, string reports)
     {
         using var game = Start(Reporter + "SpawnMyself(5, 5)");
@@ -64,7 +66,8 @@ public sealed class CPlayerStepTests
     public void The_path_is_sampled_for_drawing(string path, int shortSegmentsApart, float spacing, float[] samples)
     {
         var points = string.Join(',', path.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(x => $"V({x}, 2, 5)"));
-        using var game = Start(Reporter + $"SpawnMyself(5, 5) Follow {{ {points} }} ways = CSceneManager.getNavWays({shortSegmentsApart}, {spacing})");
+        using var game = Start(
+            Reporter + $"SpawnMyself(5, 5) Follow {{ {points} }} ways = CSceneManager.getNavWays({shortSegmentsApart}, {spacing})");
 
         Assert.Equal(samples, game.Read<Vector3[]>("ways").Select(point => point.X));
         Assert.Equal(path != "", game.Read<bool>("ways.ret == true"));

@@ -2,7 +2,9 @@ using Waystone.Client.World;
 
 namespace Waystone.Client.Characters.AvatarBehaviorCtrl;
 
-/// <summary>One kind of scripted move. It writes the place of the avatar's moved body itself, and only leaves the turning to the avatar.</summary>
+/// <summary>
+/// One kind of scripted move. It writes the place of the avatar's moved body itself, and only leaves the turning to the avatar.
+/// </summary>
 internal abstract class CtrlBase
 {
     private const float ArrivalRadius = 0.001f;
