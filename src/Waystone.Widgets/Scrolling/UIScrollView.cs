@@ -35,9 +35,11 @@ public sealed class UIScrollView : Component
     private const float ReturnStrength = 14;
     private const float RestingSpeed = 6;
     private const float WheelUnitsPerNotch = 0.1f;
+    private const int MostStrides = 128;
 
     private UIPanel? _panel;
     private Bounds? _bounds;
+    private Bounds _lastSeenContent = Bounds.Empty;
     private Pointer? _pointer;
     private Vector2 _heldAt;
     private Vector2 _velocity;
@@ -52,6 +54,9 @@ public sealed class UIScrollView : Component
 
     /// <summary>A fling, a turn of the wheel or a spring back has come to rest.</summary>
     public Action? Stopped { get; set; }
+
+    /// <summary>Is kept in step with every move, so that a fast one never outruns it and takes its last item for the end.</summary>
+    public IRecyclingContent? Recycler { get; set; }
 
     public UIPanel Panel => _panel ??= Owner.GetOrAddComponent<UIPanel>();
 
@@ -86,12 +91,20 @@ public sealed class UIScrollView : Component
 
     public void MoveBy(Vector2 distance)
     {
-        if (distance != Vector2.Zero && float.IsFinite(distance.X + distance.Y))
+        if (distance == Vector2.Zero || !float.IsFinite(distance.X + distance.Y))
         {
-            Transform.LocalPosition += new Vector3(distance, 0);
-            Panel.ClipOffset -= distance;
-            _barsAreStale = true;
+            return;
         }
+        var strides = Recycler is { Stride: > 0 and var stride } ? (int)Math.Clamp(MathF.Ceiling(distance.Length() / stride), 1, MostStrides) : 1;
+        for (; strides > 0; strides--)
+        {
+            var step = distance / strides;
+            distance -= step;
+            Transform.LocalPosition += new Vector3(step, 0);
+            Panel.ClipOffset -= step;
+            Recycler?.Follow();
+        }
+        _barsAreStale = true;
     }
 
     /// <summary>Ends a fling, a spring back and a <see cref="ScrollSpring"/>.</summary>
@@ -260,12 +273,14 @@ public sealed class UIScrollView : Component
     /// <summary>The move that would bring the content back between its ends.</summary>
     private Vector2 WayBack()
     {
-        if (!KeepsInside || ContentBounds.IsEmpty)
+        // A recycling list that is pulled right out of the view may switch off every item, and must still come back.
+        var content = _lastSeenContent = ContentBounds.IsEmpty && Recycler is not null ? _lastSeenContent : ContentBounds;
+        if (!KeepsInside || content.IsEmpty)
         {
             return Vector2.Zero;
         }
         var view = ViewInside(Panel.ClipSoftness);
-        var (toLowEnd, toHighEnd) = (view.Min - ContentBounds.Min.XY, view.Max - ContentBounds.Max.XY);
+        var (toLowEnd, toHighEnd) = (view.Min - content.Min.XY, view.Max - content.Max.XY);
         return new Vector2(Along(toLowEnd.X, toHighEnd.X, ContentPivot.Fraction.X), Along(toLowEnd.Y, toHighEnd.Y, ContentPivot.Fraction.Y)) * Axes;
 
         static float Along(float toLowEnd, float toHighEnd, float pivot) =>
