@@ -9,6 +9,9 @@ public sealed class LogRecorder
 
     public LogRecorder() => Log.Output = Record;
 
+    /// <summary>An error that begins so counts as a warning.</summary>
+    public string? ToleratedError { get; init; }
+
     public List<string> Lines => Select(_ => true, withTrace: false);
 
     public List<string> Warnings => Select(type => type == LogType.Warning, withTrace: false);
@@ -42,7 +45,8 @@ public sealed class LogRecorder
     {
         lock (_entries)
         {
-            _entries.Add((type, message, stackTrace));
+            var isTolerated = ToleratedError is not null && message.StartsWith(ToleratedError, StringComparison.Ordinal);
+            _entries.Add((isTolerated ? LogType.Warning : type, message, stackTrace));
         }
     }
 

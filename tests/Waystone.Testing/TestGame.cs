@@ -56,7 +56,9 @@ public sealed class TestGame : SteppedRun, IDisposable
             (Setup = newBuild).Pack(ApplicationFolder);
         }
         Clock = new SteppedClock();
-        Log = new LogRecorder();
+
+        // A phone build reports its start-up steps, and few tests run a server that takes them.
+        Log = new LogRecorder { ToleratedError = CSendPoint.FailurePrefix };
         _client = new GameClient(new ClientOptions(ApplicationFolder)
         {
             DataFolder = Data.Path,

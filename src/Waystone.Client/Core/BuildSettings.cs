@@ -19,6 +19,18 @@ public sealed record BuildSettings
     /// <summary>The most bytes that a game server may declare for one packet. A larger one ends the connection.</summary>
     public required int LongestPacketBody { get; init; }
 
+    /// <summary>The center and CDN server of the SDK's test setup.</summary>
+    public required string TestServerHost { get; init; }
+
+    /// <summary>The client's address in the test setup, until a login finds the real one.</summary>
+    public required string LanAddress { get; init; }
+
+    /// <summary>The key that signs the requests of the test setup: 32 lower-case hexadecimal digits.</summary>
+    public required string SigningKey { get; init; }
+
+    /// <summary>The application's id at the voice service.</summary>
+    public required uint VoiceAppId { get; init; }
+
     /// <summary>The application's version, as the version checks report it.</summary>
     public required string Version { get; init; }
 }

@@ -5,6 +5,7 @@ using Waystone.Client.Delivery;
 using Waystone.Client.Loader;
 using Waystone.Client.Net;
 using Waystone.Client.Script;
+using Waystone.Client.Sdk;
 using Waystone.Client.Sound;
 using Waystone.Client.Text;
 using Waystone.Client.UI;
@@ -18,6 +19,7 @@ public sealed partial class CMainwork
     private void LoadFileFinish()
     {
         DB.Log("CMainwork.LoadFileFinish");
+        CSendPoint.SendPointData(CSendPoint.POINT_TYPE.START_GAME);
         CreateDownloadFolders();
         DB.IsActive = UtilObject.ToBool(GameData.getInstance().GetLocalValue(GameData.key_debug_log_local));
         DB.IsActiveHttp = UtilObject.ToBool(GameData.getInstance().GetLocalValue(GameData.key_debug_log_https));
@@ -35,12 +37,20 @@ public sealed partial class CMainwork
     private void InitSDK()
     {
         DB.Log("CMainwork.InitSDK");
+        GlobalPath.isOpenPush = SDKInterface.GetShieldPush();
+        P5SDKCallback.getInstance();
         if (GlobalPath.isReLogin)
         {
             InitGame();
             return;
         }
         ShowTransitionView();
+        if (!GlobalPath.IsInternalNotSDK)
+        {
+            CSendPoint.SendPointData(CSendPoint.POINT_TYPE.INIT_SDK);
+            SDKPlatform.Init();
+            CSendPoint.SendPointData(CSendPoint.POINT_TYPE.INIT_SDK_SUCC);
+        }
         CheckHotfix();
     }
 
@@ -51,6 +61,7 @@ public sealed partial class CMainwork
         WipeAfterNewBuild();
         WipeAfterNewBigVersion();
         CreateDownloadFolders();
+        CrashReportMgr.InitCrashReport(debug: false, LogSeverity.LogException);
         if (!Application.IsEditor && GlobalPath.package_type is PACKAGE_TYPE.AND or PACKAGE_TYPE.IOS_P)
         {
             CCopyStreamingToLocal.GetInstance().StartCopy(CopyFinish, null);
@@ -109,6 +120,7 @@ public sealed partial class CMainwork
         // A script that calls CheckHotfix comes through here again, and a second driver would run everything twice a frame.
         Managers.OnMainCamera<CUpdatework>();
         GlobalPath.isReLogin = false;
+        CSendPoint.SendPointData(CSendPoint.POINT_TYPE.LUA_SUCC);
     }
 
     private static void CreateManagers()

@@ -1,6 +1,7 @@
 using Waystone.Client.Net;
 using Waystone.Client.Script;
 using Waystone.Client.Text;
+using Waystone.Engine.Platform;
 
 namespace Waystone.Client.Core;
 
@@ -13,6 +14,9 @@ public sealed partial class CMainwork : Component
 {
     private const string m_pauseStr = "ui_layout_mgr.onApplicationPause";
     private const string m_changeStr = "ui_layout_mgr.onApplicationFocus";
+
+    // No phone has graphics of this PCI vendor.
+    private const int EmulatorGraphicsVendor = 0x8086;
 
     // The screen's own size, read before the first change of resolution.
     private static int ORIG_SCREEN_WIDTH = -1;
@@ -27,10 +31,9 @@ public sealed partial class CMainwork : Component
     /// <summary>Rates the device into <see cref="GlobalPath.mobileQuality"/>.</summary>
     public static void SetMobileQuality()
     {
-        var megabytes = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes >> 20;
-        GlobalPath.mobileQuality = RunningOn.DesktopOrEditor
+        GlobalPath.mobileQuality = Util.IsSimulator() || Machine.GraphicsVendorId == EmulatorGraphicsVendor || RunningOn.DesktopOrEditor
             ? DeviceGrade.High
-            : DeviceGrade.Rate(Application.Platform, System.Environment.ProcessorCount, megabytes);
+            : DeviceGrade.Rate(Application.Platform, Machine.ProcessorCount, Machine.MemoryMegabytes);
         DB.Log($"手机性能(1高2中3低)：{GlobalPath.mobileQuality}");
     }
 

@@ -2,7 +2,9 @@ using Waystone.Client.Characters;
 using Waystone.Client.Characters.Input;
 using Waystone.Client.Net;
 using Waystone.Client.Script;
+using Waystone.Client.Sdk;
 using Waystone.Client.World;
+using Waystone.Engine.Input;
 
 namespace Waystone.Client.Core;
 
@@ -34,6 +36,11 @@ public sealed class CUpdatework : Component
         m_netMonitor = successor ?? m_netMonitor;
 
         m_avatarManager.onUpdate();
+
+        if (Keyboard.WentUp(Key.Escape))
+        {
+            P5SDKCallback.getInstance().OnBackPressed();
+        }
     }
 
     protected override void OnLateFrame()

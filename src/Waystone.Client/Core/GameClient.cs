@@ -1,4 +1,6 @@
 using System.Globalization;
+using Waystone.Client.Device.Desktop;
+using Waystone.Client.Device.Native;
 using Waystone.Engine.Assets;
 using Waystone.Engine.Files;
 using Waystone.Engine.Platform;
@@ -33,6 +35,7 @@ public sealed class GameClient : IDisposable
         {
             GlobalPath.Configure(manifest.Settings);
             CheckStartResources(app);
+            NativeBridge.Current = new DesktopBridge(manifest);
             SceneLoader.Load(CLogin.SceneName);
         }
         catch

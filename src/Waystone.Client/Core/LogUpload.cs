@@ -1,6 +1,8 @@
 using System.Globalization;
 using Waystone.Client.Characters;
+using Waystone.Client.Device;
 using Waystone.Client.Net;
+using Waystone.Client.Sdk;
 using Waystone.Engine.Web;
 
 namespace Waystone.Client.Core;
@@ -43,12 +45,20 @@ internal sealed class LogUpload(Component sender)
     private static string Query(params (string Name, object? Value)[] fields) =>
         string.Join('&', fields.Select(field => $"{field.Name}={Uri.EscapeDataString(UtilObject.ToText(field.Value) ?? "")}"));
 
-    private static string DescribeError(string error, int serverTime) => Query(
+    private static string DescribeError(string error) => Query(
         ("error_info", error),
         ("platform", GlobalPath.platform_macro),
         ("package_type", GlobalPath.package_type),
         ("channel", GlobalPath.Channel),
-        ("server_time", serverTime),
+        ("phone_model", PhoneInfo.Instance.GetModel()),
+        ("avail_memory", PhoneInfo.Instance.GetAvailMemory()),
+        ("system_version", PhoneInfo.Instance.GetOS()),
+        ("server_id", ServerConfig.serverId),
+        ("server_name", ServerConfig.serverName),
+        ("server_time", TimeManager.GetServerTime()),
+        ("role_id", RoleData.roleId),
+        ("role_name", RoleData.nickname),
+        ("role_level", RoleData.level),
         ("big_ver", GameData.getInstance().GetLocalValue(GameData.key_bigVersion)),
         ("mini_ver", GameData.getInstance().GetLocalValue(GameData.key_miniVersion)),
         ("plat", GlobalPath.package_type is PACKAGE_TYPE.AND or PACKAGE_TYPE.IOS_L or PACKAGE_TYPE.IOS_P ? GlobalPath.platType : ""));
@@ -69,22 +79,27 @@ internal sealed class LogUpload(Component sender)
         {
             return;
         }
-        if (AskServerTime() is { } serverTime)
+        if (TryDescribe(error) is { } query)
         {
             mHttpLogCache.Add(key);
-            var address = $"{GlobalPath.LogUrl}?{DescribeError(error, serverTime)}";
+            var address = $"{GlobalPath.LogUrl}?{query}";
             sender.StartRoutine(Finish(WebRequest.Get(address, certificates: new CertHandler())));
         }
         mLastSendTimeHttp = Util.getS();
     }
 
-    // The script that tells the time may fail too, and the report of that failure would ask it again.
-    private int? AskServerTime()
+    /// <summary>Null while the scripts cannot tell the server, its time or the role.</summary>
+    private string? TryDescribe(string error)
     {
+        // The scripts that are asked may fail too, and the report of that failure would ask them again.
         _isAskingScripts = true;
         try
         {
-            return TimeManager.TryGetServerTime(out var seconds) ? seconds : null;
+            return DescribeError(error);
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
         }
         finally
         {
@@ -97,7 +112,7 @@ internal sealed class LogUpload(Component sender)
         timedate ??= UtilTime.LocalNow.ToString("yyyy_MM_dd_HH_mm_ss", CultureInfo.InvariantCulture);
         var form = new Dictionary<string, string>
         {
-            ["device"] = GlobalPath.DeviceId ?? "",
+            ["device"] = PhoneInfo.Instance.GenDeviceID(),
             ["time"] = timedate,
             ["log"] = $"{DB.Now}-->>{type}:{message}\n\t\t{stackTrace}",
         };

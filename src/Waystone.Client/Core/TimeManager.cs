@@ -93,14 +93,12 @@ public sealed class TimeManager : SingletonMono<TimeManager>
         id > 0 && Instance is { } scheduler && (scheduler.frameScheduleDic.Remove(id) || scheduler.timeScheduleDic.Remove(id));
 
     /// <summary>The server's clock in whole seconds, as the script function "globalValue.GetServerTime" gives it.</summary>
-    public static int GetServerTime() => TryGetServerTime(out var seconds)
-        ? seconds
-        : throw new InvalidOperationException("globalValue.GetServerTime gave no 32-bit integer.");
-
-    internal static bool TryGetServerTime(out int seconds)
+    public static int GetServerTime()
     {
         var answer = CLuaManager.getInstance().callFunctionByName("globalValue.GetServerTime", null);
-        return int.TryParse(UtilObject.ToText(answer), CultureInfo.InvariantCulture, out seconds);
+        return int.TryParse(UtilObject.ToText(answer), CultureInfo.InvariantCulture, out var seconds)
+            ? seconds
+            : throw new InvalidOperationException("globalValue.GetServerTime gave no 32-bit integer.");
     }
 
     protected override void OnFrame()

@@ -1,4 +1,5 @@
 using System.Text;
+using Waystone.Client.Device;
 
 namespace Waystone.Client.Core;
 
@@ -23,10 +24,10 @@ public static class UtilFile
     public static string GetDirectoryParent(string? path) => Directory.Exists(path) ? Directory.GetParent(path)?.FullName ?? "" : "";
 
     /// <summary>Always null: the host shows no file dialog for the scripts.</summary>
-    public static string? LocalDialogOpen(string? filter) => null;
+    public static string? LocalDialogOpen(string? filter) => new OpenFileName().file;
 
     /// <inheritdoc cref="LocalDialogOpen"/>
-    public static string? LocalDialogSave(string? filter) => null;
+    public static string? LocalDialogSave(string? filter) => new OpenFileName().file;
 
     private static Encoding EncodingNamed(string? name) =>
         string.IsNullOrEmpty(name) ? Encoding.UTF8 : CodePagesEncodingProvider.Instance.GetEncoding(name) ?? Encoding.GetEncoding(name);

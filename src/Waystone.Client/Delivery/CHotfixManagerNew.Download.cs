@@ -145,6 +145,7 @@ public sealed partial class CHotfixManagerNew
 
     private void DownLoadFinish()
     {
+        CSendPoint.SendPointData(CSendPoint.POINT_TYPE.CHECK_HOTFIX_SUCC);
         DB.Log($"{LogPrefix}hotfix finish : {hotfixData.miniVerLast}");
         DeliveryStore.Record(GameData.key_miniVersion, hotfixData.miniVerLast);
         var (onProgress, _) = End();

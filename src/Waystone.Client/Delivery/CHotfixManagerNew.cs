@@ -1,4 +1,5 @@
 using Waystone.Client.Net;
+using Waystone.Client.Sdk;
 using Waystone.Engine.Web;
 
 namespace Waystone.Client.Delivery;
@@ -102,11 +103,12 @@ public sealed partial class CHotfixManagerNew : Component
 
     private IEnumerator<Wait> RequestHotfixCheck()
     {
-        var channel = GlobalPath.external_test ? ExternalTestChannel : 0;
+        var channel = GlobalPath.external_test ? ExternalTestChannel : (int)SDKPlatform.CUR_PLATFORM;
 
         // Servers expect the second "?".
         var address = $"{GlobalPath.HotfixUrl}&channelid={channel}&lastsvn={DeliveryStore.MiniVersion}&flag=1?r={Util.getMs()}";
         DB.Log("BeginHotfix Path: " + address);
+        CSendPoint.SendPointData(CSendPoint.POINT_TYPE.CHECK_HOTFIX);
         for (var attempt = 0; attempt < QueryAttempts; attempt++)
         {
             using var request = WebRequest.Get(address);
@@ -196,6 +198,7 @@ public sealed partial class CHotfixManagerNew : Component
 
     private void OnDownLoadHotfixZip(SceneObject? go)
     {
+        CSendPoint.SendPointData(CSendPoint.POINT_TYPE.CHECK_HOTFIX_START);
         StartRoutine(DownloadAssets());
     }
 

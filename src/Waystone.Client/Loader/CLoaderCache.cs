@@ -1,3 +1,5 @@
+using Waystone.Engine.Platform;
+
 namespace Waystone.Client.Loader;
 
 /// <summary>
@@ -13,7 +15,7 @@ public sealed class CLoaderCache
 
     private static CLoaderCache? m_instance;
 
-    private readonly int systemMemorySize = (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes >> 20);
+    private readonly int systemMemorySize = Machine.MemoryMegabytes;
 
     public static CLoaderCache GetInstance() => m_instance ??= new CLoaderCache();
 

@@ -31,6 +31,8 @@ public static class Packer
 
         var archives = BuildArchives(sources, new EarlierPack(options, game, plan), options.Progress);
         var application = ApplicationOf(options.ApplicationFolder, game, plan, archives);
+        PutLooseFiles(application, SharedContent.Folder);
+        PutLooseFiles(application, options.GameFolder);
         if (options.ServerFolder is not null)
         {
             var server = new OutputFolder(options.ServerFolder);
@@ -38,6 +40,15 @@ public static class Packer
             server.Commit(release is null ? [] : [HotUpdateTree.Put(server, game, archives, release)]);
         }
         application.Commit("resources", "packaged");
+    }
+
+    /// <summary>The files of packaged/, which the player reads as they are: the configurations of the SDK and the crash reports.</summary>
+    private static void PutLooseFiles(OutputFolder application, string gameFolder)
+    {
+        foreach (var (name, path) in SourceFiles.Below(Path.Combine(gameFolder, "packaged")))
+        {
+            application.Put($"packaged/{name}", File.ReadAllBytes(path));
+        }
     }
 
     private static void CheckFolders(PackOptions options)

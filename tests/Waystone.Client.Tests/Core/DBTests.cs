@@ -114,8 +114,9 @@ public sealed class DBTests : IDisposable
         Assert.Equal([firstUpload], AwaitUploads(game, 1));
     }
 
-    private TestGame Start(string script = ServerTime, PlatformKind platform = PlatformKind.Desktop) => TestGame.Start(new GameSetup(script)
+    private TestGame Start(string script = ServerTime, PlatformKind platform = PlatformKind.Desktop) => TestGame.Start(new GameSetup
     {
+        Script = Sdk.SdkGame.Role + script,
         Platform = platform,
         Store = { ["debug_log_https"] = true },
         Settings = { ["internalHost"] = _server.Host },

@@ -163,7 +163,7 @@ public sealed partial class CSocket : Socket
     {
         // Asking a socket that never connected for its remote end raises.
         var remote = state == SOCKET_STATE.OPENED ? RemoteEndPoint : null;
-        DB.LogWarning($"{failure.Message} {context},LocalEndPoint={LocalEndPoint},RemoteEndPoint={remote}");
+        CrashReportMgr.ReportException(failure, $"{context},LocalEndPoint={LocalEndPoint},RemoteEndPoint={remote}");
     }
 
     private void SendState(CONNECT_TYPE nType, ushort nState, string? strIp = null, int nPort = 0)

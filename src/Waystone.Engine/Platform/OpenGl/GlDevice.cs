@@ -28,7 +28,9 @@ internal sealed class GlDevice
         Bones = new GlBoneBuffer(Gl);
         MaxSamples = Gl.GetInteger(GLEnum.MaxSamples);
         MaxAnisotropy = Gl.IsExtensionPresent("EXT_texture_filter_anisotropic") ? Gl.GetInteger(GLEnum.MaxTextureMaxAnisotropy) : 1;
-        Adapter = new GraphicsAdapter(Gl.GetStringS(GLEnum.Renderer), Gl.GetStringS(GLEnum.Vendor), Gl.GetStringS(GLEnum.Version));
+        const GLEnum DedicatedKilobytes = (GLEnum)0x9047;
+        var megabytes = Gl.IsExtensionPresent("NVX_gpu_memory_info") ? Gl.GetInteger(DedicatedKilobytes) >> 10 : 0;
+        Adapter = new(Gl.GetStringS(GLEnum.Renderer), Gl.GetStringS(GLEnum.Vendor), Gl.GetStringS(GLEnum.Version), megabytes);
 
         // What a shader reads where a mesh lacks the stream.
         Gl.VertexAttrib3((uint)VertexInput.Normal, 0f, 1f, 0f);
