@@ -34,6 +34,9 @@ public sealed record GameSetup(string Script = "")
     /// <summary>Changes the engine's options, such as the calendar or the editor switch.</summary>
     public Func<RuntimeOptions, RuntimeOptions>? Engine { get; init; }
 
+    /// <summary>Changes the packer's options, such as the content server's folder.</summary>
+    public Func<PackOptions, PackOptions>? Packing { get; init; }
+
     /// <summary>Writes the game folder and runs the real packer on it.</summary>
     public void Pack(string applicationFolder)
     {
@@ -52,6 +55,7 @@ public sealed record GameSetup(string Script = "")
             ["store"] = JsonSerializer.SerializeToNode(Store),
             ["settings"] = JsonSerializer.SerializeToNode(Settings),
         };
-        Packer.Pack(new PackOptions(game.Path, applicationFolder) { Overrides = overrides });
+        var options = new PackOptions(game.Path, applicationFolder) { Overrides = overrides };
+        Packer.Pack(Packing?.Invoke(options) ?? options);
     }
 }

@@ -81,8 +81,7 @@ public sealed partial class CMainwork
             InitGame();
             return;
         }
-        var text = GlobalPath.package_type is PACKAGE_TYPE.IOS_L ? "" : "正在整理游戏资源，此过程不消耗流量";
-        CLoginManager.getInstance().SetTransView(null, CLoginManager.logo_developers, text);
+        ShowTransitionView(GlobalPath.package_type is PACKAGE_TYPE.IOS_L ? "" : "正在整理游戏资源，此过程不消耗流量");
         CHotfixManagerNew.getInstance().BeginHotfix(HotfixProgress, HotfixError);
     }
 
@@ -135,7 +134,8 @@ public sealed partial class CMainwork
     }
 
     /// <param name="text">Empty leaves the view's text as it is.</param>
-    private static void ShowTransitionView(string text = "") => CLoginManager.getInstance().SetTransView(null, CLoginManager.logo_developers, text);
+    private static void ShowTransitionView(string text = "") =>
+        CLoginManager.getInstance().SetTransView(null, CLoginManager.logo_developers, text);
 
     private static void CreateDownloadFolders()
     {

@@ -13,7 +13,8 @@ internal sealed class AssetOrder(
     private const int AttemptsForEachFile = 5;
     private const int FramesBetweenReports = 30;
 
-    private readonly List<string> _requested = [.. assets.Where(name => !string.IsNullOrWhiteSpace(name)).Select(name => name.Trim()).Distinct()];
+    private readonly List<string> _requested =
+        [.. assets.Where(name => !string.IsNullOrWhiteSpace(name)).Select(name => name.Trim()).Distinct()];
     private readonly OrderedDictionary<string, SubPackage> m_allAssets = [];
     private readonly Dictionary<string, int> m_errorCountDic = [];
     private readonly HashSet<string> _done = [];

@@ -79,7 +79,8 @@ public sealed partial class CHotfixManagerNew
                 if (SafePath.TryCombine(folder, name, out var path))
                 {
                     var digest = fields is [_, _, { Length: > 0 } given, ..] ? given : NoDigest;
-                    files[name] = new HotfixFile(resource, folderUrl + name, path, UtilObject.ToInt32(fields.ElementAtOrDefault(1)), digest);
+                    var size = UtilObject.ToInt32(fields.ElementAtOrDefault(1));
+                    files[name] = new HotfixFile(resource, folderUrl + name, path, size, digest);
                 }
             }
         }

@@ -31,5 +31,6 @@ internal sealed class SubPackage(int number)
 
     /// <param name="version">Goes into the query, which only defeats caches; the big version by default.</param>
     public string UrlOf(string name, int? version = null) => Util.EscapeCharacter(
-        $"{GlobalPath.SubPackageUrl}{_bigVersion}/{number}/{GlobalPath.platform_macro}/{name}?r={GlobalPath.Channel}{version ?? _bigVersion}");
+        $"{GlobalPath.SubPackageUrl}{_bigVersion}/{number}/{GlobalPath.platform_macro}/{name}"
+        + $"?r={GlobalPath.Channel}{version ?? _bigVersion}");
 }

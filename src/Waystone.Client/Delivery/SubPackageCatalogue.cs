@@ -16,7 +16,8 @@ internal sealed class SubPackageCatalogue
     public bool IsComplete => !Unknown.Any();
 
     private IEnumerable<int> Unknown =>
-        Enumerable.Range(FirstListed, Math.Max(DeliveryStore.SubPackageTotal - 1, 0)).Where(number => !subpackageAssets.ContainsKey(number));
+        Enumerable.Range(FirstListed, Math.Max(DeliveryStore.SubPackageTotal - 1, 0))
+            .Where(number => !subpackageAssets.ContainsKey(number));
 
     /// <summary>The lowest sub-package whose list has the name.</summary>
     public SubPackage? Find(string name) =>

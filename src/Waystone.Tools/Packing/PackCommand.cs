@@ -8,7 +8,7 @@ internal static class PackCommand
 {
     public static Command Create()
     {
-        var game = new Argument<string>("GAME") { Description = "The game folder: scripts/main.lua, and optionally game.json and assets/." };
+        var game = new Argument<string>("GAME") { Description = "The game folder: scripts/main.lua; optionally game.json, assets/." };
         var application = new Argument<string>("APP") { Description = "The application folder to make or bring up to date." };
         var platform = new Option<string>("--platform") { Description = "Overrides the store's platformMacro." };
         platform.AcceptOnlyFromAmong([.. GameDescription.PlatformCodes.Keys]);

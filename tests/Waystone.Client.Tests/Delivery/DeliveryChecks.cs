@@ -1,0 +1,38 @@
+using Waystone.Client.Archive;
+using Waystone.Client.Core;
+using Waystone.Engine.Scenes;
+using Waystone.Testing;
+using Waystone.Widgets.Text;
+
+namespace Waystone.Client.Tests.Delivery;
+
+internal static class DeliveryChecks
+{
+    public static string? Stored(string key) => GameData.getInstance().GetLocalValue(key);
+
+    /// <summary>The text of the shown label of that name; null when there is none.</summary>
+    public static string? Label(string name) => SceneObject.Find(name)?.GetComponent<UILabel>()?.text;
+
+    public static byte[] Zip(string entry, string? password = null) => UtilityZip.ZipByte("unzipped"u8.ToArray(), entry, password)!;
+
+    /// <summary>The names of all files in the folder of downloaded assets, in order.</summary>
+    public static string Downloads(this TestGame game) =>
+        string.Join(' ', Directory.GetFiles(game.PersistentPath("assets")).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+
+    public static string ReadDownload(this TestGame game, string name) => File.ReadAllText(game.PersistentPath("assets/" + name));
+
+    /// <summary>Takes the errors so far; at least one must contain the text.</summary>
+    public static void ExpectError(this TestGame game, string text) =>
+        Assert.Contains(game.Log.TakeErrors(), error => error.Contains(text));
+
+    public static void StepUntilError(this TestGame game, string text) =>
+        game.StepUntil(() => game.Log.Errors.Exists(error => error.Contains(text)));
+
+    /// <summary>The script's list "fractions" must rise, and reach 1 only with its last entry.</summary>
+    public static void ExpectRiseToOne(this TestGame game)
+    {
+        var fractions = game.Read<double[]>("fractions");
+        Assert.Equal(fractions.Order(), fractions);
+        Assert.Equal(fractions.Length - 1, Array.IndexOf(fractions, 1));
+    }
+}

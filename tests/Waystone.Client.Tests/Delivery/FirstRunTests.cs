@@ -1,0 +1,96 @@
+using Waystone.Client.Delivery;
+using Waystone.Engine.Loop;
+using Waystone.Testing;
+using static Waystone.Client.Tests.Delivery.DeliveryChecks;
+
+namespace Waystone.Client.Tests.Delivery;
+
+/// <summary>The unpack and the default assets of an Android release, run as an external test.</summary>
+public sealed class FirstRunTests : IDisposable
+{
+    private const string Unpacked = "copyStreamingToLocal";
+    private const string Downloaded = "Default Asset Download";
+
+    private readonly StandInServer _server = new();
+
+    public FirstRunTests() => _server.PutSubPackage(2, "late.ab");
+
+    private GameSetup Release => _server.Game(new GameSetup
+    {
+        Store = { ["packgeType"] = 4, ["external_test"] = "1" },
+        Files =
+        {
+            ["assets/one.txt"] = "the first and larger",
+            ["assets/two.txt"] = "2",
+            ["assets/late.txt"] = "",
+            ["game.json"] = """{ "delivery": { "subPackages": { "2": ["late"] }, "defaultAssets": ["late"] } }""",
+        },
+    });
+
+    public void Dispose() => _server.Dispose();
+
+    [Fact]
+    public void The_first_start_replaces_the_assets_folder_and_the_second_leaves_it_alone()
+    {
+        using var game = TestGame.Launch(Release with { Persistent = new() { ["assets/stale.ab"] = [1] } });
+
+        game.StepUntil(() => Label("ui_lbTips")?.StartsWith("请稍候，首次进入游戏需要解压", StringComparison.Ordinal) == true);
+        game.StepUntil(() => Label("ui_lbTips") == "请稍候，首次进入游戏需要下载少量资源(0.0MB/0.0MB)(100%)");
+        game.StepUntilScriptsStart();
+        Assert.Equal(
+            ("late.ab one.ab two.ab", "1", "1", null), (game.Downloads(), Stored(Unpacked), Stored(Downloaded), Label("ui_lbTips")));
+
+        File.Delete(game.PersistentPath("assets/one.ab"));
+        game.Restart();
+        Assert.Equal(("late.ab two.ab", 1), (game.Downloads(), _server.CountOf("/1_2.ab")));
+    }
+
+    [Theory]
+    [InlineData("rm first_2.zip")]
+    [InlineData("truncate -s 40 first_2.zip")]
+    [InlineData("printf 'no pack' | xz --format=lzma > first_2.zip")]
+    public void A_bad_archive_is_logged_and_the_next_start_does_all_again(string damage)
+    {
+        using var game = TestGame.Launch(Release);
+        game.Data.Run($"cd '{TestGame.ApplicationFolder}/packaged/assets'; {damage}");
+
+        game.StepUntilScriptsStart();
+        game.ExpectError("first_2.zip\n首包资源解压失败：");
+        Assert.Equal(("late.ab one.ab", null, null), (game.Downloads(), Stored(Unpacked), Label("ui_lbTips")));
+
+        // The new unpack empties the folder, so whatever was downloaded meanwhile must not count as present.
+        game.Run("GameData.getInstance():Save('miniVersion', 7)");
+        game.Restart(Release);
+        Assert.Equal(("late.ab one.ab two.ab", "1", "0"), (game.Downloads(), Stored(Unpacked), Stored("miniVersion")));
+    }
+
+    [Fact]
+    public void The_desktop_cannot_unpack_and_a_failed_download_is_left_for_the_next_start()
+    {
+        _server.Spoil("/late.ab", StandInServer.Failures[0]);
+        using var game = TestGame.Start(Release with { Platform = PlatformKind.Desktop });
+
+        Assert.Contains(game.Log.Errors, error => error.Contains("首包资源解压失败，平台错误："));
+        game.ExpectError("list_asset_default资源下载错误404");
+        Assert.Equal((null, null, null), (Stored(Unpacked), Stored(Downloaded), Label("ui_lbTips")));
+
+        game.Restart();
+        game.ExpectError("平台错误");
+        Assert.Equal(("late.ab", "1"), (game.Downloads(), Stored(Downloaded)));
+    }
+
+    [Fact]
+    public void Empty_lists_count_as_done()
+    {
+        using var game = TestGame.Start(Release with { Files = [] });
+
+        Assert.Equal(("1", "1", 2), (Stored(Unpacked), Stored(Downloaded), game.Log.TakeErrors().Count));
+    }
+
+    [Fact]
+    public void The_bar_gives_nine_tenths_to_the_decoded_bytes_of_the_archives_that_state_a_size()
+    {
+        Assert.Equal((0.9 * 250 / 400) + 0.05, CCopyStreamingToLocal.FractionOf([(100, 100), (150, 300)], finished: 1), 1e-6);
+        Assert.Equal(0.45, CCopyStreamingToLocal.FractionOf([(900, -1), (150, 300)], finished: 0), 1e-6);
+    }
+}

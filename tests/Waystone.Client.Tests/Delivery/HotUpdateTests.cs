@@ -1,0 +1,211 @@
+using Waystone.Client.Core;
+using Waystone.Client.Delivery;
+using Waystone.Client.Tests.UI;
+using Waystone.Engine.Loop;
+using Waystone.Testing;
+using static Waystone.Client.Tests.Delivery.DeliveryChecks;
+
+namespace Waystone.Client.Tests.Delivery;
+
+public sealed class HotUpdateTests : IDisposable
+{
+    private const string Begin = """
+        fractions, endings = {}, {}
+        CHotfixManagerNew.getInstance():BeginHotfix(
+          function(fraction) table.insert(fractions, fraction) if fraction >= 1 then table.insert(endings, 'done') end end,
+          function(code) table.insert(endings, 'error ' .. code) end)
+        """;
+
+    private static readonly byte[] Old = "old"u8.ToArray();
+    private static readonly byte[] New = "the new one"u8.ToArray();
+
+    private readonly StandInServer _server = new();
+
+    private static GameSetup UpdatesAtStart => new() { Store = { ["hotfix_flag"] = true } };
+
+    public void Dispose() => _server.Dispose();
+
+    [Fact]
+    public void Later_versions_win_present_files_are_spared_and_progress_reaches_one_only_at_the_end()
+    {
+        _server.Offer("1|1KB|5,3,4|1||1");
+        _server.PutUpdate(3, ("assets/a.ab", Old), ("assets/here.ab", New), ("assets/twin", Old));
+        _server.PutUpdate(4, ("lua/twin", New), ("lua/ui/all.zip", Zip("bag/view.lua", "key")));
+        _server.PutUpdate(5, ("assets/a.ab", New), ("assets/deep/b.ab", New), ("assets/empty.ab", []));
+        var digest = Util.GetMD5HashCode(New);
+        _server.Put("/5/assets/_FileList.txt", $"""
+            a.ab|0|{digest}
+            deep\b.ab|0|{digest}
+            ../out.ab|1|{digest}
+            ..\out.ab|1|{digest}
+            /tmp/out.ab|1|{digest}
+            empty.ab|0|{Util.GetMD5HashCode("")}
+            """);
+        using var game = TestGame.Start(_server.Game(new GameSetup { Persistent = { ["assets/here.ab"] = New, ["assets/a.ab"] = Old } }));
+
+        Assert.Equal("done", Update(game));
+
+        game.ExpectRiseToOne();
+        Assert.Equal("a.ab empty.ab here.ab", game.Downloads());
+        Assert.All(
+            ["assets/a.ab", "assets/deep/b.ab", "lua/twin"], path => Assert.Equal(New, File.ReadAllBytes(game.PersistentPath(path))));
+        Assert.Equal("unzipped", File.ReadAllText(game.PersistentPath("lua/ui/bag/view.lua")));
+        Assert.Equal([0, 0, 0], new[] { "/3/assets/a.ab", "here.ab", "out.ab" }.Select(path => _server.CountOf(path)));
+        Assert.Equal("5", Stored("miniVersion"));
+        Assert.Matches(
+            @"^/rb/version\?plat=a&channelid=0&lastsvn=0&flag=1\?r=\d+$", _server.Requests.Single(r => r.Path == "/rb/version").Target);
+
+        // The kept zip vouches for its files.
+        game.Run("GameData.getInstance():Save('miniVersion', 2)");
+        Assert.Equal("done", Update(game));
+        Assert.Equal(("2", 1), (Stored("miniVersion"), _server.CountOf("all.zip")));
+    }
+
+    [Theory]
+    [InlineData("""{"res":0}""", "0|0B||5||1", "done")]
+    [InlineData("""{"res":"soon"}""", "1|0B|3|1||1", "done")]
+    [InlineData("""{"res":2}""", "1|1B|3|1||1", "done")]
+    [InlineData("""{"other":0}""", "0|0B||5||1", "error 1")]
+    [InlineData("[]", "0|0B||5||1", "error 1")]
+    [InlineData("""{"res":0}""", "1|1B|3", "error 2")]
+    [InlineData("""{"res":0}""", "", "error 2")]
+    [InlineData("""{"res":0}""", "1|1B||1||1", "error 2")]
+    [InlineData("""{"res":0}""", "1|1B|3|2||1", "error 3")]
+    [InlineData("""{"res":0}""", "1|1B|3|2|file:///bin/sh|1", "error 3")]
+    [InlineData("""{"res":0}""", "1|1B|3|2|https://shop.invalid/|7", "done")]
+    public void Replies_that_offer_nothing_usable_end_the_update_without_a_fetch(string verdict, string version, string ending)
+    {
+        _server.Offer(version, verdict);
+        using var game = TestGame.Start(_server.Game());
+
+        Assert.Equal(ending, Update(game));
+
+        Assert.Equal(verdict != """{"res":2}""", game.Read<bool>("CSubPackageManager.getInstance():IsCanDownloadPackage()"));
+        Assert.Equal(("0", 0), (Stored("miniVersion"), _server.CountOf("_FileList.txt")));
+        game.Log.TakeErrors();
+    }
+
+    [Theory]
+    [InlineData("", 3, "ApplyError")]
+    [InlineData("<html>", 1, "ApplyResultDecodeError")]
+    [InlineData("9x", 1, "ApplyResultDecodeError")]
+    public void Start_up_goes_on_after_an_error(string applyReply, int attempts, string error)
+    {
+        _server.Put("/mark", applyReply);
+        using var game = TestGame.Start(_server.Game(UpdatesAtStart));
+
+        Assert.Single(game.Log.Lines, line => line.Contains("热更错误：" + error));
+        Assert.Equal(attempts, _server.CountOf("/mark"));
+        Assert.InRange(Time.Now, (attempts - 1) * 5, float.MaxValue);
+        game.Log.TakeErrors();
+    }
+
+    [Theory]
+    [InlineData(null, "done", "热更清单下载失败\n请检查网络，重新启动游戏")]
+    [InlineData("", "done", "检测不到热更资源\n请检查网络，重新启动游戏")]
+    [InlineData("a.lua", "error 2", null)]
+    [InlineData("a.lua|3", "error 2", null)]
+    public void Unusable_lists_end_the_update(string? list, string ending, string? alert)
+    {
+        _server.Offer("1|1B|3|1||1");
+        _server.Put("/assets/_FileList.txt", "");
+        if (list is not null)
+        {
+            _server.Put("/lua/_FileList.txt", list);
+        }
+        using var game = TestGame.Start(_server.Game());
+
+        Assert.Equal(ending, Update(game));
+
+        Assert.Equal((alert, "0", 0), (Label("ui_noticeLb"), Stored("miniVersion"), _server.CountOf("a.lua")));
+        game.Log.TakeErrors();
+    }
+
+    [Fact]
+    public void A_file_is_fetched_until_it_is_right_and_can_be_written()
+    {
+        _server.Offer("1|1B|3|1||1");
+        _server.PutUpdate(3, ("assets/a.ab", New));
+        _server.Spoil("/a.ab", [.. StandInServer.Failures, request => request.Answer("the new two")]);
+        using var game = TestGame.Start(_server.Game(new GameSetup { Persistent = { ["assets/a.ab"] = Old } }));
+        var fullDisk = File.CreateSymbolicLink(game.PersistentPath("assets/a.ab.tmp"), "/dev/full");
+
+        game.Run(Begin);
+        game.StepUntilError("AsyncDownloadAsset exception");
+        Assert.Equal(("old", "0"), (game.ReadDownload("a.ab"), Stored("miniVersion")));
+        fullDisk.Delete();
+        game.StepUntil("#endings > 0");
+
+        Assert.Equal(("the new one", "a.ab", "3"), (game.ReadDownload("a.ab"), game.Downloads(), Stored("miniVersion")));
+        game.ExpectError("MD5");
+    }
+
+    [Fact]
+    public void A_zip_that_cannot_be_unpacked_is_not_kept_and_saves_no_version()
+    {
+        _server.Offer("1|1B|3|1||1");
+        _server.PutUpdate(3, ("assets/all.zip", Zip("a.ab", "another key")));
+        using var game = TestGame.Start(_server.Game(new GameSetup { Persistent = { ["assets/all.zip"] = Old } }));
+
+        Assert.Equal("error 2", Update(game));
+
+        Assert.Equal(("", "0"), (game.Downloads(), Stored("miniVersion")));
+        game.ExpectError("cannot be unpacked");
+    }
+
+    [Theory]
+    [InlineData(1, "ui_btnOk")]
+    [InlineData(2, "ui_btnOk")]
+    [InlineData(2, "ui_btnCancel")]
+    public void A_new_application_is_opened_in_the_browser_unless_it_may_be_and_is_declined(int type, string button)
+    {
+        _server.Offer($"1|1B|3|2|https://shop.invalid/game|{type}");
+        _server.PutUpdate(3, ("assets/a.ab", New));
+        Uri? opened = null;
+        using var game = TestGame.Start(
+            _server.Game(Begin) with { Engine = options => options with { OpenWebPage = page => opened = page } });
+        game.StepUntil(() => Label("ui_btnSure_lbl") == "前往下载");
+        game.Step();
+        Assert.Equal(type == 2, Engine.Scenes.SceneObject.Find("ui_btnCancel") is not null);
+
+        game.Click(ViewGame.PlaceOf(button));
+
+        var declined = button == "ui_btnCancel";
+        game.StepUntil(() => declined ? Stored("miniVersion") == "3" : Application.ExitCode == 0);
+        Assert.Equal(declined ? null : "https://shop.invalid/game", opened?.AbsoluteUri);
+    }
+
+    [Theory]
+    [InlineData("12.5MB", "12.5 MB")]
+    [InlineData(" 300 KB", "300 KB")]
+    [InlineData("7", "7 B")]
+    public void The_desktop_asks_first_and_then_shows_the_bar(string size, string shown)
+    {
+        _server.Offer($"1|{size}|3|1||1");
+        _server.PutUpdate(3, ("assets/a.ab", new byte[1 << 19]), ("assets/b.ab", new byte[3 << 19]));
+        using var mayFinish = new ManualResetEventSlim();
+        _server.Spoil("/b.ab", request => request.Answer(mayFinish.Wait(30_000) ? new byte[3 << 19] : []));
+        using var game = TestGame.Launch(_server.Game(UpdatesAtStart) with { Platform = PlatformKind.Desktop });
+
+        game.StepUntil(() => Label("ui_noticeLb") == $"检查到有[00FF00]{shown}[-]可更新资源包\n请点击更新");
+        game.Step(10);
+        Assert.Equal(0, _server.CountOf("_FileList.txt"));
+        game.Click(ViewGame.PlaceOf("ui_btnOk"));
+        game.StepUntil(() => Label("ui_lbTips") == "资源下载中25%(0.5MB/2.0MB)");
+        mayFinish.Set();
+        game.StepUntilScriptsStart();
+
+        Assert.Null(Label("ui_lbTips"));
+        Assert.Null(CHotfixManagerNew.m_instance);
+    }
+
+    /// <summary>Runs an update, and gives all the ways in which it ended.</summary>
+    private static string Update(TestGame game)
+    {
+        Time.Scale = 50;
+        game.Run(Begin);
+        game.StepUntil("#endings > 0");
+        game.Step(10);
+        return game.Read<string>("table.concat(endings, ', ')");
+    }
+}

@@ -1,0 +1,111 @@
+using Waystone.Testing;
+using static Waystone.Client.Tests.Delivery.DeliveryChecks;
+
+namespace Waystone.Client.Tests.Delivery;
+
+public sealed class OnDemandTests : IDisposable
+{
+    private readonly StandInServer _server = new();
+    private readonly TestGame _game;
+
+    public OnDemandTests()
+    {
+        _server.PutSubPackage(2, "a.ab", "b.ab");
+        _server.PutSubPackage(3, "b.ab", "c.ab", "d.ab", "e.zip");
+        _game = TestGame.Start(_server.Game(new GameSetup("""
+            loader, fractions, endings = CAssetLoaderManager.getInstance(), {}, {}
+            function fetch(...)
+              loader:DownloadAssetsByLua({ ... },
+                function(fraction, speed, done, total) table.insert(fractions, fraction) bytes = done .. '/' .. total end,
+                function(code) table.insert(endings, code) end,
+                function() table.insert(endings, 'complete') end)
+            end
+            """)
+        {
+            Store = { ["subpackageTotal"] = 3 },
+        }));
+    }
+
+    public void Dispose()
+    {
+        _server.Dispose();
+        _game.Dispose();
+    }
+
+    [Fact]
+    public void Chosen_files_are_fetched_once_each_and_the_fraction_follows_the_one_under_way()
+    {
+        using var mayFinish = new ManualResetEventSlim();
+        _server.Spoil("/c.ab", request => request.Answer("1234"), request =>
+        {
+            request.AnswerHead(4);
+            request.Peer.Send("12");
+            request.Peer.Send(mayFinish.Wait(30_000) ? "34" : "");
+        });
+        _game.Data.Write("persistent/assets/a.ab", "newer");
+
+        _game.Run("fetch('a.ab', 'b.ab', 'unknown.ab', '', 'b.ab', 'c.ab', 'd.ab')");
+        _game.StepUntil("fractions[#fractions] == 0.625");
+        mayFinish.Set();
+
+        Assert.Equal("complete", Endings(1));
+        _game.ExpectRiseToOne();
+        Assert.Equal(
+            ("a.ab b.ab c.ab d.ab", "newer", "49/49"), (_game.Downloads(), _game.ReadDownload("a.ab"), _game.Read<string>("bytes")));
+        Assert.Equal((2, 0), (_server.CountOf("/2/13/b.ab"), _server.CountOf("/3/13/b.ab")));
+    }
+
+    [Fact]
+    public void A_file_has_five_attempts_and_the_others_are_fetched_all_the_same()
+    {
+        Action<LoopbackRequest> probe = request => request.Answer("size");
+        _server.Spoil("/a.ab", [probe, .. StandInServer.Failures]);
+        _server.Put("/1/3/13/e.zip", "no zip");
+
+        _game.Run("fetch('e.zip', 'a.ab')");
+
+        Assert.Equal(("404", "a.ab", "content of a.ab"), (Endings(1), _game.Downloads(), _game.ReadDownload("a.ab")));
+        Assert.Equal(1 + 5, _server.CountOf("/e.zip"));
+        _game.ExpectError("cannot be unpacked");
+    }
+
+    [Theory]
+    [InlineData("/1_3.ab", 3)]
+    [InlineData("/c.ab", 1)]
+    public void A_name_lost_to_a_failed_list_or_probe_spoils_the_run_but_not_the_queued_one(string path, int failures)
+    {
+        _server.Spoil(path, Enumerable.Repeat(StandInServer.Failures[1], failures));
+
+        _game.Run("fetch('a.ab', 'c.ab') fetch('c.ab') fetch() fetch('unknown.ab')");
+
+        Assert.Equal(("404 complete 404", "a.ab c.ab", 1), (Endings(3), _game.Downloads(), _server.CountOf("/1_2.ab")));
+        _game.ExpectError("assets is null");
+    }
+
+    [Fact]
+    public void A_pause_at_any_frame_loses_nothing_and_a_needless_resume_starts_nothing()
+    {
+        _server.Put("/1/3/13/e.zip", Zip("e.ab"));
+        _game.Data.Write("persistent/assets/e.ab", "twin");
+        _game.Run("fetch('a.ab', 'c.ab', 'e.zip')");
+
+        // Each stretch is a frame longer than the last, so the pauses fall on every stage in turn.
+        for (var frames = 1; _game.Read<bool>("#endings == 0"); frames++)
+        {
+            _game.Run("loader:Pause(true)");
+            _game.Step(2);
+            _game.Run("loader:Pause(false) loader:Pause(false)");
+            _game.Step(frames);
+        }
+
+        Assert.Equal(("complete", "a.ab c.ab e.ab e.zip", "twin"), (Endings(1), _game.Downloads(), _game.ReadDownload("e.ab")));
+        Assert.Single(_game.Read<string>("bytes").Split('/').Distinct());
+    }
+
+    private string Endings(int count)
+    {
+        _game.StepUntil($"#endings >= {count}");
+        _game.Step(10);
+        return _game.Read<string>("table.concat(endings, ' ')");
+    }
+}

@@ -1,0 +1,138 @@
+using Waystone.Engine.Loop;
+using Waystone.Testing;
+using static Waystone.Client.Tests.Delivery.DeliveryChecks;
+
+namespace Waystone.Client.Tests.Delivery;
+
+public sealed class SubPackageTests : IDisposable
+{
+    private const string Script = """
+        packages = CSubPackageManager.getInstance()
+        function begin(number, after)
+          fractions, ending = {}, nil
+          packages:BeginSubPackage(number, function(fraction)
+            table.insert(fractions, fraction)
+            if fraction >= 1 then
+              ending = 'saved ' .. GameData.getInstance():GetLocalValue('subpackageIndex')
+              if after then begin(after) end
+            end
+          end, function(code) ending = 'error ' .. code end)
+        end
+        """;
+
+    private readonly StandInServer _server = new();
+
+    public void Dispose() => _server.Dispose();
+
+    [Fact]
+    public void Missing_files_are_fetched_present_ones_only_probed_and_the_last_report_may_begin_the_next_run()
+    {
+        _server.PutSubPackage(2, "a+b c.ab", "here.ab");
+        _server.PutSubPackage(3, "d.ab", "e.zip");
+        _server.Put("/1_3.ab", " d.ab ,,../out.ab,..\\out.ab,x\r\nGET /out.ab,e.zip\r\n");
+        _server.Put("/1/3/13/e.zip", Zip("e.ab"));
+        _server.Spoil("/here.ab", request => request.Peer.Send("HTTP/1.1 200 OK\r\n\r\n"));
+        using var game = TestGame.Start(_server.Game(new GameSetup(Script)
+        {
+            Persistent = { ["assets/here.ab"] = "newer"u8.ToArray(), ["assets/d.ab.tmp"] = [1], ["assets/1_2.ab"] = new byte[99] },
+        }));
+
+        game.Run("begin(2, 3)");
+        game.StepUntil("ending == 'saved 3'");
+
+        game.ExpectRiseToOne();
+        Assert.Equal("1_2.ab 1_3.ab a+b c.ab d.ab e.ab e.zip here.ab", game.Downloads());
+        Assert.Equal(
+            ["a+b c.ab,here.ab,", "content of a+b c.ab", "content of d.ab", "unzipped", "newer"],
+            new[] { "1_2.ab", "a+b c.ab", "d.ab", "e.ab", "here.ab" }.Select(game.ReadDownload));
+        Assert.Equal((0, 2, 0), (_server.CountOf("here.ab"), _server.CountOf("here.ab", "HEAD"), _server.CountOf("out.ab")));
+        game.ExpectError("states no length");
+    }
+
+    [Theory]
+    [InlineData("", "a.ab", 400)]
+    [InlineData(null, "a.ab", 404)]
+    [InlineData("2|5|x|2|1|13", "a.ab", 404)]
+    [InlineData("1|5|x|2|1|13|", "a.ab", 404)]
+    [InlineData("1|big|x|2|1|13", "a.ab", 404)]
+    [InlineData("1|5|x|/../../data_game|1|13", "a.ab", 404)]
+    [InlineData("1|5|x|2|7|13", "a.ab", 403)]
+    [InlineData("1|5|x|2|1|9", "a.ab", 500)]
+    [InlineData("1|5|x|2|1|13", "", 100)]
+    [InlineData("1|5|x|2|1|13", ",/etc/a.ab,", 100)]
+    public void An_unusable_version_file_or_list_is_reported_and_nothing_saved(string? version, string list, int code)
+    {
+        if (version is not null)
+        {
+            _server.Put("/1_ver.txt", version);
+        }
+        _server.Put("/1_2.ab", list);
+        using var game = TestGame.Start(_server.Game(Script + " begin(2)"));
+        Time.Scale = 200;
+
+        game.StepUntil("ending");
+        game.Step(70);
+
+        Assert.Equal(($"error {code}", null), (game.Read<string>("ending"), Stored("subpackageIndex")));
+        Assert.Equal((version is null ? 20 : 1, 0), (_server.CountOf("_ver.txt"), _server.CountOf("/a.ab")));
+        game.Log.TakeErrors();
+    }
+
+    [Fact]
+    public void Bad_transfers_bad_zips_and_a_full_disk_are_retried_until_all_is_right()
+    {
+        _server.PutSubPackage(2, "a.ab", "b.zip", "c.ab");
+        _server.Put("/1/2/13/b.zip", Zip("b.ab"));
+        _server.Spoil("/1_2.ab", StandInServer.Failures[0]);
+        _server.Spoil("/a.ab", StandInServer.Failures);
+        _server.Spoil("/b.zip", request => request.Answer(Zip("b.ab").AsSpan(0, 50)));
+        using var game = TestGame.Start(_server.Game(Script));
+        File.CreateSymbolicLink(game.PersistentPath("assets/c.ab.tmp"), "/dev/full");
+
+        game.Run("begin(2)");
+        game.StepUntil("ending");
+
+        Assert.Equal("1_2.ab a.ab b.ab b.zip c.ab", game.Downloads());
+        Assert.Equal(["content of a.ab", "unzipped", "content of c.ab"], new[] { "a.ab", "b.ab", "c.ab" }.Select(game.ReadDownload));
+        Assert.Equal(2, game.Log.TakeErrors().Count(error => error.Contains("分包文件保存失败：")));
+    }
+
+    [Fact]
+    public void A_file_that_arrives_during_a_pause_is_fetched_again_after_it()
+    {
+        _server.PutSubPackage(2, "a.ab", "b.ab");
+        using var paused = new ManualResetEventSlim();
+        using var answered = new ManualResetEventSlim();
+        _server.Spoil("/a.ab", request =>
+        {
+            request.Answer(paused.Wait(30_000) ? "during the pause" : "");
+            answered.Set();
+        });
+        using var game = TestGame.Start(_server.Game(Script + " begin(2)"));
+        game.StepUntil(() => _server.CountOf("/a.ab") == 1);
+
+        game.Run("packages:Pause(true)");
+        paused.Set();
+        game.StepUntil(() => answered.IsSet);
+        var until = Time.FrameCount + 300;
+        game.StepUntil(() => Time.FrameCount > until);
+        Assert.Equal(("1_2.ab", 0), (game.Downloads(), _server.CountOf("/b.ab")));
+        game.Run("packages:Pause(false)");
+
+        game.StepUntil("ending == 'saved 2'");
+        Assert.Equal("content of a.ab", game.ReadDownload("a.ab"));
+    }
+
+    [Fact]
+    public void A_run_whose_list_has_gone_is_not_saved()
+    {
+        _server.PutSubPackage(2, "a.ab");
+        using var game = TestGame.Start(_server.Game(Script + " begin(2)"));
+        game.StepUntil("#fractions > 0");
+
+        File.Delete(game.PersistentPath("assets/1_2.ab"));
+        game.StepUntil("ending");
+
+        Assert.Equal(("error 100", null), (game.Read<string>("ending"), Stored("subpackageIndex")));
+    }
+}
