@@ -1,3 +1,4 @@
+using Waystone.Client.Effects;
 using Waystone.Client.Loader;
 
 namespace Waystone.Client.Characters;
@@ -18,6 +19,7 @@ internal sealed class AvatarSpace
     public static void Dispose(CAvatar avatar)
     {
         avatar.SetDownRiders();
+        FXController.RecycleBelow(avatar.Owner);
         avatar.animationMotion.reset();
         if (avatar.isCacheGameObject)
         {

@@ -1,3 +1,4 @@
+using Waystone.Client.Effects;
 using Waystone.Engine.Animation;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Scenes.Authoring;
@@ -23,6 +24,9 @@ public sealed partial class CAvatar
     public int mLayerInt => Layers.NumberOf(mLayer);
 
     public SkinnedRenderer? skinnedMeshRenderer => field = field.OrNull() ?? GetComponent<SkinnedRenderer>();
+
+    /// <summary>The hit flash, added on first use.</summary>
+    public CHitColorMotion HitColorMotion => Owner.GetOrAddComponent<CHitColorMotion>();
 
     /// <summary>Switches all spring bones that were active at the first write.</summary>
     public bool IsSwaylink
@@ -65,6 +69,18 @@ public sealed partial class CAvatar
 
     /// <summary>Looks for all attach points anew.</summary>
     public void initPoint() => Points.FindAll();
+
+    /// <summary>Recycles the effects on both weapons, except those that stay on when parked.</summary>
+    public void ClearWeaponTransform()
+    {
+        foreach (var weapon in (ReadOnlySpan<Transform?>)[rightWeaponTransform, leftWeaponTransform])
+        {
+            if (weapon.Exists() && weapon != Transform)
+            {
+                FXController.RecycleBelow(weapon.Owner, static effect => effect.remove_parent);
+            }
+        }
+    }
 
     /// <summary>Puts the root alone on a layer. An unknown name is ignored.</summary>
     public void SetLayer(string layerName) => Owner.Layer = Layers.NumberOf(layerName) is >= 0 and var layer ? layer : Owner.Layer;

@@ -1,4 +1,5 @@
 using Waystone.Client.Characters.Input;
+using Waystone.Client.Effects;
 using Waystone.Client.World;
 using Waystone.Engine.Animation;
 using Waystone.Engine.Physics;
@@ -170,6 +171,7 @@ public sealed partial class CAvatar : Component
         (avatarUid, horseUid, horseEfxKey, avatarType, isDontDestroy, mIsVisible) = (0, 0, null, 0, false, true);
         WireMotions();
 
+        GetComponent<CHitColorMotion>()?.Forget();
         avatarElementUpdate.OrNull()?.Undress();
         (_points, allSwaylinks, isSwaylink) = (null, null, false);
         _origin?.Restore();

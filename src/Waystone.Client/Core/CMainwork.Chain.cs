@@ -2,6 +2,7 @@ using System.Globalization;
 using Waystone.Client.Characters;
 using Waystone.Client.Characters.Input;
 using Waystone.Client.Delivery;
+using Waystone.Client.Effects.CombatText;
 using Waystone.Client.Loader;
 using Waystone.Client.Net;
 using Waystone.Client.Script;
@@ -128,6 +129,7 @@ public sealed partial class CMainwork
         CAvatarManager.getInstance();
         CPlayerStep.getInstance();
         CLoaderManager.GetInstance();
+        CBattleManager.getInstance();
         CMonUIManager.getInstance();
         CSoundsManager.getInstance();
         CRayCastManager.getInstance();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Waystone.Client.Effects;
 using Waystone.Client.Loader;
 using Waystone.Widgets.Pictures;
 using Waystone.Widgets.Text;
@@ -31,6 +32,19 @@ public sealed partial class CSceneManager
             CLoaderManager.GetInstance().LoadAsyn<EngineObject>(name, OnUIPreloaded, isClone: false, isCache: false, value);
         }
     }
+
+    /// <summary>Parks so many copies of each effect, within the call.</summary>
+    public void preLoadEfxRes(LuaTable table) => PreloadEffects(table, isCache: false);
+
+    /// <summary><see cref="preLoadEfxRes"/>, which also keeps the assets for the whole run.</summary>
+    public void preLoadEfxResCache(LuaTable table) => PreloadEffects(table, isCache: true);
+
+    /// <summary>Parks so many copies of each effect while frames run. Calls back with each entry's number, loaded or not.</summary>
+    public void preLoadEfxASync(LuaTable table, LuaFunction? callback, bool isCache) =>
+        ReadCounts(table).ForEach(entry => CEfxManager.getInstance()?.preLoadEfxASync(entry.Name, entry.Count, callback, isCache));
+
+    private static void PreloadEffects(LuaTable table, bool isCache) =>
+        ReadCounts(table).ForEach(entry => CEfxManager.getInstance()?.preLoadEfx(entry.Name, entry.Count, isCache));
 
     /// <summary>Read whole before anything is loaded, so that a faulty table begins nothing.</summary>
     private static List<(string Name, int Count)> ReadCounts(LuaTable table) =>
