@@ -79,13 +79,13 @@ public sealed class CEffectMove : Component
 
     protected override void OnDisable() => Halt();
 
-    /// <summary>The axis of a side, and the angles, per degree, that turn towards it.</summary>
+    /// <summary>The direction of a side, and the signed axis about which one turns towards it.</summary>
     private static (Vector3 Axis, Vector3 Turn) SideOf(int direction) => direction switch
     {
-        2 => (-Vector3.Right, -Vector3.UnitY),
-        4 => (Vector3.Right, Vector3.UnitY),
-        8 => (Vector3.Up, -Vector3.UnitX),
-        16 => (-Vector3.Up, Vector3.UnitX),
+        2 => (-Vector3.Right, -Vector3.Up),
+        4 => (Vector3.Right, Vector3.Up),
+        8 => (Vector3.Up, -Vector3.Right),
+        16 => (-Vector3.Up, Vector3.Right),
         _ => default,
     };
 

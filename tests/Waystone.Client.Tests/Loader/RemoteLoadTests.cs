@@ -87,6 +87,7 @@ public sealed class RemoteLoadTests : IDisposable
     public void Five_loads_run_at_a_time_and_a_view_goes_first()
     {
         using var game = Start();
+        game.StepUntil("CBattleManager.getInstance():IsReadyFollowBlood()");
         _mayAnswer.Reset();
 
         game.Run("for i = 1, 8 do load('text' .. i) end load('ui_wall')");
