@@ -37,7 +37,8 @@ public static class CSendPoint
         var key = $"{m_deviceID}_step_{pStep}";
         if (string.IsNullOrEmpty(GameData.getInstance().GetLocalValue(key)))
         {
-            GameData.getInstance().Save(key, pStep);
+            // A full disk must not stop the step that is being reported.
+            Guarded.Run(() => GameData.getInstance().Save(key, pStep));
             CMainwork.getInstance().StartRoutine(SendHttp(GlobalPath.GetPointLink(pStep), 1));
         }
     }

@@ -141,6 +141,23 @@ public sealed class HotUpdateTests : IDisposable
     }
 
     [Fact]
+    public void A_store_that_cannot_be_written_holds_up_neither_the_update_nor_its_step_reports()
+    {
+        _server.Offer("1|1B|3|1||1");
+        _server.PutUpdate(3, ("assets/a.ab", New));
+        using var game = TestGame.Start(_server.Game());
+        var obstacle = Directory.CreateDirectory(game.PersistentPath("data_game.txt.partial"));
+
+        Assert.Equal("done", Update(game));
+
+        game.StepUntil(() => _server.Requests.Count(request => request.Target.Contains("&step=3")) == 3);
+        game.ExpectError("data_game.txt");
+        obstacle.Delete();
+        game.Restart();
+        Assert.Equal("0", Stored("miniVersion"));
+    }
+
+    [Fact]
     public void A_zip_that_cannot_be_unpacked_is_not_kept_and_saves_no_version()
     {
         _server.Offer("1|1B|3|1||1");
