@@ -39,7 +39,11 @@ internal sealed unsafe class GlFramebuffers(GL gl)
     public void CopyToWindow(GlTexture texture, int width, int height)
     {
         texture.PrepareForReading();
+
+        // The picture is sRGB already, and a window that can encode would do so a second time.
+        gl.Disable(EnableCap.FramebufferSrgb);
         Transfer(Find(Alone(texture, multisampled: false)), 0, texture, width, height);
+        gl.Enable(EnableCap.FramebufferSrgb);
     }
 
     public void Read(GlTexture texture, Span<ByteColor> pixels)
