@@ -110,6 +110,9 @@ public abstract class Renderer : Component
     /// <summary>Where the mesh stands in the world.</summary>
     protected internal virtual Matrix4x4 Placement => Transform.LocalToWorld;
 
+    /// <summary>What a renderer that needs no material of its own draws with while it has none.</summary>
+    protected virtual Material? DefaultMaterial => null;
+
     internal void NotifyAboutToDraw(Camera camera) => Guarded.Raise(AboutToDraw, camera);
 
     /// <summary>A failure is logged, and costs only this renderer its place in the picture.</summary>
@@ -132,6 +135,10 @@ public abstract class Renderer : Component
         if (index < _materials.Length && _materials[index].OrNull() is { } material)
         {
             return material;
+        }
+        if (DefaultMaterial is { } standIn)
+        {
+            return standIn;
         }
         Complain("lacks a material and draws with the fallback");
         return BuiltInAssets.Current.MaterialOf(BuiltInAssets.Fallback);

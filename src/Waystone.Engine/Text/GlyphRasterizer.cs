@@ -8,8 +8,6 @@ internal sealed class GlyphRasterizer : IDisposable
 {
     private readonly SKFont _font = new()
     {
-        // Slight hinting aligns heights to pixels and leaves widths alone, which keeps the advances of the layout true.
-        Hinting = SKFontHinting.Slight,
         Edging = SKFontEdging.Antialias,
         Subpixel = true,
         LinearMetrics = true,
@@ -37,6 +35,14 @@ internal sealed class GlyphRasterizer : IDisposable
     public void Draw(GlyphShape shape, GlyphStyle style, SKRectI box, Picture target, int x, int y)
     {
         Choose(shape, style);
+        if (style.IsDistanceField)
+        {
+            // A glyph that is a picture, as coloured emoji are, has no outline.
+            using var outline = _font.GetGlyphPath(shape.Glyph) ?? new SKPath();
+            DistanceField.Draw(outline, box, target, x, y);
+            return;
+        }
+
         _builder.AddRun([shape.Glyph], _font);
         using var blob = _builder.Build();
         using var bitmap = new SKBitmap(box.Width, box.Height, SKColorType.Alpha8, SKAlphaType.Premul);
@@ -66,6 +72,8 @@ internal sealed class GlyphRasterizer : IDisposable
     {
         _font.Typeface = shape.Typeface;
         _font.Size = style.Size;
+        // Slight hinting aligns heights to pixels and leaves widths alone, which keeps the advances of the layout true.
+        _font.Hinting = style.IsDistanceField ? SKFontHinting.None : SKFontHinting.Slight;
         _font.Embolden = style.Bold;
         _paint.Style = style.Spread > 0 ? SKPaintStyle.StrokeAndFill : SKPaintStyle.Fill;
         _paint.StrokeWidth = 2 * style.Spread;

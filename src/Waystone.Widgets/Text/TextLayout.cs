@@ -5,7 +5,8 @@ using System.Text;
 namespace Waystone.Widgets.Text;
 
 /// <summary>A text broken into lines of cells, each line starting at x = 0, y growing downward. Reused from one text to the next.</summary>
-internal sealed class TextLayout
+/// <param name="markup">The tags that it understands; by default those of labels.</param>
+internal sealed class TextLayout(MarkupReader? markup = null)
 {
     private const int SpacesPerTab = 4;
 
@@ -14,7 +15,7 @@ internal sealed class TextLayout
 
     private readonly List<TextCell> _cells = [];
     private readonly List<TextLine> _lines = [];
-    private readonly MarkupReader _markup = new();
+    private readonly MarkupReader _markup = markup ?? new LabelMarkup();
 
     public string Text { get; private set; } = "";
 

@@ -6,4 +6,9 @@ namespace Waystone.Widgets.Text;
 /// <param name="Underlined">A line runs under it.</param>
 /// <param name="LinkStart">Where in the text the address of the character's link starts.</param>
 /// <param name="LinkLength">The length of that address; 0 outside a link.</param>
-internal readonly record struct TextStyle(int? Rgb, bool Struck, bool Underlined, int LinkStart, int LinkLength);
+internal readonly record struct TextStyle(int? Rgb, bool Struck, bool Underlined, int LinkStart, int LinkLength)
+{
+    public bool Bold { get; init; }
+
+    public bool Slanted { get; init; }
+}
