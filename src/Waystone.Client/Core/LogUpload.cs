@@ -27,7 +27,7 @@ internal sealed class LogUpload(Component sender)
         {
             PostToDeviceLog(message, stackTrace, type);
         }
-        if (type is LogType.Error or LogType.Exception && MayUpload(message, stackTrace))
+        if (type is LogType.Error or LogType.Exception && MayUpload(message, stackTrace) && !WasSentAsLogLine(stackTrace))
         {
             UploadError($"{message}:{stackTrace}");
         }
@@ -71,6 +71,9 @@ internal sealed class LogUpload(Component sender)
         && !DB.IsOwnErrorLine(message)
         && !DB.IsIgnored(message)
         && !DB.IsIgnored(stackTrace);
+
+    // A script error comes here twice: as a log line without a trace, and as the trace of the script host's own report.
+    private bool WasSentAsLogLine(string text) => mHttpLogCache.Contains(Util.GetMD5HashCode(text + ":"));
 
     private void UploadError(string error)
     {

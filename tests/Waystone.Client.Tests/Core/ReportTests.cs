@@ -65,7 +65,7 @@ public class ReportTests
             game.Step(2);
         }
         game.Log.TakeErrors();
-        game.StepUntil(() => Uploads().Count >= 2);
+        game.StepUntil(() => Uploads().Count >= 2 && Uploads().Exists(found => found["error_info"]!.Contains("last")));
 
         var upload = Assert.Single(Uploads(), found => found["error_info"]!.Contains("boom"));
         Assert.Equal(
