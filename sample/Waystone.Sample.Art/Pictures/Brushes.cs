@@ -21,6 +21,16 @@ internal static class Brushes
         Shader = SKShader.CreateRadialGradient(centre, radius, [color.ToSkia(), color.ToSkia().WithAlpha(0)], SKShaderTileMode.Clamp),
     };
 
+    /// <summary>Draws a line with round ends and corners, and disposes of the paint.</summary>
+    public static void Trace(this SKCanvas canvas, SKPath line, float width, SKPaint paint)
+    {
+        using (paint)
+        {
+            (paint.IsStroke, paint.StrokeWidth, paint.StrokeCap, paint.StrokeJoin) = (true, width, SKStrokeCap.Round, SKStrokeJoin.Round);
+            canvas.DrawPath(line, paint);
+        }
+    }
+
     /// <summary>Fills a closed outline, and disposes of the paint.</summary>
     public static void Fill(this SKCanvas canvas, SKPaint paint, params SKPoint[] outline)
     {

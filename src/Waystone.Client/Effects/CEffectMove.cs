@@ -4,7 +4,7 @@ using Waystone.Engine.Tweens;
 
 namespace Waystone.Client.Effects;
 
-/// <summary>Flies an effect straight or on a curve, homes it in on an avatar, and leaves further effects on the way and on arrival.</summary>
+/// <summary>Flies an effect straight or on a curve, homes it in on an avatar, and leaves further effects behind.</summary>
 [ScriptVisible]
 public sealed class CEffectMove : Component
 {

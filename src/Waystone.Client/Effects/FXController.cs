@@ -5,7 +5,7 @@ using Waystone.Engine.Scenes.Authoring;
 
 namespace Waystone.Client.Effects;
 
-/// <summary>The root of an effect: plays it as its order says, counts its lifetime and gives it back to the <see cref="CEfxManager"/>.</summary>
+/// <summary>The root of an effect: plays it as its order says, counts its lifetime and gives it back to the manager.</summary>
 [ScriptVisible]
 public sealed partial class FXController : Component
 {

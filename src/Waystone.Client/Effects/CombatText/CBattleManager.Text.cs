@@ -79,7 +79,7 @@ public sealed partial class CBattleManager
     public void setOffsetValue(OffsetTarget target, int type, float Xmin, float Xmax, float Ymin, float Ymax) =>
         offsetTypes.Set(target, type, new Offset(Xmin, Xmax, Ymin, Ymax));
 
-    /// <summary>One space's general curves, which no text can do without. Each table is read like <see cref="getAnimationCurve"/>.</summary>
+    /// <summary>One space's general curves, which text cannot do without. Tables are read like <see cref="getAnimationCurve"/>.</summary>
     public void initAnimationCurve(
         LuaTable? offsetSelf, LuaTable? offsetOther, LuaTable? alphaSelf, LuaTable? alphaOther, LuaTable? scaleSelf, LuaTable? scaleOther,
         bool isHuanJing) => Ready(isHuanJing)?.InitCurve(

@@ -22,7 +22,7 @@ public sealed partial class CBattleManager : Component
 
     public static CBattleManager getInstance() => Managers.OnMainCamera<CBattleManager>();
 
-    /// <summary>Calls "battle_aoi.Damage" with the value after so many seconds, and half a second more for each call still pending.</summary>
+    /// <summary>Calls "battle_aoi.Damage" with the value after so many seconds, and half a second more for each call pending.</summary>
     public void SetDamageList(object? Pparam, float pTime)
     {
         m_usingDamageList.Add((Pparam, m_usingDamageList.Count * DamageSpacing + pTime));

@@ -5,7 +5,7 @@ using Waystone.Widgets.Text;
 
 namespace Waystone.Client.Effects.CombatText;
 
-/// <summary>Draws the floating combat text of one space, with pooled labels. Of a burst, one text starts a frame, the newest first.</summary>
+/// <summary>Draws one space's combat text with pooled labels. Of a burst, one text starts a frame, the newest first.</summary>
 [ScriptVisible]
 public sealed partial class CFollowBlood : Component
 {
@@ -30,7 +30,8 @@ public sealed partial class CFollowBlood : Component
     private int depth;
 
     /// <summary>Loads a bitmap font while frames run, and keeps it. Until it is there, text in that font draws nothing.</summary>
-    public void LoadFont(string pName) => CLoaderManager.GetInstance().LoadAsyn<EngineObject>(pName, OnFontLoaded, isClone: false, isCache: false);
+    public void LoadFont(string pName) =>
+        CLoaderManager.GetInstance().LoadAsyn<EngineObject>(pName, OnFontLoaded, isClone: false, isCache: false);
 
     /// <summary>Shows a text. A camera that is given also serves the later ones.</summary>
     public void Add(AddParam param, Camera? gCamera, Camera? uCamera, bool isHuanJing)
@@ -46,7 +47,8 @@ public sealed partial class CFollowBlood : Component
         }
         var (world, view) = UseCameras(gCamera, uCamera);
         var text = TakeLabel(param.fontName ?? "", isHuanJing);
-        text.Begin(param, mFontDic.GetValueOrDefault(text.FontName).OrNull(), view.ViewportToWorld(world.WorldToViewport(param.startPos)), course);
+        var start = view.ViewportToWorld(world.WorldToViewport(param.startPos));
+        text.Begin(param, mFontDic.GetValueOrDefault(text.FontName).OrNull(), start, course);
         if (mUsingList.Count == 0)
         {
             mUsingList.Add(text);

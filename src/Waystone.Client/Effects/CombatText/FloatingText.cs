@@ -24,7 +24,8 @@ internal sealed class FloatingText(UILabel label, string fontName)
     public void Begin(CFollowBlood.AddParam request, BitmapFont? font, Vector3 worldPoint, in Course course)
     {
         (Target, Type, _speed, _course, _time, _wait) = (request.Target, request.type, request.speed, course, 0, 0);
-        _offset = new Vector2(Chance.Between(request.offsetXmin, request.offsetXmax), Chance.Between(request.offsetYmin, request.offsetYmax));
+        _offset = new Vector2(
+            Chance.Between(request.offsetXmin, request.offsetXmax), Chance.Between(request.offsetYmin, request.offsetYmax));
         (label.BitmapFont, label.fontSize, label.text, label.alpha) = (font, request.fontSize, request.text, 1);
 
         // Left on, a label without a font would fall back to the system's.
@@ -51,7 +52,8 @@ internal sealed class FloatingText(UILabel label, string fontName)
         }
         var along = _time * _speed;
         label.alpha = _course.Alpha.Evaluate(along);
-        Place(_anchor + _offset * new Vector2(_time, _course.Rise.Evaluate(along)), MathF.Max(_course.Scale.Evaluate(along), SmallestScale));
+        var moved = _offset * new Vector2(_time, _course.Rise.Evaluate(along));
+        Place(_anchor + moved, MathF.Max(_course.Scale.Evaluate(along), SmallestScale));
         return true;
     }
 
