@@ -18,7 +18,7 @@ Action<ArtFolder>[] works =
     Meadow.Make, Isle.Make, Ruin.Make,
     Hero.Make, Elder.Make, Golem.Make, Shroom.Make, Boar.Make, Stag.Make, Chest.Make,
     Tunes.Meadow, Tunes.Ruin, SoundEffects.Make,
-    Backdrop.Make, PlatePictures.Make, EffectPictures.Make, CombatFonts.Make,
+    Backdrop.Make, Frames.Make, ItemIcons.Make, Emoji.Make, PlatePictures.Make, EffectPictures.Make, CombatFonts.Make,
 ];
 var folder = new ArtFolder(path);
 Parallel.ForEach(works, make => make(folder));

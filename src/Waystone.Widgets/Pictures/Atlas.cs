@@ -10,6 +10,9 @@ public sealed class Atlas : PictureSheet
     /// <summary>The shader of <see cref="hudMaterial"/>.</summary>
     public string hudShaderName = "built|Widgets/Picture";
 
+    /// <summary>Scales its borders, its emoji and its sprites' own sizes. Art drawn at 2 stays sharp on large screens.</summary>
+    public float PixelsPerUnit = 1;
+
     private Dictionary<string, AtlasSprite>? _byName;
 
     [Authored]

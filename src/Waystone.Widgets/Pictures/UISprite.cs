@@ -119,9 +119,9 @@ public class UISprite : PictureWidget
 
     public override void SizeToPixels()
     {
-        if (Sprite is { } sprite)
+        if (Sprite?.Area.Size / Atlas?.PixelsPerUnit is { } size)
         {
-            SetSize(sprite.Width, sprite.Height);
+            SetSize((int)MathF.Round(size.X), (int)MathF.Round(size.Y));
         }
     }
 
@@ -145,7 +145,7 @@ public class UISprite : PictureWidget
         tint = tint is { R: 0, G: 0, B: 0 } && !IsGrey ? Dark : tint;
         if (Bordered && sprite.HasBorder && !IsSwept)
         {
-            AddBordered(geometry, sprite, atlas.UvOf(sprite.Area), atlas.UvOf(sprite.InnerArea), tint);
+            AddBordered(geometry, atlas, sprite, tint);
         }
         else
         {
@@ -153,10 +153,11 @@ public class UISprite : PictureWidget
         }
     }
 
-    private void AddBordered(WidgetGeometry geometry, AtlasSprite sprite, Rect outerUv, Rect innerUv, ByteColor tint)
+    private void AddBordered(WidgetGeometry geometry, Atlas atlas, AtlasSprite sprite, ByteColor tint)
     {
-        var area = LocalRect;
-        var (low, high) = (new Vector2(sprite.BorderLeft, sprite.BorderBottom), new Vector2(sprite.BorderRight, sprite.BorderTop));
+        var (area, outerUv, innerUv) = (LocalRect, atlas.UvOf(sprite.Area), atlas.UvOf(sprite.InnerArea));
+        var low = new Vector2(sprite.BorderLeft, sprite.BorderBottom) / atlas.PixelsPerUnit;
+        var high = new Vector2(sprite.BorderRight, sprite.BorderTop) / atlas.PixelsPerUnit;
         // In a widget smaller than its borders they shrink rather than overlap.
         var squeeze = Vector2.Min(Vector2.One, area.Size / Vector2.Max(low + high, Vector2.One));
         ReadOnlySpan<Vector2> cuts = [area.Min, area.Min + (low * squeeze), area.Max - (high * squeeze), area.Max];

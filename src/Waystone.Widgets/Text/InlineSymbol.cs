@@ -2,7 +2,7 @@ using Waystone.Widgets.Pictures;
 
 namespace Waystone.Widgets.Text;
 
-/// <summary>A sprite that stands in a line of text in place of a code. It keeps its size, one unit a pixel, whatever the font's.</summary>
+/// <summary>A sprite that stands in a line of text in place of a code. It keeps its own size, whatever the font's.</summary>
 public sealed class InlineSymbol
 {
     /// <summary>The code that it replaces.</summary>
@@ -25,7 +25,7 @@ public sealed class InlineSymbol
         {
             return false;
         }
-        (Size, Uv) = (sprite.Area.Size, atlas.UvOf(sprite.Area));
+        (Size, Uv) = (sprite.Area.Size / atlas.PixelsPerUnit, atlas.UvOf(sprite.Area));
         return true;
     }
 }

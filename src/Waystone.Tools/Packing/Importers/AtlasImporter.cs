@@ -18,6 +18,10 @@ internal sealed class AtlasImporter : SheetImporter
         var atlas = new Atlas();
         ContentNode? description = source.File == DescriptionFile ? source.Content : null;
         description?.Fill(atlas, BordersField, nameof(Atlas.Texture), nameof(Atlas.Sprites));
+        if (atlas.PixelsPerUnit <= 0)
+        {
+            throw source.Content.Fault($"{nameof(Atlas.PixelsPerUnit)} must be more than 0");
+        }
         var borders = ByPicture(description?[BordersField], places);
         var sprites = places.Select(place => SpriteAt(place, borders.TryGetValue(place.Name, out var border) ? border : null));
         return new JsonObject
@@ -25,6 +29,7 @@ internal sealed class AtlasImporter : SheetImporter
             ["type"] = nameof(Atlas),
             [nameof(Atlas.shaderSave)] = atlas.shaderSave,
             [nameof(Atlas.hudShaderName)] = atlas.hudShaderName,
+            [nameof(Atlas.PixelsPerUnit)] = atlas.PixelsPerUnit,
             [nameof(Atlas.Sprites)] = new JsonArray([.. sprites]),
         };
     }
