@@ -7,6 +7,9 @@ public static class Vector2Extensions
     {
         public Vector2 Normalized => new Vector3(vector, 0).Normalized.XY;
 
+        /// <summary>The unit vector so many degrees anticlockwise from the right.</summary>
+        public static Vector2 AtAngle(float degrees) => new(MathF.Cos(degrees * Scalar.ToRadians), MathF.Sin(degrees * Scalar.ToRadians));
+
         public static Vector2 Blend(Vector2 from, Vector2 to, float factor) => from + (to - from) * Scalar.Saturate(factor);
 
         public static float Angle(Vector2 from, Vector2 to) => Vector3.Angle(new Vector3(from, 0), new Vector3(to, 0));

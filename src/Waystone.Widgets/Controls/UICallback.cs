@@ -7,6 +7,7 @@ namespace Waystone.Widgets.Controls;
 [Authored]
 public sealed class UICallback
 {
+    /// <summary>Content names only an object: where this component lacks the operation, the first beside it that has it is meant.</summary>
     public Component? Target;
 
     public string Method = "";
@@ -63,9 +64,12 @@ public sealed class UICallback
         }
         else if (Target.Exists())
         {
-            var operation = Target.GetType().GetMethod(Method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [])
+            var receiver = Target.Owner.Components.ToArray().Prepend(Target).FirstOrDefault(component => OperationOf(component) is not null)
                 ?? throw new MissingMethodException($"{Target} has no operation '{Method}' without arguments.");
-            operation.Invoke(Target, BindingFlags.DoNotWrapExceptions, null, null, null);
+            OperationOf(receiver)!.Invoke(receiver, BindingFlags.DoNotWrapExceptions, null, null, null);
         }
     }
+
+    private MethodInfo? OperationOf(Component component) =>
+        component.GetType().GetMethod(Method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, []);
 }

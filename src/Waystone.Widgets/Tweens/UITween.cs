@@ -87,6 +87,17 @@ public abstract class UITween : Component
 
     protected abstract void Apply(float factor, bool isFinished);
 
+    /// <summary>Without a duration, shows the end at once and stops. No finish is announced.</summary>
+    protected void ArriveIfInstant()
+    {
+        if (Duration <= 0)
+        {
+            Factor = 1;
+            Sample(1, isFinished: true);
+            Enabled = false;
+        }
+    }
+
     protected override void OnEnable() => _delayLeft = Delay;
 
     protected override void OnFrame()

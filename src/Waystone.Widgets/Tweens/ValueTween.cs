@@ -15,18 +15,17 @@ public abstract class ValueTween<T> : UITween
 
     public void SetEndToCurrentValue() => to = value;
 
+    public void SetCurrentValueToStart() => value = from;
+
+    public void SetCurrentValueToEnd() => value = to;
+
     /// <summary>Tweens an object from its present value. With no duration it arrives at once, and no finish is announced.</summary>
     protected static TTween BeginTowards<TTween>(SceneObject target, float duration, T end)
         where TTween : ValueTween<T>, new()
     {
         var tween = Begin<TTween>(target, duration);
         (tween.from, tween.to) = (tween.value, end);
-        if (duration <= 0)
-        {
-            tween.Factor = 1;
-            tween.Sample(1, isFinished: true);
-            tween.Enabled = false;
-        }
+        tween.ArriveIfInstant();
         return tween;
     }
 }

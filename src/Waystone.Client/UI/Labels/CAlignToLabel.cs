@@ -1,0 +1,33 @@
+using Waystone.Widgets.Text;
+
+namespace Waystone.Client.UI.Labels;
+
+/// <summary>Keeps its object at the right end of its parent's label, which must have an explicit alignment.</summary>
+public sealed class CAlignToLabel : Component
+{
+    public Vector3 offset;
+
+    private UILabel? _label;
+    private int _seenWidth;
+
+    protected override void OnFirstFrame()
+    {
+        _label = Transform.Parent?.GetComponent<UILabel>();
+        Enabled = _label is not null;
+    }
+
+    protected override void OnFrame()
+    {
+        if (_label.Exists() && _label.width != _seenWidth)
+        {
+            _seenWidth = _label.width;
+            var end = _label.Alignment switch
+            {
+                TextAlignment.Left => _seenWidth,
+                TextAlignment.Center => _seenWidth / 2f,
+                _ => 0,
+            };
+            Transform.LocalPosition = offset + (Vector3.Right * end);
+        }
+    }
+}
