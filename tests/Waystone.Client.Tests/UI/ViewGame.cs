@@ -16,6 +16,7 @@ internal static class ViewGame
 
     private const string Script = """
         ui, events, payloads = CMonUIManager.getInstance(), {}, {}
+        biz_open_sys = { OpenClick = function() return true end }
         function part(name, class) return ui:getComponent(name, "ui_test", class) end
         function HandleEvent(id, payload)
             local isRecord, key = pcall(function() return payload.m_strTargetKey end)

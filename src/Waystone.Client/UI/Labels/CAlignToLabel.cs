@@ -8,7 +8,7 @@ public sealed class CAlignToLabel : Component
     public Vector3 offset;
 
     private UILabel? _label;
-    private int _seenWidth;
+    private float _seenWidth;
 
     protected override void OnFirstFrame()
     {
@@ -18,13 +18,14 @@ public sealed class CAlignToLabel : Component
 
     protected override void OnFrame()
     {
-        if (_label.Exists() && _label.width != _seenWidth)
+        // A label without a width of its own is as wide as its text.
+        if (_label.Exists() && (_label.width > 0 ? _label.width : _label.Placed.Area.Width) is var width && width != _seenWidth)
         {
-            _seenWidth = _label.width;
+            _seenWidth = width;
             var end = _label.Alignment switch
             {
                 TextAlignment.Left => _seenWidth,
-                TextAlignment.Center => _seenWidth / 2f,
+                TextAlignment.Center => _seenWidth / 2,
                 _ => 0,
             };
             Transform.LocalPosition = offset + (Vector3.Right * end);

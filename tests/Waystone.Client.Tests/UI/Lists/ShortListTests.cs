@@ -70,7 +70,6 @@ public class ShortListTests
         Assert.Equal(1, scales[3], tolerance: 0.02);
         Assert.Equal(1 - (1.5 * 200 / (x == 0 ? 750 : 1335)), scales[4], tolerance: 0.03);
         Assert.True(scales[1] < scales[2] && SceneObject.Find("1")!.GetComponent<OpacityGroup>()!.alpha < 0.8f);
-        game.Capture().Save($"/tmp/lists-{way}.png");
 
         game.Run("list:JumpToCenter(3) list:OnRefresh(data(2), 7) list:OnRefresh() list:OnRefresh(data(0), 0)");
         game.Step(3);
