@@ -46,6 +46,7 @@ internal sealed class ListsBenchmark() : Benchmark("lists", "Scrolls recycling l
         // The long list is taken near its end, where whatever grew with the rows passed would show.
         var few = game.Read<UIScrollView>("open('ui_few', 100, 3)");
         var many = game.Read<UIScrollView>("open('ui_many', 100000, 99903)");
+        game.Step();
 
         // Nothing is drawn before the first capture, so until then a frame's time is the list's, the script's and the toolkit's.
         Compare(game, few, many, WarmUpRounds);
