@@ -14,7 +14,7 @@ public sealed class CClipEvent(string name, string eventId, float triggerTime)
 
     internal bool IsTriggered { get; private set; }
 
-    private string m_strEventID => eventId;
+    internal string m_strEventID => eventId;
 
     internal void CallEvent(uint uid)
     {

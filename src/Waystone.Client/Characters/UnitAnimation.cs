@@ -119,6 +119,8 @@ public sealed class UnitAnimation(string strName, float fLength, uint uid)
 
     private List<CClipEvent> Events => m_lstClipEvent ??= [];
 
+    internal void RemoveFirstEvent(string eventId) => Events.Remove(Events.Find(clipEvent => clipEvent.m_strEventID == eventId)!);
+
     private void EndPass()
     {
         if (loopTime > 0)

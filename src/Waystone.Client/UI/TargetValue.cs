@@ -1,4 +1,6 @@
 using System.Globalization;
+using Waystone.Client.Characters;
+using Waystone.Client.UI.Models;
 using Waystone.Widgets.Controls;
 using Waystone.Widgets.Drawing;
 using Waystone.Widgets.Layout;
@@ -51,6 +53,14 @@ internal static class TargetValue
             ["localPosition"] = (transform, value) => transform.LocalPosition = As<Vector3>(value),
             ["localScale"] = (transform, value) => transform.LocalScale = As<Vector3>(value),
         }),
+        Row<CAvatarModel>(new()
+        {
+            ["aniName"] = (model, value) => model.aniName = AsText(value),
+            ["assetName"] = (model, value) => model.assetName = AsText(value),
+            ["layerName"] = (model, value) => model.layerName = AsText(value),
+            ["UpdateElement"] = (model, value) => model.UpdateElement = As<CAvatarElementData>(value),
+        }),
+        Row<CEffectModel>(new() { ["assetName"] = (viewer, value) => viewer.assetName = AsText(value) }),
         Row<UISlider>(new() { ["value"] = (slider, value) => slider.value = AsFloat(value) }),
         Row<UIToggle>(new()
         {

@@ -23,6 +23,9 @@ public sealed class Resources : EngineSystem<Resources>, IAssetSource
     public static List<string> List(string folder) =>
         [.. Current._files.Keys.Where(path => path.StartsWith(folder + "/", StringComparison.Ordinal))];
 
+    /// <summary>The file of a resource that is too large to be read whole.</summary>
+    public static string? FileOf(string path) => Current._files.GetValueOrDefault(path);
+
     public static byte[]? ReadBytes(string path) => Current._files.TryGetValue(path, out var file) ? File.ReadAllBytes(file) : null;
 
     public static string? ReadText(string path) => Current._files.TryGetValue(path, out var file) ? File.ReadAllText(file) : null;

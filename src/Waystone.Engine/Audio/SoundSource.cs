@@ -88,6 +88,9 @@ public sealed class SoundSource : Component
 
     protected override void OnDisable() => Stop();
 
+    // Whoever still holds the destroyed source must not keep the clip from being unloaded.
+    protected override void OnDestroy() => Clip = null;
+
     // Unlike a clamp, it makes 0 of what is no number.
     private static float Share(float value) => value > 0 ? Math.Min(value, 1) : 0;
 

@@ -24,6 +24,7 @@ internal sealed class Voice(Func<SampleReader?> open, float delaySeconds = 0)
     private double _stride;
     private int _framesPastEnd;
 
+    private long _framesMixed;
     private volatile bool _isStopping;
     private volatile bool _hasEnded;
 
@@ -32,6 +33,9 @@ internal sealed class Voice(Func<SampleReader?> open, float delaySeconds = 0)
     public bool Loops { get; set; }
 
     public bool HasEnded => _hasEnded;
+
+    /// <summary>The seconds of it that have been mixed.</summary>
+    public double Position => (double)Volatile.Read(ref _framesMixed) / Mixer.Rate;
 
     /// <summary>Why it ended early, if it did.</summary>
     public string? Failure { get; private set; }
@@ -82,6 +86,7 @@ internal sealed class Voice(Func<SampleReader?> open, float delaySeconds = 0)
             _between += _stride;
         }
         _gain = gain;
+        Interlocked.Add(ref _framesMixed, mix.Length);
         _hasEnded = _framesPastEnd > 2 || (isStopping && gain == Vector2.Zero);
     }
 

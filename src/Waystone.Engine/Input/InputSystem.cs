@@ -35,6 +35,13 @@ public sealed class InputSystem : EngineSystem<InputSystem>
     /// <summary>Queues an event for the next input phase. Main thread only.</summary>
     public void Enqueue(InputEvent inputEvent) => _events.Enqueue(inputEvent);
 
+    /// <summary>Drops the queued events, which were not meant for the game, and lets go of whatever was held.</summary>
+    internal void Discard()
+    {
+        _events.Clear();
+        Enqueue(new InputEvent.EverythingReleased());
+    }
+
     private void BeginFrame()
     {
         Keys.BeginFrame();

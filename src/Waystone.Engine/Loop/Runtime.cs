@@ -53,6 +53,11 @@ public sealed class Runtime : IDisposable
 
     public RuntimeOptions Options { get; }
 
+    /// <summary>
+    /// While set, the game stands still from the next frame on: a frame takes its messages, runs this and presents the picture.
+    /// </summary>
+    internal Action? Interlude { get; set; }
+
     /// <summary>Adds a step to every frame from now on, behind the steps that the phase already has.</summary>
     public void Schedule(FramePhase phase, Action step) => _phases[(int)phase].Add(step);
 
@@ -67,17 +72,23 @@ public sealed class Runtime : IDisposable
     {
         _mainThreadId = Environment.CurrentManagedThreadId;
         Options.Clock.AwaitFrame(Application.TargetFrameRate);
-        Time.BeginFrame();
+        var interlude = Interlude;
+        Time.BeginFrame(gameRuns: interlude is null);
 
         var outerContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(_posted);
-        foreach (var steps in _phases)
+        if (interlude is null)
         {
-            // By index: a step may start a system that adds steps.
-            for (var i = 0; i < steps.Count; i++)
+            foreach (var steps in _phases)
             {
-                Guarded.Run(steps[i]);
+                Run(steps);
             }
+        }
+        else
+        {
+            Run(_phases[(int)FramePhase.Messages]);
+            Guarded.Run(interlude);
+            Run(_phases[(int)FramePhase.Present]);
         }
         SynchronizationContext.SetSynchronizationContext(outerContext);
     }
@@ -98,5 +109,14 @@ public sealed class Runtime : IDisposable
         }
         Log.Reset();
         _current = null;
+    }
+
+    private static void Run(List<Action> steps)
+    {
+        // By index: a step may start a system that adds steps.
+        for (var i = 0; i < steps.Count; i++)
+        {
+            Guarded.Run(steps[i]);
+        }
     }
 }

@@ -51,11 +51,11 @@ public static class Time
         PreciseUnscaledNow = _clock.Now;
     }
 
-    internal static void BeginFrame()
+    internal static void BeginFrame(bool gameRuns)
     {
         var now = _clock.Now;
         var elapsed = now - PreciseUnscaledNow;
-        var scaled = Math.Min(elapsed, LongestFrame) * Scale;
+        var scaled = gameRuns ? Math.Min(elapsed, LongestFrame) * Scale : 0;
         FrameCount++;
         PreciseUnscaledNow = now;
         PreciseNow += scaled;

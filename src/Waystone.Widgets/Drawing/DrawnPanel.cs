@@ -17,6 +17,9 @@ internal sealed class DrawnPanel(UIPanel panel)
 
     public List<DrawCall> Calls { get; } = [];
 
+    /// <summary>The queue of the last call of the panels behind this one.</summary>
+    public int QueueBehind { get; private set; } = RenderQueue.Transparent - 1;
+
     public bool NeedsSorting { get; set; } = true;
 
     public void FollowAnchors(int pass)
@@ -57,6 +60,7 @@ internal sealed class DrawnPanel(UIPanel panel)
             Batch();
         }
         var (placement, clips) = (_view.Grid.Snapped(panel.Transform, _camera), PanelClip.Around(panel));
+        QueueBehind = renderQueue - 1;
         foreach (var call in Calls)
         {
             call.Draw(placement, panel.Owner.Layer, renderQueue++, clips);
@@ -137,6 +141,11 @@ internal sealed class DrawnPanel(UIPanel panel)
                 }
                 _run.Add(widget);
             }
+            if (widget.Widget.EndsDrawCall && _run.Count > 0)
+            {
+                EndRun(count++);
+            }
+            widget.CallsSoFar = count + Math.Min(_run.Count, 1);
         }
         if (_run.Count > 0)
         {

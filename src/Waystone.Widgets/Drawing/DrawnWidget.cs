@@ -23,6 +23,9 @@ internal sealed class DrawnWidget(UIWidget widget)
     /// <summary>Its place in the panel's tree, which breaks ties of depth.</summary>
     public int TreeOrder { get; set; }
 
+    /// <summary>How many of its panel's calls begin with it or behind it.</summary>
+    public int CallsSoFar { get; set; }
+
     /// <summary>Its vertices differ from those in its draw call.</summary>
     public bool IsStale { get; set; }
 

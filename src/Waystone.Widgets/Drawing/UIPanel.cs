@@ -62,6 +62,9 @@ public class UIPanel : AnchoredRect
     /// <summary>The calls that drew its widgets in the last frame, back to front.</summary>
     public IReadOnlyList<DrawCall> DrawCalls => Drawn.Calls;
 
+    /// <summary>The render queue of its foremost call or, without any, of the nearest call behind it.</summary>
+    public int FrontRenderQueue => Drawn.QueueBehind + Drawn.Calls.Count;
+
     internal DrawnPanel Drawn { get; }
 
     /// <summary>This panel if it clips, or else the nearest one above that does.</summary>

@@ -121,6 +121,23 @@ public class UIWidget : AnchoredRect
     /// <summary>The call that drew it in the last frame; none while it is unseen.</summary>
     public DrawCall? DrawCall => Drawn.Call;
 
+    /// <summary>Keeps the widgets in front of it out of the call of those behind, so that a model or an effect can lie between.</summary>
+    public bool EndsDrawCall
+    {
+        get;
+        set
+        {
+            if (field != value)
+            {
+                field = value;
+                Drawn.Panel?.MarkOrderChanged();
+            }
+        }
+    }
+
+    /// <summary>The render queue of its call or, while it draws nothing, of the nearest call behind it. None outside a panel.</summary>
+    public int? RenderQueueHere => Drawn.Panel?.Drawn.QueueBehind + Drawn.CallsSoFar;
+
     public override Rect LocalRect => new(-Pivot.Fraction.X * width, -Pivot.Fraction.Y * height, width, height);
 
     /// <summary>

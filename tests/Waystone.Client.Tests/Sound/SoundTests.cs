@@ -134,7 +134,7 @@ public sealed class SoundTests
     {
         using var game = Start();
         game.Run("sounds:PlaySoundByResource('absent') sounds:playSound('wav_mute') sounds:playSound('wav_absent')");
-        game.StepUntil(() => game.Log.Errors.Exists(line => line.EndsWith("CSoundsManager.lAsynCallBack Error : obj is null", StringComparison.Ordinal)));
+        game.StepUntil(() => game.Log.Errors.Exists(line => line.Contains("CSoundsManager.lAsynCallBack Error : obj is null", StringComparison.Ordinal)));
         Play(game, "wav_1hit");
 
         Assert.Contains(game.Log.TakeErrors(), line => line.Contains("wav/absent", StringComparison.Ordinal));

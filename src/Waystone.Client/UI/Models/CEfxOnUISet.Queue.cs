@@ -1,0 +1,95 @@
+using Waystone.Engine.Graphics;
+using Waystone.Engine.Particles;
+using Waystone.Widgets.Drawing;
+
+namespace Waystone.Client.UI.Models;
+
+// The effect's place in the order of drawing, among the widgets.
+public sealed partial class CEfxOnUISet
+{
+    private const int FirstWidgetQueue = 3000;
+
+    /// <summary>With a <see cref="widget"/> it becomes that widget's queue.</summary>
+    public int renderQueue = 3500;
+
+    /// <summary>Whether the queue goes to the shared materials, and so to every copy of the effect.</summary>
+    public bool IsSharedMat = true;
+
+    /// <summary>The widget that the effect is drawn just above.</summary>
+    public UIWidget? widget;
+
+    /// <summary>Whether the effect keeps up with later changes of the widget's queue.</summary>
+    public bool isByWidgetRefresh;
+
+    private int preRenderQ;
+    private UIWidget? _followed;
+
+    private int? WidgetQueue => IsDestroyed ? null : widget.OrNull()?.DrawCall?.RenderQueue;
+
+    /// <summary>Moves the effect to a render queue. Its materials keep their authored distance from 3000.</summary>
+    public void SetRenderQueue(int queue)
+    {
+        if (Controller is not { } controller)
+        {
+            return;
+        }
+        foreach (var renderer in controller.Owner.GetComponentsBelow<Renderer>(includeInactive: true))
+        {
+            foreach (var material in IsSharedMat ? renderer.Materials : renderer.OwnMaterials)
+            {
+                var authored = controller.material2Renderqueue.GetValueOrDefault(material?.Name.Replace(Renderer.OwnCopySuffix, "") ?? "");
+                var own = authored > 0 ? queue + authored - FirstWidgetQueue : queue;
+                material?.Queue = own;
+                (renderer as ParticleEmitter)?.TrailMaterial?.Queue = own;
+            }
+        }
+    }
+
+    private void RefreshRenderQueue()
+    {
+        if (renderQueue == preRenderQ)
+        {
+            return;
+        }
+        if (widget.Exists())
+        {
+            widget.EndsDrawCall = true;
+
+            // A widget of a view that has just opened has no draw call yet.
+            TimeManager.RunAfterFrame(2, WidgetSetRQ);
+            FollowRendersOf(isByWidgetRefresh ? widget : null);
+        }
+        else
+        {
+            SetRenderQueue(preRenderQ = renderQueue);
+        }
+    }
+
+    private void FollowRendersOf(UIWidget? followed)
+    {
+        _followed?.Rendered -= DalayWidgetSetRQ;
+        _followed = followed;
+        _followed?.Rendered += DalayWidgetSetRQ;
+    }
+
+    private void DalayWidgetSetRQ()
+    {
+        if (Controller is not null && (WidgetQueue != preRenderQ || renderQueue != preRenderQ))
+        {
+            TimeManager.RunAfterFrame(3, WidgetSetRQ);
+        }
+    }
+
+    private void WidgetSetRQ(object? unused)
+    {
+        if (WidgetQueue is not { } queue || Controller is null)
+        {
+            return;
+        }
+        renderQueue = queue;
+        if (queue != preRenderQ)
+        {
+            SetRenderQueue(preRenderQ = queue);
+        }
+    }
+}
