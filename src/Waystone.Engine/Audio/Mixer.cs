@@ -28,18 +28,13 @@ internal sealed class Mixer
         {
             _voices.Add(voice);
         }
-        if (Solo is { } solo)
+        var solo = Solo;
+        solo?.AddTo(mix);
+        foreach (var voice in _voices)
         {
-            solo.AddTo(mix);
+            voice.AddTo(mix, isHeld: solo is not null);
         }
-        else
-        {
-            foreach (var voice in _voices)
-            {
-                voice.AddTo(mix);
-            }
-            _voices.RemoveAll(static voice => voice.HasEnded);
-        }
+        _voices.RemoveAll(static voice => voice.HasEnded);
         Limit(mix);
     }
 

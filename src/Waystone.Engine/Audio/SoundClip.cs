@@ -39,8 +39,8 @@ public sealed class SoundClip : Asset
 
     protected override void OnDestroy() => _open = null;
 
-    // Apart, so that each closure keeps only the form of the sound that it reads.
-    private static SoundClip Streamed(byte[] file) => new(() => SampleReader.Open(file), isStreamed: true);
+    // Apart, so that each clip keeps only the form of the sound that it reads.
+    private static SoundClip Streamed(byte[] file) => new(new ReadersAhead(file).Take, isStreamed: true);
 
     private static SoundClip Decoded(float[] samples, int channels, int rate) =>
         new(() => new DecodedReader(samples, channels, rate), isStreamed: false);

@@ -44,8 +44,13 @@ internal sealed class Voice(Func<SampleReader?> open, float delaySeconds = 0)
     public void Stop() => _isStopping = true;
 
     /// <summary>Adds the next stretch of the sound to the mix.</summary>
-    public void AddTo(Span<Vector2> mix)
+    /// <param name="isHeld">Makes it fade out and wait where it is.</param>
+    public void AddTo(Span<Vector2> mix, bool isHeld = false)
     {
+        if (isHeld && (_gain ?? Vector2.Zero) == Vector2.Zero)
+        {
+            return;
+        }
         var waited = (int)Math.Min(_delay, mix.Length);
         _delay -= waited;
         try
@@ -56,7 +61,7 @@ internal sealed class Voice(Func<SampleReader?> open, float delaySeconds = 0)
             }
             else if (_delay == 0)
             {
-                Render(mix[waited..]);
+                Render(mix[waited..], isHeld);
             }
         }
         catch (InvalidDataException damage)
@@ -70,10 +75,10 @@ internal sealed class Voice(Func<SampleReader?> open, float delaySeconds = 0)
     private Vector2 Interpolate(float t) => _from + (0.5f * t * (_to - _before
         + (t * ((2 * _before) - (5 * _from) + (4 * _to) - _after + (t * ((3 * (_from - _to)) + _after - _before))))));
 
-    private void Render(Span<Vector2> mix)
+    private void Render(Span<Vector2> mix, bool isHeld)
     {
         var isStopping = _isStopping;
-        var wanted = isStopping ? Vector2.Zero : Gain;
+        var wanted = isStopping || isHeld ? Vector2.Zero : Gain;
         var gain = _gain ?? wanted;
         foreach (ref var frame in mix)
         {
