@@ -66,7 +66,8 @@ public sealed class CTextMeshSetValue : Component
     /// <summary>Loads and applies the named font. If it cannot be had, the texts keep the one that they have.</summary>
     public void GetFont()
     {
-        if (!string.IsNullOrEmpty(strFontName) && (CPoolManager.GetInstance().GetDontDestroyObj(strFontName) as Font ?? Load(strFontName)) is { } font)
+        if (!string.IsNullOrEmpty(strFontName)
+            && (CPoolManager.GetInstance().GetDontDestroyObj(strFontName) as Font ?? Load(strFontName)) is { } font)
         {
             Apply(font);
         }

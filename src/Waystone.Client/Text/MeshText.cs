@@ -98,6 +98,12 @@ public sealed class MeshText : Component
         _colorList.Clear();
         _triList.Clear();
         meshFilter.OrNull()?.Mesh = _mesh;
+        // A text that is made by a script gets its atlas only after it has been created.
+        if (material is null && uiAtlas.Exists())
+        {
+            material = uiAtlas.Material;
+            meshRenderer.OrNull()?.Material = material;
+        }
 
         float pen = HAlignType switch
         {
@@ -125,8 +131,6 @@ public sealed class MeshText : Component
     {
         meshFilter ??= GetComponent<MeshRenderer>();
         meshRenderer ??= GetComponent<MeshRenderer>();
-        material = uiAtlas.OrNull()?.Material ?? meshRenderer?.Material;
-        meshRenderer?.Material = material;
         _mesh = new Mesh { Name = nameof(MeshText) };
         GenerateFilter();
     }

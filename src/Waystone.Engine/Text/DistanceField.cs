@@ -97,7 +97,8 @@ public static class DistanceField
             var steps = degree > 1 ? StepsPerCurve : degree;
             for (var step = 0f; step < steps; step++)
             {
-                yield return (PointOn(points.AsSpan(0, degree + 1), step / steps), PointOn(points.AsSpan(0, degree + 1), (step + 1) / steps));
+                var curve = points.AsSpan(0, degree + 1);
+                yield return (PointOn(curve, step / steps), PointOn(curve, (step + 1) / steps));
             }
         }
     }

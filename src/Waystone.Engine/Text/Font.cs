@@ -18,7 +18,7 @@ public sealed class Font : Asset, IFontMetrics
 
     public float Ascent => Face.Ascent;
 
-    /// <summary>A material of this font's own for text in the world, so that its shader can be replaced for all such text at once.</summary>
+    /// <summary>A material of this font's own for text in the world, whose shader can be replaced for all such text at once.</summary>
     public Material Material => field = field.OrNull() ?? new Material(Shader.Find(DistanceField.ShaderName)) { Name = Name };
 
     internal FontFace Face => field ??= new FontFace(_typeface ?? SystemFonts.Sans);

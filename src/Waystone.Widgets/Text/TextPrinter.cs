@@ -58,7 +58,7 @@ internal readonly struct TextPrinter(WidgetGeometry geometry, PlacedText text, R
                 {
                     continue;
                 }
-                var ink = followsTags && cell.Style.Rgb is { } rgb ? new ByteColor((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb) : color;
+                var ink = followsTags && cell.Style.Ink is { } tagged ? tagged : color;
                 if (cell.Symbol is null && !cell.IsBlank)
                 {
                     AddGlyph(cell.CodePoint, pen, spread, ink);

@@ -8,6 +8,8 @@ namespace Waystone.Widgets.Text;
 /// <param name="LinkLength">The length of that address; 0 outside a link.</param>
 internal readonly record struct TextStyle(int? Rgb, bool Struck, bool Underlined, int LinkStart, int LinkLength)
 {
+    public ByteColor? Ink => Rgb is { } rgb ? new ByteColor((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb) : null;
+
     public bool Bold { get; init; }
 
     public bool Slanted { get; init; }

@@ -36,8 +36,8 @@ internal sealed class GlyphMeshBuilder : EngineSystem<GlyphMeshBuilder>
             {
                 if (!cell.IsBlank && GlyphSheet.Current.Take(font, cell.CodePoint, DistanceField.Style) is { IsBlank: false } glyph)
                 {
-                    var ink = followsTags && cell.Style.Rgb is { } rgb
-                        ? CornerColors.All((Color)new ByteColor((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb) with { A = colors.TopLeft.A })
+                    var ink = followsTags && cell.Style.Ink is { } tagged
+                        ? CornerColors.All((Color)tagged with { A = colors.TopLeft.A })
                         : colors;
                     var grown = (growth * DistanceField.GlyphSize) + (cell.Style.Bold ? BoldGrowth : 0);
                     AddGlyph(glyph, start + new Vector2(cell.X, 0), grown, cell.Style.Slanted ? Slant : 0);

@@ -2,7 +2,7 @@ using Waystone.Widgets.Text;
 
 namespace Waystone.Widgets.WorldTexts;
 
-/// <summary>The tags of text in the world, in angle brackets: <c>color=#RRGGBB</c> or <c>color=NAME</c>, <c>b</c>, <c>i</c>, and their ends.</summary>
+/// <summary>The tags of text in the world: <c>color=#RRGGBB</c> or <c>color=NAME</c>, <c>b</c>, <c>i</c>, and their ends.</summary>
 internal sealed class WorldMarkup() : MarkupReader('<', '>')
 {
     private const string ColorPrefix = "color=";

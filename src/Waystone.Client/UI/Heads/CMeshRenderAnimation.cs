@@ -4,7 +4,7 @@ using Waystone.Widgets.Pictures;
 
 namespace Waystone.Client.UI.Heads;
 
-/// <summary>Plays the sprites of an atlas whose names share a prefix on a quad, in the order of their names as text, in real time.</summary>
+/// <summary>Plays an atlas's sprites that share a prefix on a quad, in the order of their names as text, in real time.</summary>
 [ScriptVisible]
 public sealed class CMeshRenderAnimation : HeadQuad
 {

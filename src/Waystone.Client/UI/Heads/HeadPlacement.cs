@@ -8,7 +8,7 @@ internal static class HeadPlacement
     /// <summary>The frame order at which avatars and cameras have had their last move of the frame.</summary>
     public const int AfterCameras = 500;
 
-    /// <summary>Where <paramref name="overlay"/> has to see something for it to cover what <paramref name="game"/> sees at a point.</summary>
+    /// <summary>Where something has to stand before the overlay's camera to cover what the game's sees at a point.</summary>
     public static Vector3 Covering(Vector3 point, Camera game, Camera overlay) => overlay.ViewportToWorld(game.WorldToViewport(point));
 
     public static bool Faces(this Camera camera, Vector3 point) =>
