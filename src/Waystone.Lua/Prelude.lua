@@ -3,6 +3,9 @@ local write_line, read_module = ...
 local error, load, require, select, tostring = error, load, require, select, tostring
 local collectgarbage, concat, getinfo, traceback = collectgarbage, table.concat, debug.getinfo, debug.traceback
 
+-- Into a pipe or a file the C library would hold io.write back until the end, and lose it in a crash.
+io.stdout:setvbuf("line")
+
 function print(...)
   local parts = { ... }
   for i = 1, select("#", ...) do

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Waystone.Client.Device.Desktop;
 using Waystone.Client.Device.Native;
+using Waystone.Client.Script;
 using Waystone.Engine.Assets;
 using Waystone.Engine.Files;
 using Waystone.Engine.Platform;
@@ -105,6 +106,13 @@ public sealed class GameClient : IDisposable
     // Without these the game would sit in an empty window for good.
     private static void CheckStartResources(AppFolder app)
     {
+        foreach (var folder in new[] { app.Packaged, $"{app.Resources}/{ScriptFiles.PackagedFolder}" })
+        {
+            if (!Directory.Exists(folder) || !Directory.EnumerateFileSystemEntries(folder).Any())
+            {
+                throw new InvalidDataException($"{folder} is missing or empty; pack the game again.");
+            }
+        }
         try
         {
             if (LooseJson.ParseObject(Resources.ReadText(GlobalPath.PATH_GAME_DATA_RESOURCE)) is null)

@@ -1,3 +1,4 @@
+using System.Collections;
 using Waystone.Engine.Assets;
 using Waystone.Engine.Files;
 
@@ -55,16 +56,16 @@ public sealed class GameData
         func?.Invoke();
     }
 
-    /// <summary>The value's text, or null when the key is absent.</summary>
-    public string? GetLocalValue(string key) => UtilObject.ToText(m_gameData.GetValueOrDefault(key));
+    /// <summary>The value's text, which for a list or map is JSON; null when the key is absent.</summary>
+    public string? GetLocalValue(string key) => TextOf(m_gameData.GetValueOrDefault(key));
 
     /// <inheritdoc cref="GetLocalValue"/>
-    public string? GetSourceValue(string key) => UtilObject.ToText(m_sourceData.GetValueOrDefault(key));
+    public string? GetSourceValue(string key) => TextOf(m_sourceData.GetValueOrDefault(key));
 
     public void Save(string key, object? obj)
     {
         // Keeps what a later start would read, and no reference to a script's table or a scene object.
-        m_gameData[key] = LooseJson.Parse(LooseJson.Write(obj));
+        m_gameData[key] = LooseJson.ParseObject(LooseJson.Write(new Dictionary<string, object?> { [key] = obj }))![key];
         WriteFile();
     }
 
@@ -86,6 +87,8 @@ public sealed class GameData
         WriteFile();
     }
 
+    private static string? TextOf(object? value) => value is ICollection ? LooseJson.Write(value) : UtilObject.ToText(value);
+
     private static Dictionary<string, object?>? ReadFileBySource()
     {
         var table = LooseJson.ParseObject(Resources.ReadText(GlobalPath.PATH_GAME_DATA_RESOURCE));
@@ -98,12 +101,15 @@ public sealed class GameData
 
     private static Dictionary<string, object?>? ReadFileByLocal(string path)
     {
-        var table = LooseJson.ParseObject(File.ReadAllText(path));
-        if (table is null)
+        try
         {
-            Log.Error($"{path} holds no JSON object; the store starts again from the packaged copy.");
+            return LooseJson.ParseObject(File.ReadAllText(path)) ?? throw new InvalidDataException("It holds no JSON object.");
         }
-        return table;
+        catch (Exception failure) when (failure is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"{path} cannot be read; the store starts again from the packaged copy. {failure.Message}");
+            return null;
+        }
     }
 
     private static Dictionary<string, object?>? ReadFirstStartSeed() =>

@@ -9,7 +9,12 @@ namespace Waystone.Client.Core;
 /// <summary>JSON of no fixed shape, as maps, lists, texts, 64-bit integers, doubles, booleans and null.</summary>
 public static class LooseJson
 {
-    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    // No deeper than the reader goes, which also ends the walk through a table that holds itself.
+    private static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        MaxDepth = 64,
+    };
 
     /// <summary>The value that the text holds; null when it is missing or no JSON.</summary>
     public static object? Parse(string? text)
@@ -79,6 +84,9 @@ public static class LooseJson
             case float single when float.IsFinite(single):
             case double number when double.IsFinite(number):
                 writer.WriteRawValue(UtilObject.ToText(value)!);
+                break;
+            case LuaTable table:
+                Write(writer, table.Length == table.Pairs.Count ? table.ToArray<object>() : table.Pairs.ToDictionary());
                 break;
             case IDictionary map:
                 writer.WriteStartObject();

@@ -1,5 +1,7 @@
 using System.IO.Compression;
+using Waystone.Client.Archive;
 using Waystone.Engine.Files;
+using ZipEntry = ICSharpCode.SharpZipLib.Zip.ZipEntry;
 
 namespace Waystone.Client.Core;
 
@@ -44,8 +46,9 @@ public static partial class Util
         }
         try
         {
-            using var archive = ZipFile.OpenRead(file);
-            return archive.Entries.Count(IsFile);
+            using var stream = File.OpenRead(file);
+            using var archive = new ZipReader(stream, password: null);
+            return archive.Entries.Count(entry => !entry.IsDirectory);
         }
         catch (Exception failure)
         {
@@ -56,7 +59,8 @@ public static partial class Util
 
     /// <summary>
     /// Unpacks a zip archive and reports the count of files done, which starts at <paramref name="nowNum"/>.
-    /// A missing archive reports 1 and gives false. An entry that would land outside <paramref name="dir"/> fails the call.
+    /// A missing archive reports 1 and gives false. A damaged entry fails the call, as does one that would land outside
+    /// <paramref name="dir"/>.
     /// </summary>
     public static bool UnpackFiles(string file, string dir, int nowNum, EVENT_ELEMENT? Callback)
     {
@@ -69,12 +73,13 @@ public static partial class Util
         try
         {
             Directory.CreateDirectory(dir);
-            using var archive = ZipFile.OpenRead(file);
+            using var stream = File.OpenRead(file);
+            using var archive = new ZipReader(stream, password: null);
             foreach (var entry in archive.Entries)
             {
-                Extract(entry, dir);
+                Extract(archive, entry, dir);
                 // The last count is held back until the archive is closed, so that its receiver may delete the file.
-                if (IsFile(entry) && ++nowNum != total)
+                if (!entry.IsDirectory && ++nowNum != total)
                 {
                     Callback?.Invoke(nowNum);
                 }
@@ -98,17 +103,16 @@ public static partial class Util
         AtomicFile.Write(filename, archive.GetBuffer().AsSpan(0, (int)archive.Length));
     }
 
-    private static bool IsFile(ZipArchiveEntry entry) => entry.Name.Length > 0;
-
-    private static void Extract(ZipArchiveEntry entry, string folder)
+    private static void Extract(ZipReader archive, ZipEntry entry, string folder)
     {
-        var path = SafePath.Combine(folder, entry.FullName);
-        Directory.CreateDirectory(IsFile(entry) ? Path.GetDirectoryName(path)! : path);
-        if (IsFile(entry))
+        if (!entry.IsDirectory)
         {
-            using var source = entry.Open();
-            using var target = File.Create(path);
-            source.CopyTo(target);
+            ArchiveStreams.Install(SafePath.Combine(folder, entry.Name), file => archive.CopyTo(entry, file));
+        }
+        // Some archivers list the folder itself.
+        else if (entry.Name != "./")
+        {
+            Directory.CreateDirectory(SafePath.Combine(folder, entry.Name));
         }
     }
 

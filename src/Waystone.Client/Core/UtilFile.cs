@@ -29,6 +29,12 @@ public static class UtilFile
     /// <inheritdoc cref="LocalDialogOpen"/>
     public static string? LocalDialogSave(string? filter) => new OpenFileName().file;
 
-    private static Encoding EncodingNamed(string? name) =>
-        string.IsNullOrEmpty(name) ? Encoding.UTF8 : CodePagesEncodingProvider.Instance.GetEncoding(name) ?? Encoding.GetEncoding(name);
+    // UTF-8 goes without a byte-order mark, which a script that reads the file with io.open would take for content.
+    private static Encoding EncodingNamed(string? name)
+    {
+        var encoding = string.IsNullOrEmpty(name)
+            ? Encoding.UTF8
+            : CodePagesEncodingProvider.Instance.GetEncoding(name) ?? Encoding.GetEncoding(name);
+        return encoding is UTF8Encoding ? new UTF8Encoding(encoderShouldEmitUTF8Identifier: false) : encoding;
+    }
 }

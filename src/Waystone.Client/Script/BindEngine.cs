@@ -21,7 +21,7 @@ namespace Waystone.Client.Script;
 [Bind(typeof(PlatformKind))]
 [Bind(typeof(Screen))]
 [Bind(typeof(Time), Except = "Calendar")]
-[Bind(typeof(Log), Except = "Output")]
+[Bind(typeof(Log), Except = "Output Print")]
 [Bind(typeof(LogType))]
 [Bind(typeof(Resources), Constructible = false, Except = "Current Running")]
 [Bind(typeof(TextAsset))]

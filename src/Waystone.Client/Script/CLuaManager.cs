@@ -31,11 +31,16 @@ public sealed class CLuaManager : Component
     public void reInitLua()
     {
         CCamera.getInstance().KeepRootsAcrossLoads();
-        StartRoutine(AfterFrameEnds(1, () => initLua(m_strLua)));
+        StartRoutine(AfterFrameEnds(1, () =>
+        {
+            initLua(m_strLua);
+            // A running game allocates next to nothing, so what the old state leaves would lie for a long time.
+            GC.Collect();
+        }));
     }
 
     /// <summary>Calls back at the end of the next frame.</summary>
-    public void doTaskNextFrame(Action fun) => StartRoutine(AfterFrameEnds(2, fun));
+    public void doTaskNextFrame(Action fun) => StartRoutine(AfterFrameEnds(2, fun ?? throw new ArgumentNullException(nameof(fun))));
 
     public void QuitGame() => Application.Quit();
 
@@ -44,7 +49,7 @@ public sealed class CLuaManager : Component
     {
         CloseState();
         m_strLua = _luaFile;
-        var state = new LuaState { IsDestroyed = static held => held is EngineObject { IsDestroyed: true }, Print = Log.Info };
+        var state = new LuaState { IsDestroyed = static held => held is EngineObject { IsDestroyed: true }, Print = Log.Print };
         _unfinished = (state, StartRoutine(Register(state)));
     }
 

@@ -6,7 +6,7 @@ namespace Waystone.Client.Script;
 /// <summary>Finds a module's source: the downloaded copy when there is one, else the packaged copy, each in its stored form.</summary>
 internal static class ScriptFiles
 {
-    private const string PackagedFolder = "luaScript/";
+    public const string PackagedFolder = "luaScript/";
 
     /// <summary>Downloaded for the desktop, the scripts below these folders are not encrypted.</summary>
     private static readonly string[] PlainFolders = ["/netimpl/", "/staticdata/", "/public/map/"];

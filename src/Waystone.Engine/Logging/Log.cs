@@ -21,6 +21,19 @@ public static class Log
 
     public static void Info(string message) => Write(LogType.Log, message, "");
 
+    /// <summary>As <see cref="Info"/>, except that the line reaches the <see cref="Output"/> even while the log is silenced.</summary>
+    public static void Print(string message)
+    {
+        if (Passes(LogType.Log))
+        {
+            Info(message);
+        }
+        else
+        {
+            Emit(LogType.Log, message, "");
+        }
+    }
+
     public static void Warning(string message) => Write(LogType.Warning, message, "");
 
     public static void Error(string message)
@@ -40,10 +53,7 @@ public static class Log
         {
             return;
         }
-        lock (OutputLock)
-        {
-            Output(message, stackTrace, type);
-        }
+        Emit(type, message, stackTrace);
         if (Runtime.IsMainThread && !_delivering)
         {
             Deliver(type, message, stackTrace);
@@ -60,6 +70,14 @@ public static class Log
 
     private static bool Passes(LogType type) =>
         Enabled && (type == LogType.Exception || (Filter != LogType.Exception && type <= Filter));
+
+    private static void Emit(LogType type, string message, string stackTrace)
+    {
+        lock (OutputLock)
+        {
+            Output(message, stackTrace, type);
+        }
+    }
 
     private static void Deliver(LogType type, string message, string stackTrace)
     {

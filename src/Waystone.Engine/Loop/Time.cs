@@ -27,8 +27,8 @@ public static class Time
     /// <summary>Real time at this very moment; it also advances within a frame.</summary>
     public static float SinceStart => (float)_clock.Now;
 
-    /// <summary>How fast game time runs against real time; 0 stops it.</summary>
-    public static float Scale { get; set => field = value > 0 ? value : 0; } = 1;
+    /// <summary>How fast game time runs against real time; 0 stops it. At most 100, so that the fixed steps keep up.</summary>
+    public static float Scale { get; set => field = value > 0 ? MathF.Min(value, 100) : 0; } = 1;
 
     /// <summary>The game time between two fixed steps.</summary>
     public static float FixedStep => 0.02f;

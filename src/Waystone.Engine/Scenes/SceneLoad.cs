@@ -57,9 +57,6 @@ public sealed class SceneLoad : IPending
     {
         Scene = scene;
         IsDone = true;
-        foreach (var handler in Delegate.EnumerateInvocationList(Completed))
-        {
-            Guarded.Run(handler, this);
-        }
+        Guarded.Raise(Completed, this);
     }
 }

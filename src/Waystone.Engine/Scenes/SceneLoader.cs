@@ -47,7 +47,7 @@ public sealed class SceneLoader : EngineSystem<SceneLoader>
         {
             graph.CurrentScene = graph.Loaded.FirstOrDefault() ?? CreateEmpty("");
         }
-        Current.Unloaded?.Invoke(scene);
+        Guarded.Raise(Current.Unloaded, scene);
     }
 
     public static Scene CreateEmpty(string name)

@@ -55,7 +55,7 @@ public sealed class WebRequest : IPending, IDisposable
     /// <summary>Posts the fields, in their order, as a URL-encoded form.</summary>
     public static WebRequest PostForm(
         string address,
-        IEnumerable<KeyValuePair<string, string>> fields,
+        IReadOnlyDictionary<string, string> fields,
         float timeoutSeconds = 0,
         CertificateCheck? certificates = null) =>
         new(new WebOrder(HttpMethod.Post, address, timeoutSeconds, certificates) { Content = new FormUrlEncodedContent(fields) });

@@ -2,6 +2,7 @@ using System.Collections.Specialized;
 using System.Text;
 using System.Web;
 using Waystone.Client.Core;
+using Waystone.Client.Device;
 using Waystone.Client.Script;
 using Waystone.Engine.Logging;
 using Waystone.Engine.Loop;
@@ -112,6 +113,31 @@ public sealed class DBTests : IDisposable
         CLuaManager.getInstance().LuaError("next");
 
         Assert.Equal([firstUpload], AwaitUploads(game, 1));
+    }
+
+    [Fact]
+    public void A_published_build_posts_every_line_before_the_login_whatever_the_switches_say()
+    {
+        using var server = new LoopbackWebServer(request => request.Answer(""), TestCertificates.Trusted);
+        using var game = TestGame.Start(new GameSetup
+        {
+            Store = { ["packgeType"] = PACKAGE_TYPE.IOS_L, ["debug_log_local"] = false, ["debug_log_https"] = false },
+            Platform = PlatformKind.IOS,
+            Settings = { ["releaseHost"] = server.Host, ["releaseCdnHost"] = server.Host },
+            Engine = options => options with { Calendar = _calendar },
+        });
+        NameValueCollection? Posted() => server.Requests
+            .Where(request => request is { Method: "POST", Path: "/rb/log_client/device_log" })
+            .Select(request => HttpUtility.ParseQueryString(request.Body))
+            .FirstOrDefault(form => form["log"]!.Contains("注意"));
+
+        Log.Write(LogType.Warning, "注意 & more", "trace");
+        game.StepUntil(() => Posted() is not null);
+
+        var form = Posted()!;
+        Assert.Equal(
+            (PhoneInfo.Instance.GenDeviceID(), "2026_12_18_01_15_58", "2026-12-18 01:15:58-->>Warning:注意 & more\n\t\ttrace"),
+            (form["device"], form["time"], form["log"]));
     }
 
     private TestGame Start(string script = ServerTime, PlatformKind platform = PlatformKind.Desktop) => TestGame.Start(new GameSetup

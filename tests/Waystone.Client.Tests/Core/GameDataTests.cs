@@ -22,14 +22,18 @@ public class GameDataTests
             store:Save("flag", true)
             store:Save("name", '勇者 "A"\n')
             store:Save("odd", math.huge)
+            store:Save("table", { slots = { 1, "a" } })
+            assert(not pcall(store.Save, store, "gone", _G))
             store:Save("gone", 1)
             store:Delete("gone")
             """);
 
         game.Restart();
 
-        string[] keys = ["whole", "half", "flag", "name", "odd", "gone"];
-        Assert.Equal(["9007199254740993", "0.5", "True", "勇者 \"A\"\n", "Infinity", null], keys.Select(Store.GetLocalValue));
+        string[] keys = ["whole", "half", "flag", "name", "odd", "table", "gone"];
+        Assert.Equal(
+            ["9007199254740993", "0.5", "True", "勇者 \"A\"\n", "Infinity", """{"slots":[1,"a"]}""", null],
+            keys.Select(Store.GetLocalValue));
     }
 
     [Fact]

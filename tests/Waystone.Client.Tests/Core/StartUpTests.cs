@@ -186,6 +186,21 @@ public class StartUpTests
         Assert.Equal(["Camera", "Head Camera", "Main Camera"], Camera.All.Select(camera => camera.Name).Order());
     }
 
+    [Fact]
+    public void A_lesser_android_phone_starts_at_a_lower_resolution_and_scripts_can_go_back()
+    {
+        using var game = TestGame.Start(new GameSetup
+        {
+            Platform = PlatformKind.Android,
+            Size = (2400, 1080),
+            Files = { ["game.json"] = """{ "device": { "processorType": "ARMv8", "processorCount": 4, "graphicsVendorId": 1 } }""" },
+        });
+        Assert.Equal((2, 1800, 809), (GlobalPath.mobileQuality, Screen.Width, Screen.Height));
+
+        game.Run("CMainwork.SetMyContentScale(1)");
+        Assert.Equal((2400, 1080), (Screen.Width, Screen.Height));
+    }
+
     private static void ReLogin(TestGame game)
     {
         game.Run("GlobalPath.isReLogin = true SceneLoader.Load('Login')");

@@ -63,26 +63,33 @@ public class UtilTests
         Assert.True(Directory.Exists(game.Data.PathOf("target/empty")));
     }
 
-    [Fact]
-    public void An_entry_that_leaves_the_folder_fails_the_call()
+    [Theory]
+    [InlineData("sub/../../escaped.txt", "content")]
+    [InlineData("damaged.txt", "CONTENT")]
+    public void An_entry_that_leaves_the_folder_or_is_damaged_fails_the_call(string name, string stored)
     {
         using var game = TestGame.Start();
         var zip = game.Data.PathOf("evil.zip");
         using (var archive = ZipFile.Open(zip, ZipArchiveMode.Create))
         {
-            archive.CreateEntry("sub/../../escaped.txt");
+            archive.CreateEntry("./");
+            archive.CreateEntry("sound.txt");
+            using var entry = archive.CreateEntry(name, CompressionLevel.NoCompression).Open();
+            entry.Write("content"u8);
         }
+        File.WriteAllText(zip, File.ReadAllText(zip, Encoding.Latin1).Replace("content", stored), Encoding.Latin1);
 
         Assert.Throws<LuaException>(() => game.Run($"Util.UnpackFiles('{zip}', '{game.Data.Path}/target/', 0, nil)"));
 
         Assert.False(File.Exists(game.Data.PathOf("escaped.txt")));
+        Assert.Equal(["sound.txt"], Directory.GetFiles(game.Data.PathOf("target")).Select(Path.GetFileName));
         Assert.StartsWith("UnpackFiles exception:", Assert.Single(game.Log.TakeErrors()));
     }
 
     [Theory]
     [InlineData("gb2312", "D2BB0AB6FE0A")]
     [InlineData("utf-16", "FFFE004E0A008C4E0A00")]
-    [InlineData(null, "EFBBBFE4B8800AE4BA8C0A")]
+    [InlineData(null, "E4B8800AE4BA8C0A")]
     public void Appending_keeps_the_file_s_encoding(string? encoding, string bytes)
     {
         using var folder = new TemporaryFolder();

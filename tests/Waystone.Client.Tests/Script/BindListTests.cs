@@ -35,6 +35,20 @@ public sealed class BindListTests
     }
 
     [Fact]
+    public void Scripts_make_web_requests_and_keep_settings()
+    {
+        using var server = new LoopbackWebServer(request => request.Answer(request.Body));
+        using var game = TestGame.Start();
+
+        game.Run($"request = WebRequest.PostForm('{server.Url()}', {{ name = 'a b' }}, 30)");
+        game.StepUntil("request.IsDone");
+        game.Run("Preferences.SetText('answer', request.Status .. request.Text)");
+        game.Restart();
+
+        Assert.Equal("200name=a+b", game.Read<string>("Preferences.GetText('answer')"));
+    }
+
+    [Fact]
     public void A_destroyed_object_tests_as_gone_and_any_other_use_is_a_script_error()
     {
         using var game = TestGame.Start();

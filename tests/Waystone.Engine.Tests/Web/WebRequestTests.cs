@@ -30,7 +30,7 @@ public sealed class WebRequestTests : IDisposable
     {
         using var server = new LoopbackWebServer(request => request.Answer("12345"));
 
-        WebRequest.PostForm(server.Url(), [new("log", "a&b=狼 c"), new("n", "1")]).BlockUntilDone();
+        WebRequest.PostForm(server.Url(), new Dictionary<string, string> { ["log"] = "a&b=狼 c", ["n"] = "1" }).BlockUntilDone();
         var head = WebRequest.Head(server.Url()).BlockUntilDone();
 
         Assert.Equal([("POST", "log=a%26b%3D%E7%8B%BC+c&n=1"), ("HEAD", "")], server.Requests.Select(seen => (seen.Method, seen.Body)));
