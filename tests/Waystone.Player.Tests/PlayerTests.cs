@@ -116,7 +116,7 @@ public sealed class PlayerTests : IDisposable
     [InlineData("rm app/resources/txt/data_game.txt", "txt/data_game")]
     [InlineData("truncate -s 300 app/resources/scenes/Main.json", "Main.json")]
     [InlineData("rm -r app/packaged", "packaged is missing")]
-    [InlineData("rm app/resources/luaScript/*", "luaScript")]
+    [InlineData("rm app/resources/luaScript/main.lua", "main.lua is missing")]
     [InlineData("touch data", "choose another data folder")]
     public void What_keeps_the_game_from_starting_is_told_in_one_line(string damage, string told)
     {

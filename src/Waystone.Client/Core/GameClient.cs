@@ -106,18 +106,18 @@ public sealed class GameClient : IDisposable
     // Without these the game would sit in an empty window for good.
     private static void CheckStartResources(AppFolder app)
     {
-        foreach (var folder in new[] { app.Packaged, $"{app.Resources}/{ScriptFiles.PackagedFolder}" })
+        if (!Directory.Exists(app.Packaged))
         {
-            if (!Directory.Exists(folder) || !Directory.EnumerateFileSystemEntries(folder).Any())
-            {
-                throw new InvalidDataException($"{folder} is missing or empty; pack the game again.");
-            }
+            throw new InvalidDataException($"{app.Packaged} is missing; pack the game again.");
         }
         try
         {
-            if (LooseJson.ParseObject(Resources.ReadText(GlobalPath.PATH_GAME_DATA_RESOURCE)) is null)
+            var store = LooseJson.ParseObject(Resources.ReadText(GlobalPath.PATH_GAME_DATA_RESOURCE))
+                ?? throw new ContentException($"{GlobalPath.PATH_GAME_DATA_RESOURCE} is missing or holds no JSON object");
+            var hasScrambledNames = UtilObject.ToInt32(store.GetValueOrDefault(GameData.key_packgeType)) == PACKAGE_TYPE.IOS_L;
+            if (!hasScrambledNames && Resources.ReadBytes(ScriptFiles.PackagedFolder + "main") is null)
             {
-                throw new ContentException($"{GlobalPath.PATH_GAME_DATA_RESOURCE} is missing or holds no JSON object");
+                throw new ContentException($"{ScriptFiles.PackagedFolder}main.lua is missing");
             }
             foreach (var scene in new[] { CLogin.SceneName, CLogin.MainSceneName })
             {
