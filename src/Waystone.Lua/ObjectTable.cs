@@ -27,8 +27,8 @@ internal sealed unsafe class ObjectTable
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public object? At(nint l, int index)
     {
-        var data = (Userdata*)lua_touserdata(l, index);
-        return _slots[data != null && data->IsObject ? *(int*)(data + 1) : 0];
+        var slot = SlotAt(l, index);
+        return slot == null ? null : _slots[*slot];
     }
 
     public void Push(LuaStack stack, object value)
@@ -73,8 +73,8 @@ internal sealed unsafe class ObjectTable
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int* SlotAt(nint l, int index)
     {
-        var data = (Userdata*)lua_touserdata(l, index);
-        return data != null && data->IsObject ? (int*)(data + 1) : null;
+        var data = Userdata.At(l, index);
+        return data != null && data->Kind == Userdata.ObjectKind ? (int*)(data + 1) : null;
     }
 
     private void PushNew(LuaStack stack, object value)

@@ -127,13 +127,15 @@ public sealed class InputSystem : EngineSystem<InputSystem>
         {
             if (isDown)
             {
-                Touches.Insert(finger == Touch.MouseFinger ? 0 : Touches.Count, new Touch(finger, position, Vector2.Zero, TouchPhase.Began));
+                var place = finger == Touch.MouseFinger ? 0 : Touches.Count;
+                Touches.Insert(place, new Touch(finger, position, Vector2.Zero, TouchPhase.Began));
             }
             return true;
         }
 
         var touch = Touches[index];
-        if (touch.Phase is TouchPhase.Began or TouchPhase.Ended || (touch.Phase == TouchPhase.Moved && !isDown && finger != Touch.MouseFinger))
+        if (touch.Phase is TouchPhase.Began or TouchPhase.Ended
+            || (touch.Phase == TouchPhase.Moved && !isDown && finger != Touch.MouseFinger))
         {
             return false;
         }

@@ -3,7 +3,9 @@ using Waystone.Engine.Scenes.Authoring;
 namespace Waystone.Engine.Scenes;
 
 /// <summary>A behaviour of a <see cref="SceneObject"/>. The frame calls only the callbacks that a class overrides.</summary>
-/// <remarks>A failure in a callback is logged and the frame goes on. Adding, destroying and switching are safe from inside any of them.</remarks>
+/// <remarks>
+/// A failure in a callback is logged and the frame goes on. Adding, destroying and switching are safe from inside any of them.
+/// </remarks>
 public abstract class Component : EngineObject
 {
     private bool _created;

@@ -22,7 +22,9 @@ public sealed class Routine : IPending
 
     internal Wait Waiting { get; private set; }
 
-    /// <summary>Ends it at its current wait, or at the next one when it stops itself. Its <c>using</c> and <c>finally</c> blocks run.</summary>
+    /// <summary>
+    /// Ends it at its current wait, or at the next one when it stops itself. Its <c>using</c> and <c>finally</c> blocks run.
+    /// </summary>
     public void Stop()
     {
         if (!IsDone)

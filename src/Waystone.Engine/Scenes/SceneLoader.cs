@@ -30,7 +30,8 @@ public sealed class SceneLoader : EngineSystem<SceneLoader>
     public static SceneLoad? Load(string name, SceneLoadMode mode = SceneLoadMode.Single) => Current.Begin(name, mode, inSlices: false);
 
     /// <summary>Loads a scene over several frames. An unknown name is logged and gives null.</summary>
-    public static SceneLoad? LoadInSlices(string name, SceneLoadMode mode = SceneLoadMode.Single) => Current.Begin(name, mode, inSlices: true);
+    public static SceneLoad? LoadInSlices(string name, SceneLoadMode mode = SceneLoadMode.Single) =>
+        Current.Begin(name, mode, inSlices: true);
 
     /// <summary>Destroys a scene's objects at once. When it was the last scene, an empty one takes its place.</summary>
     public static void Unload(Scene scene)

@@ -4,12 +4,16 @@ using Waystone.Engine.Scenes.Authoring;
 namespace Waystone.Engine.Scenes;
 
 /// <summary>A named thing in a scene: a <see cref="Scenes.Transform"/> that places it, and components that make it do something.</summary>
-/// <remarks>A tree that is in no scene is a template: it is never active, its components get no callbacks, and it is there to be copied.</remarks>
+/// <remarks>
+/// A tree that is in no scene is a template: it is never active, its components get no callbacks, and it is there to be copied.
+/// </remarks>
 public sealed class SceneObject : EngineObject
 {
     private readonly List<Component> _components = [];
 
-    /// <summary>Makes an active object at the origin of <paramref name="parent"/> and on its layer, or a root of the current scene.</summary>
+    /// <summary>
+    /// Makes an active object at the origin of <paramref name="parent"/> and on its layer, or a root of the current scene.
+    /// </summary>
     public SceneObject(string name = "Object", Transform? parent = null)
         : this(name, parent, parent is null ? SceneGraph.Current.CurrentScene : null)
     {
@@ -77,7 +81,8 @@ public sealed class SceneObject : EngineObject
     /// <summary>The first component of that type on an active object of any scene.</summary>
     public static T? FindComponent<T>()
         where T : class =>
-        SceneGraph.Current.Roots.Where(root => root.IsActiveInTree).Select(root => root.GetComponentBelow<T>()).FirstOrDefault(found => found is not null);
+        SceneGraph.Current.Roots.Where(root => root.IsActiveInTree).Select(root => root.GetComponentBelow<T>())
+            .FirstOrDefault(found => found is not null);
 
     /// <summary>Adds a component. On an active object its <c>OnCreate</c> and <c>OnEnable</c> have run when this returns.</summary>
     public T AddComponent<T>()

@@ -167,7 +167,9 @@ public sealed class Transform : Component
     private Transform? ParentLink { get; set; }
 
     public Transform GetChild(int index) =>
-        (uint)index < ChildCount ? _children![index] : throw new ArgumentOutOfRangeException(nameof(index), $"{Name} has no child {index}.");
+        (uint)index < ChildCount
+            ? _children![index]
+            : throw new ArgumentOutOfRangeException(nameof(index), $"{Name} has no child {index}.");
 
     /// <summary>The descendant at a path of child names such as "a/b", inactive ones included. ".." goes up.</summary>
     public Transform? Find(string path)

@@ -28,7 +28,8 @@ internal sealed class ScriptClass(LuaState state, Type type, Registrar? registra
 
     public ClassMembers Members => _members ??= Describe();
 
-    public Dispatcher.Entry? Constructor => field ??= Members.Constructors is { } all ? new(state, Name, all.Body, IsAccessor: false) : null;
+    public Dispatcher.Entry? Constructor =>
+        field ??= Members.Constructors is { } all ? new(state, Name, all.Body, IsAccessor: false) : null;
 
     private ScriptClass? Base =>
         type.BaseType is { } parent && parent != typeof(object) && !type.IsValueType ? state.Classes.Of(parent) : null;

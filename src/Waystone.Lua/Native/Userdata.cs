@@ -15,8 +15,6 @@ internal unsafe struct Userdata
 
     public int Kind { get; private set; }
 
-    public readonly bool IsObject => _mark == OwnMark & Kind == ObjectKind;
-
     /// <summary>Null where the value is not one of the binding's.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Userdata* At(nint l, int index)

@@ -35,12 +35,14 @@ public readonly record struct ContentNode(JsonElement Json, string File, string 
         get
         {
             var map = this;
-            return Expect(JsonValueKind.Object, "an object").EnumerateObject().Select(pair => (pair.Name, map.Child(pair.Name, pair.Value)));
+            return Expect(JsonValueKind.Object, "an object").EnumerateObject()
+                .Select(pair => (pair.Name, map.Child(pair.Name, pair.Value)));
         }
     }
 
     /// <summary>The field of that name, if there is one.</summary>
-    public ContentNode? this[string name] => Expect(JsonValueKind.Object, "an object").TryGetProperty(name, out var value) ? Child(name, value) : null;
+    public ContentNode? this[string name] =>
+        Expect(JsonValueKind.Object, "an object").TryGetProperty(name, out var value) ? Child(name, value) : null;
 
     /// <summary>Parses a file. Comments and trailing commas are allowed.</summary>
     public static ContentNode Parse(ReadOnlySpan<byte> utf8, string file, IAssetSource assets)
@@ -96,7 +98,8 @@ public readonly record struct ContentNode(JsonElement Json, string File, string 
         }
     }
 
-    private ContentNode Child(string name, JsonElement value) => this with { Json = value, Place = Place.Length == 0 ? name : $"{Place}.{name}" };
+    private ContentNode Child(string name, JsonElement value) =>
+        this with { Json = value, Place = Place.Length == 0 ? name : $"{Place}.{name}" };
 
     private JsonElement Expect(JsonValueKind kind, string description) => Kind == kind ? Json : throw Fault($"expected {description}");
 }

@@ -33,7 +33,9 @@ internal sealed class TreeCopier
         return copier.Result;
     }
 
-    /// <summary>Copies authored members, with records and collections duplicated and the objects in <paramref name="copies"/> replaced.</summary>
+    /// <summary>
+    /// Copies authored members, with records and collections duplicated and the objects in <paramref name="copies"/> replaced.
+    /// </summary>
     public static void CopyMembers(object from, object to, Dictionary<EngineObject, EngineObject>? copies)
     {
         foreach (var member in AuthoredMember.Of(from.GetType()))

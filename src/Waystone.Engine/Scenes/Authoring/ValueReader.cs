@@ -11,7 +11,9 @@ internal static class ValueReader
     private static readonly Dictionary<Type, Func<ContentNode, object>> Forms = new()
     {
         [typeof(string)] = node => node.Text,
-        [typeof(bool)] = node => node.Kind is JsonValueKind.True or JsonValueKind.False ? node.Json.GetBoolean() : throw node.Fault("expected true or false"),
+        [typeof(bool)] = node => node.Kind is JsonValueKind.True or JsonValueKind.False
+            ? node.Json.GetBoolean()
+            : throw node.Fault("expected true or false"),
         [typeof(char)] = node => node.Text is [var only] ? only : throw node.Fault("expected one character"),
         [typeof(Vector2)] = node => new Vector2(Numbers(node, 2)),
         [typeof(Vector3)] = node => new Vector3(Numbers(node, 3)),
@@ -121,7 +123,9 @@ internal static class ValueReader
     }
 
     private static LayerMask ReadMask(ContentNode node) =>
-        node.Kind == JsonValueKind.Number ? node.Read<int>() : node.Items.Aggregate(LayerMask.None, (mask, layer) => mask | LayerMask.Of(ReadLayer(layer)));
+        node.Kind == JsonValueKind.Number
+            ? node.Read<int>()
+            : node.Items.Aggregate(LayerMask.None, (mask, layer) => mask | LayerMask.Of(ReadLayer(layer)));
 
     private static Curve ReadCurve(ContentNode node)
     {
@@ -135,7 +139,8 @@ internal static class ValueReader
             }
         }
         // Stated slopes hold; the other keys keep the smooth ones.
-        return new Curve([.. keys.Where(key => key.Length == 4).Select(key => new CurveKey(key[0], key[1], key[2], key[3])), .. smooth.Keys]);
+        var stated = keys.Where(key => key.Length == 4).Select(key => new CurveKey(key[0], key[1], key[2], key[3]));
+        return new Curve([.. stated, .. smooth.Keys]);
     }
 
     private static (float, Color) ReadGradientKey(ContentNode key) =>
@@ -170,7 +175,9 @@ internal static class ValueReader
         return items;
     }
 
-    /// <summary>A list of texts may be given as the name of a text asset with one on each line, such as the bones of a model's mesh.</summary>
+    /// <summary>
+    /// A list of texts may be given as the name of a text asset with one on each line, such as the bones of a model's mesh.
+    /// </summary>
     private static string[] ReadLines(ContentNode name) =>
         name.Read<TextAsset>()?.Text.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries) ?? [];
 
