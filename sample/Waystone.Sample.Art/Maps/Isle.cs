@@ -21,6 +21,7 @@ internal sealed class Isle() : Land(new(42, 42), radius: 11, seed: 5)
     {
         var middle = Place(Centre, room: 0.1f);
         Stonework.Plaza(middle, 4);
+        Stonework.Waystone(middle);
         middle.Solid.Rough(0.03f).Lathe(14, (-13, 0, DeepSlate), (-7, 6, Slate), (-2.6f, 10.8f, Stone), (-0.9f, 12.2f, Stone));
         foreach (var yaw in Compass.Spokes(6, first: 30))
         {

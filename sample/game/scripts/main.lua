@@ -1,9 +1,23 @@
 -- Waystone Vale, the sample game. Each module listens for what concerns it; this file only starts them.
-local events = require "core.events"
+
+-- What stands in for an asset that is missing or has not been downloaded yet.
+local function chooseDefaultAssets()
+    local defaults = CDefaultAssetManager.getInstance()
+    defaults.default_npc, defaults.default_monster = "ava_n_elder", "ava_m_shroom"
+    defaults.default_sce, defaults.default_efx, defaults.default_wav = "sce_meadow", "efx_default", "wav_2_button"
+    defaults:AddDefaultBody(1, "body_1001")
+    defaults:AddDefaultWeapon(1, "weapon_1001")
+end
 
 function main()
-    require "player"
+    chooseDefaultAssets()
+    require "ui.login"
+    require "ui.hud"
+    require "ui.plates"
+    require "ui.travel"
 
-    CLoginManager.getInstance():Destroy()
-    events.emit("GAME_ENTERED")
+    if os.getenv("SAMPLE_AUTOPLAY") then
+        require("autoplay").start(os.getenv("SAMPLE_AUTOPLAY") == "forever")
+    end
+    CLoginManager.getInstance():Destroy() -- ends the host's transition view
 end

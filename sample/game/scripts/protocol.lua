@@ -10,7 +10,7 @@ return {
         say = { id = 1006, "text:String" },
     },
     toClient = {
-        welcome = { id = 2001, "uid:UInt", "maxHealth:Int" },
+        welcome = { id = 2001, "uid:UInt" },
         appear = {
             id = 2002, "uid:UInt", "kind:String", "name:String", "x:Int", "z:Int", "health:Int", "maxHealth:Int",
             "body:String", "weapon:String", "form:String",

@@ -1,0 +1,89 @@
+using System.Net;
+using System.Net.Sockets;
+using Waystone.Sample.Server.Net;
+using Waystone.Sample.Server.Rules;
+
+namespace Waystone.Sample.Server;
+
+/// <summary>
+/// The sample's world, served until this is disposed of. It has no accounts and believes where players say they are, so it listens on
+/// loopback only.
+/// </summary>
+public sealed class GameServer : IDisposable
+{
+    private static readonly TimeSpan Tick = TimeSpan.FromSeconds(0.1);
+
+    private readonly TcpListener _listener;
+    private readonly CancellationTokenSource _stopping = new();
+    private readonly Lock _worldLock = new();
+    private readonly World _world = new();
+
+    /// <param name="port">0 for any free one.</param>
+    public GameServer(int port = 0)
+    {
+        _listener = new TcpListener(IPAddress.Loopback, port);
+        _listener.Start();
+        Port = ((IPEndPoint)_listener.LocalEndpoint).Port;
+        var stop = _stopping.Token;
+        Running = Task.WhenAny(Task.Run(() => Accept(stop)), Task.Run(() => KeepTime(stop))).Unwrap();
+    }
+
+    public int Port { get; }
+
+    /// <summary>Is cancelled at disposal, and fails with whatever stops the server before that.</summary>
+    public Task Running { get; }
+
+    /// <summary>Hangs up on every player.</summary>
+    public void Dispose()
+    {
+        _stopping.Cancel();
+        _listener.Dispose();
+    }
+
+    private async Task Accept(CancellationToken stop)
+    {
+        while (true)
+        {
+            _ = Serve(await _listener.AcceptSocketAsync(stop), stop);
+        }
+    }
+
+    private async Task KeepTime(CancellationToken stop)
+    {
+        using var timer = new PeriodicTimer(Tick);
+        while (await timer.WaitForNextTickAsync(stop))
+        {
+            lock (_worldLock)
+            {
+                _world.Advance((float)Tick.TotalSeconds);
+            }
+        }
+    }
+
+    private async Task Serve(Socket socket, CancellationToken stop)
+    {
+        using var connection = new Connection(socket);
+        var player = new Player(_world, connection);
+        try
+        {
+            while (await connection.Receive(stop) is { } request)
+            {
+                lock (_worldLock)
+                {
+                    player.Handle(request);
+                }
+            }
+        }
+        catch (InvalidDataException failure)
+        {
+            await Console.Error.WriteLineAsync($"A player was dropped: {failure.Message}");
+        }
+        finally
+        {
+            lock (_worldLock)
+            {
+                player.Leave();
+            }
+        }
+    }
+}

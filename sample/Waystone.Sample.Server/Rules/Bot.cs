@@ -1,0 +1,39 @@
+namespace Waystone.Sample.Server.Rules;
+
+/// <summary>Passes for another player: goes to and fro along a route, and now and then says something at its end.</summary>
+internal sealed class Bot : Creature
+{
+    private const float StrollingSpeed = 1.9f;
+
+    private readonly Vector2[] _route;
+    private readonly string[] _sayings;
+    private int _next = 1;
+    private int _turns;
+
+    public Bot(World world, string name, Looks looks, Place place, Vector2[] route, string[] sayings)
+        : base(world, "player", maxHealth: 200)
+    {
+        (Name, Looks, _route, _sayings) = (name, looks, route, sayings);
+        Enter(place, route[0]);
+    }
+
+    protected override void Act()
+    {
+        if (IsWalking)
+        {
+            return;
+        }
+        if (_next < _route.Length)
+        {
+            WalkTo(_route[_next++], Looks.Form == "" ? StrollingSpeed : Looks.Speed);
+            return;
+        }
+        Array.Reverse(_route);
+        _next = 1;
+        WakesAt = World.Now + World.Between(4, 10);
+        if (_turns++ % 3 == 0)
+        {
+            Say(_sayings[_turns / 3 % _sayings.Length]);
+        }
+    }
+}

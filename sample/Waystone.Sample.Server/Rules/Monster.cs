@@ -1,0 +1,77 @@
+using Waystone.Sample.Server.Net;
+
+namespace Waystone.Sample.Server.Rules;
+
+/// <summary>Roams about its den, fights whoever struck it last, and comes back some time after its defeat.</summary>
+internal sealed class Monster : Creature
+{
+    private const float RoamingRadius = 3.5f;
+    private const float ChasingRadius = 13;
+    private const float Reach = 2.3f;
+    private const float SecondsBetweenBites = 1.8f;
+    private const float CorpseSeconds = 1.8f;
+    private const float AbsenceSeconds = 6;
+
+    private readonly Species _species;
+    private readonly Place _home;
+    private readonly Vector2 _den;
+    private Creature? _foe;
+
+    public Monster(World world, Species species, Place home, Vector2 den)
+        : base(world, species.Kind, species.Health)
+    {
+        (Name, _species, _home, _den) = (species.Name, species, home, den);
+        Enter(home, SomewhereNearDen());
+    }
+
+    public override void Suffer(Creature attacker, string skill, int damage, bool isCritical)
+    {
+        base.Suffer(attacker, skill, damage, isCritical);
+        if (Health == 0 || _foe is null)
+        {
+            WakesAt = World.Now + (Health == 0 ? CorpseSeconds : 0.8f);
+        }
+        _foe = attacker;
+    }
+
+    protected override void Act()
+    {
+        if (Place is null)
+        {
+            World.Replace(this, new Monster(World, _species, _home, _den));
+        }
+        else if (Health == 0)
+        {
+            _foe?.Hear(new Message(MessageId.Looted).Add(_species.Loot));
+            Leave();
+            WakesAt = World.Now + AbsenceSeconds;
+        }
+        else if (_foe is { Health: > 0 } && _foe.Place == Place && Vector2.Distance(_foe.Position, _den) < ChasingRadius)
+        {
+            Fight(_foe);
+        }
+        else
+        {
+            _foe = null;
+            Heal(MaxHealth);
+            WalkTo(SomewhereNearDen(), _species.WalkSpeed);
+            WakesAt = World.Now + World.Between(4, 9);
+        }
+    }
+
+    private void Fight(Creature foe)
+    {
+        if (DistanceTo(foe) > Reach)
+        {
+            WalkTo(foe.Position + (Vector2.Normalize(Position - foe.Position) * 1.5f), _species.RunSpeed);
+        }
+        else if (!IsWalking)
+        {
+            foe.Suffer(this, "bite", (int)(_species.Damage * World.Between(0.8f, 1.3f)), isCritical: false);
+            WakesAt = World.Now + SecondsBetweenBites;
+        }
+    }
+
+    private Vector2 SomewhereNearDen() =>
+        _den + new Vector2(World.Between(-RoamingRadius, RoamingRadius), World.Between(-RoamingRadius, RoamingRadius));
+}

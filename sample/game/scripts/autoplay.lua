@@ -1,0 +1,79 @@
+-- Plays the game without a player: logs in and makes a tour of every place, with a fight in each. Tests and benchmarks watch it.
+local actors = require "world.actors"
+local combat = require "world.combat"
+local events = require "core.events"
+local login = require "ui.login"
+local player = require "player"
+local session = require "session"
+local travel = require "world.travel"
+
+local autoplay = {}
+
+local function waitUntil(isDone)
+    while not isDone() do coroutine.yield() end
+end
+
+local function waitFor(event)
+    local hasCome = false
+    events.once(event, function() hasCome = true end)
+    waitUntil(function() return hasCome end)
+end
+
+local function defeatMonster()
+    waitUntil(function() return actors.nearestMonster(math.huge) end)
+    local monster = actors.nearestMonster(math.huge)
+    while not (monster.isDown or monster.isGone) do
+        if monster:isAlive() then
+            combat.select(monster)
+            -- The last of these that is ready wins.
+            for _, skill in ipairs { "slash", "whirl", "bolt" } do combat.use(skill) end
+        end
+        coroutine.yield()
+    end
+end
+
+local function visit(place)
+    travel.go(place)
+    waitFor("PLACE_ENTERED")
+end
+
+local function tour()
+    waitFor("SERVERS_LISTED")
+    login.play()
+    waitFor("GAME_ENTERED")
+    player.setForm("stag")
+    defeatMonster()
+
+    player.wear("body_1002", "weapon_1002")
+    visit("isle")
+    defeatMonster()
+
+    player.setForm("golem")
+    visit("ruin")
+    defeatMonster()
+
+    player.wear("body_1001", "weapon_1001")
+    visit("meadow")
+    print("The tour is over.")
+end
+
+-- After the tour it quits; or, with `forever`, goes back to the login, where main() starts it again.
+function autoplay.start(forever)
+    local routine = coroutine.create(function()
+        tour()
+        if forever then session.restart() else Application.Quit(0) end
+    end)
+    local function resume()
+        if coroutine.status(routine) == "dead" then return end
+        local succeeded, failure = coroutine.resume(routine)
+        if not succeeded then
+            Application.Quit(1)
+            error(debug.traceback(routine, failure), 0)
+        end
+    end
+    resume()
+    TimeManager.RunFrameEvery(1, resume)
+    events.on("CONNECTION_LOST", function() Application.Quit(1) end)
+end
+
+return autoplay

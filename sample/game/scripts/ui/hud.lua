@@ -1,0 +1,86 @@
+-- What is always on the screen in the world: the hero's and the target's health, the joystick, and the buttons with their keys.
+local View = require "core.view"
+local actors = require "world.actors"
+local combat = require "world.combat"
+local events = require "core.events"
+local keys = require "core.keys"
+local landmarks = require "world.landmarks"
+local map = require "world.map"
+local player = require "player"
+
+local view
+
+local function toggleForm(form)
+    if actors.hero and actors.hero:isAlive() then
+        player.setForm(player.form == form and "" or form)
+    end
+end
+
+-- By the key of the button's event.
+local commands = {
+    slash = { key = Key.Digit1, run = combat.use },
+    bolt = { key = Key.Digit2, run = combat.use },
+    whirl = { key = Key.Digit3, run = combat.use },
+    golem = { key = Key.Digit4, run = toggleForm },
+    stag = { key = Key.Digit5, run = toggleForm },
+    next = { key = Key.Tab, run = combat.selectNext },
+    use = { key = Key.F, run = landmarks.use },
+}
+
+local function showHealth(frame, actor)
+    view:setText(frame .. "_name", actor.name)
+    view:setText(frame .. "_health", actor.health .. " / " .. actor.maxHealth)
+    view:part(frame .. "_bar", UISprite).FillAmount = actor.health / actor.maxHealth
+    view:part(frame .. "_portrait", UISprite).spriteName = actor.form == "golem" and "golem" or actor.body or actor.kind
+end
+
+local function showChange(actor)
+    if actor == combat.target then showHealth("ui_target", actor) end
+    if actor.isHero then
+        showHealth("ui_hero", actor)
+        view:setShown("ui_golem_lit", actor.form == "golem")
+        view:setShown("ui_stag_lit", actor.form == "stag")
+    end
+end
+
+local function showTarget(target)
+    view:setShown("ui_target", target ~= nil)
+    if target then showChange(target) end
+end
+
+local function showCooldown(skill, seconds)
+    local cooldown, milliseconds = view:part("ui_" .. skill, CDManager), seconds * 1000 // 1
+    if cooldown then
+        cooldown:SetSkill(1, milliseconds)
+        cooldown:SetEndTime(Util.getMs() + milliseconds)
+    end
+end
+
+local function showPlace()
+    view:setText("ui_place", map.place.title)
+    showChange(actors.hero)
+end
+
+local function showNearbyDeed()
+    local deed = landmarks.nearby()
+    view:setShown("ui_use", deed ~= nil)
+    if deed then view:setText("ui_use_text", deed.text) end
+end
+
+events.on("GAME_ENTERED", function()
+    view = View.open("ui_hud")
+    if Application.IsPhone then
+        view:setText("ui_controls", "Tap or use the stick to move    Drag to look around    Tap a monster twice to attack")
+    end
+    showPlace()
+
+    for name, command in pairs(commands) do
+        keys.bind(command.key, function() command.run(name) end)
+    end
+    events.onWidget("HUD_COMMAND", function(name) commands[name].run(name) end)
+    events.on("ACTOR_CHANGED", showChange)
+    events.on("TARGET_CHANGED", showTarget)
+    events.on("SKILL_USED", showCooldown)
+    events.on("PLACE_ENTERED", showPlace)
+    TimeManager.RunFrameEvery(5, showNearbyDeed)
+end)

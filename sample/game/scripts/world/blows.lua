@@ -1,0 +1,63 @@
+-- Shows the fights that the server reports. Emits "ACTOR_CHANGED" as health is seen to change, and "DEFEATED" (loser, winner).
+local actors = require "world.actors"
+local camera = require "world.camera"
+local effects = require "world.effects"
+local events = require "core.events"
+local net = require "core.net"
+local skills = require "world.skills"
+
+local blows = {}
+
+local sounds = CSoundsManager.getInstance()
+
+-- Begins a blow's clip, with its sound and effect.
+function blows.swing(attacker, target, skill)
+    attacker:face(target)
+    attacker:act(skill.clip)
+    if skill.sound then sounds:playSound(skill.sound) end
+    if skill.effect then
+        effects.play(skill.effect, { delay = 0.18, duration = skill.lands + 0.2 }, attacker.avatar.Transform)
+    end
+end
+
+local function land(attacker, target, blow)
+    if attacker.isGone or target.isGone then return end
+    effects.showDamage(attacker, target, blow.damage, blow.critical == 1)
+    effects.play("efx_hit", { pos = target.avatar.hookTransform.Position })
+    sounds:playSound("wav_2_hit")
+    if target.isMonster then target.avatar.HitColorMotion:SetEffect(true) end
+    if attacker.isHero and blow.critical == 1 then camera.shake() end
+    events.emit("ACTOR_CHANGED", target)
+
+    if blow.health == 0 and not target:isAlive() then
+        target.isDown = true
+        target.avatar.moveMotion:setStay()
+        target:stopActing()
+        sounds:playSound("wav_2_death")
+        events.emit("DEFEATED", target, attacker)
+    elseif target.clip == "idle" and target.isMonster then
+        target:act("hit")
+    end
+end
+
+net.on("struck", function(blow)
+    local attacker, target, skill = actors.all[blow.attacker], actors.all[blow.target], skills[blow.skill]
+    if not (attacker and target) then return end
+    target.health = blow.health
+
+    -- The hero's blow was sent at the moment when it landed. Anyone else's has yet to be shown from its start.
+    if not attacker.isHero and attacker.clip ~= skill.clip then blows.swing(attacker, target, skill) end
+    TimeManager.RunAfterTime(attacker.isHero and 0 or skill.lands, function()
+        local flies = skill.flies and not (attacker.isGone or target.isGone)
+        TimeManager.RunAfterTime(flies and effects.shoot(attacker, target) or 0, function() land(attacker, target, blow) end)
+    end)
+end)
+
+actors.onMessage("healed", function(actor, healing)
+    if actor.isDown then effects.celebrate(actor) end
+    actor.health, actor.isDown = healing.health, false
+    actor:pose()
+    events.emit("ACTOR_CHANGED", actor)
+end)
+
+return blows

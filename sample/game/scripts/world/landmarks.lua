@@ -1,0 +1,55 @@
+-- What the hero can do where he stands: touch the waystone, talk to the elder, open the chest.
+local actors = require "world.actors"
+local effects = require "world.effects"
+local events = require "core.events"
+local map = require "world.map"
+local player = require "player"
+
+local landmarks = {}
+
+local WAYSTONE_REACH, PROP_REACH = 4.2, 2.8
+
+local waystone = { text = "Touch the waystone", run = function() events.emit("WAYSTONE_TOUCHED") end }
+
+local deeds = {
+    elder = {
+        text = "Talk to Elder Rowan",
+        run = function(elder)
+            elder:face(actors.hero)
+            elder:act("talk")
+            CLoginManager.ShowAlertUI(
+                "Welcome, " .. player.name .. "! Toadstools and boars are trampling the fields south of here. "
+                .. "When you tire of them, touch the waystone: it knows other places.", "Thank you")
+        end,
+    },
+    chest = {
+        text = "Open the chest",
+        run = function(chest)
+            chest.isUsedUp = true
+            chest.avatar:GetComponent(ClipPlayer):Play("open")
+            effects.celebrate(chest)
+            player.gain("gold", 50)
+            events.emit("NOTICE", "You find 50 gold.")
+        end,
+    },
+}
+
+-- The deed within reach, if any, and the actor that it concerns.
+function landmarks.nearby()
+    if not actors.hero then return nil end
+    local position = actors.hero:position()
+    for _, prop in ipairs(map.place.props) do
+        local actor = actors.all[prop.uid]
+        if not actor.isUsedUp and map.distance(position, prop) < PROP_REACH then
+            return deeds[prop.kind], actor
+        end
+    end
+    return map.distance(position, map.place.waystone) < WAYSTONE_REACH and waystone or nil
+end
+
+function landmarks.use()
+    local deed, actor = landmarks.nearby()
+    if deed then deed.run(actor) end
+end
+
+return landmarks

@@ -1,0 +1,60 @@
+-- Takes the hero to a place, behind the loading bar. Emits "PLACE_ENTERED" once he stands there.
+local actors = require "world.actors"
+local effects = require "world.effects"
+local events = require "core.events"
+local map = require "world.map"
+local net = require "core.net"
+local places = require "world.places"
+
+local travel = {}
+
+-- Loaded ahead and kept, so that whoever appears can be made within the frame.
+local MODELS = { ava_hero_1 = 1, ava_h_stag = 1, ava_t_golem = 1, ava_m_shroom = 1, ava_m_boar = 1 }
+local SCENE_SHARE = 0.8
+
+local scenes, sounds, bar = CSceneManager.getInstance(), CSoundsManager.getInstance(), CLoadSlider.Instance
+
+local function loadScene(name, done)
+    scenes:loadSceneAsync(name, function(progress)
+        bar:UpdateProgress(progress * SCENE_SHARE)
+        if progress < 1 then return end
+        scenes.scene = SceneLoader.Find(name)
+        CAPathGrid.getInstance():InitGrid()
+        effects.preload()
+        scenes:preLoadResCache(MODELS, done)
+    end, true)
+end
+
+-- Without a position he arrives at the place's waystone.
+function travel.go(name, position)
+    local left, place = map.place, places[name]
+    position = position or place.arrival
+
+    bar:CreateLoadSliderUI()
+    bar:SetTextTips("Travelling to " .. place.title)
+    actors.clear()
+    map.place = place
+    if left then sounds:stopSound(left.music) end
+
+    local function askToEnter()
+        bar:UpdateProgress(1)
+        net.send("enter", { place = name, x = position.x * 100 // 1, z = position.z * 100 // 1 })
+    end
+    if left and left.scene == place.scene then
+        askToEnter()
+    else
+        loadScene(place.scene, askToEnter)
+    end
+end
+
+events.on("HERO_APPEARED", function()
+    for _, prop in ipairs(map.place.props) do
+        actors.add(prop)
+    end
+    sounds:playSound(map.place.music)
+    bar:CloseLoadSliderUI()
+    print("Entered " .. map.place.title .. ".")
+    events.emit("PLACE_ENTERED", map.place)
+end)
+
+return travel
