@@ -56,6 +56,7 @@ dotnet build Waystone.slnx --configuration Release --nologo --verbosity quiet -c
 write_launcher waystone Waystone.Player
 write_launcher waystone-tools Waystone.Tools
 write_launcher waystone-bench Waystone.Bench
+write_launcher waystone-sample-server Waystone.Sample.Server
 build/waystone-tools api build/lua-api/waystone.lua
 assemble_sample
 build/waystone-tools pack build/sample-game build/sample

@@ -17,10 +17,13 @@ function View:close()
     views:destoryUI(self.name)
 end
 
--- A part's object or, given a class, that component of it.
-function View:part(name, class)
-    local object = views:getGameObject(name, self.name) or error(self.name .. " has no part " .. name, 2)
-    return class and object:GetComponent(class) or object
+-- A part's object or, given a class, that component of it. A path such as "ui_hero/name" leads further down from a part.
+function View:part(path, class)
+    local name, below = path:match("([^/]*)/?(.*)")
+    local object = views:getGameObject(name, self.name)
+    local found = object and (below == "" and object.Transform or object.Transform:Find(below))
+    if not found then error(self.name .. " has no part " .. path, 2) end
+    return class and found:GetComponent(class) or found.Owner
 end
 
 function View:setText(name, text)

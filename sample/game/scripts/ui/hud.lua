@@ -8,6 +8,11 @@ local landmarks = require "world.landmarks"
 local map = require "world.map"
 local player = require "player"
 
+local CONTROLS = Application.IsPhone and { "<Tap> or <stick> move", "<Drag> look", "<Pinch> zoom", "<Tap a monster twice> attack" } or {
+    "<Click> or <W A S D> move", "<Right drag> look", "<Wheel> zoom", "<Click a monster> or <Tab> select", "<Click again> or <1 2 3> attack",
+    "<4> transform", "<5> ride", "<Enter> chat",
+}
+
 local view
 
 local function toggleForm(form)
@@ -28,18 +33,18 @@ local commands = {
 }
 
 local function showHealth(frame, actor)
-    view:setText(frame .. "_name", actor.name)
-    view:setText(frame .. "_health", actor.health .. " / " .. actor.maxHealth)
-    view:part(frame .. "_bar", UISprite).FillAmount = actor.health / actor.maxHealth
-    view:part(frame .. "_portrait", UISprite).spriteName = actor.form == "golem" and "golem" or actor.body or actor.kind
+    view:setText(frame .. "/name", actor.name)
+    view:setText(frame .. "/health", actor.health .. " / " .. actor.maxHealth)
+    view:part(frame .. "/bar", UISprite).FillAmount = actor.health / actor.maxHealth
+    view:part(frame .. "/portrait", UISprite).spriteName = "face_" .. (actor.form == "golem" and "golem" or actor.body or actor.kind)
 end
 
 local function showChange(actor)
     if actor == combat.target then showHealth("ui_target", actor) end
     if actor.isHero then
         showHealth("ui_hero", actor)
-        view:setShown("ui_golem_lit", actor.form == "golem")
-        view:setShown("ui_stag_lit", actor.form == "stag")
+        view:setShown("ui_golem/lit", actor.form == "golem")
+        view:setShown("ui_stag/lit", actor.form == "stag")
     end
 end
 
@@ -49,7 +54,7 @@ local function showTarget(target)
 end
 
 local function showCooldown(skill, seconds)
-    local cooldown, milliseconds = view:part("ui_" .. skill, CDManager), seconds * 1000 // 1
+    local cooldown, milliseconds = view:part("ui_" .. skill):GetComponentBelow(CDManager, false), seconds * 1000 // 1
     if cooldown then
         cooldown:SetSkill(1, milliseconds)
         cooldown:SetEndTime(Util.getMs() + milliseconds)
@@ -64,14 +69,12 @@ end
 local function showNearbyDeed()
     local deed = landmarks.nearby()
     view:setShown("ui_use", deed ~= nil)
-    if deed then view:setText("ui_use_text", deed.text) end
+    if deed then view:setText("ui_use/text", "[F2BD66]F[-]   " .. deed.text) end
 end
 
 events.on("GAME_ENTERED", function()
     view = View.open("ui_hud")
-    if Application.IsPhone then
-        view:setText("ui_controls", "Tap or use the stick to move    Drag to look around    Tap a monster twice to attack")
-    end
+    view:setText("ui_controls", (table.concat(CONTROLS, "      "):gsub("<(.-)>", "[F2BD66]%1[-]")))
     showPlace()
 
     for name, command in pairs(commands) do

@@ -16,7 +16,8 @@ events.on("WAYSTONE_TOUCHED", function()
     if view then return close() end
     view = View.open("ui_travel")
     for name, place in pairs(places) do
-        view:setText("ui_" .. name .. "_title", place.title)
+        view:setText("ui_" .. name .. "/title", place.title)
+        view:setText("ui_" .. name .. "/about", place == map.place and "You are here." or place.about)
         view:part("ui_" .. name, UIButton).IsEnabled = place ~= map.place
     end
 end)

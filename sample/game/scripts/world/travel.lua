@@ -9,10 +9,21 @@ local places = require "world.places"
 local travel = {}
 
 -- Loaded ahead and kept, so that whoever appears can be made within the frame.
-local MODELS = { ava_hero_1 = 1, ava_h_stag = 1, ava_t_golem = 1, ava_m_shroom = 1, ava_m_boar = 1 }
+local MODELS = { "ava_hero_1", "ava_h_stag", "ava_t_golem", "ava_m_shroom", "ava_m_boar" }
 local SCENE_SHARE = 0.8
 
 local scenes, sounds, bar = CSceneManager.getInstance(), CSoundsManager.getInstance(), CLoadSlider.Instance
+
+local function loadModels(done)
+    local loaded = 0
+    for _, name in ipairs(MODELS) do
+        CLoaderManager.GetInstance():LoadAsyn(name, function()
+            loaded = loaded + 1
+            bar:UpdateProgress(SCENE_SHARE + (1 - SCENE_SHARE) * loaded / #MODELS)
+            if loaded == #MODELS then done() end
+        end, false, true)
+    end
+end
 
 local function loadScene(name, done)
     scenes:loadSceneAsync(name, function(progress)
@@ -21,7 +32,7 @@ local function loadScene(name, done)
         scenes.scene = SceneLoader.Find(name)
         CAPathGrid.getInstance():InitGrid()
         effects.preload()
-        scenes:preLoadResCache(MODELS, done)
+        loadModels(done)
     end, true)
 end
 
