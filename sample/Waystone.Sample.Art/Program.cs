@@ -19,6 +19,7 @@ Action<ArtFolder>[] works =
     Hero.Make, Elder.Make, Golem.Make, Shroom.Make, Boar.Make, Stag.Make, Chest.Make,
     Tunes.Meadow, Tunes.Ruin, SoundEffects.Make,
     Backdrop.Make, Frames.Make, ItemIcons.Make, Emoji.Make, PlatePictures.Make, EffectPictures.Make, CombatFonts.Make,
+    HudIcons.Make,
 ];
 var folder = new ArtFolder(path);
 Parallel.ForEach(works, make => make(folder));

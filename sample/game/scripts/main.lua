@@ -5,8 +5,8 @@ local function chooseDefaultAssets()
     local defaults = CDefaultAssetManager.getInstance()
     defaults.default_npc, defaults.default_monster = "ava_n_elder", "ava_m_shroom"
     defaults.default_sce, defaults.default_efx, defaults.default_wav = "sce_meadow", "efx_default", "wav_2_button"
-    defaults:AddDefaultBody(1, "body_1001")
-    defaults:AddDefaultWeapon(1, "weapon_1001")
+    CDefaultAssetManager.AddDefaultBody(1, "body_1001")
+    CDefaultAssetManager.AddDefaultWeapon(1, "weapon_1001")
 end
 
 function main()
