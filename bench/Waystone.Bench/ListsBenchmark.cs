@@ -6,7 +6,8 @@ using Waystone.Widgets.Scrolling;
 
 namespace Waystone.Bench;
 
-internal sealed class ListsBenchmark() : Benchmark("lists", "Scrolls recycling lists of 100 and of 100,000 rows, whose items a script fills.")
+internal sealed class ListsBenchmark()
+    : Benchmark("lists", "Scrolls recycling lists of 100 and of 100,000 rows, whose items a script fills.")
 {
     private const int RowHeight = 50;
     private const int FramesPerSweep = 40;
@@ -17,7 +18,8 @@ internal sealed class ListsBenchmark() : Benchmark("lists", "Scrolls recycling l
     private const string View = """
         { "children": [
           { "name": "pool", "active": false, "children": [
-            { "name": "row", "components": [{ "type": "ColorBlock", "width": 600, "height": 48, "color": "#305080" }, { "type": "UITouchArea" }],
+            { "name": "row", "components": [{ "type": "ColorBlock", "width": 600, "height": 48, "color": "#305080" },
+              { "type": "UITouchArea" }],
               "children": [{ "name": "text", "components": [{ "type": "UILabel" }] }] }] },
           { "name": "ui_view", "components": [
             { "type": "UIPanel", "ClipSize": [600, 600] }, { "type": "UIScrollView" },

@@ -95,7 +95,8 @@ public class SmallComponentTests
     public void A_tip_is_followed_by_its_icon_and_its_line_until_its_time_is_up()
     {
         using var game = ViewGame.Open(ViewGame.Setup("""
-            { "name": "ui_tip", "active": false, "components": [{ "type": "UILabel", "Alignment": "Left", "Pivot": "Left", "fontSize": 60 }, { "type": "CBottomTips" }],
+            { "name": "ui_tip", "active": false,
+              "components": [{ "type": "UILabel", "Alignment": "Left", "Pivot": "Left", "fontSize": 60 }, { "type": "CBottomTips" }],
               "children": [{ "name": "icon", "components": [{ "type": "CAlignToLabel", "offset": [8, 0, 0] }] },
                            { "components": [{ "type": "UILabel", "Pivot": "Left", "fontSize": 60, "color": "#ff0000", "Depth": 1 },
                                             { "type": "CLabelLine", "targetLbl": ".." }] }] }
@@ -120,7 +121,8 @@ public class SmallComponentTests
     public void Voice_bars_light_from_the_first_up_to_the_fifth_and_a_dependent_follows_one_of_them()
     {
         using var game = ViewGame.Open(ViewGame.Setup("""
-            { "name": "bars", "components": [{ "type": "CVoiceSignAnim", "INTERVAL_MIN": 0, "INTERVAL_MAX": 0 }], "children": [{}, {}, {}, {}, { "name": "fifth" }, {}] },
+            { "name": "bars", "components": [{ "type": "CVoiceSignAnim", "INTERVAL_MIN": 0, "INTERVAL_MAX": 0 }],
+              "children": [{}, {}, {}, {}, { "name": "fifth" }, {}] },
             { "name": "loud" }, { "components": [{ "type": "CActiveDependent", "target": "#loud", "dependents": ["#fifth"] }] }
             """));
         var bars = SceneObject.Find("bars")!.Transform;
@@ -156,7 +158,8 @@ public class SmallComponentTests
     public void The_experience_ball_moves_its_surface_and_its_own_mask()
     {
         using var game = ViewGame.Open(ViewGame.Setup("""
-            { "name": "body", "components": [{ "type": "MeshRenderer", "Mesh": "Quad", "Material": { "Shader": "Unlit" } }] }, { "name": "face" },
+            { "name": "body", "components": [{ "type": "MeshRenderer", "Mesh": "Quad", "Material": { "Shader": "Unlit" } }] },
+            { "name": "face" },
             { "components": [{ "type": "ExpballCtrl", "Range": 0.5, "HeighIntensity": 2, "UnderWater": "#body", "WaterFace": "#face",
                                "_liquidPosCurve": [[0, 0], [1, 40]], "_liquidScaleCurve": [[0, 0], [0.5, 3], [1, 0]] }] }
             """));

@@ -34,7 +34,8 @@ public static class CMinimapMath
     }
 
     /// <summary>Finds the world position at which a marker shows a place of the map.</summary>
-    public static void ConvertMapPos2Mini(float posX, float posZ, float mapW, float mapH, float scrMapW, float scrMapH, float sScrPosX, float sScrPosY)
+    public static void ConvertMapPos2Mini(
+        float posX, float posZ, float mapW, float mapH, float scrMapW, float scrMapH, float sScrPosX, float sScrPosY)
     {
         var onScreen = new Vector3(Rescale(posX, mapW, scrMapW) + sScrPosX, Rescale(posZ, mapH, scrMapH) + sScrPosY, 0);
         var marker = CCamera.getInstance().uiCamera.ScreenToWorld(onScreen);
@@ -44,7 +45,8 @@ public static class CMinimapMath
     /// <summary>Finds the place of the map that a screen point shows.</summary>
     public static void ConvertMiniPos2Map(
         float miniPosX, float miniPosY, float sScrPosX, float sScrPosY, float scrMapW, float scrMapH, float mapW, float mapH) =>
-        (ConvertMiniPos2Map_X, ConvertMiniPos2Map_Z) = (Rescale(miniPosX - sScrPosX, scrMapW, mapW), Rescale(miniPosY - sScrPosY, scrMapH, mapH));
+        (ConvertMiniPos2Map_X, ConvertMiniPos2Map_Z) =
+            (Rescale(miniPosX - sScrPosX, scrMapW, mapW), Rescale(miniPosY - sScrPosY, scrMapH, mapH));
 
     private static float Rescale(float length, float whole, float newWhole) => whole == 0 ? 0 : length / whole * newWhole;
 }

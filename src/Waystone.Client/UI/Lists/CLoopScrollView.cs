@@ -5,7 +5,9 @@ using Waystone.Widgets.Scrolling;
 
 namespace Waystone.Client.UI.Lists;
 
-/// <summary>Shows any number of rows, counted from 1, with a short chain of items that is renewed at its ends as the view scrolls.</summary>
+/// <summary>
+/// Shows any number of rows, counted from 1, with a short chain of items that is renewed at its ends as the view scrolls.
+/// </summary>
 /// <remarks>It rests while none of its items is in sight: after a restart in a scrolled view, reset the view's position.</remarks>
 [ScriptVisible]
 public sealed class CLoopScrollView : Component, IRecyclingContent

@@ -4,7 +4,9 @@ using Waystone.Widgets.Scrolling;
 
 namespace Waystone.Client.UI.Lists;
 
-/// <summary>Fills its object with numbered copies of a template, in rows and in pages side by side. Each copy's name is its button's key.</summary>
+/// <summary>
+/// Fills its object with numbered copies of a template, in rows and in pages side by side. Each copy's name is its button's key.
+/// </summary>
 public sealed class CMonGrid : Component
 {
     /// <summary>The template.</summary>
@@ -96,7 +98,8 @@ public sealed class CMonGrid : Component
             var item = itemPrefab.Copy(Transform);
             m_lstItems.Add(item);
             // A "_1" in the template's own name is numbered too: scripts know their keys in this form.
-            item.Name = (item.Name + "_1").Replace("_1", "_" + m_lstItems.Count.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+            item.Name = (item.Name + "_1")
+                .Replace("_1", "_" + m_lstItems.Count.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
             item.GetComponent<UIButton>()?.btnKey = item.Name;
             setItemPlace(m_lstItems.Count - 1);
         }
@@ -130,7 +133,8 @@ public sealed class CMonGrid : Component
         var (page, onPage) = onePage > 0 ? Math.DivRem(index, onePage) : (0, index);
         var (column, row) = lineCount == 0 ? (index, 0) : (index % lineCount, onPage / lineCount);
         column += page * lineCount;
-        item.Transform.LocalPosition = new Vector3(baseX + (column * (itemWidth + spaceRow)), baseY - (row * (itemHeight + spaceColumn)), 0);
+        item.Transform.LocalPosition =
+            new Vector3(baseX + (column * (itemWidth + spaceRow)), baseY - (row * (itemHeight + spaceColumn)), 0);
         item.Transform.LocalScale = new Vector3(m_fScaleW, m_fScaleH, 1);
         Owner.GetComponentAbove<UIScrollView>()?.InvalidateBounds();
     }

@@ -54,7 +54,9 @@ public sealed partial class UIScrollAnimationList : Component
     /// <param name="OnCenterCallBack">Told the item that is now centred.</param>
     /// <param name="OnLastCenterCallBack">Told the item that was centred before it.</param>
     public void OnInit(
-        Action<SceneObject, object?>? OnRefreshCallBack, Action<SceneObject, object?>? OnCenterCallBack, Action<SceneObject, object?>? OnLastCenterCallBack)
+        Action<SceneObject, object?>? OnRefreshCallBack,
+        Action<SceneObject, object?>? OnCenterCallBack,
+        Action<SceneObject, object?>? OnLastCenterCallBack)
     {
         var content = Transform.GetChild(0);
         mItem = mItem.OrNull() ?? Transform.Find("Item")?.Owner ?? throw Lacks("item template");

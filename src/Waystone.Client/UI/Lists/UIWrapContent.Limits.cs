@@ -28,13 +28,16 @@ public partial class UIWrapContent
     }
 
     /// <summary>A horizontal list is short of its end; a vertical one is past it.</summary>
-    public bool couldSpringBack() => ScrollPosition is var scroll && (mHorizontal ? scroll.X > getMinSpringPos().X : scroll.Y > getMaxSpringPos().Y);
+    public bool couldSpringBack() =>
+        ScrollPosition is var scroll && (mHorizontal ? scroll.X > getMinSpringPos().X : scroll.Y > getMaxSpringPos().Y);
 
     /// <summary>A horizontal list has left its start; a vertical one is pulled out before it.</summary>
-    public bool couldSpringForward() => ScrollPosition is var scroll && (mHorizontal ? scroll.X < getMaxSpringPos().X : scroll.Y < getMinSpringPos().Y);
+    public bool couldSpringForward() =>
+        ScrollPosition is var scroll && (mHorizontal ? scroll.X < getMaxSpringPos().X : scroll.Y < getMinSpringPos().Y);
 
     /// <summary>Keeps a position of the scroll view within the limits. Scripts get it back as the result.</summary>
-    public void RoundSpringLimit(ref Vector3 pos) => pos = new Vector3(Vector2.Min(getMaxSpringPos(), Vector2.Max(getMinSpringPos(), pos.XY)), pos.Z);
+    public void RoundSpringLimit(ref Vector3 pos) =>
+        pos = new Vector3(Vector2.Min(getMaxSpringPos(), Vector2.Max(getMinSpringPos(), pos.XY)), pos.Z);
 
     /// <summary>The scroll view's position at which a row comes first, within the limits.</summary>
     public Vector3 getRealIndexShouldSpringPOS(int realIndex)
@@ -47,5 +50,6 @@ public partial class UIWrapContent
 
     /// <summary>Whether the last row is wholly in the view.</summary>
     public bool isInBottom() =>
-        CacheScrollView() && (mHorizontal ? mScroll!.Panel.ClipOffset.X >= EndOfRows - ViewSize.X : mScroll!.Panel.ClipOffset.Y <= ViewSize.Y - EndOfRows);
+        CacheScrollView() && mScroll!.Panel.ClipOffset is var offset
+        && (mHorizontal ? offset.X >= EndOfRows - ViewSize.X : offset.Y <= ViewSize.Y - EndOfRows);
 }

@@ -111,7 +111,8 @@ public partial class UIWrapContent : Component, IRecyclingContent
             var child = mChildren[i];
             var hadRow = maxIndex < 0 || IsRow(getRealIndex(child.LocalPosition));
             var place = Wrap(child, i, Along(view.Center)) + scrolled;
-            child.Owner.Active = hadRow && (!cullContent || (UIRouter.IsPressed(child.Owner) ? child.Owner.Active : low < place && place < high));
+            child.Owner.Active = hadRow
+                && (!cullContent || (UIRouter.IsPressed(child.Owner) ? child.Owner.Active : low < place && place < high));
         }
         mScroll.InvalidateBounds();
     }
@@ -149,7 +150,9 @@ public partial class UIWrapContent : Component, IRecyclingContent
     public Vector3 getRealShouldPos(int realIndex) =>
         mChildren is [var first, ..] ? first.LocalPosition + (RowStep * (realIndex - getRealIndex(first.LocalPosition))) : Vector3.Zero;
 
-    /// <summary>Takes the items to a row of 0 or more, however far away, and fills them. Moving the view there is the caller's part.</summary>
+    /// <summary>
+    /// Takes the items to a row of 0 or more, however far away, and fills them. Moving the view there is the caller's part.
+    /// </summary>
     public void WrapChildPosWithRealIndex(int realIndex)
     {
         Start();
@@ -267,7 +270,8 @@ public partial class UIWrapContent : Component, IRecyclingContent
 
     private bool CacheScrollView()
     {
-        mScroll = Owner.GetComponentAbove<UIPanel>()?.GetComponent<UIScrollView>() is { Movement: not ScrollMovement.Free } view ? view : null;
+        var view = Owner.GetComponentAbove<UIPanel>()?.GetComponent<UIScrollView>();
+        mScroll = view?.Movement == ScrollMovement.Free ? null : view;
         mHorizontal = mScroll?.Movement == ScrollMovement.Horizontal;
         return mScroll is not null;
     }

@@ -1,6 +1,8 @@
 namespace Waystone.Client.UI.Marks;
 
-/// <summary>Puts its object and all below it on a layer when it is enabled, and again whenever the object comes back from the hiding layer.</summary>
+/// <summary>
+/// Puts its object and all below it on a layer when it is enabled, and again whenever the object comes back from the hiding layer.
+/// </summary>
 [ScriptVisible]
 public sealed class CLayerCtrl : Component
 {

@@ -58,7 +58,8 @@ public sealed class CScrollEffect : Component
         }
         if (Applies(EffectType.Offset) && xOffset != 0)
         {
-            effectTransform.OrNull()?.LocalPosition = new Vector3(Scalar.Blend(xOffset > 0 ? offestRange.X : offestRange.Y, 0, tLerp), 0, 0);
+            effectTransform.OrNull()?.LocalPosition =
+                new Vector3(Scalar.Blend(xOffset > 0 ? offestRange.X : offestRange.Y, 0, tLerp), 0, 0);
         }
     }
 

@@ -40,7 +40,8 @@ public sealed class CToggleScrollNew : Component, IClickHandler
         }
         foreach (var sibling in Transform.Parent is { } strip ? strip.Children : [])
         {
-            if (sibling.Owner.Active && sibling.GetComponent<UIToggle>() is { Enabled: true } && sibling.GetComponent<CToggleScrollNew>() is { } tab)
+            if (sibling.Owner.Active && sibling.GetComponent<UIToggle>() is { Enabled: true }
+                && sibling.GetComponent<CToggleScrollNew>() is { } tab)
             {
                 mToggleScrollList.Add(tab);
             }

@@ -4,7 +4,9 @@ using Waystone.Engine.Physics;
 
 namespace Waystone.Client.UI.Turning;
 
-/// <summary>Turns its object about the vertical while the mouse drags its collider, under any camera, and lets it spin down afterwards.</summary>
+/// <summary>
+/// Turns its object about the vertical while the mouse drags its collider, under any camera, and lets it spin down afterwards.
+/// </summary>
 [ScriptVisible]
 public sealed class CDragRotate : Component
 {

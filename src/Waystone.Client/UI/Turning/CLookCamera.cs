@@ -2,7 +2,9 @@ using Waystone.Client.Characters;
 
 namespace Waystone.Client.UI.Turning;
 
-/// <summary>Keeps its object square to a camera, and grows it against the distance once it is somewhat farther away than the own avatar was.</summary>
+/// <summary>
+/// Keeps its object square to a camera, and grows it against the distance once it is somewhat farther away than the own avatar was.
+/// </summary>
 public sealed class CLookCamera : Component
 {
     public CameraType cameraType;
@@ -28,7 +30,8 @@ public sealed class CLookCamera : Component
 
     protected override void OnLateFrame()
     {
-        _camera = _camera.OrNull() ?? (cameraType == CameraType.Main ? CCamera.m_inst?.mainCamera : CCamera.m_inst?.uiCamera).OrNull()?.Transform;
+        _camera = _camera.OrNull()
+            ?? (cameraType == CameraType.Main ? CCamera.m_inst?.mainCamera : CCamera.m_inst?.uiCamera).OrNull()?.Transform;
         if (_camera is null)
         {
             return;

@@ -2,7 +2,9 @@ using Waystone.Widgets.Tweens;
 
 namespace Waystone.Client.UI.Tweens;
 
-/// <summary>Flips a card in two halves, each by the rotation tween of one face. The first's finish list usually starts the second.</summary>
+/// <summary>
+/// Flips a card in two halves, each by the rotation tween of one face. The first's finish list usually starts the second.
+/// </summary>
 [ScriptVisible]
 public sealed class CTweenFlipCards : Component
 {

@@ -38,7 +38,8 @@ public sealed class TweenDrop : ValueTween<Vector3>
     /// <summary>Makes the arc peak <paramref name="y"/> high, at the share <paramref name="x"/> of the way.</summary>
     public void SetHeightCurve(float x, float y) => curve = Arc(x, y);
 
-    protected override void Apply(float factor, bool isFinished) => value = Vector3.Lerp(from, to, factor) + (Vector3.Up * curve.Evaluate(factor));
+    protected override void Apply(float factor, bool isFinished) =>
+        value = Vector3.Lerp(from, to, factor) + (Vector3.Up * curve.Evaluate(factor));
 
     private static Curve Arc(float peakTime, float height) => new(new CurveKey(0, 0), new CurveKey(peakTime, height), new CurveKey(1, 0));
 }

@@ -4,7 +4,9 @@ using Waystone.Widgets.Text;
 
 namespace Waystone.Client.UI.Tweens;
 
-/// <summary>Counts its object's label up to a number in ever smaller steps; down, it jumps. It waits for <see cref="Play"/> after its first frame.</summary>
+/// <summary>
+/// Counts its object's label up to a number in ever smaller steps; down, it jumps. It waits for <see cref="Play"/> after its first frame.
+/// </summary>
 [ScriptVisible]
 public sealed class TweenLabelNumer : Component
 {

@@ -25,7 +25,8 @@ public sealed class TweenScaleSprite : ValueTween<Vector2>
         set => MeasuredSprite()?.SetSize((int)(value.X * _baseSize.X), (int)(value.Y * _baseSize.Y));
     }
 
-    public static TweenScaleSprite Begin(SceneObject go, float duration, Vector2 scale) => BeginTowards<TweenScaleSprite>(go, duration, scale);
+    public static TweenScaleSprite Begin(SceneObject go, float duration, Vector2 scale) =>
+        BeginTowards<TweenScaleSprite>(go, duration, scale);
 
     protected override void Apply(float factor, bool isFinished)
     {

@@ -95,5 +95,6 @@ public sealed class TweenTab : Component
         }
     }
 
-    private static float TimeAlong(List<Vector3> points, int speed) => speed == 0 ? 0 : points.Zip(points.Skip(1), Vector3.Distance).Sum() / speed;
+    private static float TimeAlong(List<Vector3> points, int speed) =>
+        speed == 0 ? 0 : points.Zip(points.Skip(1), Vector3.Distance).Sum() / speed;
 }

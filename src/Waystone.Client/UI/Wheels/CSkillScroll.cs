@@ -2,7 +2,9 @@ using Waystone.Widgets.Input;
 
 namespace Waystone.Client.UI.Wheels;
 
-/// <summary>Sits on a button of a skill wheel: vertical drags turn the wheel, which then settles on a step, and the button stays upright.</summary>
+/// <summary>
+/// Sits on a button of a skill wheel: vertical drags turn the wheel, which then settles on a step, and the button stays upright.
+/// </summary>
 [ScriptVisible]
 public sealed class CSkillScroll : Component, IDragHandler, IPressHandler
 {

@@ -51,17 +51,21 @@ public sealed class UISkillButtonSystem : Component
 
     public sDelegate? EventCall_SkillBtn_Click_Double { private get; set; }
 
-    /// <summary>Reports the presses and releases of the buttons from <paramref name="start"/> to below <paramref name="end"/>, once more for each call.</summary>
-    public void AddBtnEventsPress(int start, int end) => Wire(start, end, button => button.AddComponent<UIListener>().Pressed =
-        (pressed, isDown) => Report(isDown ? EventCall_SkillBtn_Press : EventCall_SkillBtn_PressRelease, pressed));
+    /// <summary>
+    /// Reports the presses and releases of the buttons from <paramref name="start"/> to below <paramref name="end"/>, once more for each
+    /// call.
+    /// </summary>
+    public void AddBtnEventsPress(int start, int end) => Wire(start, end, button =>
+        button.AddComponent<UIListener>().Pressed = (pressed, isDown) =>
+            Report(isDown ? EventCall_SkillBtn_Press : EventCall_SkillBtn_PressRelease, pressed));
 
     /// <summary>Reports the clicks of <paramref name="count"/> buttons, once more for each call.</summary>
-    public void AddBtnEventsClick(int start, int count) =>
-        Wire(start, start + count, button => button.AddComponent<UIListener>().Clicked = clicked => Report(EventCall_SkillBtn_Click, clicked));
+    public void AddBtnEventsClick(int start, int count) => Wire(start, start + count, button =>
+        button.AddComponent<UIListener>().Clicked = clicked => Report(EventCall_SkillBtn_Click, clicked));
 
     /// <summary>Reports the double clicks of <paramref name="count"/> buttons, once more for each call.</summary>
-    public void AddBtnEventsClickDouble(int start, int count) => Wire(
-        start, start + count, button => button.AddComponent<CDoubleClick>().onDoubleClick = clicked => Report(EventCall_SkillBtn_Click_Double, clicked));
+    public void AddBtnEventsClickDouble(int start, int count) => Wire(start, start + count, button =>
+        button.AddComponent<CDoubleClick>().onDoubleClick = clicked => Report(EventCall_SkillBtn_Click_Double, clicked));
 
     /// <summary>How many of the children on the arc are switched on.</summary>
     public int listActiveCount() => _children.Count(child => child.Exists() && child.Owner.Active);

@@ -14,7 +14,8 @@ public class LongListTests
     private const string Wrap = "UIWrapContent";
 
     private const string Row = """
-        "components": [{ "type": "ColorBlock", "width": 300, "height": 50, "color": "#305080" }, { "type": "UITouchArea" }, { "type": "ScrollGrip" }],
+        "components": [{ "type": "ColorBlock", "width": 300, "height": 50, "color": "#305080" }, { "type": "UITouchArea" },
+          { "type": "ScrollGrip" }],
         "children": [{ "name": "text", "components": [{ "type": "UILabel" }] }]
         """;
 
@@ -137,7 +138,8 @@ public class LongListTests
                                "poolParent": "#ui_pool", "height": 50, "maxRowNum": 10, "itemStartPos": [0, 125, 0], "eventID": "row" }]
               """
             : $$"""
-              "components": [{ "type": "UIWrapContent", "itemSize": 50 }], "children": [{{string.Join(',', Enumerable.Repeat($"{{ {Row} }}", 10))}}]
+              "components": [{ "type": "UIWrapContent", "itemSize": 50 }],
+                "children": [{{string.Join(',', Enumerable.Repeat($"{{ {Row} }}", 10))}}]
               """;
         var game = ViewGame.Open(ViewGame.Setup($$"""
             { "name": "ui_pool", "active": false, "children": [{ "name": "row", {{Row}} }] },

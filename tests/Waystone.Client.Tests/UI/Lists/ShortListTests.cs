@@ -24,14 +24,17 @@ public class ShortListTests
         game.Click(ViewGame.PlaceOf("cell(Clone)_7"));
 
         Assert.Equal("cell:cell(Clone)_7", game.TakeEvents());
-        Assert.Equal([new(592, 0, 0), new(0, -126, 0), new(740, 0, 0), new Vector3(1184, 0, 0)], [Place(4), Place(5), Place(20), Place(23)]);
+        Assert.Equal([new(592, 0, 0), new(0, -126, 0), new(740, 0, 0), new Vector3(1184, 0, 0)],
+            [Place(4), Place(5), Place(20), Place(23)]);
 
-        foreach (var (size, refill) in new (int, Action)[] { (5, grid.checkItem), (8, grid.checkItem), (3, grid.resetAll), (0, grid.initData) })
+        (int, Action)[] refills = [(5, grid.checkItem), (8, grid.checkItem), (3, grid.resetAll), (0, grid.initData)];
+        foreach (var (size, refill) in refills)
         {
             grid.size = size;
             refill();
             game.Step();
-            Assert.Equal(Enumerable.Range(1, size).Select(n => $"cell(Clone)_{n}"), grid.Transform.Children.ToArray().Select(item => item.Name));
+            Assert.Equal(Enumerable.Range(1, size).Select(n => $"cell(Clone)_{n}"),
+                grid.Transform.Children.ToArray().Select(item => item.Name));
         }
         Assert.Null(SceneObject.Find("cell(Clone)_1"));
 
@@ -100,14 +103,18 @@ public class ShortListTests
     private static TestGame OpenAnimated(string way)
     {
         var game = ViewGame.Open(ViewGame.Setup($$"""
-            { "name": "ui_list", "components": [{ "type": "UIPanel", "ClipSize": [800, 700] }, { "type": "UIScrollView", "Movement": "{{way}}", "KeepsInside": false },
+            { "name": "ui_list", "components": [{ "type": "UIPanel", "ClipSize": [800, 700] },
+              { "type": "UIScrollView", "Movement": "{{way}}", "KeepsInside": false },
                                                 { "type": "UIScrollAnimationList", "alphaValue": 1, "offsetValue": 300 }],
-              "children": [{ "name": "content", "components": [{ "type": "UIGrid", "Direction": "{{way}}" }], "children": [{ "name": "stale" }] },
+              "children": [{ "name": "content", "components": [{ "type": "UIGrid", "Direction": "{{way}}" }],
+                "children": [{ "name": "stale" }] },
                            { "name": "Item", "components": [{{Card}}, { "type": "ScrollGrip" }] }] }
             """));
         game.Run("""
             function data(count) local all = {} for i = 1, count do all[i] = SceneObject("d" .. i - 1) end return all end
-            local function note(what) return function(item, data) assert("d" .. item.Name == data.Name) events[#events + 1] = what .. item.Name end end
+            local function note(what)
+                return function(item, data) assert("d" .. item.Name == data.Name) events[#events + 1] = what .. item.Name end
+            end
             list = part("ui_list", "UIScrollAnimationList")
             list:OnInit(note("fill"), note("in"), note("out"))
             """);

@@ -9,7 +9,8 @@ namespace Waystone.Client.Tests.UI.Scrolling;
 
 public class TabTests
 {
-    private const string Pager = """{ "type": "CToggleScroll", "center": "#pages", "page": "#pageN", "eventID": "tab", "targetKey": "N" }""";
+    private const string Pager =
+        """{ "type": "CToggleScroll", "center": "#pages", "page": "#pageN", "eventID": "tab", "targetKey": "N" }""";
     private const string Strip = """{ "type": "CToggleScrollNew", "scrollView": "#view" }""";
 
     private static int TabThatIsOn => SceneObject.Find("tabs")!.GetComponentsBelow<UIToggle>().FindIndex(toggle => toggle.value);
@@ -67,7 +68,8 @@ public class TabTests
 
         var (panel, effect) = (SceneObject.Find("item")!.GetComponent<UIPanel>()!, SceneObject.Find("effect")!.Transform);
         Assert.Equal(alpha, panel.alpha, 0.001f);
-        Assert.Equal(panelWidth == 0 ? (0, 1, 0) : (3, 0.75f, 30), (panel.Depth, MathF.Round(effect.LocalScale.X, 3), MathF.Round(effect.LocalPosition.X)));
+        Assert.Equal(panelWidth == 0 ? (0, 1, 0) : (3, 0.75f, 30),
+            (panel.Depth, MathF.Round(effect.LocalScale.X, 3), MathF.Round(effect.LocalPosition.X)));
         Assert.Equal(turn, SceneObject.Find("wheel")!.Transform.Angles.Z, 0.01f);
     }
 
@@ -75,17 +77,21 @@ public class TabTests
     {
         var tabs = Enumerable.Range(0, count).Select(n => $$"""
             { "name": "tab{{n}}", "position": [{{n * 110}}, 280, 0], "components": [{ "type": "UIWidget" }, { "type": "UITouchArea" },
-              { "type": "UIToggle", "Group": 1, "StartsOn": {{(n == 0 ? "true" : "false")}} }, {{tab.Replace("N\"", $"{n}\"", StringComparison.Ordinal)}}] }
+              { "type": "UIToggle", "Group": 1, "StartsOn": {{(n == 0 ? "true" : "false")}} },
+                {{tab.Replace("N\"", $"{n}\"", StringComparison.Ordinal)}}] }
             """);
         var pages = Enumerable.Range(0, count).Select(n => $$"""
             { "name": "page{{n}}", "position": [{{n * 400}}, 0, 0],
-              "components": [{{ViewGame.Touchable}}, { "type": "ScrollGrip" }, { "type": "CScrollEvent", "eventID": "drag", "btnKey": "page" }] }
+              "components": [{{ViewGame.Touchable}}, { "type": "ScrollGrip" },
+                { "type": "CScrollEvent", "eventID": "drag", "btnKey": "page" }] }
             """);
         return ViewGame.Open(ViewGame.Setup($$"""
             { "name": "tabs", "children": [{{string.Join(',', tabs)}}] },
             { "name": "bar", "components": [{ "type": "UIScrollBar" }] },
-            { "name": "view", "components": [{ "type": "UIPanel", "ClipSize": [400, 400] }, { "type": "UIScrollView", "Movement": "Horizontal", "HorizontalBar": "#bar" }],
-              "children": [{ "name": "pages", "components": [{{(tab == Pager ? """{ "type": "UICenterOnChild" }""" : "")}}], "children": [{{string.Join(',', pages)}}] }] }
+            { "name": "view", "components": [{ "type": "UIPanel", "ClipSize": [400, 400] },
+              { "type": "UIScrollView", "Movement": "Horizontal", "HorizontalBar": "#bar" }],
+              "children": [{ "name": "pages", "components": [{{(tab == Pager ? """{ "type": "UICenterOnChild" }""" : "")}}],
+                "children": [{{string.Join(',', pages)}}] }] }
             """));
     }
 }

@@ -12,7 +12,8 @@ public class OwnTweenTests
     private const string Size = "{ it:GetComponent(UISprite).width, it:GetComponent(UISprite).height }";
     private const string Sprite = """{ "type": "UISprite", "width": 100, "height": 40 }""";
     private const string Round = """{ "type": "CTweenRound", "radius": 5, "centerPosition": [1, 2, 0], "from": 0, "to": 0 }""";
-    private const string Path = """{ "type": "TweenTab", "movePoint": [[0, 0, 0], [25, 0, 0], [25, 25, 0]], "rotatePoint": [[0, 0, 0], [0, 0, 30]] }""";
+    private const string Path =
+        """{ "type": "TweenTab", "movePoint": [[0, 0, 0], [25, 0, 0], [25, 25, 0]], "rotatePoint": [[0, 0, 0], [0, 0, 30]] }""";
     private const string Clip = """{ "type": "UIPanel" }, { "type": "CTweenClipping", "uiPanel": "#ui_it", "to": [0, -200], "time": 2 }""";
     private const string ClipState = "{ it:GetComponent(UIPanel).ClipOffset.y, it.Active and 1 or 0 }";
     private const string Flow = """{ "type": "UITexture" }, { "type": "UITextureFlow" }""";
@@ -25,14 +26,16 @@ public class OwnTweenTests
     [InlineData(Sprite, "TweenScaleSprite.Begin(it, 0.5, Vector2(1.1, 1.1))", 20, Size, 110f, 44f)]
     [InlineData(Sprite, "TweenScaleSprite.Begin(it, 0, Vector2(2, 3)) TweenScaleSprite.Begin(it, 0.5, Vector2(1, 1))", 20, Size, 100f, 40f)]
     [InlineData(Path, "", 44, Place, 25f, 12f, 0f)]
-    [InlineData(Path, "it:GetComponent(TweenTab):AddOnFinished(function() it.Transform.LocalPosition = Vector3(9, 9, 0) end)", 100, Place, 9f, 9f, 30f)]
+    [InlineData(Path, "it:GetComponent(TweenTab):AddOnFinished(function() it.Transform.LocalPosition = Vector3(9, 9, 0) end)",
+        100, Place, 9f, 9f, 30f)]
     [InlineData("""{ "type": "TweenTab", "movePoint": [[0, 0, 0], [25, 0, 0]] }""", "", 60, Place, 0f, 0f, 0f)]
     [InlineData(Clip, "it:GetComponent(CTweenClipping):Reset()", 30, ClipState, -100f, 1f)]
     [InlineData(Clip, "it:GetComponent(CTweenClipping).time = 1.999 it:GetComponent(CTweenClipping):Reset()", 90, ClipState, -200f, 0f)]
     [InlineData(Flow, "", 28, Uv, 10f, 10f)]
     [InlineData(Flow, "", 100, Uv, 0f, 0f)]
     [InlineData(Flow, "", 134, Uv, 5f, 10f)]
-    public void A_tween_is_where_it_should_be_after_so_many_frames(string components, string start, int frames, string query, params float[] expected)
+    public void A_tween_is_where_it_should_be_after_so_many_frames(
+        string components, string start, int frames, string query, params float[] expected)
     {
         using var game = Open(components);
 
@@ -45,7 +48,8 @@ public class OwnTweenTests
     [Fact]
     public void A_label_counts_up_in_shrinking_steps_jumps_down_and_reports_its_arrival()
     {
-        using var game = Open("""{ "type": "UILabel" }, { "type": "TweenLabelNumer", "number": 100, "interval": 0.09, "eventID": "counted" }""");
+        using var game = Open(
+            """{ "type": "UILabel" }, { "type": "TweenLabelNumer", "number": 100, "interval": 0.09, "eventID": "counted" }""");
         game.Run("counter = it:GetComponent(TweenLabelNumer) counter:Play()");
 
         Assert.Equal(["10", "19", "28"], [After(3), After(3), After(3)]);
@@ -86,8 +90,10 @@ public class OwnTweenTests
         using var game = ViewGame.Open(ViewGame.Setup("""
             { "name": "ui_card", "components": [{ "type": "CTweenFlipCards", "positive": "front", "reverse": "back" }], "children": [
               { "name": "front", "components": [{ "type": "ColorBlock", "color": "#ff0000" },
-                { "type": "RotationTween", "to": [0, 90, 0], "Duration": 0.3, "Finished": [{ "Target": "..", "Method": "OnPlayReverse" }] }] },
-              { "name": "back", "components": [{ "type": "ColorBlock", "color": "#0000ff" }, { "type": "RotationTween", "from": [0, 90, 0], "Duration": 0.3 }] }] }
+                { "type": "RotationTween", "to": [0, 90, 0],
+                  "Duration": 0.3, "Finished": [{ "Target": "..", "Method": "OnPlayReverse" }] }] },
+              { "name": "back", "components": [{ "type": "ColorBlock", "color": "#0000ff" },
+                { "type": "RotationTween", "from": [0, 90, 0], "Duration": 0.3 }] }] }
             """));
 
         game.Run("part('ui_card', 'CTweenFlipCards'):OnPlayPositive()");

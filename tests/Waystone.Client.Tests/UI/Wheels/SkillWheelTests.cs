@@ -45,7 +45,8 @@ public class SkillWheelTests
         game.StepSeconds(1);
 
         Assert.Equal(turn, Wheel.LocalAngles.Z, 0.01f);
-        Assert.Equal((upArrow, downArrow), (Wheel.Parent!.Find("arrowsRight")!.Owner.Active, Wheel.Parent.Find("arrowsLeft")!.Owner.Active));
+        Assert.Equal((upArrow, downArrow),
+            (Wheel.Parent!.Find("arrowsRight")!.Owner.Active, Wheel.Parent.Find("arrowsLeft")!.Owner.Active));
         Assert.All(Wheel.Children.ToArray(), button => Assert.True(button.Up.IsNear(Vector3.Up)));
     }
 
@@ -54,7 +55,8 @@ public class SkillWheelTests
     {
         using var game = ViewGame.Open(ViewGame.Setup("""
             { "components": [{ "type": "CycleLayout" }] },
-            { "components": [{ "type": "CycleLayout", "IsAutoRotateSelfToCenter": true }], "children": [{}, {}, {}, {}, {}, {}, { "name": "last" }] }
+            { "components": [{ "type": "CycleLayout", "IsAutoRotateSelfToCenter": true }], "children": [{}, {}, {}, {}, {}, {},
+              { "name": "last" }] }
             """));
 
         var last = SceneObject.Find("last")!.Transform;
@@ -65,7 +67,8 @@ public class SkillWheelTests
     private static TestGame Open()
     {
         const string Button = """{ "type": "UIWidget", "width": 50, "height": 50 }, { "type": "UITouchArea" }""";
-        var buttons = Enumerable.Range(1, 5).Select(n => $$"""{ "name": "ui_btn{{n}}", "components": [{{Button}}, { "type": "CSkillScroll" }] }""");
+        var buttons = Enumerable.Range(1, 5)
+            .Select(n => $$"""{ "name": "ui_btn{{n}}", "components": [{{Button}}, { "type": "CSkillScroll" }] }""");
         return ViewGame.Open(ViewGame.Setup($$"""
             { "name": "ui_btn0", "components": [{{Button}}] }, { "name": "arrowsLeft" }, { "name": "arrowsRight" },
             { "name": "ui_wheel", "components": [{ "type": "UISkillButtonSystem" }], "children": [{{string.Join(',', buttons)}}] }
