@@ -44,7 +44,7 @@ public class ViewManagerTests
         game.Run($"for i = 1, 2 do ui:createUI('ui_test', 'ui_test', nil, 'SHOW', {pool}) end");
         game.StepUntil("#events == 2");
 
-        Assert.Single(SceneLoader.GetRoots().SelectMany(root => root.GetComponentsBelow<UILabel>(includeInactive: true)));
+        Assert.Single(LabelsNamed("ui_label"));
         Assert.Equal(1, OpenViews);
     }
 
@@ -97,6 +97,8 @@ public class ViewManagerTests
     public void A_thousand_views_opened_and_destroyed_leave_nothing_behind()
     {
         using var game = ViewGame.Open(ViewGame.Setup($"{Label}, {Button}"));
+        // The combat text loads in the background, and must not arrive between the two counts.
+        game.StepUntil(() => LabelsNamed("ui_blood").Any());
         var before = Census();
 
         for (var cycle = 0; cycle < 1000; cycle++)
@@ -125,7 +127,7 @@ public class ViewManagerTests
         }
         game.Run("set('UILabel', 'size', 1.5) set('ViewNode', 'alpha', 1) set('UISprite', 'alpha', 1)");
 
-        var label = SceneObject.FindComponent<UILabel>()!;
+        var label = LabelsNamed("ui_label").Single();
         Assert.Equal((30, 0.5f, "hello", new Vector3(1, 2, 3)), (label.fontSize, label.alpha, label.text, label.Transform.LocalPosition));
         Assert.Collection(
             game.Log.TakeErrors(),
@@ -161,4 +163,7 @@ public class ViewManagerTests
         Assert.Equal("CLICK", game.TakeEvents());
         Assert.Equal([Color.Red, Color.White], game.Read<Color[]>("{ part('ui_label', 'UILabel').color, part('ui_white', 'UILabel').color }"));
     }
+
+    private static IEnumerable<UILabel> LabelsNamed(string name) =>
+        SceneLoader.GetRoots().SelectMany(root => root.GetComponentsBelow<UILabel>(includeInactive: true)).Where(label => label.Name == name);
 }

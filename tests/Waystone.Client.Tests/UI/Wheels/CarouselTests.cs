@@ -21,7 +21,6 @@ public class CarouselTests
             Assert.Equal((150, 40), SizeAndHeightOf(front));
             Assert.Equal((80, 0), SizeAndHeightOf((front + 1) % 3));
             Assert.Equal(SteppedRun.ScreenCenter.X, ViewGame.PlaceOf($"model{front}").X, 0.5f);
-            game.Capture().Save($"/tmp/lists-car{front}.png");
         }
     }
 
@@ -53,6 +52,7 @@ public class CarouselTests
                   "centerStrength": 10, "scaleMin": 80, "scaleMax": 150, "offsetY": 40 }] }] }
             """;
         var game = TestAvatars.Start("""
+            ava_move.ClickDelta, ava_move.ClickUI = function() end, function() end
             SpawnMyself(500, 500) Dress(me, "body_1")
             CMonUIManager.getInstance():createUISync("ui_pick", "ui_pick")
             ring = SceneObject.Find("ui_ring"):GetComponent(CCenterOnAvatar)
