@@ -15,6 +15,10 @@ function main()
     require "ui.hud"
     require "ui.plates"
     require "ui.travel"
+    require "ui.bag"
+    require "ui.chat"
+    require "ui.settings"
+    require "ui.wardrobe"
 
     if os.getenv("SAMPLE_AUTOPLAY") then
         require("autoplay").start(os.getenv("SAMPLE_AUTOPLAY") == "forever")

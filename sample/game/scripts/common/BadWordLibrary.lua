@@ -1,0 +1,12 @@
+darn
+Darn
+DARN
+idiot
+Idiot
+IDIOT
+noob
+Noob
+NOOB
+stupid
+Stupid
+STUPID

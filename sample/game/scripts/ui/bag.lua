@@ -1,0 +1,84 @@
+-- The bag: thousands of stacks in a list that only ever has the few rows that are in sight.
+local events = require "core.events"
+local items = require "items"
+local panels = require "ui.panels"
+local player = require "player"
+local slot = require "ui.slot"
+
+local COLUMNS = 7
+
+local view, list
+local tab, picked -- the chosen tab and the id of the chosen item
+local stacks      -- those of that tab
+local rows        -- for each row object in use, the number of the row that it shows
+
+local function fillRow(number, row)
+    rows[row] = number
+    for column = 1, COLUMNS do
+        local index, cell = (number - 1) * COLUMNS + column, row:GetChild(column - 1)
+        local stack = stacks[index]
+        cell.Owner.Active = stack ~= nil
+        if stack then
+            local item = items[stack.item]
+            slot.fill(cell, index, { icon = item.icon, color = item.rarity.color, count = stack.count, isPicked = stack.item == picked })
+        end
+    end
+end
+
+local function forgetRow(_, row)
+    rows[row] = nil
+end
+
+local function pick(stack)
+    local item = items[stack.item]
+    picked = stack.item
+    view:part("ui_icon", UISprite).spriteName = item.icon
+    view:part("ui_glow", UISprite).color = item.rarity.color * 0.7
+    view:part("ui_name", UILabel).color = item.rarity.color
+    view:setText("ui_name", item.name)
+    view:setText("ui_kind", item.rarity.name .. " " .. item.kind)
+    view:setText("ui_about", item.about)
+    view:setText("ui_owned", "You have " .. stack.count)
+    for row, number in pairs(rows) do
+        fillRow(number, row)
+    end
+end
+
+-- Takes in what the bag holds now, and leaves the list where it is scrolled to.
+local function refresh()
+    local pickedStack
+    stacks = {}
+    for _, stack in ipairs(player.bag) do
+        if tab == "all" or items[stack.item].tab == tab then
+            table.insert(stacks, stack)
+            if stack.item == picked then pickedStack = stack end
+        end
+    end
+    list.maxCount = math.ceil(#stacks / COLUMNS)
+    view:part("ui_extent", UIWidget).height = list.maxCount * list.height
+    view:setText("ui_total", #stacks .. " items")
+    pick(pickedStack or stacks[1])
+end
+
+local function showTab(name)
+    tab, picked = name, nil
+    refresh()
+    list:Init(list.maxCount, fillRow, forgetRow)
+    view:part("ui_scroll", UIScrollView):ResetPosition()
+end
+
+panels.add("bag", function(opened)
+    view, list, rows = opened, opened:part("ui_list", CLoopScrollView), {}
+    showTab("all")
+end)
+
+events.onWidget("BAG_TAB", showTab)
+events.onWidget("BAG_PICK", function(index) pick(stacks[tonumber(index)]) end)
+events.on("BAG_CHANGED", function()
+    if panels.isOpen("bag") then refresh() end
+end)
+
+-- The hero starts with some of everything, in no order.
+for id, item in ipairs(items) do
+    table.insert(player.bag, math.random(#player.bag + 1), { item = id, count = item.tab == "supplies" and math.random(99) or 1 })
+end

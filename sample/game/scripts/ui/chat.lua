@@ -1,0 +1,75 @@
+-- The chat: what the players say, and the game's own "NOTICE" events. A line shows once the server has passed it on.
+local events = require "core.events"
+local keys = require "core.keys"
+local net = require "core.net"
+local player = require "player"
+local View = require "core.view"
+
+local LINES_KEPT = 50
+local OWN_COLOR, OTHERS_COLOR, NOTICE_COLOR = "F7C66E", "8FD3FF", "A9E6A0"
+
+local bannedWords = CBadWordChecker.getInstance()
+local view, input
+local lines = {}
+
+-- Of all the markup, players may only use emoji: other brackets could colour the history or forge a line.
+local function tame(text)
+    local plain = text:gsub("%c", " "):gsub("%[", "("):gsub("%]", ")"):gsub("%((#%l%l)%)", "[%1]")
+    return bannedWords:ReplaceBadWord(plain)
+end
+
+local function showHistory()
+    local scroll = view:part("ui_scroll", UIScrollView)
+    view:setText("ui_history", table.concat(lines, "\n"))
+    scroll:InvalidateBounds()
+    if not scroll.IsDragging then scroll:ResetPosition() end
+end
+
+local function addLine(line)
+    table.insert(lines, line)
+    if #lines > LINES_KEPT then table.remove(lines, 1) end
+    if view then showHistory() end
+end
+
+local function fillPicker()
+    for _, emoji in pairs(DefaultEmojiProvider.instance:GetAllEmojis()) do
+        local choice = ViewTree.AddChild(view:part("ui_choices"), view:part("ui_choice"))
+        choice:GetComponent(UISprite).spriteName = emoji.symbol.spriteName
+        choice:GetComponent(UIButton).btnKey = emoji.symbol.sequence
+        choice.Active = true
+    end
+end
+
+events.on("GAME_ENTERED", function()
+    CLoaderManager.GetInstance():LoadSync("ui_atlas_emoji", false, true) -- cached, which is where labels look for emoji
+    view = View.open("ui_chat")
+    input = view:part("ui_input", UIInput)
+    fillPicker()
+    showHistory()
+    keys.bind(Key.Enter, function() input.isSelected = true end)
+end)
+
+events.onWidget("CHAT_PICKER", function()
+    view:setShown("ui_picker", not view:part("ui_picker").Active)
+end)
+
+events.onWidget("CHAT_EMOJI", function(code)
+    view:setShown("ui_picker", false)
+    if utf8.len(input.value) + #code <= input.CharacterLimit then input.value = input.value .. code end
+    input.isSelected = true
+end)
+
+events.onWidget("CHAT_SEND", function()
+    if input.value:find("%S") then net.send("say", { text = tame(input.value) }) end
+    input.value, input.isSelected = "", false
+    view:setShown("ui_picker", false)
+end)
+
+-- Another player's client may have masked nothing, so what arrives is tamed too.
+net.on("said", function(said)
+    addLine(("[%s]%s:[-] %s"):format(said.uid == player.uid and OWN_COLOR or OTHERS_COLOR, tame(said.name), tame(said.text)))
+end)
+
+events.on("NOTICE", function(text) addLine(("[%s]%s[-]"):format(NOTICE_COLOR, text)) end)
+
+bannedWords:LoadWords()

@@ -1,0 +1,43 @@
+-- Shows one panel at a time. Its key or the widget event "TOGGLE_PANEL" opens and closes it; Escape closes it, or opens the settings.
+local events = require "core.events"
+local keys = require "core.keys"
+local View = require "core.view"
+
+local panels = {}
+
+local fillers = {}
+local openName, openView
+
+-- The panel is the asset "ui_" .. name. It is made anew each time, and fill(view) puts in what it shows.
+function panels.add(name, fill)
+    fillers[name] = fill
+end
+
+function panels.isOpen(name)
+    return openName == name
+end
+
+local function close()
+    if openView then openView:close() end
+    openName, openView = nil, nil
+end
+
+local function toggle(name)
+    local wasOpen = panels.isOpen(name)
+    close()
+    if not wasOpen then
+        openName, openView = name, View.open("ui_" .. name)
+        fillers[name](openView)
+    end
+end
+
+events.onWidget("TOGGLE_PANEL", toggle)
+events.onWidget("CLOSE_PANEL", close)
+
+events.on("GAME_ENTERED", function()
+    keys.bind(Key.B, function() toggle("bag") end)
+    keys.bind(Key.C, function() toggle("wardrobe") end)
+    keys.bind(Key.Escape, function() toggle(openName or "settings") end)
+end)
+
+return panels

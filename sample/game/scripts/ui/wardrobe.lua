@@ -1,0 +1,59 @@
+-- The wardrobe: a model of the hero beside the outfits and weapons. What is picked is worn at once, in the world too.
+local events = require "core.events"
+local panels = require "ui.panels"
+local player = require "player"
+local slot = require "ui.slot"
+
+local SLOT_COLOR = Color(0.62, 0.72, 0.95)
+
+local SHELVES = {
+    body = {
+        { part = "body_1001", name = "Wanderer", icon = "wanderer" },
+        { part = "body_1002", name = "Knight", icon = "knight" },
+        { part = "body_1003", name = "Mage", icon = "mage" },
+    },
+    weapon = {
+        { part = "weapon_1001", name = "Sword", icon = "sword_silver" },
+        { part = "weapon_1002", name = "Axe", icon = "axe_silver" },
+        { part = "weapon_1003", name = "Staff", icon = "staff_jade" },
+    },
+}
+
+local view, model
+
+local function showShelves()
+    for place, choices in pairs(SHELVES) do
+        local shelf = view:part("ui_" .. place).Transform
+        for i, choice in ipairs(choices) do
+            local isWorn = choice.part == player[place]
+            slot.fill(shelf:GetChild(i - 1), choice.part, { icon = choice.icon, color = SLOT_COLOR, isPicked = isWorn })
+            if isWorn then shelf:Find("worn"):GetComponent(UILabel).text = choice.name end
+        end
+    end
+end
+
+local function dressModel()
+    for place in pairs(SHELVES) do
+        local element = CAvatarElementData()
+        element:SetData(place, player[place], "fashion", 1)
+        model.UpdateElement = element
+    end
+end
+
+panels.add("wardrobe", function(opened)
+    view, model = opened, opened:part("ui_model", CAvatarModel)
+    model.callback = dressModel
+    model.assetName = "ava_hero_1"
+    showShelves()
+end)
+
+events.onWidget("WARDROBE_PICK", function(part)
+    if part:find("^body") then
+        player.wear(part, player.weapon)
+    else
+        player.wear(player.body, part)
+        model:Play("attack", function() model:Play("idle") end)
+    end
+    showShelves()
+    dressModel()
+end)
