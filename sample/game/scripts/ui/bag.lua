@@ -5,7 +5,7 @@ local panels = require "ui.panels"
 local player = require "player"
 local slot = require "ui.slot"
 
-local COLUMNS = 7
+local COLUMNS, ROWS_IN_SIGHT = 7, 5.5
 
 local view, list
 local tab, picked -- the chosen tab and the id of the chosen item
@@ -60,15 +60,31 @@ local function refresh()
     pick(pickedStack or stacks[1])
 end
 
+-- The list grows from row to row as it scrolls. For a leap, it is started again at the row where the view will land.
+local function leapTo(number)
+    list.itemStartPos = Vector3(0, (1 - number) * list.height, 0)
+    list:GotoIndex(number, list.maxCount)
+end
+
+local function followBar()
+    local top = math.floor(view:part("ui_bar", UIScrollBar).value * (list.maxCount - ROWS_IN_SIGHT)) + 1
+    for _, number in pairs(rows) do
+        if number == top then return end
+    end
+    leapTo(top)
+end
+
 local function showTab(name)
     tab, picked = name, nil
     refresh()
-    list:Init(list.maxCount, fillRow, forgetRow)
+    leapTo(1)
     view:part("ui_scroll", UIScrollView):ResetPosition()
 end
 
 panels.add("bag", function(opened)
     view, list, rows = opened, opened:part("ui_list", CLoopScrollView), {}
+    list:Init(0, fillRow, forgetRow)
+    UICallback.Add(view:part("ui_bar", UIScrollBar).Changed, followBar)
     showTab("all")
 end)
 
