@@ -8,10 +8,14 @@
 正在进入游戏中...@@@@@Entering the game...
 载入游戏完毕，获取服务器列表中，请耐心等待...@@@@@Fetching the list of servers...
 请稍候，首次进入游戏需要解压少量资源，该过程不消耗流量@@@@@Unpacking a few files for the first start. This uses no data.
-请稍候，首次进入游戏需要下载少量资源@@@@@Downloading a few files for the first start...
+请稍候，首次进入游戏需要解压少量资源，该过程不消耗流量(@@@@@Unpacking a few files for the first start. This uses no data. (
+请稍候，首次进入游戏需要下载少量资源@@@@@Downloading a few files for the first start
+请稍候，首次进入游戏需要下载少量资源(@@@@@Downloading a few files for the first start (
 检查到有[00FF00]@@@@@An update of [F7C66E]
 [-]可更新资源包\n请点击更新@@@@@[-] is ready.\nDownload it now?
 资源下载中@@@@@Downloading...
+%(@@@@@% (
+MB)(@@@@@MB) (
 有新版本啦！\n更多的玩法和内容等着你哦！@@@@@A new version is out,\nwith more to see and do!
 热更清单下载失败@@@@@The update's list of files could not be fetched.
 检测不到热更资源@@@@@The update's files could not be found.

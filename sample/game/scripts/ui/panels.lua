@@ -40,4 +40,7 @@ events.on("GAME_ENTERED", function()
     keys.bind(Key.Escape, function() toggle(openName or "settings") end)
 end)
 
+-- The host reports Escape here too, as a phone's back key, even while the player types. The binding above knows better.
+sdk_callback = { OnBackPressed = function() end }
+
 return panels
