@@ -67,9 +67,7 @@ public class ReportTests
         game.Log.TakeErrors();
         game.StepUntil(() => Uploads().Count >= 2 && Uploads().Exists(found => found["error_info"]!.Contains("last")));
 
-        // The error hook's own report is another text, which gets its turn once the logged line is known.
-        var logged = Uploads().Where(found => !found["error_info"]!.StartsWith("lua errorReport", StringComparison.Ordinal));
-        var upload = Assert.Single(logged, found => found["error_info"]!.Contains("boom"));
+        var upload = Assert.Single(Uploads(), found => found["error_info"]!.Contains("boom"));
         Assert.Equal(
             "platform=13 package_type=4 channel=0 phone_model=Fern 9 avail_memory=900 system_version=Fern OS 14 server_id=7"
             + " server_name=North server_time=1234 role_id=9007199254740993 role_name=阿青 & co role_level=42 big_ver=1 mini_ver=0 plat=a",
