@@ -44,8 +44,11 @@ public sealed class CLoginManager
         return m_instance;
     }
 
-    /// <summary>Shows a message, unless one is showing. It closes before either callback runs; without the second there is no Cancel.</summary>
-    public static void ShowAlertUI(string? strContent, string? strBtn, Action<SceneObject?>? callOk = null, Action<SceneObject?>? callCancel = null)
+    /// <summary>
+    /// Shows a message, unless one is showing. It closes before either callback runs; without the second there is no Cancel.
+    /// </summary>
+    public static void ShowAlertUI(
+        string? strContent, string? strBtn, Action<SceneObject?>? callOk = null, Action<SceneObject?>? callCancel = null)
     {
         if (OpenAlert(AlertView, container: null, strContent, "ui_btnSure_lbl", strBtn))
         {
@@ -54,7 +57,9 @@ public sealed class CLoginManager
         }
     }
 
-    /// <summary>Shows an error, unless one is showing. See <see cref="GlobalPath.autoErrorDialog"/> and <see cref="GlobalPath.isShowErrorBtn"/>.</summary>
+    /// <summary>
+    /// Shows an error, unless one is showing. See <see cref="GlobalPath.autoErrorDialog"/> and <see cref="GlobalPath.isShowErrorBtn"/>.
+    /// </summary>
     public static void ShowAlertUIError(string? strContent, string? strBtn, Action<SceneObject?>? btnFunc = null)
     {
         if (GlobalPath.autoErrorDialog && OpenAlert(ErrorView, CMonUIManager.UIContainer.MASK, strContent, "ui_lblOK", strBtn))

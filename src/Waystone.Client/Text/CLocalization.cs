@@ -17,7 +17,9 @@ public sealed class CLocalization
 
     public static CLocalization getInstance() => Managers.Plain<CLocalization>();
 
-    /// <summary>Replaces the table, unless the file is missing or unchanged. The callback runs in any case, perhaps within this call.</summary>
+    /// <summary>
+    /// Replaces the table, unless the file is missing or unchanged. The callback runs in any case, perhaps within this call.
+    /// </summary>
     public void LoadWords(EVENT_VOID? callback = null) => CMainwork.getInstance().StartRoutine(Load(callback));
 
     /// <inheritdoc cref="Localization.Translate"/>

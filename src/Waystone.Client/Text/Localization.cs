@@ -47,9 +47,11 @@ public static class Localization
         return UnescapeAtSign(Output.ToString());
     }
 
-    public static string EscapeAtSign(string text) => text.Replace("\"", "\\\"").Replace("\r", "\\r").Replace("\n", "\\n").Replace("\t", "\\t");
+    public static string EscapeAtSign(string text) =>
+        text.Replace("\"", "\\\"").Replace("\r", "\\r").Replace("\n", "\\n").Replace("\t", "\\t");
 
-    public static string UnescapeAtSign(string text) => text.Replace("\\\"", "\"").Replace("\\r", "\r").Replace("\\n", "\n").Replace("\\t", "\t");
+    public static string UnescapeAtSign(string text) =>
+        text.Replace("\\\"", "\"").Replace("\\r", "\r").Replace("\\n", "\n").Replace("\\t", "\t");
 
     /// <inheritdoc cref="PhraseMap.ToJson"/>
     public static string ToJson() => nodeMap.ToJson();

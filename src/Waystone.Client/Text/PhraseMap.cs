@@ -56,8 +56,8 @@ internal sealed class PhraseMap
     }
 
     /// <summary>Every phrase and its value in UTF-8, each followed by a zero byte.</summary>
-    public byte[] ToBinary() =>
-        Encoding.UTF8.GetBytes(string.Concat(_nodes.Values.SelectMany(node => node.Phrases).Select(phrase => $"{phrase.Key}\0{phrase.Value}\0")));
+    public byte[] ToBinary() => Encoding.UTF8.GetBytes(
+        string.Concat(_nodes.Values.SelectMany(node => node.Phrases).Select(phrase => $"{phrase.Key}\0{phrase.Value}\0")));
 
     /// <summary>How many characters at the start of the text follow one another as they do in phrases.</summary>
     private int Reach(ReadOnlySpan<char> text)

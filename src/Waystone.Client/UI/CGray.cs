@@ -1,12 +1,15 @@
 using System.Runtime.CompilerServices;
 using Waystone.Engine.Physics;
 using Waystone.Widgets.Controls;
+using Waystone.Widgets.Input;
 using Waystone.Widgets.Pictures;
 using Waystone.Widgets.Text;
 
 namespace Waystone.Client.UI;
 
-/// <summary>Greys out the sprites, labels and buttons of a tree, inactive ones included, and restores them. Sprites come back white.</summary>
+/// <summary>
+/// Greys out the sprites, labels and buttons of a tree, inactive ones included, and restores them. Sprites come back white.
+/// </summary>
 [ScriptVisible]
 public sealed class CGray : Component
 {
@@ -36,7 +39,9 @@ public sealed class CGray : Component
 
     public void SetNormal(SceneObject? go) => SetLabelNormal(go, colorLableGray);
 
-    /// <summary>Undoes <see cref="SetLabelGray"/> with the same colour. A label that has been given another colour since keeps it.</summary>
+    /// <summary>
+    /// Undoes <see cref="SetLabelGray"/> with the same colour. A label that has been given another colour since keeps it.
+    /// </summary>
     public void SetLabelNormal(SceneObject? go, Color grayColor)
     {
         foreach (var label in Below<UILabel>(go))
@@ -63,7 +68,7 @@ public sealed class CGray : Component
     /// <summary>Greys out or restores the tree, and switches its root's box collider with it.</summary>
     public void SetEnabled(bool isEnabled, SceneObject? go)
     {
-        go.OrNull()?.GetComponent<BoxCollider>()?.Enabled = isEnabled;
+        (go.Exists() ? UITouchArea.ColliderOf(go) as BoxCollider : null)?.Enabled = isEnabled;
         if (isEnabled)
         {
             SetNormal(go);

@@ -38,7 +38,9 @@ public sealed class CLoadSlider
         (m_uiLoadProgress, m_lastProgress) = (null, 0);
     }
 
-    /// <summary>Aims the bar at a share of a total, times <paramref name="rate"/>, but never below an earlier report of this form.</summary>
+    /// <summary>
+    /// Aims the bar at a share of a total, times <paramref name="rate"/>, but never below an earlier report of this form.
+    /// </summary>
     public void UpdateProgress(float curVal, float totalVal, float rate)
     {
         var reported = curVal / totalVal * rate;

@@ -97,12 +97,14 @@ public sealed class CMonUIManager : ICViewBase
         var request = new TOptViewData(strViewName, strParentName, strEventID, strPoolName ?? strViewName);
         if (!ShowIfOpen(request) && !IsMisspelled(strAssestName))
         {
-            initView(CLoaderManager.GetInstance().LoadSync<SceneObject>(strAssestName, isClone: true, isCache: false, isShow: true), request);
+            var view = CLoaderManager.GetInstance().LoadSync<SceneObject>(strAssestName, isClone: true, isCache: false, isShow: true);
+            initView(view, request);
         }
     }
 
     /// <summary>As <see cref="createUISync"/>, from the built-in resources below "ui/". A missing one is answered with null.</summary>
-    public SceneObject? createUIByResource(string strAssestName, string strViewName, string? strParentName = null, string? strEventID = null)
+    public SceneObject? createUIByResource(
+        string strAssestName, string strViewName, string? strParentName = null, string? strEventID = null)
     {
         var request = new TOptViewData(strViewName, strParentName, strEventID, strViewName);
         var view = FindStaying(strViewName, strViewName);
@@ -194,7 +196,8 @@ public sealed class CMonUIManager : ICViewBase
     private static bool IsStaying(SceneObject? candidate) =>
         candidate is { IsDoomed: false } && (candidate.Transform.Parent is not { } parent || IsStaying(parent.Owner));
 
-    private SceneObject? FindStaying(string name, string? parentName) => getGameObject(name, parentName) is var found && IsStaying(found) ? found : null;
+    private SceneObject? FindStaying(string name, string? parentName) =>
+        getGameObject(name, parentName) is var found && IsStaying(found) ? found : null;
 
     private SceneObject? FindOpen(TOptViewData request) =>
         FindStaying(request.ViewName, request.ParentName) ?? FindStaying(request.ViewName, request.PoolName);

@@ -112,7 +112,9 @@ internal static class TargetValue
     private static string AsText(object? value) => value is null ? "" : As<string>(value);
 
     private static int AsInt(object? value) =>
-        int.TryParse(UtilObject.ToText(value), CultureInfo.InvariantCulture, out var number) ? number : throw WrongKind("whole number", value);
+        int.TryParse(UtilObject.ToText(value), CultureInfo.InvariantCulture, out var number)
+            ? number
+            : throw WrongKind("whole number", value);
 
     private static float AsFloat(object? value) =>
         float.TryParse(UtilObject.ToText(value), NumberStyles.Float, CultureInfo.InvariantCulture, out var number) && float.IsFinite(number)

@@ -70,7 +70,8 @@ public sealed class UILoadProgress : Component
         m_slider.value = progress;
 
         // Looked up this late because a view that brings this component along creates it before the view's pool is filled.
-        m_lblLoad = m_lblLoad.OrNull() ?? CMonUIManager.getInstance().getGameObject("ui_loadLb", CLoadSlider.m_uiName)?.GetComponent<UILabel>();
+        m_lblLoad = m_lblLoad.OrNull()
+            ?? CMonUIManager.getInstance().getGameObject("ui_loadLb", CLoadSlider.m_uiName)?.GetComponent<UILabel>();
 
         // The process runs in the invariant culture; this one text is for the player's eyes only.
         m_lblLoad?.text = m_slider.value.ToString("P2", CultureInfo.InstalledUICulture.NumberFormat);

@@ -4,7 +4,9 @@ using Waystone.Widgets.Text;
 
 namespace Waystone.Widgets.Controls;
 
-/// <summary>Shows an edited line in a label: the part around the caret that fits, the caret, the selection and the text being composed.</summary>
+/// <summary>
+/// Shows an edited line in a label: the part around the caret that fits, the caret, the selection and the text being composed.
+/// </summary>
 internal sealed class InputDisplay(UILabel label)
 {
     private const int LineThickness = 2;
@@ -13,6 +15,8 @@ internal sealed class InputDisplay(UILabel label)
     private const int LongestWindow = 512;
 
     private int _firstShown;
+    private ColorBlock? _caret;
+    private ColorBlock? _selection;
 
     /// <summary>The caret's line, in the label's space.</summary>
     public Rect CaretArea { get; private set; }
@@ -29,29 +33,34 @@ internal sealed class InputDisplay(UILabel label)
     {
         _firstShown = 0;
         ShowWindow(text, caret: 0);
-        Draw("Caret", default, default);
-        Draw("Selection", default, default);
+        Draw(ref _caret, "Caret", default, default);
+        Draw(ref _selection, "Selection", default, default);
     }
 
     public void ShowEditing(TextEditor editor, string composition, Color selectionColor)
     {
         var isComposing = composition.Length > 0;
         var text = isComposing ? editor.Text[..editor.SelectionStart] + composition + editor.Text[editor.SelectionEnd..] : editor.Text;
-        var (anchor, caret) = isComposing ? (editor.SelectionStart, editor.SelectionStart + composition.Length) : (editor.Anchor, editor.Caret);
+        var (anchor, caret) = isComposing
+            ? (editor.SelectionStart, editor.SelectionStart + composition.Length)
+            : (editor.Anchor, editor.Caret);
         ShowWindow(text, caret);
 
         CaretArea = At(caret);
         var (left, right) = (Math.Min(At(anchor).X, CaretArea.X), Math.Max(At(anchor).X, CaretArea.X));
-        Draw("Caret", CaretArea with { X = CaretArea.X - 1, Width = LineThickness }, label.color);
-        Draw("Selection", new Rect(left, CaretArea.Y, right - left, isComposing ? LineThickness : CaretArea.Height), isComposing ? label.color : selectionColor);
+        Draw(ref _caret, "Caret", CaretArea with { X = CaretArea.X - 1, Width = LineThickness }, label.color);
+        var marked = new Rect(left, CaretArea.Y, right - left, isComposing ? LineThickness : CaretArea.Height);
+        Draw(ref _selection, "Selection", marked, isComposing ? label.color : selectionColor);
     }
 
-    public void Blink(bool isLit) => label.Transform.Find("Caret")?.GetComponent<ColorBlock>()?.alpha = isLit ? 1 : 0;
+    public void Blink(bool isLit) => _caret.OrNull()?.alpha = isLit ? 1 : 0;
 
     private Rect At(int index) => label.Placed.CaretAt(Math.Clamp(index - _firstShown, 0, label.text.Length));
 
     private void ShowWindow(string text, int caret)
     {
+        // At the end of the text as much as fits is shown, so that deleting brings the earlier part back.
+        _firstShown = caret == text.Length ? 0 : _firstShown;
         _firstShown = Math.Clamp(_firstShown, Math.Max(caret - LongestWindow, 0), Math.Max(caret - 1, 0));
         label.text = Window();
         if (label.width == 0)
@@ -78,9 +87,10 @@ internal sealed class InputDisplay(UILabel label)
         }
     }
 
-    private void Draw(string name, Rect area, Color color)
+    private void Draw(ref ColorBlock? block, string name, Rect area, Color color)
     {
-        var block = label.Transform.Find(name)?.GetComponent<ColorBlock>();
+        // A copy of a field brings its blocks along.
+        block = block.OrNull() ?? label.Transform.Find(name)?.GetComponent<ColorBlock>();
         block?.Enabled = area.Width > 0;
         if (area.Width > 0)
         {

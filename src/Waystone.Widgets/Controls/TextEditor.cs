@@ -4,7 +4,9 @@ using Waystone.Engine.Input;
 
 namespace Waystone.Widgets.Controls;
 
-/// <summary>One line of text with a caret and a selection, and what the editing keys do to it. The caret never splits a character.</summary>
+/// <summary>
+/// One line of text with a caret and a selection, and what the editing keys do to it. The caret never splits a character.
+/// </summary>
 internal sealed class TextEditor
 {
     public string Text { get; private set; } = "";

@@ -2,7 +2,6 @@ using Waystone.Engine.Physics;
 using Waystone.Widgets.Drawing;
 using Waystone.Widgets.Hosting;
 using Waystone.Widgets.Input;
-using Waystone.Widgets.Tweens;
 
 namespace Waystone.Widgets.Controls;
 
@@ -37,7 +36,8 @@ public class UIButtonBase : Component, IHoverHandler, IPressHandler, ISelectHand
     /// <summary>For the scripts.</summary>
     public SceneObject? eventView;
 
-    private Color? _normalColor;
+    private readonly WidgetTint _tint = new();
+    private float _fadeLeft;
 
     public ButtonState State { get; private set; }
 
@@ -47,7 +47,7 @@ public class UIButtonBase : Component, IHoverHandler, IPressHandler, ISelectHand
         get => Enabled && GetComponent<Collider>()?.Enabled != false;
         set
         {
-            GetComponent<Collider>()?.Enabled = value;
+            UITouchArea.ColliderOf(Owner)?.Enabled = value;
             Enabled |= value;
             SetState(value ? ButtonState.Normal : ButtonState.Disabled, atOnce: false);
         }
@@ -56,18 +56,28 @@ public class UIButtonBase : Component, IHoverHandler, IPressHandler, ISelectHand
     /// <summary>The widget's colour while nothing is going on.</summary>
     public Color NormalColor
     {
-        get => (IsResting ? null : _normalColor) ?? Widget?.color ?? Color.White;
+        get => Widget is { } widget ? _tint.UntintedColorOf(widget) : Color.White;
         set
         {
-            _normalColor = value;
-            Tint(atOnce: true);
+            // Greying out and restoring switch the collider directly, and then come here.
+            if (State == ButtonState.Disabled && IsEnabled)
+            {
+                Show(ButtonState.Normal);
+            }
+            _fadeLeft = 0;
+            ShowColor(value, StateTint);
         }
     }
 
     private protected UIWidget? Widget => Target.OrNull() ?? GetComponent<UIWidget>();
 
-    /// <summary>At rest the widget's own colour is the normal one, whoever sets it.</summary>
-    private bool IsResting => State == ButtonState.Normal && Widget?.GetComponent<ColorTween>() is not { Enabled: true };
+    private Color StateTint => State switch
+    {
+        ButtonState.Hover => HoverTint,
+        ButtonState.Pressed => PressedTint,
+        ButtonState.Disabled => DisabledTint,
+        _ => Color.White,
+    };
 
     public void SetState(ButtonState state, bool atOnce)
     {
@@ -81,9 +91,9 @@ public class UIButtonBase : Component, IHoverHandler, IPressHandler, ISelectHand
         }
         if (state != State)
         {
-            _normalColor = NormalColor;
             Show(state);
-            Tint(atOnce);
+            _fadeLeft = atOnce || !IsRunning ? 0 : Duration;
+            Fade(elapsed: 0);
         }
     }
 
@@ -105,6 +115,14 @@ public class UIButtonBase : Component, IHoverHandler, IPressHandler, ISelectHand
         if (!IsEnabled)
         {
             SetState(ButtonState.Disabled, atOnce: true);
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (_fadeLeft > 0)
+        {
+            Fade(Time.UnscaledDelta);
         }
     }
 
@@ -136,24 +154,24 @@ public class UIButtonBase : Component, IHoverHandler, IPressHandler, ISelectHand
 
     private void React(ButtonState state)
     {
-        if (IsEnabled)
+        // One whose collider was switched off under the pointer still has to let go.
+        if (IsEnabled || State is ButtonState.Hover or ButtonState.Pressed)
         {
-            SetState(state, atOnce: false);
+            SetState(IsEnabled ? state : ButtonState.Normal, atOnce: false);
         }
     }
 
-    private void Tint(bool atOnce)
+    private void Fade(float elapsed)
     {
-        if (Widget is { } widget && _normalColor is { } normal)
+        ShowColor(NormalColor, elapsed >= _fadeLeft ? StateTint : Color.Blend(_tint.Tint, StateTint, elapsed / _fadeLeft));
+        _fadeLeft -= elapsed;
+    }
+
+    private void ShowColor(Color normal, Color tint)
+    {
+        if (Widget is { } widget)
         {
-            var tint = State switch
-            {
-                ButtonState.Hover => HoverTint,
-                ButtonState.Pressed => PressedTint,
-                ButtonState.Disabled => DisabledTint,
-                _ => Color.White,
-            };
-            ColorTween.Begin(widget.Owner, atOnce || !widget.IsRunning ? 0 : Duration, normal * tint);
+            _tint.Show(widget, normal, tint);
         }
     }
 }

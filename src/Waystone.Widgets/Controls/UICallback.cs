@@ -41,7 +41,9 @@ public sealed class UICallback
         Add(list, function);
     }
 
-    /// <summary>Runs the entries in order. One that is added meanwhile waits for the next run; one that is removed is passed over.</summary>
+    /// <summary>
+    /// Runs the entries in order. One that is added meanwhile waits for the next run; one that is removed is passed over.
+    /// </summary>
     public static void RunAll(List<UICallback> list)
     {
         using var entries = PooledList<UICallback>.Rent();

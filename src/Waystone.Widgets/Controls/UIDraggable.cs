@@ -72,7 +72,8 @@ public class UIDraggable : Component, IDragStartHandler, IDragHandler, IDragEndH
         _carried = null;
     }
 
-    private bool Lifts(Vector2 way) => LiftedBy == ScrollMovement.Free || MathF.Abs(way.X) > MathF.Abs(way.Y) == (LiftedBy == ScrollMovement.Horizontal);
+    private bool Lifts(Vector2 way) =>
+        LiftedBy == ScrollMovement.Free || MathF.Abs(way.X) > MathF.Abs(way.Y) == (LiftedBy == ScrollMovement.Horizontal);
 
     private SceneObject MakeCopy()
     {

@@ -9,7 +9,9 @@ namespace Waystone.Widgets.Controls;
 /// <summary>A field for one line of text, shown in a label. Enter submits it; Escape or a press elsewhere leaves it.</summary>
 public sealed class UIInput : Component, ISelectHandler, IPressHandler, IDragHandler
 {
-    /// <summary>The label that shows the text: the first one on or below the object by default. Its own text is the hint of an empty field.</summary>
+    /// <summary>
+    /// The label that shows the text: the first one on or below the object by default. Its own text is the hint of an empty field.
+    /// </summary>
     public UILabel? Label;
 
     public Color SelectionColor = new(0.35f, 0.6f, 1, 0.5f);
@@ -42,8 +44,11 @@ public sealed class UIInput : Component, ISelectHandler, IPressHandler, IDragHan
     private string _composition = "";
     private float _lastEditTime;
     private int _focusFrame;
+    private bool _hasFocus;
 
-    /// <summary>Given the text, the position and a character about to go there; returns the character to take, or '\0' to refuse it.</summary>
+    /// <summary>
+    /// Given the text, the position and a character about to go there; returns the character to take, or '\0' to refuse it.
+    /// </summary>
     public Func<string, int, char, char>? Validator { get; set; }
 
     [Authored]
@@ -62,10 +67,10 @@ public sealed class UIInput : Component, ISelectHandler, IPressHandler, IDragHan
     /// <summary>Whether it has the focus. While it does, the keyboard types and no longer steers the game.</summary>
     public bool isSelected
     {
-        get => Owner is not null && UIRouter.Selected == Owner;
+        get => _hasFocus;
         set
         {
-            if (value != isSelected)
+            if (value || UIRouter.Selected == Owner)
             {
                 UIRouter.Selected = value ? Owner : null;
             }
@@ -79,24 +84,7 @@ public sealed class UIInput : Component, ISelectHandler, IPressHandler, IDragHan
         WidgetServices.Current.Events.Send(submitEventID, Owner, value, Name);
     }
 
-    void ISelectHandler.OnSelect(bool isSelected)
-    {
-        if (isSelected)
-        {
-            _focusFrame = Time.FrameCount;
-            _editor.Reset(value);
-            if (selectAllTextOnFocus)
-            {
-                _editor.SelectAll();
-            }
-        }
-        else
-        {
-            Keyboard.TextEntryArea = null;
-            Save();
-        }
-        Show();
-    }
+    void ISelectHandler.OnSelect(bool isSelected) => Focus(isSelected);
 
     void IPressHandler.OnPress(bool isPressed)
     {
@@ -115,7 +103,9 @@ public sealed class UIInput : Component, ISelectHandler, IPressHandler, IDragHan
             Log.Error($"The input field {Transform.Path} has no label to show its text in.");
             return;
         }
-        (_hint, _textOpacity) = (WidgetServices.Current.Translator.Translate(Label.text), Label.alpha);
+        // The label translates the hint, by its own setting.
+        Label.BeginOnce();
+        (_hint, _textOpacity) = (Label.text, Label.alpha);
         (Label.useByInput, Label.Markup, Label.Wraps, Label.useEmojis) = (true, false, false, false);
         _display = new InputDisplay(Label);
         if (SavedAs.Length > 0 && value.Length == 0)
@@ -125,15 +115,19 @@ public sealed class UIInput : Component, ISelectHandler, IPressHandler, IDragHan
         Show();
     }
 
+    // An object that is off hears no message, so neither of these waits for one.
+    protected override void OnEnable()
+    {
+        if (UIRouter.Selected == Owner)
+        {
+            Focus(true);
+        }
+    }
+
     protected override void OnDisable()
     {
-        if (isSelected)
-        {
-            // An object that is off hears no message, so this does not wait for one.
-            Keyboard.TextEntryArea = null;
-            isSelected = false;
-            Show();
-        }
+        Focus(false);
+        isSelected = false;
     }
 
     protected override void OnFrame()
@@ -155,6 +149,27 @@ public sealed class UIInput : Component, ISelectHandler, IPressHandler, IDragHan
             Show();
         }
         _display?.Blink(isLit: (Time.UnscaledNow - _lastEditTime) % BlinkSeconds < BlinkSeconds / 2);
+    }
+
+    private void Focus(bool hasIt)
+    {
+        if (hasIt && IsRunning)
+        {
+            _hasFocus = true;
+            _focusFrame = Time.FrameCount;
+            _editor.Reset(value);
+            if (selectAllTextOnFocus)
+            {
+                _editor.SelectAll();
+            }
+        }
+        else if (_hasFocus)
+        {
+            _hasFocus = false;
+            Keyboard.TextEntryArea = null;
+            Save();
+        }
+        Show();
     }
 
     private void Apply(Keystroke stroke)

@@ -25,7 +25,8 @@ public sealed class UIScrollBar : UISlider
     private float Handle => Math.Max(BarSize, ShortestHandle);
 
     // On the handle, the pointer keeps its place on it; beside it, the handle's middle comes to the pointer.
-    private protected override void Grab(float place) => _heldAt = place >= Span.Start && place <= Span.End ? place - Span.Start : Handle / 2;
+    private protected override void Grab(float place) =>
+        _heldAt = place >= Span.Start && place <= Span.End ? place - Span.Start : Handle / 2;
 
     private protected override float ValueAt(float place) => Handle < 1 ? (place - _heldAt) / (1 - Handle) : 0;
 }

@@ -77,7 +77,13 @@ public class UISlider : Component, IPressHandler, IDragHandler
 
     protected override void OnFirstFrame() => Refresh();
 
-    protected override void OnEnable() => Refresh();
+    protected override void OnEnable()
+    {
+        Range?.SizeChanged += Refresh;
+        Refresh();
+    }
+
+    protected override void OnDisable() => Range?.SizeChanged -= Refresh;
 
     /// <summary>A pointer has gone down at a place of the range.</summary>
     private protected virtual void Grab(float place)
@@ -105,7 +111,8 @@ public class UISlider : Component, IPressHandler, IDragHandler
         if (Thumb.Exists() && Range is { LocalRect: var area } track)
         {
             var along = RunsBackwards ? 1 - end : end;
-            Thumb.Position = track.Transform.ToWorld(new Vector3(area.Min + area.Size * (IsHorizontal ? new Vector2(along, 0.5f) : new Vector2(0.5f, along)), 0));
+            var share = IsHorizontal ? new Vector2(along, 0.5f) : new Vector2(0.5f, along);
+            Thumb.Position = track.Transform.ToWorld(new Vector3(area.Min + area.Size * share, 0));
         }
     }
 

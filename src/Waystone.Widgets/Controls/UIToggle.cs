@@ -20,7 +20,9 @@ public sealed class UIToggle : Component, IClickHandler
     /// <summary>What is faded in while it is on.</summary>
     public ViewNode? Mark;
 
-    /// <summary>The event sent after every assignment of <see cref="value"/> that the gate lets pass, whether or not it changes anything.</summary>
+    /// <summary>
+    /// The event sent after every assignment of <see cref="value"/> that the gate lets pass, whether or not it changes anything.
+    /// </summary>
     public string eventID = "";
 
     public string targetKey = "";

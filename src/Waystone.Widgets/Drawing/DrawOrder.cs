@@ -21,7 +21,7 @@ public static class DrawOrder
     internal static int CompareDepth(UIWidget first, UIWidget second) =>
         first.Depth != second.Depth ? first.Depth.CompareTo(second.Depth) : first.IsText.CompareTo(second.IsText);
 
-    private static int CompareInTree(Transform first, Transform second)
+    internal static int CompareInTree(Transform first, Transform second)
     {
         if (first.IsWithin(second))
         {

@@ -2,7 +2,9 @@ using Waystone.Engine.Input;
 
 namespace Waystone.Widgets.Input;
 
-/// <summary>Delivers a message to every component of an active object that handles it, enabled or not, and to the router's own listener.</summary>
+/// <summary>
+/// Delivers a message to every component of an active object that handles it, enabled or not, and to the router's own listener.
+/// </summary>
 internal static class UIMessages
 {
     public static void Hover(SceneObject? target, bool isOver) =>
@@ -16,7 +18,8 @@ internal static class UIMessages
 
     public static void Click(SceneObject? target) => Send<IClickHandler, int>(target, 0, static (handler, _) => handler.OnClick());
 
-    public static void DragStart(SceneObject? target) => Send<IDragStartHandler, int>(target, 0, static (handler, _) => handler.OnDragStart());
+    public static void DragStart(SceneObject? target) =>
+        Send<IDragStartHandler, int>(target, 0, static (handler, _) => handler.OnDragStart());
 
     public static void Drag(SceneObject? target, Vector2 delta) =>
         Send<IDragHandler, Vector2>(target, delta, static (handler, value) => handler.OnDrag(value));
@@ -29,7 +32,8 @@ internal static class UIMessages
     public static void Wheel(SceneObject? target, float turn) =>
         Send<IWheelHandler, float>(target, turn, static (handler, value) => handler.OnWheel(value));
 
-    public static void KeyDown(SceneObject? target, Key key) => Send<IKeyHandler, Key>(target, key, static (handler, value) => handler.OnKey(value));
+    public static void KeyDown(SceneObject? target, Key key) =>
+        Send<IKeyHandler, Key>(target, key, static (handler, value) => handler.OnKey(value));
 
     private static void Send<THandler, TValue>(SceneObject? target, TValue value, Action<THandler, TValue> deliver)
         where THandler : class

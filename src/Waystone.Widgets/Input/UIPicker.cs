@@ -15,16 +15,16 @@ internal static class UIPicker
     {
         var ray = camera.RayThrough(screenPoint);
         using var hits = PooledList<RayHit>.Rent();
-        (SceneObject? Target, Vector3 Point, (int Panel, int Widget) Depth) best = (null, ray.Origin, default);
+        Candidate? best = null;
+        worldPoint = ray.Origin;
         foreach (var hit in Rays.CastAll(ray, camera.Far - camera.Near, camera.CullingMask, hits.Items))
         {
-            if (DepthAt(hit) is { } depth && (best.Target is null || IsInFront(hit.Transform, depth, best.Target.Transform, best.Depth)))
+            if (CandidateAt(hit) is { } candidate && (best is null || candidate.IsInFrontOf(best.Value)))
             {
-                best = (hit.Collider.Owner, hit.Point, depth);
+                (best, worldPoint) = (candidate, hit.Point);
             }
         }
-        worldPoint = best.Point;
-        return best.Target;
+        return best?.Place.Owner;
     }
 
     /// <summary>The nearest button that can be touched in the direction of an arrow key, when a button is selected.</summary>
@@ -53,50 +53,29 @@ internal static class UIPicker
     }
 
     /// <summary>A collider without a widget counts as the nearest widget or panel above it; one outside all views is behind them.</summary>
-    private static (int Panel, int Widget)? DepthAt(in RayHit hit)
+    private static Candidate? CandidateAt(in RayHit hit)
     {
         var owner = hit.Collider.Owner;
         var own = owner.GetComponent<UIWidget>();
-        if ((own ?? owner.GetComponentAbove<ViewNode>()) is not { } node)
-        {
-            return (int.MinValue, int.MinValue);
-        }
-        var panel = node as UIPanel ?? node.Panel;
+        var node = own ?? owner.GetComponentAbove<ViewNode>();
+        var panel = node as UIPanel ?? node?.Panel;
         var isHidden = panel is not null && (!panel.IsRunning || panel.FinalAlpha <= 0 || !panel.IsInsideClip(hit.Point));
-        return isHidden || own?.HitCheck?.Invoke(hit.Point) == false ? null : (panel?.Depth ?? int.MinValue, (node as UIWidget)?.Depth ?? int.MinValue);
+        return isHidden || own?.HitCheck?.Invoke(hit.Point) == false ? null : new Candidate(hit.Transform, panel, node as UIWidget);
     }
 
-    /// <summary>As they are drawn: by the panel's depth, then the panels' order in the tree, the widget's depth, and its order in the tree.</summary>
-    private static bool IsInFront(Transform first, (int Panel, int Widget) firstDepth, Transform second, (int Panel, int Widget) secondDepth)
+    private readonly record struct Candidate(Transform Place, UIPanel? Panel, UIWidget? Widget)
     {
-        if (firstDepth.Panel != secondDepth.Panel)
+        /// <summary>As they are drawn. A panel's own collider lies behind its widgets.</summary>
+        public bool IsInFrontOf(Candidate other)
         {
-            return firstDepth.Panel > secondDepth.Panel;
+            if (Panel is null || Panel != other.Panel)
+            {
+                return Panel is not null && (other.Panel is null || DrawOrder.Compare(Panel, other.Panel) > 0);
+            }
+            var order = Widget is null || other.Widget is null
+                ? (Widget is not null).CompareTo(other.Widget is not null)
+                : DrawOrder.CompareDepth(Widget, other.Widget);
+            return (order != 0 ? order : DrawOrder.CompareInTree(Place, other.Place)) > 0;
         }
-        var (firstPanel, secondPanel) = (first.Owner.GetComponentAbove<UIPanel>(), second.Owner.GetComponentAbove<UIPanel>());
-        if (firstPanel is null || secondPanel is null)
-        {
-            return false;
-        }
-        return firstPanel != secondPanel ? ComesLater(firstPanel.Transform, secondPanel.Transform)
-            : firstDepth.Widget != secondDepth.Widget ? firstDepth.Widget > secondDepth.Widget
-            : ComesLater(first, second);
-    }
-
-    private static bool ComesLater(Transform first, Transform second)
-    {
-        if (first.IsWithin(second) || second.IsWithin(first))
-        {
-            return first != second && first.IsWithin(second);
-        }
-        while (first.Parent is { } parent && !second.IsWithin(parent))
-        {
-            first = parent;
-        }
-        while (second.Parent is { } parent && parent != first.Parent)
-        {
-            second = parent;
-        }
-        return first.SiblingIndex > second.SiblingIndex;
     }
 }

@@ -8,7 +8,9 @@ namespace Waystone.Widgets.Input;
 [FrameOrder(-1000)]
 public sealed class UIRouter : Component
 {
-    /// <summary>While off, new presses, hovering and the wheel reach nothing. A pointer that is down already still gets its release.</summary>
+    /// <summary>
+    /// While off, new presses, hovering and the wheel reach nothing. A pointer that is down already still gets its release.
+    /// </summary>
     public static bool mNotifyToggle = true;
 
     /// <summary>Hover, wheel and the right and middle buttons. The left button is a touch.</summary>
@@ -69,7 +71,8 @@ public sealed class UIRouter : Component
     public Camera? Camera => _camera.OrNull() ?? (_camera = GetComponent<Camera>());
 
     /// <summary>The frontmost touchable object at a screen point.</summary>
-    public static SceneObject? Pick(Vector2 screenPoint) => Current?.Camera is { } camera ? UIPicker.Pick(camera, screenPoint, out _) : null;
+    public static SceneObject? Pick(Vector2 screenPoint) =>
+        Current?.Camera is { } camera ? UIPicker.Pick(camera, screenPoint, out _) : null;
 
     public static bool HitsUI(Vector2 screenPoint) => Pick(screenPoint) is not null;
 

@@ -12,20 +12,32 @@ public sealed class UITouchArea : Component
 
     private BoxCollider? _collider;
     private AnchoredRect? _rect;
+    private bool _hasMutedCollider;
+
+    /// <summary>The object's collider. A touch area that has never been shown makes its own now, so that it can be switched off.</summary>
+    public static Collider? ColliderOf(SceneObject target) =>
+        target.GetComponent<UITouchArea>() is null ? target.GetComponent<Collider>() : target.GetOrAddComponent<BoxCollider>();
+
+    protected override void OnCreate()
+    {
+        _collider = Owner.GetOrAddComponent<BoxCollider>();
+        OnDisable();
+    }
 
     protected override void OnEnable()
     {
         _rect = GetComponent<AnchoredRect>();
-        _collider = Owner.GetOrAddComponent<BoxCollider>();
-        _collider.Enabled = true;
+        // Hiding and showing a view must leave a collider that a script has switched off as it is.
+        _collider.OrNull()?.Enabled |= _hasMutedCollider;
+        _hasMutedCollider = false;
         OnFrame();
     }
 
     protected override void OnDisable()
     {
-        if (!Enabled)
+        if (!Enabled && _collider is { Enabled: true })
         {
-            _collider?.Enabled = false;
+            (_collider.Enabled, _hasMutedCollider) = (false, true);
         }
     }
 

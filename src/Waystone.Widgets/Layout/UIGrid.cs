@@ -11,7 +11,9 @@ public sealed class UIGrid : ChildLayout
 
     public AnimateStyle animateStyle;
 
-    /// <summary>The spring's strength for <see cref="AnimateStyle.Smoothly"/>, the seconds for <see cref="AnimateStyle.TweenPosition"/>.</summary>
+    /// <summary>
+    /// The spring's strength for <see cref="AnimateStyle.Smoothly"/>, the seconds for <see cref="AnimateStyle.TweenPosition"/>.
+    /// </summary>
     public float animateFactor;
 
     private protected override void Arrange(List<Transform> children)
@@ -38,6 +40,10 @@ public sealed class UIGrid : ChildLayout
                 break;
             default:
                 child.GetComponent<PositionSpring>()?.Enabled = false;
+                if (animateStyle == AnimateStyle.TweenPosition)
+                {
+                    child.GetComponent<PositionTween>()?.Enabled = false;
+                }
                 child.LocalPosition = place;
                 break;
         }

@@ -2,7 +2,9 @@ using Waystone.Widgets.Drawing;
 
 namespace Waystone.Widgets.Layout;
 
-/// <summary>Lays out children of differing size: each column is as wide, and each row as high, as the widgets of its largest child.</summary>
+/// <summary>
+/// Lays out children of differing size: each column is as wide, and each row as high, as the widgets of its largest child.
+/// </summary>
 public sealed class UITable : ChildLayout
 {
     /// <summary>The gap between columns and between rows.</summary>

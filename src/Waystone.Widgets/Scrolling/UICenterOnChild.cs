@@ -61,11 +61,17 @@ public sealed class UICenterOnChild : Component
         }
     }
 
-    private static Vector2 OffsetOf(Transform child, UIScrollView view) => (view.Transform.ToLocal(child.Position).XY - view.Panel.ClipRegion.Center) * view.Axes;
+    private static Vector2 OffsetOf(Transform child, UIScrollView view) =>
+        (view.Transform.ToLocal(child.Position).XY - view.Panel.ClipRegion.Center) * view.Axes;
 
     private void CenterAfterDrag()
     {
         var nearest = Nearest(Vector2.Zero);
+        // After a mere tap there is nothing to do, or its click has chosen a child.
+        if (View!.IsSpringing || (nearest is not null && nearest.Owner == CenteredObject && OffsetOf(nearest, View).Length() < 0.5f))
+        {
+            return;
+        }
         if (NextPageThreshold > 0 && nearest?.Owner == CenteredObject && nearest is not null
             && OffsetOf(nearest, View!) is var dragged && dragged.Length() > NextPageThreshold)
         {

@@ -6,7 +6,9 @@ using Waystone.Widgets.Tweens;
 
 namespace Waystone.Widgets.Scrolling;
 
-/// <summary>Scrolls what its panel clips, by moving its object one way and the clip the other. A <see cref="ScrollGrip"/> lets a pointer take hold.</summary>
+/// <summary>
+/// Scrolls what its panel clips, by moving its object one way and the clip the other. A <see cref="ScrollGrip"/> lets a pointer take hold.
+/// </summary>
 /// <remarks>It follows the pointer itself, so a drag outlives the item that it began on.</remarks>
 [FrameOrder(-90)]
 public sealed class UIScrollView : Component
@@ -44,6 +46,7 @@ public sealed class UIScrollView : Component
     private Vector2 _heldAt;
     private Vector2 _velocity;
     private bool _isSettling;
+    private bool _wasWheeled;
     private bool _barsAreStale = true;
     private bool _isSettingBars;
 
@@ -80,8 +83,11 @@ public sealed class UIScrollView : Component
     /// <summary>1 on each axis that scrolls, 0 on the other.</summary>
     public Vector2 Axes => new(Movement == ScrollMovement.Vertical ? 0 : 1, Movement == ScrollMovement.Horizontal ? 0 : 1);
 
-    /// <summary>Raised ahead of <see cref="Released"/>, for the toolkit's own followers.</summary>
+    /// <summary>The player has stopped scrolling: the pointer has let go, or a turn of the wheel has run out.</summary>
     internal event Action? LetGo;
+
+    /// <summary>Whether a <see cref="ScrollSpring"/> is taking it somewhere.</summary>
+    internal bool IsSpringing => GetComponent<ScrollSpring>() is { Enabled: true };
 
     /// <summary>Where the content rests on each axis, 0 for left and top.</summary>
     private Vector2 RestingAmount => new(ContentPivot.Fraction.X, 1 - ContentPivot.Fraction.Y);
@@ -95,7 +101,9 @@ public sealed class UIScrollView : Component
         {
             return;
         }
-        var strides = Recycler is { Stride: > 0 and var stride } ? (int)Math.Clamp(MathF.Ceiling(distance.Length() / stride), 1, MostStrides) : 1;
+        var strides = Recycler is { Stride: > 0 and var stride }
+            ? (int)Math.Clamp(MathF.Ceiling(distance.Length() / stride), 1, MostStrides)
+            : 1;
         for (; strides > 0; strides--)
         {
             var step = distance / strides;
@@ -110,7 +118,7 @@ public sealed class UIScrollView : Component
     /// <summary>Ends a fling, a spring back and a <see cref="ScrollSpring"/>.</summary>
     public void StopMoving()
     {
-        (_velocity, _isSettling) = (Vector2.Zero, false);
+        (_velocity, _isSettling, _wasWheeled) = (Vector2.Zero, false, false);
         GetComponent<ScrollSpring>()?.Enabled = false;
     }
 
@@ -126,7 +134,8 @@ public sealed class UIScrollView : Component
         {
             var view = ViewInside(Panel.ClipSoftness + padding);
             var room = ContentBounds.Size.XY - view.Size;
-            var amount = new Vector2(room.X > 0 ? Scalar.Saturate(x) : RestingAmount.X, 1 - (room.Y > 0 ? Scalar.Saturate(y) : RestingAmount.Y));
+            var amount = new Vector2(
+                room.X > 0 ? Scalar.Saturate(x) : RestingAmount.X, 1 - (room.Y > 0 ? Scalar.Saturate(y) : RestingAmount.Y));
             MoveBy((view.Min - ContentBounds.Min.XY - room * amount) * Axes);
         }
         _barsAreStale = barsWereStale;
@@ -160,7 +169,8 @@ public sealed class UIScrollView : Component
         }
         else if (!isPressed && _pointer is not null)
         {
-            (_pointer, IsDragging, _isSettling) = (null, false, true);
+            // A click on an item comes before this, and may have sent the view on its way already.
+            (_pointer, IsDragging, _isSettling) = (null, false, !IsSpringing);
             LetGo?.Invoke();
             Released?.Invoke();
         }
@@ -175,7 +185,7 @@ public sealed class UIScrollView : Component
             // A fling of speed v covers v / Friction in all.
             var speed = turn / WheelUnitsPerNotch * WheelStep * Friction;
             _velocity += Movement == ScrollMovement.Horizontal ? new Vector2(speed, 0) : new Vector2(0, -speed);
-            _isSettling = true;
+            _isSettling = _wasWheeled = true;
         }
     }
 
@@ -191,9 +201,9 @@ public sealed class UIScrollView : Component
 
     protected override void OnDisable()
     {
-        _pointer = null;
-        IsDragging = false;
-        (_velocity, _isSettling) = (Vector2.Zero, false);
+        // Content that was past its end springs back when the view is next shown.
+        _isSettling |= _pointer is not null;
+        (_pointer, IsDragging, _velocity) = (null, false, Vector2.Zero);
     }
 
     protected override void OnFrame()
@@ -265,8 +275,13 @@ public sealed class UIScrollView : Component
             MoveBy(wayBack * Spring.Share(ReturnStrength, elapsed));
             return;
         }
+        var wasWheeled = _wasWheeled;
         MoveBy(wayBack);
         StopMoving();
+        if (wasWheeled)
+        {
+            LetGo?.Invoke();
+        }
         Stopped?.Invoke();
     }
 
@@ -281,7 +296,8 @@ public sealed class UIScrollView : Component
         }
         var view = ViewInside(Panel.ClipSoftness);
         var (toLowEnd, toHighEnd) = (view.Min - content.Min.XY, view.Max - content.Max.XY);
-        return new Vector2(Along(toLowEnd.X, toHighEnd.X, ContentPivot.Fraction.X), Along(toLowEnd.Y, toHighEnd.Y, ContentPivot.Fraction.Y)) * Axes;
+        var rest = ContentPivot.Fraction;
+        return new Vector2(Along(toLowEnd.X, toHighEnd.X, rest.X), Along(toLowEnd.Y, toHighEnd.Y, rest.Y)) * Axes;
 
         static float Along(float toLowEnd, float toHighEnd, float pivot) =>
             toHighEnd > toLowEnd ? float.Lerp(toLowEnd, toHighEnd, pivot) : Math.Clamp(0, toHighEnd, toLowEnd);

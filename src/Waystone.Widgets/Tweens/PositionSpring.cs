@@ -24,9 +24,10 @@ public class PositionSpring : Component
 
     protected override void OnFrame()
     {
-        var next = Spring.Step(Transform.LocalPosition, Target, Strength, IgnoreTimeScale ? Time.UnscaledDelta : Time.Delta);
+        var elapsed = IgnoreTimeScale ? Time.UnscaledDelta : Time.Delta;
+        var next = Spring.Step(Transform.LocalPosition, Target, Strength, elapsed);
         // Far from the origin the last steps are finer than a float, and the spring would stall short of its end.
-        var arrives = Vector3.Distance(next, Target) < CloseEnough || (next == Transform.LocalPosition && Time.Delta > 0.001f);
+        var arrives = Vector3.Distance(next, Target) < CloseEnough || (next == Transform.LocalPosition && elapsed > 0.001f);
         MoveTo(arrives ? Target : next);
         if (UpdatesScrollView)
         {

@@ -9,7 +9,8 @@ public sealed class RotationTween : ValueTween<Vector3>
         set => Transform.LocalAngles = value;
     }
 
-    public static RotationTween Begin(SceneObject target, float duration, Vector3 angles) => BeginTowards<RotationTween>(target, duration, angles);
+    public static RotationTween Begin(SceneObject target, float duration, Vector3 angles) =>
+        BeginTowards<RotationTween>(target, duration, angles);
 
     protected override void Apply(float factor, bool isFinished) => value = Vector3.Lerp(from, to, factor);
 }

@@ -30,7 +30,9 @@ public abstract class UITween : Component
 
     public List<UICallback> Finished = [];
 
-    private float _delayLeft;
+    // Null until the first frame of a run, so that a delay which is set just after the start counts.
+    private float? _delayLeft;
+
     private float _restLeft;
     private int _halfCycles;
 
@@ -45,7 +47,7 @@ public abstract class UITween : Component
     {
         var tween = target.GetOrAddComponent<T>();
         (tween.Duration, tween.Delay, tween.Style, tween.Shape) = (duration, 0, TweenStyle.Once, null);
-        (tween.Factor, tween.IsReversed, tween._delayLeft, tween._restLeft, tween._halfCycles) = (0, false, 0, 0, 0);
+        (tween.Factor, tween.IsReversed, tween._delayLeft, tween._restLeft, tween._halfCycles) = (0, false, null, 0, 0);
         tween.Enabled = true;
         return tween;
     }
@@ -59,7 +61,7 @@ public abstract class UITween : Component
     /// <summary>Goes back to where its present direction begins, and shows that.</summary>
     public void Rewind()
     {
-        (_delayLeft, _restLeft, _halfCycles) = (Delay, 0, 0);
+        (_delayLeft, _restLeft, _halfCycles) = (null, 0, 0);
         Factor = IsReversed ? 1 : 0;
         Sample(Factor, isFinished: false);
     }
@@ -98,12 +100,12 @@ public abstract class UITween : Component
         }
     }
 
-    protected override void OnEnable() => _delayLeft = Delay;
+    protected override void OnEnable() => _delayLeft = null;
 
     protected override void OnFrame()
     {
         var elapsed = IgnoreTimeScale ? Time.UnscaledDelta : Time.Delta;
-        if (_delayLeft > 0)
+        if ((_delayLeft ??= Delay) > 0)
         {
             _delayLeft -= elapsed;
             Sample(Factor, isFinished: false);

@@ -28,4 +28,7 @@ public abstract class ValueTween<T> : UITween
         tween.ArriveIfInstant();
         return tween;
     }
+
+    // A view that opens in the late pass is drawn before its tweens' first step, and would flash up once as it was authored.
+    protected override void OnFirstFrame() => Sample(Factor, isFinished: false);
 }

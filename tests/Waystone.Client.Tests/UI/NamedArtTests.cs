@@ -50,6 +50,29 @@ public class NamedArtTests
         game.Run("local picture = part('ui_picture', 'UITexture') picture.m_resource_folder = '../packaged/texture' picture.textureName = 'face'");
         Assert.Equal(0, game.Capture().Count(Color.Blue));
         Assert.Contains(game.Log.TakeErrors(), error => error.Contains("getTexture fail for name:face"));
+
+        game.Run("part('ui_picture', 'UITexture').textureName = '../assets/tu_bg_0'");
+        Assert.Contains("getTexture fail for name:../assets/tu_bg_0", Assert.Single(game.Log.TakeErrors()));
+    }
+
+    [Fact]
+    public void A_missing_atlas_font_or_sprite_is_logged_and_draws_nothing()
+    {
+        string[] parts =
+        [
+            """ "type": "UISprite", "atlasName": "ui_atlas_none", "atlasLoadType": "Sync", "spriteName": "a" """,
+            """ "type": "UISprite", "atlasName": "ui_atlas_host", "spriteName": "no_sprite" """,
+            """ "type": "UILabel", "text": "MMM", "m_strFontName": "no_outlines" """,
+            """ "type": "UILabel", "text": "MMM", "m_strUIFontName": "no_bitmaps" """,
+        ];
+        string[] missing = ["ui_atlas_none", "no_sprite", "no_outlines", "no_bitmaps"];
+        var children = parts.Select(part => $$"""{ "components": [{ {{part}}, "color": "#ff0000" }] }""");
+        using var game = ViewGame.Open(ViewGame.Setup(string.Join(',', children)));
+
+        game.StepUntil(() => missing.All(name => game.Log.Lines.Exists(line => line.Contains(name))));
+
+        Assert.Equal(0, game.Capture().Count(Color.Red));
+        game.Log.TakeErrors();
     }
 
     [Fact]

@@ -136,6 +136,81 @@ public class ViewManagerTests
     }
 
     [Fact]
+    public void Each_kind_of_widget_takes_its_own_properties()
+    {
+        (string Kind, string Settings)[] rows =
+        [
+            ("UILabel", "text = 'a', spacingX = 2, spacingY = 3, color = Color(1, 0, 0, 1), enabled = false"),
+            ("UIInput", "value = 'a', isSelected = true, selectAllTextOnFocus = true"),
+            ("UISprite", "enabled = false, atlasName = 'ui_atlas_host', alpha = 0.5, width = 7, spriteName = 'badge', height = 9"),
+            ("UIButton", "normalSprite = 'rule', btnKey = 'key', eventID = 'id'"),
+            ("UISlider", "value = 0.25"),
+            ("UIToggle", "value = true, enabled = false"),
+            ("UISpriteAnimation", "namePrefix = 'b'"),
+            ("UIGrid", "repositionNow = true"),
+            ("UITexture", "textureName = 'tu_bg_0', alpha = 0.5"),
+            ("UIPanel", "alpha = 0.5"),
+        ];
+        using var game = ViewGame.Open(ViewGame.Setup(string.Join(',', rows.Select(row => $$"""
+            { "name": "ui_{{row.Kind}}", "components": [{ "type": "{{row.Kind}}" }, { "type": "UISprite" }], "children": [{{Label}}] }
+            """))), "biz_open_sys = { OpenClick = function() end }");
+
+        foreach (var (kind, settings) in rows)
+        {
+            game.Run($$"""
+                for property, value in pairs { {{settings}} } do
+                    ui:setValue('ui_{{kind}}', 'ui_test', '{{kind}}', property, value)
+                    local member = property == 'enabled' and 'Enabled' or property
+                    assert(part('ui_{{kind}}', '{{kind}}')[member] == value, '{{kind}}.' .. property)
+                end
+                """);
+        }
+    }
+
+    [Fact]
+    public void A_view_opened_from_an_event_is_drawn_arranged_from_its_first_picture()
+    {
+        const string Red = """{ "type": "ColorBlock", "color": "#ff0000" }""";
+        using var game = TestGame.Start(ViewGame.Setup($$"""
+            {
+              "components": [{ "type": "UIGrid" }],
+              "children": [{}, { "name": "cell", "components": [{ "type": "ColorBlock", "color": "#0000ff" }] }]
+            },
+            { "components": [{ "type": "UIToggle", "Mark": "mark" }], "children": [{ "name": "mark", "components": [{{Red}}] }] },
+            { "components": [{{Red}}, { "type": "AlphaTween", "from": 0 }] }
+            """));
+        game.Run("function HandleEvent() ui:createUISync('ui_test', 'ui_test') end ui:closeUI('ui_none', nil, 'OPEN')");
+
+        var first = game.Capture();
+
+        Assert.Equal(0, first.Count(Color.Red));
+        first.At(SteppedRun.ScreenCenter + new Vector2(100, 0)).ShouldBe(Color.Blue);
+    }
+
+    [Fact]
+    public void A_button_that_is_greyed_out_before_it_is_shown_stays_locked_until_restored_and_then_looks_normal()
+    {
+        using var game = TestGame.Start(ViewGame.Setup(Button.Replace("\"components\"", "\"active\": false, \"components\"")));
+        game.Run("""
+            biz_open_sys = { OpenClick = function() end }
+            ui:createUISync('ui_test', 'ui_test')
+            button = ui:getGameObject('ui_button', 'ui_test')
+            CGray.getInstance():SetEnabled(false, button)
+            button.Active = true
+            """);
+
+        game.Click(SteppedRun.ScreenCenter);
+        game.Run("ui:closeUI('ui_test') ui:showUI('ui_test')");
+        game.Click(SteppedRun.ScreenCenter);
+        Assert.Equal("", game.TakeEvents());
+
+        game.Run("CGray.getInstance():SetEnabled(true, button)");
+        Assert.Equal(Color.White, game.Read<Color>("part('ui_button', 'UIWidget').color"));
+        game.Click(SteppedRun.ScreenCenter);
+        Assert.Equal("CLICK:buy", game.TakeEvents());
+    }
+
+    [Fact]
     public void Greying_out_shows_greyscale_blocks_touches_and_is_undone_only_where_it_changed_something()
     {
         const string Cell = $$"""

@@ -66,6 +66,28 @@ public sealed class InputFieldTests : IDisposable
 
         Assert.Equal(100_000, Field.value.Length);
         Assert.EndsWith("mend", Label.text);
-        Assert.InRange(Label.Placed.Area.Width, 100, 180);
+        for (var deleted = 0; deleted < 12; deleted++)
+        {
+            Assert.InRange(Label.Placed.Area.Width, 100, 180);
+            _view.Engine.TapKey(Key.Backspace);
+        }
+    }
+
+    [Theory]
+    [InlineData("hide")]
+    [InlineData("destroy")]
+    [InlineData("disable")]
+    public void A_field_that_goes_away_gives_the_keyboard_back(string how)
+    {
+        _view.Engine.Click(At(0, 0));
+
+        Field.Enabled = how != "disable";
+        Field.Owner.Active = how != "hide";
+        (how == "destroy" ? Field.Owner : null)?.Destroy();
+        _view.Engine.Step();
+        Assert.Null(Keyboard.TextEntryArea);
+
+        _view.Engine.Click(At(0, 0));
+        Assert.Null(Keyboard.TextEntryArea);
     }
 }

@@ -90,6 +90,33 @@ public sealed class RoutingTests
     }
 
     [Fact]
+    public void A_colour_given_to_a_button_from_its_own_click_outlasts_the_tints()
+    {
+        using var view = new TouchedView(Button("a", 0, 40));
+        var face = view.Get<UIWidget>("a");
+
+        view.Engine.Click(At(0, 0));
+        face.color = Color.Red;
+        view.Engine.Step(10);
+        face.alpha = 0.5f;
+        view.Engine.MoveMouse(At(100, 0));
+        view.Engine.Step(10);
+
+        Assert.Equal(Color.Red with { A = 0.5f }, face.color);
+    }
+
+    [Fact]
+    public void At_equal_depth_the_text_that_is_drawn_on_top_gets_the_click()
+    {
+        using var view = new TouchedView($$"""
+            { "name": "link", "components": [{ "type": "UILabel", "width": 40, "height": 40 }, { "type": "UITouchArea" }] },
+            {{Button("backdrop", 0, 300)}}
+            """);
+
+        Assert.Equal("link", UIRouter.Pick(At(0, 0))?.Name);
+    }
+
+    [Fact]
     public void One_toggle_of_a_group_is_on_and_only_the_touched_one_reports()
     {
         using var view = new TouchedView($"{Tab("a", -60, "true")}, {Tab("b", 0, "false")}, {Tab("c", 60, "false")}");

@@ -1,6 +1,7 @@
 using Waystone.Engine.Input;
 using Waystone.Engine.Scenes;
 using Waystone.Widgets.Controls;
+using Waystone.Widgets.Input;
 using Waystone.Widgets.Layout;
 using Waystone.Widgets.Scrolling;
 using static Waystone.Widgets.Tests.Controls.TouchedView;
@@ -48,13 +49,17 @@ public sealed class ScrollingTests : IDisposable
         Assert.Equal(rest / 680, _view.Get<UIScrollBar>("bar").value, 0.001f);
     }
 
-    [Fact]
-    public void Content_dragged_past_its_start_resists_and_springs_back()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Content_dragged_past_its_start_resists_and_springs_back(bool isHiddenMeanwhile)
     {
         _view.Engine.Drag(At(0, 40), At(0, -60), frames: 10, release: false);
         Assert.InRange(Scrolled, -65, -45);
 
+        List.Owner.Active = !isHiddenMeanwhile;
         _view.Engine.Release();
+        List.Owner.Active = true;
         _view.Engine.StepSeconds(2);
 
         Assert.Equal(0, Scrolled, 0.01f);
@@ -88,6 +93,24 @@ public sealed class ScrollingTests : IDisposable
 
         Assert.Equal(("row3", "centred:rows", 1), (centring.CenteredObject!.Name, _view.TakeEvents(), arrivals));
         Assert.Equal(80, Scrolled, 0.01f);
+    }
+
+    [Fact]
+    public void A_tap_centres_only_what_its_click_asks_for_and_the_wheel_ends_on_a_child()
+    {
+        var centring = _view.Get<UIGrid>("rows").Owner.AddComponent<UICenterOnChild>();
+        _view.Engine.StepSeconds(1);
+        centring.eventID = "centred";
+        UIListener.Of(_view.Get<Transform>("row2").Owner).Clicked = row => centring.CenterOn(row.Transform);
+
+        _view.Engine.Click(At(0, 0));
+        _view.Engine.Click(At(0, -40));
+        _view.Engine.StepSeconds(2);
+        Assert.Equal(("centred:", 40), (_view.TakeEvents(), MathF.Round(Scrolled)));
+
+        _view.Engine.Send(new InputEvent.WheelTurned(-1.5f));
+        _view.Engine.StepSeconds(4);
+        Assert.Equal(120, Scrolled, 0.01f);
     }
 
     [Fact]

@@ -28,4 +28,17 @@ public sealed class TweenTests
         Assert.Equal(expected, seen.ToArray());
         Assert.Equal(style == TweenStyle.Once ? "tween:a callback:" : "", view.TakeEvents());
     }
+
+    [Fact]
+    public void A_delay_that_is_set_just_after_the_start_counts()
+    {
+        using var view = new TouchedView("""{ "name": "a" }""");
+        view.Engine.Clock.Step = 0.25;
+        var tween = PositionTween.Begin(view.Get<Transform>("a").Owner, 1, new Vector3(4, 0, 0));
+        tween.Delay = 0.5f;
+
+        view.Engine.Step(3);
+
+        Assert.Equal(1, tween.value.X, 0.01f);
+    }
 }

@@ -159,7 +159,7 @@ public sealed class PanelTests : IDisposable
     {
         Cycle();
         var before = Graphics.Usage;
-        for (var i = 0; i < 50; i++)
+        for (var i = 0; i < 1000; i++)
         {
             Cycle();
         }

@@ -3,7 +3,9 @@ using Waystone.Widgets.Input;
 
 namespace Waystone.Client.UI.Events;
 
-/// <summary>Reports an upward ("1") or downward ("2") swipe on the character-select panel. Only the last movement of a drag counts.</summary>
+/// <summary>
+/// Reports an upward ("1") or downward ("2") swipe on the character-select panel. Only the last movement of a drag counts.
+/// </summary>
 public sealed class CAvatarTab : Component, IDragHandler, IPressHandler
 {
     private const float LeastSteepness = 0.2f;
@@ -28,7 +30,8 @@ public sealed class CAvatarTab : Component, IDragHandler, IPressHandler
         }
         if (mDot is > LeastSteepness or < -LeastSteepness)
         {
-            CLuaManager.getInstance().callFunction("ava_select.AvatarTab", new CMonUIManager.TEventData(Owner, mDot > 0 ? "1" : "2", "ui_MainUI"));
+            var swipe = new CMonUIManager.TEventData(Owner, mDot > 0 ? "1" : "2", "ui_MainUI");
+            CLuaManager.getInstance().callFunction("ava_select.AvatarTab", swipe);
         }
         mDot = null;
     }

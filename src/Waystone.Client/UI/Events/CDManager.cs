@@ -37,7 +37,8 @@ public sealed class CDManager : Component
 
     public void sendEvent() => this.SendEvent(finishEvent, targetKey);
 
-    protected override void OnFirstFrame() => (sdrPro, lblNum) = (GetComponent<UISlider>() ?? sdrPro, Owner.GetComponentBelow<UILabel>() ?? lblNum);
+    protected override void OnFirstFrame() =>
+        (sdrPro, lblNum) = (GetComponent<UISlider>() ?? sdrPro, Owner.GetComponentBelow<UILabel>() ?? lblNum);
 
     protected override void OnFrame()
     {

@@ -2,7 +2,9 @@ using Waystone.Widgets.Input;
 
 namespace Waystone.Client.UI.Events;
 
-/// <summary>Tells double clicks from single ones, and calls "HandleEvent" past the queue. A third quick click is a double one again.</summary>
+/// <summary>
+/// Tells double clicks from single ones, and calls "HandleEvent" past the queue. A third quick click is a double one again.
+/// </summary>
 [ScriptVisible]
 public sealed class CDoubleClick : Component, IClickHandler
 {

@@ -4,7 +4,8 @@ namespace Waystone.Client.UI.Events;
 [ScriptVisible]
 public sealed class CLongPress : TimedPress
 {
-    private protected override void OnPressChanged(bool isPressed) => this.SendEvent(EventID, isPressed ? WidgetEvents.Start : WidgetEvents.End);
+    private protected override void OnPressChanged(bool isPressed) =>
+        this.SendEvent(EventID, isPressed ? WidgetEvents.Start : WidgetEvents.End);
 
     private protected override void OnHeldLong() => this.SendEvent(EventID, WidgetEvents.Held);
 }

@@ -3,7 +3,9 @@ using Waystone.Widgets.Controls;
 
 namespace Waystone.Client.UI.Events;
 
-/// <summary>An item that, when dropped, sends a list of two names: of the object beneath it, empty when there is none, and its own.</summary>
+/// <summary>
+/// An item that, when dropped, sends a list of two names: of the object beneath it, empty when there is none, and its own.
+/// </summary>
 public sealed class CMonDragDropItem : UIDraggable
 {
     public string m_strEventID = "";

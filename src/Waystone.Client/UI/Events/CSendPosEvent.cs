@@ -4,7 +4,9 @@ using Waystone.Widgets.Input;
 
 namespace Waystone.Client.UI.Events;
 
-/// <summary>At a click, sends the screen position at which the touch began and the key, as an array. An empty event id is sent too.</summary>
+/// <summary>
+/// At a click, sends the screen position at which the touch began and the key, as an array. An empty event id is sent too.
+/// </summary>
 [ScriptVisible]
 public sealed class CSendPosEvent : Component, IClickHandler
 {

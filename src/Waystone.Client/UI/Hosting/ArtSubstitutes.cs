@@ -11,7 +11,8 @@ internal sealed class ArtSubstitutes(INamedAssets assets) : IArtSubstitutes
 {
     private const string Suffix = "_ts";
 
-    private static readonly string[] AtlasNames = ["ui_atlas_guide_ts", "ui_atlas_login_ts", "ui_atlas_sv_game_shop_ts", "ui_atlas_sv_mainui_ts"];
+    private static readonly string[] AtlasNames =
+        ["ui_atlas_guide_ts", "ui_atlas_login_ts", "ui_atlas_sv_game_shop_ts", "ui_atlas_sv_mainui_ts"];
     private static readonly string[] TextureNames = ["tu_bg_guide_ts", "tu_common_img_diban01_ts", "tu_equip_tips_ts", "tu_xgnkq_bg_ts"];
 
     private Dictionary<string, HashSet<string>>? _spritesByAtlas;
@@ -23,7 +24,9 @@ internal sealed class ArtSubstitutes(INamedAssets assets) : IArtSubstitutes
     {
         _spritesByAtlas ??= LoadAtlases();
         var plain = Plain(atlasName);
-        return !_spritesByAtlas.TryGetValue(plain + Suffix, out var sprites) ? atlasName : sprites.Contains(spriteName) ? plain + Suffix : plain;
+        return !_spritesByAtlas.TryGetValue(plain + Suffix, out var sprites) ? atlasName
+            : sprites.Contains(spriteName) ? plain + Suffix
+            : plain;
     }
 
     public string TextureFor(string textureName)

@@ -29,7 +29,8 @@ internal sealed class NamedAssets : INamedAssets
         }
     }
 
-    public void LoadCarrier(string name, bool atOnce, Action<SceneObject?> answer) => Load(name, atOnce, isCache: false, isShow: true, answer);
+    public void LoadCarrier(string name, bool atOnce, Action<SceneObject?> answer) =>
+        Load(name, atOnce, isCache: false, isShow: true, answer);
 
     public void LoadTexture(string name, bool atOnce, Action<Texture?> answer) =>
         Load<Texture2D>(name, atOnce, CLoaderCache.GetInstance().IsCacheUITexture(), isShow: false, answer);
@@ -59,7 +60,12 @@ internal sealed class NamedAssets : INamedAssets
     private static void Load<T>(string name, bool atOnce, bool isCache, bool isShow, Action<T?> answer)
         where T : EngineObject
     {
-        if (atOnce)
+        if (!SafePath.IsSafe(name))
+        {
+            Log.Warning($"A widget names the asset '{name}', which would lie outside the folder of assets.");
+            answer(null);
+        }
+        else if (atOnce)
         {
             answer(Loader.LoadSync<T>(name, isClone: false, isCache, isShow));
         }
