@@ -20,6 +20,7 @@ public sealed class DefaultEmojiProvider : EmojiProvider
     private readonly List<EmojiVO> mEmojis = [];
     private readonly Dictionary<string, EmojiVO> mEmojiDic = [];
     private Atlas? mAtlas;
+    private int _version;
 
     private DefaultEmojiProvider()
     {
@@ -28,6 +29,8 @@ public sealed class DefaultEmojiProvider : EmojiProvider
     public static DefaultEmojiProvider instance => mInstance ??= new DefaultEmojiProvider();
 
     public override Texture? mainTexture => TakeAtlas()?.Texture;
+
+    public override int Version => _version;
 
     /// <summary>Whether there are any emoji at all; the text is not looked at.</summary>
     public override bool HasEmojis(string text) => GetAllEmojis().Count > 0;
@@ -58,6 +61,7 @@ public sealed class DefaultEmojiProvider : EmojiProvider
 
     private void LoadEmojis()
     {
+        _version++;
         mEmojis.Clear();
         mEmojiDic.Clear();
         foreach (var sprite in mAtlas?.Sprites ?? [])

@@ -13,6 +13,9 @@ public abstract class EmojiProvider
     /// <summary>The texture that the symbols lie in.</summary>
     public virtual Texture? mainTexture => throw new NotImplementedException($"{GetType().Name} has no texture.");
 
+    /// <summary>Changes whenever its symbols do, so that labels lay their text out again.</summary>
+    public virtual int Version => 0;
+
     /// <summary>Whether it is worth asking for matches in this text.</summary>
     public abstract bool HasEmojis(string text);
 

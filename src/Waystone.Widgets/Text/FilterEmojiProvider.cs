@@ -7,6 +7,8 @@ public sealed class FilterEmojiProvider(EmojiProvider? provider, EmojiProvider.E
 {
     public override Texture? mainTexture => provider?.mainTexture;
 
+    public override int Version => provider?.Version ?? 0;
+
     public override bool HasEmojis(string text) => provider?.HasEmojis(text) == true;
 
     public override InlineSymbol? MatchEmoji(string text, int offset, int length) =>

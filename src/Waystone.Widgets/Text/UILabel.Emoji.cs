@@ -8,7 +8,7 @@ namespace Waystone.Widgets.Text;
 // Emoji: the layout leaves room for them, and a child texture widget draws them there.
 public partial class UILabel
 {
-    private (EmojiProvider? Provider, Texture? Texture) _emojiSource;
+    private (EmojiProvider? Provider, Texture? Texture, int? Version) _emojiSource;
     private bool _emojiTextureIsStale;
 
     [Authored]
@@ -59,13 +59,13 @@ public partial class UILabel
     /// <summary>Adds a white quad for every emoji, in this label's space.</summary>
     public void PrintEmojis(WidgetGeometry geometry) => TextPrinter.PrintSymbols(geometry, Placed);
 
-    /// <summary>The emoji atlas may arrive long after the text.</summary>
+    /// <summary>The emoji atlas may arrive, or change, long after the text.</summary>
     private void NoticeEmojiChanges()
     {
         if (useEmojis)
         {
             var provider = emojiProvider;
-            Change(ref _emojiSource, (provider, provider?.HasEmojis(_text) == true ? provider.mainTexture : null));
+            Change(ref _emojiSource, (provider, provider?.HasEmojis(_text) == true ? provider.mainTexture : null, provider?.Version));
         }
     }
 

@@ -1,5 +1,7 @@
 using Waystone.Engine.Maths;
 using Waystone.Testing;
+using Waystone.Widgets.Hosting;
+using Waystone.Widgets.Pictures;
 
 namespace Waystone.Client.Tests.UI;
 
@@ -76,7 +78,7 @@ public class NamedArtTests
     }
 
     [Fact]
-    public void Emoji_appear_once_their_atlas_is_pooled()
+    public void Emoji_appear_once_their_atlas_is_pooled_and_follow_its_changes()
     {
         var setup = ViewGame.Setup("""{ "name": "ui_chat", "components": [{ "type": "UILabel", "text": "[#ab] [#zz] [#ab", "useEmojis": true }] }""");
         using var game = ViewGame.Open(setup with { Prepare = folder => folder.Write("assets/ui_atlas_emoji/ab.png", ViewGame.Png(Color.Red)) });
@@ -86,6 +88,11 @@ public class NamedArtTests
         game.Step();
 
         Assert.InRange(game.Capture().Count(Color.Red), 6 * 6, 8 * 8);
+
+        var atlas = WidgetServices.Current.Assets.FindKept<Atlas>("ui_atlas_emoji")!;
+        atlas.Sprites[0].Name = "cd";
+        atlas.MarkChanged();
+        Assert.Equal(0, game.Capture().Count(Color.Red));
     }
 
     [Fact]
