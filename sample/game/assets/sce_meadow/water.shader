@@ -1,5 +1,6 @@
 // Still water: the mesh's colours, with slow ripples and glints of sun.
 @property _Color color 1 1 1 1
+@property _MainTex texture white
 #include "Surface"
 #include "Lighting"
 #include "Fog"
