@@ -33,9 +33,11 @@ host() {
   # The usual port if it is free, so that a player who outlives these servers finds the next ones.
   mkdir -p "$play/web"
   start_server web "$root/build/waystone-tools" serve "$play/web" || start_server web "$root/build/waystone-tools" serve "$play/web" --port 0
-  local web_port=$port
+  "$root/sample/publish.sh" "$play" "$port"
   start_server game "$root/build/waystone-sample-server"
-  "$root/sample/publish.sh" "$play" "$web_port" "$port"
+  mkdir "$play/web/rb/serverNew2"
+  echo "{ \"servers\": [{ \"name\": \"Waystone Vale\", \"host\": \"127.0.0.1\", \"port\": $port }] }" \
+    >"$play/web/rb/serverNew2/serversrecom.json"
 
   # There is only ever update 1, so when the ruin has been edited, the players must fetch that one again.
   local update

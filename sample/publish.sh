@@ -1,10 +1,10 @@
 #!/usr/bin/env bash
 # Publishes the built sample as a game with a past: OUT/app is a first release, which lacks the ruin, and OUT/web is the web server's
-# folder, with the hot update that brings the ruin and with a server list.
+# folder, with sample/web and the hot update that brings the ruin. The server list is for whoever starts a game server to add.
 set -euo pipefail
-(($# == 3)) || { echo "Usage: sample/publish.sh OUT WEB_PORT GAME_PORT" >&2; exit 2; }
+(($# == 2)) || { echo "Usage: sample/publish.sh OUT WEB_PORT" >&2; exit 2; }
 mkdir -p "$1/web"
-out=$(cd "$1" && pwd) web_port=$2 game_port=$3
+out=$(cd "$1" && pwd) web_port=$2
 cd "$(dirname "$0")/.."
 
 # Starting from the packed sample spares the packer nearly all of its work.
@@ -23,6 +23,3 @@ cp -R build/sample-game/assets/{sce_ruin,wav_1_ruin.wav} "$out/game/assets"
 pack update --mini-version 1 --update-from "$out/app" --server "$out/web"
 
 cp -R sample/web/. "$out/web"
-mkdir -p "$out/web/rb/serverNew2"
-echo "{ \"servers\": [{ \"name\": \"Waystone Vale\", \"host\": \"127.0.0.1\", \"port\": $game_port }] }" \
-  >"$out/web/rb/serverNew2/serversrecom.json"

@@ -14,6 +14,12 @@ public sealed class PlayerProcess : IDisposable
 
     /// <param name="display">The X display to open a window on; null for a machine without any.</param>
     public PlayerProcess(string? display, params string[] arguments)
+        : this(display, [], arguments)
+    {
+    }
+
+    /// <param name="variables">Are added to its environment.</param>
+    public PlayerProcess(string? display, Dictionary<string, string> variables, params string[] arguments)
     {
         var configuration = new DirectoryInfo(AppContext.BaseDirectory).Name;
         var program = Repository.PathOf($"build/artifacts/bin/Waystone.Player/{configuration}/waystone.dll");
@@ -26,6 +32,10 @@ public sealed class PlayerProcess : IDisposable
                 Environment = { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null, ["SDL_VIDEO_DRIVER"] = null },
             },
         };
+        foreach (var (name, value) in variables)
+        {
+            _process.StartInfo.Environment[name] = value;
+        }
         _process.OutputDataReceived += (_, line) => Keep(_output, line.Data);
         _process.ErrorDataReceived += (_, line) => Keep(_errorOutput, line.Data);
         _process.Start();

@@ -10,7 +10,7 @@ internal sealed class Bot : Creature
     private int _next = 1;
     private int _turns;
 
-    public Bot(World world, string name, Looks looks, Place place, Vector2[] route, string[] sayings)
+    public Bot(World world, Place place, string name, Looks looks, Vector2[] route, string[] sayings)
         : base(world, "player", maxHealth: 200)
     {
         (Name, Looks, _route, _sayings) = (name, looks, route, sayings);

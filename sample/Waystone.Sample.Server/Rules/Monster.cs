@@ -5,7 +5,7 @@ namespace Waystone.Sample.Server.Rules;
 /// <summary>Roams about its den, fights whoever struck it last, and comes back some time after its defeat.</summary>
 internal sealed class Monster : Creature
 {
-    private const float RoamingRadius = 3.5f;
+    private const float RoamingRadius = 1.8f;
     private const float ChasingRadius = 13;
     private const float Reach = 2.3f;
     private const float SecondsBetweenBites = 1.8f;

@@ -6,7 +6,7 @@ namespace Waystone.Sample.Server.Rules;
 internal sealed class World
 {
     private readonly Dictionary<string, Place> _places = new() { ["meadow"] = new(), ["isle"] = new(), ["ruin"] = new() };
-    private readonly List<Monster> _monsters = [];
+    private readonly List<Creature> _natives = [];
     private readonly Random _chance = new(1);
 
     // The uids below are the scripts' own, for villagers and props.
@@ -14,18 +14,17 @@ internal sealed class World
 
     public World()
     {
-        AddMonsters(Species.Shroom, 4, "meadow", new(52, 29));
-        AddMonsters(Species.Boar, 3, "meadow", new(32, 25));
-        AddMonsters(Species.Boar, 3, "ruin", new(24, 23));
-        AddMonsters(Species.Shroom, 2, "isle", new(42, 42));
+        AddMonsters(Species.Shroom, "meadow", new(37.5f, 36), new(49, 30), new(54, 31), new(52, 26));
+        AddMonsters(Species.Boar, "meadow", new(30, 27), new(35, 25), new(31, 22));
+        AddMonsters(Species.Boar, "ruin", new(21, 24), new(27, 24), new(24, 20));
+        AddMonsters(Species.Shroom, "isle", new(37.5f, 41), new(46.5f, 41));
 
-        var meadow = _places["meadow"];
-        _ = new Bot(this, "Maren", new("body_1003", "weapon_1003"), meadow, [new(38, 44), new(33, 50), new(26, 51)],
-            ["The waystone is humming again.", "Has anyone been up to the floating isle?"]);
-        _ = new Bot(this, "Tobin", new("body_1002", "weapon_1002"), meadow, [new(44, 37), new(44, 27), new(40, 19)],
-            ["Toadstools to the south-east, boars to the south-west.", "There is a chest on the west terrace."]);
-        _ = new Bot(this, "Isolde", new("body_1001", "weapon_1001", "stag"), meadow, [new(46, 40), new(57, 37), new(65, 40)],
-            ["A fine day for a ride!", "Race you to the windmill!"]);
+        AddBot("Maren", new("body_1003", "weapon_1003"), [new(38, 44), new(33, 50), new(26, 51)],
+            ["The waystone is humming again [#oh]", "Has anyone been up to the floating isle?"]);
+        AddBot("Tobin", new("body_1002", "weapon_1002"), [new(44, 37), new(44, 27), new(40, 19)],
+            ["Toadstools to the south-east, boars to the south-west.", "There is a chest on the west terrace [#wi]"]);
+        AddBot("Isolde", new("body_1001", "weapon_1001", "stag"), [new(46, 40), new(57, 37), new(65, 40)],
+            ["A fine day for a ride! [#sm]", "Those darn boars have been at my oats [#an]"]);
     }
 
     /// <summary>Seconds since the start.</summary>
@@ -37,7 +36,7 @@ internal sealed class World
 
     public Place PlaceNamed(string name) => _places.GetValueOrDefault(name) ?? throw new InvalidDataException("There is no such place.");
 
-    public void Replace(Monster defeated, Monster successor) => _monsters[_monsters.IndexOf(defeated)] = successor;
+    public void Replace(Monster defeated, Monster successor) => _natives[_natives.IndexOf(defeated)] = successor;
 
     public void Tell(Message message)
     {
@@ -50,17 +49,17 @@ internal sealed class World
     public void Advance(float seconds)
     {
         Now += seconds;
-        foreach (var creature in _places.Values.SelectMany(place => place.Creatures).Union(_monsters).ToList())
+
+        // A monster that is away is in no place, and must wake all the same.
+        foreach (var creature in _places.Values.SelectMany(place => place.Creatures).Union(_natives).ToList())
         {
             creature.Advance(seconds);
         }
     }
 
-    private void AddMonsters(Species species, int count, string place, Vector2 den)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            _monsters.Add(new Monster(this, species, _places[place], den));
-        }
-    }
+    private void AddBot(string name, Looks looks, Vector2[] route, string[] sayings) =>
+        _natives.Add(new Bot(this, _places["meadow"], name, looks, route, sayings));
+
+    private void AddMonsters(Species species, string place, params Vector2[] dens) =>
+        _natives.AddRange(dens.Select(den => new Monster(this, species, _places[place], den)));
 }

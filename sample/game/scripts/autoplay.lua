@@ -3,6 +3,7 @@ local actors = require "world.actors"
 local combat = require "world.combat"
 local events = require "core.events"
 local login = require "ui.login"
+local net = require "core.net"
 local player = require "player"
 local session = require "session"
 local travel = require "world.travel"
@@ -54,6 +55,7 @@ local function tour()
 
     player.wear("body_1001", "weapon_1001")
     visit("meadow")
+    net.close()
     print("The tour is over.")
 end
 

@@ -1,4 +1,5 @@
 -- From the server list to the first map, and back to the start when the server goes away.
+local actors = require "world.actors"
 local events = require "core.events"
 local net = require "core.net"
 local player = require "player"
@@ -23,9 +24,10 @@ function session.logIn(server)
     net.send("login", player)
 end
 
--- The host's re-login renews every manager and runs main() in a new Lua state, so nothing needs tidying here.
+-- The host's re-login renews every manager and runs main() in a new Lua state. This one runs on for a frame, without its avatars.
 function session.restart()
     net.close()
+    actors.clear()
     GlobalPath.isReLogin = true
     SceneLoader.Load("Login")
 end

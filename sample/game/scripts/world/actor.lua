@@ -46,6 +46,12 @@ local function createAvatar(uid, kind, position, isHero)
     return avatar
 end
 
+-- Each merge of the parts brings their own shader back.
+local function showThroughScenery(parts)
+    parts.isClearCallback = false
+    parts.callback = function() parts:SetOccTransShader() end
+end
+
 -- The description has uid, kind, x and z, and may have name, yaw, health and maxHealth; a player's also body, weapon and form.
 function Actor.new(description, isHero)
     local kind = KINDS[description.kind]
@@ -58,6 +64,7 @@ function Actor.new(description, isHero)
     self.avatar.Transform.Angles = Vector3(0, description.yaw or 0, 0)
     if self.kind == "player" then
         self.avatar:InitElementUpdate()
+        if isHero then showThroughScenery(self.avatar.avatarElementUpdate) end
         self:dress(description)
     elseif self.isMonster then
         self.avatar.HitColorMotion:Init()

@@ -68,6 +68,7 @@ net.on("appear", function(description)
     elseif actors.hero then
         description.yaw = math.random(360)
         actors.add(description)
+        if description.kind == "player" then print(description.name .. " is here.") end
     end
 end)
 

@@ -8,7 +8,7 @@ local control, cameras = CamCtrl.getInstance(), CCamera.getInstance()
 local worldLayers = cameras.mainCamera.CullingMask
 
 local preset = OrbitCameraParam()
-preset.originRotation, preset.targetOffset = Vector2(0, 21), Vector2(0, 1.9)
+preset.originRotation, preset.targetOffset = Vector2(0, 18), Vector2(0, 1.9)
 preset.minDistance, preset.bestDistance, preset.maxDistance = 4, 11, 16
 preset.minAngle, preset.maxAngle = 6, 70
 preset.sensitivityPC = Vector2(3, 3)

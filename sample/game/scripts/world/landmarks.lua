@@ -18,7 +18,7 @@ local deeds = {
             elder:face(actors.hero)
             elder:act("talk")
             CLoginManager.ShowAlertUI(
-                "Welcome, " .. player.name .. "! Toadstools and boars are trampling the fields south of here. "
+                "Welcome, " .. player.name .. "! Toadstools and boars are trampling our fields. "
                 .. "When you tire of them, touch the waystone: it knows other places.", "Thank you")
         end,
     },

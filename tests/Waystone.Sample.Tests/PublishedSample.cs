@@ -1,0 +1,54 @@
+using Waystone.Sample.Server;
+using Waystone.Testing;
+using Waystone.Tools.Serving;
+
+namespace Waystone.Sample.Tests;
+
+/// <summary>The sample as run.sh publishes it, behind a web server. All tests share one, and each starts a world of its own.</summary>
+public sealed class PublishedSample : IDisposable
+{
+    private readonly TemporaryFolder _folder = new();
+    private readonly ContentServer _web;
+
+    public PublishedSample()
+    {
+        _web = new ContentServer(new ServeOptions(Directory.CreateDirectory(_folder.PathOf("web")).FullName) { Port = 0 });
+        _folder.Run($"'{Repository.PathOf("sample/publish.sh")}' . {_web.Address.Port}");
+    }
+
+    /// <summary>Starts a game server, and makes it the one in the server list.</summary>
+    public GameServer StartWorld()
+    {
+        var server = new GameServer();
+        _folder.Write(
+            "web/rb/serverNew2/serversrecom.json",
+            $$"""{ "servers": [{ "name": "Test world", "host": "127.0.0.1", "port": {{server.Port}} }] }""");
+        return server;
+    }
+
+    /// <summary>The real player, at the first start of the release that has an update waiting.</summary>
+    /// <param name="autoplay">"once" or "forever" to have it play by itself.</param>
+    public PlayerProcess StartPlayer(string? display, string? autoplay, params string[] options) => new(
+        display,
+        autoplay is null ? [] : new() { ["SAMPLE_AUTOPLAY"] = autoplay },
+        [_folder.PathOf("app"), "--data", _folder.PathOf(Path.GetRandomFileName()), .. options]);
+
+    /// <summary>The whole sample in this process, at its login screen with the server list in.</summary>
+    public TestGame StartGame()
+    {
+        var game = TestGame.Start(new GameSetup
+        {
+            Size = (1280, 720),
+            Settings = { ["internalHost"] = _web.Address.Authority },
+            Packing = options => options with { GameFolder = Repository.PathOf("build/sample-game") },
+        });
+        game.AwaitServerList();
+        return game;
+    }
+
+    public void Dispose()
+    {
+        _web.Dispose();
+        _folder.Dispose();
+    }
+}

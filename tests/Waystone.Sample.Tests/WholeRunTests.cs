@@ -1,0 +1,60 @@
+using System.Diagnostics;
+using Waystone.Testing;
+
+namespace Waystone.Sample.Tests;
+
+/// <summary>The real player from its first start, with the hot update, to defeated monsters.</summary>
+[Collection(SampleTest.Name)]
+public sealed class WholeRunTests(PublishedSample sample)
+{
+    private const string Updated = "hotfix finish : 1";
+
+    [Fact]
+    public void In_a_window_mouse_and_keys_lead_from_the_update_to_a_defeated_monster()
+    {
+        using var world = sample.StartWorld();
+        using var display = new VirtualDisplay(640, 360);
+        using var player = sample.StartPlayer(display.Name, autoplay: null, "--size", "640x360");
+
+        Repeat(Click(640, 490), until: "Check Mini Version List");
+        player.AwaitLine("The server list has come.");
+        Repeat(Click(640, 574), until: "Entered Waystone Vale.");
+        Repeat("keydown a sleep 0.3 keyup a key Tab " + Click(1200, 620), until: "Defeated ");
+
+        Assert.Contains(player.Output, line => line.EndsWith(Updated, StringComparison.Ordinal));
+        Assert.Empty(ErrorsOf(player));
+        Assert.True(display.Capture().At(new Vector2(62, 326)) is { G: > 140, R: < 115 }, "The hero's health bar does not show.");
+
+        // In the units of the views, from the top left.
+        static string Click(int x, int y) => $"mousemove {x / 2} {y / 2} sleep 0.1 mousedown 1 sleep 0.1 mouseup 1";
+
+        // As a person would on a machine that is slow to answer.
+        void Repeat(string input, string until)
+        {
+            var waited = Stopwatch.StartNew();
+            while (!SpinWait.SpinUntil(() => player.Output.Any(line => line.Contains(until, StringComparison.Ordinal)), 300))
+            {
+                Assert.True(waited.Elapsed.TotalSeconds < 90, $"No '{until}' after:\n{string.Join('\n', player.Output.TakeLast(15))}");
+                display.Act(input);
+            }
+        }
+    }
+
+    [Fact]
+    public void As_a_phone_it_updates_unasked_and_plays_through_every_place()
+    {
+        using var world = sample.StartWorld();
+        using var player = sample.StartPlayer(null, "once", "--platform", "android", "--headless", "--size", "320x180");
+
+        string[] places = ["Entered Waystone Vale.", "Entered The Floating Isle.", "Entered The Old Ruin."];
+        Array.ForEach(places, player.AwaitLine);
+
+        Assert.Equal(0, player.AwaitExit());
+        Assert.Empty(ErrorsOf(player));
+        Assert.Contains(player.Output, line => line.EndsWith(Updated, StringComparison.Ordinal));
+        Assert.InRange(player.Output.Count(line => line.StartsWith("Defeated ", StringComparison.Ordinal)), places.Length, 12);
+    }
+
+    private static IEnumerable<string> ErrorsOf(PlayerProcess player) => player.Output.Concat(player.ErrorOutput)
+        .Where(line => line.StartsWith("[Error]", StringComparison.Ordinal) || line.Contains("-> Error:", StringComparison.Ordinal));
+}

@@ -1,0 +1,87 @@
+using System.Net.Sockets;
+using Waystone.Engine.Input;
+
+namespace Waystone.Sample.Tests;
+
+[Collection(SampleTest.Name)]
+public sealed class WorldTests(PublishedSample sample)
+{
+    [Fact]
+    public void Two_players_see_each_other_come_ride_fight_and_go()
+    {
+        using var world = sample.StartWorld();
+        using var game = sample.StartGame();
+        game.LogIn("Watcher");
+        game.Run("""
+            local events, net = require 'core.events', require 'core.net'
+            seen = {}
+            events.on('ACTOR_ADDED', function(actor) other = other or actor.kind == 'player' and actor.uid > player.uid and actor end)
+            events.on('ACTOR_CHANGED', function(actor) seen.riding = seen.riding or actor == other and actor.carrier ~= nil end)
+            events.on('DEFEATED', function(loser, winner) seen.victory = seen.victory or winner == other end)
+            """);
+
+        using var second = sample.StartPlayer(null, "once", "--platform", "android", "--headless", "--size", "160x90");
+        second.AwaitLine("Watcher is here.");
+
+        game.StepUntil("other and other.isGone");
+        Assert.True(game.Read<bool>("seen.riding and seen.victory"));
+        game.LogOut();
+    }
+
+    [Fact]
+    public void Clicks_and_keys_move_the_hero_and_a_second_click_on_a_monster_attacks_it()
+    {
+        using var world = sample.StartWorld();
+        using var game = sample.StartGame();
+        game.LogIn("Walker");
+
+        game.ClickAt("mainCamera", "require('world.map').ground(40.5, 37.5)");
+        game.StepUntil("require('world.map').distance(actors.hero:position(), { x = 40.5, z = 37.5 }) < 0.2");
+        game.HoldKey(Key.S);
+        game.StepUntil("actors.hero:position().z < 35");
+        game.ReleaseKey(Key.S);
+        game.StepSeconds(1);
+
+        game.Run("monster = actors.nearestMonster(10) monster.avatar.moveMotion:setStay()");
+        game.ClickAt("mainCamera", "monster:position() + Vector3.up * 0.6");
+        game.StepUntil("combat.target == monster");
+        game.ClickAt("mainCamera", "monster:position() + Vector3.up * 0.6");
+        game.StepUntil("player.bag[1].item == 'toadstool' and monster.isGone");
+        game.LogOut();
+    }
+
+    [Fact]
+    public void When_the_server_goes_away_the_game_says_so_and_logs_in_to_the_next()
+    {
+        using var first = sample.StartWorld();
+        using var game = sample.StartGame();
+        game.LogIn("Stayer");
+
+        first.Dispose();
+        game.StepUntil("CMonUIManager.getInstance():getGameObject('ui_sure_alertWin_com')");
+        Assert.Contains("close connection", Assert.Single(game.Log.TakeErrors()), StringComparison.Ordinal);
+        using var second = sample.StartWorld();
+        game.Step(2);
+        game.ClickPart("ui_sure_alertWin_com", "ui_btnOk");
+        game.StepUntil("player == nil");
+        game.AwaitServerList();
+        game.LogIn("Returner");
+
+        game.StepUntil("actors.nearestMonster(30)");
+        Assert.Equal("Returner", game.Read<string>("actors.hero.name"));
+        game.LogOut();
+    }
+
+    [Fact]
+    public void A_client_that_sends_nonsense_is_hung_up_on_and_the_world_goes_on()
+    {
+        using var world = sample.StartWorld();
+        using var vandal = new TcpClient("127.0.0.1", world.Port) { ReceiveTimeout = 60_000 };
+
+        // A login whose name claims more bytes than follow.
+        vandal.GetStream().Write([1, 0, 0, 0, 0xE9, 0x03, 0, 0, 2, 0, 200, (byte)'x']);
+
+        Assert.Equal(-1, vandal.GetStream().ReadByte());
+        Assert.False(world.Running.IsCompleted);
+    }
+}
