@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Waystone.Client.Characters;
-using Waystone.Engine.Graphics;
 using Waystone.Engine.Loop;
 using Waystone.Engine.Physics;
 using Waystone.Engine.Scenes;
@@ -11,8 +10,8 @@ using Waystone.Testing.World;
 namespace Waystone.Bench;
 
 /// <summary>
-/// Times the client's frames up to their drawing, and the bone matrices of every avatar. The frames are drawn as in a game; the
-/// "undrawn" figures come from before the window opens, when nothing pushes a small crowd out of the processor's cache.
+/// The processor time of whole frames of the client, with the bone matrices of every avatar. Nothing is drawn: a software rasteriser
+/// works on the calling thread too, and leaves the caches cold for the frame after.
 /// </summary>
 internal sealed class CrowdBenchmark() : Benchmark("crowd", "Runs merged, animated avatars over hills through the registry.")
 {
@@ -47,8 +46,10 @@ internal sealed class CrowdBenchmark() : Benchmark("crowd", "Runs merged, animat
         end
         """;
 
+    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(8);
+    private static readonly TimeSpan Duration = TimeSpan.FromSeconds(16);
+
     private readonly Matrix4x4[] _palette = new Matrix4x4[TestRig.Bones.Count];
-    private long _ended;
 
     public override void Run(IReadOnlyList<string> arguments)
     {
@@ -63,51 +64,45 @@ internal sealed class CrowdBenchmark() : Benchmark("crowd", "Runs merged, animat
             step:APathMoveByEnd(V(52, 5, 50), 0, me:GetMoveTransformPos())
             """);
 
-        Runtime.Current.Schedule(FramePhase.BeforeDrawing, EndTiming);
-        Compare(game, TimeSpan.FromSeconds(4), "undrawn_");
+        Runtime.Current.Schedule(FramePhase.BeforeDrawing, ComputeBoneMatrices);
 
-        Camera.Main!.Transform.Position = new Vector3(48, 14, 0);
-        Camera.Main.Transform.LookAt(new Vector3(48, 5, 14));
-        Camera.Main.Far = 35;
-        game.Capture();
-        Compare(game, TimeSpan.FromSeconds(12), "");
+        // The first rounds run code that is not optimised yet.
+        _ = RunRounds(game, WarmUp);
+        var rounds = RunRounds(game, Duration);
+        Report("ms_for_100", Median(round => round.Few.Ms));
+        Report("ms_for_200", Median(round => round.Some.Ms));
+        Report("ms_for_400", Median(round => round.Many.Ms));
+        Report("frame_share", Median(round => round.Some.Ms) / (1000 / 30.0));
+
+        // Within each round, whose sizes have met the machine in much the same state.
+        Report("growth", Median(round => round.Many.Ms / round.Few.Ms));
+        Report("bytes_per_frame", Median(round => round.Some.Bytes));
+
+        double Median(Func<Round, double> figure) => rounds.Select(figure).Order().ElementAt(rounds.Count / 2);
     }
 
-    /// <summary>Measures the three sizes in turn for so long, and reports the best of each.</summary>
-    private void Compare(TestGame game, TimeSpan duration, string prefix)
+    private static List<Round> RunRounds(TestGame game, TimeSpan duration)
     {
-        List<(Figures Few, Figures Some, Figures Many)> rounds = [];
+        List<Round> rounds = [];
         for (var clock = Stopwatch.StartNew(); clock.Elapsed < duration;)
         {
-            rounds.Add((Measure(game, 100), Measure(game, 200), Measure(game, 400)));
+            rounds.Add(new Round(Measure(game, 100), Measure(game, 200), Measure(game, 400)));
         }
-        var (few, some, many) = (rounds.Min(round => round.Few.Ms), rounds.Min(round => round.Some.Ms), rounds.Min(round => round.Many.Ms));
-        Report(prefix + "ms_for_100", few);
-        Report(prefix + "ms_for_200", some);
-        Report(prefix + "ms_for_400", many);
-        Report(prefix + "frame_share", some / (1000 / 30.0));
-        Report(prefix + "growth", many / few);
-        Report(prefix + "bytes_per_frame", rounds[^1].Some.Bytes);
+        return rounds;
     }
 
-    /// <summary>The median frame of one cycle, after two in which every avatar has run and stood.</summary>
-    private Figures Measure(TestGame game, int count)
+    /// <summary>The mean frame of one cycle, after two in which every avatar has run and stood.</summary>
+    private static Figures Measure(TestGame game, int count)
     {
         game.Run($"Resize({count})");
         game.Step(2 * Cycle);
-        var times = new double[Cycle];
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < Cycle; frame++)
-        {
-            var began = Stopwatch.GetTimestamp();
-            game.Step();
-            times[frame] = Stopwatch.GetElapsedTime(began, _ended).TotalMilliseconds;
-        }
-        var bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)Cycle;
-        return new Figures(times.Order().ElementAt(Cycle / 2), bytes);
+        var (began, allocated) = (ThreadClock.Now, GC.GetAllocatedBytesForCurrentThread());
+        game.Step(Cycle);
+        var (time, bytes) = (ThreadClock.Now - began, GC.GetAllocatedBytesForCurrentThread() - allocated);
+        return new Figures(time.TotalMilliseconds / Cycle, bytes / (double)Cycle);
     }
 
-    private void EndTiming()
+    private void ComputeBoneMatrices()
     {
         foreach (var avatar in CAvatarManager.getInstance().m_dicAvatar.Values)
         {
@@ -117,8 +112,9 @@ internal sealed class CrowdBenchmark() : Benchmark("crowd", "Runs merged, animat
                 _palette[bone] = skin.SkinMatrix(bone);
             }
         }
-        _ended = Stopwatch.GetTimestamp();
     }
 
     private readonly record struct Figures(double Ms, double Bytes);
+
+    private readonly record struct Round(Figures Few, Figures Some, Figures Many);
 }
