@@ -27,7 +27,10 @@ internal static class Playground
         function count(name) local n = 0 for _, call in ipairs(calls) do n = n + (call == name and 1 or 0) end return n end
         function HandleEvent(id, value) note(id, value) end
         ava_base = { LoadAvatarFinished = function(avatar, data) if data.isMyself then me = avatar end end }
+        reports = {}
         ava_move = {
+            UpdateMove = function() end,
+            send = function(data) reports[#reports + 1] = data.pos_org end,
             ClickDelta = function(data) note("ClickDelta", data.point) end,
             ClickUI = function(data) note("ClickUI", data.point) end,
             ClickMap = function(data)
@@ -35,7 +38,7 @@ internal static class Playground
                 local from, to = me.Transform.Position, data.point
                 if to ~= Vector3(0, 0, 0) then
                     local path = CAPathUtil.CalculateAPath(from.x // 1, 0, from.z // 1, to.x // 1, 0, to.z // 1, true)
-                    me.moveMotion:setMovePath(path, 0, 1000)
+                    step:APathMove(path, 0, from)
                 end
             end,
         }
@@ -68,6 +71,8 @@ internal static class Playground
                 CAPathGrid.getInstance():InitGrid()
                 avatars:CreateMyself(describe(1, 20.5, 20.5), true)
                 avatars:SetMyself(me)
+                step = CPlayerStep.getInstance()
+                step:SetAvatar(me)
                 me:ChangeLayer(Layers.NumberOf("Avatar"))
                 me.moveMotion.moveSpeed = 5
                 cam:SetTargetTransform(me.Transform)

@@ -31,6 +31,38 @@ public sealed class TapTests
     [Theory]
     [InlineData(PlatformKind.Desktop)]
     [InlineData(PlatformKind.Android)]
+    public void A_click_on_a_slope_walks_the_avatar_up_it_on_its_surface_and_reports_the_way(PlatformKind platform)
+    {
+        // Level up to z = 22, and rising by 20 degrees from there.
+        const string Slope = """
+            { "children": [
+              { "name": "map", "components": [{ "type": "SceneGridDrawer" }] },
+              { "layer": "Map", "components": [{ "type": "BoxCollider", "Center": [20, -0.5, 11], "Size": [40, 1, 22] }] },
+              { "layer": "Map", "position": [20, 0, 22], "rotation": [-20, 0, 0],
+                "components": [{ "type": "BoxCollider", "Center": [0, -0.5, 10], "Size": [40, 1, 20] }] }
+            ] }
+            """;
+        static float HeightAt(float z) => MathF.Max(z - 22, 0) * MathF.Tan(float.DegreesToRadians(20));
+        using var game = Play(platform, ("assets/sce_field.json", Slope));
+        var goal = new Vector3(23.5f, HeightAt(28.5f), 28.5f);
+
+        game.Click(OnScreen(goal));
+
+        AssertNear(goal, game.Read<Vector3>("last.ClickMap"));
+        for (var frame = 0; frame < 90; frame++)
+        {
+            game.Step();
+            Assert.Equal(HeightAt(game.Me().Z), game.Me().Y, tolerance: 0.01f);
+        }
+        AssertNear(goal, game.Me(), 0.15f);
+        var reports = game.Read<Vector3[]>("reports");
+        Assert.InRange(reports.Length, 4, 10);
+        AssertNear(goal, reports[^1]);
+    }
+
+    [Theory]
+    [InlineData(PlatformKind.Desktop)]
+    [InlineData(PlatformKind.Android)]
     public void A_press_on_an_avatar_selects_it_once_and_is_no_tap_on_the_ground(PlatformKind platform)
     {
         using var game = Play(platform);
