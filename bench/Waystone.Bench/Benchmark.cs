@@ -14,6 +14,8 @@ internal abstract class Benchmark(string name, string description)
 
     public abstract void Run(IReadOnlyList<string> arguments);
 
+    protected static double Median(IEnumerable<double> values) => values.Order().ToList() is var sorted ? sorted[sorted.Count / 2] : 0;
+
     protected void Report(string figure, double value) =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}.{figure}: {value:0.####}"));
 }

@@ -53,10 +53,10 @@ internal sealed class ViewsBenchmark() : Benchmark("views", "Keeps up a screen o
         Report("widgets", root.GetComponentsBelow<UIWidget>().Count(widget => widget.DrawCall is not null));
         Report("draw_calls", trace.Count(line => line.StartsWith("draw", StringComparison.Ordinal)));
         Report("bytes_per_idle_frame", (double)bytes / DrawnFrames);
-        Report("one_change_vs_rebuild", Median(one) / Median(all));
-        Report("idle_ms", Median(idle));
-        Report("one_change_ms", Median(one));
-        Report("rebuild_ms", Median(all));
+        Report("one_change_vs_rebuild", LateMedian(one) / LateMedian(all));
+        Report("idle_ms", LateMedian(idle));
+        Report("one_change_ms", LateMedian(one));
+        Report("rebuild_ms", LateMedian(all));
         Report("drawn_frame_ms", drawing.TotalMilliseconds / DrawnFrames);
 
         var huge = new SceneObject("Huge", root.Transform).Attach(new UILabel { width = 1280 });
@@ -72,7 +72,7 @@ internal sealed class ViewsBenchmark() : Benchmark("views", "Keeps up a screen o
         return Stopwatch.GetElapsedTime(began).TotalMilliseconds;
     }
 
-    private static double Median(List<double> times) => times.TakeLast(Rounds).Order().ElementAt(Rounds / 2);
+    private static double LateMedian(List<double> times) => Median(times.TakeLast(Rounds));
 
     private void ChangeAll(int round)
     {

@@ -11,7 +11,8 @@ namespace Waystone.Sample.Server;
 /// </summary>
 public sealed class GameServer : IDisposable
 {
-    private static readonly TimeSpan Tick = TimeSpan.FromSeconds(0.1);
+    /// <summary>The time by which the world moves on at once.</summary>
+    public static readonly TimeSpan Tick = TimeSpan.FromSeconds(0.1);
 
     private readonly TcpListener _listener;
     private readonly CancellationTokenSource _stopping = new();
@@ -19,19 +20,28 @@ public sealed class GameServer : IDisposable
     private readonly World _world = new();
 
     /// <param name="port">0 for any free one.</param>
-    public GameServer(int port = 0)
+    /// <param name="keepsTime">When off, the world moves only by <see cref="Advance"/>, in step with a client on a fixed clock.</param>
+    public GameServer(int port = 0, bool keepsTime = true)
     {
         _listener = new TcpListener(IPAddress.Loopback, port);
         _listener.Start();
         Port = ((IPEndPoint)_listener.LocalEndpoint).Port;
         var stop = _stopping.Token;
-        Running = Task.WhenAny(Task.Run(() => Accept(stop)), Task.Run(() => KeepTime(stop))).Unwrap();
+        Running = Task.WhenAny(Task.Run(() => Accept(stop)), Task.Run(() => keepsTime ? KeepTime(stop) : Task.Delay(-1, stop))).Unwrap();
     }
 
     public int Port { get; }
 
     /// <summary>Is cancelled at disposal, and fails with whatever stops the server before that.</summary>
     public Task Running { get; }
+
+    public void Advance()
+    {
+        lock (_worldLock)
+        {
+            _world.Advance((float)Tick.TotalSeconds);
+        }
+    }
 
     /// <summary>Hangs up on every player.</summary>
     public void Dispose()
@@ -53,10 +63,7 @@ public sealed class GameServer : IDisposable
         using var timer = new PeriodicTimer(Tick);
         while (await timer.WaitForNextTickAsync(stop))
         {
-            lock (_worldLock)
-            {
-                _world.Advance((float)Tick.TotalSeconds);
-            }
+            Advance();
         }
     }
 

@@ -21,11 +21,9 @@ public sealed class PlayerProcess : IDisposable
     /// <param name="variables">Are added to its environment.</param>
     public PlayerProcess(string? display, Dictionary<string, string> variables, params string[] arguments)
     {
-        var configuration = new DirectoryInfo(AppContext.BaseDirectory).Name;
-        var program = Repository.PathOf($"build/artifacts/bin/Waystone.Player/{configuration}/waystone.dll");
         _process = new Process
         {
-            StartInfo = new ProcessStartInfo("dotnet", [program, .. arguments])
+            StartInfo = new ProcessStartInfo("dotnet", [Program, .. arguments])
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
@@ -42,6 +40,10 @@ public sealed class PlayerProcess : IDisposable
         _process.BeginOutputReadLine();
         _process.BeginErrorReadLine();
     }
+
+    /// <summary>The player of the configuration that this program was built in.</summary>
+    public static string Program =>
+        Repository.PathOf($"build/artifacts/bin/Waystone.Player/{new DirectoryInfo(AppContext.BaseDirectory).Name}/waystone.dll");
 
     public int Id => _process.Id;
 

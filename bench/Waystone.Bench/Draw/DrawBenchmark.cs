@@ -63,7 +63,5 @@ internal sealed class DrawBenchmark()
         return results;
     }
 
-    private static double Median(IEnumerable<double> values) => values.Order().ToList() is var sorted ? sorted[sorted.Count / 2] : 0;
-
     private readonly record struct Sample(double Milliseconds, long Bytes);
 }

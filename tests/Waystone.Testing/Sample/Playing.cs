@@ -1,9 +1,7 @@
-using Waystone.Testing;
-
-namespace Waystone.Sample.Tests;
+namespace Waystone.Testing.Sample;
 
 /// <summary>What a player of the sample does in a <see cref="TestGame"/>.</summary>
-internal static class Playing
+public static class Playing
 {
     public static void AwaitServerList(this TestGame game) =>
         game.StepUntil("CMonUIManager.getInstance():getComponent('ui_play', 'ui_login', 'UIButton').IsEnabled");

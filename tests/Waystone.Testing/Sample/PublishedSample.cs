@@ -1,8 +1,7 @@
 using Waystone.Sample.Server;
-using Waystone.Testing;
 using Waystone.Tools.Serving;
 
-namespace Waystone.Sample.Tests;
+namespace Waystone.Testing.Sample;
 
 /// <summary>The sample as run.sh publishes it, behind a web server. All tests share one, and each starts a world of its own.</summary>
 public sealed class PublishedSample : IDisposable
@@ -17,9 +16,9 @@ public sealed class PublishedSample : IDisposable
     }
 
     /// <summary>Starts a game server, and makes it the one in the server list.</summary>
-    public GameServer StartWorld()
+    public GameServer StartWorld(bool keepsTime = true)
     {
-        var server = new GameServer();
+        var server = new GameServer(keepsTime: keepsTime);
         _folder.Write(
             "web/rb/serverNew2/serversrecom.json",
             $$"""{ "servers": [{ "name": "Test world", "host": "127.0.0.1", "port": {{server.Port}} }] }""");
@@ -45,6 +44,18 @@ public sealed class PublishedSample : IDisposable
         game.AwaitServerList();
         return game;
     }
+
+    /// <summary>The whole sample as a release that is up to date, with more Lua at the end of its main.lua.</summary>
+    public GameSetup Release(string addedScript) => new()
+    {
+        Store = { ["hotfix_flag"] = true, ["miniVersion"] = 1 },
+        Settings = { ["internalHost"] = _web.Address.Authority },
+        Prepare = game =>
+        {
+            game.Run($"cp -R '{Repository.PathOf("build/sample-game")}/.' .");
+            File.AppendAllText(game.PathOf("scripts/main.lua"), addedScript);
+        },
+    };
 
     public void Dispose()
     {
