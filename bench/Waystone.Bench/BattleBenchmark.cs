@@ -1,18 +1,15 @@
 using System.Diagnostics;
 using Waystone.Engine.Graphics;
-using Waystone.Engine.Loop;
 using Waystone.Engine.Maths;
 using Waystone.Engine.Particles;
+using Waystone.Engine.Platform;
 using Waystone.Testing;
 using Waystone.Testing.Assets;
 using Waystone.Testing.Characters;
 
 namespace Waystone.Bench;
 
-/// <summary>
-/// Times the client's frames up to their drawing, and all that the renderers work out for it: bone matrices and the meshes of particles,
-/// trails and text. The frames are then drawn as in a game; the bytes are those of the whole frame.
-/// </summary>
+/// <summary>The processor time of whole frames of the client, culling and draw calls included, with the rasteriser off.</summary>
 internal sealed class BattleBenchmark() : Benchmark("battle", "Fights with 100 plated avatars, 10 effects and 30 numbers a second.")
 {
     private const int Cycle = 60;
@@ -113,36 +110,35 @@ internal sealed class BattleBenchmark() : Benchmark("battle", "Fights with 100 p
             {{MeshBar("back", "#ffffff", 0)}}, {{MeshBar("front", "#ff0000", 1)}}] }
         """;
 
-    private readonly Matrix4x4[] _palette = new Matrix4x4[TestRig.Bones.Count];
-    private long _ended;
+    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(8);
+    private static readonly TimeSpan Duration = TimeSpan.FromSeconds(12);
 
     public override void Run(IReadOnlyList<string> arguments)
     {
+        Rasteriser.SwitchOff();
         using var game = TestAvatars.Start(setup: Setup());
         game.StepUntil("battle:IsReadyFollowBlood()");
         game.Run("Begin()");
-        game.Capture();
-        Runtime.Current.Schedule(FramePhase.BeforeDrawing, EndTiming);
-        game.Step(3 * Cycle);
+        Window.Open(DisplayMode.Offscreen);
 
-        List<(double Ms, double DrawnMs, double Bytes)> cycles = [];
-        for (var clock = Stopwatch.StartNew(); clock.Elapsed < TimeSpan.FromSeconds(8);)
-        {
-            cycles.Add(MeasureCycle(game));
-        }
+        // The first cycles run code that is not optimised yet.
+        _ = RunCycles(game, WarmUp);
+        var cycles = RunCycles(game, Duration);
+        var renderers = RenderSystem.Current.Renderers;
+        var ms = cycles.Select(cycle => cycle.Ms).Order().ElementAt(cycles.Count / 2);
+        Report("avatars_drawn", renderers.OfType<SkinnedRenderer>().Count(skin => skin.IsVisible));
         Report("effects", game.Read<int>("efx.curShowCount"));
-        Report("particles", RenderSystem.Current.Renderers.OfType<ParticleEmitter>().Sum(emitter => emitter.ParticleCount));
-        Report("frame_ms", cycles.Min(cycle => cycle.Ms));
-        Report("frame_share", cycles.Min(cycle => cycle.Ms) / (1000 / 30.0));
+        Report("particles", renderers.OfType<ParticleEmitter>().Sum(emitter => emitter.ParticleCount));
+        Report("frame_ms", ms);
+        Report("frame_share", ms / (1000 / 30.0));
         Report("bytes_per_frame", cycles.Average(cycle => cycle.Bytes));
-        Report("drawn_frame_ms", cycles.Min(cycle => cycle.DrawnMs));
     }
 
     private static GameSetup Setup()
     {
         var setup = TestAvatars.Setup(Script) with
         {
-            Size = (640, 360),
+            Size = (1280, 720),
             Prepare = folder =>
             {
                 folder.Write("assets/ui_atlas_head/bar.png", Art.Png(Color.White));
@@ -169,34 +165,14 @@ internal sealed class BattleBenchmark() : Benchmark("battle", "Fights with 100 p
           "SortingOrder": {{order}}, "Material": { "Shader": "Widgets/Picture", "Values": { "_Color": "{{color}}" } } }] }
         """;
 
-    /// <summary>The mean frame of one cycle, in which every avatar has run and stood.</summary>
-    private (double Ms, double DrawnMs, double Bytes) MeasureCycle(TestGame game)
+    /// <summary>The mean frame of each cycle, in which every avatar has run and stood.</summary>
+    private static List<FrameCost> RunCycles(TestGame game, TimeSpan duration)
     {
-        var (undrawn, first, allocated) = (TimeSpan.Zero, Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
-        for (var frame = 0; frame < Cycle; frame++)
+        List<FrameCost> cycles = [];
+        for (var clock = Stopwatch.StartNew(); clock.Elapsed < duration;)
         {
-            var began = Stopwatch.GetTimestamp();
-            game.Step();
-            undrawn += Stopwatch.GetElapsedTime(began, _ended);
+            cycles.Add(FrameCost.Measure(game, Cycle));
         }
-        var bytes = (double)(GC.GetAllocatedBytesForCurrentThread() - allocated);
-        return (undrawn.TotalMilliseconds / Cycle, Stopwatch.GetElapsedTime(first).TotalMilliseconds / Cycle, bytes / Cycle);
-    }
-
-    private void EndTiming()
-    {
-        var camera = Camera.Main!;
-        foreach (var renderer in RenderSystem.Current.Renderers)
-        {
-            if (!renderer.Bounds.IsEmpty)
-            {
-                renderer.TryPrepare(camera);
-            }
-            for (var bone = 0; renderer is SkinnedRenderer skin && bone < skin.Bones.Length; bone++)
-            {
-                _palette[bone] = skin.SkinMatrix(bone);
-            }
-        }
-        _ended = Stopwatch.GetTimestamp();
+        return cycles;
     }
 }

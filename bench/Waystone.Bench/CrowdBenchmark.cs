@@ -1,7 +1,7 @@
 using System.Diagnostics;
-using Waystone.Client.Characters;
-using Waystone.Engine.Loop;
+using Waystone.Engine.Graphics;
 using Waystone.Engine.Physics;
+using Waystone.Engine.Platform;
 using Waystone.Engine.Scenes;
 using Waystone.Testing;
 using Waystone.Testing.Characters;
@@ -9,10 +9,7 @@ using Waystone.Testing.World;
 
 namespace Waystone.Bench;
 
-/// <summary>
-/// The processor time of whole frames of the client, with the bone matrices of every avatar. Nothing is drawn: a software rasteriser
-/// works on the calling thread too, and leaves the caches cold for the frame after.
-/// </summary>
+/// <summary>The processor time of whole frames of the client, culling and draw calls included, with the rasteriser off.</summary>
 internal sealed class CrowdBenchmark() : Benchmark("crowd", "Runs merged, animated avatars over hills through the registry.")
 {
     private const int Size = 120;
@@ -49,10 +46,9 @@ internal sealed class CrowdBenchmark() : Benchmark("crowd", "Runs merged, animat
     private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(8);
     private static readonly TimeSpan Duration = TimeSpan.FromSeconds(16);
 
-    private readonly Matrix4x4[] _palette = new Matrix4x4[TestRig.Bones.Count];
-
     public override void Run(IReadOnlyList<string> arguments)
     {
+        Rasteriser.SwitchOff();
         var map = TestMaps.Scene(TestMaps.Grid(GridMap.FromRows([.. Enumerable.Repeat(new string('.', Size), Size)])));
         using var game = TestAvatars.Start(setup: TestAvatars.Setup(Script, map));
         new SceneObject("hills") { Layer = Layers.NumberOf("Map") }.AddComponent<MeshCollider>().Mesh = Hills.Build(cells: 160, Size);
@@ -64,11 +60,14 @@ internal sealed class CrowdBenchmark() : Benchmark("crowd", "Runs merged, animat
             step:APathMoveByEnd(V(52, 5, 50), 0, me:GetMoveTransformPos())
             """);
 
-        Runtime.Current.Schedule(FramePhase.BeforeDrawing, ComputeBoneMatrices);
+        Camera.Main!.Transform.Position = new Vector3(Size / 2, 90, 0);
+        Camera.Main.Transform.LookAt(new Vector3(Size / 2, 0, Size / 2));
+        Window.Open(DisplayMode.Offscreen);
 
         // The first rounds run code that is not optimised yet.
         _ = RunRounds(game, WarmUp);
         var rounds = RunRounds(game, Duration);
+        Report("avatars_drawn", RenderSystem.Current.Renderers.OfType<SkinnedRenderer>().Count(skin => skin.IsVisible));
         Report("ms_for_100", Median(round => round.Few.Ms));
         Report("ms_for_200", Median(round => round.Some.Ms));
         Report("ms_for_400", Median(round => round.Many.Ms));
@@ -92,29 +91,12 @@ internal sealed class CrowdBenchmark() : Benchmark("crowd", "Runs merged, animat
     }
 
     /// <summary>The mean frame of one cycle, after two in which every avatar has run and stood.</summary>
-    private static Figures Measure(TestGame game, int count)
+    private static FrameCost Measure(TestGame game, int count)
     {
         game.Run($"Resize({count})");
         game.Step(2 * Cycle);
-        var (began, allocated) = (ThreadClock.Now, GC.GetAllocatedBytesForCurrentThread());
-        game.Step(Cycle);
-        var (time, bytes) = (ThreadClock.Now - began, GC.GetAllocatedBytesForCurrentThread() - allocated);
-        return new Figures(time.TotalMilliseconds / Cycle, bytes / (double)Cycle);
+        return FrameCost.Measure(game, Cycle);
     }
 
-    private void ComputeBoneMatrices()
-    {
-        foreach (var avatar in CAvatarManager.getInstance().m_dicAvatar.Values)
-        {
-            var skin = avatar.skinnedMeshRenderer!;
-            for (var bone = 0; bone < skin.Bones.Length; bone++)
-            {
-                _palette[bone] = skin.SkinMatrix(bone);
-            }
-        }
-    }
-
-    private readonly record struct Figures(double Ms, double Bytes);
-
-    private readonly record struct Round(Figures Few, Figures Some, Figures Many);
+    private readonly record struct Round(FrameCost Few, FrameCost Some, FrameCost Many);
 }
