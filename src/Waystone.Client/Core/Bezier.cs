@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Waystone.Client.Core;
 
 /// <summary>A cubic curve that scripts move things along, with an optional speed profile.</summary>
@@ -31,17 +29,9 @@ public sealed class Bezier(Vector3 start, Vector3 startHandle, Vector3 endHandle
 
     /// <summary>Replaces the speed profile, unless the table is faulty.</summary>
     /// <param name="tbl">Keys, each a table of time, value, in-slope and out-slope; what is left out is 0.</param>
-    public void InitSpeedCurve(LuaTable tbl) => animCurve = new Curve(tbl.Values.Select(ReadKey));
+    public void InitSpeedCurve(LuaTable tbl) => animCurve = NumberRows.ReadCurve(tbl);
 
     /// <summary>The speed profile's value at a time, times <paramref name="speed"/>.</summary>
     public float GetSpeedAtTime(float t, float speed) =>
         (animCurve ?? throw new InvalidOperationException("Call InitSpeedCurve before GetSpeedAtTime.")).Evaluate(t) * speed;
-
-    private static CurveKey ReadKey(object? entry)
-    {
-        var values = (entry as LuaTable ?? throw new ArgumentException($"A key of a speed profile is a table, not '{entry}'.")).Values;
-        var given = values.Take(4).Select(value => float.Parse(UtilObject.ToText(value)!, CultureInfo.InvariantCulture));
-        float[] numbers = [.. given, 0, 0, 0, 0];
-        return new CurveKey(numbers[0], numbers[1], numbers[2], numbers[3]);
-    }
 }

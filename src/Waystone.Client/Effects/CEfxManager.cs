@@ -9,12 +9,12 @@ namespace Waystone.Client.Effects;
 [ScriptVisible]
 public sealed partial class CEfxManager : Component
 {
+    private const int MAX_SHOW_COUNT = 10;
+
     /// <summary>For the scripts' own use.</summary>
     public bool efxOff;
 
-    /// <summary>While so many counted effects play or wait, one that is not forced is refused.</summary>
-    public int MAX_SHOW_COUNT = 10;
-
+    /// <summary>How many effects that are not forced play or wait. At ten, another such is refused.</summary>
     public int curShowCount;
 
     private readonly List<FXController> lstOrder = [];

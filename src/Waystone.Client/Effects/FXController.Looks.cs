@@ -17,12 +17,18 @@ public sealed partial class FXController
     private const string FogFreeAdditive = GlobalPath.TAG_SHADER_ASSET + "|Mobile-Particle-Add_NoFog";
 
     // As in FXControllerData.
-    public Material?[] mListMaterial = [];
-    public int[] mListRenderQueue = [];
-    public string?[] mListShader = [];
+    [Authored]
+    internal Material?[] mListMaterial = [];
+
+    [Authored]
+    internal int[] mListRenderQueue = [];
+
+    [Authored]
+    internal string?[] mListShader = [];
 
     /// <summary>The queues that the asset gives its materials, by their names.</summary>
-    public Dictionary<string, int> material2Renderqueue = [];
+    [Authored]
+    private Dictionary<string, int> material2Renderqueue = [];
 
     // Carried by copies, whose trails may be hidden when they are made.
     [Authored]
@@ -34,7 +40,7 @@ public sealed partial class FXController
     private int _trailsDueFrame = Never;
 
     /// <summary>What <see cref="scaleParticlesEffect"/> was last given.</summary>
-    public float m_preScaleFactor { get; private set; } = 1;
+    internal float m_preScaleFactor { get; private set; } = 1;
 
     /// <summary>How fast particles and clips run. The lifetime is not affected, and the next user of this copy inherits it.</summary>
     public float Speed
@@ -49,8 +55,8 @@ public sealed partial class FXController
             field = value;
             SetUp();
             m_particles.ForEach(emitter => emitter.Speed = value);
-            Owner.GetComponentsBelow<Animator>().ForEach(animator => animator.Speed = value);
-            foreach (var state in Owner.GetComponentsBelow<ClipPlayer>().SelectMany(player => player.States))
+            Owner.GetComponentsBelow<Animator>(includeInactive: true).ForEach(animator => animator.Speed = value);
+            foreach (var state in Owner.GetComponentsBelow<ClipPlayer>(includeInactive: true).SelectMany(player => player.States))
             {
                 state.Speed = value;
             }
@@ -87,15 +93,16 @@ public sealed partial class FXController
     /// <summary>In the next frame, moves this copy to a render queue. Its materials keep their authored distance from 3000.</summary>
     public void SetRenderQAfterPavi(int renderQueue) => TimeManager.RunAfterFrame(1, _ => this.OrNull()?.SetRenderQueue(renderQueue));
 
-    public void RevertOrderInLayer() => Owner.GetComponentsBelow<ParticleEmitter>().ForEach(static emitter => emitter.SortingOrder = 0);
+    public void RevertOrderInLayer() =>
+        Owner.GetComponentsBelow<ParticleEmitter>(includeInactive: true).ForEach(static emitter => emitter.SortingOrder = 0);
 
-    /// <summary><see cref="SetRenderQAfterPavi"/>, at once.</summary>
-    internal void SetRenderQueue(int renderQueue)
+    /// <summary><see cref="SetRenderQAfterPavi"/>, at once; if asked, for all copies, through the shared materials.</summary>
+    internal void SetRenderQueue(int renderQueue, bool isShared = false)
     {
         SetUp();
         foreach (var renderer in Owner.GetComponentsBelow<Renderer>(includeInactive: true))
         {
-            foreach (var material in renderer.OwnMaterials)
+            foreach (var material in isShared ? renderer.Materials : renderer.OwnMaterials)
             {
                 var name = material?.Name.Replace(Renderer.OwnCopySuffix, "") ?? "";
                 material?.Queue = renderQueue + material2Renderqueue.GetValueOrDefault(name, TransparentQueue) - TransparentQueue;

@@ -195,11 +195,11 @@ public sealed class EffectPoolTests
     public void Materials_get_the_shaders_and_queues_that_the_asset_lists_however_short_the_lists()
     {
         using var game = Start(
-            "Play('efx_odd') fx = Play('efx_shot')",
+            "scenes:preLoadEfxRes { efx_shot = 2 } Play('efx_odd') Play('efx_shot') fx = Play('efx_shot')",
             ("efx_odd.json", Effect("""
                 "mListMaterial": [{ "Shader": "Unlit" }, { "Shader": "Unlit" }], "mListShader": ["no bar"]
                 """)));
-        var (shot, odd) = (Named("efx_shot")[0], Named("efx_odd")[0].GetComponent<FXController>()!);
+        var (shot, odd) = (game.Read<SceneObject>("fx.Owner"), Named("efx_odd")[0].GetComponent<FXController>()!);
         var shared = shot.GetComponent<TrailRenderer>()!.Material!;
 
         game.Run("fx:SetRenderQAfterPavi(3200)");
@@ -210,12 +210,14 @@ public sealed class EffectPoolTests
         Assert.Equal([3210, 3200], shot.GetComponentsBelow<Renderer>().Select(renderer => renderer.Material!.Queue));
     }
 
-    [Fact]
-    public void A_hit_flashes_one_avatar_for_five_frames()
+    [Theory]
+    [InlineData("WF/MonsterShader")]
+    [InlineData("Gravenholt/Role/GHPlayerX")]
+    public void A_hit_flashes_one_avatar_for_five_frames(string shader)
     {
-        var body = """
+        var body = $$"""
             { "components": [{ "type": "MeshRenderer", "Mesh": "Cube",
-              "Material": { "Shader": "WF/MonsterShader", "Values": { "_Color": "#000000" } } }] }
+              "Material": { "Shader": "{{shader}}", "Values": { "_Color": "#000000" } } }] }
             """;
         using var game = Start(
             """

@@ -86,11 +86,11 @@ public sealed class FlightTests
     [Fact]
     public void A_timed_child_that_the_cap_refuses_comes_when_there_is_room()
     {
-        using var game = Start($"efx.MAX_SHOW_COUNT = 1 Shoot {{ {Eastwards} }}");
+        using var game = Start($"efx.curShowCount = 9 Shoot {{ {Eastwards} }}");
 
         game.Step(15);
         Assert.Empty(Named("efx_puff"));
-        game.Run("efx.MAX_SHOW_COUNT = 2");
+        game.Run("efx.curShowCount = 9");
         game.Step();
         Assert.Single(Named("efx_puff"));
     }

@@ -83,6 +83,19 @@ public sealed class TimedPartTests
     }
 
     [Fact]
+    public void A_speed_that_is_set_before_the_effect_shows_holds_for_its_clips()
+    {
+        var part = $$"""{ "name": "part", "components": [{ "type": "ClipPlayer", "Clips": [{{Clip}}] }] }""";
+        using var game = Start(
+            "fx = efx:getEffect('efx_slow', nil, false) fx.Speed = 0.5 efx:createAndPlay(fx)",
+            ("efx_slow.json", Effect("\"IsLoop\": true", children: part)));
+
+        game.Step(30);
+
+        Assert.Equal(0.5f, Part.Transform.LocalPosition.Y, 0.05f);
+    }
+
+    [Fact]
     public void Each_fall_off_mode_follows_its_course()
     {
         // Alpha after a quarter, a half and one and a quarter of a run; a linear run lasts 0.5 s and a wave 1 s.

@@ -31,8 +31,7 @@ public sealed partial class CBattleManager
     public SceneObject? followContentHJ => _second.Renderer?.Owner;
 
     /// <summary>A curve from a list of keys, each a list of time, value, slope in and slope out; what is left out is 0.</summary>
-    public static Curve getAnimationCurve(LuaTable? tbl) =>
-        new(NumberRows.Read(tbl).Select(static key => new CurveKey(key.X, key.Y, key.Z, key.W)));
+    public static Curve getAnimationCurve(LuaTable? tbl) => NumberRows.ReadCurve(tbl);
 
     public bool IsReadyFollowBlood() => _main.Renderer is not null && _second.Renderer is not null;
 

@@ -1,5 +1,3 @@
-using Waystone.Engine.Graphics;
-using Waystone.Engine.Particles;
 using Waystone.Widgets.Drawing;
 
 namespace Waystone.Client.UI.Models;
@@ -7,8 +5,6 @@ namespace Waystone.Client.UI.Models;
 // The effect's place in the order of drawing, among the widgets.
 public sealed partial class CEfxOnUISet
 {
-    private const int FirstWidgetQueue = 3000;
-
     /// <summary>With a <see cref="widget"/> it becomes that widget's queue.</summary>
     public int renderQueue = 3500;
 
@@ -27,23 +23,7 @@ public sealed partial class CEfxOnUISet
     private int? WidgetQueue => IsDestroyed ? null : widget.OrNull()?.DrawCall?.RenderQueue;
 
     /// <summary>Moves the effect to a render queue. Its materials keep their authored distance from 3000.</summary>
-    public void SetRenderQueue(int queue)
-    {
-        if (Controller is not { } controller)
-        {
-            return;
-        }
-        foreach (var renderer in controller.Owner.GetComponentsBelow<Renderer>(includeInactive: true))
-        {
-            foreach (var material in IsSharedMat ? renderer.Materials : renderer.OwnMaterials)
-            {
-                var authored = controller.material2Renderqueue.GetValueOrDefault(material?.Name.Replace(Renderer.OwnCopySuffix, "") ?? "");
-                var own = authored > 0 ? queue + authored - FirstWidgetQueue : queue;
-                material?.Queue = own;
-                (renderer as ParticleEmitter)?.TrailMaterial?.Queue = own;
-            }
-        }
-    }
+    public void SetRenderQueue(int queue) => Controller?.SetRenderQueue(queue, IsSharedMat);
 
     private void RefreshRenderQueue()
     {

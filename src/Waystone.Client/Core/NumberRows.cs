@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Waystone.Client.Effects.CombatText;
+namespace Waystone.Client.Core;
 
 /// <summary>Reads a script's list of short lists, whose values are numbers or the texts of numbers.</summary>
 internal static class NumberRows
@@ -9,6 +9,9 @@ internal static class NumberRows
 
     /// <summary>The first four values of each row, filled up with zeros. No table has no rows.</summary>
     public static IEnumerable<Vector4> Read(LuaTable? table) => (table?.Values ?? []).Select(ReadRow);
+
+    /// <summary>A curve with a key for each row: time, value, slope in and slope out.</summary>
+    public static Curve ReadCurve(LuaTable? table) => new(Read(table).Select(static key => new CurveKey(key.X, key.Y, key.Z, key.W)));
 
     private static Vector4 ReadRow(object? row)
     {
