@@ -45,7 +45,8 @@ public sealed class EffectShaderTests
     /// <summary>A square before a black background, with a white band down its middle.</summary>
     private static TestGame Show(string shaderKey, string part = "") => Start(
         "Camera.Main.Clear = ClearMode.Color Play('efx_lit', { pos = V(10, 5, 10) })",
-        folder => folder.Write("assets/efx_lit/band.png", Art.Paint(16, (x, _) => x is > 3 and < 12 ? Color.White : Color.Black).EncodePng()),
+        folder => folder.Write(
+            "assets/efx_lit/band.png", Art.Paint(16, (x, _) => x is > 3 and < 12 ? Color.White : Color.Black).EncodePng()),
         ("efx_lit/skin.json", """{ "type": "Material", "Shader": "Unlit", "Values": { "_MainTex": "band" } }"""),
         ("efx_lit/efx_lit.json", Effect(
             $$"""
