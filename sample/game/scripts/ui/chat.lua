@@ -18,11 +18,9 @@ local function tame(text)
     return bannedWords:ReplaceBadWord(plain)
 end
 
+-- The label grows upwards, so the newest line is in sight unless the player has scrolled back.
 local function showHistory()
-    local scroll = view:part("ui_scroll", UIScrollView)
     view:setText("ui_history", table.concat(lines, "\n"))
-    scroll:InvalidateBounds()
-    if not scroll.IsDragging then scroll:ResetPosition() end
 end
 
 local function addLine(line)
@@ -63,6 +61,7 @@ events.onWidget("CHAT_SEND", function()
     if input.value:find("%S") then net.send("say", { text = tame(input.value) }) end
     input.value, input.isSelected = "", false
     view:setShown("ui_picker", false)
+    view:part("ui_scroll", UIScrollView):ResetPosition()
 end)
 
 -- Another player's client may have masked nothing, so what arrives is tamed too.
