@@ -1,4 +1,5 @@
 using Waystone.Engine.Input;
+using Waystone.Widgets.Input;
 
 namespace Waystone.Client.Cameras;
 
@@ -19,6 +20,9 @@ public sealed class OrbitCamera : OrbitCameraBase
 
     private protected override string LogName => "OrbitCamera";
 
+    /// <summary>Over a view the wheel belongs to that, which may scroll with it.</summary>
+    private static float Wheel => UIRouter.IsPointerOverUI ? 0 : Mouse.Wheel;
+
     public override void UpdateR()
     {
         base.UpdateR();
@@ -32,8 +36,8 @@ public sealed class OrbitCamera : OrbitCameraBase
     }
 
     private protected override float? ReadZoom() =>
-        Mouse.Wheel < 0 || Keyboard.WentDown(zoomOutAlt) || _zoomOutHeld > zoomAltDelay ? 1
-        : Mouse.Wheel > 0 || Keyboard.WentDown(zoomInAlt) || _zoomInHeld > zoomAltDelay ? -1
+        Wheel < 0 || Keyboard.WentDown(zoomOutAlt) || _zoomOutHeld > zoomAltDelay ? 1
+        : Wheel > 0 || Keyboard.WentDown(zoomInAlt) || _zoomInHeld > zoomAltDelay ? -1
         : null;
 
     private protected override Steering ReadSteering() =>

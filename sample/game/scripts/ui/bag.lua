@@ -7,7 +7,7 @@ local slot = require "ui.slot"
 
 local COLUMNS, ROWS_IN_SIGHT = 7, 5.5
 
-local view, list
+local view, list, bar
 local tab, picked -- the chosen tab and the id of the chosen item
 local stacks      -- those of that tab
 local rows        -- for each row object in use, the number of the row that it shows
@@ -67,7 +67,7 @@ local function leapTo(number)
 end
 
 local function followBar()
-    local top = math.floor(view:part("ui_bar", UIScrollBar).value * (list.maxCount - ROWS_IN_SIGHT)) + 1
+    local top = math.floor(bar.value * (list.maxCount - ROWS_IN_SIGHT)) + 1
     for _, number in pairs(rows) do
         if number == top then return end
     end
@@ -82,9 +82,10 @@ local function showTab(name)
 end
 
 panels.add("bag", function(opened)
-    view, list, rows = opened, opened:part("ui_list", CLoopScrollView), {}
+    view, rows = opened, {}
+    list, bar = view:part("ui_list", CLoopScrollView), view:part("ui_bar", UIScrollBar)
     list:Init(0, fillRow, forgetRow)
-    UICallback.Add(view:part("ui_bar", UIScrollBar).Changed, followBar)
+    UICallback.Add(bar.Changed, followBar)
     showTab("all")
 end)
 
