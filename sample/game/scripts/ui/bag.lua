@@ -89,8 +89,8 @@ panels.add("bag", function(opened)
     showTab("all")
 end)
 
-events.onWidget("BAG_TAB", showTab)
-events.onWidget("BAG_PICK", function(index) pick(stacks[tonumber(index)]) end)
+panels.onWidget("bag", "BAG_TAB", showTab)
+panels.onWidget("bag", "BAG_PICK", function(index) pick(stacks[tonumber(index)]) end)
 events.on("BAG_CHANGED", function()
     if panels.isOpen("bag") then refresh() end
 end)

@@ -17,6 +17,13 @@ function panels.isOpen(name)
     return openName == name
 end
 
+-- As events.onWidget, while that panel is open. A click is reported late in its frame, when a key may have closed the panel.
+function panels.onWidget(name, id, listener)
+    events.onWidget(id, function(key)
+        if panels.isOpen(name) then listener(key) end
+    end)
+end
+
 local function close()
     if openView then openView:close() end
     openName, openView = nil, nil
@@ -34,15 +41,10 @@ end
 events.onWidget("TOGGLE_PANEL", toggle)
 events.onWidget("CLOSE_PANEL", close)
 
--- A key queues up behind the widgets' events, so that a click of the same frame still finds its panel open.
-local function toggleSoon(name)
-    CMonUIManager.getInstance():sendEvent("TOGGLE_PANEL", nil, name, nil)
-end
-
 events.on("GAME_ENTERED", function()
-    keys.bind(Key.B, function() toggleSoon("bag") end)
-    keys.bind(Key.C, function() toggleSoon("wardrobe") end)
-    keys.bind(Key.Escape, function() toggleSoon(openName or "settings") end)
+    keys.bind(Key.B, function() toggle("bag") end)
+    keys.bind(Key.C, function() toggle("wardrobe") end)
+    keys.bind(Key.Escape, function() toggle(openName or "settings") end)
 end)
 
 -- The host reports Escape here too, as a phone's back key, even while the player types. The binding above knows better.

@@ -1,5 +1,4 @@
 -- The wardrobe: a model of the hero beside the outfits and weapons. What is picked is worn at once, in the world too.
-local events = require "core.events"
 local panels = require "ui.panels"
 local player = require "player"
 local slot = require "ui.slot"
@@ -47,7 +46,7 @@ panels.add("wardrobe", function(opened)
     showShelves()
 end)
 
-events.onWidget("WARDROBE_PICK", function(part)
+panels.onWidget("wardrobe", "WARDROBE_PICK", function(part)
     if part:find("^body") then
         player.wear(part, player.weapon)
     else

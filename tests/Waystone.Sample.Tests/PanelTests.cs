@@ -1,0 +1,140 @@
+using Waystone.Client.Core;
+using Waystone.Client.UI.Models;
+using Waystone.Engine.Graphics;
+using Waystone.Engine.Input;
+using Waystone.Engine.Maths;
+using Waystone.Engine.Scenes;
+using Waystone.Sample.Server;
+using Waystone.Testing;
+using Waystone.Widgets.Controls;
+using Waystone.Widgets.Text;
+
+namespace Waystone.Sample.Tests;
+
+[Collection(SampleTest.Name)]
+public sealed class PanelTests : IDisposable
+{
+    private readonly GameServer _world;
+    private readonly TestGame _game;
+
+    public PanelTests(PublishedSample sample)
+    {
+        _world = sample.StartWorld();
+        _game = sample.StartGame();
+        _game.LogIn("Robin");
+    }
+
+    private static SceneObject? Bag => Views.Transform.Find("ui_bag")?.Owner;
+
+    private static SceneObject Views => SceneObject.Find("Container_Main")!;
+
+    public void Dispose()
+    {
+        using (_world)
+        using (_game)
+        {
+            _game.LogOut();
+        }
+    }
+
+    [Fact]
+    public void A_chat_line_comes_back_from_the_server_with_its_emoji_and_without_banned_words_or_markup()
+    {
+        _game.StepUntil("CBadWordChecker.getInstance():HasBadWord('darn')");
+        _game.TapKey(Key.Enter);
+        _game.TypeText("darn [ff0000]boars ");
+        _game.TapKey(Key.B);
+        Assert.Null(Bag);
+
+        _game.ClickPart("ui_chat", "ui_emoji");
+        _game.Step(2);
+        ClickButton("[#ht]");
+        _game.TapKey(Key.Enter);
+
+        var history = Part<UILabel>("ui_history");
+        _game.StepUntil(() => history.text.Contains("Robin:[-] **** (ff0000)boars [#ht]", StringComparison.Ordinal));
+        Assert.True(history.hasEmojis);
+    }
+
+    [Fact]
+    public void The_bag_leaps_to_its_end_takes_in_loot_and_scrolls_without_zooming_the_camera()
+    {
+        Open(Key.B);
+        var camera = CCamera.getInstance().mainCamera.Transform;
+        var before = camera.Position;
+
+        _game.Click(PlaceOf(Part<UIScrollBar>("ui_bar")) - new Vector2(0, 212));
+        _game.Step(2);
+        ClickButton(_game.Read<string>("tostring(#player.bag)"));
+        Assert.Equal(_game.Read<string>("require('items')[player.bag[#player.bag].item].name"), Part<UILabel>("ui_name").text);
+        Assert.InRange(Bag!.GetComponentsBelow<UIButton>(includeInactive: true).Count, 30, 100);
+
+        _game.ClickPart("ui_bag", "ui_supplies");
+        _game.Step(2);
+        _game.Run("player.gain('tusk', 2)");
+        ClickButton("1");
+        Assert.Equal("Boar's Tusk", Part<UILabel>("ui_name").text);
+
+        _game.Send(new InputEvent.WheelTurned(-3));
+        _game.Step(3);
+        _game.TapKey(Key.Escape);
+        _game.Step(10);
+        Assert.Null(Bag);
+        Assert.InRange(Vector3.Distance(before, camera.Position), 0, 0.1f);
+    }
+
+    [Fact]
+    public void The_wardrobe_dresses_its_model_and_the_hero_and_a_drag_turns_the_model()
+    {
+        Open(Key.C);
+        var stage = Part<CAvatarModel>("ui_model");
+        _game.StepUntil(() => stage.isActive);
+        var model = stage.Owner.GetComponentBelow<SkinnedRenderer>()!;
+        var hero = _game.Read<SceneObject>("actors.hero.avatar.Owner").GetComponent<SkinnedRenderer>()!;
+
+        ClickButton("body_1003");
+        ClickButton("weapon_1002");
+        _game.StepUntil(() => Wears(model) && Wears(hero));
+
+        var chest = PlaceOf(stage) + new Vector2(0, 140);
+        _game.Drag(chest, chest + new Vector2(60, 0));
+        Assert.InRange(model.Transform.LocalAngles.Y, 60, 160);
+
+        static bool Wears(SkinnedRenderer figure) =>
+            string.Concat(figure.Materials.Select(material => material?.Name)) is var names
+            && names.Contains("body_1003", StringComparison.Ordinal) && names.Contains("weapon_1002", StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_music_slider_sets_the_volume_for_this_start_and_the_next()
+    {
+        Open(Key.Escape);
+        var middle = PlaceOf(Part<UISlider>("ui_music"));
+
+        _game.Drag(middle, middle - new Vector2(65, 0));
+        Assert.Equal([0.25f, 1], Volumes());
+
+        _game.LogOut();
+        _game.Restart();
+        Assert.Equal([0.25f, 1], Volumes());
+
+        float[] Volumes() => _game.Read<float[]>("{ CSoundsManager.getInstance().bgVolume, CSoundsManager.getInstance().normalVolume }");
+    }
+
+    private static T Part<T>(string name)
+        where T : Component => Views.GetComponentsBelow<T>().Last(part => part.Name == name);
+
+    private static Vector2 PlaceOf(Component part) => CCamera.getInstance().uiCamera.WorldToScreen(part.Transform.Position).XY;
+
+    private void Open(Key shortcut)
+    {
+        _game.TapKey(shortcut);
+        _game.Step(3);
+    }
+
+    private void ClickButton(string key)
+    {
+        _game.Click(PlaceOf(Views.GetComponentsBelow<UIButton>().Last(button => button.btnKey == key)));
+        _game.Step(2);
+    }
+}
