@@ -11,7 +11,7 @@ namespace Waystone.Bench;
 
 /// <summary>
 /// The real client loads packed models and textures, on to the graphics device, while frames are drawn at 30 a second.
-/// The loader's time is the processor time of all a frame's component callbacks and routines: the game does nothing else in them.
+/// The loader's time is that of all a frame's component callbacks and routines, by the clock: the game does nothing else in them.
 /// </summary>
 internal sealed class LoadBenchmark() : Benchmark("load", "What asynchronous loading takes from the main thread in its worst frame.")
 {
@@ -23,8 +23,8 @@ internal sealed class LoadBenchmark() : Benchmark("load", "What asynchronous loa
     private static readonly string[] Names =
         [.. Enumerable.Range(0, Models).Select(i => $"rock{i}"), .. Enumerable.Range(0, Textures).Select(i => $"ts_ground{i}")];
 
-    private (TimeSpan Processor, long Wall) _start;
-    private (double Processor, double Wall) _worstShare;
+    private readonly List<Times> _frames = new(capacity: 2000);
+    private Times _start;
 
     public override void Run(IReadOnlyList<string> arguments)
     {
@@ -39,10 +39,11 @@ internal sealed class LoadBenchmark() : Benchmark("load", "What asynchronous loa
         Report("megabytes", Names.Sum(name => new FileInfo($"{TestGame.ApplicationFolder}/packaged/assets/{name}.ab").Length) / 1e6);
         Report("device_megabytes", Drawing.Usage.Bytes / 1e6);
         Report("seconds", seconds);
-        Report("worst_frame_share", _worstShare.Processor);
+        Report("worst_frame_share", _frames.Max(frame => frame.Clock) / FrameTime);
 
-        // By the clock, waits and the collector's pauses count too, but so does all else that the machine is busy with.
-        Report("worst_frame_share_by_the_clock", _worstShare.Wall);
+        // These tell a busy machine from a slow loader. The first still counts locks and the collector's pauses.
+        Report("worst_share_without_waiting_for_a_processor", _frames.Max(frame => frame.Clock - frame.Queued) / FrameTime);
+        Report("worst_share_of_processor_time", _frames.Max(frame => frame.Processor) / FrameTime);
     }
 
     private static void WriteAssets(TemporaryFolder game)
@@ -102,9 +103,16 @@ internal sealed class LoadBenchmark() : Benchmark("load", "What asynchronous loa
         return Stopwatch.GetElapsedTime(begun).TotalSeconds;
     }
 
-    private void StartMeasuring() => _start = (ThreadClock.Now, Stopwatch.GetTimestamp());
+    private void StartMeasuring() => _start = Times.Now;
 
-    private void StopMeasuring() => _worstShare = (
-        Math.Max(_worstShare.Processor, (ThreadClock.Now - _start.Processor) / FrameTime),
-        Math.Max(_worstShare.Wall, Stopwatch.GetElapsedTime(_start.Wall) / FrameTime));
+    private void StopMeasuring()
+    {
+        var now = Times.Now;
+        _frames.Add(new Times(now.Clock - _start.Clock, now.Queued - _start.Queued, now.Processor - _start.Processor));
+    }
+
+    private readonly record struct Times(TimeSpan Clock, TimeSpan Queued, TimeSpan Processor)
+    {
+        public static Times Now => new(Stopwatch.GetElapsedTime(0), ThreadClock.Queued, ThreadClock.Now);
+    }
 }

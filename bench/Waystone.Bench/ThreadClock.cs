@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
 
 namespace Waystone.Bench;
@@ -10,6 +11,11 @@ internal static partial class ThreadClock
     public static TimeSpan Now => GetTime(ThreadProcessorTime, out var time) == 0
         ? TimeSpan.FromSeconds(time.Seconds) + TimeSpan.FromTicks(time.Nanoseconds / TimeSpan.NanosecondsPerTick)
         : throw new IOException("This system has no processor clock for threads.");
+
+    /// <summary>How long the calling thread has been ready to run while every processor was taken.</summary>
+    public static TimeSpan Queued => TimeSpan.FromTicks(
+        long.Parse(File.ReadAllText("/proc/thread-self/schedstat").Split(' ')[1], CultureInfo.InvariantCulture)
+        / TimeSpan.NanosecondsPerTick);
 
     [LibraryImport("libc", EntryPoint = "clock_gettime")]
     private static partial int GetTime(int clock, out Reading time);

@@ -32,14 +32,7 @@ public sealed class CLoaderManager
     public static CLoaderManager? m_instance
     {
         get => Managers.Existing<CLoaderManager>();
-        set
-        {
-            Managers.Forget<CLoaderManager>();
-            if (value is not null)
-            {
-                Managers.Adopt(value);
-            }
-        }
+        set => Managers.Replace(value);
     }
 
     /// <summary>Whether assets come straight from a project instead of from archives.</summary>

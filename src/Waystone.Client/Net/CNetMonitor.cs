@@ -15,7 +15,11 @@ public sealed class CNetMonitor : CNet.CNetMonitor
     private const float HtmlRetrySeconds = 1;
 
     /// <summary>The monitor, or none before the first <see cref="getInstance"/> and after <see cref="Release"/>.</summary>
-    public static CNetMonitor? g_instance => Managers.Existing<CNetMonitor>();
+    public static CNetMonitor? g_instance
+    {
+        get => Managers.Existing<CNetMonitor>();
+        set => Managers.Replace(value);
+    }
 
     public static CNetMonitor getInstance() => Managers.OnMainCamera<CNetMonitor>();
 
@@ -29,7 +33,7 @@ public sealed class CNetMonitor : CNet.CNetMonitor
         base.Release();
         if (g_instance == this)
         {
-            Managers.Forget<CNetMonitor>();
+            g_instance = null;
         }
     }
 

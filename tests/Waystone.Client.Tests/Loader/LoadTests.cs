@@ -3,6 +3,7 @@ using Waystone.Engine.Assets;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Loop;
 using Waystone.Engine.Scenes;
+using Waystone.Engine.Scenes.Authoring;
 using Waystone.Testing;
 
 namespace Waystone.Client.Tests.Loader;
@@ -97,10 +98,13 @@ public sealed class LoadTests
         Assert.Equal(["ts_stone"], game.Answers(1));
     }
 
-    [Fact]
-    public void Dependencies_asked_for_in_table_order_are_linked_though_they_load_side_by_side()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(100)]
+    public void Dependencies_asked_for_in_table_order_are_linked_though_the_view_jumps_the_queue(int queuedEarlier)
     {
         using var game = TestGame.Start(LoadingGame.Setup);
+        game.Run($"for i = 1, {queuedEarlier} do loader:LoadAsyn('lost' .. i, function() end, false, false) end");
 
         game.Run("for _, file in ipairs(CDependenceManager.getInstance():GetDependenciesByLua('ui_wall')) do load(file:sub(1, -4)) end");
 
@@ -108,6 +112,7 @@ public sealed class LoadTests
         var material = game.Read<SceneObject>("got[3]").GetComponent<MeshRenderer>()!.Material!;
         Assert.Same(game.Read<EngineObject>("got[1]"), material.MainTexture);
         Assert.Same(Shader.Find("Unlit"), material.Shader);
+        Assert.All(game.Log.TakeErrors(), error => Assert.Contains("lost", error));
     }
 
     [Fact]
@@ -147,6 +152,21 @@ public sealed class LoadTests
         Assert.Equal(isFound ? [] : ["缺少默认资源：" + answered], game.Log.TakeErrors().Where(error => error.StartsWith('缺')));
         Assert.Equal(isFound, game.Read<bool>($"loader:LoadSync('{asked}', false, false) ~= nil"));
         Assert.Contains(game.Log.TakeErrors(), error => error.Contains(asked));
+    }
+
+    [Fact]
+    public void A_load_that_raises_is_answered_with_null()
+    {
+        ContentTypes.Register(typeof(Unpreparable).Assembly);
+        var setup = LoadingGame.Setup;
+        setup.Files["assets/trap.json"] = """{ "type": "Unpreparable" }""";
+        using var game = TestGame.Start(setup);
+
+        game.Run("load('trap') load('trap')");
+
+        Assert.Equal(["trap", "trap"], game.Answers(2));
+        Assert.True(game.Read<bool>("got[1] == false"));
+        Assert.Contains(game.Log.TakeErrors(), error => error.Contains("The device is full"));
     }
 
     [Fact]
@@ -214,5 +234,10 @@ public sealed class LoadTests
 
         Assert.Equal(["y.ab", "z.ab", "a.ab"], table.GetDependencies("a"));
         Assert.Equal(["b.ab"], table.GetDependencies("b.ab"));
+    }
+
+    public sealed class Unpreparable : DataAsset
+    {
+        protected override Preparation PrepareSlice() => throw new InvalidOperationException("The device is full.");
     }
 }

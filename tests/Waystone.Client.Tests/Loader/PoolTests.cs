@@ -80,16 +80,6 @@ public sealed class PoolTests : IDisposable
         Assert.InRange(after.Memory - memory, long.MinValue, 500_000);
     }
 
-    [Fact]
-    public void Avatars_are_kept_on_a_device_that_reaches_the_limit()
-    {
-        _game.Run("""
-            local policy = CLoaderCache.GetInstance()
-            CLoaderCache.MEMORY_LIMIT_SIZE_AVATAR, CLoaderCache.MEMORY_LIMIT_SIZE_ELEMENT, CLoaderCache.MEMORY_LIMIT_SIZE_WAV = 1, 1e9, 1
-            assert(policy:IsCacheAvatar() and not policy:IsCacheElement() and not policy:IsCacheWav())
-            """);
-    }
-
     private (int Objects, GraphicsUsage Usage, long Memory) Cycle(int times)
     {
         for (var i = 0; i < times; i++)

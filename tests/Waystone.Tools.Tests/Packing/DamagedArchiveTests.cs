@@ -1,5 +1,6 @@
 using Waystone.Engine.Assets;
 using Waystone.Engine.Assets.Archives;
+using Waystone.Engine.Logging;
 using Waystone.Engine.Maths;
 using Waystone.Testing;
 using Waystone.Testing.Assets;
@@ -9,7 +10,7 @@ namespace Waystone.Tools.Tests.Packing;
 public sealed class DamagedArchiveTests : IDisposable
 {
     private const int Rounds = 1500;
-    private const long AllowedBytesEachRound = 200_000;
+    private const long AllowedBytes = 200_000;
 
     private readonly byte[] _sound;
     private readonly TestEngine _engine;
@@ -22,6 +23,7 @@ public sealed class DamagedArchiveTests : IDisposable
         game.Pack();
         _sound = File.ReadAllBytes($"{game.Application}/packaged/assets/sign.ab");
         _engine = new TestEngine();
+        Assert.NotNull(AssetArchive.Open(_sound, "sign.ab"));
     }
 
     public void Dispose() => _engine.Dispose();
@@ -29,35 +31,37 @@ public sealed class DamagedArchiveTests : IDisposable
     [Fact]
     public void Any_damage_to_the_file_gives_null_and_one_reason()
     {
-        Assert.NotNull(AssetArchive.Open(_sound, "sign.ab"));
-        Repeat(() =>
+        for (var round = 0; round < Rounds; round++)
         {
-            Assert.Null(AssetArchive.Open(Damaged(_sound), "sign.ab"));
+            Assert.Null(OpenFrugally(Damaged(_sound)));
             Assert.Contains("sign.ab", Assert.Single(_engine.Log.TakeErrors()));
-        });
+        }
     }
 
     [Fact]
     public void Nonsense_under_sound_checksums_opens_or_is_refused_but_does_no_harm()
     {
         var entries = new ArchiveFile(_sound).Entries;
-        Repeat(() =>
+        for (var round = 0; round < Rounds; round++)
         {
             var victim = entries[_dice.Next(entries.Count)];
             var forged = entries.Select(entry => entry == victim ? entry with { Payload = Damaged(entry.Payload.ToArray()) } : entry);
-            var archive = AssetArchive.Open(ArchiveFile.Write("sign", [.. forged]), "sign.ab");
+            var archive = OpenFrugally(ArchiveFile.Write("sign", [.. forged]));
             Assert.Equal(archive is null ? 1 : 0, _engine.Log.TakeErrors().Count);
-        });
+        }
     }
 
-    private static void Repeat(Action round)
+    /// <summary>
+    /// Memory is counted on a silent attempt, since an error line carries a stack trace that is as long as the test runner makes it.
+    /// </summary>
+    private static AssetArchive? OpenFrugally(byte[] bytes)
     {
+        Log.Enabled = false;
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < Rounds; i++)
-        {
-            round();
-        }
-        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, Rounds * AllowedBytesEachRound);
+        AssetArchive.Open(bytes, "sign.ab");
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, long.MinValue, AllowedBytes);
+        Log.Enabled = true;
+        return AssetArchive.Open(bytes, "sign.ab");
     }
 
     /// <summary>Cut short, lengthened, with one bit flipped, or with a huge number written over four bytes.</summary>

@@ -104,6 +104,29 @@ public sealed class GltfImportTests : IDisposable
         Assert.Equal(0.5f, glass.Color.R, 0.01f);
     }
 
+    [Fact]
+    public void A_fan_with_sparse_indices_and_a_morph_target_takes_its_shape_at_rest()
+    {
+        // Four corners, the sparse indices' places 1, 2 and 3, and their values 3, 2 and 1. The corners serve as offsets too.
+        byte[] data = [.. new float[] { 0, 0, 0, 0, 1, 0, 1, 1, 0, 1, 0, 0 }.SelectMany(BitConverter.GetBytes), 1, 2, 3, 0, 3, 2, 1, 0];
+        _game.Write("assets/fan.gltf", "\uFEFF" + $$"""
+            { "asset": { "version": "2.0" }, "nodes": [{ "mesh": 0 }],
+              "meshes": [{ "weights": [0.5],
+                "primitives": [{ "mode": 6, "indices": 1, "attributes": { "POSITION": 0 }, "targets": [{ "POSITION": 0 }] }] }],
+              "accessors": [{ "bufferView": 0, "componentType": 5126, "count": 4, "type": "VEC3", "min": [0, 0, 0], "max": [1, 1, 0] },
+                { "bufferView": 3, "componentType": 5121, "count": 4, "type": "SCALAR",
+                  "sparse": { "count": 3, "indices": { "bufferView": 1, "componentType": 5121 }, "values": { "bufferView": 2 } } }],
+              "bufferViews": [{ "buffer": 0, "byteLength": 48 }, { "buffer": 0, "byteOffset": 48, "byteLength": 3 },
+                { "buffer": 0, "byteOffset": 52, "byteLength": 3 }, { "buffer": 0, "byteLength": 4 }],
+              "buffers": [{ "byteLength": 56, "uri": "data:application/octet-stream;base64,{{Convert.ToBase64String(data)}}" }] }
+            """);
+
+        var mesh = Spawn("fan").GetComponentBelow<MeshRenderer>()!.Mesh!;
+
+        Assert.Equal(new Vector3(1.5f, 1.5f, 0), mesh.Bounds.Size);
+        Assert.Equal(Enumerable.Repeat(Vector3.UnitZ, 6), mesh.Normals.ToArray());
+    }
+
     [Theory]
     [InlineData("STEP", 0f)]
     [InlineData("LINEAR", -1f)]

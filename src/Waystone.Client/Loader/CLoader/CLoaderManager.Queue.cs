@@ -157,15 +157,26 @@ internal sealed partial class CLoaderManager
             {
                 m_loadingAssets.Remove(load.name);
             }
-
-            // Switching the camera's object off ends its routines; the load begins again when it is back.
-            if (!isOver && !Owner.IsActiveInTree)
+            if (!isOver && !IsDoomed)
             {
-                AddLoaderToBusy(load, 0);
-                CheckEnable(true);
+                HandleInterrupted(load);
             }
         }
         Answer(load, answer);
+    }
+
+    /// <summary>A routine ends early by a failure, which has been logged, or because the camera's object is switched off.</summary>
+    private void HandleInterrupted(LoaderInfo load)
+    {
+        if (Owner.IsActiveInTree)
+        {
+            Answer(load, null);
+        }
+        else
+        {
+            AddLoaderToBusy(load, 0);
+            CheckEnable(true);
+        }
     }
 
     private IEnumerator<Wait> Fetch(LoaderInfo load, Action<EngineObject?> loaded)
@@ -190,8 +201,7 @@ internal sealed partial class CLoaderManager
         }
 
         var opening = new ArchiveOpening(bytes, load.path);
-        var dependencies = opening.Dependencies.ToList();
-        yield return Wait.Until(() => !IsAnyAhead(load, dependencies));
+        yield return Wait.For(AwaitDependencies(load, [.. opening.Dependencies]));
         yield return Wait.For(opening.Prepare());
         if (isRemote && opening.IsSound)
         {
@@ -202,10 +212,28 @@ internal sealed partial class CLoaderManager
     }
 
     /// <summary>
-    /// Scripts ask for an archive's dependencies first, but loads run side by side and a smaller one would finish sooner.
+    /// Scripts ask for an archive's dependencies first, but a view jumps the queue and a smaller archive finishes sooner.
     /// </summary>
-    private bool IsAnyAhead(LoaderInfo load, List<string> names) =>
-        m_listAsyncLoaderInfo.Values.Any(other => other.Serial < load.Serial && names.Contains(other.name));
+    private IEnumerator<Wait> AwaitDependencies(LoaderInfo load, HashSet<string> names)
+    {
+        while (true)
+        {
+            yield return Wait.Until(() => !m_listAsyncLoaderInfo.Values.Any(IsNeeded));
+            if (m_listBusyLoaderInfo.Find(IsNeeded) is not { } queued)
+            {
+                yield break;
+            }
+            if (m_isPermit)
+            {
+                // On this load's slot, which is idle meanwhile: the others may all be taken by loads that wait as well.
+                m_listBusyLoaderInfo.Remove(queued);
+                StartRoutine(LoadAssetBundleAsyn(queued, takesSlot: false));
+            }
+            yield return Wait.NextFrame;
+        }
+
+        bool IsNeeded(LoaderInfo other) => other.Serial < load.Serial && names.Contains(other.name);
+    }
 
     private EngineObject? LoadAssetFromAssetBundle(LoaderInfo load, ArchiveOpening opening)
     {

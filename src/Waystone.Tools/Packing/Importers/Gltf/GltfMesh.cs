@@ -96,17 +96,47 @@ internal sealed class GltfMesh
         Vector4[] Read(string attribute) => [.. surface.GetVertexAccessor(attribute).AsVector4Array()];
     }
 
+    /// <summary>Positions or normals with the morph targets blended in for good, by the weights that the mesh has at rest.</summary>
+    private static Vector3[]? AtRest(MeshPrimitive surface, string attribute)
+    {
+        var values = surface.GetVertexAccessor(attribute)?.AsVector3Array().ToArray();
+        foreach (var (target, weight) in surface.LogicalParent.MorphWeights.Take(surface.MorphTargetsCount).Index())
+        {
+            if (weight != 0 && surface.GetMorphTargetAccessors(target).TryGetValue(attribute, out var offsets))
+            {
+                values = values?.Zip(offsets.AsVector3Array(), (value, offset) => value + weight * offset).ToArray();
+            }
+        }
+        return values;
+    }
+
+    /// <summary>Three vertices for each triangle. Mirroring turns a triangle inside out, so two of its corners change places.</summary>
+    private static int[] Corners(MeshPrimitive surface, int vertexCount)
+    {
+        int[] order = surface.IndexAccessor switch
+        {
+            null => [.. Enumerable.Range(0, vertexCount)],
+            { IsSparse: true } sparse => [.. sparse.AsScalarArray().Select(index => (int)index)],
+            var dense => [.. dense.AsIndicesArray().Select(index => (int)index)],
+        };
+        var starts = Enumerable.Range(0, Math.Max(0, order.Length - 2));
+        var places = surface.DrawPrimitiveType switch
+        {
+            PrimitiveType.TRIANGLE_STRIP => starts.SelectMany(i => new[] { i, i + 2 - i % 2, i + 1 + i % 2 }),
+            PrimitiveType.TRIANGLE_FAN => starts.SelectMany(i => new[] { 0, i + 2, i + 1 }),
+            _ => starts.Where(i => i % 3 == 0).SelectMany(i => new[] { i, i + 2, i + 1 }),
+        };
+        return [.. places.Select(place => order[place])];
+    }
+
     private void Add(MeshPrimitive surface, Skin? skin)
     {
-        var positions = surface.GetVertexAccessor(Position).AsVector3Array();
-        var normals = surface.GetVertexAccessor(Normal)?.AsVector3Array();
+        var (positions, normals) = (AtRest(surface, Position)!, AtRest(surface, Normal));
         var colors = surface.GetVertexAccessor(VertexColor)?.AsColorArray();
-
-        // Mirroring turns a triangle inside out, so two of its corners change places.
-        int[] corners = [.. surface.GetTriangleIndices().SelectMany(triangle => new[] { triangle.A, triangle.C, triangle.B })];
+        var corners = Corners(surface, positions.Length);
 
         // Without normals a surface is shaded flat, for which each corner needs a vertex of its own.
-        int[] vertices = normals is null ? corners : [.. Enumerable.Range(0, positions.Count)];
+        int[] vertices = normals is null ? corners : [.. Enumerable.Range(0, positions.Length)];
         var first = _positions.Count;
         _mesh.AddSubMesh(normals is null ? [.. Enumerable.Range(0, corners.Length)] : corners, first);
         _positions.AddRange(vertices.Select(vertex => GltfSpace.Convert(positions[vertex])));
