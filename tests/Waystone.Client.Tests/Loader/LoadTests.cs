@@ -36,6 +36,16 @@ public sealed class LoadTests
     }
 
     [Fact]
+    public void The_desktop_also_looks_beside_its_data_folder()
+    {
+        using var game = TestGame.Start(LoadingGame.Setup);
+        var beside = Directory.CreateDirectory(Path.Combine(Application.DataFolder, "../assets")).FullName;
+        File.Move(LoadingGame.PackagedArchive("text1"), beside + "/text1.ab");
+
+        Assert.Equal("number 1", game.Read<string>("loader:LoadSync('text1', false, false).Text"));
+    }
+
+    [Fact]
     public void Requests_for_one_name_share_a_load_and_then_its_pooled_asset()
     {
         using var game = TestGame.Start(LoadingGame.Setup);
