@@ -49,9 +49,15 @@ public sealed partial class DeliveryTests : IDisposable
             Settings = { ["internalHost"] = server.Address.Authority },
             Files =
             {
-                ["game.json"] =
-                    """{ "delivery": { "subPackages": { "2": ["default", "early", "slow_late"] }, "defaultAssets": ["default"] } }""",
-                ["assets/bulk.txt"] = new string('y', 8 << 20),
+                // Only the release that is played needs its first package compressed.
+                ["game.json"] = $$"""
+                    { "delivery": {
+                      "subPackages": { "2": ["default", "early", "slow_late"] },
+                      "defaultAssets": ["default"],
+                      "firstPackageArchives": {{(updateFrom is null ? 1 : 0)}}
+                    } }
+                    """,
+                ["assets/bulk.txt"] = new string('y', 3 << 20),
                 ["assets/default.txt"] = "default",
                 ["assets/early.txt"] = "early",
                 ["assets/slow_changed.txt"] = large + version,
@@ -63,7 +69,9 @@ public sealed partial class DeliveryTests : IDisposable
         Build(1, _folder.PathOf("app")).Pack(_folder.PathOf("next"));
         var assets = _folder.PathOf("data/persistent/assets/");
         PlayerProcess Start() => new(
-            display: null, _folder.PathOf("app"), "--headless", "--size", "64x36", "--platform", "android", "--data", _folder.PathOf("data"));
+            display: null,
+            _folder.PathOf("app"), "--data", _folder.PathOf("data"), "--platform", "android",
+            "--headless", "--size", "64x36", "--fixed-step");
 
         Func<bool>[] momentsToKill =
         [

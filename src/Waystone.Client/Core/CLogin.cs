@@ -63,7 +63,9 @@ public sealed class CLogin : Component
         ClearData();
         DestroyKeptRoots();
         GC.Collect();
-        GameData.getInstance().Init();
+
+        // On a full disk the store is loaded though not written, and the packaged game can still be played.
+        Guarded.Run(() => GameData.getInstance().Init());
 
         isStarted = true;
         isInited |= GlobalPath.isReLogin || GlobalPath.IsTestBuild;

@@ -139,11 +139,12 @@ public sealed partial class CMainwork
     private static void ShowTransitionView(string text = "") =>
         CLoginManager.getInstance().SetTransView(null, CLoginManager.logo_developers, text);
 
-    private static void CreateDownloadFolders()
+    /// <summary>A disk that cannot be written is logged and does not hold up start-up.</summary>
+    private static void CreateDownloadFolders() => Guarded.Run(static () =>
     {
         Directory.CreateDirectory(GlobalPath.PATH_LUA);
         Directory.CreateDirectory(GlobalPath.PATH_ASSETBUNDLE);
-    }
+    });
 
     private static void WipeAfterNewBuild()
     {

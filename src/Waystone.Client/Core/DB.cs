@@ -38,6 +38,7 @@ public sealed class DB : Component
     public static bool IsActiveHttp;
 
     private readonly LogUpload _upload;
+    private bool _hasFileFailed;
 
     public DB() => _upload = new LogUpload(this);
 
@@ -115,10 +116,15 @@ public sealed class DB : Component
         {
             LogFile.Append(condition, stackTrace, type);
         }
-        finally
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
-            // A full disk is when an upload is needed most.
-            _upload.Send(condition, stackTrace, type);
+            // Said once, or it would follow every line.
+            if (!_hasFileFailed)
+            {
+                _hasFileFailed = true;
+                EngineLog.Exception(failure);
+            }
         }
+        _upload.Send(condition, stackTrace, type);
     }
 }

@@ -259,6 +259,11 @@ internal sealed class CSubPackageSocket(string mServer, int mPort)
                 token.ThrowIfCancellationRequested();
                 (mPackage.responseHeader, mPackage.recvFileLength, mPackage.recvFileOffset) = (header.Text, length, offset);
                 mPackage.responseIsDone = offset == length;
+                if (mPackage.responseIsDone && !header.KeepsConnection)
+                {
+                    // The server's own hanging up may come only after the next request has been sent.
+                    DisconnectSocket();
+                }
             }
             if (offset == length)
             {

@@ -7,7 +7,12 @@ namespace Waystone.Client.Delivery;
 /// <param name="Text">One character for each byte, the closing empty line included.</param>
 internal sealed record ResponseHeader(string Text)
 {
-    private const string LengthField = "Content-Length:";
+    private readonly string[] _lines = Text.Split('\n', StringSplitOptions.TrimEntries);
+
+    /// <summary>Whether the server will take another request on the same connection.</summary>
+    public bool KeepsConnection => Field("Connection:") is { } wish
+        ? !wish.Contains("close", StringComparison.OrdinalIgnoreCase)
+        : !Text.StartsWith("HTTP/1.0", StringComparison.Ordinal);
 
     /// <summary>The header at the start of the bytes, or null while its empty line has not come.</summary>
     public static ResponseHeader? Find(ReadOnlySpan<byte> received)
@@ -28,16 +33,18 @@ internal sealed record ResponseHeader(string Text)
     /// <exception cref="InvalidDataException">What follows is not the file, or its length is unknown or above the limit.</exception>
     public int FileLength(int limit)
     {
-        var lines = Text.Split('\n', StringSplitOptions.TrimEntries);
-        if (lines[0].Split(' ') is not ["HTTP/1.1" or "HTTP/1.0", "200", ..])
+        var status = _lines[0];
+        if (status.Split(' ') is not ["HTTP/1.1" or "HTTP/1.0", "200", ..])
         {
-            throw new InvalidDataException($"The server answered \"{lines[0][..Math.Min(lines[0].Length, 80)]}\".");
+            throw new InvalidDataException($"The server answered \"{status[..Math.Min(status.Length, 80)]}\".");
         }
-        var value = Array.Find(lines, line => line.StartsWith(LengthField, StringComparison.OrdinalIgnoreCase))?[LengthField.Length..];
-        if (!ulong.TryParse(value, CultureInfo.InvariantCulture, out var length))
+        if (!ulong.TryParse(Field("Content-Length:"), CultureInfo.InvariantCulture, out var length))
         {
             throw new InvalidDataException("The response has no usable Content-Length.");
         }
         return length <= (ulong)limit ? (int)length : throw new InvalidDataException($"The file has {length} bytes; {limit} fit.");
     }
+
+    private string? Field(string start) =>
+        Array.Find(_lines, line => line.StartsWith(start, StringComparison.OrdinalIgnoreCase))?[start.Length..];
 }

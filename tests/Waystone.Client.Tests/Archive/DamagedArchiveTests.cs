@@ -63,7 +63,10 @@ public sealed class DamagedArchiveTests : IDisposable
     {
         _folder.Run("find data -exec touch -t 202001010000 {} +");
         _folder.Run($"find data | sort | zip -X {options} intact.zip -@; mv intact.zip intact");
-        Damage(path => !ZipHelper.UnZip(path, Out, "secret"), noticesEveryCut: true, hasChecksums: true);
+        Damage(
+            path => Record.Exception(() => Assert.True(UtilityZip.UnzipFile(File.ReadAllBytes(path), Out, "secret"))) is not null,
+            noticesEveryCut: true,
+            hasChecksums: true);
     }
 
     private static Func<string, bool> Raises(Action<string> read) => path =>

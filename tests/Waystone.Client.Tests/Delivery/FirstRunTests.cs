@@ -80,6 +80,18 @@ public sealed class FirstRunTests : IDisposable
     }
 
     [Fact]
+    public void A_first_start_on_a_disk_that_takes_nothing_reaches_the_scripts_and_sets_no_flag()
+    {
+        using var game = TestGame.Launch(Release with { Persistent = new() { ["assets"] = [], ["data_game.txt.partial/x"] = [] } });
+        Directory.CreateDirectory(game.PersistentPath("output_log.txt"));
+
+        game.StepUntilScriptsStart();
+
+        Assert.Equal((null, null), (Stored(Unpacked), Stored(Downloaded)));
+        game.ExpectError("首包资源解压失败");
+    }
+
+    [Fact]
     public void Empty_lists_count_as_done()
     {
         using var game = TestGame.Start(Release with { Files = [] });

@@ -36,13 +36,27 @@ public sealed class SubPackageRequestTests : IDisposable
         Assert.Equal(1, server.ConnectionCount);
     }
 
+    [Theory]
+    [InlineData("HTTP/1.0 200 OK")]
+    [InlineData("HTTP/1.1 200 OK\r\nconnection: Close")]
+    public void A_connection_that_the_server_is_about_to_close_is_not_used_again(string head)
+    {
+        using var server = new LoopbackWebServer(request => request.Peer.Send(head + "\r\nContent-Length: 2\r\n\r\nok"));
+        var client = ClientOf(server);
+
+        Fetch(client, server.Url());
+        Fetch(client, server.Url());
+
+        Assert.Equal((true, 2), (client.isDone, server.ConnectionCount));
+    }
+
     [Fact]
     public void A_header_may_come_in_pieces_in_lower_case_from_a_server_that_hangs_up_after_each_file()
     {
         using var hungUp = new SemaphoreSlim(0);
         using var server = new LoopbackWebServer(request =>
         {
-            request.Peer.Send("HTTP/1.0 200 OK\nX-Content-Length: 9\ncontent-length:5\r\n\r");
+            request.Peer.Send("HTTP/1.1 200 OK\nX-Content-Length: 9\ncontent-length:5\r\n\r");
             request.Peer.Stall(TimeSpan.FromMilliseconds(20));
             request.Peer.Send("\nhello");
             request.Peer.Close();
