@@ -63,7 +63,8 @@ public abstract class PhoneInfo
         var id = Util.GetMD5HashCode($"{Util.getMs()}{Chance.Below(1000)}");
         if (!Application.IsEditor)
         {
-            store.Save(DeviceIdKey, id);
+            // The first step of start-up asks for the id, and a full disk must not end it there.
+            Guarded.Run(() => store.Save(DeviceIdKey, id));
         }
         return id;
     }
