@@ -19,7 +19,8 @@ public sealed class WholeRunTests(PublishedSample sample)
         Repeat(Click(640, 490), until: "Check Mini Version List");
         player.AwaitLine("The server list has come.");
         Repeat(Click(640, 574), until: "Entered Waystone Vale.");
-        Repeat("keydown a sleep 0.3 keyup a key Tab " + Click(1200, 620), until: "Defeated ");
+        display.Act($"{Click(560, 450)} keydown a sleep 0.3 keyup a key Tab");
+        Repeat("key 1", until: "Defeated ");
 
         Assert.Contains(player.Output, line => line.EndsWith(Updated, StringComparison.Ordinal));
         Assert.Empty(ErrorsOf(player));

@@ -17,7 +17,7 @@ public sealed class WorldTests(PublishedSample sample)
             seen = {}
             events.on('ACTOR_ADDED', function(actor) other = other or actor.kind == 'player' and actor.uid > player.uid and actor end)
             events.on('ACTOR_CHANGED', function(actor) seen.riding = seen.riding or actor == other and actor.carrier ~= nil end)
-            events.on('DEFEATED', function(loser, winner) seen.victory = seen.victory or winner == other end)
+            net.on('struck', function(blow) seen.victory = seen.victory or other and blow.attacker == other.uid and blow.health == 0 end)
             """);
 
         using var second = sample.StartPlayer(null, "once", "--platform", "android", "--headless", "--size", "160x90");

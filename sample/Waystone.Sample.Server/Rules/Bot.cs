@@ -4,6 +4,7 @@ namespace Waystone.Sample.Server.Rules;
 internal sealed class Bot : Creature
 {
     private const float StrollingSpeed = 1.9f;
+    private const int TurnsBetweenSayings = 7;
 
     private readonly Vector2[] _route;
     private readonly string[] _sayings;
@@ -31,9 +32,10 @@ internal sealed class Bot : Creature
         Array.Reverse(_route);
         _next = 1;
         WakesAt = World.Now + World.Between(4, 10);
-        if (_turns++ % 3 == 0)
+        var (round, turn) = Math.DivRem(_turns++, TurnsBetweenSayings);
+        if (turn == 0)
         {
-            Say(_sayings[_turns / 3 % _sayings.Length]);
+            Say(_sayings[round % _sayings.Length]);
         }
     }
 }

@@ -7,7 +7,12 @@ internal sealed class Monster : Creature
 {
     private const float RoamingRadius = 1.8f;
     private const float ChasingRadius = 13;
-    private const float Reach = 2.3f;
+    private const float BitingDistance = 1.8f;
+
+    // It can only stand in the middle of a cell, which may be half a diagonal from where it would like to.
+    private const float Tolerance = 0.75f;
+
+    private const float SecondsOfSurprise = 0.5f;
     private const float SecondsBetweenBites = 1.8f;
     private const float CorpseSeconds = 1.8f;
     private const float AbsenceSeconds = 6;
@@ -27,9 +32,14 @@ internal sealed class Monster : Creature
     public override void Suffer(Creature attacker, string skill, int damage, bool isCritical)
     {
         base.Suffer(attacker, skill, damage, isCritical);
-        if (Health == 0 || _foe is null)
+        if (Health == 0)
         {
-            WakesAt = World.Now + (Health == 0 ? CorpseSeconds : 0.8f);
+            WakesAt = World.Now + CorpseSeconds;
+        }
+        else if (_foe is null)
+        {
+            WalkTo(Position, _species.WalkSpeed);
+            WakesAt = World.Now + SecondsOfSurprise;
         }
         _foe = attacker;
     }
@@ -61,9 +71,11 @@ internal sealed class Monster : Creature
 
     private void Fight(Creature foe)
     {
-        if (DistanceTo(foe) > Reach)
+        var distance = DistanceTo(foe);
+        if (MathF.Abs(distance - BitingDistance) > Tolerance)
         {
-            WalkTo(foe.Position + (Vector2.Normalize(Position - foe.Position) * 1.5f), _species.RunSpeed);
+            var away = distance > 0 ? (Position - foe.Position) / distance : Vector2.UnitX;
+            WalkTo(foe.Position + (away * BitingDistance), _species.RunSpeed);
         }
         else if (!IsWalking)
         {

@@ -16,13 +16,13 @@ internal sealed class World
     {
         AddMonsters(Species.Shroom, "meadow", new(37.5f, 36), new(49, 30), new(54, 31), new(52, 26));
         AddMonsters(Species.Boar, "meadow", new(30, 27), new(35, 25), new(31, 22));
-        AddMonsters(Species.Boar, "ruin", new(21, 24), new(27, 24), new(24, 20));
+        AddMonsters(Species.Boar, "ruin", new(20.5f, 23), new(27.5f, 23), new(24, 25));
         AddMonsters(Species.Shroom, "isle", new(37.5f, 41), new(46.5f, 41));
 
         AddBot("Maren", new("body_1003", "weapon_1003"), [new(38, 44), new(33, 50), new(26, 51)],
             ["The waystone is humming again [#oh]", "Has anyone been up to the floating isle?"]);
         AddBot("Tobin", new("body_1002", "weapon_1002"), [new(44, 37), new(44, 27), new(40, 19)],
-            ["Toadstools to the south-east, boars to the south-west.", "There is a chest on the west terrace [#wi]"]);
+            ["Boars are loose south of here [#go]", "There is a chest on the west terrace [#wi]"]);
         AddBot("Isolde", new("body_1001", "weapon_1001", "stag"), [new(46, 40), new(57, 37), new(65, 40)],
             ["A fine day for a ride! [#sm]", "Those darn boars have been at my oats [#an]"]);
     }

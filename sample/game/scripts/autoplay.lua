@@ -10,27 +10,25 @@ local travel = require "world.travel"
 
 local autoplay = {}
 
-local function waitUntil(isDone)
-    while not isDone() do coroutine.yield() end
-end
+local victories = 0
+events.on("DEFEATED", function(_, winner) victories = victories + (winner.isHero and 1 or 0) end)
 
 local function waitFor(event)
     local hasCome = false
     events.once(event, function() hasCome = true end)
-    waitUntil(function() return hasCome end)
+    repeat coroutine.yield() until hasCome
 end
 
 local function defeatMonster()
-    waitUntil(function() return actors.nearestMonster(math.huge) end)
-    local monster = actors.nearestMonster(math.huge)
-    while not (monster.isDown or monster.isGone) do
-        if monster:isAlive() then
-            combat.select(monster)
+    local before = victories
+    repeat
+        if not combat.target then combat.select(actors.nearestMonster(math.huge)) end
+        if combat.target then
             -- The last of these that is ready wins.
             for _, skill in ipairs { "slash", "whirl", "bolt" } do combat.use(skill) end
         end
         coroutine.yield()
-    end
+    until victories > before
 end
 
 local function visit(place)

@@ -27,7 +27,7 @@ local function choose(row)
     end
 end
 
-local function listServers(servers)
+local function listServers(servers, complaint)
     if #servers == 0 then
         setStatus("The server list cannot be reached. Trying again...", false)
         TimeManager.RunAfterTime(RETRY_SECONDS, function() session.fetchServers(listServers) end)
@@ -45,7 +45,7 @@ local function listServers(servers)
         rows[row] = server
         choose(row)
     end
-    view:part("ui_play", UIButton).IsEnabled = true
+    setStatus(complaint or "", true)
     print("The server list has come.")
     events.emit("SERVERS_LISTED")
 end
@@ -69,8 +69,7 @@ end)
 
 events.on("CONNECTION_LOST", function()
     if not view then return end
-    setStatus("That server does not answer.", false)
-    session.fetchServers(listServers)
+    session.fetchServers(function(servers) listServers(servers, "That server did not answer.") end)
 end)
 
 nameField.value = player.name or NAMES[math.random(#NAMES)]

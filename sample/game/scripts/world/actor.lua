@@ -58,6 +58,7 @@ function Actor.new(description, isHero)
     local self = setmetatable({
         uid = description.uid, kind = description.kind, name = description.name, isMonster = kind.isMonster, isHero = isHero,
         health = description.health, maxHealth = description.maxHealth, form = "",
+        isDown = description.health == 0, -- unlike the health, this changes only when the last blow is seen to land
         avatar = createAvatar(description.uid, kind, description, isHero),
     }, Actor)
 

@@ -16,7 +16,7 @@ function blows.swing(attacker, target, skill)
     attacker:act(skill.clip)
     if skill.sound then sounds:playSound(skill.sound) end
     if skill.effect then
-        effects.play(skill.effect, { delay = 0.18, duration = skill.lands + 0.2 }, attacker.avatar.Transform)
+        effects.play(skill.effect, { delay = 0.18 }, attacker.avatar.Transform)
     end
 end
 

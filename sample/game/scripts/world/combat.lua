@@ -90,7 +90,7 @@ end)
 events.on("DEFEATED", function(loser, winner)
     if loser.isHero then
         player.setForm("")
-        events.emit("NOTICE", winner.name .. " has knocked you out. You will be up in a moment.")
+        events.emit("NOTICE", winner.name .. " has knocked you out for a moment.")
     elseif winner.isHero then
         print("Defeated " .. loser.name .. ".")
         events.emit("NOTICE", "You have defeated " .. loser.name .. ".")

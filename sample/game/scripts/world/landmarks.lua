@@ -17,9 +17,8 @@ local deeds = {
         run = function(elder)
             elder:face(actors.hero)
             elder:act("talk")
-            CLoginManager.ShowAlertUI(
-                "Welcome, " .. player.name .. "! Toadstools and boars are trampling our fields. "
-                .. "When you tire of them, touch the waystone: it knows other places.", "Thank you")
+            events.emit("NOTICE", "Elder Rowan: Welcome, " .. player.name .. "! Toadstools and boars are trampling our fields. "
+                .. "When you tire of them, touch the waystone: it knows other places.")
         end,
     },
     chest = {

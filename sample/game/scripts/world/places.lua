@@ -19,7 +19,7 @@ return {
     ruin = {
         title = "The Old Ruin", about = "Where the boars gather at dusk",
         scene = "sce_ruin", music = "wav_1_ruin",
-        waystone = { x = 24, z = 34.8 }, arrival = { x = 24.5, z = 31.5 },
+        waystone = { x = 24, z = 34.8 }, arrival = { x = 24.5, z = 20.5 },
         props = {},
     },
 }

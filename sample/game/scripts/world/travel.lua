@@ -14,8 +14,11 @@ local SCENE_SHARE = 0.8
 
 local scenes, sounds, bar = CSceneManager.getInstance(), CSoundsManager.getInstance(), CLoadSlider.Instance
 
+local loaded = 0
+
 local function loadModels(done)
-    local loaded = 0
+    -- Once only: asked again, the loader would hand out the spare copies in its pool, and they would stand about in the new map.
+    if loaded == #MODELS then return done() end
     for _, name in ipairs(MODELS) do
         CLoaderManager.GetInstance():LoadAsyn(name, function()
             loaded = loaded + 1
@@ -36,7 +39,7 @@ local function loadScene(name, done)
     end, true)
 end
 
--- Without a position he arrives at the place's waystone.
+-- Without a position he comes to the place's point of arrival.
 function travel.go(name, position)
     local left, place = map.place, places[name]
     position = position or place.arrival

@@ -67,8 +67,8 @@ function ava_move.ClickMap(click)
     end
 end
 
-function ava_move.send(next)
-    report(next.pos_org)
+function ava_move.send(ahead)
+    report(ahead.pos_org)
 end
 
 lgc_joy_input = { UpdateJoyMove = stepTo, UnPress = ignore, OnClick = ignore }
