@@ -32,7 +32,8 @@ host() {
 
   # The usual port if it is free, so that a player who outlives these servers finds the next ones.
   mkdir -p "$play/web"
-  start_server web "$root/build/waystone-tools" serve "$play/web" || start_server web "$root/build/waystone-tools" serve "$play/web" --port 0
+  local serve=("$root/build/waystone-tools" serve "$play/web")
+  start_server web "${serve[@]}" || start_server web "${serve[@]}" --port 0
   "$root/sample/publish.sh" "$play" "$port"
   start_server game "$root/build/waystone-sample-server"
   mkdir "$play/web/rb/serverNew2"

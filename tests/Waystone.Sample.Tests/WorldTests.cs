@@ -51,6 +51,25 @@ public sealed class WorldTests(PublishedSample sample)
     }
 
     [Fact]
+    public void Travel_leaves_nobody_of_the_last_map_standing_in_the_next()
+    {
+        using var world = sample.StartWorld();
+        using var game = sample.StartGame();
+        game.LogIn("Traveller");
+        game.StepUntil("actors.nearestMonster(30)");
+
+        game.Run("require('world.travel').go('ruin')");
+        game.StepUntil("actors.hero and actors.nearestMonster(30)");
+
+        game.Run("""
+            for _, avatar in pairs(SceneObject.Find('UsingGoContainer'):GetComponentsBelow(CAvatar, false)) do
+                assert(actors.all[avatar.uid], avatar.Name .. ' is a stray')
+            end
+            """);
+        game.LogOut();
+    }
+
+    [Fact]
     public void When_the_server_goes_away_the_game_says_so_and_logs_in_to_the_next()
     {
         using var first = sample.StartWorld();

@@ -9,8 +9,8 @@ local map = require "world.map"
 local player = require "player"
 
 local CONTROLS = Application.IsPhone and { "<Tap> or <stick> move", "<Drag> look", "<Pinch> zoom", "<Tap a monster twice> attack" } or {
-    "<Click> or <W A S D> move", "<Right drag> look", "<Wheel> zoom", "<Click a monster> or <Tab> select", "<Click again> or <1 2 3> attack",
-    "<4> transform", "<5> ride", "<Enter> chat",
+    "<Click> or <W A S D> move", "<Right drag> look", "<Wheel> zoom", "<Click a monster> or <Tab> select",
+    "<Click again> or <1 2 3> attack", "<4> transform", "<5> ride", "<Enter> chat",
 }
 
 local view
