@@ -3,5 +3,6 @@
 @property _MainTex texture white
 @property _Emission color 0 0 0 1
 @property _Cutoff float 0.5
+@insert include/PanelClipProperties
 
 #include "Lit"

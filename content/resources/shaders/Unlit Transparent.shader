@@ -4,6 +4,7 @@
 @property _Color color 1 1 1 1
 @property _MainTex texture white
 @property _Cutoff float 0.5
+@insert include/PanelClipProperties
 @blend alpha
 @depthwrite off
 

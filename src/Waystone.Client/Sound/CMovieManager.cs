@@ -18,7 +18,7 @@ public sealed class CMovieManager : Component
 
     public static CMovieManager getInstance() => Managers.OnMainCamera<CMovieManager>();
 
-    /// <summary>Plays the file pName + ".mp4" full screen. The game stands still from the end of this frame until the movie is over.</summary>
+    /// <summary>Plays the file pName + ".mp4" full screen. The game stands still from the next frame until it is over.</summary>
     public void PlayMovie(string? pName)
     {
         // The name is looked up and never joined into a path, so it cannot leave the folder.

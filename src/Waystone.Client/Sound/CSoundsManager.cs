@@ -129,7 +129,8 @@ public sealed class CSoundsManager : Component
     internal static bool IsMusic(string name) => name.StartsWith("wav_1_", StringComparison.Ordinal);
 
     /// <summary>How a sound plays that is only a file: music loops.</summary>
-    internal static SoundPlayer.PlayerMode ModeOfFile(string name) => IsMusic(name) ? SoundPlayer.PlayerMode.LOOP : SoundPlayer.PlayerMode.ONCE;
+    internal static SoundPlayer.PlayerMode ModeOfFile(string name) =>
+        IsMusic(name) ? SoundPlayer.PlayerMode.LOOP : SoundPlayer.PlayerMode.ONCE;
 
     protected override void OnCreate()
     {

@@ -48,7 +48,9 @@ public sealed class SoundSource : Component
     public void Play(float delay = 0)
     {
         Stop();
-        if (IsRunning && Clip.OrNull() is { } clip)
+
+        // Not IsRunning: a component beside it may ask while the object is still being created.
+        if (Enabled && !IsDestroyed && Owner.IsActiveInTree && Clip.OrNull() is { } clip)
         {
             (_playing, _voice) = (clip, new Voice(clip.Open, delay));
             AudioSystem.Current.Follow(this);
@@ -71,13 +73,14 @@ public sealed class SoundSource : Component
         {
             Log.Error($"{_playing?.Name}: {failure}");
         }
-        if (_voice is null || _voice.HasEnded || _voice.Failure is not null || !_playing.Exists())
+        if (_voice is null || _voice.HasEnded || _voice.Failure is not null || !_playing.Exists() || !IsRunning)
         {
             Stop();
             return false;
         }
         _voice.Loops = Loops;
-        _voice.Gain = Volume * (SpatialBlend > 0 && listener is not null ? Vector2.Lerp(Vector2.One, HeardBy(listener), SpatialBlend) : Vector2.One);
+        var placed = SpatialBlend > 0 && listener is not null ? HeardBy(listener) : Vector2.One;
+        _voice.Gain = Volume * Vector2.Lerp(Vector2.One, placed, SpatialBlend);
         if (!_isInMixer)
         {
             _isInMixer = true;

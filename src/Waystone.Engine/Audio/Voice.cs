@@ -3,11 +3,11 @@ using Waystone.Engine.Audio.Decoding;
 namespace Waystone.Engine.Audio;
 
 /// <summary>One playing of a sound, brought to the mixer's rate. A stereo frame is a vector: X is left, Y is right.</summary>
-/// <remarks>The main thread steers it through its properties while the mixer, perhaps on another thread, calls <see cref="AddTo"/>.</remarks>
+/// <remarks>The main thread sets its properties while the mixer, perhaps on another thread, calls <see cref="AddTo"/>.</remarks>
 /// <param name="open">Gives the sound from its start, once for each round of a loop; null ends the voice.</param>
 internal sealed class Voice(Func<SampleReader?> open, float delaySeconds = 0)
 {
-    /// <summary>How far a gain moves in a frame: from full to nothing in 10 ms, which is too slow to click and too quick to notice.</summary>
+    /// <summary>How far a gain moves in a frame: from full to nothing in 10 ms, too slow to click and too quick to notice.</summary>
     private static readonly Vector2 GainStep = new(100f / Mixer.Rate);
 
     private readonly float[] _block = new float[512];

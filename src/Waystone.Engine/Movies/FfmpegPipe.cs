@@ -21,8 +21,12 @@ internal sealed class FfmpegPipe : IDisposable
     {
         // With the format and the protocol fixed, neither the file's name nor its content can lead ffmpeg anywhere else.
         string[] arguments = ["-nostdin", "-v", "error", "-f", "mp4", "-i", "file:" + file, .. outputOptions, "pipe:1"];
-        _process = Process.Start(
-            new ProcessStartInfo("ffmpeg", arguments) { RedirectStandardOutput = true, RedirectStandardError = true, CreateNoWindow = true })!;
+        _process = Process.Start(new ProcessStartInfo("ffmpeg", arguments)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            CreateNoWindow = true,
+        })!;
         _output = _process.StandardOutput.BaseStream;
         _process.ErrorDataReceived += (_, line) => Note(line.Data);
         _process.BeginErrorReadLine();

@@ -24,10 +24,7 @@ internal sealed class GameSources
             {
                 Scripts[name] = path;
             }
-            foreach (var (name, path) in SourceFiles.Below(Path.Combine(folder, "resources")))
-            {
-                Resources[Path.ChangeExtension(name, null)] = path;
-            }
+            AddResources(Path.Combine(folder, "resources"));
         }
     }
 
@@ -70,5 +67,19 @@ internal sealed class GameSources
             };
         }
         return stamp;
+    }
+
+    private void AddResources(string folder)
+    {
+        var taken = new HashSet<string>();
+        foreach (var (file, path) in SourceFiles.Below(folder))
+        {
+            var name = Path.ChangeExtension(file, null);
+            if (!taken.Add(name))
+            {
+                throw new PackException(path, $"resources are named without their extension, so rename this or {Resources[name]}");
+            }
+            Resources[name] = path;
+        }
     }
 }

@@ -71,7 +71,7 @@ internal sealed class DrawnPanel(UIPanel panel)
         }
         for (var i = 0; i < _widgets.Count; i++)
         {
-            if (_widgets[i].Call is not null)
+            if (_widgets[i].Call is not null || _widgets[i].Widget.EndsDrawCall)
             {
                 _widgets[i].Widget.NotifyRendered();
             }

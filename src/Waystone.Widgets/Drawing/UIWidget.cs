@@ -31,7 +31,7 @@ public class UIWidget : AnchoredRect
     /// <summary>After every <see cref="Fill"/>, with the geometry still open to change.</summary>
     public event Action<WidgetGeometry>? Filled;
 
-    /// <summary>In every frame in which it is drawn, once its <see cref="DrawCall"/> is final.</summary>
+    /// <summary>In every frame in which it is drawn or <see cref="EndsDrawCall"/>, once its render queue is final.</summary>
     public event Action? Rendered;
 
     [Authored]

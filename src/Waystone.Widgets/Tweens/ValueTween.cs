@@ -15,9 +15,11 @@ public abstract class ValueTween<T> : UITween
 
     public void SetEndToCurrentValue() => to = value;
 
-    public void SetCurrentValueToStart() => value = from;
+    /// <summary>For the callback lists of a view.</summary>
+    internal void SetCurrentValueToStart() => value = from;
 
-    public void SetCurrentValueToEnd() => value = to;
+    /// <inheritdoc cref="SetCurrentValueToStart"/>
+    internal void SetCurrentValueToEnd() => value = to;
 
     /// <summary>Tweens an object from its present value. With no duration it arrives at once, and no finish is announced.</summary>
     protected static TTween BeginTowards<TTween>(SceneObject target, float duration, T end)

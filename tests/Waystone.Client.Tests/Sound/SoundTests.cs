@@ -54,6 +54,19 @@ public sealed class SoundTests
         Assert.Equal(0, game.Listen(1).Loudness(Bird).X);
     }
 
+    [Theory]
+    [InlineData("false", 1)]
+    [InlineData("true", 0)]
+    public void A_sound_that_plays_when_it_wakes_needs_only_be_loaded(string soundOff, float loudness)
+    {
+        using var game = Start();
+
+        game.Run($"sounds.soundOff = {soundOff} sounds:LoadSound('wav_brook', function(player) brook = player end)");
+        game.StepUntil("brook");
+
+        AssertHeard(game, (Bird, loudness));
+    }
+
     [Fact]
     public void Weak_mode_fades_a_sound_out_and_unloading_then_frees_its_clip()
     {
@@ -119,7 +132,8 @@ public sealed class SoundTests
         game.Run("sounds:StopAll() sounds:PlaySoundByResource('chime')");
         var button = TestEngine.Template("""
             { "layer": "Back2d", "components": [
-              { "type": "ColorBlock", "width": 99, "height": 99 }, { "type": "UITouchArea" }, { "type": "CButtonVoice", "voiceName": "wav_1hit" }] }
+              { "type": "ColorBlock", "width": 99, "height": 99 }, { "type": "UITouchArea" },
+                { "type": "CButtonVoice", "voiceName": "wav_1hit" }] }
             """);
         button.Copy(CCamera.getInstance().uiMain!.Transform);
         AssertHeard(game, (Bird, 1), (Hit, 0));
@@ -134,7 +148,8 @@ public sealed class SoundTests
     {
         using var game = Start();
         game.Run("sounds:PlaySoundByResource('absent') sounds:playSound('wav_mute') sounds:playSound('wav_absent')");
-        game.StepUntil(() => game.Log.Errors.Exists(line => line.Contains("CSoundsManager.lAsynCallBack Error : obj is null", StringComparison.Ordinal)));
+        game.StepUntil(() => game.Log.Errors.Exists(
+            line => line.Contains("CSoundsManager.lAsynCallBack Error : obj is null", StringComparison.Ordinal)));
         Play(game, "wav_1hit");
 
         Assert.Contains(game.Log.TakeErrors(), line => line.Contains("wav/absent", StringComparison.Ordinal));
@@ -147,6 +162,11 @@ public sealed class SoundTests
         Files =
         {
             ["assets/wav_mute.json"] = """{ "components": [{ "type": "SoundPlayer", "playerMode": "LOOP" }] }""",
+            ["assets/wav_brook.json"] = """
+                { "components": [
+                  { "type": "SoundPlayer", "playerMode": "LOOP", "isPlayAwake": true },
+                  { "type": "SoundSource", "Clip": "wav_brook.wav" }] }
+                """,
             ["assets/wav_bird.json"] = """
                 { "components": [
                   { "type": "SoundSource", "Clip": "wav_bird.wav", "Volume": 0.5 },
@@ -158,6 +178,7 @@ public sealed class SoundTests
             folder.Write("assets/wav_1_town.ogg", Tones.File("ogg", Music, seconds: 1));
             folder.Write("assets/wav_1hit.mp3", Tones.File("mp3", Hit, seconds: 1));
             folder.Write("assets/wav_bird.wav", Tones.File("wav", Bird, seconds: 0.3f));
+            folder.Write("assets/wav_brook.wav", Tones.File("wav", Bird, seconds: 0.3f));
             folder.Write("resources/wav/chime.wav", Tones.File("wav", Bird, seconds: 0.3f));
         },
     });

@@ -154,18 +154,27 @@ public class SmallComponentTests
         }
     }
 
-    [Fact]
-    public void The_experience_ball_moves_its_surface_and_its_own_mask()
+    // The quad is 100 pixels high, and the ball in it 92.
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(0.25f, 23)]
+    [InlineData(1, 92)]
+    public void The_experience_ball_fills_from_below_and_its_surface_follows(float range, int depth)
     {
         using var game = ViewGame.Open(ViewGame.Setup("""
-            { "name": "body", "components": [{ "type": "MeshRenderer", "Mesh": "Quad", "Material": { "Shader": "Unlit" } }] },
+            { "name": "body", "scale": 200, "layer": "Back2d", "components": [
+              { "type": "MeshRenderer", "Mesh": "Quad", "Material": { "Shader": "Effects/Liquid", "Values": { "_Color": "#ff0000" } } }] },
             { "name": "face" },
-            { "components": [{ "type": "ExpballCtrl", "Range": 0.5, "HeighIntensity": 2, "UnderWater": "#body", "WaterFace": "#face",
-                               "_liquidPosCurve": [[0, 0], [1, 40]], "_liquidScaleCurve": [[0, 0], [0.5, 3], [1, 0]] }] }
+            { "name": "ui_ball", "components": [{ "type": "ExpballCtrl", "HeighIntensity": 2, "UnderWater": "#body", "WaterFace": "#face",
+              "_liquidPosCurve": [[0, 0], [0.25, 10], [1, 40]], "_liquidScaleCurve": [[0, 0], [0.25, 1], [1, 4]] }] }
             """));
 
+        game.Run(FormattableString.Invariant($"part('ui_ball', 'ExpballCtrl').Range = {range}"));
+
+        var liquid = game.Capture().Where(pixel => pixel.R > pixel.G + pixel.B + 40);
+        Assert.All(liquid, pixel => Assert.InRange(pixel.Y, 134, 134 + depth));
+        Assert.InRange(liquid.DistinctBy(pixel => pixel.Y).Count(), depth - 2, depth);
         var face = SceneObject.Find("face")!.Transform;
-        Assert.Equal((40, 3), (face.LocalPosition.Y, face.LocalScale.X));
-        Assert.Equal(-0.1696f, SceneObject.Find("body")!.GetComponent<Renderer>()!.Material!.GetTextureOffset("_ShapeRGB").Y, 0.0001f);
+        Assert.Equal((80 * range, 4 * range), (face.LocalPosition.Y, face.LocalScale.X));
     }
 }

@@ -115,6 +115,18 @@ public sealed class PackerTests : IDisposable
     }
 
     [Fact]
+    public void Of_two_resources_with_one_name_neither_is_dropped_in_silence()
+    {
+        _game.Write("resources/movies/intro.mp4", "the movie");
+        _game.Write("resources/movies/intro.png", "its poster");
+
+        var fault = Assert.Throws<PackException>(_game.Pack);
+
+        Assert.Contains("intro.mp4", fault.Message);
+        Assert.Contains("intro.png", fault.Message);
+    }
+
+    [Fact]
     public void A_folder_of_other_files_is_not_packed_over()
     {
         Directory.CreateDirectory($"{_game.Application}/resources");

@@ -4,6 +4,7 @@
 @property _MainTex texture white
 @property _TintColor color 0.5 0.8 1 1
 @property _Opacity float 1
+@insert include/PanelClipProperties
 @blend additive
 @depthwrite off
 

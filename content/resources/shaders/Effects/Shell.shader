@@ -4,6 +4,7 @@
 @property _MainTex texture white
 @property _MainColor color 1 1 1 1
 @property _Falloff float 1
+@insert include/PanelClipProperties
 @blend additive
 @cull off
 @depthwrite off

@@ -2,6 +2,7 @@
 #include "Surface"
 #include "Lighting"
 #include "Fog"
+#include "PanelClip"
 
 #ifdef VERTEX
 void main()
@@ -10,10 +11,12 @@ void main()
     passSurface();
     passLighting(scenePosition(), sceneNormal());
     passFog();
+    passPanelPlace();
 }
 #else
 void main()
 {
+    clipToPanel();
     vec4 color = surface();
     fragColor = vec4(fogged(color.rgb * (lighting() + _Emission.rgb)), 1.0);
 #ifdef BLENDED

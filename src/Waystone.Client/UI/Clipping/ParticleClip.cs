@@ -20,8 +20,7 @@ public sealed class ParticleClip : Component
     [
         "Effect/FLyEffect", "Gravenholt/Role/GHPlayerX", "Gravenholt/Role/GHPlayerA", "Effects/UV Distort", "Particles/Alpha Blended_Clip",
         "X_Shader/D_Effect/DistortAlpha", "Effects/UVmask_add_Clip", "X_Shader/D_Effect/UVScroll/AdditiveMask",
-        "Sorvell/Base_Model_Mask_02",
-        "Custom/SV_Role2", "Dornmere/Dissolution_Add", "BrenwickShader/Effect/SoftEdge-1T",
+        "Sorvell/Base_Model_Mask_02", "Custom/SV_Role2", "Dornmere/Dissolution_Add", "BrenwickShader/Effect/SoftEdge-1T",
     ];
 
     /// <summary>Cuts everything below <paramref name="root"/>, changing to a clipping variant of a shader where that takes one.</summary>

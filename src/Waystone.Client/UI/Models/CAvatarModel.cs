@@ -87,7 +87,7 @@ public sealed class CAvatarModel : Component, IPressHandler, IClickHandler
 
     private SceneObject? Model { get => field.OrNull(); set; }
 
-    /// <summary>Scales this object, if it has a model, and restarts the model's particles at that scale.</summary>
+    /// <summary>Scales this object, if it has a model, and plays the model's particles at that scale.</summary>
     public void SetSize(float size)
     {
         if (Model is not { } model)

@@ -11,7 +11,7 @@ public sealed partial class CEfxOnUISet
     /// <summary>Whether the queue goes to the shared materials, and so to every copy of the effect.</summary>
     public bool IsSharedMat = true;
 
-    /// <summary>The widget that the effect is drawn just above.</summary>
+    /// <summary>The widget that the effect is drawn just above. It may be one that draws nothing.</summary>
     public UIWidget? widget;
 
     /// <summary>Whether the effect keeps up with later changes of the widget's queue.</summary>
@@ -20,7 +20,7 @@ public sealed partial class CEfxOnUISet
     private int preRenderQ;
     private UIWidget? _followed;
 
-    private int? WidgetQueue => IsDestroyed ? null : widget.OrNull()?.DrawCall?.RenderQueue;
+    private int? WidgetQueue => IsDestroyed ? null : widget.OrNull()?.RenderQueueHere;
 
     /// <summary>Moves the effect to a render queue. Its materials keep their authored distance from 3000.</summary>
     public void SetRenderQueue(int queue) => Controller?.SetRenderQueue(queue, IsSharedMat);

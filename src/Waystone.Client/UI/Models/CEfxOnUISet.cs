@@ -114,7 +114,7 @@ public sealed partial class CEfxOnUISet : Component
         (m_assetName, isLoading) = ("", false);
     }
 
-    /// <summary>Plays the effect again, with a new finish event, or hides it. A refresh applies the scale and the render queue anew.</summary>
+    /// <summary>Plays the effect again, with a new finish event, or hides it. A refresh applies scale and queue anew.</summary>
     public void setEfxActive(bool on, bool isRefreshRenderQ = false)
     {
         isSend &= !on;
@@ -136,7 +136,8 @@ public sealed partial class CEfxOnUISet : Component
     /// <summary>Gives the effect that size at once, whatever <see cref="exfScale"/> says.</summary>
     public void ForceScaleEfx(float value)
     {
-        efxObj?.GetComponentsBelow<ParticleEmitter>(includeInactive: true).ForEach(static emitter => emitter.Scaling = ParticleScaling.Hierarchy);
+        efxObj?.GetComponentsBelow<ParticleEmitter>(includeInactive: true)
+            .ForEach(static emitter => emitter.Scaling = ParticleScaling.Hierarchy);
         SetScale(new Vector3(value * ViewUnits));
     }
 

@@ -3,7 +3,7 @@ using static System.Buffers.Binary.BinaryPrimitives;
 
 namespace Waystone.Engine.Audio.Decoding;
 
-/// <summary>Leaves out the silence that an encoder puts before and after the sound, if the file tells of it; a loop would have a gap.</summary>
+/// <summary>Leaves out the silence that an encoder puts around the sound, if the file tells of it; a loop would have a gap.</summary>
 internal sealed class Mp3Reader : SampleReader
 {
     /// <summary>The frames by which every decoder lags behind its input.</summary>
@@ -44,7 +44,7 @@ internal sealed class Mp3Reader : SampleReader
     private static ReadOnlySpan<byte> WithoutTitleTag(ReadOnlySpan<byte> file) =>
         file.StartsWith("ID3"u8) ? file[(10 + ((file[6] << 21) | (file[7] << 14) | (file[8] << 7) | file[9]))..] : file;
 
-    /// <summary>The note stands in a first block without sound: a mark, flags, the fields that they announce, and the encoder's own part.</summary>
+    /// <summary>The note fills a silent first block: a mark, flags, the fields that they announce, and the encoder's own part.</summary>
     private static (long Blocks, int Delay, int Padding)? ReadEncoderNote(ReadOnlySpan<byte> sound)
     {
         var start = sound[..Math.Min(sound.Length, 42)];

@@ -1,6 +1,6 @@
 namespace Waystone.Engine.Audio.Decoding;
 
-/// <summary>Keeps a reader of a file open in advance. Opening one can take longer than the device's queue lasts, which would be a gap.</summary>
+/// <summary>Keeps a reader of a file open in advance. Opening one can outlast the device's queue, which would be a gap.</summary>
 internal sealed class ReadersAhead(byte[] file)
 {
     private Lazy<SampleReader> _next = new(SampleReader.Open(file));

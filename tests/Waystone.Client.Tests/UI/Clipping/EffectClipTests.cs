@@ -13,6 +13,7 @@ public class EffectClipTests
     [InlineData("ParticleClip", "DoClip", "Particles/Alpha Blended_Clip", 200, 150)]
     [InlineData("ParticleClip", "DoClip", "Unlit Transparent", 300, 300)]
     [InlineData("ParticleClip", "DoClipNew", "Particles/Alpha Blended", 200, 150)]
+    [InlineData("ParticleClip", "DoClipNew", "Unlit Transparent", 200, 150)]
     [InlineData("ClipParticle", null, "Particles/Alpha Blended_Clip", 300, 150)]
     public void What_can_be_cut_is_drawn_only_inside_the_clip(string component, string? request, string shader, int width, int height)
     {

@@ -13,40 +13,44 @@ public class LongListTests
     private const string Loop = "CLoopScrollView";
     private const string Wrap = "UIWrapContent";
 
-    private const string Row = """
-        "components": [{ "type": "ColorBlock", "width": 300, "height": 50, "color": "#305080" }, { "type": "UITouchArea" },
-          { "type": "ScrollGrip" }],
-        "children": [{ "name": "text", "components": [{ "type": "UILabel" }] }]
-        """;
+    private const string Downward = "Up_to_Down";
+
+    /// <summary>The way in which the rows of the open list count up.</summary>
+    private Vector2 _way;
 
     private static UIScrollView View => SceneObject.Find("ui_view")!.GetComponent<UIScrollView>()!;
 
-    /// <summary>The numbers on the rows whose middle is in sight, from the top down.</summary>
-    private static int[] Shown =>
+    /// <summary>The numbers on the rows whose middle is in sight, in the way of the list.</summary>
+    private int[] Shown =>
     [
         .. View.Owner.GetComponentsBelow<UILabel>().Where(label => View.Panel.IsInsideClip(label.Transform.Position))
-            .OrderByDescending(label => label.Transform.Position.Y).Select(label => int.Parse(label.text, null)),
+            .OrderBy(label => Vector2.Dot(label.Transform.Position.XY, _way)).Select(label => int.Parse(label.text, null)),
     ];
 
+    private float Scrolled => -Vector2.Dot(View.Transform.LocalPosition.XY, _way);
+
     [Theory]
-    [InlineData(Loop)]
-    [InlineData(Wrap)]
-    public void A_hard_fling_coasts_as_far_as_over_plain_content_in_both_directions_with_the_right_rows_in_every_frame(string kind)
+    [InlineData(Loop, Downward)]
+    [InlineData(Loop, "Down_to_Up")]
+    [InlineData(Loop, "Left_to_Right")]
+    [InlineData(Loop, "Right_to_Left")]
+    [InlineData(Wrap, Downward)]
+    [InlineData(Wrap, "Left_to_Right")]
+    public void A_hard_fling_coasts_equally_far_in_both_directions_with_the_right_rows_in_every_frame(string kind, string direction)
     {
-        using var game = Open(kind, rows: 10_000);
+        using var game = Open(kind, rows: 10_000, direction);
         Assert.Equal([1, 2, 3, 4, 5, 6], Shown);
 
         Fling(game, 1, EveryRowIsInItsPlace);
-        var reach = View.Transform.LocalPosition.Y;
+        var reach = Scrolled;
         Fling(game, 1, EveryRowIsInItsPlace);
         Fling(game, -1, EveryRowIsInItsPlace);
 
         Assert.InRange(reach, 3000, 9000);
-        Assert.Equal(reach, View.Transform.LocalPosition.Y, tolerance: 2);
+        Assert.Equal(reach, Scrolled, tolerance: 2);
         Assert.InRange(SceneObject.Find("ui_test")!.GetComponentsBelow<ColorBlock>(includeInactive: true).Count, 10, 12);
 
-        static void EveryRowIsInItsPlace() =>
-            Assert.Equal(Enumerable.Range((int)MathF.Round(View.Transform.LocalPosition.Y / 50) + 1, 6), Shown);
+        void EveryRowIsInItsPlace() => Assert.Equal(Enumerable.Range((int)MathF.Round(Scrolled / 50) + 1, 6), Shown);
     }
 
     [Theory]
@@ -54,17 +58,19 @@ public class LongListTests
     [InlineData(Wrap, 40)]
     [InlineData(Loop, 1)]
     [InlineData(Wrap, 1)]
-    public void A_fling_past_either_end_springs_back(string kind, int rows)
+    [InlineData(Loop, 40, "Right_to_Left")]
+    [InlineData(Wrap, 40, "Left_to_Right")]
+    public void A_fling_past_either_end_springs_back(string kind, int rows, string direction = Downward)
     {
-        using var game = Open(kind, rows);
+        using var game = Open(kind, rows, direction);
 
         Fling(game, 1);
         Assert.Equal(Enumerable.Range(1, rows).TakeLast(6), Shown);
-        Assert.Equal(Math.Max(0, (rows * 50) - 300), View.Transform.LocalPosition.Y, tolerance: 0.1);
+        Assert.Equal(Math.Max(0, (rows * 50) - 300), Scrolled, tolerance: 0.1);
 
         Fling(game, -1);
         Assert.Equal(Enumerable.Range(1, rows).Take(6), Shown);
-        Assert.Equal(0, View.Transform.LocalPosition.Y, tolerance: 0.1);
+        Assert.Equal(0, Scrolled, tolerance: 0.1);
     }
 
     [Theory]
@@ -130,20 +136,35 @@ public class LongListTests
         Assert.Equal([19, 20, 1, 2, 3, 4], Shown);
     }
 
-    private static TestGame Open(string kind, int rows)
+    private TestGame Open(string kind, int rows, string direction = Downward)
     {
+        _way = direction switch
+        {
+            "Left_to_Right" => new Vector2(1, 0),
+            "Right_to_Left" => new Vector2(-1, 0),
+            "Down_to_Up" => new Vector2(0, 1),
+            _ => new Vector2(0, -1),
+        };
+        var (width, height, movement) = _way.X == 0 ? (300, 50, "Vertical") : (50, 300, "Horizontal");
+        var row = $$"""
+            "components": [{ "type": "ColorBlock", "width": {{width}}, "height": {{height}} }, { "type": "UITouchArea" },
+              { "type": "ScrollGrip" }],
+            "children": [{ "name": "text", "components": [{ "type": "UILabel" }] }]
+            """;
         var list = kind == Loop
-            ? """
+            ? $$"""
               "components": [{ "type": "CLoopScrollView", "itemPrefab": "#row", "scrollView": "..", "itemParent": "#ui_list",
-                               "poolParent": "#ui_pool", "height": 50, "maxRowNum": 10, "itemStartPos": [0, 125, 0], "eventID": "row" }]
+                               "poolParent": "#ui_pool", "width": {{width}}, "height": {{height}}, "maxRowNum": 10, "eventID": "row",
+                               "arrangeDirection": "{{direction}}", "itemStartPos": [{{(int)_way.X * -125}}, {{(int)_way.Y * -125}}, 0] }]
               """
             : $$"""
               "components": [{ "type": "UIWrapContent", "itemSize": 50 }],
-                "children": [{{string.Join(',', Enumerable.Repeat($"{{ {Row} }}", 10))}}]
+                "children": [{{string.Join(',', Enumerable.Repeat($"{{ {row} }}", 10))}}]
               """;
         var game = ViewGame.Open(ViewGame.Setup($$"""
-            { "name": "ui_pool", "active": false, "children": [{ "name": "row", {{Row}} }] },
-            { "name": "ui_view", "components": [{ "type": "UIPanel", "Depth": 5, "ClipSize": [300, 300] }, { "type": "UIScrollView" }],
+            { "name": "ui_pool", "active": false, "children": [{ "name": "row", {{row}} }] },
+            { "name": "ui_view", "components": [{ "type": "UIPanel", "Depth": 5, "ClipSize": [300, 300] },
+                { "type": "UIScrollView", "Movement": "{{(kind == Loop ? "Free" : movement)}}" }],
               "children": [{ "name": "ui_list", {{list}} }] }
             """));
         game.Run($"""
@@ -157,11 +178,11 @@ public class LongListTests
         return game;
     }
 
-    /// <summary>Throws the first row in sight up (1) or down (-1) at eleven rows a frame, and waits for the view to rest.</summary>
-    private static void Fling(TestGame game, int direction, Action? eachFrame = null)
+    /// <summary>Throws the list toward its later rows (1) or its earlier ones (-1) at eleven rows a frame, and waits for the view to rest.</summary>
+    private void Fling(TestGame game, int direction, Action? eachFrame = null)
     {
-        var start = SteppedRun.ScreenCenter + new Vector2(0, 60);
-        game.Drag(start, start + new Vector2(0, direction * 551), frames: 2);
+        var start = SteppedRun.ScreenCenter - (_way * 60);
+        game.Drag(start, start - (_way * direction * 551), frames: 2);
         for (var frame = 0; frame < 120; frame++)
         {
             game.Step();

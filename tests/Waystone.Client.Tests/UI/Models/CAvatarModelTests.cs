@@ -27,7 +27,8 @@ public sealed class CAvatarModelTests
             ui:setValue('ui_part', 'ui_test', 'CAvatarModel', 'assetName', 'ava_hero1')
             """);
         game.StepUntil("part.isActive");
-        game.Run("part.UpdateElement = Part('body_1') ui:setValue('ui_part', 'ui_test', 'CAvatarModel', 'UpdateElement', Part('weapon_1'))");
+        game.Run("part.UpdateElement = Part('body_1')");
+        game.Run("ui:setValue('ui_part', 'ui_test', 'CAvatarModel', 'UpdateElement', Part('weapon_1'))");
         game.StepUntil(() => Model.GetComponent<SkinnedRenderer>()!.Materials.Length == 2);
         game.StepSeconds(1.2f);
         Assert.Equal("up hero, played 0", game.Heard());
@@ -64,6 +65,19 @@ public sealed class CAvatarModelTests
         Assert.Null(Model.Transform.Find("efx_stay"));
         Assert.Equal("Unlit", Model.GetComponent<SkinnedRenderer>()!.Material!.Shader.Name);
         game.Run("local own = me.skinnedMeshRenderer.Material assert(own.Shader.Name ~= 'Unlit' and own.Queue < 3000)");
+    }
+
+    [Fact]
+    public void A_model_is_cut_at_the_edge_of_its_panel_on_request()
+    {
+        using var game = Open("SpawnMyself(5, 5) Dress(me, 'body_1')");
+        game.StepUntil("me.skinnedMeshRenderer.Mesh");
+        game.Run("part.assetName = '' part:SetSize(400) part:SetMaterialShader('Lit')");
+        Assert.InRange(game.Capture().Reddish().Max(pixel => pixel.Y), 170, 180);
+
+        game.Run("part.Transform.Parent.Owner:AddComponent(ParticleClip):DoClipNew(part.Owner)");
+
+        Assert.InRange(game.Capture().Reddish().Max(pixel => pixel.Y), 164, 165);
     }
 
     [Fact]

@@ -19,10 +19,19 @@ public sealed class CEfxOnUISetTests
 
     private static readonly (string, string) Glow = ("efx_glow.json", EffectGame.Effect("\"IsLoop\": true", EffectGame.Ball));
 
-    [Fact]
-    public void An_effect_lies_just_above_its_widget_whatever_opens_behind()
+    /// <summary>One red particle that is larger than the screen.</summary>
+    private static readonly (string, string) Cloud = ("efx_cloud.json", EffectGame.Effect("\"IsLoop\": true", """
+        { "type": "ParticleEmitter", "Loops": true, "Scaling": "Hierarchy", "Lifetime": 9, "Emission": { "PerSecond": 1, "HeadStart": 1.5 },
+          "Material": { "Shader": "Mobile/Particles/Alpha Blended" }, "Look": { "Size": 2000, "Color": "#ff0000" } }
+        """));
+
+    // "ui_part" is a bare widget, which has no draw call.
+    [Theory]
+    [InlineData("ui_back")]
+    [InlineData("ui_part")]
+    public void An_effect_lies_just_above_its_widget_whatever_opens_behind(string name)
     {
-        using var game = Load("efx_glow", "part.widget, part.isByWidgetRefresh = ui:getComponent('ui_back', 'ui_test', 'UIWidget'), true");
+        using var game = Load("efx_glow", $"part.widget, part.isByWidgetRefresh = ui:getComponent('{name}', 'ui_test', 'UIWidget'), true");
         AssertBetweenBackdropAndBand();
         var queue = game.Read<int>("part.renderQueue");
 
@@ -37,6 +46,23 @@ public sealed class CEfxOnUISetTests
             picture[160, 110].ShouldBe(Color.Red);
             picture.Middle().ShouldBe(PanelGame.Band);
         }
+    }
+
+    [Theory]
+    [InlineData("DoClip")]
+    [InlineData("DoClipNew")]
+    public void Loaded_particles_are_cut_at_the_panels_edge_and_keep_their_place_among_the_widgets(string request)
+    {
+        using var game = Load("efx_cloud", $"""
+            part.widget, part.IsUIEffect = part:GetComponent(UIWidget), true
+            local clip = part.Transform.Parent.Owner:AddComponent(ParticleClip)
+            part.onLoadFinish = function() clip:{request}(part.efxObj) end
+            """);
+        game.Step(4);
+
+        var picture = game.Capture();
+        Assert.Equal(new Rect(60, 15, 200, 150), picture.AreaOf(Color.Red));
+        picture.Middle().ShouldBe(PanelGame.Band);
     }
 
     [Theory]
@@ -60,7 +86,8 @@ public sealed class CEfxOnUISetTests
     {
         using var game = Load("efx_shot");
 
-        Assert.Equal([3510, 3500], game.Read<SceneObject>("part.efxObj").GetComponentsBelow<Renderer>().Select(drawn => drawn.Material!.Queue));
+        var renderers = game.Read<SceneObject>("part.efxObj").GetComponentsBelow<Renderer>();
+        Assert.Equal([3510, 3500], renderers.Select(drawn => drawn.Material!.Queue));
     }
 
     [Fact]
@@ -100,7 +127,8 @@ public sealed class CEfxOnUISetTests
     [Fact]
     public void An_effect_is_filmed_into_a_texture_which_goes_with_the_component()
     {
-        using var game = Load("efx_glow", "part.Owner.Layer = Layers.NumberOf('Effect') film = ui:getComponent('ui_film', 'ui_test', 'UITexture')");
+        using var game = Load("efx_glow", "part.Owner.Layer = Layers.NumberOf('Effect')");
+        game.Run("film = ui:getComponent('ui_film', 'ui_test', 'UITexture')");
         game.Run("part:ShowToUITex(film, 64, Vector3(300, -200, -720), false)");
         game.Capture();
 
@@ -127,7 +155,7 @@ public sealed class CEfxOnUISetTests
         Assert.Empty(game.Capture().Reddish());
     }
 
-    private static TestGame Open(string statements) => PanelGame.Open("CEfxOnUISet", Part, statements, Glow);
+    private static TestGame Open(string statements) => PanelGame.Open("CEfxOnUISet", Part, statements, Glow, Cloud);
 
     private static TestGame Load(string name, string settings = "")
     {

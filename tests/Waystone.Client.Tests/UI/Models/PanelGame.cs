@@ -13,7 +13,7 @@ internal static class PanelGame
 {
     public static ByteColor Band => new Color(1, 1, 0, 1);
 
-    /// <param name="part">The JSON of the view's further children. The scripts know the <paramref name="type"/> on "ui_part" as <c>part</c>.</param>
+    /// <param name="part">The JSON of further children. Scripts know the <paramref name="type"/> on "ui_part" as <c>part</c>.</param>
     public static TestGame Open(string type, string part, string statements = "", params (string, string)[] assets)
     {
         var view = $$"""
