@@ -32,6 +32,20 @@ public sealed class PlayerTests : IDisposable
     }
 
     [Fact]
+    public void An_uncaught_failure_on_a_phone_leaves_a_crash_report()
+    {
+        var trigger = _folder.PathOf("trigger");
+        new GameSetup($"UtilFile.WriteAllText('{trigger}', '')").Pack(App);
+
+        using var player = new PlayerProcess(
+            display: null, StartupHook.Variables(trigger), App, "--headless", "--platform", "android", "--data", _folder.PathOf("data"));
+
+        Assert.NotEqual(0, player.AwaitExit());
+        var report = Assert.Single(Directory.GetFiles(_folder.Path, "*-fatal.txt", SearchOption.AllDirectories));
+        Assert.Contains(StartupHook.Failure, File.ReadAllText(report));
+    }
+
+    [Fact]
     public void The_screenshot_shows_the_last_frame()
     {
         new GameSetup("""

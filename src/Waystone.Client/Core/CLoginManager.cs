@@ -48,21 +48,15 @@ public sealed class CLoginManager
     /// Shows a message, unless one is showing. It closes before either callback runs; without the second there is no Cancel.
     /// </summary>
     public static void ShowAlertUI(
-        string? strContent, string? strBtn, Action<SceneObject?>? callOk = null, Action<SceneObject?>? callCancel = null)
-    {
-        if (OpenAlert(AlertView, container: null, strContent, "ui_btnSure_lbl", strBtn))
-        {
-            ArmButton(AlertView, "ui_btnOk", callOk)?.Transform.LocalPosition = new Vector3(callCancel is null ? 0 : 135, -130, 0);
-            ArmButton(AlertView, "ui_btnCancel", callCancel)?.Active = callCancel is not null;
-        }
-    }
+        string? strContent, string? strBtn, Action<SceneObject?>? callOk = null, Action<SceneObject?>? callCancel = null) =>
+        ShowAlertAs(AlertView, container: null, strContent, strBtn, callOk, callCancel);
 
     /// <summary>
     /// Shows an error, unless one is showing. See <see cref="GlobalPath.autoErrorDialog"/> and <see cref="GlobalPath.isShowErrorBtn"/>.
     /// </summary>
     public static void ShowAlertUIError(string? strContent, string? strBtn, Action<SceneObject?>? btnFunc = null)
     {
-        if (GlobalPath.autoErrorDialog && OpenAlert(ErrorView, CMonUIManager.UIContainer.MASK, strContent, "ui_lblOK", strBtn))
+        if (GlobalPath.autoErrorDialog && OpenAlert(ErrorView, ErrorView, CMonUIManager.UIContainer.MASK, strContent, "ui_lblOK", strBtn))
         {
             ArmButton(ErrorView, "ui_btnOk", btnFunc)?.Active = GlobalPath.isShowErrorBtn;
         }
@@ -74,6 +68,17 @@ public sealed class CLoginManager
         m_instance = null;
         Views.closeUI(ui_name);
         Views.destoryUI(ui_name);
+    }
+
+    /// <summary>The alert of <see cref="ShowAlertUI"/> under another view name, so that neither keeps the other from showing.</summary>
+    internal static void ShowAlertAs(
+        string view, string? container, string? message, string? okText, Action<SceneObject?>? ok, Action<SceneObject?>? cancel)
+    {
+        if (OpenAlert(AlertView, view, container, message, "ui_btnSure_lbl", okText))
+        {
+            ArmButton(view, "ui_btnOk", ok)?.Transform.LocalPosition = new Vector3(cancel is null ? 0 : 135, -130, 0);
+            ArmButton(view, "ui_btnCancel", cancel)?.Active = cancel is not null;
+        }
     }
 
     internal void SetTransTxt(string strTransTxt) => TransitionPart<UILabel>("trans_txt")?.text = strTransTxt;
@@ -101,13 +106,13 @@ public sealed class CLoginManager
         }
     }
 
-    private static bool OpenAlert(string view, string? container, string? message, string buttonLabel, string? buttonText)
+    private static bool OpenAlert(string asset, string view, string? container, string? message, string buttonLabel, string? buttonText)
     {
         if (Views.getGameObject(view) is not null)
         {
             return false;
         }
-        Views.createUISync(view, view, container);
+        Views.createUISync(asset, view, container);
         Views.setValue("ui_noticeLb", view, nameof(UILabel), nameof(UILabel.text), message);
         Views.setValue(buttonLabel, view, nameof(UILabel), nameof(UILabel.text), buttonText);
         return true;

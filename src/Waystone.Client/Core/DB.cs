@@ -84,6 +84,15 @@ public sealed class DB : Component
         }
     }
 
+    /// <summary>Uploads a script error behind its label, unless its log line has been uploaded.</summary>
+    internal void SendScriptError(string label, string error)
+    {
+        if (IsActiveHttp)
+        {
+            _upload.Send("lua errorReport", label + error, LogType.Error, loggedAs: error);
+        }
+    }
+
     internal static bool IsIgnored(string text) => ignoreList.Exists(text.Contains);
 
     /// <summary>Whether a message was written by <see cref="LogError"/>.</summary>

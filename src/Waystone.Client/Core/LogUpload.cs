@@ -21,15 +21,17 @@ internal sealed class LogUpload(Component sender)
 
     public void ForgetSentErrors() => mHttpLogCache.Clear();
 
-    public void Send(string message, string stackTrace, LogType type)
+    /// <param name="loggedAs">The log line, without a trace, that tells of the same error. Only one of the two is uploaded.</param>
+    public void Send(string message, string stackTrace, LogType type, string? loggedAs = null)
     {
         if (GlobalPath.IsPublished && IsBeforeLogin)
         {
             PostToDeviceLog(message, stackTrace, type);
         }
-        if (type is LogType.Error or LogType.Exception && MayUpload(message, stackTrace) && !WasSentAsLogLine(stackTrace))
+        if (type is LogType.Error or LogType.Exception && MayUpload(message, stackTrace))
         {
-            UploadError($"{message}:{stackTrace}");
+            var error = $"{message}:{stackTrace}";
+            UploadError(error, key: Util.GetMD5HashCode(loggedAs is null ? error : loggedAs + ":"));
         }
     }
 
@@ -72,12 +74,8 @@ internal sealed class LogUpload(Component sender)
         && !DB.IsIgnored(message)
         && !DB.IsIgnored(stackTrace);
 
-    // A script error comes here twice: as a log line without a trace, and as the trace of the script host's own report.
-    private bool WasSentAsLogLine(string text) => mHttpLogCache.Contains(Util.GetMD5HashCode(text + ":"));
-
-    private void UploadError(string error)
+    private void UploadError(string error, string key)
     {
-        var key = Util.GetMD5HashCode(error);
         if (mHttpLogCache.Contains(key))
         {
             return;

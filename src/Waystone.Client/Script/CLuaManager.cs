@@ -117,16 +117,17 @@ public sealed class CLuaManager : Component
         {
             return;
         }
+        var label = "";
         if (GlobalPath.IsTestBuild)
         {
-            errorStr = WhoShouldLook(errorStr) + errorStr;
-            if (DB.IsIgnored(errorStr))
+            label = WhoShouldLook(errorStr);
+            if (DB.IsIgnored(label + errorStr))
             {
                 return;
             }
-            CLoginManager.ShowAlertUIError(errorStr, CLoginManager.OkText);
+            CLoginManager.ShowAlertUIError(label + errorStr, CLoginManager.OkText);
         }
-        DB.getInstance().SendLogByHttp("lua errorReport", errorStr);
+        DB.getInstance().SendScriptError(label, errorStr);
     }
 
     /// <summary>The size of the Lua heap in KB; 0 without a state.</summary>

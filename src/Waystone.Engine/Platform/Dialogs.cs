@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using System.Text;
 using SDL;
 using static SDL.SDL3;
 
@@ -9,8 +8,6 @@ namespace Waystone.Engine.Platform;
 /// <summary>The desktop's own dialogs. Without a window there is nobody to ask, and each answers as if it had been cancelled.</summary>
 public static unsafe class Dialogs
 {
-    private const int Confirmed = 1;
-
     /// <summary>Holds up the frame until the message is dismissed.</summary>
     public static void Tell(string message)
     {
@@ -21,27 +18,8 @@ public static unsafe class Dialogs
         }
     }
 
-    /// <summary>Holds up the frame until the question is answered. Return confirms and Escape declines.</summary>
-    public static bool Confirm(string question, string confirm, string decline)
-    {
-        if (Window.Shown is not { } shown)
-        {
-            return false;
-        }
-        fixed (byte* title = Utf8(Runtime.Current.Options.Title), message = Utf8(question), yes = Utf8(confirm), no = Utf8(decline))
-        {
-            var buttons = stackalloc SDL_MessageBoxButtonData[]
-            {
-                new() { text = no, flags = SDL_MessageBoxButtonFlags.SDL_MESSAGEBOX_BUTTON_ESCAPEKEY_DEFAULT },
-                new() { text = yes, buttonID = Confirmed, flags = SDL_MessageBoxButtonFlags.SDL_MESSAGEBOX_BUTTON_RETURNKEY_DEFAULT },
-            };
-            var box = new SDL_MessageBoxData { window = shown.Handle, title = title, message = message, numbuttons = 2, buttons = buttons };
-            int answer;
-            return Check(SDL_ShowMessageBox(&box, &answer)) && answer == Confirmed;
-        }
-    }
-
     /// <summary>Lets the player choose a file while the game goes on. The path, or null, comes in a later frame.</summary>
+    /// <remarks>Linux needs a desktop portal or zenity for it; without either the answer is null, after a warning.</remarks>
     /// <param name="extensions">Without dots, as "png;jpg".</param>
     public static void ChooseFile(string kind, string extensions, Action<string?> chosen)
     {
@@ -72,8 +50,6 @@ public static unsafe class Dialogs
         using var answer = GCHandle<Action<string?>>.FromIntPtr(handle);
         answer.Target(Check(paths is not null) && Marshal.PtrToStringUTF8((nint)paths[0]) is { Length: > 0 } path ? path : null);
     }
-
-    private static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text + '\0');
 
     private static bool Check(bool succeeded)
     {

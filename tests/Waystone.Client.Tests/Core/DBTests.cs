@@ -116,6 +116,22 @@ public sealed class DBTests : IDisposable
     }
 
     [Fact]
+    public void A_labelled_script_error_that_comes_back_is_uploaded_once()
+    {
+        using var game = Start();
+
+        foreach (var error in new[] { "public.staticdata.tb_item", "public.staticdata.tb_item", "last" })
+        {
+            game.Run($"TimeManager.RunAfterFrame(1, function() error('{error}') end)");
+            _calendar.Advance(2);
+            game.Step(2);
+        }
+        game.StepUntil(() => Uploads.Any(upload => upload["error_info"]!.Contains("last")));
+
+        Assert.Single(AwaitUploads(game, 2), upload => upload!.Contains("tb_item"));
+    }
+
+    [Fact]
     public void A_published_build_posts_every_line_before_the_login_whatever_the_switches_say()
     {
         using var server = new LoopbackWebServer(request => request.Answer(""), TestCertificates.Trusted);

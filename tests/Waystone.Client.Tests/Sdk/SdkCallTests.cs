@@ -1,6 +1,7 @@
 using Waystone.Client.Sdk;
 using Waystone.Engine.Input;
 using Waystone.Testing;
+using Waystone.Testing.Sample;
 
 namespace Waystone.Client.Tests.Sdk;
 
@@ -74,6 +75,28 @@ public class SdkCallTests
         Assert.Equal("OnBackPressed() OnBackPressed()", game.TakeCallbacks());
         Assert.Equal(["Exit"], SdkGame.Journal());
         Assert.Null(Engine.Loop.Application.ExitCode);
+    }
+
+    [Fact]
+    public void The_question_whether_to_leave_is_answered_in_the_running_game()
+    {
+        using var game = SdkGame.Start();
+        bool IsAsked() => game.Read<bool>("CMonUIManager.getInstance():getGameObject('ui_sdk_exit') ~= nil");
+        game.Run("CLoginManager.ShowAlertUI('The connection is lost', 'OK')");
+
+        game.TapKey(Key.Escape);
+        Assert.True(IsAsked());
+        game.TapKey(Key.Escape);
+        Assert.False(IsAsked());
+
+        game.TapKey(Key.Escape);
+        game.ClickPart("ui_sdk_exit", "ui_btnCancel");
+        Assert.False(IsAsked());
+        Assert.Null(Engine.Loop.Application.ExitCode);
+
+        game.TapKey(Key.Escape);
+        game.ClickPart("ui_sdk_exit", "ui_btnOk");
+        Assert.Equal(0, Engine.Loop.Application.ExitCode);
     }
 
     [Fact]

@@ -1,8 +1,10 @@
 using Waystone.Client.Sdk;
+using Waystone.Client.UI;
 using Waystone.Engine.Files;
 using Waystone.Engine.Input;
 using Waystone.Engine.Platform;
 using Waystone.Engine.Web;
+using Waystone.Widgets.Drawing;
 
 namespace Waystone.Client.Device.Desktop;
 
@@ -10,6 +12,10 @@ namespace Waystone.Client.Device.Desktop;
 internal sealed class DesktopSdk(SdkSettings settings, DeviceProfile profile)
 {
     private const string PushSwitch = "push_open";
+    private const string ExitView = "ui_sdk_exit";
+
+    // In front of the game's views, and behind the system's overlay.
+    private const int ExitViewDepth = 19000;
 
     private bool _saidReady;
     private bool _isInitialised;
@@ -79,14 +85,20 @@ internal sealed class DesktopSdk(SdkSettings settings, DeviceProfile profile)
         Answer(SDKMessageType.ON_LOGOUT, "");
     }
 
-    // Every press of the back key comes here, so it must not end the game unasked.
+    // Every press of the back key comes here, so it must not end the game unasked. The question is a view, since a dialog of the
+    // desktop would stop the frames while the server's packets pile up.
     private static void Exit()
     {
         Journal("Exit");
-        if (Dialogs.Confirm("Leave the game?", "Leave", "Stay"))
+        var views = CMonUIManager.getInstance();
+        if (views.getGameObject(ExitView) is not null)
         {
-            Application.Quit();
+            views.destoryUI(ExitView);
+            return;
         }
+        CLoginManager.ShowAlertAs(
+            ExitView, CMonUIManager.UIContainer.MASK, "确定要退出游戏吗？", CLoginManager.OkText, ok: _ => Application.Quit(), cancel: _ => { });
+        views.getGameObject(ExitView)?.GetComponent<UIPanel>()?.Depth = ExitViewDepth;
     }
 
     private static void PopupDialog(string text)
