@@ -1,5 +1,6 @@
 -- The settings: two volumes, which are kept for the next start.
 local events = require "core.events"
+local net = require "core.net"
 local panels = require "ui.panels"
 
 -- For each slider the sound manager's field, which is its name in the store too.
@@ -28,7 +29,10 @@ panels.add("settings", function(view)
     end
 end)
 
-events.onWidget("SETTINGS_QUIT", function() Application.Quit(0) end)
+events.onWidget("SETTINGS_QUIT", function()
+    net.close()
+    Application.Quit(0)
+end)
 
 for _, field in pairs(VOLUMES) do
     sounds[field] = store:GetLocalValue(field) or sounds[field]
