@@ -178,7 +178,7 @@ public class LongListTests
         return game;
     }
 
-    /// <summary>Throws the list toward its later rows (1) or its earlier ones (-1) at eleven rows a frame, and waits for the view to rest.</summary>
+    /// <summary>Throws the list onward (1) or back (-1) at eleven rows a frame, and waits for the view to rest.</summary>
     private void Fling(TestGame game, int direction, Action? eachFrame = null)
     {
         var start = SteppedRun.ScreenCenter - (_way * 60);
