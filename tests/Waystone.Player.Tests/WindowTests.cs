@@ -15,7 +15,7 @@ public class WindowTests
                 onApplicationFocus = function(focused) print("focused " .. tostring(focused)) end,
             }
             function main()
-                SceneObject("block", CCamera.getInstance().uiMain.Transform):AddComponent(ColorBlock).color = Color(1, 0, 1)
+                SceneObject("block", CCamera.getInstance().uiMain.Transform):AddComponent(ColorBlock).color = Color(0.8, 0.2, 0.4)
                 TimeManager.RunAfterFrame(3, function() print("drawn") end)
                 TimeManager.RunFrameEvery(1, function()
                     if Mouse.WentDown(MouseButton.Left) then print("click " .. Mouse.Position.x .. " " .. Mouse.Position.y) end
@@ -28,7 +28,9 @@ public class WindowTests
 
         player.AwaitLine("drawn");
         var window = display.FindWindow("Test game");
-        display.Capture().Middle().ShouldBe(new ByteColor(255, 0, 255, 255));
+
+        // Middle tones, since 0 and 255 would survive being encoded as sRGB a second time on the way to the window.
+        display.Capture().Middle().ShouldBe(new ByteColor(204, 51, 102, 255));
 
         display.Act($"windowfocus --sync {window} mousemove --window {window} 80 45 click 1 key space");
         player.AwaitLine("click 80 135");

@@ -59,26 +59,7 @@ public sealed class CLoaderManager
     /// </summary>
     public void LoadAsyn<T>(
         string assetName, EVENT_ELEMENT_LOAD eCall, bool isClone, bool isCache, object? param = null, bool isShow = true)
-        where T : EngineObject
-    {
-        ArgumentNullException.ThrowIfNull(eCall);
-        string[] tried = [];
-        Request(assetName);
-
-        void Request(string name) => _core.ABLoadAsyn<T>(name, Complete, LoadTypeOf(name), isClone, isCache);
-
-        void Complete(string name, EngineObject? loaded, object? unused)
-        {
-            if (loaded is null && FindDefault(name, tried) is { } defaultName)
-            {
-                tried = [.. tried, name];
-                Request(defaultName);
-                return;
-            }
-            (loaded as SceneObject)?.Active = isShow;
-            eCall(name, loaded, param);
-        }
-    }
+        where T : EngineObject => LoadDroppable<T>(assetName, eCall, whenDropped: null, isClone, isCache, param, isShow);
 
     /// <summary>The shader for a tag: "built|" and the name of a built-in shader, or "asset|" and the name of an asset.</summary>
     public Shader? LoadShader(string shaderSave) => shaderSave.Split('|') switch
@@ -125,6 +106,30 @@ public sealed class CLoaderManager
     /// </summary>
     public void CleanQueue(string? ignoreTags = null) =>
         _core.CleanLoaderList(string.IsNullOrEmpty(ignoreTags) ? [] : ignoreTags.Split('|'));
+
+    /// <summary><see cref="LoadAsyn"/> for a requester that must know when <see cref="CleanQueue"/> leaves it unanswered.</summary>
+    internal void LoadDroppable<T>(
+        string assetName, EVENT_ELEMENT_LOAD eCall, Action? whenDropped, bool isClone, bool isCache, object? param, bool isShow)
+        where T : EngineObject
+    {
+        ArgumentNullException.ThrowIfNull(eCall);
+        string[] tried = [];
+        Request(assetName);
+
+        void Request(string name) => _core.ABLoadAsyn<T>(name, Complete, LoadTypeOf(name), isClone, isCache, whenDropped: whenDropped);
+
+        void Complete(string name, EngineObject? loaded, object? unused)
+        {
+            if (loaded is null && FindDefault(name, tried) is { } defaultName)
+            {
+                tried = [.. tried, name];
+                Request(defaultName);
+                return;
+            }
+            (loaded as SceneObject)?.Active = isShow;
+            eCall(name, loaded, param);
+        }
+    }
 
     private static LoadType LoadTypeOf(string name)
     {

@@ -46,6 +46,7 @@ public sealed partial class CSceneManager : Component
     /// </summary>
     public void loadSceneAsync(string name, LuaFunction? callback, bool isSingle)
     {
+        ArgumentNullException.ThrowIfNull(name);
         SwitchPlay(on: false);
         _main.LoadFromArchive(name, ModeOf(isSingle), callback, [1f, isSingle]);
         PollWhileLoading();
@@ -54,6 +55,7 @@ public sealed partial class CSceneManager : Component
     /// <summary>Adds a scene, independently of <see cref="loadSceneAsync"/>. The last call is (1.0).</summary>
     public void LoadAddtiveSceneAsync(string name, LuaFunction? callback)
     {
+        ArgumentNullException.ThrowIfNull(name);
         _additive.LoadFromArchive(name, SceneLoadMode.Additive, callback, [1f]);
         PollWhileLoading();
     }

@@ -5,7 +5,7 @@ namespace Waystone.Client.World;
 
 /// <summary>
 /// One line of scene loads with one listener. A new load takes over: the earlier ones still end and close their archives, but only
-/// the newest reports. A load that fails is logged and never reports its completion.
+/// the newest reports. A load that fails or is dropped is logged and never reports its completion; an error in a callback ends nothing.
 /// </summary>
 /// <param name="whenIdle">Runs when the newest load has ended, well or not, and its callback has not begun another.</param>
 internal sealed class SceneChannel(Action whenIdle)
@@ -23,13 +23,20 @@ internal sealed class SceneChannel(Action whenIdle)
     public void LoadFromArchive(string name, SceneLoadMode mode, LuaFunction? callback, object[] completion)
     {
         var request = _newest = new Request(++_requests, mode, callback, completion);
-        CLoaderManager.GetInstance().LoadAsyn<EngineObject>(name, OnAnswer, isClone: false, isCache: false);
+        CLoaderManager.GetInstance().LoadDroppable<EngineObject>(
+            name, OnAnswer, OnDropped, isClone: false, isCache: false, param: null, isShow: true);
 
         // The answer may be the default scene, under its own name.
         void OnAnswer(string answeredName, EngineObject? answer, object? unused)
         {
             request.Archive = answer as AssetArchive;
             Begin(request, request.Archive is null ? name : answeredName);
+        }
+
+        void OnDropped()
+        {
+            Log.Warning($"The load of the scene '{name}' was dropped from the loader's queue.");
+            End(request);
         }
     }
 
@@ -41,7 +48,7 @@ internal sealed class SceneChannel(Action whenIdle)
     {
         if (_newest is { Load: { IsDone: false } load, Callback: { } callback })
         {
-            callback.Call(load.Progress);
+            Guarded.Run(static call => call.callback.Call(call.Progress), (callback, load.Progress));
         }
     }
 
@@ -69,7 +76,7 @@ internal sealed class SceneChannel(Action whenIdle)
         request.Archive?.Close();
         if (request == _newest && request.Load?.Scene is not null)
         {
-            request.Callback?.Call(request.Completion);
+            Guarded.Run(() => request.Callback?.Call(request.Completion));
         }
 
         // Asked again, since the callback may have begun the next load.

@@ -2,7 +2,10 @@ using Waystone.Engine.Scenes.Authoring;
 
 namespace Waystone.Engine.Graphics;
 
-/// <summary>A sun, shining along its object's +z. A camera is lit by the brightest one that shines on any of its layers.</summary>
+/// <summary>
+/// A sun, shining along its object's +z. Of those that shine on any of a camera's layers, the one last switched on lights its picture:
+/// a map's own sun, however dim, takes the place of one that is kept across loads.
+/// </summary>
 public sealed class DirectionalLight : Component
 {
     [Authored]

@@ -114,10 +114,27 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.Equal(["good 1 true", "default 1 true"], Calls);
     }
 
-    [Fact]
-    public void Fifty_scene_changes_leave_objects_assets_and_memory_flat()
+    [Theory]
+    [InlineData("scenes:loadSceneAsync('sce_a', note('dropped'), true) loader:CleanQueue()", "Main")]
+    [InlineData("scenes:LoadAddtiveSceneAsync('sce_a', note('dropped')) loader:CleanQueue('ui')", "Main")]
+    [InlineData("scenes:loadSceneAsync('sce_a', nil, true) loader:CleanQueue('ui|sce')", "sce_a")]
+    [InlineData("scenes:loadSceneAsync('sce_a', function() error('faulty script') end, true)", "sce_a")]
+    [InlineData("scenes:loadSceneAsync('sce_unknown', note('unknown'), true)", "Main")]
+    [InlineData("assert(not pcall(scenes.loadSceneAsync, scenes, nil, note('nameless'), true))", "Main")]
+    public void However_a_load_ends_input_and_camera_come_back(string load, string scene)
     {
-        (int Roots, int Assets, long Bytes) Change(int times)
+        Finish("loader = CLoaderManager.GetInstance() CamCtrl.getInstance().Enabled = true " + load);
+
+        _game.Log.TakeErrors();
+        Assert.Empty(Calls);
+        Assert.Equal([scene], Loaded);
+        Assert.True(_game.Read<bool>("COnClick.getInstance().Enabled and CamCtrl.getInstance().Enabled"));
+    }
+
+    [Fact]
+    public void Fifty_scene_changes_leave_objects_textures_and_memory_flat()
+    {
+        (int Roots, int Assets, int Textures, long Bytes) Change(int times)
         {
             for (var change = 0; change < times; change++)
             {
@@ -125,13 +142,16 @@ public sealed class SceneLoadingTests : IDisposable
                 Finish($"scenes:loadSceneAsync('{name}', nil, true)");
                 _game.Run($"scenes.scene = SceneLoader.Find('{name}') CAPathGrid.getInstance():InitGrid()");
             }
-            return (SceneLoader.GetRoots().Count, AssetLibrary.Current.Count, GC.GetTotalMemory(forceFullCollection: true));
+            var bytes = GC.GetTotalMemory(forceFullCollection: true);
+            return (SceneLoader.GetRoots().Count, AssetLibrary.Current.Count, Drawing.Usage.Textures, bytes);
         }
 
+        // From the first capture on there is a device, to which each map's texture goes.
+        _game.Capture();
         var before = Change(4);
         var after = Change(50);
 
-        Assert.Equal((before.Roots, before.Assets), (after.Roots, after.Assets));
+        Assert.Equal((before.Roots, before.Assets, before.Textures), (after.Roots, after.Assets, after.Textures));
         Assert.InRange(after.Bytes, 0, before.Bytes + 1_000_000);
     }
 

@@ -1,5 +1,6 @@
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Maths;
+using Waystone.Engine.Scenes;
 using Waystone.Testing;
 
 namespace Waystone.Engine.Tests.Graphics;
@@ -28,6 +29,20 @@ public class LightingTests : DrawingTest
         _sun.Transform.Angles = new Vector3(pitch, 0, 0);
 
         Assert.InRange(Engine.Capture().Middle().G, expected - 4, expected + 4);
+    }
+
+    [Fact]
+    public void The_sun_last_switched_on_for_the_cameras_layers_shines_however_dim_it_is()
+    {
+        Atmosphere.Current.AmbientSky = Color.Black;
+        _sun.Transform.Angles = new Vector3(90, 0, 0);
+        var dusk = Stage.Sun(90);
+        dusk.Color = new Color(0.5f, 0, 0);
+        Stage.Sun(90).CullingMask = LayerMask.None;
+        Engine.Capture().Middle().ShouldBe(dusk.Color);
+
+        dusk.Enabled = false;
+        Engine.Capture().Middle().ShouldBe(Color.White);
     }
 
     [Theory]
@@ -112,7 +127,7 @@ public class LightingTests : DrawingTest
     }
 
     [Fact]
-    public void A_lightmap_lights_its_renderer_through_the_second_coordinates()
+    public void A_lightmap_lights_its_renderer_through_the_second_coordinates_and_from_its_direction()
     {
         _sun.Enabled = false;
         var baked = new Texture2D(2, 1) { Filter = TextureFilter.Point };
@@ -125,5 +140,14 @@ public class LightingTests : DrawingTest
 
         picture[250, 90].ShouldBe(new Color(1, 0.5f, 0));
         picture[50, 90].ShouldBe(Color.Black);
+
+        var direction = Atmosphere.Current.Lightmaps[0].Direction = new Texture2D(1, 1);
+        Atmosphere.Current.DirectionalLightmaps = true;
+        Assert.All([(1f, new Color(1, 0.5f, 0)), (0f, Color.Black)], ((float Upward, Color Seen) light) =>
+        {
+            direction.SetPixel(0, 0, new Color(0.5f, light.Upward, 0.5f));
+            direction.Apply();
+            Engine.Capture()[250, 90].ShouldBe(light.Seen);
+        });
     }
 }

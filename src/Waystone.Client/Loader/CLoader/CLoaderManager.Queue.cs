@@ -43,7 +43,13 @@ internal sealed partial class CLoaderManager
 
     /// <summary>Answers once, within the call if a pool has the asset, unless <see cref="CleanLoaderList"/> drops the request.</summary>
     public void ABLoadAsyn<T>(
-        string assetName, EVENT_ELEMENT_LOAD eCall, LoadType loadType, bool isClone, bool isCache, object? param = null)
+        string assetName,
+        EVENT_ELEMENT_LOAD eCall,
+        LoadType loadType,
+        bool isClone,
+        bool isCache,
+        object? param = null,
+        Action? whenDropped = null)
         where T : EngineObject
     {
         if ((Pools.GetGameObject(assetName) ?? GetObject(Pools.FindObject(assetName), isClone)) is { } pooled)
@@ -63,6 +69,7 @@ internal sealed partial class CLoaderManager
             CheckEnable(true);
         }
         load.AddCall(isClone, eCall, param);
+        load.WhenDropped += whenDropped;
         if (isCache)
         {
             load.poolType = PoolType.DontDestory;
@@ -78,6 +85,7 @@ internal sealed partial class CLoaderManager
         m_listBusyLoaderInfo.RemoveAll(dropped.Contains);
         foreach (var load in dropped)
         {
+            load.WhenDropped?.Invoke();
             RecycleLoaderInfo(load);
         }
     }

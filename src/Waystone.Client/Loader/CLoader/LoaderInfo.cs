@@ -16,6 +16,9 @@ internal sealed class LoaderInfo
     /// <summary>Rises in the order in which loads were asked for.</summary>
     public int Serial { get; set; }
 
+    /// <summary>Runs in place of the answers when the load is taken out of the queue.</summary>
+    public Action? WhenDropped { get; set; }
+
     public void AddCall(bool isClone, EVENT_ELEMENT_LOAD? action, object? param) => eCall.Add(new LoaderCall(isClone, action, param));
 
     /// <summary>Answers the requesters in their order. One that fails, or destroys the asset, costs the others no answer.</summary>
@@ -28,5 +31,9 @@ internal sealed class LoaderInfo
     }
 
     /// <summary>Lets go of the requesters, whose callbacks may hold a whole script state.</summary>
-    public void Release() => eCall.Clear();
+    public void Release()
+    {
+        eCall.Clear();
+        WhenDropped = null;
+    }
 }

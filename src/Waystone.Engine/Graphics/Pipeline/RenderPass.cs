@@ -8,6 +8,7 @@ public abstract class RenderPass(int passEvent)
     public int Event { get; set; } = passEvent;
 
     /// <summary>Asks that "_CameraDepthTexture" hold the opaque scene's depth by the time this pass runs, from event 250 on.</summary>
+    /// <remarks>Read after <see cref="OnCameraSetup"/>: by <see cref="Configure"/>, the moment to make the texture has passed.</remarks>
     public bool NeedsDepthTexture { get; protected set; }
 
     /// <summary>Made the current target before <see cref="Execute"/>.</summary>

@@ -6,7 +6,7 @@ internal static class SceneLighting
     /// <summary>Gives the light that it chose as the sun. Shadows are off until the shadow pass has drawn some.</summary>
     public static DirectionalLight? Apply(Camera camera, ShaderValues values)
     {
-        var sun = BrightestFor(camera);
+        var sun = SunFor(camera);
         values.SetVector(EngineNames.SunDirection, new Vector4(-sun?.Transform.Forward ?? Vector3.Up, 0));
         values.SetVector(EngineNames.SunLight, Vector4.Max(sun?.Radiance ?? default, default));
         values.SetKeyword(EngineNames.Shadows, false);
@@ -26,17 +26,16 @@ internal static class SceneLighting
         return sun;
     }
 
-    private static DirectionalLight? BrightestFor(Camera camera)
+    private static DirectionalLight? SunFor(Camera camera)
     {
-        (DirectionalLight? Light, float Brightness) best = (null, 0);
+        DirectionalLight? newest = null;
         foreach (var light in RenderSystem.Current.Lights)
         {
-            var brightness = Vector3.Sum(light.Radiance.AsVector3());
-            if ((light.CullingMask & camera.CullingMask) != LayerMask.None && brightness > best.Brightness)
+            if ((light.CullingMask & camera.CullingMask) != LayerMask.None)
             {
-                best = (light, brightness);
+                newest = light;
             }
         }
-        return best.Light;
+        return newest;
     }
 }
