@@ -1,3 +1,4 @@
+using System.Runtime;
 using System.Runtime.InteropServices;
 using Waystone.Client.Core;
 using Waystone.Engine.Files;
@@ -18,6 +19,7 @@ internal static class Playback
     /// </summary>
     public static int Run(ClientOptions options, int? frameLimit, string? screenshot)
     {
+        CompileAhead(options.DataFolder ?? GameClient.UserFolder);
         try
         {
             using var client = new GameClient(options);
@@ -38,6 +40,13 @@ internal static class Playback
             Console.Error.WriteLine($"waystone: {failure.Message.ReplaceLineEndings(" ")}");
             return Failure;
         }
+    }
+
+    /// <summary>Most of a start is compiling. The runtime notes what was needed, and next time does that early on another core.</summary>
+    private static void CompileAhead(string folder)
+    {
+        ProfileOptimization.SetProfileRoot(folder);
+        ProfileOptimization.StartProfile("start.profile");
     }
 
     /// <summary>

@@ -46,6 +46,12 @@ public sealed class GameClient : IDisposable
         }
     }
 
+    /// <summary>Where games keep their files by default, each in a folder of its name.</summary>
+    public static string UserFolder => Path.Combine(
+        System.Environment.GetFolderPath(
+            System.Environment.SpecialFolder.LocalApplicationData, System.Environment.SpecialFolderOption.DoNotVerify),
+        "waystone");
+
     /// <summary>Lets scenes and templates name the classes of the client and of the UI toolkit.</summary>
     public static void RegisterContentTypes()
     {
@@ -60,7 +66,7 @@ public sealed class GameClient : IDisposable
 
     private static RuntimeOptions EngineOptions(ClientOptions options, AppFolder app, AppManifest manifest)
     {
-        var files = Path.GetFullPath(options.DataFolder ?? UserFolderOf(manifest.Name));
+        var files = Path.GetFullPath(options.DataFolder ?? SafePath.Combine(UserFolder, manifest.Name));
         var persistent = Path.Combine(files, "persistent");
         if ((app.Root + "/").StartsWith(new AppFolder(persistent).Root + "/", StringComparison.Ordinal))
         {
@@ -94,13 +100,6 @@ public sealed class GameClient : IDisposable
         {
             throw new IOException($"{path} cannot be made; choose another data folder. {failure.Message}", failure);
         }
-    }
-
-    private static string UserFolderOf(string game)
-    {
-        var userData = System.Environment.GetFolderPath(
-            System.Environment.SpecialFolder.LocalApplicationData, System.Environment.SpecialFolderOption.DoNotVerify);
-        return SafePath.Combine(Path.Combine(userData, "waystone"), game);
     }
 
     // Without these the game would sit in an empty window for good.
