@@ -124,6 +124,20 @@ public sealed class PanelTests : IDisposable
     private static T Part<T>(string name)
         where T : Component => Views.GetComponentsBelow<T>().Last(part => part.Name == name);
 
+    [Fact]
+    public void The_waystone_takes_the_hero_elsewhere_unless_Escape_closes_its_panel()
+    {
+        _game.Run("require('core.events').emit('WAYSTONE_TOUCHED')");
+        _game.TapKey(Key.Escape);
+        Assert.Null(Views.Transform.Find("ui_travel"));
+        Assert.Null(Views.Transform.Find("ui_settings"));
+
+        _game.Run("require('core.events').emit('WAYSTONE_TOUCHED')");
+        _game.Step(3);
+        ClickButton("isle");
+        _game.StepUntil("actors.hero and require('world.map').isSecondSpace()");
+    }
+
     private static Vector2 PlaceOf(Component part) => CCamera.getInstance().uiCamera.WorldToScreen(part.Transform.Position).XY;
 
     private void Open(Key shortcut)

@@ -1,5 +1,6 @@
 using System.Net.Sockets;
 using Waystone.Engine.Input;
+using Waystone.Testing;
 
 namespace Waystone.Sample.Tests;
 
@@ -61,11 +62,7 @@ public sealed class WorldTests(PublishedSample sample)
         game.Run("require('world.travel').go('ruin')");
         game.StepUntil("actors.hero and actors.nearestMonster(30)");
 
-        game.Run("""
-            for _, avatar in pairs(SceneObject.Find('UsingGoContainer'):GetComponentsBelow(CAvatar, false)) do
-                assert(actors.all[avatar.uid], avatar.Name .. ' is a stray')
-            end
-            """);
+        AssertNoStrays(game);
         game.LogOut();
     }
 
@@ -88,6 +85,7 @@ public sealed class WorldTests(PublishedSample sample)
 
         game.StepUntil("actors.nearestMonster(30)");
         Assert.Equal("Returner", game.Read<string>("actors.hero.name"));
+        AssertNoStrays(game);
         game.LogOut();
     }
 
@@ -103,4 +101,11 @@ public sealed class WorldTests(PublishedSample sample)
         Assert.Equal(-1, vandal.GetStream().ReadByte());
         Assert.False(world.Running.IsCompleted);
     }
+
+    private static void AssertNoStrays(TestGame game) => game.Run("""
+        for _, avatar in pairs(SceneObject.Find('UsingGoContainer'):GetComponentsBelow(CAvatar, false)) do
+            local actor = actors.all[avatar.uid]
+            assert(actor and actor.avatar == avatar, avatar.Name .. ' is a stray')
+        end
+        """);
 }

@@ -19,7 +19,7 @@ internal sealed class World
         AddMonsters(Species.Boar, "ruin", new(20.5f, 23), new(27.5f, 23), new(24, 25));
         AddMonsters(Species.Shroom, "isle", new(37.5f, 41), new(46.5f, 41));
 
-        AddBot("Maren", new("body_1003", "weapon_1003"), [new(38, 44), new(33, 50), new(26, 51)],
+        AddBot("Maren", new("body_1003", "weapon_1003"), [new(35.5f, 45), new(33, 50), new(26, 51)],
             ["The waystone is humming again [#oh]", "Has anyone been up to the floating isle?"]);
         AddBot("Tobin", new("body_1002", "weapon_1002"), [new(44, 37), new(44, 27), new(40, 19)],
             ["Boars are loose south of here [#go]", "There is a chest on the west terrace [#wi]"]);

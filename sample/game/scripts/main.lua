@@ -9,6 +9,9 @@ local function chooseDefaultAssets()
     CDefaultAssetManager.AddDefaultWeapon(1, "weapon_1001")
 end
 
+-- The host calls these as the window is minimised or loses the focus, and logs an error if they are missing. The world goes on.
+ui_layout_mgr = { onApplicationPause = function() end, onApplicationFocus = function() end }
+
 function main()
     chooseDefaultAssets()
     require "ui.login"

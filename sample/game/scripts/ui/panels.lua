@@ -24,27 +24,27 @@ function panels.onWidget(name, id, listener)
     end)
 end
 
-local function close()
+function panels.close()
     if openView then openView:close() end
     openName, openView = nil, nil
 end
 
-local function toggle(name)
+function panels.toggle(name)
     local wasOpen = panels.isOpen(name)
-    close()
+    panels.close()
     if not wasOpen then
         openName, openView = name, View.open("ui_" .. name)
         fillers[name](openView)
     end
 end
 
-events.onWidget("TOGGLE_PANEL", toggle)
-events.onWidget("CLOSE_PANEL", close)
+events.onWidget("TOGGLE_PANEL", panels.toggle)
+events.onWidget("CLOSE_PANEL", panels.close)
 
 events.on("GAME_ENTERED", function()
-    keys.bind(Key.B, function() toggle("bag") end)
-    keys.bind(Key.C, function() toggle("wardrobe") end)
-    keys.bind(Key.Escape, function() toggle(openName or "settings") end)
+    keys.bind(Key.B, function() panels.toggle("bag") end)
+    keys.bind(Key.C, function() panels.toggle("wardrobe") end)
+    keys.bind(Key.Escape, function() panels.toggle(openName or "settings") end)
 end)
 
 -- The host reports Escape here too, as a phone's back key, even while the player types. The binding above knows better.

@@ -1,20 +1,11 @@
--- The waystone's window, with a button for each place.
-local View = require "core.view"
+-- The waystone's panel, with a button for each place. Walking away closes it.
 local events = require "core.events"
 local map = require "world.map"
+local panels = require "ui.panels"
 local places = require "world.places"
 local travel = require "world.travel"
 
-local view
-
-local function close()
-    if view then view:close() end
-    view = nil
-end
-
-events.on("WAYSTONE_TOUCHED", function()
-    if view then return close() end
-    view = View.open("ui_travel")
+panels.add("travel", function(view)
     for name, place in pairs(places) do
         view:setText("ui_" .. name .. "/title", place.title)
         view:setText("ui_" .. name .. "/about", place == map.place and "You are here." or place.about)
@@ -22,9 +13,13 @@ events.on("WAYSTONE_TOUCHED", function()
     end
 end)
 
-events.onWidget("TRAVEL", function(name)
-    close()
-    if places[name] then travel.go(name) end
+panels.onWidget("travel", "TRAVEL", function(name)
+    panels.close()
+    travel.go(name)
 end)
 
-events.on("STEERED", close)
+events.on("WAYSTONE_TOUCHED", function() panels.toggle("travel") end)
+
+events.on("STEERED", function()
+    if panels.isOpen("travel") then panels.close() end
+end)

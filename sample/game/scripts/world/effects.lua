@@ -1,4 +1,5 @@
 -- Effects, and the numbers that float up in a fight.
+local events = require "core.events"
 local map = require "world.map"
 
 local effects = {}
@@ -61,12 +62,16 @@ end
 
 local hasNumbers = false
 
+-- Well ahead of the first blow, because a number shows nothing until its font has loaded.
+local function setUpNumbersWhenReady()
+    hasNumbers = battle:IsReadyFollowBlood()
+    if hasNumbers then setUpNumbers() else TimeManager.RunAfterTime(0.1, setUpNumbersWhenReady) end
+end
+
+events.on("GAME_ENTERED", setUpNumbersWhenReady)
+
 function effects.showDamage(attacker, target, damage, isCritical)
-    if not battle:IsReadyFollowBlood() then return end
-    if not hasNumbers then
-        hasNumbers = true
-        setUpNumbers()
-    end
+    if not hasNumbers then return end
     local font = target.isMonster and "ui_font_damage" or "ui_font_hurt"
     local text = damage .. (isCritical and "!" or "")
     battle:onFollowBlood(attacker.uid, target.uid, target.isHero, isCritical and CRITICAL or NORMAL, 0, 0.6,

@@ -8,6 +8,7 @@ local player = require "player"
 local landmarks = {}
 
 local WAYSTONE_REACH, PROP_REACH = 4.2, 2.8
+local USE_HINT = Application.IsPhone and "tap the button that appears" or "press F"
 
 local waystone = { text = "Touch the waystone", run = function() events.emit("WAYSTONE_TOUCHED") end }
 
@@ -50,5 +51,9 @@ function landmarks.use()
     local deed, actor = landmarks.nearby()
     if deed then deed.run(actor) end
 end
+
+events.on("GAME_ENTERED", function()
+    events.emit("NOTICE", "Welcome to the vale! Walk up to Elder Rowan or to the waystone, and " .. USE_HINT .. ".")
+end)
 
 return landmarks

@@ -14,13 +14,11 @@ local SCENE_SHARE = 0.8
 
 local scenes, sounds, bar = CSceneManager.getInstance(), CSoundsManager.getInstance(), CLoadSlider.Instance
 
-local loaded = 0
-
 local function loadModels(done)
-    -- Once only: asked again, the loader would hand out the spare copies in its pool, and they would stand about in the new map.
-    if loaded == #MODELS then return done() end
+    local loader, loaded = CLoaderManager.GetInstance(), 0
+    loader:CleanGoPool() -- or it would answer with avatars parked in the last map, or before a re-login, and they would stand about
     for _, name in ipairs(MODELS) do
-        CLoaderManager.GetInstance():LoadAsyn(name, function()
+        loader:LoadAsyn(name, function()
             loaded = loaded + 1
             bar:UpdateProgress(SCENE_SHARE + (1 - SCENE_SHARE) * loaded / #MODELS)
             if loaded == #MODELS then done() end
