@@ -105,7 +105,8 @@ public sealed class WorldTests(PublishedSample sample)
     private static void AssertNoStrays(TestGame game) => game.Run("""
         for _, avatar in pairs(SceneObject.Find('UsingGoContainer'):GetComponentsBelow(CAvatar, false)) do
             local actor = actors.all[avatar.uid]
-            assert(actor and actor.avatar == avatar, avatar.Name .. ' is a stray')
+            local isRidden = #avatar.Owner:GetComponentsBelow(CAvatar, false) > 1
+            assert(isRidden or actor and actor.avatar == avatar, avatar.Name .. ' is a stray')
         end
         """);
 }

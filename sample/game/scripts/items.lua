@@ -6,9 +6,18 @@ local EPIC = { name = "Epic", color = Color(0.8, 0.52, 1) }
 local FABLED = { name = "Fabled", color = Color(1, 0.7, 0.25) }
 
 local items = {
-    gold = { name = "Gold Coins", icon = "gold", tab = "supplies", kind = "treasure", rarity = FABLED, about = "Good at every inn of the vale." },
-    toadstool = { name = "Toadstool", icon = "toadstool", tab = "supplies", kind = "trophy", rarity = COMMON, about = "It still looks cross." },
-    tusk = { name = "Boar's Tusk", icon = "tusk", tab = "supplies", kind = "trophy", rarity = FINE, about = "Its owner had no more use for it." },
+    gold = {
+        name = "Gold Coins", icon = "gold", tab = "supplies", kind = "treasure", rarity = FABLED,
+        about = "Good at every inn of the vale.",
+    },
+    toadstool = {
+        name = "Toadstool", icon = "toadstool", tab = "supplies", kind = "trophy", rarity = COMMON,
+        about = "It still looks cross.",
+    },
+    tusk = {
+        name = "Boar's Tusk", icon = "tusk", tab = "supplies", kind = "trophy", rarity = FINE,
+        about = "Its owner had no more use for it.",
+    },
 }
 
 local KINDS = {
