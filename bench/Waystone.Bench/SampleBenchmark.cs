@@ -9,8 +9,9 @@ internal sealed class SampleBenchmark()
     : Benchmark("sample", "The real player with the sample in a 1280x720 window under Xvfb: its start, and its frame rate on the tour.")
 {
     private const int Starts = 5;
+    private const string FrameLine = "frame ";
 
-    // Counts from the first map on, unpaced, through fights and the loads of further maps.
+    // Every frame from the first map on counts, unpaced, through the fights and the loads of further maps.
     private const string Probe = """
 
         local startSample = main
@@ -18,14 +19,11 @@ internal sealed class SampleBenchmark()
             print("main")
             if not os.getenv("MEASURE_FRAMES") then return Application.Quit(0) end
             startSample()
-            require("autoplay").start(true)
+            require("autoplay").start(false)
             require("core.events").once("GAME_ENTERED", function()
                 Application.TargetFrameRate = 0
-                local frame, time = Time.FrameCount, Time.SinceStart
-                TimeManager.RunAfterTime(12, function()
-                    print("fps " .. (Time.FrameCount - frame) / (Time.SinceStart - time))
-                    Application.Quit(0)
-                end)
+                TimeManager.RunFrameEvery(1, function() print("frame " .. Time.UnscaledDelta) end)
+                TimeManager.RunAfterTime(15, function() Application.Quit(0) end)
             end)
         end
         """;
@@ -42,9 +40,15 @@ internal sealed class SampleBenchmark()
         {
             using var player = new PlayerProcess(display.Name, new() { ["MEASURE_FRAMES"] = "1" }, options);
             player.AwaitExit();
-            var result = player.Output.FirstOrDefault(line => line.StartsWith("fps ", StringComparison.Ordinal))
-                ?? throw new InvalidDataException($"The sample did not play: {player.Output.LastOrDefault()}");
-            Report("fps", double.Parse(result.AsSpan(4), CultureInfo.InvariantCulture));
+            var seconds = player.Output.Where(line => line.StartsWith(FrameLine, StringComparison.Ordinal))
+                .Select(line => double.Parse(line.AsSpan(FrameLine.Length), CultureInfo.InvariantCulture))
+                .ToList();
+            if (seconds.Count == 0)
+            {
+                throw new InvalidDataException($"The sample did not play: {player.Output.LastOrDefault()}");
+            }
+            Report("fps", 1 / seconds.Average());
+            Report("slow_frame_share", seconds.Count(frame => frame > 1 / 30.0) / (double)seconds.Count);
         }
 
         // In turn, so that both meet the same load on the machine.
