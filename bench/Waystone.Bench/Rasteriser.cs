@@ -2,17 +2,21 @@ using System.Runtime.InteropServices;
 
 namespace Waystone.Bench;
 
-/// <summary>Takes the graphics card's share out of a frame, on a machine that has none and does that work on the calling thread.</summary>
+/// <summary>Settings of the software rasteriser that stands in for a graphics card. Change them before the first window opens.</summary>
 internal static partial class Rasteriser
 {
     /// <summary>
     /// Makes Mesa check and accept every call, and then draw nothing. Culling, sorting, uploads and draw calls still cost what they cost.
-    /// Call it before the first window opens.
     /// </summary>
-    public static void SwitchOff()
+    public static void SwitchOff() => Set("GALLIUM_NOOP", "1");
+
+    /// <summary>For a tiny picture, handing the work to other threads costs more than the work.</summary>
+    public static void UseCallingThread() => Set("LP_NUM_THREADS", "0");
+
+    private static void Set(string variable, string value)
     {
         // The runtime keeps its own copy of the environment, which the driver does not see.
-        if (SetVariable("GALLIUM_NOOP", "1", overwrite: 1) != 0)
+        if (SetVariable(variable, value, overwrite: 1) != 0)
         {
             throw new IOException("The environment could not be changed.");
         }

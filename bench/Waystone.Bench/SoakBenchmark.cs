@@ -16,6 +16,8 @@ internal sealed class SoakBenchmark()
 
         local startSample = main
         function main()
+            -- Shadows as small as the picture: they are half of what a software rasteriser spends here.
+            Drawing.Settings.ShadowMapSize, Drawing.Settings.ShadowDistance = 128, 5
             startSample()
             require("autoplay").start(true)
         end
@@ -23,6 +25,7 @@ internal sealed class SoakBenchmark()
 
     public override void Run(IReadOnlyList<string> arguments)
     {
+        Rasteriser.UseCallingThread();
         using var sample = new PublishedSample();
         using var world = sample.StartWorld(keepsTime: false);
         using var game = TestGame.Start(sample.Release(PlayForever) with

@@ -10,7 +10,7 @@ namespace Waystone.Lua;
 /// </summary>
 public sealed class LuaState : IDisposable
 {
-    private const int RegistrationStages = 4;
+    private const int RegistrationStages = 2;
 
     private readonly GlobalNames _names;
     private GCHandle<LuaState> _self;
