@@ -36,6 +36,19 @@ public sealed class LoadTests
     }
 
     [Fact]
+    public void A_name_that_leaves_the_asset_folder_loads_nothing()
+    {
+        using var game = TestGame.Start(LoadingGame.Setup);
+        File.Copy(LoadingGame.PackagedArchive("text1"), game.PersistentPath("text1.ab"));
+
+        game.Run("load('../text1')");
+        game.Answers(1);
+
+        Assert.True(game.Read<bool>("got[1] == false and loader:LoadSync('../text1', false, false) == nil"));
+        Assert.Equal(2, game.Log.TakeErrors().Count(error => error.Contains("leads out of the asset folder", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void The_desktop_also_looks_beside_its_data_folder()
     {
         using var game = TestGame.Start(LoadingGame.Setup);

@@ -189,6 +189,10 @@ internal sealed partial class CLoaderManager
 
     private IEnumerator<Wait> Fetch(LoaderInfo load, Action<EngineObject?> loaded)
     {
+        if (LeavesAssetFolder(load.name))
+        {
+            yield break;
+        }
         var isRemote = CLoaderPath.IsUrl(load.path);
         var bytes = isRemote ? _downloaded.Find(load.name) : null;
         if (bytes is null)

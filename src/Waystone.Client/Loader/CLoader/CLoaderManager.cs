@@ -1,5 +1,6 @@
 using Waystone.Client.Archive;
 using Waystone.Engine.Assets;
+using Waystone.Engine.Files;
 using Waystone.Engine.Scenes.Authoring;
 using Waystone.Engine.Web;
 using PoolType = Waystone.Client.Loader.CPoolManager.PoolType;
@@ -99,6 +100,10 @@ internal sealed partial class CLoaderManager : Component
 
     private EngineObject? LoadNow(string assetName, Type type, bool isCache)
     {
+        if (LeavesAssetFolder(assetName))
+        {
+            return null;
+        }
         var path = CLoaderPath.FindStored(assetName + CLoaderPath.EXTENSION_ASSET) ?? PackagedPath(assetName, isSync: true);
         try
         {
@@ -115,6 +120,17 @@ internal sealed partial class CLoaderManager : Component
             DebugLog($"The archive {path} cannot be loaded: {failure.Message}", LogType.Error);
             return null;
         }
+    }
+
+    /// <summary>A name may be a server's word, so one that would leave the asset folders counts as missing.</summary>
+    private static bool LeavesAssetFolder(string assetName)
+    {
+        if (SafePath.IsSafe(assetName + CLoaderPath.EXTENSION_ASSET))
+        {
+            return false;
+        }
+        Log.Error($"'{assetName}' is no asset name: it leads out of the asset folder.");
+        return true;
     }
 
     private string PackagedPath(string assetName, bool isSync) =>
