@@ -1,3 +1,5 @@
+using Waystone.Client.Delivery;
+
 namespace Waystone.Client.Core;
 
 // The callbacks that the managers share. A script passes a function wherever one of them is taken.

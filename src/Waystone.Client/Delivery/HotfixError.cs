@@ -1,4 +1,4 @@
-namespace Waystone.Client.Core;
+namespace Waystone.Client.Delivery;
 
 /// <summary>Why a hot update gave up. Scripts receive the numbers.</summary>
 public enum HotfixError
