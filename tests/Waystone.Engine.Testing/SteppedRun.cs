@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Input;
 using Waystone.Engine.Loop;
@@ -21,7 +22,9 @@ public abstract class SteppedRun
         }
     }
 
-    /// <summary>Steps one frame and gives what the screen shows. A run draws nothing before its first capture, and every frame after it.</summary>
+    /// <summary>
+    /// Steps one frame and gives what the screen shows. A run draws nothing before its first capture, and every frame after it.
+    /// </summary>
     public Picture Capture()
     {
         Window.Open(DisplayMode.Offscreen);
@@ -31,8 +34,10 @@ public abstract class SteppedRun
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds * 30));
 
-    /// <summary>Steps until the condition holds. The limit is real time, since other threads and servers may be what is waited for.</summary>
-    public void StepUntil(Func<bool> condition, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string what = "")
+    /// <summary>
+    /// Steps until the condition holds. The limit is real time, since other threads and servers may be what is waited for.
+    /// </summary>
+    public void StepUntil(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string what = "")
     {
         var start = Stopwatch.GetTimestamp();
         for (var frames = 0; !condition(); frames++)

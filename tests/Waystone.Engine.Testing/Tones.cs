@@ -19,7 +19,8 @@ public static class Tones
     public static byte[] File(string extension, int hertz, float seconds, int rate = 44_100, int? rightHertz = null, string options = "")
     {
         var notes = Note(hertz) + (rightHertz is { } right ? "|" + Note(right) : "");
-        var command = FormattableString.Invariant($"ffmpeg -v error -f lavfi -i 'aevalsrc={notes}:s={rate}:d={seconds}' {options} note.{extension}");
+        var command = FormattableString.Invariant(
+            $"ffmpeg -v error -f lavfi -i 'aevalsrc={notes}:s={rate}:d={seconds}' {options} note.{extension}");
         return Made.GetOrAdd(command, _ =>
         {
             using var folder = new TemporaryFolder();
@@ -42,7 +43,9 @@ public static class Tones
         return Vector2.SquareRoot((sines * sines) + (cosines * cosines)) * 2 / sound.Count / Amplitude;
     }
 
-    /// <summary>The largest step between neighbouring samples, against the largest that the note takes by itself. A click is far above 1.</summary>
+    /// <summary>
+    /// The largest step between neighbouring samples, against the largest that the note takes by itself. A click is far above 1.
+    /// </summary>
     public static float Roughness(this IReadOnlyList<Vector2> sound, int hertz) =>
         sound.Zip(sound.Skip(1), (before, after) => Math.Abs(after.X - before.X)).Max() / (Amplitude * float.Tau * hertz / MixRate);
 

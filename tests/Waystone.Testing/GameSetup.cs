@@ -43,7 +43,8 @@ public sealed record GameSetup(string Script = "")
         using var game = new TemporaryFolder();
 
         // On the script's first line, so that errors name the lines that the test's author sees.
-        game.Write("scripts/main.lua", "function main() end " + (KeepsTransitionView ? "" : "CLoginManager.getInstance():Destroy(); ") + Script);
+        var prelude = "function main() end " + (KeepsTransitionView ? "" : "CLoginManager.getInstance():Destroy(); ");
+        game.Write("scripts/main.lua", prelude + Script);
         foreach (var (path, text) in Files)
         {
             game.Write(path, text);

@@ -15,7 +15,7 @@ public sealed class TestGame : SteppedRun, IDisposable
     private static readonly StaticState FreshProcess = new(typeof(GameClient).Assembly, typeof(WidgetRoot).Assembly);
 
     // One for all tests, since packing over the last game rewrites only what differs.
-    private static readonly TemporaryFolder Applications = RemovedAtExit(new TemporaryFolder());
+    private static readonly TemporaryFolder Applications = TemporaryFolder.UntilExit();
 
     private GameClient? _client;
 
@@ -90,6 +90,9 @@ public sealed class TestGame : SteppedRun, IDisposable
     /// <summary>The value of a Lua expression.</summary>
     public T Read<T>(string expression) => Evaluate<T>("return " + expression);
 
+    /// <summary>The entries of a global Lua list with spaces between. An empty list takes its place.</summary>
+    public string TakeList(string name) => Evaluate<string>($"local taken = {name} {name} = {{}} return table.concat(taken, ' ')");
+
     /// <summary>Steps until a Lua expression is true.</summary>
     public void StepUntil(string expression) => Await(() => Lua is not null && Read<bool>($"not not ({expression})"), expression);
 
@@ -120,12 +123,6 @@ public sealed class TestGame : SteppedRun, IDisposable
             game.Data.Dispose();
             throw;
         }
-    }
-
-    private static TemporaryFolder RemovedAtExit(TemporaryFolder folder)
-    {
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => folder.Dispose();
-        return folder;
     }
 
     private T Evaluate<T>(string source) =>

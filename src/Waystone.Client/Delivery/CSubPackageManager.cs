@@ -90,8 +90,6 @@ public sealed class CSubPackageManager : Component
     /// <summary>Reads "1|bytes|anything|number|big version|platform". The error is 0 when it is for this client.</summary>
     private static (int Error, int Number, long TotalSize) ReHttpSubPackageCheck(string text)
     {
-        static int? Number(string field) => int.TryParse(field, CultureInfo.InvariantCulture, out var number) ? number : null;
-
         if (text.Length == 0)
         {
             return (EmptyVersion, 0, 0);
@@ -99,7 +97,8 @@ public sealed class CSubPackageManager : Component
         DB.Log($"{LogPrefix}ReHttpSubPackageCheck.DataAsText: {text}");
         return text.Split('|') is ["1", var size, _, var index, var big, var platform]
             && long.TryParse(size, CultureInfo.InvariantCulture, out var totalSize)
-            && (Number(index), Number(big), Number(platform)) is ({ } number, { } bigVersion, { } platformCode)
+            && (UtilObject.ParseInt32(index), UtilObject.ParseInt32(big), UtilObject.ParseInt32(platform))
+                is ({ } number, { } bigVersion, { } platformCode)
             ? (bigVersion != DeliveryStore.BigVersion ? OtherBigVersion : platformCode != GlobalPath.platform_macro ? OtherPlatform : 0,
                 number,
                 totalSize)

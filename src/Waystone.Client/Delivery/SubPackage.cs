@@ -30,7 +30,10 @@ internal sealed class SubPackage(int number)
         : (0, "The response states no length.");
 
     /// <param name="version">Goes into the query, which only defeats caches; the big version by default.</param>
-    public string UrlOf(string name, int? version = null) => Util.EscapeCharacter(
+    public string UrlOf(string name, int? version = null) => Util.EscapeCharacter(UnescapedUrlOf(name, version));
+
+    /// <inheritdoc cref="UrlOf"/>
+    public string UnescapedUrlOf(string name, int? version = null) =>
         $"{GlobalPath.SubPackageUrl}{_bigVersion}/{number}/{GlobalPath.platform_macro}/{name}"
-        + $"?r={GlobalPath.Channel}{version ?? _bigVersion}");
+        + $"?r={GlobalPath.Channel}{version ?? _bigVersion}";
 }

@@ -1,4 +1,5 @@
 using Waystone.Client.Effects.Parts;
+using Waystone.Client.Loader;
 using Waystone.Engine.Animation;
 using Waystone.Engine.Particles;
 using Waystone.Engine.Scenes.Authoring;
@@ -9,8 +10,6 @@ namespace Waystone.Client.Effects;
 [ScriptVisible]
 public sealed partial class FXController : Component
 {
-    private static readonly Vector3 OutOfSight = new(0, 0, 1_000_000);
-
     /// <summary>Whether it holds one of the manager's counted slots.</summary>
     [Transient]
     public bool isSkill;
@@ -135,7 +134,7 @@ public sealed partial class FXController : Component
         }
         else
         {
-            Transform.LocalPosition = OutOfSight;
+            Transform.LocalPosition = CPoolManager.OutOfSight;
         }
     }
 

@@ -1,5 +1,5 @@
-using System.Globalization;
 using Waystone.Client.Characters;
+using Waystone.Client.Delivery;
 using Waystone.Engine.Assets;
 
 namespace Waystone.Client.Loader;
@@ -60,9 +60,9 @@ public sealed class CDefaultAssetManager
     {
         m_dic_package_assets.Clear();
         var table = $"txt/tb_subpackage_{GlobalPath.platType}_trans";
-        foreach (var row in ReadTable(table, row => row.Length >= 3 && Number(row[0]) is not null))
+        foreach (var row in ReadTable(table, row => row.Length >= 3 && UtilObject.ParseInt32(row[0]) is not null))
         {
-            var package = Number(row[0])!.Value;
+            var package = UtilObject.ParseInt32(row[0])!.Value;
             m_dic_package_assets.TryAdd(package, []);
             m_dic_package_assets[package].Add(row[2]);
         }
@@ -79,16 +79,8 @@ public sealed class CDefaultAssetManager
     public bool IsSubpackageAsset(string assetOrgName) => PackageOf(assetOrgName) is not null;
 
     /// <summary>The archive's address on the sub-package server; empty when no sub-package holds it.</summary>
-    public string GetAssetUrl(string assetOrgName)
-    {
-        if (PackageOf(assetOrgName) is not { } package)
-        {
-            return "";
-        }
-        var bigVersion = UtilObject.ToInt32(GameData.getInstance().GetLocalValue(GameData.key_bigVersion));
-        return $"{GlobalPath.SubPackageUrl}{bigVersion}/{package}/{GlobalPath.platform_macro}/{FileNameOf(assetOrgName)}"
-            + $"?r={GlobalPath.Channel}{bigVersion}";
-    }
+    public string GetAssetUrl(string assetOrgName) =>
+        PackageOf(assetOrgName) is { } package ? new SubPackage(package).UnescapedUrlOf(FileNameOf(assetOrgName)) : "";
 
     /// <summary>The name to load now: the default while the asset's sub-package has not brought it, else the name itself.</summary>
     public string CheckAsset(string assetOrgName) => IsAwaited(assetOrgName) ? ReplaceToDefault(assetOrgName) : assetOrgName;
@@ -141,7 +133,7 @@ public sealed class CDefaultAssetManager
     {
         var defaults = assetOrgName.Contains(KEY_BODY) ? default_body : assetOrgName.Contains(KEY_WEAPON) ? default_weapon : null;
         return assetOrgName.Split(SUFFIX_UNDERLINE) is [_, var second, var third, var fourth, ..]
-            && Number(fourth) is { } profession && defaults?.GetValueOrDefault(profession) is { } part
+            && UtilObject.ParseInt32(fourth) is { } profession && defaults?.GetValueOrDefault(profession) is { } part
             ? string.Join(SUFFIX_UNDERLINE, GlobalPath.TAG_AVA_PART, second, third, fourth, part)
             : assetOrgName;
     }
@@ -155,8 +147,6 @@ public sealed class CDefaultAssetManager
     public void SaveHistoryAsset()
     {
     }
-
-    private static int? Number(string text) => int.TryParse(text, CultureInfo.InvariantCulture, out var number) ? number : null;
 
     private static string FileNameOf(string name) => name.EndsWith(SUFFIX_ASSETS, StringComparison.Ordinal) ? name : name + SUFFIX_ASSETS;
 

@@ -10,7 +10,8 @@ public sealed class CPoolManager
     private const string UsingName = "UsingGoContainer";
     private const string UsingExpName = "UsingGoContainerExp";
 
-    private static readonly Vector3 OutOfSight = new(0, 0, 1_000_000);
+    /// <summary>Where an object waits that is parked without being switched off.</summary>
+    internal static readonly Vector3 OutOfSight = new(0, 0, 1_000_000);
 
     private static CPoolManager? mInstance;
 

@@ -1,4 +1,3 @@
-using System.Text;
 using Waystone.Client.Net;
 using Waystone.Client.Script;
 using Waystone.Engine.Web;
@@ -48,23 +47,16 @@ public sealed class CBadWordChecker
         yield return Wait.For(TableReader.Read(list, LinesPerFrame, MAX_WORD, BadWord.AddWord, count => DB.Log($"加载屏蔽词库数量：{count}")));
     }
 
-    /// <summary>
-    /// The list comes in two layers of Base64. The outer begins with a digit that counts the filler characters at its end; the inner
-    /// ends with one that counts those at its start.
-    /// </summary>
-    private static byte[]? Unwrap(string outer)
+    private static byte[]? Unwrap(string reply)
     {
         try
         {
-            var inner = Encoding.UTF8.GetString(Decode(outer[1..^UtilObject.ToInt32(outer[..1])]));
-            return Decode(inner[UtilObject.ToInt32(inner[^1..])..^1]);
+            return WrappedReply.Unwrap(reply);
         }
         catch (Exception failure) when (failure is FormatException or ArgumentOutOfRangeException)
         {
             DB.LogError($"The downloaded list of banned words cannot be read, so the packaged one is used. {failure.Message}");
             return null;
         }
-
-        static byte[] Decode(string layer) => Convert.FromBase64String(layer.Replace('|', '='));
     }
 }

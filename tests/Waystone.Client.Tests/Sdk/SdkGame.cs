@@ -35,7 +35,7 @@ internal static class SdkGame
     public static string TakeCallbacks(this TestGame game)
     {
         game.Step();
-        return game.Read<string>("(function() local all = table.concat(heard, ' ') heard = {} return all end)()");
+        return game.TakeList("heard");
     }
 
     public static void SendAsSdk(string message) => NativeMessages.Send("SDKInterface", "OnMessage", message);

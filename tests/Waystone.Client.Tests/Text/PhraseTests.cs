@@ -20,7 +20,8 @@ public class PhraseTests
         using var game = ViewGame.Open(setup);
         (string Text, string Translated)[] cases =
         [
-            ("abcd abd cbx", "Yd Xd cbx"), ("q", "b@@@@@c"), ("up\ndown", "two\tlines"), ("\no no", "\no NEIN"), ("end\n", "end\n"), (@"1\t2", "1\t2"),
+            ("abcd abd cbx", "Yd Xd cbx"), ("q", "b@@@@@c"), ("up\ndown", "two\tlines"), ("\no no", "\no NEIN"),
+            ("end\n", "end\n"), (@"1\t2", "1\t2"),
         ];
 
         Assert.Equal(cases.Select(entry => entry.Translated), cases.Select(entry => Localization.Translate(entry.Text)));

@@ -1,5 +1,6 @@
 using Waystone.Engine.Maths;
 using Waystone.Testing;
+using Waystone.Testing.Assets;
 
 namespace Waystone.Client.Tests.UI;
 
@@ -8,8 +9,10 @@ public class EventWidgetTests
     private const string Press = """{ "type": "CPress", "pressEventID": "P", "clickEventID": "C", "pressTime": 0.5 }""";
     private const string PressEvent = """{ "type": "CPressEvent", "EventID": "P", "targetKey": "k" }""";
     private const string LongPress = """{ "type": "CLongPress", "EventID": "P" }""";
-    private const string Repeating = """{ "type": "CContinuePress", "pressEventID": "P", "firstTime": 0.49, "secondntTime": 0.19, "overTime": 0.7 }""";
-    private const string Voice = """{ "type": "CPressRecVoice", "pressEventID": "P", "clickEventID": "C", "gestureEventID": "G", "maxTime": 2 }""";
+    private const string Repeating =
+        """{ "type": "CContinuePress", "pressEventID": "P", "firstTime": 0.49, "secondntTime": 0.19, "overTime": 0.7 }""";
+    private const string Voice =
+        """{ "type": "CPressRecVoice", "pressEventID": "P", "clickEventID": "C", "gestureEventID": "G", "maxTime": 2 }""";
 
     private static Vector2 Middle => SteppedRun.ScreenCenter;
 
@@ -92,7 +95,9 @@ public class EventWidgetTests
         using var game = ViewGame.OpenWith("""
             { "type": "CSendPosEvent", "eventID": "AT", "targetKey": "map" }, { "type": "CSendDragEvent" }, { "type": "CAvatarTab" }
             """);
-        game.Run("ava_select = { SetCurrOpIsTab = function() HandleEvent('TAB') end, AvatarTab = function(data) HandleEvent('SWIPE', data) end }");
+        game.Run("""
+            ava_select = { SetCurrOpIsTab = function() HandleEvent('TAB') end, AvatarTab = function(data) HandleEvent('SWIPE', data) end }
+            """);
 
         game.Click(new Vector2(300, 170));
         game.Click(new Vector2(330, 190));
@@ -123,8 +128,10 @@ public class EventWidgetTests
     public void Dropped_items_name_what_lies_beneath_them()
     {
         using var game = ViewGame.Open(ViewGame.Setup($$"""
-            { "name": "gem", "position": [-420, 0, 0], "components": [{{ViewGame.Touchable}}, { "type": "CDragItem", "dragEndEventID": "DROP", "DragsCopy": true }] },
-            { "name": "ore", "position": [420, 0, 0], "components": [{{ViewGame.Touchable}}, { "type": "CMonDragDropItem", "m_strEventID": "PAIR" }] },
+            { "name": "gem", "position": [-420, 0, 0],
+              "components": [{{ViewGame.Touchable}}, { "type": "CDragItem", "dragEndEventID": "DROP", "DragsCopy": true }] },
+            { "name": "ore", "position": [420, 0, 0],
+              "components": [{{ViewGame.Touchable}}, { "type": "CMonDragDropItem", "m_strEventID": "PAIR" }] },
             { "name": "slot", "components": [{{ViewGame.Touchable}}] }
             """));
 
@@ -169,7 +176,8 @@ public class EventWidgetTests
     {
         var calendar = new TestCalendar(new DateTime(2030, 1, 1));
         var setup = ViewGame.Setup("""
-            { "name": "ui_part", "components": [{ "type": "UISlider" }, { "type": "UILabel" }, { "type": "CDManager", "finishEvent": "READY" }] }
+            { "name": "ui_part",
+              "components": [{ "type": "UISlider" }, { "type": "UILabel" }, { "type": "CDManager", "finishEvent": "READY" }] }
             """);
         using var game = ViewGame.Open(setup with { Engine = options => options with { Calendar = calendar } });
 
@@ -184,7 +192,8 @@ public class EventWidgetTests
         (string, float, string) Shown()
         {
             game.Step(3);
-            return (game.Read<string>("part('ui_part', 'UILabel').text"), game.Read<float>("part('ui_part', 'UISlider').value"), game.TakeEvents());
+            var text = game.Read<string>("part('ui_part', 'UILabel').text");
+            return (text, game.Read<float>("part('ui_part', 'UISlider').value"), game.TakeEvents());
         }
     }
 
@@ -198,7 +207,8 @@ public class EventWidgetTests
             """);
         using var game = ViewGame.Open(setup with
         {
-            Prepare = folder => Array.ForEach([0, 1, 2], frame => folder.Write($"resources/fx/f{frame}.png", ViewGame.Png(colors[frame]))),
+            Prepare = folder =>
+                Array.ForEach([0, 1, 2], frame => folder.Write($"resources/fx/f{frame}.png", Art.Png(colors[frame], side: 16))),
         });
 
         foreach (var frame in new[] { 1, 2, 0, 0 })

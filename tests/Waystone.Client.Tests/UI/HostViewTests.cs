@@ -9,7 +9,8 @@ namespace Waystone.Client.Tests.UI;
 public class HostViewTests
 {
     private const string Backdrop = """
-        { "components": [{ "type": "ColorBlock", "color": "#00ff00", "AnchorTo": "Screen" }, { "type": "UITouchArea" }, { "type": "CSendEvent", "eventID": "BENEATH" }] }
+        { "components": [{ "type": "ColorBlock", "color": "#00ff00", "AnchorTo": "Screen" }, { "type": "UITouchArea" },
+            { "type": "CSendEvent", "eventID": "BENEATH" }] }
         """;
 
     [Theory]
@@ -31,7 +32,8 @@ public class HostViewTests
     {
         using var game = ViewGame.Open(ViewGame.Setup(Backdrop));
         game.Run("""
-            CLoginManager.ShowAlertUI('first', 'OK', function() HandleEvent('OK') end, function() CLoginManager.ShowAlertUI('next', 'OK') end)
+            CLoginManager.ShowAlertUI('first', 'OK', function() HandleEvent('OK') end,
+                function() CLoginManager.ShowAlertUI('next', 'OK') end)
             CLoginManager.ShowAlertUI('dropped', 'OK')
             """);
         game.Step();
@@ -69,7 +71,8 @@ public class HostViewTests
         using var game = TestGame.Start("bar = CLoadSlider.Instance");
         Assert.Equal([true, false], game.Read<bool[]>("{ bar:CreateLoadSliderUI(), bar:CreateLoadSliderUI() }"));
 
-        Assert.Equal(0.1f, After("bar:UpdateProgress(5, 10, 1) bar:UpdateProgress(3, 10, 1) bar:UpdateProgress(0, 0, 1)", frames: 2), 0.001f);
+        Assert.Equal(
+            0.1f, After("bar:UpdateProgress(5, 10, 1) bar:UpdateProgress(3, 10, 1) bar:UpdateProgress(0, 0, 1)", frames: 2), 0.001f);
         Assert.InRange(After("", frames: 30), 0.5f, 0.551f);
         Assert.Equal(1, After("bar:UpdateProgress(11, 10, 1) bar:SetTextTips('nearly there')", frames: 0));
         Assert.Matches(@"^100.00\s?%$", TextOf("ui_loadLb"));

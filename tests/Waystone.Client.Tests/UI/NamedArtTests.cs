@@ -1,5 +1,6 @@
 using Waystone.Engine.Maths;
 using Waystone.Testing;
+using Waystone.Testing.Assets;
 using Waystone.Widgets.Hosting;
 using Waystone.Widgets.Pictures;
 
@@ -15,7 +16,8 @@ public class NamedArtTests
     public void Substitute_art_shows_only_while_the_hot_update_is_not_permitted(bool isPermitted)
     {
         var setup = ViewGame.Setup("""
-            { "name": "both", "position": [-300, 0, 0], "components": [{ "type": "UISprite", "atlasName": "ui_atlas_login", "spriteName": "a" }] },
+            { "name": "both", "position": [-300, 0, 0],
+              "components": [{ "type": "UISprite", "atlasName": "ui_atlas_login", "spriteName": "a" }] },
             { "name": "plain", "components": [{ "type": "UISprite", "atlasName": "ui_atlas_login", "spriteName": "b" }] },
             { "name": "texture", "position": [300, 0, 0], "components": [{ "type": "UITexture", "textureName": "tu_equip_tips" }] },
             { "name": "alone", "position": [0, 200, 0], "components": [{ "type": "UITexture", "textureName": "tu_bg_guide" }] }
@@ -23,9 +25,10 @@ public class NamedArtTests
         {
             Prepare = folder =>
             {
-                foreach (var name in "ui_atlas_login/a ui_atlas_login/b tu_equip_tips tu_bg_guide ui_atlas_login_ts/a tu_equip_tips_ts".Split(' '))
+                const string Names = "ui_atlas_login/a ui_atlas_login/b tu_equip_tips tu_bg_guide ui_atlas_login_ts/a tu_equip_tips_ts";
+                foreach (var name in Names.Split(' '))
                 {
-                    folder.Write($"assets/{name}.png", ViewGame.Png(name.Contains("_ts") ? Color.Blue : Color.Red));
+                    folder.Write($"assets/{name}.png", Art.Png(name.Contains("_ts") ? Color.Blue : Color.Red, side: 16));
                 }
             },
         };
@@ -33,7 +36,8 @@ public class NamedArtTests
         var swapped = isPermitted ? Color.Red : Color.Blue;
         (string Name, Color Color)[] expected = [("both", swapped), ("plain", Color.Red), ("texture", swapped), ("alone", Color.Red)];
 
-        game.StepUntil(() => game.Capture() is var screen && expected.All(part => screen.At(ViewGame.PlaceOf(part.Name)).IsNear(part.Color)));
+        game.StepUntil(
+            () => game.Capture() is var screen && expected.All(part => screen.At(ViewGame.PlaceOf(part.Name)).IsNear(part.Color)));
 
         Assert.Equal(isPermitted ? 0 : 3, game.Log.TakeErrors().Count(error => error.Contains("加载图集失败：")));
     }
@@ -43,13 +47,17 @@ public class NamedArtTests
     {
         using var game = ViewGame.Open(ViewGame.Setup(Picture));
         var packaged = Path.Combine(TestGame.ApplicationFolder, "packaged");
-        File.WriteAllBytes(Directory.CreateDirectory($"{packaged}/texture").FullName + "/face.png", ViewGame.Png(Color.Blue));
+        File.WriteAllBytes(Directory.CreateDirectory($"{packaged}/texture").FullName + "/face.png", Art.Png(Color.Blue, side: 16));
 
         game.Run("part('ui_picture', 'UITexture').textureName = 'face'");
         game.Capture().Middle().ShouldBe(Color.Blue);
 
         game.Run("local picture = part('ui_picture', 'UITexture') picture.textureName = ''");
-        game.Run("local picture = part('ui_picture', 'UITexture') picture.m_resource_folder = '../packaged/texture' picture.textureName = 'face'");
+        game.Run("""
+            local picture = part('ui_picture', 'UITexture')
+            picture.m_resource_folder = '../packaged/texture'
+            picture.textureName = 'face'
+            """);
         Assert.Equal(0, game.Capture().Count(Color.Blue));
         Assert.Contains(game.Log.TakeErrors(), error => error.Contains("getTexture fail for name:face"));
 
@@ -80,8 +88,10 @@ public class NamedArtTests
     [Fact]
     public void Emoji_appear_once_their_atlas_is_pooled_and_follow_its_changes()
     {
-        var setup = ViewGame.Setup("""{ "name": "ui_chat", "components": [{ "type": "UILabel", "text": "[#ab] [#zz] [#ab", "useEmojis": true }] }""");
-        using var game = ViewGame.Open(setup with { Prepare = folder => folder.Write("assets/ui_atlas_emoji/ab.png", ViewGame.Png(Color.Red)) });
+        var setup = ViewGame.Setup(
+            """{ "name": "ui_chat", "components": [{ "type": "UILabel", "text": "[#ab] [#zz] [#ab", "useEmojis": true }] }""");
+        using var game = ViewGame.Open(
+            setup with { Prepare = folder => folder.Write("assets/ui_atlas_emoji/ab.png", Art.Png(Color.Red, side: 16)) });
         Assert.Equal(0, game.Capture().Count(Color.Red));
 
         game.Run("CLoaderManager.GetInstance():LoadSync('ui_atlas_emoji', false, true)");
@@ -98,7 +108,8 @@ public class NamedArtTests
     [Fact]
     public void A_side_anchored_to_the_screen_keeps_out_of_a_simulated_notch()
     {
-        var setup = ViewGame.Setup("""{ "name": "block", "components": [{ "type": "ColorBlock", "color": "#ff0000", "AnchorTo": "Screen" }] }""");
+        var setup = ViewGame.Setup(
+            """{ "name": "block", "components": [{ "type": "ColorBlock", "color": "#ff0000", "AnchorTo": "Screen" }] }""");
         using var game = ViewGame.Open(setup, "GlobalPath.isTestSafeArea = true GlobalPath.safeArea = Rect(0, 0, 576, 360)");
 
         Assert.Equal(32, game.Capture().AreaOf(Color.Red)!.Value.X, tolerance: 1);

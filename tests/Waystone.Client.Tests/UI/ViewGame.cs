@@ -1,5 +1,4 @@
 using Waystone.Client.Core;
-using Waystone.Engine.Graphics;
 using Waystone.Engine.Maths;
 using Waystone.Engine.Scenes;
 using Waystone.Testing;
@@ -37,18 +36,15 @@ internal static class ViewGame
         return game;
     }
 
-    /// <summary>Opens a view whose one part, "ui_part", is touchable, lies in the middle of the screen and has these components too.</summary>
-    public static TestGame OpenWith(string components) => Open(Setup($$"""{ "name": "ui_part", "components": [{{Touchable}}, {{components}}] }"""));
+    /// <summary>
+    /// Opens a view whose one part, "ui_part", is touchable, lies in the middle of the screen and has these components too.
+    /// </summary>
+    public static TestGame OpenWith(string components) =>
+        Open(Setup($$"""{ "name": "ui_part", "components": [{{Touchable}}, {{components}}] }"""));
 
     /// <summary>The events since the last call, as "id" or "id:key" with spaces between.</summary>
-    public static string TakeEvents(this TestGame game) => game.Read<string>("(function(taken) events = {} return table.concat(taken, ' ') end)(events)");
+    public static string TakeEvents(this TestGame game) => game.TakeList("events");
 
-    public static Vector2 PlaceOf(string name) => CCamera.getInstance().uiCamera.WorldToScreen(SceneObject.Find(name)!.Transform.Position).XY;
-
-    public static byte[] Png(ByteColor color)
-    {
-        var picture = new Picture(16, 16);
-        picture.Pixels.Fill(color);
-        return picture.EncodePng();
-    }
+    public static Vector2 PlaceOf(string name) =>
+        CCamera.getInstance().uiCamera.WorldToScreen(SceneObject.Find(name)!.Transform.Position).XY;
 }

@@ -3,6 +3,7 @@ using Waystone.Engine.Maths;
 using Waystone.Engine.Scenes;
 using Waystone.Lua;
 using Waystone.Testing;
+using Waystone.Testing.Assets;
 using Waystone.Widgets.Text;
 
 namespace Waystone.Client.Tests.UI;
@@ -25,13 +26,15 @@ public class ViewManagerTests
         game.Run("ui:createUISync('ui_test', 'ui_test', 'Container_Alert', 'SHOW') ui:closeUI('ui_test', nil, 'CLOSE')");
         game.Run("ui:createUISync('ui_test', 'ui_test', 'Container_Alert', 'AGAIN')");
         Assert.Equal("SHOW AGAIN", game.TakeEvents());
-        Assert.True(game.Read<bool>("payloads[1].m_objTarget == ui:getGameObject('ui_test', 'Container_Alert') and payloads[2].m_objTarget.Active"));
+        Assert.True(game.Read<bool>(
+            "payloads[1].m_objTarget == ui:getGameObject('ui_test', 'Container_Alert') and payloads[2].m_objTarget.Active"));
         Assert.Equal("hello", game.Read<string>("part('ui_label', 'UIWidget').text"));
 
         game.Run("ui:destoryUI('ui_test', nil, 'GONE') ui:closeUI('ui_test', 'Container_Alert', 'MISSING')");
         game.Step();
         Assert.Equal("CLOSE GONE MISSING", game.TakeEvents());
-        Assert.True(game.Read<bool>("payloads[5].m_objTarget == nil and payloads[5].m_strViewName == 'ui_test' and not part('ui_label', 'UILabel')"));
+        Assert.True(game.Read<bool>(
+            "payloads[5].m_objTarget == nil and payloads[5].m_strViewName == 'ui_test' and not part('ui_label', 'UILabel')"));
     }
 
     [Theory]
@@ -81,7 +84,8 @@ public class ViewManagerTests
     [Fact]
     public void The_gate_may_refuse_a_click_and_a_view_may_be_destroyed_from_inside_one()
     {
-        using var game = ViewGame.Open(ViewGame.Setup(Button), "biz_open_sys = { OpenClick = function(path) asked = path return false end }");
+        using var game = ViewGame.Open(
+            ViewGame.Setup(Button), "biz_open_sys = { OpenClick = function(path) asked = path return false end }");
 
         game.Click(SteppedRun.ScreenCenter);
         Assert.Equal("", game.TakeEvents());
@@ -217,13 +221,17 @@ public class ViewManagerTests
             {
               "name": "ui_cell",
               "components": [
-                { "type": "UISprite", "atlasName": "ui_atlas_default", "atlasLoadType": "Sync", "spriteName": "white", "width": 400, "height": 400 },
+                { "type": "UISprite", "atlasName": "ui_atlas_default", "atlasLoadType": "Sync", "spriteName": "white",
+                  "width": 400, "height": 400 },
                 { "type": "UITouchArea" }, { "type": "CSendEvent", "eventID": "CLICK" }
               ],
               "children": [{{Label}}, { "name": "ui_white", "components": [{ "type": "UILabel" }] }]
             }
             """;
-        using var game = ViewGame.Open(ViewGame.Setup(Cell) with { Prepare = folder => folder.Write("assets/ui_atlas_default/white.png", ViewGame.Png(Color.Red)) });
+        using var game = ViewGame.Open(ViewGame.Setup(Cell) with
+        {
+            Prepare = folder => folder.Write("assets/ui_atlas_default/white.png", Art.Png(Color.Red, side: 16)),
+        });
         var onSprite = SteppedRun.ScreenCenter + new Vector2(60);
 
         game.Run("CGray.getInstance():SetEnabled(false, ui:getGameObject('ui_cell', 'ui_test'))");
@@ -236,9 +244,11 @@ public class ViewManagerTests
         game.Click(onSprite);
         game.Capture().At(onSprite).ShouldBe(Color.Red);
         Assert.Equal("CLICK", game.TakeEvents());
-        Assert.Equal([Color.Red, Color.White], game.Read<Color[]>("{ part('ui_label', 'UILabel').color, part('ui_white', 'UILabel').color }"));
+        Assert.Equal(
+            [Color.Red, Color.White], game.Read<Color[]>("{ part('ui_label', 'UILabel').color, part('ui_white', 'UILabel').color }"));
     }
 
     private static IEnumerable<UILabel> LabelsNamed(string name) =>
-        SceneLoader.GetRoots().SelectMany(root => root.GetComponentsBelow<UILabel>(includeInactive: true)).Where(label => label.Name == name);
+        SceneLoader.GetRoots().SelectMany(root => root.GetComponentsBelow<UILabel>(includeInactive: true))
+            .Where(label => label.Name == name);
 }

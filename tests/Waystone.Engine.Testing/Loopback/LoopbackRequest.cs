@@ -58,17 +58,4 @@ public sealed class LoopbackRequest
     public void AnswerHead(long contentLength, int status = 200, params string[] headers) =>
         Peer.Send(string.Join(
             "\r\n", [$"HTTP/1.1 {status} {(HttpStatusCode)status}", $"Content-Length: {contentLength}", .. headers, "\r\n"]));
-
-    /// <summary>Answers with the file that <see cref="Path"/> names below the folder, or with 404.</summary>
-    public void AnswerFrom(string folder)
-    {
-        if (File.Exists(folder + Path))
-        {
-            Answer(File.ReadAllBytes(folder + Path));
-        }
-        else
-        {
-            Answer("There is no such file.", status: 404);
-        }
-    }
 }

@@ -26,9 +26,7 @@ public static class TestCertificates
         request.CertificateExtensions.Add(X509BasicConstraintsExtension.CreateForCertificateAuthority());
         var authority = request.CreateSelfSigned(DateTimeOffset.UtcNow.AddDays(-2), DateTimeOffset.UtcNow.AddDays(2));
 
-        var folder = new TemporaryFolder();
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => folder.Dispose();
-        var path = folder.Write("authority.pem", authority.ExportCertificatePem());
+        var path = TemporaryFolder.UntilExit().Write("authority.pem", authority.ExportCertificatePem());
 
         // The runtime keeps a copy of the environment for itself and for children; the native library reads the real one.
         Environment.SetEnvironmentVariable("SSL_CERT_FILE", path);

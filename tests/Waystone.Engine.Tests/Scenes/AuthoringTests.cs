@@ -44,7 +44,9 @@ public sealed class AuthoringTests : IDisposable
 
     [Theory]
     [InlineData("{\n\"name\": }", "test.json, line 2: not valid JSON")]
-    [InlineData("""{ "children": [{}, { "components": [{ "type": "Cannon" }] }] }""", "children[1].components[0].type: there is no Component class 'Cannon'")]
+    [InlineData(
+        """{ "children": [{}, { "components": [{ "type": "Cannon" }] }] }""",
+        "children[1].components[0].type: there is no Component class 'Cannon'")]
     [InlineData("""{ "components": [{ "type": "Turret", "Shots": 1 }] }""", "components[0].Shots: Turret has no such field")]
     [InlineData("""{ "components": [{ "type": "Turret", "Target": "a/b" }] }""", "Target: there is no object 'a/b'")]
     [InlineData("""{ "components": [{ "type": "Turret", "Barrels": [{ "Range": 1.5 }] }] }""", "Barrels[0].Range: expected a whole number")]

@@ -54,7 +54,8 @@ public sealed class LifeCycleTests : IDisposable
 
         _engine.Step();
 
-        Assert.Equal("a.first b.first c.first a.frame b.disable b.destroy new.create new.enable c.frame new.first a.late c.late new.late", Take());
+        Assert.Equal(
+            "a.first b.first c.first a.frame b.disable b.destroy new.create new.enable c.frame new.first a.late c.late new.late", Take());
         Assert.Contains("boom", Assert.Single(_engine.Log.TakeErrors()));
     }
 
@@ -103,7 +104,8 @@ public sealed class LifeCycleTests : IDisposable
     [Fact]
     public void A_single_load_replaces_all_but_the_kept_objects_and_an_additive_one_joins()
     {
-        SceneLoader.Current.Offer("town", TestEngine.Template("""{ "children": [{ "name": "inn" }, { "name": "cellar", "active": false }] }"""));
+        SceneLoader.Current.Offer(
+            "town", TestEngine.Template("""{ "children": [{ "name": "inn" }, { "name": "cellar", "active": false }] }"""));
         SceneLoader.Current.Offer("cave", TestEngine.Template("""{ "children": [{ "name": "bat" }] }"""));
         var old = new SceneObject("old");
         new SceneObject("camera").KeepAcrossLoads();

@@ -53,7 +53,8 @@ public sealed class TransformTests
     public void Finding_by_name_sees_only_active_objects_and_by_path_sees_all()
     {
         using var engine = new TestEngine();
-        var root = TestEngine.Spawn("""{ "children": [{ "name": "a", "active": false, "children": [{ "name": "b" }] }, { "name": "b" }] }""");
+        var root = TestEngine.Spawn(
+            """{ "children": [{ "name": "a", "active": false, "children": [{ "name": "b" }] }, { "name": "b" }] }""");
 
         Assert.Equal("test/b", SceneObject.Find("b")!.Transform.Path);
         Assert.Null(SceneObject.Find("a/b"));
@@ -61,5 +62,6 @@ public sealed class TransformTests
         Assert.Equal("test/a/b", root.Transform.Find("a/b")!.Path);
     }
 
-    private static void AssertNear(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 2e-3f, $"{actual} is not {expected}");
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 2e-3f, $"{actual} is not {expected}");
 }

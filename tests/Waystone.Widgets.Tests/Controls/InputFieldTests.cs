@@ -8,7 +8,9 @@ namespace Waystone.Widgets.Tests.Controls;
 public sealed class InputFieldTests : IDisposable
 {
     private readonly TouchedView _view = new(Box("field", 0, 0, 200, 40, """{ "type": "UIInput", "submitEventID": "say" }""",
-        children: """{ "name": "text", "components": [{ "type": "UILabel", "text": "Say something", "width": 180, "Alignment": "Left" }] }"""));
+        children: """
+            { "name": "text", "components": [{ "type": "UILabel", "text": "Say something", "width": 180, "Alignment": "Left" }] }
+            """));
 
     private UIInput Field => _view.Get<UIInput>("field");
 

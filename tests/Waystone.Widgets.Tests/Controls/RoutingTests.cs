@@ -129,8 +129,8 @@ public sealed class RoutingTests
         Assert.Equal("tab:b tab:b", view.TakeEvents());
         Assert.Equal([false, true, false], "abc".Select(name => view.Get<UIToggle>($"{name}").value));
 
-        static string Tab(string name, float x, string on) =>
-            Box(name, x, 0, 40, 40, $$"""{ "type": "UIToggle", "Group": 1, "StartsOn": {{on}}, "eventID": "tab", "targetKey": "{{name}}" }""");
+        static string Tab(string name, float x, string on) => Box(
+            name, x, 0, 40, 40, $$"""{ "type": "UIToggle", "Group": 1, "StartsOn": {{on}}, "eventID": "tab", "targetKey": "{{name}}" }""");
     }
 
     [Fact]
@@ -160,7 +160,10 @@ public sealed class RoutingTests
     [Fact]
     public void A_carried_copy_follows_the_pointer_and_is_dropped_on_what_lies_beneath()
     {
-        using var view = new TouchedView($$"""{{Box("gem", -60, 0, 40, 40, """{ "type": "UIDraggable", "DragsCopy": true }""", depth: 5)}}, {{Button("slot", 60, 40)}}""");
+        using var view = new TouchedView($$"""
+            {{Box("gem", -60, 0, 40, 40, """{ "type": "UIDraggable", "DragsCopy": true }""", depth: 5)}},
+            {{Button("slot", 60, 40)}}
+            """);
         string? dropped = null;
         UIListener.Of(view.Get<UIButton>("slot").Owner).Dropped = (_, item) => dropped = item.Name;
 

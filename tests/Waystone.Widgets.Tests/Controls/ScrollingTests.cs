@@ -19,7 +19,7 @@ public sealed class ScrollingTests : IDisposable
           "children": [{
             "name": "rows", "position": [0, 40, 0],
             "components": [{ "type": "UIGrid", "Direction": "Vertical", "CellHeight": 40 }],
-            "children": [{{string.Join(',', Enumerable.Range(0, 20).Select(row => Box($"row{row}", 0, 0, 100, 40, """{ "type": "ScrollGrip" }""")))}}]
+            "children": [{{string.Join(',', Enumerable.Range(0, 20).Select(Row))}}]
           }]
         }
         """);
@@ -129,4 +129,6 @@ public sealed class ScrollingTests : IDisposable
         _view.Engine.Step();
         Assert.Equal(0, Vector3.Distance(new Vector3(160, -66, 0), _view.Get<Transform>("row4").LocalPosition), 0.01f);
     }
+
+    private static string Row(int row) => Box($"row{row}", 0, 0, 100, 40, """{ "type": "ScrollGrip" }""");
 }

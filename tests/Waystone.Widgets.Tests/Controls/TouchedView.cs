@@ -22,7 +22,8 @@ internal sealed class TouchedView : IEventSink, IDisposable
               "layer": "UI",
               "components": [{ "type": "WidgetRoot", "DesignHeight": 180, "DesignWidth": 0 }],
               "children": [
-                { "components": [{ "type": "Camera", "Orthographic": true, "OrthographicSize": 1, "Near": -10, "Far": 10 }, { "type": "UIRouter" }] },
+                { "components": [{ "type": "Camera", "Orthographic": true, "OrthographicSize": 1, "Near": -10, "Far": 10 },
+                    { "type": "UIRouter" }] },
                 {{children}}
               ]
             }
@@ -38,10 +39,12 @@ internal sealed class TouchedView : IEventSink, IDisposable
     public static Vector2 At(float x, float y) => SteppedRun.ScreenCenter + new Vector2(x, y);
 
     /// <summary>A touchable widget with further components.</summary>
-    public static string Box(string name, float x, float y, int width, int height, string components, int depth = 0, string children = "") => $$"""
+    public static string Box(
+        string name, float x, float y, int width, int height, string components, int depth = 0, string children = "") => $$"""
         {
           "name": "{{name}}", "position": [{{x}}, {{y}}, 0], "children": [{{children}}],
-          "components": [{ "type": "UIWidget", "width": {{width}}, "height": {{height}}, "Depth": {{depth}} }, { "type": "UITouchArea" }, {{components}}]
+          "components": [{ "type": "UIWidget", "width": {{width}}, "height": {{height}}, "Depth": {{depth}} },
+              { "type": "UITouchArea" }, {{components}}]
         }
         """;
 

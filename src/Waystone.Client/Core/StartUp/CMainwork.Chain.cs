@@ -1,4 +1,3 @@
-using System.Globalization;
 using Waystone.Client.Characters;
 using Waystone.Client.Characters.Input;
 using Waystone.Client.Delivery;
@@ -162,14 +161,12 @@ public sealed partial class CMainwork
 
     private static void WipeAfterNewBigVersion()
     {
-        static int? Number(string? text) => int.TryParse(text, CultureInfo.InvariantCulture, out var number) ? number : null;
-
         var store = GameData.getInstance();
         var local = store.GetLocalValue(GameData.key_bigVersion);
         var packaged = store.GetSourceValue(GameData.key_bigVersion);
 
         // Equal texts are the same version even when they are no numbers, or such a build would download everything at every start.
-        if (local != packaged && (Number(local) is null || Number(local) != Number(packaged)))
+        if (local != packaged && (UtilObject.ParseInt32(local) is null || UtilObject.ParseInt32(local) != UtilObject.ParseInt32(packaged)))
         {
             foreach (var folder in new[] { GlobalPath.targetLuaPath, GlobalPath.targetAssetPath }.Where(Directory.Exists))
             {

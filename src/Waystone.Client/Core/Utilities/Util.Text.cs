@@ -75,21 +75,17 @@ public static partial class Util
     internal static string ZZBase64_Decode(string text) => Encoding.UTF8.GetString(Convert.FromBase64String(text));
 
     /// <summary>
-    /// Unwraps the server's reply to a request for a hot update: JSON inside two layers of Base64 with "|" for "=".
-    /// The outer layer starts with a digit that counts the filler at its end; the inner one ends with a digit that counts the filler
-    /// at its start. Throws when the reply is malformed, and gives null when it is empty or holds no JSON object.
+    /// The JSON in the server's <see cref="WrappedReply"/> to a request for a hot update. Throws when the reply is malformed, and gives
+    /// null when it is empty or holds no JSON object.
     /// </summary>
     internal static Dictionary<string, object?>? Decode(string? text)
     {
-        static string Unwrap(string layer) => ZZBase64_Decode(layer.Replace('|', '='));
-
         if (string.IsNullOrEmpty(text))
         {
             Log.Error("text is null !");
             return null;
         }
-        var inner = Unwrap(text[1..^UtilObject.ToInt32(text[..1])]);
-        var json = Unwrap(inner[UtilObject.ToInt32(inner[^1..])..^1]);
+        var json = Encoding.UTF8.GetString(WrappedReply.Unwrap(text));
         if (json is "" or "[]")
         {
             Log.Error("Decode text is null : " + json);

@@ -21,6 +21,9 @@ public static class UtilObject
     [return: NotNullIfNotNull(nameof(value))]
     public static string? ToText(object? value) => value is null ? null : Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
 
+    /// <summary>Null, with no error line, for a text that is no such integer.</summary>
+    internal static int? ParseInt32(string? text) => int.TryParse(text, CultureInfo.InvariantCulture, out var number) ? number : null;
+
     private static T ConvertOrLog<T>(object? value, Func<object?, IFormatProvider, T> convert)
         where T : struct
     {

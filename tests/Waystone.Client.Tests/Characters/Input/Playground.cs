@@ -146,12 +146,7 @@ internal static class Playground
     public static Vector3 Me(this TestGame game) => game.Read<Vector3>("me.Transform.Position");
 
     /// <summary>The calls since the last time that this was asked.</summary>
-    public static string TakeCalls(this TestGame game)
-    {
-        var calls = game.Read<string>("table.concat(calls, ' ')");
-        game.Run("calls = {}");
-        return calls;
-    }
+    public static string TakeCalls(this TestGame game) => game.TakeList("calls");
 
     public static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 0.05f) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"Expected {expected}, but it is {actual}.");
