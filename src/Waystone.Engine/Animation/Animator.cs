@@ -20,7 +20,7 @@ public sealed class Animator : PoseSource
     /// <summary>The state that a cross-fade leads to; null while there is none.</summary>
     public ClipState? Next => Begun.Next;
 
-    public bool IsInTransition => Next is not null;
+    public bool IsFading => Next is not null;
 
     private PoseMixer Begun
     {

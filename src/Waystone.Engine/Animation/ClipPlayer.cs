@@ -2,7 +2,7 @@ using Waystone.Engine.Scenes.Authoring;
 
 namespace Waystone.Engine.Animation;
 
-/// <summary>The legacy way to animate: plays clips on request, each with its own speed and wrap mode, and is idle between them.</summary>
+/// <summary>Plays clips on request, each with its own speed and wrap mode, and is idle between them.</summary>
 /// <remarks>
 /// After a one-shot has ended, the nodes keep its last pose and are free to be moved by others. Asking for the clip that still plays
 /// lets it go on; asking for one that does not exist changes nothing and gives false.

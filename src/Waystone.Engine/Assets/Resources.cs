@@ -26,9 +26,9 @@ public sealed class Resources : EngineSystem<Resources>, IAssetSource
     /// <summary>The file of a resource that is too large to be read whole.</summary>
     public static string? FileOf(string path) => Current._files.GetValueOrDefault(path);
 
-    public static byte[]? ReadBytes(string path) => Current._files.TryGetValue(path, out var file) ? File.ReadAllBytes(file) : null;
+    public static byte[]? ReadBytes(string path) => FileOf(path) is { } file ? File.ReadAllBytes(file) : null;
 
-    public static string? ReadText(string path) => Current._files.TryGetValue(path, out var file) ? File.ReadAllText(file) : null;
+    public static string? ReadText(string path) => FileOf(path) is { } file ? File.ReadAllText(file) : null;
 
     /// <summary>
     /// The resource as an asset or template; the same object every time, until it is destroyed. Faulty content is logged.

@@ -1,4 +1,4 @@
-using System.Text;
+using Waystone.Engine.Files;
 
 namespace Waystone.Engine.Assets;
 
@@ -8,7 +8,7 @@ public sealed class TextAsset(byte[] bytes) : Asset
     public byte[] Bytes => bytes;
 
     /// <summary>The bytes read as UTF-8, without a byte-order mark.</summary>
-    public string Text => Encoding.UTF8.GetString(bytes.AsSpan() is [0xEF, 0xBB, 0xBF, .. var rest] ? rest : bytes);
+    public string Text => Utf8Text.Decode(bytes);
 
     public override Asset Copy() => new TextAsset([.. bytes]) { Name = Name };
 }

@@ -21,11 +21,11 @@ public sealed class SoundSource : Component
 
     /// <summary>Kept within 0 to 1.</summary>
     [Authored]
-    public float Volume { get; set => field = Share(value); } = 1;
+    public float Volume { get; set => field = Scalar.Saturate(value); } = 1;
 
     /// <summary>From 0, the same everywhere, to 1, heard from where the object is.</summary>
     [Authored]
-    public float SpatialBlend { get; set => field = Share(value); }
+    public float SpatialBlend { get; set => field = Scalar.Saturate(value); }
 
     [Authored]
     public RollOff RollOff { get; set; }
@@ -94,21 +94,18 @@ public sealed class SoundSource : Component
     // Whoever still holds the destroyed source must not keep the clip from being unloaded.
     protected override void OnDestroy() => Clip = null;
 
-    // Unlike a clamp, it makes 0 of what is no number.
-    private static float Share(float value) => value > 0 ? Math.Min(value, 1) : 0;
-
     private Vector2 HeardBy(Transform listener)
     {
         var way = Transform.Position - listener.Position;
         var distance = way.Length();
         // Close by, the side fades out, so that a sound that passes through the listener does not jump from ear to ear.
         var side = Separation * Vector3.Dot(way, listener.Right) / Math.Max(distance, 1);
-        return Share(LoudnessAt(distance)) * new Vector2(1 - Share(side), 1 - Share(-side));
+        return Scalar.Saturate(LoudnessAt(distance)) * new Vector2(1 - Scalar.Saturate(side), 1 - Scalar.Saturate(-side));
     }
 
     private float LoudnessAt(float distance) => RollOff switch
     {
-        RollOff.Custom when RollOffCurve is { } curve => curve.Evaluate(Share(distance / MaxDistance)),
+        RollOff.Custom when RollOffCurve is { } curve => curve.Evaluate(Scalar.Saturate(distance / MaxDistance)),
         _ when distance <= MinDistance => 1,
         RollOff.Logarithmic => MinDistance / Math.Min(distance, MaxDistance),
         _ => distance >= MaxDistance ? 0 : (MaxDistance - distance) / (MaxDistance - MinDistance),

@@ -5,8 +5,8 @@ namespace Waystone.Engine.Graphics;
 /// <summary>The shaders, meshes and textures that every game has, each made when it is first asked for.</summary>
 internal sealed class BuiltInAssets : EngineSystem<BuiltInAssets>
 {
-    public const string Blit = "Hidden/Blit";
-    public const string Depth = "Hidden/Depth";
+    public const string Blit = "Engine/Blit";
+    public const string Depth = "Engine/Depth";
     public const string Sky = "Sky";
     public const string Fallback = "Mobile/Diffuse";
 

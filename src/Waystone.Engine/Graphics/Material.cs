@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Waystone.Engine.Assets;
@@ -24,7 +25,7 @@ public sealed class Material : Asset, IReadsContent
 
     /// <summary>Reads as <see cref="Shader.Fallback"/> while there is none.</summary>
     [Authored]
-    [System.Diagnostics.CodeAnalysis.AllowNull]
+    [AllowNull]
     public Shader Shader
     {
         get => _shader.OrNull() ?? Shader.Fallback;

@@ -8,7 +8,6 @@ public sealed class SkinnedRenderer : Renderer
 {
     private long _palettePlace = -1;
 
-    /// <summary>May be none.</summary>
     [Authored]
     public Mesh? Mesh { get; set; }
 

@@ -3,8 +3,10 @@ namespace Waystone.Engine.Input;
 /// <summary>The mouse in this frame. While its left button is down it is also the first touch of the <see cref="Touchscreen"/>.</summary>
 public static class Mouse
 {
+    /// <summary>What <see cref="Wheel"/> reads for one notch away from the player.</summary>
+    public const float WheelPerNotch = 0.1f;
+
     private const float AxisUnitsPerPixel = 0.1f;
-    private const float AxisUnitsPerNotch = 0.1f;
 
     /// <summary>Whether the mouse has been over the window at all.</summary>
     public static bool IsPresent => InputSystem.Current.MousePosition is not null;
@@ -19,7 +21,7 @@ public static class Mouse
     public static Vector2 Axes => Delta * AxisUnitsPerPixel;
 
     /// <summary>This frame's turn of the wheel: 0.1 for a notch away from the player.</summary>
-    public static float Wheel => InputSystem.Current.Wheel * AxisUnitsPerNotch;
+    public static float Wheel => InputSystem.Current.Wheel * WheelPerNotch;
 
     /// <summary>While set, the cursor is hidden and stays where it is, and the mouse only has a <see cref="Delta"/>.</summary>
     public static bool IsLocked

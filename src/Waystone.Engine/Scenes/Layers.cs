@@ -11,7 +11,7 @@ public static class Layers
     // Scripts and stored content rely on the numbers: add at the end only.
     private static readonly string[] Names =
     [
-        "Default", "TransparentFX", "Ignore Raycast", "", "Water", "UI", "", "",
+        "Default", "TransparentFX", "IgnoreRays", "", "Water", "UI", "", "",
         "Map", "Wall", "Avatar", "AvatarHide", "avatarUI", "EffectUI", "Effect", "Back2d",
         "Blood_Huanjing", "Front2d", "", "Hide", "Head", "", "", "HeadHide",
     ];

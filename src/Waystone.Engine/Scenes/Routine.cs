@@ -60,7 +60,7 @@ public sealed class Routine : IPending
 
     private bool IsDue()
     {
-        var needsNewFrame = Waiting.Kind is WaitKind.NextFrame or WaitKind.GameTime or WaitKind.RealTime;
+        var needsNewFrame = Waiting.Kind is WaitKind.NextFrame or WaitKind.GameTime;
         return !(needsNewFrame && _waitingSinceFrame == Time.FrameCount + 1) && Waiting.IsOver;
     }
 

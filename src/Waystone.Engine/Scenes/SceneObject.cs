@@ -203,7 +203,7 @@ public sealed class SceneObject : EngineObject
     public SceneObject Copy(Transform? parent = null, bool? active = null)
     {
         var copy = CopyAsTemplate();
-        copy.Name += "(Clone)";
+        copy.Name += "(Copy)";
         copy.Active = active ?? Active;
         if (parent is null)
         {

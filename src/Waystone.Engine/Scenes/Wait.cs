@@ -24,7 +24,6 @@ public readonly struct Wait
     internal bool IsOver => Kind switch
     {
         WaitKind.GameTime => Time.PreciseNow + Slack >= _until,
-        WaitKind.RealTime => Time.PreciseUnscaledNow + Slack >= _until,
         WaitKind.Pending => ((IPending)Subject!).IsDone,
         WaitKind.Task => ((Task)Subject!).IsCompleted,
         WaitKind.Condition => ((Func<bool>)Subject!)(),
@@ -33,9 +32,6 @@ public readonly struct Wait
 
     /// <summary>So much game time, and at least until the next frame.</summary>
     public static Wait Seconds(float seconds) => new(WaitKind.GameTime, Time.PreciseNow + seconds);
-
-    /// <summary>So much time whatever <see cref="Time.Scale"/> is, and at least until the next frame.</summary>
-    public static Wait RealSeconds(float seconds) => new(WaitKind.RealTime, Time.PreciseUnscaledNow + seconds);
 
     /// <summary>Until the work is done; no wait at all if it is done already.</summary>
     public static Wait For(IPending work) => new(WaitKind.Pending, subject: work);

@@ -6,7 +6,6 @@ internal enum WaitKind
     EndOfFrame,
     FixedStep,
     GameTime,
-    RealTime,
     Pending,
     Task,
     Condition,

@@ -1,4 +1,4 @@
-using System.Text;
+using Waystone.Engine.Files;
 
 namespace Waystone.Engine.Web;
 
@@ -40,7 +40,7 @@ public sealed class WebRequest : IPending, IDisposable
     public byte[] Bytes => _response.Body;
 
     /// <summary>The body read as UTF-8, without a byte-order mark.</summary>
-    public string Text => Encoding.UTF8.GetString(Bytes.AsSpan(Bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? 3 : 0));
+    public string Text => Utf8Text.Decode(Bytes);
 
     public static WebRequest Get(string address, float timeoutSeconds = 0, CertificateCheck? certificates = null) =>
         new(new WebOrder(HttpMethod.Get, address, timeoutSeconds, certificates));

@@ -1,6 +1,5 @@
 using System.Runtime.InteropServices;
 using Waystone.Engine.Graphics;
-using Renderer = Waystone.Engine.Graphics.Drawing;
 
 namespace Waystone.Widgets.Drawing;
 
@@ -67,7 +66,7 @@ public sealed class DrawCall
             _material.SetVector(ClipRows[3], clips.Outer.Y);
             _material.SetVector(ClipSharpness, new Vector4(clips.Inner.Sharpness, clips.Outer.Sharpness.X, clips.Outer.Sharpness.Y));
         }
-        Renderer.DrawMesh(_mesh, placement, _material, layer);
+        Engine.Graphics.Drawing.DrawMesh(_mesh, placement, _material, layer);
     }
 
     internal void Release()

@@ -102,7 +102,7 @@ public class UIWidget : AnchoredRect
     }
 
     /// <summary>Narrows <see cref="Contains"/>: given a world point inside the rectangle, says whether it counts.</summary>
-    public Func<Vector3, bool>? HitCheck { get; set; }
+    public Func<Vector3, bool>? TouchFilter { get; set; }
 
     /// <summary>What it is drawn with; none for the toolkit's own shader. Widgets of one material and texture share a draw call.</summary>
     public virtual Material? Material
@@ -232,12 +232,12 @@ public class UIWidget : AnchoredRect
     public virtual void MarkChanged() => Drawn.MarkChanged();
 
     /// <summary>
-    /// Whether a point of the world lies on the rectangle, inside the clips of its panels, and passes the <see cref="HitCheck"/>.
+    /// Whether a point of the world lies on the rectangle, inside the clips of its panels, and passes the <see cref="TouchFilter"/>.
     /// </summary>
     public bool Contains(Vector3 worldPoint) =>
         LocalRect.Contains(Transform.ToLocal(worldPoint).XY)
         && Panel?.IsInsideClip(worldPoint) != false
-        && HitCheck?.Invoke(worldPoint) != false;
+        && TouchFilter?.Invoke(worldPoint) != false;
 
     /// <summary>
     /// Runs <see cref="Begin"/> unless that has happened. A view that opens late in a frame is drawn before its first one.

@@ -60,7 +60,7 @@ internal static class UIPicker
         var node = own ?? owner.GetComponentAbove<ViewNode>();
         var panel = node as UIPanel ?? node?.Panel;
         var isHidden = panel is not null && (!panel.IsRunning || panel.FinalAlpha <= 0 || !panel.IsInsideClip(hit.Point));
-        return isHidden || own?.HitCheck?.Invoke(hit.Point) == false ? null : new Candidate(hit.Transform, panel, node as UIWidget);
+        return isHidden || own?.TouchFilter?.Invoke(hit.Point) == false ? null : new Candidate(hit.Transform, panel, node as UIWidget);
     }
 
     private readonly record struct Candidate(Transform Place, UIPanel? Panel, UIWidget? Widget)

@@ -38,7 +38,7 @@ public abstract class ChildLayout : Component
         {
             Arrange(children.Items);
         }
-        Owner.GetComponentAbove<UIScrollView>()?.InvalidateBounds();
+        Owner.GetComponentAbove<UIScrollView>()?.MarkContentChanged();
         LaidOut?.Invoke();
     }
 

@@ -69,7 +69,7 @@ public abstract class AnchoredRect : ViewNode
     }
 
     /// <summary>Follows the anchors now. That also happens by itself before every frame is drawn.</summary>
-    public void UpdateAnchors() => FollowAnchors(++WidgetSystem.Current.AnchorPass);
+    public void FollowAnchorsNow() => FollowAnchors(++WidgetSystem.Current.AnchorPass);
 
     /// <summary>Whatever this depends on goes first, and each rectangle goes once in a pass, which also ends cycles.</summary>
     internal void FollowAnchors(int pass)
@@ -108,7 +108,7 @@ public abstract class AnchoredRect : ViewNode
         AnchoredArea = area;
     }
 
-    protected override void OnFirstFrame() => UpdateAnchors();
+    protected override void OnFirstFrame() => FollowAnchorsNow();
 
     /// <summary>The corners to which <paramref name="follower"/> is tied when it names this rectangle.</summary>
     private protected virtual Corners? SidesFor(AnchoredRect follower) => WorldCorners;

@@ -8,7 +8,7 @@ public sealed class UICenterOnChild : Component
     public float SpringStrength = 8;
 
     /// <summary>A drag of more units than this that would end on the child it began on goes to the next one instead; 0 for never.</summary>
-    public float NextPageThreshold;
+    public float PageTurnDistance;
 
     /// <summary>The event sent, with the centred object as its target, at each centring.</summary>
     public string eventID = "";
@@ -34,7 +34,7 @@ public sealed class UICenterOnChild : Component
     private UIScrollView? View => _view.OrNull() ?? (_view = Owner.GetComponentAbove<UIScrollView>());
 
     /// <summary>Centres the active child that is nearest to the middle.</summary>
-    public void Recenter() => CenterOn(Nearest(Vector2.Zero));
+    public void CenterNearest() => CenterOn(Nearest(Vector2.Zero));
 
     public void CenterOn(Transform? target)
     {
@@ -57,7 +57,7 @@ public sealed class UICenterOnChild : Component
     {
         if (CenteredObject is null)
         {
-            Recenter();
+            CenterNearest();
         }
     }
 
@@ -72,8 +72,8 @@ public sealed class UICenterOnChild : Component
         {
             return;
         }
-        if (NextPageThreshold > 0 && nearest?.Owner == CenteredObject && nearest is not null
-            && OffsetOf(nearest, View!) is var dragged && dragged.Length() > NextPageThreshold)
+        if (PageTurnDistance > 0 && nearest?.Owner == CenteredObject && nearest is not null
+            && OffsetOf(nearest, View) is var dragged && dragged.Length() > PageTurnDistance)
         {
             nearest = Nearest(awayFrom: dragged) ?? nearest;
         }

@@ -1,3 +1,4 @@
+using Waystone.Engine.Input;
 using Waystone.Widgets.Controls;
 using Waystone.Widgets.Drawing;
 using Waystone.Widgets.Input;
@@ -15,7 +16,7 @@ public sealed class UIScrollView : Component
 {
     public ScrollMovement Movement = ScrollMovement.Vertical;
 
-    /// <summary>Where content that is smaller than the view rests, and where <see cref="ResetPosition"/> goes.</summary>
+    /// <summary>Where content that is smaller than the view rests, and where <see cref="ScrollToStart"/> goes.</summary>
     public Pivot ContentPivot = Pivot.TopLeft;
 
     /// <summary>Whether content that is dragged past its end resists and springs back.</summary>
@@ -35,8 +36,8 @@ public sealed class UIScrollView : Component
     public UIScrollBar? VerticalBar;
 
     private const float ReturnStrength = 14;
+    private const float VelocitySmoothing = 25;
     private const float RestingSpeed = 6;
-    private const float WheelUnitsPerNotch = 0.1f;
     private const int MostStrides = 128;
 
     private UIPanel? _panel;
@@ -71,13 +72,13 @@ public sealed class UIScrollView : Component
     /// <summary>Scrolls to a horizontal drag amount, and to the top.</summary>
     public float scrollX
     {
-        set => SetDragAmount(value, 0, updateBars: false);
+        set => ScrollToShare(value, 0, updateBars: false);
     }
 
     /// <summary>Scrolls to a vertical drag amount, and to the left.</summary>
     public float scrollY
     {
-        set => SetDragAmount(0, value, updateBars: false);
+        set => ScrollToShare(0, value, updateBars: false);
     }
 
     /// <summary>1 on each axis that scrolls, 0 on the other.</summary>
@@ -93,7 +94,7 @@ public sealed class UIScrollView : Component
     private Vector2 RestingAmount => new(ContentPivot.Fraction.X, 1 - ContentPivot.Fraction.Y);
 
     /// <summary>Says that widgets inside were added, removed, moved or resized.</summary>
-    public void InvalidateBounds() => (_bounds, _barsAreStale) = (null, true);
+    public void MarkContentChanged() => (_bounds, _barsAreStale) = (null, true);
 
     public void MoveBy(Vector2 distance)
     {
@@ -122,10 +123,10 @@ public sealed class UIScrollView : Component
         GetComponent<ScrollSpring>()?.Enabled = false;
     }
 
-    public void ResetPosition() => SetDragAmount(RestingAmount.X, RestingAmount.Y, updateBars: true);
+    public void ScrollToStart() => ScrollToShare(RestingAmount.X, RestingAmount.Y, updateBars: true);
 
     /// <summary>Scrolls at once to a share of the way on each axis, from 0 at the left and the top to 1.</summary>
-    public void SetDragAmount(float x, float y, bool updateBars)
+    public void ScrollToShare(float x, float y, bool updateBars)
     {
         StopMoving();
         var barsWereStale = _barsAreStale;
@@ -148,7 +149,7 @@ public sealed class UIScrollView : Component
     /// <summary>Brings content that has left the view's ends back, as after it has shrunk.</summary>
     public void ReturnInside(bool atOnce)
     {
-        InvalidateBounds();
+        MarkContentChanged();
         if (atOnce)
         {
             MoveBy(WayBack());
@@ -183,7 +184,7 @@ public sealed class UIScrollView : Component
         {
             GetComponent<ScrollSpring>()?.Enabled = false;
             // A fling of speed v covers v / Friction in all.
-            var speed = turn / WheelUnitsPerNotch * WheelStep * Friction;
+            var speed = turn / Mouse.WheelPerNotch * WheelStep * Friction;
             _velocity += Movement == ScrollMovement.Horizontal ? new Vector2(speed, 0) : new Vector2(0, -speed);
             _isSettling = _wasWheeled = true;
         }
@@ -256,7 +257,7 @@ public sealed class UIScrollView : Component
         MoveBy(step);
         if (elapsed > 0)
         {
-            _velocity = Vector2.Lerp(_velocity, step / elapsed, Spring.Share(25, elapsed));
+            _velocity = Vector2.Lerp(_velocity, step / elapsed, Spring.Share(VelocitySmoothing, elapsed));
         }
     }
 
@@ -333,7 +334,7 @@ public sealed class UIScrollView : Component
     {
         if (!_isSettingBars)
         {
-            SetDragAmount(HorizontalBar?.value ?? 0, VerticalBar?.value ?? 0, updateBars: false);
+            ScrollToShare(HorizontalBar?.value ?? 0, VerticalBar?.value ?? 0, updateBars: false);
         }
     }
 }

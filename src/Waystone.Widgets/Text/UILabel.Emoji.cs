@@ -50,7 +50,7 @@ public partial class UILabel
         {
             (layer.Texture, layer.Pivot) = (emojiProvider?.mainTexture, Pivot);
             layer.StretchOver(Transform);
-            layer.UpdateAnchors();
+            layer.FollowAnchorsNow();
         }
     }
 

@@ -10,7 +10,7 @@ public class PositionSpring : Component
 
     public float Strength = 10;
 
-    public bool IgnoreTimeScale = true;
+    public bool UsesRealTime = true;
 
     /// <summary>Tells the scroll view above that its content has changed shape.</summary>
     public bool UpdatesScrollView;
@@ -24,14 +24,14 @@ public class PositionSpring : Component
 
     protected override void OnFrame()
     {
-        var elapsed = IgnoreTimeScale ? Time.UnscaledDelta : Time.Delta;
+        var elapsed = UsesRealTime ? Time.UnscaledDelta : Time.Delta;
         var next = Spring.Step(Transform.LocalPosition, Target, Strength, elapsed);
         // Far from the origin the last steps are finer than a float, and the spring would stall short of its end.
         var arrives = Vector3.Distance(next, Target) < CloseEnough || (next == Transform.LocalPosition && elapsed > 0.001f);
         MoveTo(arrives ? Target : next);
         if (UpdatesScrollView)
         {
-            Transform.Parent?.Owner.GetComponentAbove<UIScrollView>()?.InvalidateBounds();
+            Transform.Parent?.Owner.GetComponentAbove<UIScrollView>()?.MarkContentChanged();
         }
         if (arrives)
         {

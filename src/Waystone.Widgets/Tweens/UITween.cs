@@ -18,7 +18,7 @@ public abstract class UITween : Component
     /// <summary>Reshapes the eased factor; it may leave 0..1 for an overshoot.</summary>
     public Curve? Shape;
 
-    public bool IgnoreTimeScale = true;
+    public bool UsesRealTime = true;
 
     /// <summary>Seconds of rest after each loop, or each time a ping-pong is back at its start.</summary>
     public float interval;
@@ -104,7 +104,7 @@ public abstract class UITween : Component
 
     protected override void OnFrame()
     {
-        var elapsed = IgnoreTimeScale ? Time.UnscaledDelta : Time.Delta;
+        var elapsed = UsesRealTime ? Time.UnscaledDelta : Time.Delta;
         if ((_delayLeft ??= Delay) > 0)
         {
             _delayLeft -= elapsed;

@@ -15,8 +15,6 @@ public abstract class WorldText : Renderer
 
     private const int AfterScripts = 1000;
 
-    private static readonly ShaderName Glyphs = "_MainTex";
-
     private readonly TextLayout _layout = new(new WorldMarkup());
     private Mesh? _mesh;
     private bool _isLaidOut;
@@ -104,7 +102,7 @@ public abstract class WorldText : Renderer
         // A second pass is needed when the sheet starts afresh half-way through the first.
         for (var pass = 0; pass < 2 && _builtInGeneration != sheet.Generation; pass++)
         {
-            Values.SetTexture(Glyphs, sheet.Texture);
+            Values.SetTexture(ShaderName.MainTexture, sheet.Texture);
             _builtInGeneration = sheet.Generation;
             Paint(GlyphMeshBuilder.Current, text);
             GlyphMeshBuilder.Current.MoveTo(_mesh, Scale);

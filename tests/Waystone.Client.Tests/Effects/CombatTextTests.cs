@@ -114,7 +114,7 @@ public sealed class CombatTextTests
         game.Run("Say('late', { delay = 0.1 }) battle:ClearFollowBlood() Say('new')");
         game.Step(10);
         Assert.Equal("new", Assert.Single(Shown).text);
-        Assert.Equal(22, Named("ui_blood(Clone)").Count);
+        Assert.Equal(22, Named("ui_blood(Copy)").Count);
     }
 
     [Fact]

@@ -42,7 +42,7 @@ public sealed class AnimatorTests : IDisposable
         arm.AssertAt(0.75f * 7.5f, 0.25f * 11.25f);
 
         animator.Advance(0.75f);
-        Assert.Equal(("spin", false), (animator.Current!.Name, animator.IsInTransition));
+        Assert.Equal(("spin", false), (animator.Current!.Name, animator.IsFading));
         Assert.Equal(270, arm.LocalAngles.Y, 0.01);
         arm.AssertAt(0, 1);
     }

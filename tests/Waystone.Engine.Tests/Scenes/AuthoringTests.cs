@@ -33,7 +33,7 @@ public sealed class AuthoringTests : IDisposable
         original.Barrels[0].Range = 1;
 
         var tip = copy.Transform.Find("arm/tip")!;
-        Assert.Equal(("test(Clone)", Layers.NumberOf("Avatar")), (copy.Name, tip.Owner.Layer));
+        Assert.Equal(("test(Copy)", Layers.NumberOf("Avatar")), (copy.Name, tip.Owner.Layer));
         Assert.Equal((tip, 7), (copy.Barrels[0].Muzzle, copy.Barrels[0].Range));
         Assert.Same(copy, copy.Partner!.Partner);
         Assert.Same(outsider, copy.Target);

@@ -168,7 +168,7 @@ public sealed class RoutingTests
         UIListener.Of(view.Get<UIButton>("slot").Owner).Dropped = (_, item) => dropped = item.Name;
 
         view.Engine.Drag(At(-60, 0), At(60, 0), release: false);
-        var copy = view.Get<Transform>("gem(Clone)");
+        var copy = view.Get<Transform>("gem(Copy)");
         Assert.Equal(60, copy.LocalPosition.X, 0.01f);
         view.Engine.Release();
 

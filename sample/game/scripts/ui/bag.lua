@@ -78,7 +78,7 @@ local function showTab(name)
     tab, picked = name, nil
     refresh()
     leapTo(1)
-    view:part("ui_scroll", UIScrollView):ResetPosition()
+    view:part("ui_scroll", UIScrollView):ScrollToStart()
 end
 
 panels.add("bag", function(opened)

@@ -61,7 +61,7 @@ events.onWidget("CHAT_SEND", function()
     if input.value:find("%S") then net.send("say", { text = tame(input.value) }) end
     input.value, input.isSelected = "", false
     view:setShown("ui_picker", false)
-    view:part("ui_scroll", UIScrollView):ResetPosition()
+    view:part("ui_scroll", UIScrollView):ScrollToStart()
 end)
 
 -- Another player's client may have masked nothing, so what arrives is tamed too.

@@ -231,7 +231,7 @@ public sealed class CLoopScrollView : Component, IRecyclingContent
         item.widget.Name = string.Create(CultureInfo.InvariantCulture, $"item{row}");
         OnItemInit?.Invoke(row, item.widget.Transform);
         item.widget.Transform.LocalPosition = position;
-        scrollView!.InvalidateBounds();
+        scrollView!.MarkContentChanged();
     }
 
     private CLoopItemObject Take()
@@ -267,7 +267,7 @@ public sealed class CLoopScrollView : Component, IRecyclingContent
             item.widget.Transform.SetParent(poolParent, keepWorldPlacement: false);
         }
         itemLoop.Enqueue(item);
-        scrollView.OrNull()?.InvalidateBounds();
+        scrollView.OrNull()?.MarkContentChanged();
         OnItemRecycle?.Invoke(row, item.widget.Transform);
     }
 }

@@ -136,6 +136,6 @@ public sealed class CMonGrid : Component
         item.Transform.LocalPosition =
             new Vector3(baseX + (column * (itemWidth + spaceRow)), baseY - (row * (itemHeight + spaceColumn)), 0);
         item.Transform.LocalScale = new Vector3(m_fScaleW, m_fScaleH, 1);
-        Owner.GetComponentAbove<UIScrollView>()?.InvalidateBounds();
+        Owner.GetComponentAbove<UIScrollView>()?.MarkContentChanged();
     }
 }

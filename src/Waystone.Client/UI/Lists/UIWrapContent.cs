@@ -114,7 +114,7 @@ public partial class UIWrapContent : Component, IRecyclingContent
             child.Owner.Active = hadRow
                 && (!cullContent || (UIRouter.IsPressed(child.Owner) ? child.Owner.Active : low < place && place < high));
         }
-        mScroll.InvalidateBounds();
+        mScroll.MarkContentChanged();
     }
 
     /// <summary>Moves the list so that row 0 lies at the start of the unscrolled view.</summary>
@@ -130,7 +130,7 @@ public partial class UIWrapContent : Component, IRecyclingContent
         Transform.LocalPosition = mHorizontal
             ? Transform.LocalPosition with { X = panel.ClipCenter.X - inset.X }
             : Transform.LocalPosition with { Y = panel.ClipCenter.Y + inset.Y };
-        mScroll.InvalidateBounds();
+        mScroll.MarkContentChanged();
     }
 
     /// <summary>The row that belongs at a local position.</summary>

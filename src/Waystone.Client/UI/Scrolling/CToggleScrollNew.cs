@@ -60,7 +60,7 @@ public sealed class CToggleScrollNew : Component, IClickHandler
         if (!mIsInited)
         {
             mIsInited = true;
-            scrollView!.ResetPosition();
+            scrollView!.ScrollToStart();
         }
         if (mIsClick)
         {

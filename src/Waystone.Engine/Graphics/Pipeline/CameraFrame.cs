@@ -76,7 +76,7 @@ public sealed class CameraFrame
         Camera.RendererData.OrNull()?.AddPasses(this);
         foreach (var pass in _passes)
         {
-            Call(pass, static call => call.Pass.OnCameraSetup(call.Commands, call.Frame));
+            Call(pass, static call => call.Pass.OnCameraBegins(call.Commands, call.Frame));
         }
         _system.EnginePasses.AddDepthPass(this);
 
@@ -93,11 +93,11 @@ public sealed class CameraFrame
         }
         foreach (var pass in _passes)
         {
-            Call(pass, static call => call.Pass.OnCameraCleanup(call.Commands));
+            Call(pass, static call => call.Pass.OnCameraEnds(call.Commands));
         }
     }
 
-    internal void CleanUpFrame(RenderPass pass) => Call(pass, static call => call.Pass.OnFrameCleanup(call.Commands));
+    internal void EndStack(RenderPass pass) => Call(pass, static call => call.Pass.OnStackEnds(call.Commands));
 
     internal void EndCamera()
     {

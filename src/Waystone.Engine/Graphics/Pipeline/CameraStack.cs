@@ -32,7 +32,7 @@ internal sealed class CameraStack(RenderSystem system, GlDevice device)
             }
             foreach (var pass in _passesRun)
             {
-                _frame.CleanUpFrame(pass);
+                _frame.EndStack(pass);
             }
             Deliver();
         }

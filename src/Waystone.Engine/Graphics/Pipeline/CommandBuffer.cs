@@ -85,10 +85,6 @@ public sealed class CommandBuffer(string name)
 
     public void SetGlobalFloat(ShaderName name, float value) => RecordGlobals().SetFloat(name, value);
 
-    public void SetGlobalVector(ShaderName name, Vector4 value) => RecordGlobals().SetVector(name, value);
-
-    public void SetGlobalKeyword(ShaderName name, bool on) => RecordGlobals().SetKeyword(name, on);
-
     public void SetGlobalTexture(ShaderName name, RenderTarget texture) =>
         _commands.Add(new(CommandKind.SetGlobalTexture) { Name = name, Source = texture });
 

@@ -3,7 +3,6 @@ namespace Waystone.Engine.Graphics.Pipeline;
 /// <summary>The points of a camera's frame at which passes run. Any number between them will do as well.</summary>
 public static class PassEvent
 {
-    public const int BeforePrePasses = 150;
     public const int BeforeOpaques = 250;
     public const int AfterOpaques = 300;
     public const int AfterSky = 400;

@@ -8,7 +8,7 @@ public abstract class RenderPass(int passEvent)
     public int Event { get; set; } = passEvent;
 
     /// <summary>Asks that "_CameraDepthTexture" hold the opaque scene's depth by the time this pass runs, from event 250 on.</summary>
-    /// <remarks>Read after <see cref="OnCameraSetup"/>: by <see cref="Configure"/>, the moment to make the texture has passed.</remarks>
+    /// <remarks>Read after <see cref="OnCameraBegins"/>: by <see cref="Configure"/>, the moment to make the texture has passed.</remarks>
     public bool NeedsDepthTexture { get; protected set; }
 
     /// <summary>Made the current target before <see cref="Execute"/>.</summary>
@@ -23,7 +23,7 @@ public abstract class RenderPass(int passEvent)
     public bool ClearsDepth { get; protected set; }
 
     /// <summary>Called for every pass of a camera before the first of them runs.</summary>
-    protected internal virtual void OnCameraSetup(CommandBuffer commands, CameraFrame frame)
+    protected internal virtual void OnCameraBegins(CommandBuffer commands, CameraFrame frame)
     {
     }
 
@@ -35,12 +35,12 @@ public abstract class RenderPass(int passEvent)
     protected internal abstract void Execute(CameraFrame frame);
 
     /// <summary>Called after the camera's last pass.</summary>
-    protected internal virtual void OnCameraCleanup(CommandBuffer commands)
+    protected internal virtual void OnCameraEnds(CommandBuffer commands)
     {
     }
 
     /// <summary>Called after the camera and all its overlays are done.</summary>
-    protected internal virtual void OnFrameCleanup(CommandBuffer commands)
+    protected internal virtual void OnStackEnds(CommandBuffer commands)
     {
     }
 }

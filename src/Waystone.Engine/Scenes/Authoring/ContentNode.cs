@@ -1,4 +1,6 @@
+using System.Reflection;
 using System.Text.Json;
+using Waystone.Engine.Files;
 
 namespace Waystone.Engine.Scenes.Authoring;
 
@@ -49,7 +51,7 @@ public readonly record struct ContentNode(JsonElement Json, string File, string 
     {
         try
         {
-            return new ContentNode(JsonElement.Parse(utf8 is [0xEF, 0xBB, 0xBF, .. var rest] ? rest : utf8, Lenient), file, "", assets);
+            return new ContentNode(JsonElement.Parse(Utf8Text.WithoutMark(utf8), Lenient), file, "", assets);
         }
         catch (JsonException failure)
         {
@@ -86,13 +88,13 @@ public readonly record struct ContentNode(JsonElement Json, string File, string 
     public ContentException Fault(string problem, Exception? cause = null) =>
         new(Place.Length == 0 ? $"{File}: {problem}" : $"{File}, {Place}: {problem}", cause);
 
-    internal void SetOn(object target, AuthoredMember member)
+    private void SetOn(object target, AuthoredMember member)
     {
         try
         {
             member.Set(target, Read(member.Type));
         }
-        catch (System.Reflection.TargetInvocationException refusal)
+        catch (TargetInvocationException refusal)
         {
             throw Fault(refusal.InnerException!.Message, refusal.InnerException);
         }

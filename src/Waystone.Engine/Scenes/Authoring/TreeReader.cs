@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Waystone.Engine.Scenes.Authoring;
 
 /// <summary>Builds a template from a JSON object tree; docs/file-formats.md describes the form. Needs no running engine.</summary>
@@ -91,7 +93,7 @@ public sealed class TreeReader
                     break;
                 case "scale":
                     target.Transform.LocalScale =
-                        value.Kind == System.Text.Json.JsonValueKind.Number ? new Vector3(value.Read<float>()) : value.Read<Vector3>();
+                        value.Kind == JsonValueKind.Number ? new Vector3(value.Read<float>()) : value.Read<Vector3>();
                     break;
                 case "components":
                     AddComponents(value, target);

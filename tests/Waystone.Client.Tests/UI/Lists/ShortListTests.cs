@@ -21,9 +21,9 @@ public class ShortListTests
 
         grid.initData();
         game.Step();
-        game.Click(ViewGame.PlaceOf("cell(Clone)_7"));
+        game.Click(ViewGame.PlaceOf("cell(Copy)_7"));
 
-        Assert.Equal("cell:cell(Clone)_7", game.TakeEvents());
+        Assert.Equal("cell:cell(Copy)_7", game.TakeEvents());
         Assert.Equal([new(592, 0, 0), new(0, -126, 0), new(740, 0, 0), new Vector3(1184, 0, 0)],
             [Place(4), Place(5), Place(20), Place(23)]);
 
@@ -33,10 +33,10 @@ public class ShortListTests
             grid.size = size;
             refill();
             game.Step();
-            Assert.Equal(Enumerable.Range(1, size).Select(n => $"cell(Clone)_{n}"),
+            Assert.Equal(Enumerable.Range(1, size).Select(n => $"cell(Copy)_{n}"),
                 grid.Transform.Children.ToArray().Select(item => item.Name));
         }
-        Assert.Null(SceneObject.Find("cell(Clone)_1"));
+        Assert.Null(SceneObject.Find("cell(Copy)_1"));
 
         Vector3 Place(int index) => grid.lstItems[index].Transform.LocalPosition;
     }

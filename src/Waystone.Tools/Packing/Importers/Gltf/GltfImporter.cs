@@ -1,6 +1,6 @@
-using System.Text;
 using SharpGLTF.Schema2;
 using SharpGLTF.Validation;
+using Waystone.Engine.Files;
 
 namespace Waystone.Tools.Packing.Importers.Gltf;
 
@@ -41,7 +41,6 @@ internal sealed class GltfImporter : AssetImporter
     {
         var files = ReadContext.Create(uri => source.ReadBeside(Uri.UnescapeDataString(uri)));
         files.Validation = validation;
-        var mark = Encoding.UTF8.Preamble;
-        return files.ReadSchema2(new MemoryStream(source.Bytes.AsSpan().StartsWith(mark) ? source.Bytes[mark.Length..] : source.Bytes));
+        return files.ReadSchema2(new MemoryStream(Utf8Text.WithoutMark(source.Bytes).ToArray()));
     }
 }
