@@ -1,5 +1,4 @@
 using System.Reflection;
-using Waystone.Engine.Scenes.Authoring;
 
 namespace Waystone.Widgets.Controls;
 

@@ -1,5 +1,3 @@
-using Waystone.Engine.Graphics;
-
 namespace Waystone.Widgets.Drawing;
 
 /// <summary>What a panel last drew of one widget, kept so that an unchanged widget costs a few comparisons a frame.</summary>

@@ -1,5 +1,4 @@
 using Silk.NET.OpenGL;
-using Waystone.Engine.Graphics;
 
 namespace Waystone.Engine.Platform.OpenGl;
 
