@@ -147,6 +147,30 @@ public sealed class TimedPartTests
         Assert.Equal("+++", After(20));
     }
 
+    [Theory]
+    [InlineData(false, "+-")]
+    [InlineData(true, "--")]
+    public void Objects_switched_on_in_time_go_off_again_at_the_end_of_a_life(bool disablesItself, string expected)
+    {
+        using var game = Start();
+        var (root, listed) = (new SceneObject("root"), new SceneObject("listed") { Active = false });
+        root.Attach(new Efx_SetActive
+        {
+            m_bIsPlay = true,
+            duration = 9,
+            lifeTime = 0.5f,
+            IsDisableWhileDone = disablesItself,
+            agoSet = [new() { go = listed, deltaTime = 0.1f }],
+        });
+        string After(int frames)
+        {
+            game.Step(frames);
+            return $"{(root.Active ? '+' : '-')}{(listed.Active ? '+' : '-')}";
+        }
+
+        Assert.Equal(["++", expected], [After(9), After(12)]);
+    }
+
     [Fact]
     public void A_fade_calls_back_once_and_a_spin_ignores_the_time_scale()
     {

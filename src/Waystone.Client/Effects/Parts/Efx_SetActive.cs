@@ -1,6 +1,6 @@
 namespace Waystone.Client.Effects.Parts;
 
-/// <summary>Switches objects on, each at its own time.</summary>
+/// <summary>Switches objects on, each at its own time, and all of them off again when its life is over.</summary>
 public sealed class Efx_SetActive : BaseEffect
 {
     public ActiveGO[] agoSet = [];
@@ -39,6 +39,7 @@ public sealed class Efx_SetActive : BaseEffect
         {
             m_bIsPlay = false;
             Owner.Active &= !IsDisableWhileDone;
+            stop();
             return;
         }
         foreach (var entry in agoSet)
