@@ -9,7 +9,8 @@ namespace Waystone.Client.UI.Heads;
 
 /// <summary>
 /// Keeps a copy of a widget template, a head, above each avatar that the scripts ask for. It starts switched off, and places nothing until
-/// they enable it. The own avatar's head is placed once, since the camera keeps that avatar in one place.
+/// they enable it. The own avatar's head is placed once, since the camera keeps that avatar in one place. The head of an avatar that has
+/// left is parked and given to the next avatar that needs one.
 /// </summary>
 [ScriptVisible]
 [FrameOrder(HeadPlacement.AfterCameras)]
@@ -133,15 +134,15 @@ public sealed class AvatarInfoUI : Component
         var range = CamCtrl.getInstance().m_activeDisOfAvatar + viewIncrement;
         (_lastOwnPosition, _lastSight) = (ownPosition, sight);
 
-        foreach (var (uid, head) in _heads)
+        for (var i = 0; i < _heads.Count; i++)
         {
-            if (!head.go.Exists())
+            var (uid, head) = _heads.GetAt(i);
+
+            // The scripts cannot free heads.
+            if (!head.go.Exists() || avatars.GetCAvatar(uid).OrNull() is not { } avatar)
             {
-                continue;
-            }
-            if (avatars.GetCAvatar(uid).OrNull() is not { } avatar)
-            {
-                head.Park();
+                DelHeadUI(uid);
+                i--;
                 continue;
             }
             var position = avatar.m_transform.Position;

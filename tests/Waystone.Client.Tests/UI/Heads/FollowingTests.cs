@@ -85,7 +85,7 @@ public sealed class FollowingTests
     }
 
     [Fact]
-    public void The_head_of_an_avatar_that_has_left_is_parked_until_it_returns_and_its_plate_stops()
+    public void The_head_of_an_avatar_that_has_left_is_parked_for_the_next_one_and_its_plate_stops()
     {
         using var game = Start();
         game.Step(3);
@@ -95,10 +95,12 @@ public sealed class FollowingTests
         game.Run("avatars:RemoveAvatar(2, 0)");
         game.Step(3);
         Assert.Equal(Parked, head.LocalPosition);
-        Assert.False(game.Read<bool>("CFollowAvatar.Get(plate.Transform).Enabled"));
+        Assert.True(game.Read<bool>("heads:GetHeadUI(2) == nil and not CFollowAvatar.Get(plate.Transform).Enabled"));
 
-        game.Run("Spawn(2, 22, 22)");
+        game.Run("heard = {} Spawn(2, 22, 22) heads:AddHeadUI(2)");
         game.Step();
+        Assert.Equal("head 2 ui_AvaHead(2)", game.Read<string>("heard[1]"));
+        Assert.Same(head, game.Read<Transform>("heads:GetHeadUI(2).Transform"));
         Assert.InRange(Vector3.Distance(place, head.LocalPosition), 0, 1);
     }
 
