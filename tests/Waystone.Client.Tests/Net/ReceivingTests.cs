@@ -85,6 +85,28 @@ public sealed class ReceivingTests : ConnectedGame
         AssertEvents(["ING 0", .. Numbers(3000), $"id 9 of {11 << 20} bytes", .. Numbers(1000), Lose(server.Port)]);
     }
 
+    [Fact]
+    public void Large_packets_are_cut_ahead_of_the_scripts_no_further_than_a_receive_holds()
+    {
+        const int Body = 4 << 20;
+        using var server = new LoopbackServer(peer =>
+        {
+            var frame = GamePackets.Frame(0, 9, new byte[Body]);
+            for (var index = 0; index < 40; index++)
+            {
+                peer.Send(frame);
+            }
+            peer.Stall();
+        });
+        Connect(server.Port);
+
+        // Until a frame passes, the connect's news and three packets are as much as may wait.
+        Await(() => QueuedEvents(server.Port) >= 4);
+        Assert.False(SpinWait.SpinUntil(() => QueuedEvents(server.Port) > 4, TimeSpan.FromMilliseconds(500)));
+
+        AssertEvents(["ING 0", .. Enumerable.Repeat($"id 9 of {Body} bytes", 40)]);
+    }
+
     [Theory]
     [InlineData("4 GiB")]
     [InlineData("noise")]

@@ -13,6 +13,9 @@ public sealed partial class CSocket
     /// </summary>
     private const int MostQueuedEvents = 150;
 
+    /// <summary>Nor more bytes of bodies than one receive takes in, or a server that sends large packets would fill the memory.</summary>
+    private const int MostQueuedBytes = RECV_BUFF_SIZE;
+
     private readonly Queue<byte[]> m_writeBuffers = new();
     private readonly ReceiveCache cacheBuf = new(RECV_BUFF_SIZE);
     private int _sentOfFirstFrame;
@@ -49,8 +52,10 @@ public sealed partial class CSocket
         return hadWholeFrame && !awaitsBody ? Reception.Frames : Reception.IncompleteFrame;
     }
 
-    /// <summary>Posts whole frames until so many events are queued. An oversized frame leaves the socket closed.</summary>
-    internal void CutFrames(int mostQueued = MostQueuedEvents)
+    /// <summary>
+    /// Posts whole frames while few enough wait for the scripts, or all of them. An oversized frame leaves the socket closed.
+    /// </summary>
+    internal void CutFrames(bool all = false)
     {
         while (cacheBuf.NextHeader is { } header)
         {
@@ -61,7 +66,7 @@ public sealed partial class CSocket
                 state = SOCKET_STATE.CLOSED;
                 return;
             }
-            if (header.FrameSize > cacheBuf.Count || QueuedEvents >= mostQueued)
+            if (header.FrameSize > cacheBuf.Count || (!all && (QueuedEvents >= MostQueuedEvents || QueuedBytes >= MostQueuedBytes)))
             {
                 return;
             }
@@ -107,13 +112,13 @@ public sealed partial class CSocket
     // Only what is there at this moment: the server may still be sending.
     private void DeliverTheRest()
     {
-        CutFrames(int.MaxValue);
+        CutFrames(all: true);
         var unread = state == SOCKET_STATE.OPENED ? Available : 0;
         while (unread > 0 && state == SOCKET_STATE.OPENED && Receive(cacheBuf.Room()) is > 0 and var count)
         {
             unread -= count;
             cacheBuf.Fill(count);
-            CutFrames(int.MaxValue);
+            CutFrames(all: true);
         }
     }
 }

@@ -40,6 +40,9 @@ public sealed partial class CSocket : Socket
     /// <summary>How many of its events are in the shared queue, which keeps this count.</summary>
     internal int QueuedEvents { get; set; }
 
+    /// <summary>How many bytes their packages hold, kept alike.</summary>
+    internal long QueuedBytes { get; set; }
+
     internal bool IsReadable => Poll(PollMicroseconds, SelectMode.SelectRead);
 
     internal bool IsWritable => Poll(PollMicroseconds, SelectMode.SelectWrite);

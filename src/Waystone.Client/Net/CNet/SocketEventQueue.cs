@@ -11,6 +11,7 @@ internal sealed class SocketEventQueue
         {
             _events.Enqueue(message);
             message.Source.QueuedEvents++;
+            message.Source.QueuedBytes += message.msgData.Content.Length;
         }
     }
 
@@ -22,6 +23,7 @@ internal sealed class SocketEventQueue
             while (batch.Count < limit && _events.TryDequeue(out var message))
             {
                 message.Source.QueuedEvents--;
+                message.Source.QueuedBytes -= message.msgData.Content.Length;
                 batch.Enqueue(message);
             }
         }
@@ -44,7 +46,7 @@ internal sealed class SocketEventQueue
                     _events.Enqueue(message);
                 }
             }
-            source.QueuedEvents = 0;
+            (source.QueuedEvents, source.QueuedBytes) = (0, 0);
         }
     }
 }
