@@ -20,6 +20,7 @@ public class WindowTests
                 TimeManager.RunFrameEvery(1, function()
                     if Mouse.WentDown(MouseButton.Left) then print("click " .. Mouse.Position.x .. " " .. Mouse.Position.y) end
                     if Keyboard.WentUp(Key.Space) then print("space") end
+                    if Application.ExitCode == 0 then print("closing") end
                 end)
             end
             """).Pack(folder.PathOf("app"));
@@ -44,6 +45,7 @@ public class WindowTests
         player.AwaitLine("focused true");
 
         display.ClickCloseButton(window);
+        player.AwaitLine("closing");
         Assert.Equal(0, player.AwaitExit());
         Assert.DoesNotContain(player.Output, line => line.StartsWith("[E", StringComparison.Ordinal));
     }

@@ -21,6 +21,7 @@ public class UtilTests
             ("Util.getS()", "143971"),
             ("Util.GetRemianTimeStr()", "0时0分30秒"),
             ("Util.GetDaysSpan(0, 86399), Util.GetDaysSpan(0, 86400), Util.GetDaysSpan(86400, 0)", "0 1 -1"),
+            ("Util.secondsPerDay, UtilTime.GetTimeStamp(Util.baseTime)", "86400 0"),
             ("UtilTime.GetTimeStamp(), UtilTime.GetNextTimeStamp(0, 0, 0), UtilTime.GetNextTimeStamp(23, 59, 30)", "172770 172800 259170"),
             ("UtilTime.GetTimeStamp(UtilTime.GetDateTime('1970-01-01 01:00:05'))", "3605"),
             ("Util.GetMD5HashCode('abc'), StringMD5.strToMD5('')", "900150983cd24fb0d6963f7d28e17f72 d41d8cd98f00b204e9800998ecf8427e"),

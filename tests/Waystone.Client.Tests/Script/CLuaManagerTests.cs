@@ -48,6 +48,42 @@ public class CLuaManagerTests
     }
 
     [Fact]
+    public void Two_hundred_thousand_failures_each_name_their_line_and_leave_memory_flat()
+    {
+        using var game = TestGame.Start("""
+            lamp = SceneObject("lamp") place = lamp.Transform lamp:DestroyNow()
+            failures = {
+                function() error("broken") end,
+                function() require "no.such" end,
+                function() Util.Band({}, 1) end,
+                function() return place.Position end,
+                function() Util.HexToColor("red") end,
+            }
+            function fail(count)
+                local located = 0
+                for i = 1, count do
+                    local _, message = pcall(failures[i % #failures + 1])
+                    if message:find("^main.lua:%d+: ") then located = located + 1 end
+                end
+                collectgarbage()
+                return located
+            end
+            """);
+        (long Managed, double Script) MemoryAfter(int failures)
+        {
+            Assert.Equal(failures, game.Read<int>($"fail({failures})"));
+            return (GC.GetTotalMemory(forceFullCollection: true), game.Read<double>("collectgarbage('count')"));
+        }
+
+        var before = MemoryAfter(20_000);
+        var after = MemoryAfter(200_000);
+        game.Step();
+
+        Assert.InRange(after.Managed, 0, before.Managed + (1 << 20));
+        Assert.InRange(after.Script, 0, before.Script + 64);
+    }
+
+    [Fact]
     public void Events_arrive_in_order_past_a_failure_and_one_queued_by_a_handler_waits_a_frame()
     {
         using var game = TestGame.Start("""

@@ -6,6 +6,11 @@ namespace Waystone.Client.Core;
 [ScriptVisible]
 public static partial class Util
 {
+    public static readonly int secondsPerDay = UtilTime.ONE_DAY_SECONDS;
+
+    /// <summary>1970-01-01 00:00:00, with no time zone: the start of both kinds of stamp.</summary>
+    public static readonly DateTime baseTime = new(1970, 1, 1);
+
     private static TimeSpan SinceEpoch => Time.Calendar.GetUtcNow() - DateTimeOffset.UnixEpoch;
 
     /// <summary>UTC milliseconds since 1970, rounded to the nearest.</summary>
@@ -22,10 +27,10 @@ public static partial class Util
     }
 
     /// <summary>Whole days between two UTC second stamps, truncated toward zero.</summary>
-    public static int GetDaysSpan(int now, int tar) => (int)(((long)tar - now) / UtilTime.ONE_DAY_SECONDS);
+    public static int GetDaysSpan(int now, int tar) => (int)(((long)tar - now) / secondsPerDay);
 
     /// <summary>The local time of the epoch plus a second stamp: the zone's offset is that of 1970, whatever the stamp.</summary>
     internal static DateTime ConvertStringToDateTime(string timeStamp) =>
-        TimeZoneInfo.ConvertTimeFromUtc(DateTime.UnixEpoch, Time.Calendar.LocalTimeZone)
+        TimeZoneInfo.ConvertTimeFromUtc(baseTime, Time.Calendar.LocalTimeZone)
             .AddSeconds(long.Parse(timeStamp, CultureInfo.InvariantCulture));
 }
