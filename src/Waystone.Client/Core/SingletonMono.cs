@@ -12,7 +12,8 @@ public abstract class SingletonMono<T> : Component
     /// <summary>The registered instance; asking never makes one.</summary>
     public static T? Instance { get; private set; }
 
-    public static bool Exists => Instance is not null;
+    /// <summary>Set when an instance registers and cleared when it is destroyed. Scripts may write it too: registration goes by <see cref="Instance"/> alone.</summary>
+    public static bool Exists { get; set; }
 
     /// <summary>The component of that kind on this object, added if there is none.</summary>
     public TComponent AddComponent<TComponent>()
@@ -20,8 +21,12 @@ public abstract class SingletonMono<T> : Component
 
     protected override void OnCreate()
     {
-        Instance ??= (T)this;
-        if (Instance != this)
+        if (Instance is null)
+        {
+            Instance = (T)this;
+            Exists = true;
+        }
+        else if (Instance != this)
         {
             Destroy();
             Log.Error(ERROR_LOG);
@@ -33,6 +38,7 @@ public abstract class SingletonMono<T> : Component
         if (Instance == this)
         {
             Instance = null;
+            Exists = false;
         }
     }
 }

@@ -91,6 +91,7 @@ public class TimeManagerTests
     {
         using var game = TestGame.Start(Recorder);
         var first = TimeManager.Instance!;
+        Assert.True(game.Read<bool>("TimeManager.Exists"));
 
         var second = new SceneObject().AddComponent<TimeManager>();
         game.Step();
@@ -99,6 +100,9 @@ public class TimeManagerTests
         Assert.Same(first, TimeManager.Instance);
 
         first.DestroyNow();
+        Assert.False(game.Read<bool>("TimeManager.Exists"));
+        game.Run("TimeManager.Exists = true");
+        Assert.True(TimeManager.Exists);
         Assert.Contains("no TimeManager", Assert.Throws<LuaException>(() => game.Run("TimeManager.RunAfterFrame(1, run)")).Message);
     }
 }
