@@ -178,6 +178,37 @@ public sealed class LoadTests
     }
 
     [Fact]
+    public void Damaged_and_foreign_archives_are_each_answered_once_by_the_default_with_a_reason()
+    {
+        const int Archives = 40;
+        using var game = TestGame.Start(LoadingGame.Setup);
+        var sound = File.ReadAllBytes(LoadingGame.PackagedArchive("sign"));
+        var dice = new Random(5);
+        for (var i = 0; i < Archives; i++)
+        {
+            var at = dice.Next(sound.Length - sizeof(int));
+            byte[] damaged = (i % 5) switch
+            {
+                0 => sound[..at],
+                1 => [.. sound, 0],
+                2 => [.. sound[..at], (byte)(sound[at] ^ 1 << dice.Next(8)), .. sound[(at + 1)..]],
+                3 => [.. sound[..at], .. BitConverter.GetBytes(int.MaxValue - 7), .. sound[(at + sizeof(int))..]],
+                _ => [.. Enumerable.Range(0, at).Select(_ => (byte)dice.Next())],
+            };
+            game.Data.Write($"persistent/assets/ava_m_{i}.ab", damaged);
+        }
+
+        game.Run($"defaults.default_monster = 'ava_m_rat' for i = 0, {Archives - 1} do load('ava_m_' .. i) end");
+        game.Answers(Archives);
+        game.Step(5);
+
+        Assert.Equal(Enumerable.Repeat("ava_m_rat", Archives), game.Answers(0));
+        Assert.True(game.Read<bool>("(function() for i = 1, #got do if not got[i] then return false end end return true end)()"));
+        var errors = game.Log.TakeErrors();
+        Assert.All(Enumerable.Range(0, Archives), i => Assert.Contains(errors, error => error.Contains($"ava_m_{i}.ab")));
+    }
+
+    [Fact]
     public void A_load_that_raises_is_answered_with_null()
     {
         ContentTypes.Register(typeof(Unpreparable).Assembly);

@@ -68,32 +68,40 @@ public sealed class PoolTests : IDisposable
         Assert.Equal(before with { Programs = loaded.Programs }, Drawing.Usage);
     }
 
-    [Fact]
-    public void A_thousand_loads_and_releases_leave_objects_textures_and_memory_flat()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_thousand_loads_and_releases_leave_objects_textures_and_memory_flat(bool isAsynchronous)
     {
         _game.Capture();
-        var (objects, usage, memory) = Cycle(50);
+        var (objects, usage, memory) = Cycle(50, isAsynchronous);
 
-        var after = Cycle(1000);
+        var after = Cycle(1000, isAsynchronous);
 
         Assert.Equal((objects, usage), (after.Objects, after.Usage));
         Assert.InRange(after.Memory - memory, long.MinValue, 500_000);
     }
 
-    private (int Objects, GraphicsUsage Usage, long Memory) Cycle(int times)
+    private (int Objects, GraphicsUsage Usage, long Memory) Cycle(int times, bool isAsynchronous)
     {
         for (var i = 0; i < times; i++)
         {
-            LoadAndRelease();
+            LoadAndRelease(isAsynchronous);
         }
         _game.Step();
         Collect();
         return (AssetLibrary.Current.Count, Drawing.Usage, GC.GetTotalMemory(forceFullCollection: true));
     }
 
-    private void LoadAndRelease()
+    private void LoadAndRelease(bool isAsynchronous)
     {
-        var sign = _game.Read<SceneObject>("loader:LoadSync('sign', true, false, true)");
+        _game.Run("names, got = {}, {}");
+        if (isAsynchronous)
+        {
+            _game.Run("load('sign', true)");
+            _game.Answers(1);
+        }
+        var sign = _game.Read<SceneObject>(isAsynchronous ? "got[1]" : "loader:LoadSync('sign', true, false, true)");
         sign.GetComponentBelow<Renderer>()!.Material!.MainTexture!.Upload();
         sign.DestroyNow();
         Pools.CleanTempObjectPool();
