@@ -55,6 +55,21 @@ public class EventWidgetTests
     }
 
     [Fact]
+    public void A_release_that_comes_after_the_view_was_shown_again_starts_no_repeats()
+    {
+        using var game = ViewGame.OpenWith(Repeating);
+        game.Press(Middle);
+        game.StepSeconds(0.3f);
+        game.Run("ui:closeUI('ui_test') ui:showUI('ui_test')");
+        game.TakeEvents();
+
+        game.Release();
+        game.StepSeconds(2);
+
+        Assert.Equal("", game.TakeEvents());
+    }
+
+    [Fact]
     public void Sliding_up_from_the_record_button_and_back_is_reported()
     {
         using var game = ViewGame.OpenWith(Voice);
