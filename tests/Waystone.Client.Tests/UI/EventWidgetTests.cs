@@ -1,3 +1,4 @@
+using System.Globalization;
 using Waystone.Engine.Maths;
 using Waystone.Testing;
 using Waystone.Testing.Assets;
@@ -134,7 +135,16 @@ public class EventWidgetTests
             """));
 
         game.Click(Middle + new Vector2(0, 60));
-        game.Click(Middle + new Vector2(0.5f, 0));
+        var culture = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = new CultureInfo("") { NumberFormat = { NumberDecimalSeparator = "," } };
+        try
+        {
+            game.Click(Middle + new Vector2(0.5f, 0));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
 
         Assert.Equal("TEXT_LINK_EVENT:item7 TEXT_LINK_POS_EVENT:item7,320.5,180,0", game.TakeEvents());
     }
