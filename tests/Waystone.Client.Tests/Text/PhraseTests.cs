@@ -31,6 +31,23 @@ public class PhraseTests
     }
 
     [Fact]
+    public void Broken_text_from_a_script_is_shown_translated_and_masked_with_replacement_characters()
+    {
+        var setup = ViewGame.Setup("""{ "name": "ui_label", "components": [{ "type": "UILabel", "localSetting": "Open" }] }""");
+        setup.Files[TableFile] = "ok@@@@@fine";
+        setup.Files["scripts/common/BadWordLibrary.lua"] = "bad";
+        using var game = ViewGame.Open(setup, "CBadWordChecker.getInstance():LoadWords()");
+        game.StepUntil("DEDavEvuv.BadWord.Has('bad')");
+        const string Broken = @"'ok\xff\xfe bad \xed\xa0\x80 ok\xc3'";
+
+        game.Run($"part('ui_label', 'UILabel').text = {Broken} .. ('x'):rep(100000)");
+        game.Step();
+
+        Assert.StartsWith("fine\uFFFD\uFFFD bad \uFFFD\uFFFD\uFFFD fine\uFFFDxx", game.Read<string>("part('ui_label', 'UILabel').text"));
+        Assert.Equal("ok\uFFFD\uFFFD *** \uFFFD\uFFFD\uFFFD ok\uFFFD", game.Read<string>($"CBadWordChecker.getInstance():ReplaceBadWord({Broken})"));
+    }
+
+    [Fact]
     public void A_long_table_is_read_over_frames_and_only_up_to_the_limit()
     {
         var table = string.Join('\n', Enumerable.Range(1, 100_005).Select(line => $"<{line}>@@@@@ok"));

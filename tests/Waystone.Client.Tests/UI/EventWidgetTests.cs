@@ -1,3 +1,4 @@
+using System.Globalization;
 using Waystone.Engine.Maths;
 using Waystone.Testing;
 using Waystone.Testing.Assets;
@@ -50,6 +51,21 @@ public class EventWidgetTests
 
         game.Run("ui:showUI('ui_test')");
         game.StepSeconds(4);
+
+        Assert.Equal("", game.TakeEvents());
+    }
+
+    [Fact]
+    public void A_release_that_comes_after_the_view_was_shown_again_starts_no_repeats()
+    {
+        using var game = ViewGame.OpenWith(Repeating);
+        game.Press(Middle);
+        game.StepSeconds(0.3f);
+        game.Run("ui:closeUI('ui_test') ui:showUI('ui_test')");
+        game.TakeEvents();
+
+        game.Release();
+        game.StepSeconds(2);
 
         Assert.Equal("", game.TakeEvents());
     }
@@ -119,7 +135,16 @@ public class EventWidgetTests
             """));
 
         game.Click(Middle + new Vector2(0, 60));
-        game.Click(Middle + new Vector2(0.5f, 0));
+        var culture = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = new CultureInfo("") { NumberFormat = { NumberDecimalSeparator = "," } };
+        try
+        {
+            game.Click(Middle + new Vector2(0.5f, 0));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
 
         Assert.Equal("TEXT_LINK_EVENT:item7 TEXT_LINK_POS_EVENT:item7,320.5,180,0", game.TakeEvents());
     }

@@ -90,19 +90,43 @@ public class NamedArtTests
     {
         var setup = ViewGame.Setup(
             """{ "name": "ui_chat", "components": [{ "type": "UILabel", "text": "[#ab] [#zz] [#ab", "useEmojis": true }] }""");
-        using var game = ViewGame.Open(
-            setup with { Prepare = folder => folder.Write("assets/ui_atlas_emoji/ab.png", Art.Png(Color.Red, side: 16)) });
-        Assert.Equal(0, game.Capture().Count(Color.Red));
+        using var game = ViewGame.Open(setup with
+        {
+            Prepare = folder =>
+            {
+                folder.Write("assets/ui_atlas_emoji/ab.png", Art.Png(Color.Red, side: 16));
+                folder.Write("assets/ui_atlas_emoji/cd.png", Art.Png(Color.Blue, side: 16));
+            },
+        });
+        Assert.Equal("none", EmojiShown());
 
         game.Run("CLoaderManager.GetInstance():LoadSync('ui_atlas_emoji', false, true)");
         game.Step();
+        Assert.Equal("red", EmojiShown());
 
-        Assert.InRange(game.Capture().Count(Color.Red), 6 * 6, 8 * 8);
-
+        // Of two sprites that give one code, the first is shown.
         var atlas = WidgetServices.Current.Assets.FindKept<Atlas>("ui_atlas_emoji")!;
-        atlas.Sprites[0].Name = "cd";
+        Assert.Equal(["ab", "cd"], atlas.Sprites.Select(sprite => sprite.Name));
+        atlas.Sprites[1].Name = "ab";
         atlas.MarkChanged();
-        Assert.Equal(0, game.Capture().Count(Color.Red));
+        Assert.Equal("red", EmojiShown());
+
+        atlas.Sprites[0].Name = "xy";
+        atlas.MarkChanged();
+        Assert.Equal("blue", EmojiShown());
+
+        string EmojiShown()
+        {
+            var screen = game.Capture();
+            var (red, blue) = (screen.Count(Color.Red), screen.Count(Color.Blue));
+            return (red, blue) switch
+            {
+                (0, 0) => "none",
+                ( >= 6 * 6 and <= 8 * 8, 0) => "red",
+                (0, >= 6 * 6 and <= 8 * 8) => "blue",
+                _ => $"{red} red and {blue} blue pixels",
+            };
+        }
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Waystone.Client.Core;
 using Waystone.Engine.Maths;
 using Waystone.Engine.Scenes;
@@ -124,7 +125,17 @@ public class ViewManagerTests
         using var game = ViewGame.Open(ViewGame.Setup(Label));
         game.Run("function set(...) ui:setValue('ui_label', 'ui_test', ...) end");
 
-        game.Run("set('UILabel', 'fontSize', 30.0) set('UIWidget', 'alpha', '0.5') set('Transform', 'localPosition', Vector3(1, 2, 3))");
+        // Number texts mean the same on a machine that writes a decimal comma.
+        var culture = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = new CultureInfo("") { NumberFormat = { NumberDecimalSeparator = ",", NumberGroupSeparator = "." } };
+        try
+        {
+            game.Run("set('UILabel', 'fontSize', 30.0) set('UIWidget', 'alpha', '0.5') set('Transform', 'localPosition', Vector3(1, 2, 3))");
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
         foreach (var wrong in new[] { "'fontSize', 24.5", "'text', 7", "'enabled', 1", "'color', 'red'" })
         {
             Assert.Throws<LuaException>(() => game.Run($"set('UILabel', {wrong})"));
