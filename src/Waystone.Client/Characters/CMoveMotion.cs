@@ -122,10 +122,10 @@ public sealed partial class CMoveMotion
         (m_moveTransform, m_moveController) = (m_transform, characterController);
     }
 
-    /// <summary>Ends a run or a jump where it is, and drops the callback. A charge or a push goes on.</summary>
+    /// <summary>Ends a run or a jump where it is, and drops the callback with its value. A charge or a push goes on.</summary>
     public void reset()
     {
-        (IsMoveStop, m_isJump, m_callBack) = (true, false, null);
+        (IsMoveStop, m_isJump, m_callBack, callBackParam) = (true, false, null, null);
         movePath.Clear();
     }
 

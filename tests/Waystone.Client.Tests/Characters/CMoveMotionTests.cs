@@ -44,6 +44,7 @@ public sealed class CMoveMotionTests
     [InlineData("move:Jump(V(9, 0, 5), 4, 0, 0)", 9, "done 7")]
     [InlineData("move:Jump(V(9, 0, 5), 4, 0.8, 0.8)", 9, "done 7")]
     [InlineData("move:Jump(V(9, 0, 5), 4, 0.5, 0) move:reset()", 5, "")]
+    [InlineData("move:reset() move.m_callBack = Note('after') move:setMotionRun(V(9, 2, 5), 0, false, nil)", 9, "Run 2, after, Idle 2")]
     public void A_second_later_a_move_has_got_this_far(string order, float x, string heard)
     {
         using var game = Start(
