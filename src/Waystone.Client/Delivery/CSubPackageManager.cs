@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using Waystone.Client.Net;
 using Waystone.Engine.Files;
 using Waystone.Engine.Web;
@@ -148,7 +147,7 @@ public sealed class CSubPackageManager : Component
             yield return Wait.NextFrame;
             yield return NextTurn;
         }
-        var names = SubPackage.NamesIn(Encoding.UTF8.GetString(connection.Body).TrimStart('\uFEFF'));
+        var names = SubPackage.NamesIn(Utf8Text.Decode(connection.Body));
         CallProgress();
         yield return Wait.NextFrame;
 

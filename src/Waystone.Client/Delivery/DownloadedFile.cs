@@ -14,6 +14,7 @@ internal static class DownloadedFile
 
     /// <summary>Replaces a file with that of a hot update.</summary>
     /// <exception cref="InvalidDataException">It is a zip that cannot be unpacked.</exception>
+    /// <exception cref="IOException">The disk takes it, or a file of the zip, not now.</exception>
     public static void Replace(string path, byte[] content, string zipPassword)
     {
         if (IsZip(path))
@@ -39,7 +40,7 @@ internal static class DownloadedFile
             {
                 Unzip(path, content.ToArray(), password: null);
             }
-            catch (InvalidDataException)
+            catch (Exception failure) when (failure is InvalidDataException or IOException or UnauthorizedAccessException)
             {
                 // Left there, it would keep the next attempt from unpacking the rest.
                 DeleteIfPresent(archive);
@@ -61,17 +62,21 @@ internal static class DownloadedFile
 
     private static void Unzip(string path, byte[] content, string? password)
     {
+        bool isWritten;
         try
         {
-            if (!UtilityZip.UnzipFile(content, Path.GetDirectoryName(path), password))
-            {
-                throw new IOException("Its files cannot be written.");
-            }
+            isWritten = UtilityZip.UnzipFile(content, Path.GetDirectoryName(path), password);
         }
         catch (Exception failure)
         {
             // Damaged bytes surface from the zip library as all sorts of exceptions.
             throw new InvalidDataException($"{path} cannot be unpacked: {failure.Message}", failure);
+        }
+
+        // Unlike damage, this may pass: the next attempt may find room.
+        if (!isWritten)
+        {
+            throw new IOException($"{path} cannot be unpacked: its files cannot be written.");
         }
     }
 }

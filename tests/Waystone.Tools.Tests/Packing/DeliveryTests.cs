@@ -127,6 +127,22 @@ public sealed class DeliveryTests : IDisposable
         Assert.Empty(Directory.GetFileSystemEntries(_site.Path));
     }
 
+    [Theory]
+    [InlineData("""{ "delivery": { "subPackages": { "2": ["odd*"] } } }""", false)]
+    [InlineData("""{ "store": { "miniVersion": 1 } }""", true)]
+    public void An_asset_whose_name_no_address_can_carry_is_refused(string description, bool isUpdate)
+    {
+        Game("{}").Pack(_releases.Path);
+        var odd = Game(description) with
+        {
+            Packing = options => options with { ServerFolder = _site.Path, UpdateFrom = isUpdate ? _releases.Path : null },
+        };
+        odd.Files["assets/odd#1.txt"] = "la";
+
+        Assert.Contains("cannot be downloaded as odd#1.ab", Assert.Throws<PackException>(() => odd.Pack(_releases.Path)).Message);
+        Assert.Empty(Directory.GetFileSystemEntries(_site.Path));
+    }
+
     private static GameSetup Game(string description) => new()
     {
         Files = { ["game.json"] = description, ["assets/song.txt"] = "la", ["assets/plain.txt"] = "", ["assets/ava_m_bear.json"] = "{}" },

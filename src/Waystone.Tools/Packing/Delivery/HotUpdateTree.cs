@@ -15,14 +15,11 @@ internal static class HotUpdateTree
     /// <summary>For the server's answer to the version query. Clients never fetch it.</summary>
     private const string BigVersionName = "_BigVersion.txt";
 
-    /// <summary>Clients put a name into an address as it is, and "|" parts the fields of a list.</summary>
-    private static readonly char[] UnfitInNames = ['%', '#', '?', '|', '\\', ':'];
-
     /// <summary>Returns the folder that it has filled.</summary>
     public static string Put(OutputFolder server, GameDescription game, ArchiveSet archives, Release earlier)
     {
         var assets = archives.All.Where(archive => earlier.Archives.GetValueOrDefault(archive.File.Name) != archive.Hash)
-            .Select(archive => (archive.FileName, archive.Bytes)).ToList();
+            .Select(archive => (ServedNames.Checked(archive, archives, game), archive.Bytes)).ToList();
         var scripts = archives.Sources.Scripts
             .Where(script => earlier.Scripts.GetValueOrDefault(script.Key) != GameSources.HashOfFile(script.Value))
             .Select(script => AsDownloaded(game, script.Key, script.Value)).ToList();
@@ -65,11 +62,7 @@ internal static class HotUpdateTree
     /// <summary>The name and the form in which this platform's player looks for a downloaded script.</summary>
     private static (string Name, byte[] Content) AsDownloaded(GameDescription game, string name, string path)
     {
-        if (name.Any(UnfitInNames.Contains))
-        {
-            throw new PackException(path, $"cannot be downloaded by this name; leave out {string.Join(' ', UnfitInNames)}");
-        }
-        name = Path.ChangeExtension(name, GlobalPath.Extension_Lua);
+        name = Path.ChangeExtension(ServedNames.Checked(name, path), GlobalPath.Extension_Lua);
         var source = File.ReadAllBytes(path);
         return (name, game.IsForPhone ? UtilityZip.ZipByte(source, Path.GetFileName(name), game.ScriptKey)!
             : ScriptFiles.IsStoredPlain(name) ? source

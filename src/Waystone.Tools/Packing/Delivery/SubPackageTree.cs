@@ -17,7 +17,8 @@ internal static class SubPackageTree
             var members = archives.All.Where(archive => plan.SubPackageOf(archive.File.Name) == number).ToList();
             foreach (var archive in members)
             {
-                server.Put($"{folder}/{archive.FileName}", archive.Bytes.Length <= CSubPackagePackage.RECV_FILE_SIZE
+                var name = ServedNames.Checked(archive, archives, game);
+                server.Put($"{folder}/{name}", archive.Bytes.Length <= CSubPackagePackage.RECV_FILE_SIZE
                     ? archive.Bytes
                     : throw new PackException(game.File, $"{archive.File.Name} is over 50 MiB, too large for a sub-package; split it."));
             }
