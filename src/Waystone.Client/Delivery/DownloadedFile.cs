@@ -14,7 +14,6 @@ internal static class DownloadedFile
 
     /// <summary>Replaces a file with that of a hot update.</summary>
     /// <exception cref="InvalidDataException">It is a zip that cannot be unpacked.</exception>
-    /// <exception cref="IOException">The disk takes it, or a file of the zip, not now.</exception>
     public static void Replace(string path, byte[] content, string zipPassword)
     {
         if (IsZip(path))
@@ -40,7 +39,7 @@ internal static class DownloadedFile
             {
                 Unzip(path, content.ToArray(), password: null);
             }
-            catch (Exception failure) when (failure is InvalidDataException or IOException or UnauthorizedAccessException)
+            catch (InvalidDataException)
             {
                 // Left there, it would keep the next attempt from unpacking the rest.
                 DeleteIfPresent(archive);
@@ -62,21 +61,17 @@ internal static class DownloadedFile
 
     private static void Unzip(string path, byte[] content, string? password)
     {
-        bool isWritten;
         try
         {
-            isWritten = UtilityZip.UnzipFile(content, Path.GetDirectoryName(path), password);
+            if (!UtilityZip.UnzipFile(content, Path.GetDirectoryName(path), password))
+            {
+                throw new IOException("Its files cannot be written.");
+            }
         }
         catch (Exception failure)
         {
             // Damaged bytes surface from the zip library as all sorts of exceptions.
             throw new InvalidDataException($"{path} cannot be unpacked: {failure.Message}", failure);
-        }
-
-        // Unlike damage, this may pass: the next attempt may find room.
-        if (!isWritten)
-        {
-            throw new IOException($"{path} cannot be unpacked: its files cannot be written.");
         }
     }
 }

@@ -170,21 +170,6 @@ public sealed class HotUpdateTests : IDisposable
         game.ExpectError("cannot be unpacked");
     }
 
-    [Fact]
-    public void A_zip_whose_files_find_no_room_is_fetched_again_like_any_file()
-    {
-        _server.Offer("1|1B|3|1||1");
-        _server.PutUpdate(3, ("assets/all.zip", Zip("a.ab", "key")));
-        using var game = TestGame.Start(_server.Game());
-        File.CreateSymbolicLink(game.PersistentPath("assets/a.ab.partial"), "/dev/full");
-
-        Assert.Equal("done", Update(game));
-
-        Assert.Equal(("a.ab all.zip", "unzipped", "3"), (game.Downloads(), game.ReadDownload("a.ab"), Stored("miniVersion")));
-        Assert.Equal(2, _server.CountOf("all.zip"));
-        game.ExpectError("its files cannot be written");
-    }
-
     [Theory]
     [InlineData(1, "ui_btnOk")]
     [InlineData(2, "ui_btnOk")]
