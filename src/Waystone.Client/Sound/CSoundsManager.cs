@@ -43,11 +43,13 @@ public sealed class CSoundsManager : Component
             Play(sname, known);
             return;
         }
-        Load(sname, "lAsynCallBack", (name, player) =>
+        Load(sname, "lAsynCallBack", player =>
         {
-            // Two loads of the name may have been under way.
-            removeSound(name);
-            Play(name, m_dicAudio[name] = player);
+            // Two loads of the name may have been under way. A default sound answers under its own name, and is kept under the one
+            // asked for: so the next play finds it, and the weak fade, which goes by the object's name, removes it.
+            removeSound(sname);
+            player.Name = sname;
+            Play(sname, m_dicAudio[sname] = player);
         });
     }
 
@@ -119,7 +121,7 @@ public sealed class CSoundsManager : Component
     {
         if (callback is not null)
         {
-            Load(sname, "LoadSoundCallBack", (_, player) => callback(player, args));
+            Load(sname, "LoadSoundCallBack", player => callback(player, args));
         }
     }
 
@@ -157,13 +159,13 @@ public sealed class CSoundsManager : Component
     }
 
     /// <param name="step">What the log calls the answer.</param>
-    /// <param name="use">Gets the name of the asset that answered, and its player, if it has one with a clip.</param>
-    private void Load(string sname, string step, Action<string, SoundPlayer> use)
+    /// <param name="use">Gets the player of the asset that answered, if it has one with a clip.</param>
+    private void Load(string sname, string step, Action<SoundPlayer> use)
     {
         var isCache = sname.StartsWith("wav_1", StringComparison.Ordinal) && CLoaderCache.GetInstance().IsCacheWav();
         CLoaderManager.GetInstance().LoadAsyn<SceneObject>(sname, Answer, isClone: true, isCache);
 
-        void Answer(string name, EngineObject? loaded, object? unused)
+        void Answer(string answered, EngineObject? loaded, object? unused)
         {
             if (loaded is not SceneObject sound)
             {
@@ -179,7 +181,7 @@ public sealed class CSoundsManager : Component
                 {
                     // At once: one that is stopped before its first frame would otherwise be lost with the map, and its name with it.
                     player.MoveUnderLight();
-                    use(name, player);
+                    use(player);
                 }
                 catch (Exception failure)
                 {

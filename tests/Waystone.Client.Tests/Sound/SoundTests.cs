@@ -157,6 +157,24 @@ public sealed class SoundTests
         Assert.Null(SceneObject.Find("wav_mute"));
     }
 
+    [Fact]
+    public void A_default_sound_stands_in_under_the_name_asked_for_until_it_is_faded_out()
+    {
+        using var game = Start();
+        game.Run("CDefaultAssetManager.getInstance().default_wav = 'wav_bird'");
+        Play(game, "wav_absent");
+        Assert.Contains("wav_absent", Assert.Single(game.Log.TakeErrors()), StringComparison.Ordinal);
+
+        game.Run("""
+            local stand_in = sounds:getSound('wav_absent')
+            assert(stand_in.isPlay and stand_in.Owner.Name == 'wav_absent' and not sounds:getSound('wav_bird'))
+            sounds:playSound('wav_absent')
+            assert(sounds:getSound('wav_absent') == stand_in)
+            sounds:SetSoundWeak(true)
+            """);
+        game.StepUntil("sounds:getSound('wav_absent') == nil");
+    }
+
     private static TestGame Start() => TestGame.Start(new GameSetup("sounds = CSoundsManager.getInstance()")
     {
         Files =
