@@ -116,6 +116,19 @@ public sealed class DBTests : IDisposable
     }
 
     [Fact]
+    public void A_nil_in_the_ignore_list_leaves_errors_logged_and_uploaded()
+    {
+        using var game = Start();
+
+        game.Run("DB.AddIgnoreItem(nil) DB.ignoreList:Add(nil)");
+        game.Run("TimeManager.RunAfterFrame(1, function() error('after nil') end)");
+        game.Step(2);
+
+        Assert.Contains("after nil", Assert.Single(game.Log.TakeErrors()));
+        Assert.StartsWith("test:1: after nil", Assert.Single(AwaitUploads(game, 1)));
+    }
+
+    [Fact]
     public void A_labelled_script_error_that_comes_back_is_uploaded_once()
     {
         using var game = Start();

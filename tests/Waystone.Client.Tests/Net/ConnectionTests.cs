@@ -76,6 +76,27 @@ public sealed class ConnectionTests : ConnectedGame
     }
 
     [Theory]
+    [InlineData("net:CloseSocketByAddr('127.0.0.1', port)", false)]
+    [InlineData("net:ClearSocketConnect()", true)]
+    public void A_close_inside_the_handler_drops_the_rest_of_that_frames_events(string close, bool isLost)
+    {
+        using var server = Sending(GamePackets.Counting(60));
+        Connect(server.Port);
+        Await(() => QueuedEvents(server.Port) == 61);
+
+        Game.Run($$"""
+            local deliver, port = HandleSocketData, {{server.Port}}
+            function HandleSocketData(kind, pack)
+              deliver(kind, pack)
+              if events[#events] == '10' then {{close}} end
+            end
+            """);
+
+        AssertEvents(["ING 0", .. Numbers(10), .. isLost ? [Lose(server.Port)] : Array.Empty<string>()]);
+        Assert.Equal("cdatapackage size:400", CByteBufferPool.getInstance().toString());
+    }
+
+    [Theory]
     [InlineData("net:ClearSocketConnect()")]
     [InlineData("net:Release() net = CNetMonitor.getInstance()")]
     [InlineData("no network")]

@@ -93,7 +93,8 @@ public sealed class DB : Component
         }
     }
 
-    internal static bool IsIgnored(string text) => ignoreList.Exists(text.Contains);
+    /// <summary>Whether the text holds an item of <see cref="ignoreList"/>; the scripts can put nil into that list.</summary>
+    internal static bool IsIgnored(string text) => ignoreList.Exists(item => item is not null && text.Contains(item));
 
     /// <summary>Whether a message was written by <see cref="LogError"/>.</summary>
     internal static bool IsOwnErrorLine(string message) =>

@@ -137,6 +137,12 @@ public abstract class CNetMonitor : Component
         m_recvMsgsCache.MoveTo(m_recvMsgs, EventsPerFrame);
         while (m_recvMsgs.TryDequeue(out var message))
         {
+            // A handler may close a connection whose further events are already in this frame's share.
+            if (message.Source.HasDroppedEvents && message.msgType != CONNECT_TYPE.LOSE)
+            {
+                CByteBufferPool.getInstance().pushDp(message.msgData);
+                continue;
+            }
             Guarded.Run(static call => call.Monitor.Deliver(call.Message), (Monitor: this, Message: message));
         }
     }

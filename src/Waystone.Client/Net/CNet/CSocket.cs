@@ -43,6 +43,9 @@ public sealed partial class CSocket : Socket
     /// <summary>How many bytes their packages hold, kept alike.</summary>
     internal long QueuedBytes { get; set; }
 
+    /// <summary>Whether the script closed it, so that none of its events that the pump has already taken in is delivered.</summary>
+    internal bool HasDroppedEvents { get; private set; }
+
     internal bool IsReadable => Poll(PollMicroseconds, SelectMode.SelectRead);
 
     internal bool IsWritable => Poll(PollMicroseconds, SelectMode.SelectWrite);
@@ -107,6 +110,7 @@ public sealed partial class CSocket : Socket
     {
         if (dropEvents)
         {
+            HasDroppedEvents = true;
             m_recvMsgs.DropEventsOf(this);
         }
         try
