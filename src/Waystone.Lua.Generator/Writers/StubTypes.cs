@@ -40,8 +40,10 @@ internal sealed class StubTypes(Catalog catalog)
 
     public static bool IsKeyword(string name) => Keywords.Contains(name);
 
+    // A parameter called "self" would stand for the object itself in a method's stub.
     public static string NameOf(IParameterSymbol parameter) =>
-        Crossing.RepeatedItem(parameter) != null ? "..." : IsKeyword(parameter.Name) ? parameter.Name + "_" : parameter.Name;
+        Crossing.RepeatedItem(parameter) != null ? "..."
+        : IsKeyword(parameter.Name) || parameter.Name == "self" ? parameter.Name + "_" : parameter.Name;
 
     public static string Label(IParameterSymbol parameter) => NameOf(parameter) + (parameter.IsOptional ? "?" : "");
 

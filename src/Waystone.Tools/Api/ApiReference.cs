@@ -22,11 +22,16 @@ internal static class ApiReference
     private static IEnumerable<string> Comment(ILookup<string?, XElement> documentation, string id)
     {
         var member = documentation[id].FirstOrDefault();
-        if ((string?)member?.Element("inheritdoc")?.Attribute("cref") is { } original)
+        var parts = (member?.Elements() ?? []).Where(part => part.Name.LocalName != "inheritdoc").ToList();
+        if (member?.Element("inheritdoc") is { } inherited && (string?)inherited.Attribute("cref") is { } original)
         {
-            member = documentation[original].FirstOrDefault();
+            // What the member says itself stays; a path such as "/param" takes only those parts of the original.
+            var path = (string?)inherited.Attribute("path");
+            parts.AddRange((documentation[original].FirstOrDefault()?.Elements() ?? [])
+                .Where(part => path is null || path == "/" + part.Name.LocalName)
+                .Where(part => !parts.Any(own => own.Name == part.Name && (string?)own.Attribute("name") == (string?)part.Attribute("name"))));
         }
-        var paragraphs = (member?.Elements() ?? []).Select(part => part.Name.LocalName switch
+        var paragraphs = parts.Select(part => part.Name.LocalName switch
         {
             "summary" or "remarks" => PlainText(part),
             "param" => $"`{(string?)part.Attribute("name")}`: {PlainText(part)}",

@@ -18,4 +18,18 @@ public sealed class ApiReferenceTests
         Assert.Contains("---@param code? integer\nfunction Application.Quit(code) end", stubs, StringComparison.Ordinal);
         Assert.DoesNotContain("@summary", stubs, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_member_keeps_its_own_summary_beside_borrowed_parameters_and_no_parameter_takes_the_name_self()
+    {
+        var stubs = ApiReference.Compose();
+
+        Assert.Contains(
+            "--- Circles the target once, at so many degrees a second.\n--- `dir`: 1 is clockwise from above, -1 the other way.\n"
+            + "---@param self_ CAvatar\n",
+            stubs,
+            StringComparison.Ordinal);
+        Assert.Contains("function CAvatarBehavior:RotateAroundCircle(self_, target, speed, dir, onFinish) end", stubs, StringComparison.Ordinal);
+        Assert.DoesNotContain("---@param self ", stubs, StringComparison.Ordinal);
+    }
 }
