@@ -56,6 +56,9 @@ public sealed class WholeRunTests(PublishedSample sample)
         Assert.InRange(player.Output.Count(line => line.StartsWith("Defeated ", StringComparison.Ordinal)), places.Length, 12);
     }
 
+    // A callback that throws is logged as an exception, and a failed check as an assert: both fail a run as an error does.
+    private static readonly string[] ErrorKinds = ["[Error]", "[Exception]", "[Assert]"];
+
     private static IEnumerable<string> ErrorsOf(PlayerProcess player) => player.Output.Concat(player.ErrorOutput)
-        .Where(line => line.StartsWith("[Error]", StringComparison.Ordinal) || line.Contains("-> Error:", StringComparison.Ordinal));
+        .Where(line => ErrorKinds.Any(kind => line.StartsWith(kind, StringComparison.Ordinal)));
 }

@@ -3,6 +3,7 @@
 更新@@@@@Update
 前往下载@@@@@Download
 退出游戏@@@@@Quit
+确定要退出游戏吗？@@@@@Do you want to quit the game?
 运行出错@@@@@Something went wrong
 正在整理游戏资源，此过程不消耗流量@@@@@Getting the game ready...
 正在进入游戏中...@@@@@Entering the game...
