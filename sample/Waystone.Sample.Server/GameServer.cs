@@ -85,6 +85,11 @@ public sealed class GameServer : IDisposable
         {
             await Console.Error.WriteLineAsync($"A player was dropped: {failure.Message}");
         }
+        catch (Exception failure)
+        {
+            // A fault of the rules. Nobody awaits this task, so unless it is told here the player only sees the connection end.
+            await Console.Error.WriteLineAsync($"A player was dropped by a fault: {failure}");
+        }
         finally
         {
             lock (_worldLock)
