@@ -1,5 +1,6 @@
 using System.Net.Sockets;
 using Waystone.Engine.Input;
+using Waystone.Engine.Loop;
 using Waystone.Testing;
 
 namespace Waystone.Sample.Tests;
@@ -48,6 +49,23 @@ public sealed class WorldTests(PublishedSample sample)
         game.StepUntil("combat.target == monster");
         game.ClickAt("mainCamera", "monster:position() + Vector3.up * 0.6");
         game.StepUntil("player.bag[1].item == 'toadstool' and monster.isGone");
+        game.LogOut();
+    }
+
+    [Theory]
+    [InlineData(PlatformKind.Desktop, "F   Touch the waystone")]
+    [InlineData(PlatformKind.Android, "Touch the waystone")]
+    public void The_buttons_and_the_deed_at_hand_name_their_keys_only_where_there_are_keys(PlatformKind platform, string deed)
+    {
+        using var world = sample.StartWorld();
+        using var game = sample.StartGame(platform);
+        game.LogIn("Thumbs");
+        game.Run("hud = setmetatable({ name = 'ui_hud' }, require 'core.view')");
+
+        game.Run("require('world.walking').goTo(require('world.map').ground(44.5, 40.5))");
+        game.StepUntil("hud:part('ui_use').Active");
+        Assert.Equal(deed, game.Read<string>("(hud:part('ui_use/text', UILabel).text:gsub('%[%-?%x*%]', ''))"));
+        Assert.Equal(platform == PlatformKind.Desktop, game.Read<bool>("hud:part('ui_bag/badge').Active"));
         game.LogOut();
     }
 

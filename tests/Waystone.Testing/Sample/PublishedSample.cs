@@ -1,3 +1,4 @@
+using Waystone.Engine.Loop;
 using Waystone.Sample.Server;
 using Waystone.Tools.Serving;
 
@@ -33,10 +34,11 @@ public sealed class PublishedSample : IDisposable
         [_folder.PathOf("app"), "--data", _folder.PathOf(Path.GetRandomFileName()), .. options]);
 
     /// <summary>The whole sample in this process, at its login screen with the server list in.</summary>
-    public TestGame StartGame()
+    public TestGame StartGame(PlatformKind platform = PlatformKind.Desktop)
     {
         var game = TestGame.Start(new GameSetup
         {
+            Platform = platform,
             Size = (1280, 720),
             Settings = { ["internalHost"] = _web.Address.Authority },
             Packing = options => options with { GameFolder = Repository.PathOf("build/sample-game") },

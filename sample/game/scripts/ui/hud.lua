@@ -13,6 +13,10 @@ local CONTROLS = Application.IsPhone and { "<Tap> or <stick> move", "<Drag> look
     "<Click again> or <1 2 3> attack", "<4> transform", "<5> ride", "<Enter> chat",
 }
 
+-- A phone has no keys to name, on the buttons' badges or before the deed at hand.
+local KEYED_BUTTONS = { "ui_bag", "ui_wardrobe", "ui_settings", "ui_slash", "ui_bolt", "ui_whirl", "ui_golem", "ui_stag" }
+local USE_KEY = Application.IsPhone and "" or "[F2BD66]F[-]   "
+
 local view
 
 local function toggleForm(form)
@@ -69,12 +73,15 @@ end
 local function showNearbyDeed()
     local deed = landmarks.nearby()
     view:setShown("ui_use", deed ~= nil)
-    if deed then view:setText("ui_use/text", "[F2BD66]F[-]   " .. deed.text) end
+    if deed then view:setText("ui_use/text", USE_KEY .. deed.text) end
 end
 
 events.on("GAME_ENTERED", function()
     view = View.open("ui_hud")
     view:setText("ui_controls", (table.concat(CONTROLS, "      "):gsub("<(.-)>", "[F2BD66]%1[-]")))
+    for _, button in ipairs(KEYED_BUTTONS) do
+        view:setShown(button .. "/badge", not Application.IsPhone)
+    end
     showPlace()
 
     for name, command in pairs(commands) do
