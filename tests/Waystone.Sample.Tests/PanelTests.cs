@@ -57,7 +57,7 @@ public sealed class PanelTests : IDisposable
     }
 
     [Fact]
-    public void The_bag_leaps_to_its_end_takes_in_loot_and_scrolls_without_zooming_the_camera()
+    public void The_bag_leaps_to_its_end_takes_in_loot_makes_the_rarest_shine_and_scrolls_without_zooming_the_camera()
     {
         Open(Key.B);
         var camera = CCamera.getInstance().mainCamera.Transform;
@@ -74,6 +74,13 @@ public sealed class PanelTests : IDisposable
         _game.Run("player.gain('tusk', 2)");
         ClickButton("1");
         Assert.Equal("Boar's Tusk", Part<UILabel>("ui_name").text);
+
+        // Of the items, only the rarest shine.
+        var shine = Part<CEfxOnUISet>("ui_shine");
+        Assert.Null(shine.efxObj);
+        _game.Run("player.gain('gold', 5)");
+        ClickButton("1");
+        _game.StepUntil(() => shine.efxObj is { Active: true });
 
         _game.Send(new InputEvent.WheelTurned(-3));
         _game.Step(3);

@@ -3,7 +3,7 @@ local COMMON = { name = "Common", color = Color(0.72, 0.76, 0.84) }
 local FINE = { name = "Fine", color = Color(0.45, 0.87, 0.5) }
 local RARE = { name = "Rare", color = Color(0.4, 0.68, 1) }
 local EPIC = { name = "Epic", color = Color(0.8, 0.52, 1) }
-local FABLED = { name = "Fabled", color = Color(1, 0.7, 0.25) }
+local FABLED = { name = "Fabled", color = Color(1, 0.7, 0.25), shines = true }
 
 local items = {
     gold = {
