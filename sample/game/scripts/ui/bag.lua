@@ -34,8 +34,9 @@ local function pick(stack)
     picked = stack.item
     view:part("ui_icon", UISprite).spriteName = item.icon
     view:part("ui_glow", UISprite).color = item.rarity.color * 0.7
-    local shine = view:part("ui_shine", CEfxOnUISet)
-    if (shine.assetName ~= "") ~= (item.rarity.shines == true) then shine.assetName = item.rarity.shines and "efx_ui_shine" or "" end
+    -- Naming the effect starts it afresh, so it is named only when the rarity changes whether it shines.
+    local shine, effect = item.rarity.shines and "efx_ui_shine" or "", view:part("ui_shine", CEfxOnUISet)
+    if effect.assetName ~= shine then effect.assetName = shine end
     view:part("ui_name", UILabel).color = item.rarity.color
     view:setText("ui_name", item.name)
     view:setText("ui_kind", item.rarity.name .. " " .. item.kind)
