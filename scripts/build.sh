@@ -33,7 +33,7 @@ write_launcher() {
   cat >"build/$1" <<LAUNCHER
 #!/bin/sh
 export MALLOC_TRIM_THRESHOLD_=1073741824
-exec dotnet "\$(dirname "\$(readlink -f "\$0")")/artifacts/bin/$2/release/$1.dll" "\$@"
+exec dotnet "\$(dirname "\$(readlink -f "\$0")")/artifacts/$2/release/$1.dll" "\$@"
 LAUNCHER
   chmod +x "build/$1"
 }
@@ -53,10 +53,11 @@ assemble_sample() {
 
 install_missing "${packages[@]}" "${test_packages[@]}"
 dotnet build Waystone.slnx --configuration Release --nologo --verbosity quiet -consoleLoggerParameters:NoSummary
-write_launcher waystone Waystone.Player
-write_launcher waystone-tools Waystone.Tools
-write_launcher waystone-bench Waystone.Bench
-write_launcher waystone-sample-server Waystone.Sample.Server
+# The player is the published one, which is compiled ahead of time.
+write_launcher waystone publish/Waystone.Player
+write_launcher waystone-tools bin/Waystone.Tools
+write_launcher waystone-bench bin/Waystone.Bench
+write_launcher waystone-sample-server bin/Waystone.Sample.Server
 build/waystone-tools api build/lua-api/waystone.lua
 assemble_sample
 build/waystone-tools pack build/sample-game build/sample

@@ -16,9 +16,9 @@ public sealed partial class DeliveryTests : IDisposable
     public void The_commands_of_the_guide_ship_an_update()
     {
         var configuration = new DirectoryInfo(AppContext.BaseDirectory).Name;
-        foreach (var (program, project) in new[] { ("waystone", "Waystone.Player"), ("waystone-tools", "Waystone.Tools") })
+        var tools = Repository.PathOf($"build/artifacts/bin/Waystone.Tools/{configuration}/waystone-tools.dll");
+        foreach (var (program, assembly) in new[] { ("waystone", PlayerProcess.Program), ("waystone-tools", tools) })
         {
-            var assembly = Repository.PathOf($"build/artifacts/bin/{project}/{configuration}/{program}.dll");
             _folder.Write($"build/{program}", $"#!/bin/sh\nexec dotnet '{assembly}' \"$@\"\n");
         }
         var guide = File.ReadAllText(Repository.PathOf("docs/shipping-an-update.md"));

@@ -41,9 +41,9 @@ public sealed class PlayerProcess : IDisposable
         _process.BeginErrorReadLine();
     }
 
-    /// <summary>The player of the configuration that this program was built in.</summary>
+    /// <summary>The player of the configuration that this program was built in, as its build publishes it.</summary>
     public static string Program =>
-        Repository.PathOf($"build/artifacts/bin/Waystone.Player/{new DirectoryInfo(AppContext.BaseDirectory).Name}/waystone.dll");
+        Repository.PathOf($"build/artifacts/publish/Waystone.Player/{new DirectoryInfo(AppContext.BaseDirectory).Name}/waystone.dll");
 
     public int Id => _process.Id;
 

@@ -194,10 +194,20 @@ public sealed class CLuaManager : Component
 
     private IEnumerator<Wait> Register(LuaState state)
     {
-        foreach (var percent in state.RegisterInStages(BindLists.Gather))
+        // Only the transition view is on screen meanwhile, so the stages' frames need not keep to the frame rate.
+        var runtime = Runtime.Current;
+        runtime.IsHurried = true;
+        try
         {
-            ShowProgress($"正在进入游戏中...{percent}%");
-            yield return Wait.NextFrame;
+            foreach (var percent in state.RegisterInStages(BindLists.Gather))
+            {
+                ShowProgress($"正在进入游戏中...{percent}%");
+                yield return Wait.NextFrame;
+            }
+        }
+        finally
+        {
+            runtime.IsHurried = false;
         }
         _unfinished = null;
         InitComplete(state);

@@ -1,13 +1,15 @@
 using System.Collections.Immutable;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Waystone.Engine.Assets.Codecs;
 using Waystone.Engine.Scenes.Authoring;
 
 namespace Waystone.Engine.Assets;
 
 /// <summary>
-/// The stored form of an asset class that JSON does not suit. Every subclass in an assembly that <see cref="ContentTypes"/> knows is
-/// in use: for archive entries of its class, and for files with its extensions among the resources and a game's assets.
+/// The stored form of an asset class that JSON does not suit. The engine's own and every public subclass in another assembly that
+/// <see cref="ContentTypes"/> knows are in use: for archive entries of its class, and for files with its extensions among the
+/// resources and a game's assets.
 /// </summary>
 /// <remarks>Decoding happens on worker threads and in the packer, so it must touch neither a device nor any system of the engine.</remarks>
 /// <param name="extensions">Of the files that hold such an asset, in lower case and with the dot.</param>
@@ -61,9 +63,18 @@ public abstract class AssetCodec(Type assetClass, params string[] extensions)
     /// <inheritdoc cref="Read"/>
     public Asset ReadFile(byte[] file, string name, string origin) => Read(Store(file), name, origin);
 
-    internal static void Register(Assembly assembly) => _all = _all.AddRange(assembly.GetTypes()
-        .Where(type => type.IsSubclassOf(typeof(AssetCodec)) && !type.IsAbstract)
-        .Select(type => (AssetCodec)Activator.CreateInstance(type)!));
+    /// <summary>
+    /// Adds the engine's own codecs, or the public ones of another assembly. Looking through every class of an assembly, the
+    /// hidden ones too, would load them all and cost a start tens of milliseconds.
+    /// </summary>
+    internal static void Register(Assembly assembly) => _all = _all.AddRange(assembly == typeof(AssetCodec).Assembly
+        ? EngineCodecs()
+        : assembly.GetExportedTypes()
+            .Where(type => type.IsSubclassOf(typeof(AssetCodec)) && !type.IsAbstract)
+            .Select(type => (AssetCodec)Activator.CreateInstance(type)!));
+
+    internal static AssetCodec[] EngineCodecs() =>
+        [new ClipCodec(), new FontCodec(), new MeshCodec(), new ShaderCodec(), new SoundCodec(), new TextCodec(), new TextureCodec()];
 
     /// <summary>
     /// Makes the asset, which is named after its file unless it names itself. It must keep no part of <paramref name="stored"/>.

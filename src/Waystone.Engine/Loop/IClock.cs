@@ -9,4 +9,9 @@ public interface IClock
     /// <summary>Called before each frame; returns when that frame is due.</summary>
     /// <param name="framesPerSecond">The target rate; zero or less asks for no pacing.</param>
     void AwaitFrame(int framesPerSecond);
+
+    /// <summary>Has the frame that is awaited, or else the next one, begin without waiting for its turn. Safe from any thread.</summary>
+    void Wake()
+    {
+    }
 }

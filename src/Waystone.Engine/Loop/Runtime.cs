@@ -58,6 +58,12 @@ public sealed class Runtime : IDisposable
     /// </summary>
     internal Action? Interlude { get; set; }
 
+    /// <summary>
+    /// While set, a frame begins as soon as the one before it has ended, whatever the target frame rate asks. For work that the
+    /// host spreads over frames only to keep its window alive, which waiting for each frame's turn would merely make slower.
+    /// </summary>
+    public bool IsHurried { get; set; }
+
     /// <summary>Adds a step to every frame from now on, behind the steps that the phase already has.</summary>
     public void Schedule(FramePhase phase, Action step) => _phases[(int)phase].Add(step);
 
@@ -71,7 +77,7 @@ public sealed class Runtime : IDisposable
     public void Step()
     {
         _mainThreadId = Environment.CurrentManagedThreadId;
-        Options.Clock.AwaitFrame(Application.TargetFrameRate);
+        Options.Clock.AwaitFrame(IsHurried ? 0 : Application.TargetFrameRate);
         var interlude = Interlude;
         Time.BeginFrame(gameRuns: interlude is null);
 

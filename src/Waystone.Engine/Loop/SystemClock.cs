@@ -6,6 +6,7 @@ namespace Waystone.Engine.Loop;
 public sealed class SystemClock : IClock
 {
     private readonly long _start = Stopwatch.GetTimestamp();
+    private readonly AutoResetEvent _woken = new(initialState: false);
     private double _lastDue = double.NegativeInfinity;
 
     public double Now => Stopwatch.GetElapsedTime(_start).TotalSeconds;
@@ -16,9 +17,16 @@ public sealed class SystemClock : IClock
         var due = framesPerSecond > 0 ? _lastDue + 1.0 / framesPerSecond : now;
         if (due > now)
         {
-            Thread.Sleep((int)Math.Round((due - now) * 1000));
+            _woken.WaitOne((int)Math.Round((due - now) * 1000));
+        }
+        else
+        {
+            _woken.Reset();
         }
         // A late frame starts a new grid: hurrying to catch up would look worse than the stall.
         _lastDue = Math.Max(due, now);
     }
+
+    // An early frame keeps to the grid: the one after it is due when it would have been anyway.
+    public void Wake() => _woken.Set();
 }

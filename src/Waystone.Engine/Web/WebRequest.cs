@@ -20,7 +20,14 @@ public sealed class WebRequest : IPending, IDisposable
     {
         Address = order.Address;
         var system = WebSystem.Current;
-        _work = Task.Run(async () => _response = await system.Fetch(order, _abort.Token));
+        var clock = Runtime.Current.Options.Clock;
+        _work = Task.Run(async () =>
+        {
+            _response = await system.Fetch(order, _abort.Token);
+
+            // Whoever waits for the answer learns of it in the next frame, which need not wait for its turn.
+            clock.Wake();
+        });
     }
 
     public string Address { get; }

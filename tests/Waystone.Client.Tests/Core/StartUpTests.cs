@@ -201,9 +201,47 @@ public class StartUpTests
         Assert.Equal((2400, 1080), (Screen.Width, Screen.Height));
     }
 
+    [Fact]
+    public void Only_the_frames_that_register_the_script_classes_come_without_waiting_for_their_turn()
+    {
+        var clock = new PacingClock();
+        using var game = TestGame.Start(new GameSetup { Engine = options => options with { Clock = clock } });
+        game.Step(2);
+
+        // One frame for each of the progress steps 0, 2, 51 and 100; the last of them starts the scripts.
+        Assert.DoesNotContain(0, clock.Asked.TakeWhile(rate => rate != 0).ToList());
+        Assert.Equal([0, 0, 0, 0, GlobalPath.frameLimit, GlobalPath.frameLimit], clock.Asked.SkipWhile(rate => rate != 0));
+    }
+
+    [Fact]
+    public void Scripts_closed_during_their_registration_leave_the_frames_paced()
+    {
+        using var game = TestGame.Start();
+        CLuaManager.getInstance().reInitLua();
+        game.Step(2);
+        Assert.True(Runtime.Current.IsHurried);
+
+        CLuaManager.getInstance().CloseState();
+        Assert.False(Runtime.Current.IsHurried);
+    }
+
     private static void ReLogin(TestGame game)
     {
         game.Run("GlobalPath.isReLogin = true SceneLoader.Load('Login')");
         game.StepUntilScriptsStart();
+    }
+
+    /// <summary>Stepped time that notes the frame rate that each frame was asked to keep.</summary>
+    private sealed class PacingClock : IClock
+    {
+        public List<int> Asked { get; } = [];
+
+        public double Now { get; private set; }
+
+        public void AwaitFrame(int framesPerSecond)
+        {
+            Asked.Add(framesPerSecond);
+            Now += 1.0 / 30;
+        }
     }
 }
