@@ -52,6 +52,34 @@ public sealed class WorldTests(PublishedSample sample)
         game.LogOut();
     }
 
+    [Fact]
+    public void Blows_that_land_together_are_shown_half_a_second_apart_and_a_bolt_after_its_flight()
+    {
+        using var world = sample.StartWorld();
+        using var game = sample.StartGame();
+        game.LogIn("Counter");
+        game.StepUntil("actors.nearestMonster(30)");
+        game.Run("""
+            local effects = require 'world.effects'
+            monster, shown, shoot = actors.nearestMonster(30), {}, effects.shoot
+            function effects.shoot(...) flight = shoot(...) landsAt = Time.Now + flight return flight end
+            function effects.showDamage(_, target, damage) if damage == 7 then shown[#shown + 1] = Time.Now end end
+            function strike(skill)
+              require('core.events').emit('NET_struck',
+                { attacker = player.uid, target = monster.uid, skill = skill, damage = 7, critical = 0, health = monster.health })
+            end
+            strike('slash') strike('slash')
+            """);
+        game.StepUntil("#shown == 2");
+        Assert.InRange(game.Read<float>("shown[2] - shown[1]"), 0.45f, 0.6f);
+
+        game.Run("shown = {} strike('bolt')");
+        game.StepUntil("#shown == 1");
+        Assert.InRange(game.Read<float>("flight"), 0.1f, 5);
+        Assert.InRange(game.Read<float>("shown[1] - landsAt"), 0, 0.1f);
+        game.LogOut();
+    }
+
     [Theory]
     [InlineData(PlatformKind.Desktop, "F   Touch the waystone")]
     [InlineData(PlatformKind.Android, "Touch the waystone")]

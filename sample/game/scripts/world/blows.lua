@@ -8,7 +8,7 @@ local skills = require "world.skills"
 
 local blows = {}
 
-local sounds = CSoundsManager.getInstance()
+local sounds, battle = CSoundsManager.getInstance(), CBattleManager.getInstance()
 
 -- Begins a blow's clip, with its sound and effect.
 function blows.swing(attacker, target, skill)
@@ -21,7 +21,6 @@ function blows.swing(attacker, target, skill)
 end
 
 local function land(attacker, target, blow)
-    if attacker.isGone or target.isGone then return end
     effects.showDamage(attacker, target, blow.damage, blow.critical == 1)
     effects.play("efx_hit", { pos = target.avatar.hookTransform.Position })
     sounds:playSound("wav_2_hit")
@@ -40,6 +39,13 @@ local function land(attacker, target, blow)
     end
 end
 
+-- The host calls this when a blow's wait is over, keeping half a second between blows that crowd in so that each can be followed.
+battle_aoi = {}
+
+function battle_aoi.Damage(hit)
+    if not (hit.attacker.isGone or hit.target.isGone) then land(hit.attacker, hit.target, hit.blow) end
+end
+
 net.on("struck", function(blow)
     local attacker, target, skill = actors.all[blow.attacker], actors.all[blow.target], skills[blow.skill]
     if not (attacker and target) then return end
@@ -47,10 +53,9 @@ net.on("struck", function(blow)
 
     -- The hero's blow was sent at the moment when it landed. Anyone else's has yet to be shown from its start.
     if not attacker.isHero and attacker.clip ~= skill.clip then blows.swing(attacker, target, skill) end
-    TimeManager.RunAfterTime(attacker.isHero and 0 or skill.lands, function()
-        local flies = skill.flies and not (attacker.isGone or target.isGone)
-        TimeManager.RunAfterTime(flies and effects.shoot(attacker, target) or 0, function() land(attacker, target, blow) end)
-    end)
+    local wait = attacker.isHero and 0 or skill.lands
+    if skill.flies then wait = wait + effects.shoot(attacker, target, wait) end
+    battle:SetDamageList({ attacker = attacker, target = target, blow = blow }, wait)
 end)
 
 actors.onMessage("healed", function(actor, healing)

@@ -27,13 +27,13 @@ function effects.play(name, fields, parent)
     return effect
 end
 
--- Sends a homing bolt from one actor to another, and gives the seconds that it will take.
-function effects.shoot(from, to)
+-- Sends a homing bolt from one actor to another after a delay, and gives the seconds that it will fly.
+function effects.shoot(from, to, delay)
     local flight = EffectMoveData()
     flight.startPos, flight.endPos = from.avatar.rightTransform.Position, to.avatar.hookTransform.Position
     flight.speed, flight.path, flight.direction = 14, 1, 8 -- on a curve upwards
     flight.targetUid, flight.isLookAt = to.uid, true
-    effects.play("efx_bolt", { moveParam = flight, Euler = from.avatar.Transform.Angles })
+    effects.play("efx_bolt", { moveParam = flight, Euler = from.avatar.Transform.Angles, delay = delay })
     return Vector3.Distance(flight.startPos, flight.endPos) / 13
 end
 
