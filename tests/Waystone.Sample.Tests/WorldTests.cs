@@ -80,6 +80,27 @@ public sealed class WorldTests(PublishedSample sample)
         game.LogOut();
     }
 
+    [Fact]
+    public void The_golem_wears_a_bubble_that_is_parked_switched_on_and_taken_again_by_the_next_golem()
+    {
+        using var world = sample.StartWorld();
+        using var game = sample.StartGame();
+        game.LogIn("Mason");
+
+        game.Run("player.setForm('golem') bubble = actors.hero.aura");
+        game.Step(2);
+        Assert.True(game.Read<bool>("bubble.Transform.Parent == actors.hero.carrier.Transform"));
+
+        game.Run("player.setForm('')");
+        game.Step(2);
+        Assert.True(game.Read<bool>("bubble.Owner.Active and bubble.Transform.Parent.Owner.Name == 'CacheGoContainer'"));
+
+        game.Run("player.setForm('golem')");
+        game.Step(2);
+        Assert.True(game.Read<bool>("actors.hero.aura == bubble and bubble.Transform.Parent == actors.hero.carrier.Transform"));
+        game.LogOut();
+    }
+
     [Theory]
     [InlineData(PlatformKind.Desktop, "F   Touch the waystone")]
     [InlineData(PlatformKind.Android, "Touch the waystone")]

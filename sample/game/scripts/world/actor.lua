@@ -1,4 +1,5 @@
 -- Someone in the world: a player, a monster or a villager, with the host's avatar that shows it.
+local effects = require "world.effects"
 local map = require "world.map"
 
 local Actor = {}
@@ -116,9 +117,10 @@ function Actor:setForm(form)
     local position, angles = self:position(), motion.moveTransform.Angles
 
     if self.carrier then
+        if self.aura then self.aura:Recycle(true) end
         motion:downHorse()
         avatars:RemoveAvatar(self.carrier.uid, 0)
-        self.carrier, avatar.horseUid = nil, 0
+        self.carrier, self.aura, avatar.horseUid = nil, nil, 0
     end
     if form ~= "" then
         self.carrier = createAvatar(self.uid + CARRIER_UIDS, KINDS[form], position)
@@ -127,6 +129,8 @@ function Actor:setForm(form)
             avatar.horseUid = self.carrier.uid
         else
             motion:upHuanshen(self.carrier)
+            -- A bubble of power for as long as the form lasts. Parked, it stays switched on, so that it is quick to show again.
+            self.aura = effects.play("efx_shield", { isForce = true, scale = Vector3(1.25, 1.25, 1.25) }, self.carrier.Transform)
         end
         avatar.Transform:ResetLocal()
     end
