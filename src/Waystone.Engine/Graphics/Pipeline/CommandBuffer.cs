@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using Waystone.Engine.Graphics.Pipeline.Commands;
 
 namespace Waystone.Engine.Graphics.Pipeline;
 
@@ -11,14 +11,14 @@ public sealed class CommandBuffer(string name)
     /// <summary>As the pass of a blit or draw: every pass of the material, in order.</summary>
     public const int AllPasses = -1;
 
-    private readonly List<Command> _commands = [];
+    // The order of recording, as places in the stores of each kind.
+    private readonly List<(CommandStore Store, int Index)> _order = [];
+    private readonly CommandStore?[] _stores = new CommandStore?[Enum.GetValues<CommandKind>().Length];
     private readonly ShaderValuesPool _values = new();
 
     public string Name { get; set; } = name;
 
-    public int Count => _commands.Count;
-
-    internal ReadOnlySpan<Command> Commands => CollectionsMarshal.AsSpan(_commands);
+    public int Count => _order.Count;
 
     /// <summary>Borrows an empty buffer; <see cref="Return"/> gives it back.</summary>
     public static CommandBuffer Rent(string name)
@@ -37,7 +37,11 @@ public sealed class CommandBuffer(string name)
     /// <summary>Forgets the recorded commands.</summary>
     public void Clear()
     {
-        _commands.Clear();
+        foreach (var store in _stores)
+        {
+            store?.Clear();
+        }
+        _order.Clear();
         _values.Reset();
     }
 
@@ -49,36 +53,29 @@ public sealed class CommandBuffer(string name)
     /// back when it is released or else when the camera, or outside any camera the frame, ends.
     /// </summary>
     public void GetTemporary(ShaderName name, RenderTextureDescription description, TextureFilter filter = TextureFilter.Bilinear) =>
-        _commands.Add(new(CommandKind.GetTemporary) { Name = name, Description = description, Filter = filter });
+        Add(new GetTemporaryCommand(name, description, filter));
 
-    public void ReleaseTemporary(ShaderName name) => _commands.Add(new(CommandKind.ReleaseTemporary) { Name = name });
+    public void ReleaseTemporary(ShaderName name) => Add(new ReleaseTemporaryCommand(name));
 
     /// <summary>Draws over all of the destination, which stays the current target. It may be the source itself.</summary>
     /// <param name="source">The material's "_MainTex" for this blit; may be none.</param>
     /// <param name="material">None makes a plain copy, scaled to fit.</param>
     public void Blit(
         RenderTarget source, RenderTarget destination, Material? material = null, int pass = AllPasses, ShaderValues? values = null) =>
-        _commands.Add(new(CommandKind.Blit)
-        {
-            Source = source,
-            Destination = destination,
-            Material = material,
-            Pass = pass,
-            Values = _values.Copy(values),
-        });
+        Add(new BlitCommand(source, destination, material, pass, _values.Copy(values)));
 
     /// <summary>Copies texel for texel between images of one size and format, and leaves the current target as it is.</summary>
     public void Copy(RenderTarget source, RenderTarget destination) =>
-        _commands.Add(new(CommandKind.Copy) { Source = source, Destination = destination });
+        Add(new CopyCommand(source, destination));
 
     /// <param name="depth">None means the colour target's own. Depth of another size is replaced by a scaled copy.</param>
     public void SetTarget(RenderTarget color, RenderTarget depth = default) =>
-        _commands.Add(new(CommandKind.SetTarget) { Destination = color, Depth = depth });
+        Add(new SetTargetCommand(color, depth));
 
     /// <summary>Tells the device that the image's content is no longer needed, which spares it loading or storing that.</summary>
-    public void Discard(RenderTarget target) => _commands.Add(new(CommandKind.Discard) { Destination = target });
+    public void Discard(RenderTarget target) => Add(new DiscardCommand(target));
 
-    public void ClearTarget(Color? color, bool depth) => _commands.Add(new(CommandKind.Clear) { Color = color, ClearsDepth = depth });
+    public void ClearTarget(Color? color, bool depth) => Add(new ClearCommand(color, depth));
 
     /// <summary>Adds the values and keywords to <see cref="Drawing.Globals"/>.</summary>
     public void SetGlobals(ShaderValues values) => RecordGlobals().Add(values);
@@ -86,38 +83,46 @@ public sealed class CommandBuffer(string name)
     public void SetGlobalFloat(ShaderName name, float value) => RecordGlobals().SetFloat(name, value);
 
     public void SetGlobalTexture(ShaderName name, RenderTarget texture) =>
-        _commands.Add(new(CommandKind.SetGlobalTexture) { Name = name, Source = texture });
+        Add(new SetGlobalTextureCommand(name, texture));
 
     /// <summary>Holds until the end of the pass.</summary>
     public void SetView(in Matrix4x4 worldToView, in Matrix4x4 projection) =>
-        _commands.Add(new(CommandKind.SetView) { Matrix = worldToView, Projection = projection });
+        Add(new SetViewCommand(worldToView, projection));
 
     public void DrawMesh(
         Mesh mesh, in Matrix4x4 placement, Material material, int subMesh = 0, int pass = AllPasses, ShaderValues? values = null) =>
-        _commands.Add(new(CommandKind.DrawMesh)
-        {
-            Subject = mesh,
-            Matrix = placement,
-            Material = material,
-            SubMesh = subMesh,
-            Pass = pass,
-            Values = _values.Copy(values),
-        });
+        Add(new DrawMeshCommand(mesh, placement, material, subMesh, pass, _values.Copy(values)));
 
     /// <summary>Draws a renderer as it stands when the command runs, in view or not.</summary>
     /// <param name="material">None keeps its own.</param>
     public void DrawRenderer(Renderer renderer, Material? material = null, int pass = AllPasses) =>
-        _commands.Add(new(CommandKind.DrawRenderer) { Subject = renderer, Material = material, Pass = pass });
+        Add(new DrawRendererCommand(renderer, material, pass));
 
     /// <summary>Names the commands up to <see cref="EndScope"/> in <see cref="Drawing.Trace"/>.</summary>
-    public void BeginScope(string name) => _commands.Add(new(CommandKind.BeginScope) { Subject = name });
+    public void BeginScope(string name) => Add(new ScopeCommand(name, Begins: true));
 
-    public void EndScope(string name) => _commands.Add(new(CommandKind.EndScope) { Subject = name });
+    public void EndScope(string name) => Add(new ScopeCommand(name, Begins: false));
+
+    /// <summary>Runs the commands in the order they were recorded.</summary>
+    internal void RunAll(CommandRunner runner)
+    {
+        foreach (var (store, index) in _order)
+        {
+            store.Run(index, runner);
+        }
+    }
 
     private ShaderValues RecordGlobals()
     {
         var values = _values.Take();
-        _commands.Add(new(CommandKind.SetGlobals) { Values = values });
+        Add(new SetGlobalsCommand(values));
         return values;
+    }
+
+    private void Add<T>(in T command)
+        where T : struct, IRenderCommand
+    {
+        var store = (CommandStore<T>)(_stores[(int)T.Kind] ??= new CommandStore<T>());
+        _order.Add((store, store.Add(command)));
     }
 }

@@ -1,3 +1,4 @@
+using Waystone.Engine.Graphics.Pipeline.Commands;
 using Waystone.Engine.Platform.OpenGl;
 
 namespace Waystone.Engine.Graphics.Pipeline;
@@ -13,6 +14,11 @@ internal sealed class CommandRunner(RenderSystem system, GlDevice device)
 
     public Painter Painter { get; } = new(system, device);
 
+    /// <summary>The values that hold for every draw of the frame.</summary>
+    public ShaderValues Globals => system.Globals;
+
+    public List<string>? Trace => system.Trace;
+
     public Camera? Camera { get; set; }
 
     /// <summary>What <see cref="RenderTarget.Camera"/> stands for.</summary>
@@ -24,10 +30,7 @@ internal sealed class CommandRunner(RenderSystem system, GlDevice device)
         {
             system.Trace?.Add($"buffer {buffer.Name}");
         }
-        foreach (ref readonly var command in buffer.Commands)
-        {
-            Run(command);
-        }
+        buffer.RunAll(this);
     }
 
     public RenderTexture GetTemporary(ShaderName name, RenderTextureDescription description, TextureFilter filter)
@@ -96,55 +99,10 @@ internal sealed class CommandRunner(RenderSystem system, GlDevice device)
         }
     }
 
-    private void Run(in Command command)
-    {
-        switch (command.Kind)
-        {
-            case CommandKind.GetTemporary:
-                GetTemporary(command.Name, command.Description, command.Filter);
-                break;
-            case CommandKind.ReleaseTemporary:
-                ReleaseTemporary(command.Name);
-                break;
-            case CommandKind.Blit:
-                system.Trace?.Add($"blit {command.Source} -> {command.Destination}");
-                var destination = TextureOf(command.Destination) as RenderTexture;
-                Blit(TextureOf(command.Source), destination, command.Material, command.Pass, command.Values);
-                break;
-            case CommandKind.Copy when !TryCopy(TextureOf(command.Source), TextureOf(command.Destination)):
-                throw new InvalidOperationException($"{command.Source} cannot be copied to {command.Destination}: size or format differ.");
-            case CommandKind.SetTarget:
-                SetTarget(command.Destination, command.Depth);
-                break;
-            case CommandKind.Discard:
-                TextureOf(command.Destination).OrNull()?.Realise(device).Discard();
-                break;
-            case CommandKind.Clear:
-                Painter.Clear(command.Color, command.ClearsDepth);
-                break;
-            case CommandKind.SetGlobals:
-                system.Globals.Add(command.Values!);
-                break;
-            case CommandKind.SetGlobalTexture:
-                SetGlobalTexture(command.Name, TextureOf(command.Source));
-                break;
-            case CommandKind.SetView:
-                Painter.Eye = Viewpoint.From(command.Matrix, command.Projection);
-                break;
-            case CommandKind.DrawMesh:
-                var item = new DrawItem((Mesh)command.Subject!, command.SubMesh, command.Material!, command.Matrix);
-                Painter.DrawPass(item with { Values = command.Values }, command.Pass);
-                break;
-            case CommandKind.DrawRenderer:
-                DrawRenderer((Renderer)command.Subject!, command.Material, command.Pass);
-                break;
-            case CommandKind.BeginScope or CommandKind.EndScope:
-                system.Trace?.Add($"{(command.Kind == CommandKind.BeginScope ? "begin" : "end")} {command.Subject}");
-                break;
-        }
-    }
+    /// <summary>Tells the device that the image's content is no longer needed.</summary>
+    public void Discard(Texture? texture) => texture.OrNull()?.Realise(device).Discard();
 
-    private void ReleaseTemporary(ShaderName name)
+    public void ReleaseTemporary(ShaderName name)
     {
         if (_named.Remove(name, out var texture))
         {
@@ -154,14 +112,14 @@ internal sealed class CommandRunner(RenderSystem system, GlDevice device)
         }
     }
 
-    private void SetGlobalTexture(ShaderName name, Texture? texture)
+    public void SetGlobalTexture(ShaderName name, Texture? texture)
     {
         system.Globals.SetTexture(name, texture);
         // A temporary of the same name would otherwise still be found first.
         Painter.Values.Remove(name);
     }
 
-    private void DrawRenderer(Renderer renderer, Material? material, int pass)
+    public void DrawRenderer(Renderer renderer, Material? material, int pass)
     {
         if (!renderer.Exists() || (Camera ?? Camera.Main) is not { } camera)
         {
@@ -175,7 +133,7 @@ internal sealed class CommandRunner(RenderSystem system, GlDevice device)
         }
     }
 
-    private bool TryCopy(Texture? source, Texture? destination)
+    public bool TryCopy(Texture? source, Texture? destination)
     {
         if (!source.Exists() || !destination.Exists())
         {
@@ -191,7 +149,7 @@ internal sealed class CommandRunner(RenderSystem system, GlDevice device)
         return fits;
     }
 
-    private Texture? TextureOf(RenderTarget target) => target.From switch
+    public Texture? TextureOf(RenderTarget target) => target.From switch
     {
         RenderTarget.Source.Texture => target.Texture,
         RenderTarget.Source.Name => _named.GetValueOrDefault(target.Name) ?? system.Globals.GetTexture(target.Name),

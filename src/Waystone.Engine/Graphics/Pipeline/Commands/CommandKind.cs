@@ -1,5 +1,6 @@
-namespace Waystone.Engine.Graphics.Pipeline;
+namespace Waystone.Engine.Graphics.Pipeline.Commands;
 
+/// <summary>The kinds of recorded command. Each indexes the store of its kind in a <see cref="CommandBuffer"/>.</summary>
 internal enum CommandKind
 {
     GetTemporary,
@@ -14,6 +15,5 @@ internal enum CommandKind
     SetView,
     DrawMesh,
     DrawRenderer,
-    BeginScope,
-    EndScope,
+    Scope,
 }
