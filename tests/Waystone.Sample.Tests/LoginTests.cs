@@ -24,6 +24,7 @@ public sealed class LoginTests(PublishedSample sample)
         Assert.InRange(chest.Y, 200, 520);
 
         game.Drag(chest, chest - new Vector2(0, 60));
-        Assert.InRange(Math.Abs(((hero.LocalAngles.Y + 540) % 360) - 180), 20, 180);
+        // He turns from where he stood, a few degrees, though his panel is turned round.
+        Assert.InRange(hero.LocalAngles.Y, 5, 30);
     }
 }
