@@ -8,7 +8,7 @@ namespace Waystone.Client.UI.Lists;
 /// <summary>
 /// Shows any number of rows, counted from 1, with a short chain of items that is renewed at its ends as the view scrolls.
 /// </summary>
-/// <remarks>It rests while none of its items is in sight: after a restart in a scrolled view, reset the view's position.</remarks>
+/// <remarks>A chain that the view has left behind, after a long move or a restart in a scrolled view, starts again at the rows in sight.</remarks>
 [ScriptVisible]
 public sealed class CLoopScrollView : Component, IRecyclingContent
 {
@@ -165,6 +165,9 @@ public sealed class CLoopScrollView : Component, IRecyclingContent
                 case > 0 and var firstSeen:
                     GrowBehind(dropFirst: firstSeen > 1);
                     break;
+                default:
+                    CatchUp();
+                    break;
             }
         }
         finally
@@ -182,6 +185,38 @@ public sealed class CLoopScrollView : Component, IRecyclingContent
             Recycle(itemsList.Count - 1);
             scrollView!.ReturnInside(atOnce: false);
         }
+    }
+
+    /// <summary>
+    /// Starts the chain again at the view when one move has taken the view past all of it: a drag of the scroll bar or a script's move
+    /// may cover thousands of rows at once, more than the chain can follow a row at a time.
+    /// </summary>
+    private void CatchUp()
+    {
+        var step = RowStep;
+        if (step == Vector3.Zero)
+        {
+            return;
+        }
+        var (firstRow, origin) = (itemsList[0].dataIndex, itemsList[0].widget.Transform.LocalPosition);
+        var view = scrollView!.Panel.WorldCorners.In(itemParent!.Transform);
+        var nearEdge = MathF.Min(RowsFrom(view.LowerLeft), RowsFrom(view.UpperRight));
+
+        // One row early, since the item's pivot may not be its middle: a row in front that is out of sight is dropped as the view moves.
+        var row = (int)Math.Clamp(firstRow + MathF.Floor(nearEdge + 0.5f) - 1, 1, maxCount);
+        if (row >= firstRow && row <= itemsList[^1].dataIndex)
+        {
+            return;
+        }
+        while (itemsList.Count > 0)
+        {
+            Recycle(itemsList.Count - 1);
+        }
+        Announce(row);
+        Add(0, row, origin + (step * (row - firstRow)));
+        GrowBehind(dropFirst: false);
+
+        float RowsFrom(Vector3 corner) => Vector3.Dot(corner - origin, step) / step.LengthSquared();
     }
 
     private void GrowInFront()
