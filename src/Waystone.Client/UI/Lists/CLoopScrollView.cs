@@ -163,7 +163,7 @@ public sealed class CLoopScrollView : Component, IRecyclingContent
                     GrowInFront();
                     break;
                 case > 0 and var firstSeen:
-                    GrowBehind(dropFirst: firstSeen > 1);
+                    GrowBehind(dropped: firstSeen - 1);
                     break;
                 default:
                     CatchUp();
@@ -214,22 +214,22 @@ public sealed class CLoopScrollView : Component, IRecyclingContent
         }
         Announce(row);
         Add(0, row, origin + (step * (row - firstRow)));
-        GrowBehind(dropFirst: false);
+        GrowBehind(dropped: 0);
 
         float RowsFrom(Vector3 corner) => Vector3.Dot(corner - origin, step) / step.LengthSquared();
     }
 
+    /// <summary>Adds rows in front for as long as the first is in sight: a move of more than a row at once leaves several to add.</summary>
     private void GrowInFront()
     {
-        var first = itemsList[0];
-        if (first.dataIndex > 1)
+        for (var added = 0; itemsList[0] is { dataIndex: > 1 } first && first.widget.IsVisible && added < maxRowNum; added++)
         {
             Announce(first.dataIndex - 1);
             Add(0, first.dataIndex - 1, first.widget.Transform.LocalPosition - RowStep);
         }
-        else if (itemsList.Count == 1)
+        if (itemsList is [{ dataIndex: 1 }])
         {
-            GrowBehind(dropFirst: false);
+            GrowBehind(dropped: 0);
         }
         while (itemsList.Count > Math.Max(maxRowNum, 1))
         {
@@ -237,9 +237,10 @@ public sealed class CLoopScrollView : Component, IRecyclingContent
         }
     }
 
-    private void GrowBehind(bool dropFirst)
+    /// <summary>Drops so many rows in front, which the view has left, and fills the chain behind.</summary>
+    private void GrowBehind(int dropped)
     {
-        if (dropFirst)
+        for (; dropped > 0; dropped--)
         {
             Recycle(0);
         }
