@@ -47,11 +47,13 @@ public sealed class CLogin : Component
 
     private static void HideSeenRoots()
     {
-        foreach (var root in SceneLoader.GetRoots().Where(root => SeenRoots.Contains(root.Name)))
+        foreach (var root in RootsNamed(SeenRoots))
         {
             root.Active = false;
         }
     }
+
+    private static IEnumerable<SceneObject> RootsNamed(string[] names) => SceneLoader.GetRoots().Where(root => names.Contains(root.Name));
 
     private static void ClearData()
     {
@@ -62,7 +64,7 @@ public sealed class CLogin : Component
 
     private static void DestroyKeptRoots()
     {
-        foreach (var root in SceneLoader.GetRoots().Where(root => KeptRoots.Contains(root.Name)))
+        foreach (var root in RootsNamed(KeptRoots))
         {
             root.DestroyNow();
         }
