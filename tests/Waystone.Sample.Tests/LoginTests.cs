@@ -3,6 +3,7 @@ using Waystone.Engine.Graphics;
 using Waystone.Engine.Maths;
 using Waystone.Engine.Scenes;
 using Waystone.Testing;
+using Waystone.Testing.Sample;
 
 namespace Waystone.Sample.Tests;
 
@@ -24,6 +25,50 @@ public sealed class LoginTests(PublishedSample sample)
         Assert.InRange(chest.Y, 200, 520);
 
         game.Drag(chest, chest - new Vector2(0, 60));
-        Assert.InRange(Math.Abs(((hero.LocalAngles.Y + 540) % 360) - 180), 20, 180);
+        // He turns from where he stood, a few degrees, though his panel is turned round.
+        Assert.InRange(hero.LocalAngles.Y, 5, 30);
+    }
+
+    [Fact]
+    public void The_hero_of_the_login_window_goes_with_it_and_not_a_frame_later()
+    {
+        using var world = sample.StartWorld();
+        using var game = sample.StartGame();
+        var viewer = SceneObject.Find("ui_hero")!.GetComponent<CEffectModel>()!;
+        game.StepUntil(() => viewer.IsActive);
+        var hero = viewer.Transform.Find("ui_avatar")!.Position;
+        var camera = SceneObject.Find("EffectCamera")!.GetComponent<Camera>()!;
+        Vector2[] body = [.. new[] { 0.6f, 1.2f, 1.8f }.Select(height => camera.WorldToScreen(hero + new Vector3(0, height, 0)).XY)];
+
+        game.Capture();
+        game.Run("require('ui.login').play()");
+        Picture closing;
+        do
+        {
+            closing = game.Capture();
+        }
+        while (game.Read<int>("require('player').uid") == 0);
+        var next = game.Capture();
+
+        Assert.All(body, point => closing.At(point).ShouldBe(next.At(point)));
+        game.LogOut();
+    }
+
+    [Fact]
+    public void When_the_session_ends_the_next_frame_shows_nothing_of_its_views()
+    {
+        using var world = sample.StartWorld();
+        using var game = sample.StartGame();
+        game.LogIn("Leaver");
+        var slash = game.Read<Vector2>(
+            "CCamera.getInstance().uiCamera:WorldToScreen(CMonUIManager.getInstance():getGameObject('ui_slash', 'ui_hud').Transform.Position).xy");
+        var playing = game.Capture();
+
+        game.Run("require('session').restart()");
+        var ended = game.Capture();
+
+        Assert.False(ended.At(slash).IsNear(playing.At(slash)));
+        Assert.InRange(ended.Middle().Brightness(), 0, 100);
+        game.StepUntilScriptsStart();
     }
 }

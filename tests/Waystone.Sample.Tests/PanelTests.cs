@@ -143,6 +143,15 @@ public sealed class PanelTests : IDisposable
         _game.Step(3);
         ClickButton("isle");
         _game.StepUntil("actors.hero and require('world.map').isSecondSpace()");
+
+        // There the hero is of the second space, and a held key walks him over it without a halt.
+        Assert.True(_game.Read<bool>("CAvatarManager.getInstance():IsAvatarExp(actors.hero.uid)"));
+        var start = _game.Read<float>("actors.hero:position().z");
+        _game.HoldKey(Key.S);
+        _game.Step(20);
+        _game.ReleaseKey(Key.S);
+        Assert.InRange(start - _game.Read<float>("actors.hero:position().z"), 2, 4);
+        Assert.Equal(10000, _game.Read<float>("actors.hero:position().y"), 1);
     }
 
     private static Vector2 PlaceOf(Component part) => CCamera.getInstance().uiCamera.WorldToScreen(part.Transform.Position).XY;

@@ -181,14 +181,18 @@ public sealed partial class CAvatar : Component
     {
         _origin = new AvatarOrigin(this);
         WireMotions();
+    }
 
-        // One listener serves all avatars; adding it again changes nothing.
+    protected override void OnEnable()
+    {
+        animationMotion.onEnable();
+
+        // Each time, not once: an avatar that comes back from the pool after a re-login finds a new ray-cast manager, which knows no
+        // listener yet. One listener serves all avatars, and adding it again changes nothing.
         CRayCastManager.AddListener("Wall", OnMouseDownHit);
         CRayCastManager.AddListener("Avatar", OnMouseDownHit);
         CRayCastManager.AddListener("AvatarHide", OnMouseDownHit);
     }
-
-    protected override void OnEnable() => animationMotion.onEnable();
 
     protected override void OnFrame()
     {

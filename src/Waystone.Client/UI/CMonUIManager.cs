@@ -153,7 +153,9 @@ public sealed class CMonUIManager : ICViewBase
         sendEvent(strEventID, view, "", strViewName);
     }
 
-    /// <summary>Destroys the object and the pool of its name. The event is queued even when there is no such object.</summary>
+    /// <summary>
+    /// Switches the object off at once and destroys it, with the pool of its name. The event is queued even when there is no such object.
+    /// </summary>
     public void destoryUI(string strViewName, string? strParentName = null, string? strEventID = null)
     {
         var view = getGameObject(strViewName, strParentName);
@@ -161,8 +163,10 @@ public sealed class CMonUIManager : ICViewBase
         {
             m_uiPools.Remove(strViewName);
 
-            // It stays in the tree until the frame ends, and must not be found there by its path.
+            // It stays in the tree until the frame ends, and must not be found there by its path, nor be drawn in this frame: its
+            // cameras and models would show through whatever opens in its place.
             view.Name += "(destroy)";
+            view.Active = false;
             view.Destroy();
         }
         sendEvent(strEventID, view, "", strViewName);

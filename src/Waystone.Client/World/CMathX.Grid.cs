@@ -72,13 +72,17 @@ public static partial class CMathX
     /// <summary>
     /// The centre, on the ground, of a cell ahead. A short step is stretched to about 1.5, so that it leaves the own cell.
     /// </summary>
-    public static Vector3 PositionNextGridCamera(Transform self, Vector3 gridDirection, int grid)
+    public static Vector3 PositionNextGridCamera(Transform self, Vector3 gridDirection, int grid) =>
+        PositionNextGridCamera(self, gridDirection, grid, isExp: false);
+
+    /// <summary>The same, on the ground of the given space: a cell ahead in the second space lies 10000 above the main one's.</summary>
+    internal static Vector3 PositionNextGridCamera(Transform self, Vector3 gridDirection, int grid, bool isExp)
     {
         const float ShortStep = 1.5f;
         var step = (gridDirection * grid) with { Y = 0 };
         step *= 1 + MathF.Max(0, ShortStep - step.Length());
         var target = CellCentre(self.Position) + step;
-        return OnGround(new Vector3(MathF.Floor(target.X) + 0.5f, 0, MathF.Floor(target.Z) + 0.5f));
+        return OnGround(new Vector3(MathF.Floor(target.X) + 0.5f, 0, MathF.Floor(target.Z) + 0.5f), isExp);
     }
 
     /// <summary>Whether two points share a cell. Unlike the walk grid this rounds down, so -0.5 and 0.5 do not.</summary>
@@ -87,7 +91,7 @@ public static partial class CMathX
 
     private static Vector3 CellCentre(Vector3 position) => Vector3.Truncate(position) + new Vector3(0.5f);
 
-    private static Vector3 OnGround(Vector3 point) => point with { Y = CSceneManager.getFloorY(point.X, point.Z, isExp: false) };
+    private static Vector3 OnGround(Vector3 point, bool isExp = false) => point with { Y = CSceneManager.getFloorY(point.X, point.Z, isExp) };
 
     private static JoyDirection SectorOf(Vector3 forward, Vector3 direction, bool toTheRight) =>
         (direction.AllFinite ? Vector3.Angle(forward, direction.Normalized) : float.NaN) switch

@@ -32,10 +32,10 @@ local function createAvatar(uid, kind, position, isHero)
     local data = CAvatarData()
     data.uid, data.assetPath, data.avaType = uid, kind.model, kind.type
     data.posX, data.posZ, data.isInitCapsule = position.x, position.z, true
+    data.isExp = map.isSecondSpace()
     if isHero then
         avatars:CreateMyself(data, true)
     else
-        data.isExp = map.isSecondSpace()
         avatars:CreateAvatar2(data, true)
     end
 

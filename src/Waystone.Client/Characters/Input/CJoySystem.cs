@@ -56,6 +56,12 @@ public sealed class CJoySystem : Component
     /// <summary>From the base to the finger, when there last was one.</summary>
     private Vector2 _offset;
 
+    /// <summary>
+    /// The press has ended, and "lgc_joy_input.UnPress" waits for the own avatar to stop. The end of the run tells of that, unless a script
+    /// has reset the run or replaced its callback in the meantime; so each frame looks too.
+    /// </summary>
+    private bool _isReleasePending;
+
     public bool IsPress { get; private set; }
 
     /// <summary>Whether the knob was last far enough out to move the avatar.</summary>
@@ -99,7 +105,15 @@ public sealed class CJoySystem : Component
     /// <summary>Reads this frame's input. The host calls it in every frame.</summary>
     public void Update()
     {
-        if (!IsActive || OwnAvatar is not { } own)
+        if (OwnAvatar is not { } own)
+        {
+            return;
+        }
+        if (_isReleasePending && own.moveMotion.IsMoveStop)
+        {
+            stopInput(null);
+        }
+        if (!IsActive)
         {
             return;
         }
@@ -126,7 +140,8 @@ public sealed class CJoySystem : Component
             return false;
         }
         var heading = m_gridDirection = Aim();
-        VectorMove = CMathX.PositionNextGridCamera(own.Transform, heading, 1);
+        var isExp = CAvatarManager.getInstance().IsAvatarExp(own.uid);
+        VectorMove = CMathX.PositionNextGridCamera(own.Transform, heading, 1, isExp);
         if (!IsStepOpen(PositionOf(own)))
         {
             ReportBlocked(heading);
@@ -190,7 +205,7 @@ public sealed class CJoySystem : Component
         var reach = offset.Length();
         if (!IsPress && reach <= deadZoom)
         {
-            (IsPress, IsCanMove) = (true, false);
+            (IsPress, IsCanMove, _isReleasePending) = (true, false, false);
             Clear();
         }
         if (!IsPress || reach < liveZoom)
@@ -228,6 +243,7 @@ public sealed class CJoySystem : Component
     private void invalidInput(CMoveMotion motion)
     {
         Reset();
+        _isReleasePending = true;
         if (motion.IsMoveStop)
         {
             stopInput(null);
@@ -244,6 +260,12 @@ public sealed class CJoySystem : Component
 
     private void stopInput(object? unused)
     {
+        // A run's callback that outlived its release, or one that a new press has taken over, says nothing.
+        if (!_isReleasePending)
+        {
+            return;
+        }
+        _isReleasePending = false;
         Clear();
         CLuaManager.getInstance().callFunction("lgc_joy_input.UnPress");
         var listener = onInputComplete;

@@ -12,6 +12,9 @@ public sealed class CLogin : Component
     private static readonly string[] KeptRoots =
         ["Directional light", "Main Camera", "Head Camera", "Camera_hj", "UI Root", "LuaHostProxy"];
 
+    /// <summary>Those of the kept roots that are seen. The script host's stays on until the end of the frame, as the scripts run to it.</summary>
+    private static readonly string[] SeenRoots = ["Main Camera", "Head Camera", "Camera_hj", "UI Root"];
+
     public bool isStarted;
 
     /// <summary>The publisher's SDK is ready, or need not be waited for.</summary>
@@ -37,7 +40,20 @@ public sealed class CLogin : Component
         }
     }
 
+    /// <summary>The views and cameras that an earlier run kept across the load of this scene go dark at once: their session has ended.</summary>
+    protected override void OnCreate() => HideSeenRoots();
+
     protected override void OnFirstFrame() => StartRoutine(StartUp());
+
+    private static void HideSeenRoots()
+    {
+        foreach (var root in RootsNamed(SeenRoots))
+        {
+            root.Active = false;
+        }
+    }
+
+    private static IEnumerable<SceneObject> RootsNamed(string[] names) => SceneLoader.GetRoots().Where(root => names.Contains(root.Name));
 
     private static void ClearData()
     {
@@ -48,7 +64,7 @@ public sealed class CLogin : Component
 
     private static void DestroyKeptRoots()
     {
-        foreach (var root in SceneLoader.GetRoots().Where(root => KeptRoots.Contains(root.Name)))
+        foreach (var root in RootsNamed(KeptRoots))
         {
             root.DestroyNow();
         }

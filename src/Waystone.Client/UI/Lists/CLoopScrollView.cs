@@ -8,7 +8,7 @@ namespace Waystone.Client.UI.Lists;
 /// <summary>
 /// Shows any number of rows, counted from 1, with a short chain of items that is renewed at its ends as the view scrolls.
 /// </summary>
-/// <remarks>It rests while none of its items is in sight: after a restart in a scrolled view, reset the view's position.</remarks>
+/// <remarks>A chain that the view has left behind, after a long move or a restart in a scrolled view, starts again at the rows in sight.</remarks>
 [ScriptVisible]
 public sealed class CLoopScrollView : Component, IRecyclingContent
 {
@@ -163,7 +163,10 @@ public sealed class CLoopScrollView : Component, IRecyclingContent
                     GrowInFront();
                     break;
                 case > 0 and var firstSeen:
-                    GrowBehind(dropFirst: firstSeen > 1);
+                    GrowBehind(dropped: firstSeen - 1);
+                    break;
+                default:
+                    CatchUp();
                     break;
             }
         }
@@ -184,17 +187,49 @@ public sealed class CLoopScrollView : Component, IRecyclingContent
         }
     }
 
+    /// <summary>
+    /// Starts the chain again at the view when one move has taken the view past all of it: a drag of the scroll bar or a script's move
+    /// may cover thousands of rows at once, more than the chain can follow a row at a time.
+    /// </summary>
+    private void CatchUp()
+    {
+        var step = RowStep;
+        if (step == Vector3.Zero)
+        {
+            return;
+        }
+        var (firstRow, origin) = (itemsList[0].dataIndex, itemsList[0].widget.Transform.LocalPosition);
+        var view = scrollView!.Panel.WorldCorners.In(itemParent!.Transform);
+        var nearEdge = MathF.Min(RowsFrom(view.LowerLeft), RowsFrom(view.UpperRight));
+
+        // One row early, since the item's pivot may not be its middle: a row in front that is out of sight is dropped as the view moves.
+        var row = (int)Math.Clamp(firstRow + MathF.Floor(nearEdge + 0.5f) - 1, 1, maxCount);
+        if (row >= firstRow && row <= itemsList[^1].dataIndex)
+        {
+            return;
+        }
+        while (itemsList.Count > 0)
+        {
+            Recycle(itemsList.Count - 1);
+        }
+        Announce(row);
+        Add(0, row, origin + (step * (row - firstRow)));
+        GrowBehind(dropped: 0);
+
+        float RowsFrom(Vector3 corner) => Vector3.Dot(corner - origin, step) / step.LengthSquared();
+    }
+
+    /// <summary>Adds rows in front for as long as the first is in sight: a move of more than a row at once leaves several to add.</summary>
     private void GrowInFront()
     {
-        var first = itemsList[0];
-        if (first.dataIndex > 1)
+        for (var added = 0; itemsList[0] is { dataIndex: > 1 } first && first.widget.IsVisible && added < maxRowNum; added++)
         {
             Announce(first.dataIndex - 1);
             Add(0, first.dataIndex - 1, first.widget.Transform.LocalPosition - RowStep);
         }
-        else if (itemsList.Count == 1)
+        if (itemsList is [{ dataIndex: 1 }])
         {
-            GrowBehind(dropFirst: false);
+            GrowBehind(dropped: 0);
         }
         while (itemsList.Count > Math.Max(maxRowNum, 1))
         {
@@ -202,9 +237,10 @@ public sealed class CLoopScrollView : Component, IRecyclingContent
         }
     }
 
-    private void GrowBehind(bool dropFirst)
+    /// <summary>Drops so many rows in front, which the view has left, and fills the chain behind.</summary>
+    private void GrowBehind(int dropped)
     {
-        if (dropFirst)
+        for (; dropped > 0; dropped--)
         {
             Recycle(0);
         }

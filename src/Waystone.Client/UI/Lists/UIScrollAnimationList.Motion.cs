@@ -115,6 +115,8 @@ public sealed partial class UIScrollAnimationList
         {
             return;
         }
+        LoopItem();
+
         // The centring spring aimed at where the item was shown while shrunk. Left so, it would hold the list off centre for ever.
         GetComponent<ScrollSpring>()?.Target = Transform.LocalPosition - (Axis * error);
         PlaceView((Transform.LocalPosition - (Axis * error * Scalar.Saturate(GlideStrength * Time.Delta))) with { Z = 0 });

@@ -95,7 +95,10 @@ public partial class UIWrapContent : Component, IRecyclingContent
         }
     }
 
-    /// <summary>Moves each item that is more than half of all items' length from the view's middle by that whole length, once.</summary>
+    /// <summary>
+    /// Moves each item that is more than half of all items' length from the view's middle by as many of those lengths as bring it back
+    /// within half of one, so that a move of any size shows the right rows.
+    /// </summary>
     public virtual void WrapContent()
     {
         if (!mScroll.Exists())
@@ -241,7 +244,7 @@ public partial class UIWrapContent : Component, IRecyclingContent
             }
             return distance;
         }
-        var jump = distance < 0 ? length : -length;
+        var jump = -length * MathF.Round(distance / length);
         var candidate = child.LocalPosition + (Axis * jump);
         if (minIndex == maxIndex || IsRow(getRealIndex(candidate)))
         {

@@ -138,7 +138,8 @@ public sealed class CEffectModel : Component
         }
         else if (InputMotion.DeviceInputDown(0) && avatarModel.Exists() && IsUnder(InputMotion.DeviceInputPosition(0).XY))
         {
-            (isDrag, sourceAngle_y) = (true, avatarModel.Transform.Angles.Y);
+            // Its own turn, which is what is written back: in a turned panel the world's would add the panel's.
+            (isDrag, sourceAngle_y) = (true, avatarModel.Transform.LocalAngles.Y);
         }
     }
 

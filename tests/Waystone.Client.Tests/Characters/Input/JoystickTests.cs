@@ -37,6 +37,39 @@ public sealed class JoystickTests
     }
 
     [Fact]
+    public void On_the_isle_a_held_key_walks_cell_after_cell_over_the_isle_and_the_release_is_told()
+    {
+        using var game = Play(PlatformKind.Desktop, onIsle: true);
+
+        game.HoldKey(Key.W);
+        game.Step(15);
+        Assert.InRange(game.Me().Z - Start.Z, 1.9f, 2.6f);
+        Assert.Equal(10000, game.Me().Y, 0.01f);
+        game.ReleaseKey(Key.W);
+        game.Step(10);
+
+        Assert.Matches("^(Move )+UnPress$", game.TakeCalls());
+    }
+
+    [Theory]
+    [InlineData("me.moveMotion:reset()")]
+    [InlineData("me.moveMotion.m_callBack = function() end")]
+    [InlineData("me.moveMotion:setStay()")]
+    public void The_release_is_told_once_even_when_a_script_ends_the_run_or_takes_its_callback(string script)
+    {
+        using var game = Play();
+        game.HoldKey(Key.D);
+        game.Step(2);
+        game.ReleaseKey(Key.D);
+        Assert.False(game.Read<bool>("me.moveMotion.IsMoveStop"));
+
+        game.Run(script);
+        game.Step(20);
+
+        Assert.Equal(1, game.Read<int>("count('UnPress')"));
+    }
+
+    [Fact]
     public void Keys_move_as_the_camera_sees_it_and_the_release_is_told_when_the_step_ends()
     {
         using var game = Play();

@@ -9,7 +9,8 @@ namespace Waystone.Client.Tests.Characters.Input;
 
 /// <summary>
 /// A game that can be played: a green field with a red wall, a blue avatar that the camera follows from the south, and a view with a
-/// button and a joystick. Its scripts walk as they are asked to, and note each call in the table "calls".
+/// button and a joystick. Its scripts walk as they are asked to, and note each call in the table "calls". On the isle, the avatars stand
+/// in the second space, on a field of their own straight above the first, without the wall.
 /// </summary>
 internal static class Playground
 {
@@ -53,6 +54,7 @@ internal static class Playground
         function describe(uid, x, z)
             local data = CAvatarData()
             data.uid, data.isMyself, data.assetPath, data.avaType, data.posX, data.posZ = uid, uid == 1, "ava_pawn", 1, x, z
+            data.isExp = onIsle == true
             return data
         end
 
@@ -92,7 +94,9 @@ internal static class Playground
           { "name": "field", "layer": "Map", "position": [20, -0.5, 20], "scale": [40, 1, 40], "components": [{ "type": "BoxCollider" },
             { "type": "MeshRenderer", "Mesh": "Cube", "Materials": [{ "Shader": "Lit", "Values": { "_Color": "#509050" } }] }] },
           { "name": "wall", "layer": "Wall", "position": [20.5, 3, 24.5], "scale": [6.9, 6, 0.9], "components": [{ "type": "BoxCollider" },
-            { "type": "MeshRenderer", "Mesh": "Cube", "Materials": [{ "Shader": "Unlit", "Values": { "_Color": "#ff0000" } }] }] }
+            { "type": "MeshRenderer", "Mesh": "Cube", "Materials": [{ "Shader": "Unlit", "Values": { "_Color": "#ff0000" } }] }] },
+          { "name": "isle", "layer": "Map", "position": [20, 9999.5, 20], "scale": [40, 1, 40], "components": [{ "type": "BoxCollider" },
+            { "type": "MeshRenderer", "Mesh": "Cube", "Materials": [{ "Shader": "Lit", "Values": { "_Color": "#507090" } }] }] }
         ] }
         """;
 
@@ -120,9 +124,12 @@ internal static class Playground
 
     public static Camera Camera => CCamera.getInstance().mainCamera;
 
-    public static TestGame Play(PlatformKind platform = PlatformKind.Desktop, params (string Path, string Text)[] moreFiles)
+    public static TestGame Play(PlatformKind platform = PlatformKind.Desktop, params (string Path, string Text)[] moreFiles) =>
+        Play(platform, onIsle: false, moreFiles);
+
+    public static TestGame Play(PlatformKind platform, bool onIsle, params (string Path, string Text)[] moreFiles)
     {
-        var setup = new GameSetup(Script)
+        var setup = new GameSetup((onIsle ? "onIsle = true\n" : "") + Script)
         {
             Platform = platform,
             Size = (Width, Height),

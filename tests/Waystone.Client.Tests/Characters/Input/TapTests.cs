@@ -1,6 +1,7 @@
 using Waystone.Engine.Input;
 using Waystone.Engine.Loop;
 using Waystone.Engine.Maths;
+using Waystone.Engine.Scenes;
 using static Waystone.Client.Tests.Characters.Input.Playground;
 
 namespace Waystone.Client.Tests.Characters.Input;
@@ -80,6 +81,28 @@ public sealed class TapTests
         game.Click(monster, MouseButton.Right);
         game.Click(OnScreen(new Vector3(22, 0, 17)));
         Assert.Equal("ClickDelta ClickMap", game.TakeCalls());
+    }
+
+    [Fact]
+    public void After_a_re_login_a_press_on_an_avatar_from_the_pool_selects_it()
+    {
+        using var game = Play();
+        game.Run("avatars:CreateAvatar2(describe(7, 23.5, 20.5), true)");
+        SceneObject[] pooled = [game.Read<SceneObject>("me.Owner"), game.Read<SceneObject>("avatars:GetCAvatar(7).Owner")];
+        game.Run("avatars:ClearAllAvatarsImmediate()");
+        game.Run("GlobalPath.isReLogin = true SceneLoader.Load('Login')");
+        game.StepUntilScriptsStart();
+        game.StepUntil("me");
+        game.Step(20);
+        game.Run("avatars:CreateAvatar2(describe(7, 23.5, 20.5), true)");
+        Assert.Contains(game.Read<SceneObject>("avatars:GetCAvatar(7).Owner"), pooled);
+        game.Step(3);
+        game.TakeCalls();
+
+        game.Click(OnScreen(new Vector3(23.5f, 1, 20.5f)));
+        game.Step();
+
+        Assert.Equal("AVATAR_SELECT ClickDelta", game.TakeCalls());
     }
 
     [Fact]

@@ -54,6 +54,27 @@ public class LongListTests
     }
 
     [Theory]
+    [InlineData(Loop, Downward, 500)]
+    [InlineData(Loop, "Right_to_Left", 9000)]
+    [InlineData(Wrap, Downward, 9000)]
+    public void One_long_move_and_the_move_back_each_show_the_right_rows(string kind, string direction, int rows)
+    {
+        using var game = Open(kind, rows: 10_000, direction);
+
+        MoveBy(rows * 50);
+        Assert.Equal(Enumerable.Range(rows + 1, 6), Shown);
+        MoveBy(10 - (rows * 50));
+        Assert.Equal(Enumerable.Range(1, 6), Shown);
+
+        void MoveBy(float distance)
+        {
+            var move = _way * -distance;
+            game.Run(FormattableString.Invariant($"view:MoveBy(Vector2({move.X}, {move.Y}))"));
+            game.Step();
+        }
+    }
+
+    [Theory]
     [InlineData(Loop, 40)]
     [InlineData(Wrap, 40)]
     [InlineData(Loop, 1)]

@@ -10,7 +10,7 @@ namespace Waystone.Client.Tests.UI.Models;
 public sealed class CEffectModelTests
 {
     private const string Viewer = """
-        { "name": "ui_part", "position": [9000, 0, 0], "scale": [360, 360, 360], "components": [
+        { "name": "ui_part", "position": [9000, 0, 0], "rotation": [0, 0, 0], "scale": [360, 360, 360], "components": [
           { "type": "BoxCollider", "Size": [3, 3, 3] },
           { "type": "CEffectModel", "initAssetName": "ava_hero1", "modelPos": [0, -2, 0], "transformScale": [3, 3, 3] }] }
         """;
@@ -22,14 +22,17 @@ public sealed class CEffectModelTests
 
     private static SceneObject Model => Assert.Single(EffectGame.Named("ui_avatar"));
 
-    [Fact]
-    public void The_effect_camera_shows_the_model_and_a_vertical_drag_on_the_panel_turns_it()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(180)]
+    public void The_effect_camera_shows_the_model_and_a_vertical_drag_on_the_panel_turns_it(int panelYaw)
     {
-        using var game = PanelGame.Open("CEffectModel", $"{Viewer}, {EffectCamera}");
-        var viewer = SceneObject.FindComponent<CEffectModel>()!;
-        viewer.UpdateElement = game.Read<CAvatarElementData>("Part('body_1')");
+        var viewer = Viewer.Replace("\"rotation\": [0, 0, 0]", $"\"rotation\": [0, {panelYaw}, 0]", StringComparison.Ordinal);
+        using var game = PanelGame.Open("CEffectModel", $"{viewer}, {EffectCamera}");
+        var model = SceneObject.FindComponent<CEffectModel>()!;
+        model.UpdateElement = game.Read<CAvatarElementData>("Part('body_1')");
         game.StepUntil(() => Model.GetComponent<SkinnedRenderer>()!.Mesh is not null);
-        viewer.Owner.SetTreeLayer(Layers.UI);
+        model.Owner.SetTreeLayer(Layers.UI);
 
         Assert.InRange(game.Capture().Reddish().Count, 300, 5000);
         Assert.True(Vector3.Distance(new(25, 5.657f, -5.657f), SceneObject.Find("EffectCamera")!.Transform.Position) < 0.01f);
