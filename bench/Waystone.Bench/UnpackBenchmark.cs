@@ -8,8 +8,8 @@ using Waystone.Testing;
 namespace Waystone.Bench;
 
 /// <summary>
-/// The real client unpacks four first-package archives, from the start of the unpack to its callback, in turns with one xz process
-/// that decodes the same archives into a file.
+/// The real client unpacks four first-package archives, from the start of the unpack to its callback, in turns with xz decoding the
+/// same archives into files. The unpack gives each archive a thread of its own, so xz gets a process for each, all at once.
 /// </summary>
 internal sealed class UnpackBenchmark() : Benchmark("unpack", "The first-run unpack against xz, and the memory that it takes.")
 {
@@ -106,9 +106,10 @@ internal sealed class UnpackBenchmark() : Benchmark("unpack", "The first-run unp
 
     private static double TimeXz(TemporaryFolder folder, List<string> archives)
     {
-        File.Delete(folder.PathOf("decoded"));
+        var decodes = archives.Select((path, index) => $"xz -dc --format=lzma '{path}' > decoded_{index} & pid_{index}=$!");
+        var waits = archives.Select((_, index) => $"wait $pid_{index}");
         var start = Stopwatch.GetTimestamp();
-        folder.Run($"xz -dc --format=lzma {string.Join(' ', archives.Select(path => $"'{path}'"))} > decoded");
+        folder.Run(string.Join("; ", [.. decodes, .. waits]));
         return Stopwatch.GetElapsedTime(start).TotalSeconds;
     }
 }
