@@ -22,14 +22,12 @@ internal static unsafe class LzmaAlone
     /// <param name="size">The length of the input, or <see cref="UnknownSize"/> to close the stream with an end marker.</param>
     public static void Encode(Stream input, Stream output, long size)
     {
-        Liblzma.Options options;
-        if (Liblzma.LzmaPreset(&options, Liblzma.DefaultPreset) != 0)
+        var options = new Liblzma.Options
         {
-            throw new InvalidOperationException("liblzma has no default preset.");
-        }
-        options.DictionarySize = size is >= 0 and < WrittenDictionary
-            ? BitOperations.RoundUpToPowerOf2((uint)Math.Max(size, SmallestDictionary))
-            : WrittenDictionary;
+            DictionarySize = size is >= 0 and < WrittenDictionary
+                ? BitOperations.RoundUpToPowerOf2((uint)Math.Max(size, SmallestDictionary))
+                : WrittenDictionary,
+        };
         var filters = stackalloc Liblzma.Filter[]
         {
             new() { Id = size == UnknownSize ? Liblzma.FilterLzma1 : Liblzma.FilterLzma1Ext, Options = &options },

@@ -16,7 +16,10 @@ internal sealed unsafe class LzmaCoder : IDisposable
     /// <summary>A decoder of the ".lzma" framing, header included. The caller has checked the memory that the header asks for.</summary>
     public static LzmaCoder AloneDecoder() => Make(&StartAloneDecoder, null);
 
-    /// <summary>An encoder of raw LZMA, which writes no header.</summary>
+    /// <summary>
+    /// An encoder of raw LZMA, which writes no header. The options of the first filter get liblzma's default settings, all but the
+    /// dictionary size that they hold.
+    /// </summary>
     public static LzmaCoder RawEncoder(Liblzma.Filter* filters) => Make(&StartRawEncoder, filters);
 
     /// <summary>Codes <paramref name="prefix"/> and then the rest of <paramref name="input"/>, until the coded stream ends.</summary>
@@ -102,8 +105,17 @@ internal sealed unsafe class LzmaCoder : IDisposable
     private static Liblzma.Result StartAloneDecoder(Liblzma.Stream* stream, void* unused) =>
         Liblzma.AloneDecoder(stream, memoryLimit: ulong.MaxValue);
 
-    private static Liblzma.Result StartRawEncoder(Liblzma.Stream* stream, void* filters) =>
-        Liblzma.RawEncoder(stream, (Liblzma.Filter*)filters);
+    private static Liblzma.Result StartRawEncoder(Liblzma.Stream* stream, void* filters)
+    {
+        var options = (Liblzma.Options*)((Liblzma.Filter*)filters)->Options;
+        var dictionary = options->DictionarySize;
+        if (Liblzma.LzmaPreset(options, Liblzma.DefaultPreset) != 0)
+        {
+            return Liblzma.Result.OptionsError;
+        }
+        options->DictionarySize = dictionary;
+        return Liblzma.RawEncoder(stream, (Liblzma.Filter*)filters);
+    }
 
     private static void Check(Liblzma.Result result)
     {
