@@ -3,7 +3,7 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-packages=(libegl1 libgl1 libgl1-mesa-dri libfontconfig1 fonts-dejavu-core fonts-wqy-microhei libssl3 ffmpeg)
+packages=(libegl1 libgl1 libgl1-mesa-dri libfontconfig1 fonts-dejavu-core fonts-wqy-microhei libssl3 liblzma5 ffmpeg)
 test_packages=(xvfb xauth xdotool zip unzip xz-utils)
 
 install_missing() {

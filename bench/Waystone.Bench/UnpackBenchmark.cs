@@ -8,8 +8,9 @@ using Waystone.Testing;
 namespace Waystone.Bench;
 
 /// <summary>
-/// The real client unpacks four first-package archives, from the start of the unpack to its callback, in turns with one xz process
-/// that decodes the same archives into a file.
+/// The real client unpacks four first-package archives, from the start of the unpack to its callback, in turns with xz decoding the
+/// same archives into files. The unpack gives each archive a thread of its own, so xz gets a process for each, all at once; the
+/// client's decoder alone is timed the same way.
 /// </summary>
 internal sealed class UnpackBenchmark() : Benchmark("unpack", "The first-run unpack against xz, and the memory that it takes.")
 {
@@ -42,14 +43,16 @@ internal sealed class UnpackBenchmark() : Benchmark("unpack", "The first-run unp
         archives.ForEach(path => File.Copy(Path.Combine(Cache, Path.GetFileName(path)), path));
 
         var rounds = Enumerable.Range(0, MostRounds).TakeWhile(round => round == 0 || running.Elapsed < Allowance)
-            .Select(_ => (Own: Unpack(game), Xz: TimeXz(game.Data, archives))).ToList();
+            .Select(_ => (Own: Unpack(game), Decode: TimeDecode(game.Data, archives), Xz: TimeXz(game.Data, archives))).ToList();
 
-        var (own, xz) = (rounds.Min(round => round.Own.Seconds), rounds.Min(round => round.Xz));
+        var (own, decode, xz) = (rounds.Min(round => round.Own.Seconds), rounds.Min(round => round.Decode), rounds.Min(round => round.Xz));
         Report("content_megabytes", ContentSize / 1e6);
         Report("archive_megabytes", archives.Sum(path => new FileInfo(path).Length) / 1e6);
         Report("seconds", own);
         Report("xz_seconds", xz);
         Report("speed_vs_xz", xz / own);
+        Report("decode_seconds", decode);
+        Report("decode_speed_vs_xz", xz / decode);
         Report("peak_vs_content", (double)rounds.Max(round => round.Own.Growth) / ContentSize);
     }
 
@@ -104,11 +107,26 @@ internal sealed class UnpackBenchmark() : Benchmark("unpack", "The first-run unp
             : throw new InvalidDataException($"The unpacked files are not the packed ones; delete {Cache}.");
     }
 
+    /// <summary>Only what xz does: each archive decoded into a file, on a thread of its own.</summary>
+    private static double TimeDecode(TemporaryFolder folder, List<string> archives)
+    {
+        var start = Stopwatch.GetTimestamp();
+        var threads = archives.Select((path, index) => new Thread(() => UtiltyLZMA.DecompressFileLZMA(path, folder.PathOf($"ours_{index}"))))
+            .ToList();
+        threads.ForEach(thread => thread.Start());
+        if (!threads.TrueForAll(thread => thread.Join(TimeSpan.FromMinutes(1))))
+        {
+            throw new TimeoutException("The decoding takes more than a minute.");
+        }
+        return Stopwatch.GetElapsedTime(start).TotalSeconds;
+    }
+
     private static double TimeXz(TemporaryFolder folder, List<string> archives)
     {
-        File.Delete(folder.PathOf("decoded"));
+        var decodes = archives.Select((path, index) => $"xz -dc --format=lzma '{path}' > decoded_{index} & pid_{index}=$!");
+        var waits = archives.Select((_, index) => $"wait $pid_{index}");
         var start = Stopwatch.GetTimestamp();
-        folder.Run($"xz -dc --format=lzma {string.Join(' ', archives.Select(path => $"'{path}'"))} > decoded");
+        folder.Run(string.Join("; ", [.. decodes, .. waits]));
         return Stopwatch.GetElapsedTime(start).TotalSeconds;
     }
 }

@@ -1,6 +1,4 @@
 using System.Buffers.Binary;
-using SharpCompress.Common;
-using SharpCompress.Compressors.LZMA;
 
 namespace Waystone.Client.Archive;
 
@@ -8,7 +6,7 @@ namespace Waystone.Client.Archive;
 /// The ".lzma" framing: five property bytes, the decoded size as 64 bits, then the raw stream.
 /// Both directions stream, and hold no more than the dictionary in memory.
 /// </summary>
-internal static class LzmaAlone
+internal static unsafe class LzmaAlone
 {
     public const long UnknownSize = -1;
 
@@ -24,62 +22,76 @@ internal static class LzmaAlone
     /// <param name="size">The length of the input, or <see cref="UnknownSize"/> to close the stream with an end marker.</param>
     public static void Encode(Stream input, Stream output, long size)
     {
-        var dictionary = size is >= 0 and < WrittenDictionary
-            ? (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(size, SmallestDictionary))
-            : WrittenDictionary;
-        using var encoder = LzmaStream.Create(new LzmaEncoderProperties(eos: size == UnknownSize, dictionary), isLzma2: false, output);
+        var options = new Liblzma.Options
+        {
+            DictionarySize = size is >= 0 and < WrittenDictionary
+                ? BitOperations.RoundUpToPowerOf2((uint)Math.Max(size, SmallestDictionary))
+                : WrittenDictionary,
+        };
+        var filters = stackalloc Liblzma.Filter[]
+        {
+            new() { Id = size == UnknownSize ? Liblzma.FilterLzma1 : Liblzma.FilterLzma1Ext, Options = &options },
+            new() { Id = Liblzma.FilterEnd },
+        };
+        using var encoder = LzmaCoder.RawEncoder(filters);
 
         Span<byte> header = stackalloc byte[HeaderSize];
-        encoder.Properties.CopyTo(header);
+        header[0] = (byte)((((options.PositionBits * 5) + options.LiteralPositionBits) * 9) + options.LiteralContextBits);
+        BinaryPrimitives.WriteUInt32LittleEndian(header[1..], options.DictionarySize);
         BinaryPrimitives.WriteInt64LittleEndian(header[PropertiesSize..], size);
         output.Write(header);
-        input.CopyTo(encoder);
+        encoder.Pump([], input, output);
     }
 
-    /// <exception cref="InvalidDataException">The input is cut short or is no LZMA.</exception>
+    /// <summary>Decodes the declared size, or up to the end marker, and checks that the input ends there too.</summary>
+    /// <exception cref="InvalidDataException">The input is cut short, longer than its stream, or is no LZMA.</exception>
     public static void Decode(Stream input, Stream output, LzmaProgress? progress = null)
     {
-        var (properties, size) = ReadHeader(input);
+        var (header, size) = ReadHeader(input);
+        using var decoder = LzmaCoder.AloneDecoder();
         long decoded = 0;
-        void Advance(ArraySegment<byte> piece)
+        var isLonger = decoder.Pump(header, input, output, produced =>
         {
-            decoded += piece.Count;
+            decoded = produced;
             progress?.Invoke(decoded, size);
-        }
-
-        try
+        });
+        if (isLonger)
         {
-            using var decoder = LzmaStream.Create(properties, new NeededInput(input), inputSize: -1, size, leaveOpen: true);
-            if (size == UnknownSize)
-            {
-                decoder.CopyAtMost(output, long.MaxValue, Advance);
-            }
-            else
-            {
-                decoder.CopyExactly(output, size, Advance);
-            }
+            throw new InvalidDataException("Further bytes follow the end of the LZMA data.");
         }
-        catch (SharpCompressException failure)
+        if (size != UnknownSize && decoded != size)
         {
-            throw new InvalidDataException("The LZMA data is damaged.", failure);
+            throw new InvalidDataException($"The LZMA data announces {size} bytes and holds {decoded}.");
         }
         progress?.Invoke(decoded, size);
     }
 
-    private static (byte[] Properties, long Size) ReadHeader(Stream input)
+    /// <summary>The header, with a dictionary no larger than the content needs, and the declared size.</summary>
+    private static (byte[] Header, long Size) ReadHeader(Stream input)
     {
         var header = new byte[HeaderSize];
         var isWhole = input.ReadAtLeast(header, HeaderSize, throwOnEndOfStream: false) == HeaderSize;
         var size = BinaryPrimitives.ReadInt64LittleEndian(header.AsSpan(PropertiesSize));
+        var declared = BinaryPrimitives.ReadUInt32LittleEndian(header.AsSpan(1));
 
         // The decoder allocates the whole dictionary at once, yet never looks further back than the content is long.
-        long dictionary = BinaryPrimitives.ReadUInt32LittleEndian(header.AsSpan(1));
-        dictionary = Math.Max(size == UnknownSize ? dictionary : Math.Min(dictionary, size), SmallestDictionary);
-        if (!isWhole || header[0] >= PropertyCombinations || size < UnknownSize || dictionary > LargestDictionary)
+        long dictionary = Math.Max(size == UnknownSize ? declared : Math.Min(declared, size), SmallestDictionary);
+        var isUsable = isWhole && header[0] < PropertyCombinations && size >= UnknownSize && dictionary <= LargestDictionary;
+        if (!isUsable || !IsWrittenDictionary(declared))
         {
             throw new InvalidDataException("The data does not begin with a usable LZMA header.");
         }
         BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(1), (int)dictionary);
-        return (header[..PropertiesSize], size);
+        return (header, size);
+    }
+
+    /// <summary>
+    /// Whether an encoder would write this dictionary size: 4 KiB or more, and 2^n or 2^n + 2^(n-1), since encoders round up to those.
+    /// That tells most data that is no LZMA, a run of zeros included, from a header.
+    /// </summary>
+    private static bool IsWrittenDictionary(uint size)
+    {
+        var rest = size >> BitOperations.TrailingZeroCount(size);
+        return size >= SmallestDictionary && rest is 1 or 3;
     }
 }

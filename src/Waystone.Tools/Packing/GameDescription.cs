@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Waystone.Client.Archive;
 using Waystone.Client.Core;
 using Waystone.Client.Loader;
+using Waystone.Client.Net.CNet;
 using Waystone.Tools.Packing.Delivery;
 
 namespace Waystone.Tools.Packing;
@@ -96,13 +97,18 @@ internal sealed class GameDescription
     /// <summary>Reads them as the player will, which would otherwise refuse the application only at its start.</summary>
     private void CheckSettings()
     {
+        BuildSettings? settings;
         try
         {
-            Section("settings").Deserialize<BuildSettings>(JsonSerializerOptions.Web);
+            settings = Section("settings").Deserialize<BuildSettings>(JsonSerializerOptions.Web);
         }
         catch (JsonException failure)
         {
             throw new PackException(File, $"settings{failure.Path?.TrimStart('$')} has a value of the wrong kind.", failure);
+        }
+        if (settings?.LongestPacketBody is not (>= 1 and <= ServerPacketHeader.LongestBody))
+        {
+            throw new PackException(File, $"settings.longestPacketBody must be from 1 to {ServerPacketHeader.LongestBody}.");
         }
     }
 

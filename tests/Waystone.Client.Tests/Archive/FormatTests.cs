@@ -45,6 +45,19 @@ public sealed class FormatTests : IDisposable
         Assert.Equal((300_000, 300_000), reports[^1]);
     }
 
+    [Theory]
+    [InlineData("head -c 4096 /dev/zero")]
+    [InlineData("head -c 18 /dev/zero")]
+    [InlineData("printf 'abc' | xz --format=lzma; printf '\\0'")]
+    [InlineData("printf '' | xz --format=lzma | head -c -1")]
+    public void Data_that_is_no_whole_LZMA_stream_is_refused(string commandLine)
+    {
+        _folder.Run($"({commandLine}) > input");
+        var bytes = File.ReadAllBytes(_folder.PathOf("input"));
+
+        Assert.Throws<InvalidDataException>(() => UtiltyLZMA.DecompressByteLZMA(bytes));
+    }
+
     [Fact]
     public void A_flat_pack_is_lengths_names_and_bytes()
     {

@@ -49,6 +49,7 @@ public sealed class FirstRunTests : IDisposable
     [InlineData("rm first_2.zip")]
     [InlineData("truncate -s 40 first_2.zip")]
     [InlineData("printf 'no pack' | xz --format=lzma > first_2.zip")]
+    [InlineData("head -c 4096 /dev/zero > first_2.zip")]
     public void A_bad_archive_is_logged_and_the_next_start_does_all_again(string damage)
     {
         using var game = TestGame.Launch(Release);

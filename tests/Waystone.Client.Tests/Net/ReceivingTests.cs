@@ -86,6 +86,19 @@ public sealed class ReceivingTests : ConnectedGame
     }
 
     [Fact]
+    public void A_connection_gives_back_the_memory_of_a_packet_larger_than_its_cache_once_that_is_cut()
+    {
+        const int Body = 24 << 20;
+        using var server = Sending([.. GamePackets.Frame(0, 9, new byte[Body]), .. GamePackets.Counting(1)]);
+        Connect(server.Port);
+
+        AssertEvents("ING 0", $"id 9 of {Body} bytes", "1");
+
+        var socket = Client.Net.CNetMonitor.getInstance().GetSocketByAddr("127.0.0.1", server.Port)!;
+        Assert.Equal(10 << 20, socket.ReceiveCacheSize);
+    }
+
+    [Fact]
     public void Large_packets_are_cut_ahead_of_the_scripts_no_further_than_a_receive_holds()
     {
         const int Body = 4 << 20;

@@ -34,8 +34,8 @@ public sealed class SendingTests : ConnectedGame
     [Fact]
     public void A_peer_that_reads_late_gets_every_byte_in_order()
     {
-        // Far more than the system buffers, so that writes come up short.
-        const int Frames = 200;
+        // More than the system buffers, so that writes come up short, and less than the send queue may hold.
+        const int Frames = 120;
         using var mayRead = new ManualResetEventSlim();
         using var server = new LoopbackServer(peer =>
         {
@@ -81,6 +81,65 @@ public sealed class SendingTests : ConnectedGame
 
         Await(() => frames.Count >= 3);
         Assert.Equal(["00000000732700000000", "01000000732700000000", "02000000010000000000"], frames);
+    }
+
+    [Fact]
+    public void A_server_that_does_not_read_is_lost_once_eight_megabytes_wait_to_be_sent()
+    {
+        using var server = Sending([]);
+        Connect(server.Port);
+        AssertEvents("ING 0");
+
+        // 64 MiB at most, in 6 MiB a frame: what the system does not take in piles up in the send queue.
+        Game.Run("""
+            sent, body = 0, CByteBuffer()
+            body:WriteBytes(string.rep('x', 65535))
+            function flood()
+              for _ = 1, 100 do
+                if sent < 1024 then net:SendMessage(1, body, '', 0) sent = sent + 1 end
+              end
+            end
+            """);
+        Game.StepUntil("flood() or #events == 2");
+
+        Assert.Equal(["ING 0", Lose(server.Port)], Events);
+        AssertLogged("the server does not read them");
+    }
+
+    [Fact]
+    public void With_heartbeats_on_a_server_that_sends_nothing_for_three_beats_is_lost()
+    {
+        var clock = new ManualTime();
+        CNetUtil.Clock = clock;
+        using var server = new LoopbackServer(peer =>
+        {
+            for (var beat = 1; beat <= 3; beat++)
+            {
+                peer.ReceiveFrame();
+                peer.Send(GamePackets.Frame(beat, 7, BitConverter.GetBytes(beat)));
+            }
+            while (true)
+            {
+                peer.ReceiveFrame();
+            }
+        });
+        Connect(server.Port);
+        Game.Run("net:EnableHeartBeatsTimer(true)");
+
+        // The server answers the first three beats, each before the next comes.
+        foreach (var answered in new[] { "1", "2", "3" })
+        {
+            clock.Advance(TimeSpan.FromSeconds(10));
+            Game.StepUntil($"events[#events] == '{answered}'");
+        }
+        clock.Advance(TimeSpan.FromSeconds(29));
+        Game.Step(3);
+        Assert.Equal(["ING 0", "1", "2", "3"], Events);
+
+        clock.Advance(TimeSpan.FromSeconds(1));
+
+        AssertEvents("ING 0", "1", "2", "3", Lose(server.Port));
+        AssertLogged("has sent nothing for 30000 ms");
     }
 
     private static LoopbackServer Recording(out ConcurrentQueue<string> frames)

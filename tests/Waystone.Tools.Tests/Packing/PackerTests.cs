@@ -99,6 +99,8 @@ public sealed class PackerTests : IDisposable
     [InlineData("game.json", """{ "store": { "packgeType": 9 } }""", "store.packgeType")]
     [InlineData("game.json", """{ "store": { "packgeType": 5, "auditVersion": "1" } }""", "store.auditVersion")]
     [InlineData("game.json", """{ "settings": { "version": 3 } }""", "settings.version")]
+    [InlineData("game.json", """{ "settings": { "longestPacketBody": 0 } }""", "settings.longestPacketBody")]
+    [InlineData("game.json", """{ "settings": { "longestPacketBody": 2147483636 } }""", "settings.longestPacketBody")]
     public void A_bad_source_is_named_with_its_place_and_leaves_the_earlier_output_whole(string file, string content, string complaint)
     {
         _game.Pack();

@@ -16,7 +16,9 @@ public sealed record BuildSettings
     /// <summary>The key of texts that are scrambled without one being named.</summary>
     public required string ScramblingKey { get; init; }
 
-    /// <summary>The most bytes that a game server may declare for one packet. A larger one ends the connection.</summary>
+    /// <summary>
+    /// The most bytes that a game server may declare for one packet, from 1 to what a frame can carry. A larger one ends the connection.
+    /// </summary>
     public required int LongestPacketBody { get; init; }
 
     /// <summary>The center and CDN server of the SDK's test setup.</summary>

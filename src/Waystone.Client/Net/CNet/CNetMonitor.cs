@@ -13,6 +13,7 @@ public abstract class CNetMonitor : Component
     private const int PassMilliseconds = 25;
     private const int ConnectTimeoutSeconds = 10;
     private const int EventsPerFrame = 50;
+    private const int SilentBeats = 3;
 
     private readonly SocketList m_lstSockets = new();
     private readonly SocketEventQueue m_recvMsgsCache = new();
@@ -105,14 +106,16 @@ public abstract class CNetMonitor : Component
     /// <summary>Closes every connection. Each one's undelivered events give way to its <see cref="CONNECT_TYPE.LOSE"/>.</summary>
     public void ClearSocketConnect() => CloseEverySocket(dropEvents: true);
 
-    /// <summary>Starts, restarts or stops the empty packet that goes to the last connect's target every ten seconds.</summary>
+    /// <summary>
+    /// Starts, restarts or stops the empty packet that goes to the last connect's target every ten seconds. While it runs, a target
+    /// that has sent nothing for three periods is taken for lost.
+    /// </summary>
     public void EnableHeartBeatsTimer(bool enable)
     {
         var period = TimeSpan.FromMilliseconds(HEART_INTERVAL);
+        var since = CNetUtil.getMs();
         m_timerHeart?.Dispose();
-        m_timerHeart = enable
-            ? CNetUtil.Clock.CreateTimer(_ => SendMessage(HeartbeatMessageId, m_byteBufferHeart, "", 0), state: null, period, period)
-            : null;
+        m_timerHeart = enable ? CNetUtil.Clock.CreateTimer(_ => Beat(since), state: null, period, period) : null;
     }
 
     /// <summary>Stops the heartbeat and the socket thread, and closes every connection as <see cref="ClearSocketConnect"/> does.</summary>
@@ -173,6 +176,19 @@ public abstract class CNetMonitor : Component
                 socket.CutFrames();
             }
         }
+    }
+
+    private void Beat(long since)
+    {
+        var (address, port) = _lastTarget;
+        if (GetSocketByAddr(address, port) is { } socket)
+        {
+            lock (socket.Gate)
+            {
+                socket.CloseIfSilent(since, SilentBeats * HEART_INTERVAL);
+            }
+        }
+        SendMessage(HeartbeatMessageId, m_byteBufferHeart, "", 0);
     }
 
     private void Deliver(SocketMsg message)

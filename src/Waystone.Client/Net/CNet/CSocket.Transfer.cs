@@ -16,14 +16,24 @@ public sealed partial class CSocket
     /// <summary>Nor more bytes of bodies than one receive takes in, or a server that sends large packets would fill the memory.</summary>
     private const int MostQueuedBytes = RECV_BUFF_SIZE;
 
+    /// <summary>
+    /// More than this waiting to be sent means a server that does not read. The connection ends rather than filling the memory.
+    /// </summary>
+    private const int MostUnsentBytes = 8 << 20;
+
     private readonly Queue<byte[]> m_writeBuffers = new();
     private readonly ReceiveCache cacheBuf = new(RECV_BUFF_SIZE);
     private int _sentOfFirstFrame;
+    private long _unsentBytes;
+    private long _lastHeard;
 
     /// <summary>A server that declares a larger body loses its connection.</summary>
     internal int LongestBody { get; init; }
 
     internal bool HasFramesToSend => m_writeBuffers.Count > 0;
+
+    /// <summary>The bytes that the receive cache holds on to.</summary>
+    internal int ReceiveCacheSize => cacheBuf.Capacity;
 
     /// <summary>Receives what has come and posts its packets.</summary>
     /// <exception cref="SocketException">The connection broke.</exception>
@@ -46,6 +56,7 @@ public sealed partial class CSocket
         }
 
         cacheBuf.Fill(count);
+        _lastHeard = CNetUtil.getMs();
         var hadWholeFrame = cacheBuf.HasWholeFrame;
         CutFrames();
         var awaitsBody = cacheBuf.NextHeader is not null && !cacheBuf.HasWholeFrame;
@@ -71,10 +82,40 @@ public sealed partial class CSocket
                 return;
             }
             PostPacket(header, cacheBuf.Cut(header));
+            cacheBuf.Settle();
         }
     }
 
-    internal void SaveSendBuffer(byte[] frame) => m_writeBuffers.Enqueue(frame);
+    /// <summary>Queues a frame. One that would take the queue past its bound leaves the socket closed, and its frames dropped.</summary>
+    internal void SaveSendBuffer(byte[] frame)
+    {
+        if (state == SOCKET_STATE.CLOSED)
+        {
+            return;
+        }
+        if (_unsentBytes + frame.Length > MostUnsentBytes)
+        {
+            DB.LogError($"CSocket {address} {port} has more than {MostUnsentBytes} bytes to send; the server does not read them");
+            m_writeBuffers.Clear();
+            (_unsentBytes, _sentOfFirstFrame) = (0, 0);
+            state = SOCKET_STATE.CLOSED;
+            return;
+        }
+        m_writeBuffers.Enqueue(frame);
+        _unsentBytes += frame.Length;
+    }
+
+    /// <summary>Closes an open connection that nothing has come from since <paramref name="since"/>, nor for so many milliseconds.</summary>
+    /// <remarks>The next pass posts its <see cref="CONNECT_TYPE.LOSE"/>.</remarks>
+    internal void CloseIfSilent(long since, long milliseconds)
+    {
+        var silence = CNetUtil.getMs() - Math.Max(since, _lastHeard);
+        if (state == SOCKET_STATE.OPENED && silence >= milliseconds)
+        {
+            DB.LogError($"CSocket {address} {port} has sent nothing for {silence} ms");
+            state = SOCKET_STATE.CLOSED;
+        }
+    }
 
     /// <summary>Sends as much as the system takes; the rest stays first in line. False when the connection broke.</summary>
     internal bool BeginSendData()
@@ -92,6 +133,7 @@ public sealed partial class CSocket
                 break;
             }
             m_writeBuffers.Dequeue();
+            _unsentBytes -= frame.Length;
             _sentOfFirstFrame = 0;
         }
         return true;

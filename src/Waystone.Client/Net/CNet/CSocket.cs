@@ -62,6 +62,7 @@ public sealed partial class CSocket : Socket
         }
         m_connectTimeout = nTimeOutSecs * 1000L;
         m_lastExecTime = CNetUtil.getMs();
+        _lastHeard = m_lastExecTime;
         if (string.IsNullOrEmpty(strIP))
         {
             return false;

@@ -7,6 +7,9 @@ internal readonly record struct ServerPacketHeader(uint SerialNumber, uint Messa
 {
     public const int Size = 12;
 
+    /// <summary>The largest body of a frame whose length still fits in a signed 32-bit count.</summary>
+    public const int LongestBody = int.MaxValue - Size;
+
     public long FrameSize => Size + (long)BodySize;
 
     public static ServerPacketHeader Read(ReadOnlySpan<byte> bytes) => new(
