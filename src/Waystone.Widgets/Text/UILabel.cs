@@ -117,6 +117,18 @@ public partial class UILabel() : UIWidget(0, 0)
         }
     }
 
+    /// <summary>On an axis on which the label has no size, the printed text's extent: a label of no size has its links touched.</summary>
+    public override Rect TouchRect
+    {
+        get
+        {
+            var (box, printed) = (LocalRect, Placed.Area);
+            var (x, across) = width > 0 ? (box.X, box.Width) : (printed.X, printed.Width);
+            var (y, up) = height > 0 ? (box.Y, box.Height) : (printed.Y, printed.Height);
+            return new Rect(x, y, across, up);
+        }
+    }
+
     public override Material? Material => BitmapFont?.Material;
 
     public override Texture? Texture => BitmapFont is { } painted ? painted.Texture : AwaitsFont ? null : GlyphSheet.Current.Texture;
