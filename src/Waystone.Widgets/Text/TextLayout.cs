@@ -115,7 +115,7 @@ internal sealed class TextLayout(MarkupReader? markup = null)
             {
                 length = symbol.sequence.Length;
                 cell.Symbol = symbol;
-                cell.Advance = symbol.Advance + Settings.Spacing.X;
+                cell.Advance = (symbol.Advance * Settings.ScaleOf(symbol)) + Settings.Spacing.X;
             }
             else
             {
@@ -220,7 +220,9 @@ internal sealed class TextLayout(MarkupReader? markup = null)
             }
             if (cell.Symbol is { } symbol)
             {
-                height = Math.Max(height, symbol.Offset.Y + symbol.Size.Y);
+                // It stands on the baseline, and the line makes room for what rises above the glyphs.
+                var rise = symbol.Size.Y * Settings.ScaleOf(symbol);
+                height = Math.Max(height, Settings.LineHeight + rise - Settings.Baseline);
             }
         }
         return new TextLine(0, cells.Length, Math.Max(width, 0), 0, height);

@@ -26,17 +26,19 @@ internal readonly struct TextPrinter(WidgetGeometry geometry, PlacedText text, R
 
     private float Size => text.Layout.Settings.Size;
 
-    /// <summary>Adds a quad for every inline symbol, where the glyphs left room.</summary>
+    /// <summary>Adds a quad for every inline symbol, where the glyphs left room: on their baseline, and as tall as a line.</summary>
     public static void PrintSymbols(WidgetGeometry geometry, PlacedText text)
     {
+        var settings = text.Layout.Settings;
         foreach (ref readonly var line in text.Layout.Lines)
         {
+            var baseline = text.TopOf(line, settings.LineHeight) - settings.Baseline;
             foreach (ref readonly var cell in text.Layout.CellsOf(line))
             {
-                if (cell.Symbol is { Offset: var offset, Size: var size } symbol)
+                if (cell.Symbol is { } symbol)
                 {
-                    var bottom = text.TopOf(line, offset.Y + size.Y) - offset.Y - size.Y;
-                    geometry.AddQuad(new Rect(text.LeftOf(line) + cell.X + offset.X, bottom, size.X, size.Y), symbol.Uv, Color.White);
+                    var (offset, size) = (symbol.Offset.X * settings.ScaleOf(symbol), symbol.Size * settings.ScaleOf(symbol));
+                    geometry.AddQuad(new Rect(text.LeftOf(line) + cell.X + offset, baseline, size.X, size.Y), symbol.Uv, Color.White);
                 }
             }
         }

@@ -101,24 +101,34 @@ public sealed class LabelTests
     }
 
     [Theory]
-    [InlineData(EmojiAlignment.Top, "FF0000 000000 000000")]
-    [InlineData(EmojiAlignment.Center, "000000 FF0000 000000")]
-    [InlineData(EmojiAlignment.Bottom, "000000 000000 FF0000")]
-    public void An_emoji_takes_the_place_of_its_code_and_raises_the_line(EmojiAlignment alignment, string besideIt)
+    [InlineData(EmojiAlignment.Top, 20)]
+    [InlineData(EmojiAlignment.Center, 20)]
+    [InlineData(EmojiAlignment.Bottom, 20)]
+    [InlineData(EmojiAlignment.Top, 40)]
+    [InlineData(EmojiAlignment.Bottom, 40)]
+    public void An_emoji_stands_on_the_baseline_as_tall_as_a_line_and_raises_it(EmojiAlignment alignment, int fontSize)
     {
         using var stage = new ViewStage();
-        var label = stage.Add(new UILabel { BitmapFont = Digits(), fontSize = 2, Pivot = Pivot.TopLeft });
+        var label = stage.Add(new UILabel { BitmapFont = Digits(), fontSize = fontSize, Pivot = Pivot.TopLeft });
         (label.useEmojis, label.emojiAlignment) = (true, alignment);
         label.emojiProvider = new FilterEmojiProvider(new BracedSprites(), (_, symbol) => symbol.spriteName != "blue");
         label.text = "0{green}0{blue}";
 
-        Assert.Equal($"00FF00 00FF00 000000 {besideIt}", stage.ColorsAt((2, -1), (9, -8), (14, -4), (11, -1), (11, -4), (11, -7)));
+        var picture = stage.Capture();
+        var (digits, emoji) = (InkOf(picture, pixel => pixel.R > 200).Area, InkOf(picture, pixel => pixel.G > 200).Area);
+        // The painted digit reaches a fifth of the font size below the baseline; an emoji rises that much above the glyphs.
+        var (belowBaseline, labelTop) = (fontSize / 5f, picture.Height / 2f);
+        Assert.Equal(new Vector2(fontSize), emoji.Size);
+        Assert.Equal((fontSize * 3, 0f), (digits.Width, emoji.X - digits.X - fontSize));
+        Assert.Equal(digits.Min.Y + belowBaseline, emoji.Min.Y);
+        Assert.Equal(labelTop - (belowBaseline * (int)alignment / 2), digits.Max.Y);
+        Assert.Equal(fontSize * 1.2f, label.Placed.Area.Height, 0.01);
         Assert.Equal(int.MaxValue, label.emojiTexture!.Depth);
 
         label.Enabled = false;
-        Assert.Equal("000000", stage.ColorsAt((5, -4)));
+        Assert.Equal(0, InkOf(stage.Capture(), pixel => pixel.G > 200).Count);
         (label.Enabled, label.useEmojis) = (true, false);
-        Assert.Equal(("000000", false, null), (stage.ColorsAt((5, -4)), label.hasEmojis, label.emojiProvider));
+        Assert.Equal((0, false, null), (InkOf(stage.Capture(), pixel => pixel.G > 200).Count, label.hasEmojis, label.emojiProvider));
     }
 
     [Theory]
