@@ -19,6 +19,7 @@ internal sealed class ViewsBenchmark() : Benchmark("views", "Keeps up a screen o
     private const int Rounds = 500;
     private const int DrawnWarmUpSeconds = 5;
     private const int DrawnFrames = 100;
+    private const int HugeTextFrames = 150;
     private const int MaskedPhraseLength = 201;
     private const int MaskedTextLength = 100_001;
     private const int MaskRounds = 5;
@@ -66,6 +67,7 @@ internal sealed class ViewsBenchmark() : Benchmark("views", "Keeps up a screen o
         var huge = new SceneObject("Huge", root.Transform).Attach(new UILabel { width = 1280 });
         var everyCharacter = string.Concat(Enumerable.Range(0, 100_000).Select(i => (char)i));
         Report("first_frame_of_100000_characters_ms", Milliseconds(engine, () => huge.text = everyCharacter));
+        Report("worst_frame_of_100000_characters_ms", Enumerable.Range(0, HugeTextFrames).Max(_ => Milliseconds(engine, () => { })));
 
         // The worst case of a search that tries every phrase length at every place: the phrase falls short at its last character.
         BadWord.AddWord(new string('a', MaskedPhraseLength - 1) + "b");

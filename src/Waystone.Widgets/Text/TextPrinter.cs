@@ -8,7 +8,8 @@ namespace Waystone.Widgets.Text;
 /// <param name="density">
 /// Screen pixels for each unit. Dynamic glyphs are rasterised for it, and lie on whole pixels from the origin.
 /// </param>
-internal readonly struct TextPrinter(WidgetGeometry geometry, PlacedText text, Rect? window, float density, bool bold)
+/// <param name="canWait">Whether new glyphs may be left out once the frame's time for them is spent.</param>
+internal readonly struct TextPrinter(WidgetGeometry geometry, PlacedText text, Rect? window, float density, bool bold, bool canWait)
 {
     // Small letters look unevenly spaced on whole pixels, so each gets a picture for every quarter. Chinese ones are too many for that.
     private const float LargestShiftedSize = 32;
@@ -95,7 +96,7 @@ internal readonly struct TextPrinter(WidgetGeometry geometry, PlacedText text, R
         var steps = pixelSize <= LargestShiftedSize && codePoint <= LastShiftedCodePoint ? ShiftsPerPixel : 1;
         var x = MathF.Round(pen.X * _density * steps) / steps;
         var origin = new Vector2(MathF.Floor(x), MathF.Round(pen.Y * _density));
-        var glyph = GlyphSheet.Current.Take(font, codePoint, new GlyphStyle(pixelSize, InEighths(spread * _density), x - origin.X, bold));
+        var glyph = GlyphSheet.Current.Take(font, codePoint, new GlyphStyle(pixelSize, InEighths(spread * _density), x - origin.X, bold), canWait);
         if (!glyph.IsBlank)
         {
             geometry.AddQuad(Rect.FromCorners((origin + glyph.Area.Min) / _density, (origin + glyph.Area.Max) / _density), glyph.Uv, ink);

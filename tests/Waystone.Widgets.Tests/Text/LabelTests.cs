@@ -131,6 +131,28 @@ public sealed class LabelTests
         Assert.Equal((0, false, null), (InkOf(stage.Capture(), pixel => pixel.G > 200).Count, label.hasEmojis, label.emojiProvider));
     }
 
+    [Fact]
+    public void A_long_text_of_new_characters_comes_in_over_frames_and_ends_as_if_laid_out_at_once()
+    {
+        using var stage = new ViewStage();
+        var text = string.Concat(Enumerable.Range(0xAC00, 11_172).Concat(Enumerable.Range(0x3400, 6_592)).Select(code => (char)code));
+        var early = stage.Add(new UILabel { width = 150, Pivot = Pivot.Top, text = text }, x: -80, y: 90);
+        stage.Step();
+        var firstHeight = early.Placed.Area.Height;
+
+        var frames = 1 + StepUntilLaidOut(stage, early);
+        var late = stage.Add(new UILabel { width = 150, Pivot = Pivot.Top, text = text }, x: 80, y: 90);
+        stage.Step(120);
+        var picture = stage.Capture();
+
+        Assert.True(frames > 1 && firstHeight < late.Placed.Area.Height, $"{frames} frames, {firstHeight} high at first");
+        Assert.Equal(late.Placed.Area.Size, early.Placed.Area.Size);
+        var ink = picture.Where(pixel => pixel.R > 128);
+        var middle = picture.Width / 2;
+        Assert.NotEmpty(ink);
+        Assert.Equal(ink.Where(point => point.X < middle).Select(point => point + new Vector2(middle, 0)), ink.Where(point => point.X >= middle));
+    }
+
     [Theory]
     [InlineData("Global", false, false, "a", "b")]
     [InlineData("Global", true, false, "<a>", "<b>")]
@@ -161,8 +183,10 @@ public sealed class LabelTests
         var quads = 0;
         label.Filled += geometry => quads = geometry.Vertices.Length / 4;
         Assert.Equal(0, stage.Capture().Count(Color.Red));
+        StepUntilLaidOut(stage, label);
 
         label.Transform.LocalPosition = new Vector3(0, label.Placed.Area.Height, 0);
+        stage.Step(10);
 
         Assert.NotEqual(0, stage.Capture().Count(Color.Red));
         Assert.InRange(quads, 10, 500);
@@ -190,6 +214,17 @@ public sealed class LabelTests
         (font.Texture, font.Size) = (ViewStage.MakeAtlas("squares").Texture, 8);
         font.Glyphs = [new BitmapGlyph { CodePoint = '0', Area = new(0, 0, 8, 8), Advance = 8 }];
         return font;
+    }
+
+    /// <summary>Steps until all of a label's text is laid out, and says how many frames that took.</summary>
+    private static int StepUntilLaidOut(ViewStage stage, UILabel label)
+    {
+        var frames = 0;
+        for (; frames < 600 && label.Placed.Layout.End < label.text.Length; frames++)
+        {
+            stage.Step();
+        }
+        return frames;
     }
 
     private static (int Count, Rect Area) InkOf(Picture picture, Func<ByteColor, bool> isInk)
