@@ -26,8 +26,8 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
     private static readonly TimeSpan FrameBudget = TimeSpan.FromMilliseconds(8);
 
     private readonly Dictionary<(FontFace Face, int CodePoint, GlyphStyle Style), SheetGlyph> _glyphs = [];
-    private (int Frame, TimeSpan Spent) _work;
     private readonly GlyphRasterizer _rasterizer = new();
+    private (int Frame, TimeSpan Spent) _work;
     private ShelfPacker _packer = new(0, 0);
     private Texture2D? _texture;
     private int? _emptiedInFrame;
