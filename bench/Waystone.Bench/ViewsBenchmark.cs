@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Waystone.Client.Text;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Maths;
 using Waystone.Engine.Scenes;
@@ -18,6 +19,10 @@ internal sealed class ViewsBenchmark() : Benchmark("views", "Keeps up a screen o
     private const int Rounds = 500;
     private const int DrawnWarmUpSeconds = 5;
     private const int DrawnFrames = 100;
+    private const int HugeTextFrames = 150;
+    private const int MaskedPhraseLength = 201;
+    private const int MaskedTextLength = 100_001;
+    private const int MaskRounds = 5;
 
     private static readonly string[] Captions = [.. Enumerable.Range(1000, 1009).Select(number => $"{number} 金")];
 
@@ -62,6 +67,19 @@ internal sealed class ViewsBenchmark() : Benchmark("views", "Keeps up a screen o
         var huge = new SceneObject("Huge", root.Transform).Attach(new UILabel { width = 1280 });
         var everyCharacter = string.Concat(Enumerable.Range(0, 100_000).Select(i => (char)i));
         Report("first_frame_of_100000_characters_ms", Milliseconds(engine, () => huge.text = everyCharacter));
+        Report("worst_frame_of_100000_characters_ms", Enumerable.Range(0, HugeTextFrames).Max(_ => Milliseconds(engine, () => { })));
+
+        // The worst case of a search that tries every phrase length at every place: the phrase falls short at its last character.
+        BadWord.AddWord(new string('a', MaskedPhraseLength - 1) + "b");
+        var chat = new string('a', MaskedTextLength);
+        Report("mask_100001_ms", Median(Enumerable.Range(0, MaskRounds).Select(_ => Milliseconds(() => BadWord.Replace(chat)))));
+    }
+
+    private static double Milliseconds(Action work)
+    {
+        var began = Stopwatch.GetTimestamp();
+        work();
+        return Stopwatch.GetElapsedTime(began).TotalMilliseconds;
     }
 
     private static double Milliseconds(TestEngine engine, Action change)

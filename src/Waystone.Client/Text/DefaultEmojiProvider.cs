@@ -19,6 +19,8 @@ public sealed class DefaultEmojiProvider : EmojiProvider
 
     private readonly List<EmojiVO> mEmojis = [];
     private readonly Dictionary<string, EmojiVO> mEmojiDic = [];
+    private readonly Dictionary<int, EmojiVO> mEmojiMatchCache = [];
+    private string? mLastMatchText;
     private Atlas? mAtlas;
     private int _version;
 
@@ -41,12 +43,49 @@ public sealed class DefaultEmojiProvider : EmojiProvider
         return mEmojis;
     }
 
-    public override InlineSymbol? MatchEmoji(string text, int offset, int length) =>
-        length >= CodeLength && offset >= 0 && offset <= text?.Length - CodeLength && text.AsSpan(offset, CodeLength) is ['[', '#', ..] code
-        && TakeAtlas() is { } atlas && mEmojiDic.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(code, out var emoji)
-        && emoji.symbol.Validate(atlas)
-            ? emoji.symbol
-            : null;
+    /// <summary>
+    /// The emoji whose code starts at <paramref name="offset"/>. Codes are found once for each text, so that asking at every position
+    /// of a text costs a lookup each.
+    /// </summary>
+    public override InlineSymbol? MatchEmoji(string text, int offset, int length)
+    {
+        if (length < 1 || string.IsNullOrEmpty(text))
+        {
+            return null;
+        }
+        if (!ReferenceEquals(text, mLastMatchText) && text != mLastMatchText)
+        {
+            mLastMatchText = text;
+            if (text.Contains("[#", StringComparison.Ordinal))
+            {
+                CheckEmojiMatches(text);
+            }
+            else
+            {
+                mEmojiMatchCache.Clear();
+            }
+        }
+        return mEmojiMatchCache.TryGetValue(offset, out var emoji) && emoji.symbol.sequence.Length <= length
+            && emoji.symbol.Validate(TakeAtlas())
+                ? emoji.symbol
+                : null;
+    }
+
+    /// <summary>Finds the codes of known emoji in a text, and keeps them by their position for <see cref="MatchEmoji"/>.</summary>
+    public void CheckEmojiMatches(string text)
+    {
+        mEmojiMatchCache.Clear();
+        TakeAtlas();
+        var codes = mEmojiDic.GetAlternateLookup<ReadOnlySpan<char>>();
+        for (var at = text.IndexOf("[#", StringComparison.Ordinal); at >= 0 && at <= text.Length - CodeLength;
+             at = text.IndexOf("[#", at + 1, StringComparison.Ordinal))
+        {
+            if (codes.TryGetValue(text.AsSpan(at, CodeLength), out var emoji))
+            {
+                mEmojiMatchCache[at] = emoji;
+            }
+        }
+    }
 
     private Atlas? TakeAtlas()
     {
@@ -59,12 +98,19 @@ public sealed class DefaultEmojiProvider : EmojiProvider
         return mAtlas;
     }
 
+    /// <summary>An atlas without sprites leaves the emoji as they were, so that one emptied for a moment loses none.</summary>
     private void LoadEmojis()
     {
+        // Labels lay their text out again in any case: the sprites that the emoji name may have gone.
         _version++;
+        mLastMatchText = null;
+        if (mAtlas?.Sprites is not { Count: > 0 } sprites)
+        {
+            return;
+        }
         mEmojis.Clear();
         mEmojiDic.Clear();
-        foreach (var sprite in mAtlas?.Sprites ?? [])
+        foreach (var sprite in sprites)
         {
             var emoji = new EmojiVO(new InlineSymbol { sequence = $"[#{sprite.Name}]", spriteName = sprite.Name });
             mEmojis.Add(emoji);

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Text;
 using SkiaSharp;
 using Waystone.Engine.Assets;
 using Waystone.Engine.Graphics;
@@ -31,6 +33,33 @@ public sealed class Font : Asset, IFontMetrics
     }
 
     public float AdvanceOf(int codePoint) => Face.ShapeOf(codePoint).Advance;
+
+    /// <summary>
+    /// Measures the characters of a text from a position on, as far as this frame's time for new glyphs lasts, and gives the position
+    /// that it got to. Up to there, the text's advances cost a lookup each.
+    /// </summary>
+    public int MeasureWithinBudget(string text, int from)
+    {
+        var sheet = GlyphSheet.Current;
+        var at = from;
+        while (at < text.Length)
+        {
+            // A lone surrogate decodes as the replacement character, as in layout.
+            Rune.DecodeFromUtf16(text.AsSpan(at), out var rune, out var length);
+            if (!Face.HasMeasured(rune.Value))
+            {
+                if (!sheet.HasTimeLeft)
+                {
+                    return at;
+                }
+                var began = Stopwatch.GetTimestamp();
+                Face.ShapeOf(rune.Value);
+                sheet.Spend(began);
+            }
+            at += length;
+        }
+        return at;
+    }
 
     public override Asset Copy() => new Font(_typeface) { Name = Name };
 }

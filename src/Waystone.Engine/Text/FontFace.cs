@@ -24,6 +24,8 @@ internal sealed class FontFace
     public static SKFont ForMeasuring(SKTypeface typeface) =>
         new(typeface, MeasuringSize) { Hinting = SKFontHinting.None, LinearMetrics = true, Subpixel = true };
 
+    public bool HasMeasured(int codePoint) => _shapes.ContainsKey(codePoint);
+
     /// <summary>A character that no font has gets this typeface's "missing" box.</summary>
     public GlyphShape ShapeOf(int codePoint)
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Waystone.Engine.Graphics;
 
 namespace Waystone.Engine.Text;
@@ -21,8 +22,12 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
     // A sheet that fills up again this soon is too small for what is on the screen, not just littered with the past.
     private const int CrowdedFrames = 300;
 
+    // New glyphs, measured or drawn, take at most this much of a frame from text that can wait for the next.
+    private static readonly TimeSpan FrameBudget = TimeSpan.FromMilliseconds(8);
+
     private readonly Dictionary<(FontFace Face, int CodePoint, GlyphStyle Style), SheetGlyph> _glyphs = [];
     private readonly GlyphRasterizer _rasterizer = new();
+    private (int Frame, TimeSpan Spent) _work;
     private ShelfPacker _packer = new(0, 0);
     private Texture2D? _texture;
     private int? _emptiedInFrame;
@@ -33,18 +38,44 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
 
     public Texture2D Texture => _texture.OrNull() ?? StartAfresh(FirstSide);
 
+    /// <summary>Counts the glyphs that were left for a later frame, so that whoever asked can tell and ask again then.</summary>
+    public int Postponed { get; private set; }
+
+    /// <summary>Whether this frame's time for new glyphs lasts.</summary>
+    internal bool HasTimeLeft => SpentThisFrame() < FrameBudget;
+
     /// <summary>A place in the texture that is fully opaque, for lines through and under text.</summary>
     public Rect SolidUv => new(SolidSide / 2f / Texture.Width, SolidSide / 2f / Texture.Height, 0, 0);
 
     /// <summary>Rasterises a glyph on first use. It comes out blank only when one frame's glyphs overflow the largest sheet.</summary>
-    public SheetGlyph Take(Font font, int codePoint, GlyphStyle style)
+    /// <param name="canWait">
+    /// Whether a new glyph may come out blank, and count as <see cref="Postponed"/>, once this frame's time for new glyphs is spent.
+    /// </param>
+    public SheetGlyph Take(Font font, int codePoint, GlyphStyle style, bool canWait = false)
     {
         var key = (font.Face, codePoint, style);
         if (_glyphs.TryGetValue(key, out var glyph) || (_isExhausted && _emptiedInFrame == Time.FrameCount))
         {
             return glyph;
         }
+        if (canWait && !HasTimeLeft)
+        {
+            Postponed++;
+            return default;
+        }
+        var began = Stopwatch.GetTimestamp();
+        glyph = Draw(font, codePoint, style);
+        Spend(began);
+        return glyph;
+    }
 
+    /// <summary>Counts the time since a timestamp as glyph work of this frame.</summary>
+    internal void Spend(long since) => _work = (Time.FrameCount, SpentThisFrame() + Stopwatch.GetElapsedTime(since));
+
+    private SheetGlyph Draw(Font font, int codePoint, GlyphStyle style)
+    {
+        var key = (font.Face, codePoint, style);
+        SheetGlyph glyph = default;
         var shape = font.Face.ShapeOf(codePoint);
         var box = _rasterizer.Measure(shape, style);
         if (!box.IsEmpty && Math.Max(box.Width, box.Height) < FirstSide / 2)
@@ -67,6 +98,8 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
         _rasterizer.Dispose();
         _texture?.DestroyNow();
     }
+
+    private TimeSpan SpentThisFrame() => _work.Frame == Time.FrameCount ? _work.Spent : TimeSpan.Zero;
 
     private (int X, int Y)? FindRoom(int width, int height)
     {

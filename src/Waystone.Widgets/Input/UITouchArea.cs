@@ -45,7 +45,7 @@ public sealed class UITouchArea : Component
     {
         if (_rect.Exists() && _collider.Exists())
         {
-            var area = _rect.LocalRect;
+            var area = _rect.TouchRect;
             _collider.Center = new Vector3(area.Center, 0);
             _collider.Size = new Vector3(area.Size + new Vector2(2 * Margin), 0);
         }

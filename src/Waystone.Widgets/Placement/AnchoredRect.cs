@@ -36,6 +36,9 @@ public abstract class AnchoredRect : ViewNode
 
     public Corners WorldCorners => Corners.Of(LocalRect, Transform.LocalToWorld);
 
+    /// <summary>Where a touch area on its object lies, in its own space.</summary>
+    public virtual Rect TouchRect => LocalRect;
+
     /// <summary>The camera that draws this object's layer.</summary>
     public Camera? Camera => Camera.ForLayer(Owner.Layer);
 

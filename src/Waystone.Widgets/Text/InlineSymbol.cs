@@ -2,7 +2,10 @@ using Waystone.Widgets.Pictures;
 
 namespace Waystone.Widgets.Text;
 
-/// <summary>A sprite that stands in a line of text in place of a code. It keeps its own size, whatever the font's.</summary>
+/// <summary>
+/// A sprite that stands in a line of text in place of a code. A label draws it on the baseline of its text and as tall as a line, with
+/// the sprite's shape; the sizes here are the sprite's own, which the label scales.
+/// </summary>
 public sealed class InlineSymbol
 {
     /// <summary>The code that it replaces.</summary>
@@ -11,7 +14,7 @@ public sealed class InlineSymbol
 
     public Vector2 Size { get; private set; }
 
-    /// <summary>From the pen to the right, and from the top of the line down.</summary>
+    /// <summary>From the pen to the right; a label ignores the height.</summary>
     public Vector2 Offset { get; set; }
 
     public float Advance => Offset.X + Size.X;

@@ -8,7 +8,8 @@ namespace Waystone.Widgets.Text;
 /// </summary>
 internal struct PrintWindow
 {
-    private const int LongText = 4000;
+    /// <summary>Texts this long are laid out and drawn as far as a frame's time allows, and shown whole over the next frames.</summary>
+    public const int LongText = 4000;
 
     /// <summary>In the label's space; none for all of the text.</summary>
     public Rect? Area { get; private set; }

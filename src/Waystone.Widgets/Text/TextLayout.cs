@@ -17,6 +17,9 @@ internal sealed class TextLayout(MarkupReader? markup = null)
     private readonly List<TextLine> _lines = [];
     private readonly MarkupReader _markup = markup ?? new LabelMarkup();
 
+    // Where the cells stop: the text's end, or less for a long text that is laid out over several frames.
+    private int _length;
+
     public string Text { get; private set; } = "";
 
     public TextSettings Settings { get; private set; }
@@ -34,21 +37,24 @@ internal sealed class TextLayout(MarkupReader? markup = null)
 
     public ReadOnlySpan<TextCell> CellsOf(in TextLine line) => CollectionsMarshal.AsSpan(_cells).Slice(line.First, line.Count);
 
-    public void Build(string text, in TextSettings settings)
+    /// <param name="length">How much of the text to lay out, as if it ended there.</param>
+    public void Build(string text, in TextSettings settings, int length = int.MaxValue)
     {
         Text = text;
         Settings = settings;
+        _length = Math.Clamp(length, 0, text.Length);
         ReadCells();
         BreakLines();
     }
 
     /// <summary>Builds at the largest whole font size, up to that of the settings, at which all of the text fits the room.</summary>
-    public void BuildToFit(string text, in TextSettings settings, Vector2 room, int smallestSize)
+    /// <param name="length">How much of the text to lay out, as if it ended there.</param>
+    public void BuildToFit(string text, in TextSettings settings, Vector2 room, int smallestSize, int length = int.MaxValue)
     {
         var (low, high) = (Math.Min(smallestSize, (int)settings.Size), (int)settings.Size);
         for (var size = high; ; size = (low + high + 1) / 2)
         {
-            Build(text, settings with { Size = size });
+            Build(text, settings with { Size = size }, length);
             var fits = !IsCut && Vector2.LessThanOrEqualAll(Size, room + new Vector2(Tolerance));
             if (size == low || (fits && size == high))
             {
@@ -59,7 +65,7 @@ internal sealed class TextLayout(MarkupReader? markup = null)
     }
 
     /// <summary>Where in the text a line starts.</summary>
-    public int StartOf(in TextLine line) => line.First < _cells.Count ? _cells[line.First].Index : Text.Length;
+    public int StartOf(in TextLine line) => line.First < _cells.Count ? _cells[line.First].Index : _length;
 
     /// <summary>The line that holds a position of the text.</summary>
     public int LineOfIndex(int index)
@@ -102,7 +108,7 @@ internal sealed class TextLayout(MarkupReader? markup = null)
     {
         _cells.Clear();
         _markup.Reset();
-        for (int index = 0, length; index < Text.Length; index += length)
+        for (int index = 0, length; index < _length; index += length)
         {
             length = Settings.Markup ? _markup.Read(Text, index) : 0;
             if (length > 0)
@@ -115,7 +121,7 @@ internal sealed class TextLayout(MarkupReader? markup = null)
             {
                 length = symbol.sequence.Length;
                 cell.Symbol = symbol;
-                cell.Advance = symbol.Advance + Settings.Spacing.X;
+                cell.Advance = (symbol.Advance * Settings.ScaleOf(symbol)) + Settings.Spacing.X;
             }
             else
             {
@@ -148,7 +154,7 @@ internal sealed class TextLayout(MarkupReader? markup = null)
         _lines.Clear();
         Size = Vector2.Zero;
         IsCut = false;
-        End = Text.Length;
+        End = _length;
 
         var first = 0;
         var top = 0f;
@@ -220,7 +226,9 @@ internal sealed class TextLayout(MarkupReader? markup = null)
             }
             if (cell.Symbol is { } symbol)
             {
-                height = Math.Max(height, symbol.Offset.Y + symbol.Size.Y);
+                // It stands on the baseline, and the line makes room for what rises above the glyphs.
+                var rise = symbol.Size.Y * Settings.ScaleOf(symbol);
+                height = Math.Max(height, Settings.LineHeight + rise - Settings.Baseline);
             }
         }
         return new TextLine(0, cells.Length, Math.Max(width, 0), 0, height);

@@ -8,7 +8,8 @@ namespace Waystone.Widgets.Text;
 /// <param name="density">
 /// Screen pixels for each unit. Dynamic glyphs are rasterised for it, and lie on whole pixels from the origin.
 /// </param>
-internal readonly struct TextPrinter(WidgetGeometry geometry, PlacedText text, Rect? window, float density, bool bold)
+/// <param name="canWait">Whether new glyphs may be left out once the frame's time for them is spent.</param>
+internal readonly struct TextPrinter(WidgetGeometry geometry, PlacedText text, Rect? window, float density, bool bold, bool canWait)
 {
     // Small letters look unevenly spaced on whole pixels, so each gets a picture for every quarter. Chinese ones are too many for that.
     private const float LargestShiftedSize = 32;
@@ -26,17 +27,19 @@ internal readonly struct TextPrinter(WidgetGeometry geometry, PlacedText text, R
 
     private float Size => text.Layout.Settings.Size;
 
-    /// <summary>Adds a quad for every inline symbol, where the glyphs left room.</summary>
+    /// <summary>Adds a quad for every inline symbol, where the glyphs left room: on their baseline, and as tall as a line.</summary>
     public static void PrintSymbols(WidgetGeometry geometry, PlacedText text)
     {
+        var settings = text.Layout.Settings;
         foreach (ref readonly var line in text.Layout.Lines)
         {
+            var baseline = text.TopOf(line, settings.LineHeight) - settings.Baseline;
             foreach (ref readonly var cell in text.Layout.CellsOf(line))
             {
-                if (cell.Symbol is { Offset: var offset, Size: var size } symbol)
+                if (cell.Symbol is { } symbol)
                 {
-                    var bottom = text.TopOf(line, offset.Y + size.Y) - offset.Y - size.Y;
-                    geometry.AddQuad(new Rect(text.LeftOf(line) + cell.X + offset.X, bottom, size.X, size.Y), symbol.Uv, Color.White);
+                    var (offset, size) = (symbol.Offset.X * settings.ScaleOf(symbol), symbol.Size * settings.ScaleOf(symbol));
+                    geometry.AddQuad(new Rect(text.LeftOf(line) + cell.X + offset, baseline, size.X, size.Y), symbol.Uv, Color.White);
                 }
             }
         }
@@ -93,7 +96,7 @@ internal readonly struct TextPrinter(WidgetGeometry geometry, PlacedText text, R
         var steps = pixelSize <= LargestShiftedSize && codePoint <= LastShiftedCodePoint ? ShiftsPerPixel : 1;
         var x = MathF.Round(pen.X * _density * steps) / steps;
         var origin = new Vector2(MathF.Floor(x), MathF.Round(pen.Y * _density));
-        var glyph = GlyphSheet.Current.Take(font, codePoint, new GlyphStyle(pixelSize, InEighths(spread * _density), x - origin.X, bold));
+        var glyph = GlyphSheet.Current.Take(font, codePoint, new GlyphStyle(pixelSize, InEighths(spread * _density), x - origin.X, bold), canWait);
         if (!glyph.IsBlank)
         {
             geometry.AddQuad(Rect.FromCorners((origin + glyph.Area.Min) / _density, (origin + glyph.Area.Max) / _density), glyph.Uv, ink);

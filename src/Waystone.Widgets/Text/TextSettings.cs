@@ -19,4 +19,10 @@ internal readonly record struct TextSettings(IFontMetrics Font, float Size)
     public EmojiProvider? Symbols { get; init; }
 
     public float LineHeight => MathF.Round(Font.LineHeight * Size);
+
+    /// <summary>Where the glyphs stand, below the top of a line that no emoji has raised.</summary>
+    public float Baseline => Font.Ascent * Size;
+
+    /// <summary>How much larger than its own size a symbol is drawn: as tall as a line, so that it grows with the text.</summary>
+    public float ScaleOf(InlineSymbol symbol) => symbol.Size.Y > 0 ? LineHeight / symbol.Size.Y : 0;
 }

@@ -31,6 +31,8 @@ public partial class UILabel() : UIWidget(0, 0)
     private RasterDensity _density;
     private PrintWindow _window;
     private (IFontMetrics? Font, int Version) _laidOutWith;
+    private (string? Text, Font? Font, int Length) _measured;
+    private int _partlyLaidOutInFrame = -1;
     private int _sheetGeneration;
 
     /// <summary>Reads back translated.</summary>
@@ -117,6 +119,18 @@ public partial class UILabel() : UIWidget(0, 0)
         }
     }
 
+    /// <summary>On an axis on which the label has no size, the printed text's extent: a label of no size has its links touched.</summary>
+    public override Rect TouchRect
+    {
+        get
+        {
+            var (box, printed) = (LocalRect, Placed.Area);
+            var (x, across) = width > 0 ? (box.X, box.Width) : (printed.X, printed.Width);
+            var (y, up) = height > 0 ? (box.Y, box.Height) : (printed.Y, printed.Height);
+            return new Rect(x, y, across, up);
+        }
+    }
+
     public override Material? Material => BitmapFont?.Material;
 
     public override Texture? Texture => BitmapFont is { } painted ? painted.Texture : AwaitsFont ? null : GlyphSheet.Current.Texture;
@@ -171,7 +185,7 @@ public partial class UILabel() : UIWidget(0, 0)
     public override void MarkChanged()
     {
         base.MarkChanged();
-        _needsLayout = true;
+        (_needsLayout, _partlyLaidOutInFrame) = (true, -1);
     }
 
     internal override void Prepare(float pixelsPerWorldUnit)
@@ -201,7 +215,8 @@ public partial class UILabel() : UIWidget(0, 0)
 
     protected override void Fill(WidgetGeometry geometry)
     {
-        var printer = new TextPrinter(geometry, Placed, _window.Area, _density.Value, Bold);
+        var postponed = GlyphSheet.Current.Postponed;
+        var printer = new TextPrinter(geometry, Placed, _window.Area, _density.Value, Bold, canWait: _text.Length >= PrintWindow.LongText);
         if (ShadowOffset != Vector2.Zero)
         {
             printer.Print(ShadowColor, offset: ShadowOffset, spread: Math.Max(OutlineWidth, 0));
@@ -211,6 +226,11 @@ public partial class UILabel() : UIWidget(0, 0)
             printer.Print(OutlineColor, spread: OutlineWidth);
         }
         printer.Print(Tint, followsTags: true);
+        if (GlyphSheet.Current.Postponed != postponed)
+        {
+            // The glyphs left out come in the next frames.
+            Drawn.MarkChanged();
+        }
     }
 
     private protected override void SettleSize()
@@ -230,11 +250,18 @@ public partial class UILabel() : UIWidget(0, 0)
 
     private void LayOutIfNeeded()
     {
-        if (!_needsLayout)
+        // A text laid out in part goes on in the next frame, however often it is asked for in this one.
+        if (!_needsLayout || _partlyLaidOutInFrame == Time.FrameCount)
         {
             return;
         }
-        _needsLayout = false;
+        var length = MeasuredLength();
+        _needsLayout = length < _text.Length;
+        _partlyLaidOutInFrame = _needsLayout ? Time.FrameCount : -1;
+        if (_needsLayout)
+        {
+            Drawn.MarkChanged();
+        }
         var room = new Vector2(width > 0 ? width : float.PositiveInfinity, height > 0 ? height : float.PositiveInfinity);
         var settings = new TextSettings(Metrics, fontSize)
         {
@@ -247,15 +274,35 @@ public partial class UILabel() : UIWidget(0, 0)
         };
         if (Overflow == TextOverflow.Shrink)
         {
-            _layout.BuildToFit(_text, settings, room, SmallestShrunkSize);
+            _layout.BuildToFit(_text, settings, room, SmallestShrunkSize, length);
         }
         else
         {
-            _layout.Build(_text, settings);
+            _layout.Build(_text, settings, length);
         }
         if (SizesItself.Height)
         {
+            var partlyLaidOutInFrame = _partlyLaidOutInFrame;
             SetSize(SizesItself.Width ? (int)MathF.Ceiling(_layout.Size.X) : width, (int)MathF.Ceiling(_layout.Size.Y));
+            _partlyLaidOutInFrame = partlyLaidOutInFrame;
         }
+    }
+
+    /// <summary>
+    /// How much of the text can be laid out in this frame: all of it, but for a long text in a dynamic font, as much as the frame's time
+    /// for measuring new characters allows.
+    /// </summary>
+    private int MeasuredLength()
+    {
+        if (_text.Length < PrintWindow.LongText || Metrics is not Font font)
+        {
+            return _text.Length;
+        }
+        if (!ReferenceEquals(_measured.Text, _text) || _measured.Font != font)
+        {
+            _measured = (_text, font, 0);
+        }
+        _measured.Length = font.MeasureWithinBudget(_text, _measured.Length);
+        return _measured.Length;
     }
 }

@@ -69,6 +69,31 @@ public class PhraseTests
         }, iter: 2000);
     }
 
+    [Fact]
+    public void The_one_pass_scan_masks_what_the_map_masks_place_by_place()
+    {
+        var word = Gen.String[Gen.Char["abc"], 1, 6];
+        Gen.Select(word.Array[1, 8], Gen.String[Gen.Char["abcd"], 0, 40]).Sample((phrases, text) =>
+        {
+            var (map, scanner) = (new PhraseMap(), new PhraseScanner());
+            foreach (var phrase in phrases)
+            {
+                map.Add(phrase, "0");
+                scanner.Add(phrase);
+            }
+            var masked = text.ToCharArray();
+            for (var at = 0; at < text.Length; at++)
+            {
+                if (map.Match(text.AsSpan(at), out _) is > 0 and var length)
+                {
+                    masked.AsSpan(at, length).Fill('*');
+                    at += length - 1;
+                }
+            }
+            return scanner.Mask(text) == new string(masked) && scanner.Occurs(text) == masked.Contains('*');
+        }, iter: 5000);
+    }
+
     [Theory]
     [InlineData("wrapped", 200, "**c packaged", 0)]
     [InlineData("wrapped", 500, "abc ********", 0)]

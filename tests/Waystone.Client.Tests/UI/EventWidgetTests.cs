@@ -150,6 +150,24 @@ public class EventWidgetTests
     }
 
     [Fact]
+    public void A_label_of_no_size_is_touched_where_its_text_is_printed()
+    {
+        using var game = ViewGame.Open(ViewGame.Setup("""
+            { "components": [
+              { "type": "UILabel", "text": "see [url=item7]a long sword[/url] here", "fontSize": 40 },
+              { "type": "UITouchArea" }, { "type": "CLinkEvent" }] }
+            """));
+
+        foreach (var x in new[] { -150, -40, 40, 150 })
+        {
+            game.Click(Middle + new Vector2(x, 0));
+        }
+        game.Click(Middle + new Vector2(0, 30));
+
+        Assert.Equal("TEXT_LINK_EVENT:item7 TEXT_LINK_EVENT:item7", game.TakeEvents());
+    }
+
+    [Fact]
     public void Dropped_items_name_what_lies_beneath_them()
     {
         using var game = ViewGame.Open(ViewGame.Setup($$"""

@@ -1,3 +1,4 @@
+using Waystone.Client.Text;
 using Waystone.Engine.Maths;
 using Waystone.Testing;
 using Waystone.Testing.Assets;
@@ -114,6 +115,14 @@ public class NamedArtTests
         atlas.Sprites[0].Name = "xy";
         atlas.MarkChanged();
         Assert.Equal("blue", EmojiShown());
+        Assert.Equal(2, game.Read<int>("(function() DefaultEmojiProvider.instance:CheckEmojiMatches('[#ab]') return 2 end)()"));
+
+        // An atlas emptied for a while keeps its emoji listed; they show again once their sprites are back.
+        var sprites = atlas.Sprites;
+        atlas.Sprites = [];
+        Assert.Equal(("none", 2), (EmojiShown(), DefaultEmojiProvider.instance.GetAllEmojis().Count));
+        atlas.Sprites = sprites;
+        Assert.Equal("blue", EmojiShown());
 
         string EmojiShown()
         {
@@ -122,8 +131,8 @@ public class NamedArtTests
             return (red, blue) switch
             {
                 (0, 0) => "none",
-                ( >= 6 * 6 and <= 8 * 8, 0) => "red",
-                (0, >= 6 * 6 and <= 8 * 8) => "blue",
+                ( >= 12 * 12 and <= 16 * 16, 0) => "red",
+                (0, >= 12 * 12 and <= 16 * 16) => "blue",
                 _ => $"{red} red and {blue} blue pixels",
             };
         }

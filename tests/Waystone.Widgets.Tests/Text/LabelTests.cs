@@ -101,24 +101,56 @@ public sealed class LabelTests
     }
 
     [Theory]
-    [InlineData(EmojiAlignment.Top, "FF0000 000000 000000")]
-    [InlineData(EmojiAlignment.Center, "000000 FF0000 000000")]
-    [InlineData(EmojiAlignment.Bottom, "000000 000000 FF0000")]
-    public void An_emoji_takes_the_place_of_its_code_and_raises_the_line(EmojiAlignment alignment, string besideIt)
+    [InlineData(EmojiAlignment.Top, 20)]
+    [InlineData(EmojiAlignment.Center, 20)]
+    [InlineData(EmojiAlignment.Bottom, 20)]
+    [InlineData(EmojiAlignment.Top, 40)]
+    [InlineData(EmojiAlignment.Bottom, 40)]
+    public void An_emoji_stands_on_the_baseline_as_tall_as_a_line_and_raises_it(EmojiAlignment alignment, int fontSize)
     {
         using var stage = new ViewStage();
-        var label = stage.Add(new UILabel { BitmapFont = Digits(), fontSize = 2, Pivot = Pivot.TopLeft });
+        var label = stage.Add(new UILabel { BitmapFont = Digits(), fontSize = fontSize, Pivot = Pivot.TopLeft });
         (label.useEmojis, label.emojiAlignment) = (true, alignment);
         label.emojiProvider = new FilterEmojiProvider(new BracedSprites(), (_, symbol) => symbol.spriteName != "blue");
         label.text = "0{green}0{blue}";
 
-        Assert.Equal($"00FF00 00FF00 000000 {besideIt}", stage.ColorsAt((2, -1), (9, -8), (14, -4), (11, -1), (11, -4), (11, -7)));
+        var picture = stage.Capture();
+        var (digits, emoji) = (InkOf(picture, pixel => pixel.R > 200).Area, InkOf(picture, pixel => pixel.G > 200).Area);
+        // The painted digit reaches a fifth of the font size below the baseline; an emoji rises that much above the glyphs.
+        var (belowBaseline, labelTop) = (fontSize / 5f, picture.Height / 2f);
+        Assert.Equal(new Vector2(fontSize), emoji.Size);
+        Assert.Equal((fontSize * 3, 0f), (digits.Width, emoji.X - digits.X - fontSize));
+        Assert.Equal(digits.Min.Y + belowBaseline, emoji.Min.Y);
+        Assert.Equal(labelTop - (belowBaseline * (int)alignment / 2), digits.Max.Y);
+        Assert.Equal(fontSize * 1.2f, label.Placed.Area.Height, 0.01);
         Assert.Equal(int.MaxValue, label.emojiTexture!.Depth);
 
         label.Enabled = false;
-        Assert.Equal("000000", stage.ColorsAt((5, -4)));
+        Assert.Equal(0, InkOf(stage.Capture(), pixel => pixel.G > 200).Count);
         (label.Enabled, label.useEmojis) = (true, false);
-        Assert.Equal(("000000", false, null), (stage.ColorsAt((5, -4)), label.hasEmojis, label.emojiProvider));
+        Assert.Equal((0, false, null), (InkOf(stage.Capture(), pixel => pixel.G > 200).Count, label.hasEmojis, label.emojiProvider));
+    }
+
+    [Fact]
+    public void A_long_text_of_new_characters_comes_in_over_frames_and_ends_as_if_laid_out_at_once()
+    {
+        using var stage = new ViewStage();
+        var text = string.Concat(Enumerable.Range(0xAC00, 11_172).Concat(Enumerable.Range(0x3400, 6_592)).Select(code => (char)code));
+        var early = stage.Add(new UILabel { width = 150, Pivot = Pivot.Top, text = text }, x: -80, y: 90);
+        stage.Step();
+        var firstHeight = early.Placed.Area.Height;
+
+        var frames = 1 + StepUntilLaidOut(stage, early);
+        var late = stage.Add(new UILabel { width = 150, Pivot = Pivot.Top, text = text }, x: 80, y: 90);
+        stage.Step(120);
+        var picture = stage.Capture();
+
+        Assert.True(frames > 1 && firstHeight < late.Placed.Area.Height, $"{frames} frames, {firstHeight} high at first");
+        Assert.Equal(late.Placed.Area.Size, early.Placed.Area.Size);
+        var ink = picture.Where(pixel => pixel.R > 128);
+        var middle = picture.Width / 2;
+        Assert.NotEmpty(ink);
+        Assert.Equal(ink.Where(point => point.X < middle).Select(point => point + new Vector2(middle, 0)), ink.Where(point => point.X >= middle));
     }
 
     [Theory]
@@ -151,8 +183,10 @@ public sealed class LabelTests
         var quads = 0;
         label.Filled += geometry => quads = geometry.Vertices.Length / 4;
         Assert.Equal(0, stage.Capture().Count(Color.Red));
+        StepUntilLaidOut(stage, label);
 
         label.Transform.LocalPosition = new Vector3(0, label.Placed.Area.Height, 0);
+        stage.Step(10);
 
         Assert.NotEqual(0, stage.Capture().Count(Color.Red));
         Assert.InRange(quads, 10, 500);
@@ -180,6 +214,17 @@ public sealed class LabelTests
         (font.Texture, font.Size) = (ViewStage.MakeAtlas("squares").Texture, 8);
         font.Glyphs = [new BitmapGlyph { CodePoint = '0', Area = new(0, 0, 8, 8), Advance = 8 }];
         return font;
+    }
+
+    /// <summary>Steps until all of a label's text is laid out, and says how many frames that took.</summary>
+    private static int StepUntilLaidOut(ViewStage stage, UILabel label)
+    {
+        var frames = 0;
+        for (; frames < 600 && label.Placed.Layout.End < label.text.Length; frames++)
+        {
+            stage.Step();
+        }
+        return frames;
     }
 
     private static (int Count, Rect Area) InkOf(Picture picture, Func<ByteColor, bool> isInk)
