@@ -17,23 +17,13 @@ public sealed class CAPathGrid : Component
 
     private readonly List<uint> zLastAvatarDic = [];
     private string? sceName;
-    private int[,] walkables = new int[0, 0];
-    private float[,] heights = new float[0, 0];
-    private int[,] regions = new int[0, 0];
 
     private static CAStar.CAPathGrid Grid => CAStar.CAPathGrid.GetInstance();
 
     public static CAPathGrid getInstance() => Managers.OnMainCamera<CAPathGrid>();
 
-    /// <summary>Makes room for maps up to that size, which spares <see cref="InitGrid"/> doing so.</summary>
-    public void InitGridCache(int mapWidthMax, int mapHeightMax)
-    {
-        var (width, height) = (int.Max(mapWidthMax, walkables.GetLength(0)), int.Max(mapHeightMax, walkables.GetLength(1)));
-        if (width > walkables.GetLength(0) || height > walkables.GetLength(1))
-        {
-            (walkables, heights, regions) = (new int[width, height], new float[width, height], new int[width, height]);
-        }
-    }
+    /// <summary>Makes room for maps up to that size, which spares <see cref="InitGrid"/> allocating when the map changes.</summary>
+    public void InitGridCache(int mapWidthMax, int mapHeightMax) => Grid.Reserve(mapWidthMax, mapHeightMax);
 
     /// <summary>
     /// Builds the search grid from <see cref="CSceneManager.scene"/>, without jump points, unless it was last built for a scene of
@@ -49,9 +39,9 @@ public sealed class CAPathGrid : Component
         sceName = null;
         Grid.Clear();
 
+        // Straight from the scene into the search grid: a copy of a large map would cost as much again.
         var (width, height) = (CSceneManager.getMapWidth(), CSceneManager.getMapHeight());
-        CopyWalkGrid(width, height);
-        if (Grid.InitGrid(width, height, walkables, heights, regions) is { Length: > 0 } refusal)
+        if (Grid.InitGrid(width, height, ReadCell) is { Length: > 0 } refusal)
         {
             DB.LogError("初始化格子InitGrid 失败 : " + refusal);
             return;
@@ -171,18 +161,10 @@ public sealed class CAPathGrid : Component
         return (int.CreateSaturating(long.Max(0, middle - UPDATE_RANGE)), int.CreateSaturating(long.Min(cells - 1, middle + UPDATE_RANGE)));
     }
 
-    private void CopyWalkGrid(int width, int height)
+    private static (bool IsWall, float Height, int Region) ReadCell(int x, int z)
     {
-        InitGridCache(width, height);
-        for (var x = 0; x < width; x++)
-        {
-            for (var z = 0; z < height; z++)
-            {
-                var (centreX, centreZ) = (x + 0.5f, z + 0.5f);
-                walkables[x, z] = CSceneManager.getWalkable(centreX, centreZ);
-                heights[x, z] = CSceneManager.getFloorY(centreX, centreZ, isExp: false);
-                regions[x, z] = CSceneManager.getRegionIndex(centreX, centreZ);
-            }
-        }
+        var (centreX, centreZ) = (x + 0.5f, z + 0.5f);
+        return (CSceneManager.getWalkable(centreX, centreZ) == 0, CSceneManager.getFloorY(centreX, centreZ, isExp: false),
+            CSceneManager.getRegionIndex(centreX, centreZ));
     }
 }

@@ -72,35 +72,46 @@ internal sealed class CAPathFindPath
         var flags = grid.Flags;
         var heights = grid.Heights;
         var height = heights[from];
-        var (endX, endY) = (grid.XOf(end), grid.YOf(end));
+
+        // The goal as seen from the cell: the estimates of the neighbours need no division.
+        var (toEndX, toEndY) = (grid.XOf(end) - grid.XOf(from), grid.YOf(end) - grid.YOf(from));
 
         // Written out: the processor then predicts each direction apart, and a search sweeps the same way for long.
-        Offer(from - stride - 1, diagonal, flags, heights);
-        Offer(from - stride, straight, flags, heights);
-        Offer(from - stride + 1, diagonal, flags, heights);
-        Offer(from - 1, straight, flags, heights);
-        Offer(from + 1, straight, flags, heights);
-        Offer(from + stride - 1, diagonal, flags, heights);
-        Offer(from + stride, straight, flags, heights);
-        Offer(from + stride + 1, diagonal, flags, heights);
+        Offer(from - stride - 1, diagonal, toEndX + 1, toEndY + 1, flags, heights);
+        Offer(from - stride, straight, toEndX + 1, toEndY, flags, heights);
+        Offer(from - stride + 1, diagonal, toEndX + 1, toEndY - 1, flags, heights);
+        Offer(from - 1, straight, toEndX, toEndY + 1, flags, heights);
+        Offer(from + 1, straight, toEndX, toEndY - 1, flags, heights);
+        Offer(from + stride - 1, diagonal, toEndX - 1, toEndY + 1, flags, heights);
+        Offer(from + stride, straight, toEndX - 1, toEndY, flags, heights);
+        Offer(from + stride + 1, diagonal, toEndX - 1, toEndY - 1, flags, heights);
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        void Offer(int next, int cost, ReadOnlySpan<byte> flags, ReadOnlySpan<float> heights)
+        void Offer(int next, int cost, int toEndX, int toEndY, ReadOnlySpan<byte> flags, ReadOnlySpan<float> heights)
         {
-            if (openSet.WouldGain(next, cost) && (flags[next] & CellFlags.Blocked) == 0 && !NodeItem.IsSlopeLimit(height, heights[next]))
+            var state = openSet.StateOf(next);
+            if (state == OpenList.Closed || (flags[next] & CellFlags.Blocked) != 0 || NodeItem.IsSlopeLimit(height, heights[next]))
+            {
+                return;
+            }
+            if (state == OpenList.Unseen)
             {
                 grid.Parents[next] = current;
-                if (openSet.IsOpen(next))
-                {
-                    openSet.Lowered(next, cost);
-                }
-                else
-                {
-                    var landing = grid.LandingOf(next);
-                    openSet.Add(next, cost, NodeItem.GetDistanceNodes(grid.XOf(landing), grid.YOf(landing), endX, endY));
-                }
+                var h = (flags[next] & CellFlags.JumpPoint) == 0 ? NodeItem.Estimate(toEndX, toEndY) : EstimateAfterJump(grid, next, end);
+                openSet.Add(next, cost, h);
+            }
+            else if (openSet.Lowers(state, cost))
+            {
+                grid.Parents[next] = current;
+                openSet.Lowered(next, cost);
             }
         }
+    }
+
+    private static int EstimateAfterJump(CAPathGrid grid, int jumpPoint, int end)
+    {
+        var landing = grid.LandingOf(jumpPoint);
+        return NodeItem.GetDistanceNodes(grid.XOf(landing), grid.YOf(landing), grid.XOf(end), grid.YOf(end));
     }
 
     /// <summary>

@@ -27,6 +27,7 @@ internal sealed class CAPathGrid
     private int[] _pieces = [];
     private int[] _pieceRoots = [];
     private int _dynamicWalls;
+    private int _cellCount;
 
     /// <summary>The offsets of a cell's neighbours. Their order decides between equally good routes.</summary>
     public static (int X, int Y)[] Around { get; } = [(-1, -1), (-1, 0), (-1, 1), (0, -1), (0, 1), (1, -1), (1, 0), (1, 1)];
@@ -56,9 +57,16 @@ internal sealed class CAPathGrid
 
     /// <summary>Replaces the grid and forgets its jump points. The arrays are indexed [x, y] and may be larger than the map.</summary>
     /// <returns>The empty text, or why the previous grid was kept.</returns>
-    public string InitGrid(int mapWidth, int mapHeight, int[,]? walkables, float[,]? heights, int[,]? regions)
+    public string InitGrid(int mapWidth, int mapHeight, int[,]? walkables, float[,]? heights, int[,]? regions) =>
+        walkables is null || heights is null || regions is null
+            ? "param is null"
+            : InitGrid(mapWidth, mapHeight, (x, y) => (walkables[x, y] == 0, heights[x, y], regions[x, y]));
+
+    /// <inheritdoc cref="InitGrid(int, int, int[,], float[,], int[,])"/>
+    /// <param name="read">Tells for each cell whether it is a wall, its height and its region.</param>
+    internal string InitGrid(int mapWidth, int mapHeight, Func<int, int, (bool IsWall, float Height, int Region)> read)
     {
-        if (mapWidth <= 0 || mapHeight <= 0 || walkables is null || heights is null || regions is null)
+        if (mapWidth <= 0 || mapHeight <= 0)
         {
             return "param is null";
         }
@@ -67,40 +75,51 @@ internal sealed class CAPathGrid
             return "map too large";
         }
         Clear();
+        Reserve(mapWidth, mapHeight);
         this.mapWidth = mapWidth;
         this.mapHeight = mapHeight;
         Stride = mapHeight + 2;
-        var cells = (mapWidth + 2) * Stride;
-        _flags = new byte[cells];
-        _heights = new float[cells];
-        _regions = new int[cells];
-        _pieces = new int[cells];
-        States = new int[cells];
-        Parents = new int[cells];
-        Array.Fill(_flags, CellFlags.Outside);
-        Array.Fill(States, OpenList.Unseen);
+        _cellCount = (mapWidth + 2) * Stride;
+        _flags.AsSpan(0, _cellCount).Fill(CellFlags.Outside);
+        _pieces.AsSpan(0, _cellCount).Clear();
+        Parents.AsSpan(0, _cellCount).Clear();
+        States.AsSpan(0, _cellCount).Fill(OpenList.Unseen);
         for (var x = 0; x < mapWidth; x++)
         {
             for (var y = 0; y < mapHeight; y++)
             {
                 var cell = CellOf(x, y);
-                _flags[cell] = walkables[x, y] == 0 ? CellFlags.Wall : CellFlags.None;
-                _heights[cell] = heights[x, y];
-                _regions[cell] = regions[x, y];
+                var (isWall, height, region) = read(x, y);
+                _flags[cell] = isWall ? CellFlags.Wall : CellFlags.None;
+                _heights[cell] = height;
+                _regions[cell] = region;
             }
         }
         FindPieces();
         return "";
     }
 
-    /// <summary>Leaves a grid without cells, on which every search fails.</summary>
+    /// <summary>Makes room for maps up to that size, so that building one allocates nothing.</summary>
+    public void Reserve(int mapWidth, int mapHeight)
+    {
+        var cells = (long)(int.Max(mapWidth, 0) + 2) * (int.Clamp(mapHeight, 0, 10000) + 2);
+        if (cells <= _flags.Length || cells > Array.MaxLength)
+        {
+            return;
+        }
+        _flags = new byte[cells];
+        _heights = new float[cells];
+        _regions = new int[cells];
+        _pieces = new int[cells];
+        States = new int[cells];
+        Parents = new int[cells];
+    }
+
+    /// <summary>Leaves a grid without cells, on which every search fails. The room for cells stays.</summary>
     public void Clear()
     {
-        mapWidth = mapHeight = Stride = _dynamicWalls = 0;
-        _flags = [];
-        _heights = [];
-        _regions = [];
-        _pieces = _pieceRoots = States = Parents = [];
+        mapWidth = mapHeight = Stride = _dynamicWalls = _cellCount = 0;
+        _pieceRoots = [];
         regionJumpPointDic.Clear();
         _jumps.Clear();
         _uids.Clear();
@@ -248,7 +267,7 @@ internal sealed class CAPathGrid
     private void FindPieces()
     {
         var count = 0;
-        for (var seed = 0; seed < _pieces.Length; seed++)
+        for (var seed = 0; seed < _cellCount; seed++)
         {
             if (_pieces[seed] != 0 || (_flags[seed] & CellFlags.Blocked) != 0)
             {

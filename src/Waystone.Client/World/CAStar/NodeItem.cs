@@ -72,8 +72,13 @@ public sealed class NodeItem : IEquatable<NodeItem>
     /// <summary>The cost of the cheapest walk between two cells on open ground.</summary>
     public static int GetDistanceNodes(int x1, int y1, int x2, int y2)
     {
-        var alongX = int.Max(x1 - x2, x2 - x1);
-        var alongY = int.Max(y1 - y2, y2 - y1);
+        return Estimate(x1 - x2, y1 - y2);
+    }
+
+    /// <summary>The cost of the cheapest walk on open ground over so many cells along x and y, either way.</summary>
+    internal static int Estimate(int alongX, int alongY)
+    {
+        (alongX, alongY) = (int.Abs(alongX), int.Abs(alongY));
         return (StraightStep * int.Max(alongX, alongY)) + ((DiagonalStep - StraightStep) * int.Min(alongX, alongY));
     }
 

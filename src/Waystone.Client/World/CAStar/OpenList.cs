@@ -37,18 +37,11 @@ internal sealed class OpenList
 
     public int Count { get; private set; }
 
-    public bool IsOpen(int cell) => (uint)_states[cell] < Unseen;
+    /// <summary>A cell's slot, or <see cref="Unseen"/> or <see cref="Closed"/>.</summary>
+    public int StateOf(int cell) => _states[cell];
 
-    /// <summary>Whether the cell is new to this search, or open with a g above the cost.</summary>
-    public bool WouldGain(int cell, int cost) => _states[cell] switch
-    {
-        Unseen => true,
-        Closed => false,
-        var slot => cost < _f[slot] - _h[slot],
-    };
-
-    /// <summary>The g of an open cell.</summary>
-    public int CostOf(int cell) => _f[_states[cell]] - _h[_states[cell]];
+    /// <summary>Whether the cost is below the g of the open cell in that slot.</summary>
+    public bool Lowers(int slot, int cost) => cost < _f[slot] - _h[slot];
 
     /// <summary>Begins a search in which no cell of the grid whose scratch this is is open or closed.</summary>
     public void Clear(int[] states)
