@@ -16,7 +16,7 @@ internal sealed class CAPathGrid
     private readonly Dictionary<int, List<int>> regionJumpPointDic = [];
     private readonly Dictionary<int, (int Target, int Cost)> _jumps = [];
     private readonly Dictionary<int, uint> _uids = [];
-    private readonly Stack<int> _pending = new();
+    private readonly Queue<int> _pending = new();
     private int mapWidth;
     private int mapHeight;
     private byte[] _flags = [];
@@ -263,7 +263,10 @@ internal sealed class CAPathGrid
 
     private NodeItem NodeAt(int cell) => new(this, XOf(cell), YOf(cell));
 
-    /// <summary>Numbers the pieces of ground by filling each from its first cell, with the steps that a search may take.</summary>
+    /// <summary>
+    /// Numbers the pieces of ground by filling each from its first cell, with the steps that a search may take; breadth first,
+    /// whose front stays short.
+    /// </summary>
     private void FindPieces()
     {
         var count = 0;
@@ -274,7 +277,7 @@ internal sealed class CAPathGrid
                 continue;
             }
             _pieces[seed] = ++count;
-            for (_pending.Push(seed); _pending.TryPop(out var cell);)
+            for (_pending.Enqueue(seed); _pending.TryDequeue(out var cell);)
             {
                 foreach (var (dx, dy) in Around)
                 {
@@ -283,7 +286,7 @@ internal sealed class CAPathGrid
                         && !NodeItem.IsSlopeLimit(_heights[cell], _heights[next]))
                     {
                         _pieces[next] = count;
-                        _pending.Push(next);
+                        _pending.Enqueue(next);
                     }
                 }
             }
