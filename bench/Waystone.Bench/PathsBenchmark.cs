@@ -56,6 +56,7 @@ internal sealed class PathsBenchmark() : Benchmark("paths", "Runs published quer
         Report("speedup_vs_plain", plainSeconds / ourSeconds);
         Report("length_vs_published", length / publishedLength);
         Report("mean_ms", ourSeconds * 1000 / queries.Length);
+        Report("plain_mean_ms", plainSeconds * 1000 / queries.Length);
         Report("slowest_ms", slowest * 1000);
         ReportUnreachable(search);
     }
