@@ -224,6 +224,7 @@ internal sealed class CAPathGrid
 
     internal bool HasFlag(int cell, byte flag) => (_flags[cell] & flag) != 0;
 
+    /// <summary>Sets or clears a dynamic wall or the run flag. Jump points are set by <see cref="SetItemJump"/>.</summary>
     internal void SetFlag(int cell, byte flag, bool isSet)
     {
         var was = _flags[cell];
@@ -232,10 +233,6 @@ internal sealed class CAPathGrid
         if ((flag & CellFlags.DynamicWall) != 0 && (was & CellFlags.StaticWall) == 0)
         {
             _dynamicWalls += (now & CellFlags.DynamicWall) - (was & CellFlags.DynamicWall) >> 1;
-        }
-        if ((flag & CellFlags.JumpPoint) != 0 && isSet && _jumps.TryGetValue(cell, out var jump))
-        {
-            JoinAcrossJump(cell, jump.Target);
         }
     }
 
