@@ -6,8 +6,8 @@ namespace Waystone.Bench;
 
 internal sealed class PathsBenchmark() : Benchmark("paths", "Runs published queries on a grid map through our search and the plain one.")
 {
-    private const int Queries = 60;
     private const int Rounds = 3;
+    private const int OpenSide = 1024;
 
     // Long enough for the runtime to have compiled both searches in their final form.
     private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(3);
@@ -17,7 +17,8 @@ internal sealed class PathsBenchmark() : Benchmark("paths", "Runs published quer
     public override void Run(IReadOnlyList<string> arguments)
     {
         var map = GridMap.Read(arguments[0]);
-        var queries = GridMap.ReadQueries(arguments[0], Queries).Where(query => query.Start != query.Goal).ToArray();
+        // One query from each bucket, so that the long ones weigh as much as the short.
+        var queries = GridMap.ReadQueries(arguments[0], GridMap.CountBuckets(arguments[0])).Where(query => query.Start != query.Goal).ToArray();
         var plain = new PlainSearch(map);
         var search = CAPathFindPath.GetInstance();
         map.Install();
@@ -55,7 +56,42 @@ internal sealed class PathsBenchmark() : Benchmark("paths", "Runs published quer
         Report("speedup_vs_plain", plainSeconds / ourSeconds);
         Report("length_vs_published", length / publishedLength);
         Report("mean_ms", ourSeconds * 1000 / queries.Length);
+        Report("plain_mean_ms", plainSeconds * 1000 / queries.Length);
         Report("slowest_ms", slowest * 1000);
+        ReportUnreachable(search);
+    }
+
+    /// <summary>
+    /// Times a goal walled off in a corner of an open map, by static walls and then by avatars, against a reachable goal beside
+    /// the wall.
+    /// </summary>
+    private void ReportUnreachable(CAPathFindPath search)
+    {
+        var rows = Enumerable.Repeat(new string('.', OpenSide), OpenSide).ToArray();
+        rows[OpenSide - 3] = new string('.', OpenSide - 3) + "###";
+        rows[OpenSide - 2] = new string('.', OpenSide - 3) + "#..";
+        rows[OpenSide - 1] = new string('.', OpenSide - 3) + "#..";
+        var map = GridMap.FromRows(rows);
+        var (allocated, began) = (GC.GetAllocatedBytesForCurrentThread(), Stopwatch.GetTimestamp());
+        map.Install();
+        Report("grid_build_ms", Stopwatch.GetElapsedTime(began).TotalMilliseconds);
+        Report("grid_bytes_per_cell", (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)(OpenSide * OpenSide));
+        var (start, walledOff, beside) = (GridMap.Centre(0, 0), GridMap.Centre(OpenSide - 1, OpenSide - 1), GridMap.Centre(OpenSide - 4, OpenSide - 4));
+        var (path, reachable) = BestOf(() => search.FindingPathWithoutFloyd(start, beside));
+        var (none, unreachable) = BestOf(() => search.FindingPathWithoutFloyd(start, walledOff));
+
+        // The same room, closed by avatars on the wall's cells instead.
+        map.Walkables[OpenSide - 3, OpenSide - 3] = 1;
+        map.Install();
+        CAPathGrid.GetInstance().ChangeItemWall(OpenSide - 3, OpenSide - 3, isWall: true);
+        var (alsoNone, byAvatars) = BestOf(() => search.FindingPathWithoutFloyd(start, walledOff));
+        if (path is null || none is not null || alsoNone is not null)
+        {
+            throw new InvalidOperationException("The walled-off goal was found, or the one beside it was not.");
+        }
+        Report("reachable_beside_ms", reachable * 1000);
+        Report("unreachable_ms", unreachable * 1000);
+        Report("unreachable_by_avatars_ms", byAvatars * 1000);
     }
 
     private static bool Same(List<Vector3>? a, List<Vector3>? b) => (a ?? []).SequenceEqual(b ?? []);

@@ -17,23 +17,13 @@ public sealed class CAPathGrid : Component
 
     private readonly List<uint> zLastAvatarDic = [];
     private string? sceName;
-    private int[,] walkables = new int[0, 0];
-    private float[,] heights = new float[0, 0];
-    private int[,] regions = new int[0, 0];
 
     private static CAStar.CAPathGrid Grid => CAStar.CAPathGrid.GetInstance();
 
     public static CAPathGrid getInstance() => Managers.OnMainCamera<CAPathGrid>();
 
-    /// <summary>Makes room for maps up to that size, which spares <see cref="InitGrid"/> doing so.</summary>
-    public void InitGridCache(int mapWidthMax, int mapHeightMax)
-    {
-        var (width, height) = (int.Max(mapWidthMax, walkables.GetLength(0)), int.Max(mapHeightMax, walkables.GetLength(1)));
-        if (width > walkables.GetLength(0) || height > walkables.GetLength(1))
-        {
-            (walkables, heights, regions) = (new int[width, height], new float[width, height], new int[width, height]);
-        }
-    }
+    /// <summary>Makes room for maps up to that size, which spares <see cref="InitGrid"/> allocating when the map changes.</summary>
+    public void InitGridCache(int mapWidthMax, int mapHeightMax) => Grid.Reserve(mapWidthMax, mapHeightMax);
 
     /// <summary>
     /// Builds the search grid from <see cref="CSceneManager.scene"/>, without jump points, unless it was last built for a scene of
@@ -49,9 +39,9 @@ public sealed class CAPathGrid : Component
         sceName = null;
         Grid.Clear();
 
+        // Straight from the scene into the search grid: a copy of a large map would cost as much again.
         var (width, height) = (CSceneManager.getMapWidth(), CSceneManager.getMapHeight());
-        CopyWalkGrid(width, height);
-        if (Grid.InitGrid(width, height, walkables, heights, regions) is { Length: > 0 } refusal)
+        if (Grid.InitGrid(width, height, ReadCell) is { Length: > 0 } refusal)
         {
             DB.LogError("初始化格子InitGrid 失败 : " + refusal);
             return;
@@ -71,17 +61,17 @@ public sealed class CAPathGrid : Component
     public List<NodeItem> getNeibourhood(NodeItem node) => node.GetNeibourhood();
 
     /// <summary>Off the grid there is neither wall nor walkable ground.</summary>
-    public bool IsWall(int x, int y) => getItem(x, y) is { isWalkable: false };
+    public bool IsWall(int x, int y) => Grid.CellAt(x, y) is var cell and >= 0 && !Grid.IsWalkable(cell);
 
-    public bool IsWall(Vector3 position) => getItem(position) is { isWalkable: false };
+    public bool IsWall(Vector3 position) => Grid.CellAt(position) is var cell and >= 0 && !Grid.IsWalkable(cell);
 
-    public bool IsWalkable(int x, int y) => getItem(x, y) is { isWalkable: true };
+    public bool IsWalkable(int x, int y) => Grid.CellAt(x, y) is var cell and >= 0 && Grid.IsWalkable(cell);
 
-    public bool IsWalkable(Vector3 position) => getItem(position) is { isWalkable: true };
+    public bool IsWalkable(Vector3 position) => Grid.CellAt(position) is var cell and >= 0 && Grid.IsWalkable(cell);
 
-    public bool IsSameRegion(Vector3 s, Vector3 e) => getItem(s) is { } start && start.region == getItem(e)?.region;
+    public bool IsSameRegion(Vector3 s, Vector3 e) => IsSameRegion(Grid.CellAt(s), Grid.CellAt(e));
 
-    public bool IsSameRegionInt(int x1, int z1, int x2, int z2) => getItem(x1, z1) is { } start && start.region == getItem(x2, z2)?.region;
+    public bool IsSameRegionInt(int x1, int z1, int x2, int z2) => IsSameRegion(Grid.CellAt(x1, z1), Grid.CellAt(x2, z2));
 
     /// <summary>
     /// The first walkable one of up to <paramref name="count"/> random cells, never in row or column 0; else the default.
@@ -90,9 +80,10 @@ public sealed class CAPathGrid : Component
     {
         for (; count > 0; count--)
         {
-            if (getItem(1 + Chance.Below(Grid.GetWidth() - 1), 1 + Chance.Below(Grid.GetHeight() - 1)) is { isWalkable: true } cell)
+            var cell = Grid.CellAt(1 + Chance.Below(Grid.GetWidth() - 1), 1 + Chance.Below(Grid.GetHeight() - 1));
+            if (cell >= 0 && Grid.IsWalkable(cell))
             {
-                return cell.pos;
+                return Grid.PositionOf(cell);
             }
         }
         return new Vector3(defaultX, defaultY, defaultZ);
@@ -110,13 +101,15 @@ public sealed class CAPathGrid : Component
         {
             for (var z = firstZ; z <= lastZ; z++)
             {
-                if (grid.GetItem(x, z) is { isWall: true, isWallStatic: false } cell)
+                var cell = grid.CellAt(x, z);
+                if (cell >= 0 && grid.HasFlag(cell, CellFlags.DynamicWall) && !grid.HasFlag(cell, CellFlags.StaticWall))
                 {
-                    if (cell.uid != 0)
+                    if (grid.UidOf(cell) is var uid and not 0)
                     {
-                        zLastAvatarDic.Add(cell.uid);
+                        zLastAvatarDic.Add(uid);
                     }
-                    Occupy(cell, isWall: false, uid: 0);
+                    grid.ChangeItemWall(x, z, isWall: false);
+                    grid.ChangeItemUID(x, z, uid: 0);
                 }
             }
         }
@@ -126,9 +119,17 @@ public sealed class CAPathGrid : Component
     /// <summary>Lets an avatar on the wall layer block its cell, unless another has claimed it.</summary>
     internal void MarkWall(uint uid, SceneObject? avatar)
     {
-        if (avatar.Exists() && avatar.Layer == LAYER_WALL && getItem(avatar.Transform.Position) is { isWallStatic: false, uid: 0 } cell)
+        if (!avatar.Exists() || avatar.Layer != LAYER_WALL)
         {
-            Occupy(cell, isWall: true, uid);
+            return;
+        }
+        var position = avatar.Transform.Position;
+        var cell = Grid.CellAt(position);
+        if (cell >= 0 && !Grid.HasFlag(cell, CellFlags.StaticWall) && Grid.UidOf(cell) == 0)
+        {
+            var (x, z) = (GridCell.Of(position.X), GridCell.Of(position.Z));
+            Grid.ChangeItemWall(x, z, isWall: true);
+            Grid.ChangeItemUID(x, z, uid);
         }
     }
 
@@ -152,11 +153,7 @@ public sealed class CAPathGrid : Component
         }
     }
 
-    private static void Occupy(NodeItem cell, bool isWall, uint uid)
-    {
-        Grid.ChangeItemWall(cell.x, cell.y, isWall);
-        Grid.ChangeItemUID(cell.x, cell.y, uid);
-    }
+    private static bool IsSameRegion(int start, int goal) => start >= 0 && goal >= 0 && Grid.RegionOf(start) == Grid.RegionOf(goal);
 
     private (int First, int Last) Window(float centre, int cells)
     {
@@ -164,18 +161,10 @@ public sealed class CAPathGrid : Component
         return (int.CreateSaturating(long.Max(0, middle - UPDATE_RANGE)), int.CreateSaturating(long.Min(cells - 1, middle + UPDATE_RANGE)));
     }
 
-    private void CopyWalkGrid(int width, int height)
+    private static (bool IsWall, float Height, int Region) ReadCell(int x, int z)
     {
-        InitGridCache(width, height);
-        for (var x = 0; x < width; x++)
-        {
-            for (var z = 0; z < height; z++)
-            {
-                var (centreX, centreZ) = (x + 0.5f, z + 0.5f);
-                walkables[x, z] = CSceneManager.getWalkable(centreX, centreZ);
-                heights[x, z] = CSceneManager.getFloorY(centreX, centreZ, isExp: false);
-                regions[x, z] = CSceneManager.getRegionIndex(centreX, centreZ);
-            }
-        }
+        var (centreX, centreZ) = (x + 0.5f, z + 0.5f);
+        return (CSceneManager.getWalkable(centreX, centreZ) == 0, CSceneManager.getFloorY(centreX, centreZ, isExp: false),
+            CSceneManager.getRegionIndex(centreX, centreZ));
     }
 }

@@ -31,15 +31,27 @@ public sealed class SearchTests
     }
 
     [Fact]
-    public void Walls_cliffs_and_jumps_give_the_paths_and_chains_of_the_plain_rules()
+    public void Walls_cliffs_jumps_and_avatars_give_the_paths_and_chains_of_the_plain_rules()
     {
         var random = new Random(7);
         var (paths, chains) = (0, 0);
         for (var round = 0; round < 60; round++)
         {
             var map = RandomMap(random);
-            var plain = new PlainSearch(map);
             map.Install();
+
+            // In every other map avatars stand in a line across it, now and then with a gap, and cut it in two.
+            var line = round % 2 == 0 ? random.Next(map.Width) : -1;
+            var gap = random.Next(2 * map.Height);
+            for (var y = 0; line >= 0 && y < map.Height; y++)
+            {
+                if (y != gap && map.Walkables[line, y] != 0)
+                {
+                    Grid.ChangeItemWall(line, y, isWall: true);
+                    map.Walkables[line, y] = 0;
+                }
+            }
+            var plain = new PlainSearch(map);
             for (var jumps = random.Next(25); jumps > 0; jumps--)
             {
                 var (x, y, targetX, targetY, enabled) = (X(), Y(), X(), Y(), random.Next(6) > 0);
@@ -102,6 +114,22 @@ public sealed class SearchTests
 
         Assert.Null(Search.FindingPath(Centre(250, 250), Centre(499, 499)));
         Assert.NotNull(Search.FindingPath(Centre(0, 0), Centre(499, 497)));
+    }
+
+    [Fact]
+    public void A_grid_costs_well_under_32_bytes_a_cell()
+    {
+        const int Side = 1024;
+        var map = new GridMap(Side, Side);
+        foreach (var x in Enumerable.Range(0, Side))
+        {
+            map.Walkables[x, x / 2] = 1;
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        map.Install();
+
+        Assert.InRange((GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)(Side * Side), 0, 24);
     }
 
     [Fact]

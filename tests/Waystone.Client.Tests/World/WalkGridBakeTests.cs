@@ -43,6 +43,7 @@ public sealed class WalkGridBakeTests
     [InlineData(""", "mapWidth": 99999""", "from 0 to 4096 cells")]
     [InlineData(""", "mapWidth": 2, "mapHeight": 1, "mapGridNodes": [[1, 0, 1]]""", "= 2 cells")]
     [InlineData(""", "mapWidth": 2, "mapHeight": 1, "mapGridNodes": "AAAA" """, "damaged")]
+    [InlineData(""", "mapWidth": 4096, "mapHeight": 4096, "mapGridNodes": "eJxjZEAAAAAYAAI=" """, "= 16777216 cells")]
     public void A_faulty_walk_grid_stops_the_pack_with_the_file_and_the_reason(string fields, string reason)
     {
         using var application = new TemporaryFolder();

@@ -45,15 +45,26 @@ public sealed class GridMap(int width, int height)
             : throw new InvalidDataException($"{mapFile} is not a grid map: give a file of four header lines and rows of equal length.");
     }
 
-    /// <summary>An even sample of the queries published beside a map, which are sorted from short to long.</summary>
+    /// <summary>
+    /// An even sample of the queries published beside a map, which come in buckets from short to long: as many from each bucket
+    /// as the count allows, and from buckets spread evenly over all of them when it is smaller than their number.
+    /// </summary>
     public static (Vector3 Start, Vector3 Goal, double Length)[] ReadQueries(string mapFile, int count)
     {
         var file = mapFile + ".scen";
-        var lines = File.ReadLines(file).Skip(1).Where(line => line.Length > 0).ToArray();
-        count = Math.Min(count, lines.Length);
-        return count > 0
-            ? [.. Enumerable.Range(0, count).Select(index => Parse(lines[index * lines.Length / count]))]
-            : throw new InvalidDataException($"{file} holds no queries.");
+        var buckets = File.ReadLines(file).Skip(1).Where(line => line.Length > 0).GroupBy(line => line.Split('\t')[0])
+            .Select(bucket => bucket.ToArray()).ToArray();
+        if (buckets.Length == 0 || count <= 0)
+        {
+            throw new InvalidDataException($"{file} holds no queries.");
+        }
+        var picks = new int[buckets.Length];
+        for (var pick = 0; pick < count; pick++)
+        {
+            picks[(int)((long)pick * buckets.Length / count)]++;
+        }
+        return [.. buckets.Zip(picks).SelectMany(bucket => Enumerable.Range(0, Math.Min(bucket.Second, bucket.First.Length))
+            .Select(index => Parse(bucket.First[index * bucket.First.Length / Math.Min(bucket.Second, bucket.First.Length)])))];
 
         (Vector3, Vector3, double) Parse(string line) =>
             line.Split('\t').Skip(4).Select(Number).ToArray() is [var x1, var y1, var x2, var y2, >= 0 and var length]
@@ -62,6 +73,10 @@ public sealed class GridMap(int width, int height)
 
         static double Number(string text) => double.TryParse(text, CultureInfo.InvariantCulture, out var value) ? value : double.NaN;
     }
+
+    /// <summary>The number of buckets of the queries published beside a map.</summary>
+    public static int CountBuckets(string mapFile) =>
+        File.ReadLines(mapFile + ".scen").Skip(1).Where(line => line.Length > 0).Select(line => line.Split('\t')[0]).Distinct().Count();
 
     /// <summary>Makes this the grid that the client's searches run on.</summary>
     public void Install() => CAPathGrid.GetInstance().InitGrid(Width, Height, Walkables, Heights, Regions);

@@ -1,15 +1,17 @@
 namespace Waystone.Testing.World;
 
 /// <summary>
-/// The path-finding rules written down as directly as they can be: a list that is scanned, a map of closed cells, whole lines
-/// collected before they are tested. It shares no code with the client, whose searches must give exactly its paths.
+/// The path-finding rules written down as directly as they can be, with the care that a search of a large map needs: the open
+/// list is scanned in the order of arrival, as the rule reads it, and each cell knows whether the current search has opened or
+/// closed it. Lines are collected whole before they are tested. It shares no code with the client, whose searches must give
+/// exactly its paths.
 /// </summary>
 public sealed class PlainSearch
 {
     private readonly Node[,] _grid;
     private readonly Dictionary<int, List<Node>> _jumpPoints = [];
     private readonly List<Node> _open = [];
-    private readonly Dictionary<int, Node> _closed = [];
+    private int _search;
 
     public PlainSearch(GridMap map)
     {
@@ -36,8 +38,7 @@ public sealed class PlainSearch
 
     public List<Vector3>? FindPath(Vector3 from, Vector3 to) => Search(from, to, ChooseCell, (a, b) => a == b, Step);
 
-    public List<Vector3>? FindJumps(Vector3 from, Vector3 to) =>
-        Search(from, to, () => _open.MinBy(entry => entry.JumpCost)!, (a, b) => a.Region == b.Region, Jump);
+    public List<Vector3>? FindJumps(Vector3 from, Vector3 to) => Search(from, to, ChooseJump, (a, b) => a.Region == b.Region, Jump);
 
     public List<Vector3>? Smooth(List<Vector3>? path)
     {
@@ -86,7 +87,7 @@ public sealed class PlainSearch
 
     private Node? At(int x, int y) => x >= 0 && y >= 0 && x < _grid.GetLength(0) && y < _grid.GetLength(1) ? _grid[x, y] : null;
 
-    private List<Vector3>? Search(Vector3 from, Vector3 to, Func<Node> choose, Func<Node, Node, bool> arrived, Action<Node, Node> expand)
+    private List<Vector3>? Search(Vector3 from, Vector3 to, Func<int> choose, Func<Node, Node, bool> arrived, Action<Node, Node> expand)
     {
         var (start, end) = (At((int)from.X, (int)from.Z), At((int)to.X, (int)to.Z));
         if (start is null || end is null || end.IsWall)
@@ -94,14 +95,15 @@ public sealed class PlainSearch
             return null;
         }
         _open.Clear();
-        _closed.Clear();
+        _search++;
         start.G = 0;
-        _open.Add(start);
+        Open(start);
         while (_open.Count > 0)
         {
-            var current = choose();
-            _open.Remove(current);
-            _closed.Add(current.Id, current);
+            var chosen = choose();
+            var current = _open[chosen];
+            _open.RemoveAt(chosen);
+            current.ClosedIn = _search;
             if (arrived(current, end))
             {
                 List<Vector3> path = [];
@@ -116,37 +118,61 @@ public sealed class PlainSearch
         return null;
     }
 
-    private Node ChooseCell()
+    private int ChooseCell()
     {
-        var choice = _open[0];
-        foreach (var entry in _open)
+        var choice = 0;
+        for (var index = 1; index < _open.Count; index++)
         {
-            if (entry.G + entry.H <= choice.G + choice.H && entry.H < choice.H)
+            var (entry, chosen) = (_open[index], _open[choice]);
+            if (entry.G + entry.H <= chosen.G + chosen.H && entry.H < chosen.H)
             {
-                choice = entry;
+                choice = index;
             }
         }
         return choice;
     }
+
+    private int ChooseJump()
+    {
+        var choice = 0;
+        for (var index = 1; index < _open.Count; index++)
+        {
+            if (_open[index].JumpCost < _open[choice].JumpCost)
+            {
+                choice = index;
+            }
+        }
+        return choice;
+    }
+
+    private void Open(Node node)
+    {
+        node.OpenedIn = _search;
+        _open.Add(node);
+    }
+
+    private bool IsOpen(Node node) => node.OpenedIn == _search && node.ClosedIn != _search;
+
+    private bool IsClosed(Node node) => node.ClosedIn == _search;
 
     private void Step(Node current, Node end)
     {
         var cell = current.Target ?? current;
         foreach (var next in cell.Neighbours ??= NeighboursOf(cell))
         {
-            if (next.IsWall || _closed.ContainsKey(next.Id) || Math.Abs(next.Height - cell.Height) >= 1)
+            if (next.IsWall || IsClosed(next) || Math.Abs(next.Height - cell.Height) >= 1)
             {
                 continue;
             }
             var cost = current.G + Distance(cell, next);
-            var isOpen = _open.Contains(next);
+            var isOpen = IsOpen(next);
             if (cost < next.G || !isOpen)
             {
                 (next.G, next.H, next.Parent) = (cost, Distance(next.Target ?? next, end), current);
             }
             if (!isOpen)
             {
-                _open.Add(next);
+                Open(next);
             }
         }
     }
@@ -156,10 +182,10 @@ public sealed class PlainSearch
         var candidates = current.Target?.Region == goal.Region
             ? [current.Target]
             : _jumpPoints.GetValueOrDefault((current.Target ?? current).Region, []);
-        foreach (var candidate in candidates.Where(candidate => !_closed.ContainsKey(candidate.Id) && !_open.Contains(candidate)))
+        foreach (var candidate in candidates.Where(candidate => !IsClosed(candidate) && !IsOpen(candidate)))
         {
             candidate.Parent = current;
-            _open.Add(candidate);
+            Open(candidate);
         }
     }
 
@@ -190,7 +216,6 @@ public sealed class PlainSearch
 
     private sealed class Node(int x, int y, float height, int region, bool isWall)
     {
-        public readonly int Id = (x * 10000) + y;
         public readonly int X = x;
         public readonly int Y = y;
         public readonly float Height = height;
@@ -199,6 +224,8 @@ public sealed class PlainSearch
         public int G;
         public int H;
         public int JumpCost;
+        public int OpenedIn;
+        public int ClosedIn;
         public Node? Target;
         public Node? Parent;
         public List<Node>? Neighbours;

@@ -7,8 +7,8 @@ internal sealed class CAPathFindGraph
 {
     private static CAPathFindGraph? g_instance;
 
-    private readonly PriorityQueue<NodeItem, (int JumpCost, int Arrival)> openSet = new();
-    private readonly HashSet<NodeItem> _reached = [];
+    private readonly PriorityQueue<int, (int JumpCost, int Arrival)> openSet = new();
+    private readonly Dictionary<int, int> _cameFrom = [];
 
     public static CAPathFindGraph GetInstance() => g_instance ??= new CAPathFindGraph();
 
@@ -19,35 +19,56 @@ internal sealed class CAPathFindGraph
     public List<Vector3>? FindingGraph(Vector3 s, Vector3 e)
     {
         var grid = CAPathGrid.GetInstance();
-        if (grid.GetItem(s) is not { } start || grid.GetItem(e) is not { isWalkable: true } goal)
+        var (start, goal) = (grid.CellAt(s), grid.CellAt(e));
+        if (start < 0 || goal < 0 || !grid.IsWalkable(goal))
         {
             return null;
         }
 
+        var goalRegion = grid.RegionOf(goal);
         openSet.Clear();
-        _reached.Clear();
-        Reach(start, from: null);
+        _cameFrom.Clear();
+        Reach(start, from: -1);
         while (openSet.TryDequeue(out var current, out _))
         {
-            if (current.region == goal.region)
+            if (grid.RegionOf(current) == goalRegion)
             {
-                return current.RouteFrom(start);
+                return RouteTo(grid, start, current);
             }
             var landing = grid.LandingOf(current);
-            foreach (var candidate in landing.region == goal.region ? [landing] : landing.GetJumpPointOfSameRegion())
+            if (grid.RegionOf(landing) == goalRegion)
+            {
+                Reach(landing, current);
+                continue;
+            }
+            foreach (var candidate in grid.JumpPointsOf(grid.RegionOf(landing)))
             {
                 Reach(candidate, current);
             }
         }
         return null;
+
+        void Reach(int cell, int from)
+        {
+            if (_cameFrom.TryAdd(cell, from))
+            {
+                openSet.Enqueue(cell, (grid.TryGetJump(cell, out _, out var cost) ? cost : 0, _cameFrom.Count));
+            }
+        }
     }
 
-    private void Reach(NodeItem node, NodeItem? from)
+    private List<Vector3>? RouteTo(CAPathGrid grid, int start, int end)
     {
-        if (_reached.Add(node))
+        if (end == start)
         {
-            node.parent = from;
-            openSet.Enqueue(node, (node.jCost, _reached.Count));
+            return null;
         }
+        var route = new List<Vector3>();
+        for (var cell = end; cell != start; cell = _cameFrom[cell])
+        {
+            route.Add(grid.PositionOf(cell));
+        }
+        route.Reverse();
+        return route;
     }
 }

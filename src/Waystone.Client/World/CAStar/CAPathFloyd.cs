@@ -24,11 +24,12 @@ internal static class CAPathFloyd
     public static bool floydCrossAble(Vector3 n1, Vector3 n2)
     {
         var grid = CAPathGrid.GetInstance();
-        NodeItem? previous = null;
+        var previous = -1;
         foreach (var point in bresenhamNodes(new Vector2(n1.X, n1.Z), new Vector2(n2.X, n2.Z)))
         {
-            var cell = grid.GetItem(GridCell.Of(point.X), GridCell.Of(point.Y));
-            if (cell is not { isWalkable: true, isJumpPoint: false } || NodeItem.IsSlopeLimit(previous ?? cell, cell))
+            var cell = grid.CellAt(GridCell.Of(point.X), GridCell.Of(point.Y));
+            if (cell < 0 || !grid.IsWalkable(cell) || grid.HasFlag(cell, CellFlags.JumpPoint)
+                || (previous >= 0 && NodeItem.IsSlopeLimit(grid.Heights[previous], grid.Heights[cell])))
             {
                 return false;
             }

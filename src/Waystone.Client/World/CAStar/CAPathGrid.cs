@@ -1,21 +1,55 @@
 namespace Waystone.Client.World.CAStar;
 
-/// <summary>The grid that the searches run on: one node for each walk-grid cell, and the jump points of each region.</summary>
+/// <summary>
+/// The grid that the searches run on: each walk-grid cell's walls, height and region in flat arrays, the jump points of each region,
+/// and which cells a walk can join at all.
+/// </summary>
+/// <remarks>
+/// Cells are numbered column after column inside a border of cells that lie outside, so that a search reads any cell's neighbours
+/// without a range test. A cell costs 13 bytes here and 8 more in the search's scratch arrays, which the grid owns because they
+/// share its numbering.
+/// </remarks>
 internal sealed class CAPathGrid
 {
     private static CAPathGrid? g_Instance;
 
-    private readonly Dictionary<int, List<NodeItem>> regionJumpPointDic = [];
+    private readonly Dictionary<int, List<int>> regionJumpPointDic = [];
+    private readonly Dictionary<int, (int Target, int Cost)> _jumps = [];
+    private readonly Dictionary<int, uint> _uids = [];
+    private readonly Queue<int> _pending = new();
     private int mapWidth;
     private int mapHeight;
+    private byte[] _flags = [];
+    private float[] _heights = [];
+    private int[] _regions = [];
 
-    // Column after column, inside a border of nulls, so that a search reads any cell's neighbours without a range test.
-    private NodeItem?[] grid = [];
+    // Each walkable cell's piece of ground: the cells that steps join. Pieces that jumps join share a root in _pieceRoots.
+    private int[] _pieces = [];
+    private int[] _pieceRoots = [];
+    private int _dynamicWalls;
+    private int _cellCount;
 
     /// <summary>The offsets of a cell's neighbours. Their order decides between equally good routes.</summary>
     public static (int X, int Y)[] Around { get; } = [(-1, -1), (-1, 0), (-1, 1), (0, -1), (0, 1), (1, -1), (1, 0), (1, 1)];
 
     public static CAPathGrid GetInstance() => g_Instance ??= new CAPathGrid();
+
+    /// <summary>How far apart the numbers of two cells next to each other along x are.</summary>
+    public int Stride { get; private set; }
+
+    /// <summary>For each cell its <see cref="CellFlags"/>.</summary>
+    public ReadOnlySpan<byte> Flags => _flags;
+
+    public ReadOnlySpan<float> Heights => _heights;
+
+    /// <summary>Whether some cell that is not a static wall is a dynamic one, which pieces of ground do not know of.</summary>
+    public bool HasDynamicWalls => _dynamicWalls > 0;
+
+    /// <summary>The search's scratch: a cell's slot in the open list, or <see cref="OpenList.Unseen"/> or <see cref="OpenList.Closed"/>.</summary>
+    internal int[] States { get; private set; } = [];
+
+    /// <summary>The search's scratch: the cell from which the last search that reached a cell came.</summary>
+    internal int[] Parents { get; private set; } = [];
 
     public int GetWidth() => mapWidth;
 
@@ -23,63 +57,136 @@ internal sealed class CAPathGrid
 
     /// <summary>Replaces the grid and forgets its jump points. The arrays are indexed [x, y] and may be larger than the map.</summary>
     /// <returns>The empty text, or why the previous grid was kept.</returns>
-    public string InitGrid(int mapWidth, int mapHeight, int[,]? walkables, float[,]? heights, int[,]? regions)
+    public string InitGrid(int mapWidth, int mapHeight, int[,]? walkables, float[,]? heights, int[,]? regions) =>
+        walkables is null || heights is null || regions is null
+            ? "param is null"
+            : InitGrid(mapWidth, mapHeight, (x, y) => (walkables[x, y] == 0, heights[x, y], regions[x, y]));
+
+    /// <inheritdoc cref="InitGrid(int, int, int[,], float[,], int[,])"/>
+    /// <param name="read">Tells for each cell whether it is a wall, its height and its region.</param>
+    internal string InitGrid(int mapWidth, int mapHeight, Func<int, int, (bool IsWall, float Height, int Region)> read)
     {
-        if (mapWidth <= 0 || mapHeight <= 0 || walkables is null || heights is null || regions is null)
+        if (mapWidth <= 0 || mapHeight <= 0)
         {
             return "param is null";
         }
+        if (mapHeight >= 10000 || (long)(mapWidth + 2) * (mapHeight + 2) > Array.MaxLength)
+        {
+            return "map too large";
+        }
         Clear();
+        Reserve(mapWidth, mapHeight);
         this.mapWidth = mapWidth;
         this.mapHeight = mapHeight;
-        grid = new NodeItem?[(mapWidth + 2) * (mapHeight + 2)];
-        var pool = NodePool.GetInstance();
+        Stride = mapHeight + 2;
+        _cellCount = (mapWidth + 2) * Stride;
+        _flags.AsSpan(0, _cellCount).Fill(CellFlags.Outside);
+        _pieces.AsSpan(0, _cellCount).Clear();
+        Parents.AsSpan(0, _cellCount).Clear();
+        States.AsSpan(0, _cellCount).Fill(OpenList.Unseen);
         for (var x = 0; x < mapWidth; x++)
         {
             for (var y = 0; y < mapHeight; y++)
             {
-                var node = grid[IndexOf(x, y)] = pool.Pop();
-                node.Init(walkables[x, y] == 0, new Vector3(x + 0.5f, heights[x, y], y + 0.5f), x, y, regions[x, y]);
+                var cell = CellOf(x, y);
+                var (isWall, height, region) = read(x, y);
+                _flags[cell] = isWall ? CellFlags.Wall : CellFlags.None;
+                _heights[cell] = height;
+                _regions[cell] = region;
             }
         }
+        FindPieces();
         return "";
     }
 
-    /// <summary>Leaves a grid without cells, on which every search fails.</summary>
+    /// <summary>Makes room for maps up to that size, so that building one allocates nothing.</summary>
+    public void Reserve(int mapWidth, int mapHeight)
+    {
+        var cells = (long)(int.Max(mapWidth, 0) + 2) * (int.Clamp(mapHeight, 0, 10000) + 2);
+        if (cells <= _flags.Length || cells > Array.MaxLength)
+        {
+            return;
+        }
+        _flags = new byte[cells];
+        _heights = new float[cells];
+        _regions = new int[cells];
+        _pieces = new int[cells];
+        States = new int[cells];
+        Parents = new int[cells];
+    }
+
+    /// <summary>Leaves a grid without cells, on which every search fails. The room for cells stays.</summary>
     public void Clear()
     {
-        Array.ForEach(grid, NodePool.GetInstance().Push);
-        grid = [];
-        mapWidth = mapHeight = 0;
+        mapWidth = mapHeight = Stride = _dynamicWalls = _cellCount = 0;
+        _pieceRoots = [];
         regionJumpPointDic.Clear();
+        _jumps.Clear();
+        _uids.Clear();
     }
 
     /// <summary>Lists a cell as a jump point of its region, even again or disabled. Ignored when either cell is off the grid.</summary>
     public void SetItemJump(int x, int y, int targetX, int targetY, bool isEnabled)
     {
-        if (GetItem(x, y) is not { } node || GetItem(targetX, targetY) is not { } target)
+        if (!GridCell.IsInside(x, y, mapWidth, mapHeight) || !GridCell.IsInside(targetX, targetY, mapWidth, mapHeight))
         {
             return;
         }
-        node.isJumpPoint = isEnabled;
-        node.jumpTargetposX = targetX;
-        node.jumpTargetposY = targetY;
-        node.jCost = NodeItem.GetDistanceNodes(node, target);
-        var listed = regionJumpPointDic[node.region] = GetJumpPointByRegion(node.region);
-        listed.Add(node);
+        var (cell, target) = (CellOf(x, y), CellOf(targetX, targetY));
+        _jumps[cell] = (target, NodeItem.GetDistanceNodes(x, y, targetX, targetY));
+        if (isEnabled)
+        {
+            _flags[cell] |= CellFlags.JumpPoint;
+            JoinAcrossJump(cell, target);
+        }
+        else
+        {
+            _flags[cell] &= unchecked((byte)~CellFlags.JumpPoint);
+        }
+        if (!regionJumpPointDic.TryGetValue(_regions[cell], out var listed))
+        {
+            regionJumpPointDic[_regions[cell]] = listed = [];
+        }
+        listed.Add(cell);
     }
 
-    public List<NodeItem> GetJumpPointByRegion(int region) => regionJumpPointDic.GetValueOrDefault(region) ?? [];
+    public List<NodeItem> GetJumpPointByRegion(int region) => [.. JumpPointsOf(region).Select(NodeAt)];
+
+    /// <summary>The cells listed as jump points of a region, in the order in which they were set.</summary>
+    internal List<int> JumpPointsOf(int region) => regionJumpPointDic.GetValueOrDefault(region) ?? [];
 
     public NodeItem? GetItem(Vector3 position) => GetItem(GridCell.Of(position.X), GridCell.Of(position.Z));
 
-    public NodeItem? GetItem(int x, int y) => GridCell.IsInside(x, y, mapWidth, mapHeight) ? grid[IndexOf(x, y)] : null;
+    /// <summary>A view of the cell, which reads and writes this grid; null off the grid.</summary>
+    public NodeItem? GetItem(int x, int y) => GridCell.IsInside(x, y, mapWidth, mapHeight) ? new NodeItem(this, x, y) : null;
+
+    /// <summary>The number of the cell at a position, or -1 off the grid.</summary>
+    public int CellAt(Vector3 position) => CellAt(GridCell.Of(position.X), GridCell.Of(position.Z));
+
+    /// <summary>The number of cell (x, y), or -1 off the grid.</summary>
+    public int CellAt(int x, int y) => GridCell.IsInside(x, y, mapWidth, mapHeight) ? CellOf(x, y) : -1;
+
+    public int XOf(int cell) => (cell / Stride) - 1;
+
+    public int YOf(int cell) => (cell % Stride) - 1;
+
+    public int RegionOf(int cell) => _regions[cell];
+
+    public bool IsWalkable(int cell) => (_flags[cell] & CellFlags.Blocked) == 0;
+
+    /// <summary>The cell's centre on its stored ground.</summary>
+    public Vector3 PositionOf(int cell) => new(XOf(cell) + 0.5f, _heights[cell], YOf(cell) + 0.5f);
+
+    /// <summary>The target of a jump point, whether it is enabled or not, and the jump's length.</summary>
+    public bool TryGetJump(int cell, out int target, out int cost)
+    {
+        var found = _jumps.TryGetValue(cell, out var jump);
+        (target, cost) = jump;
+        return found;
+    }
 
     /// <summary>Where one goes on from after stepping onto a cell: its target when it is a jump point, else the cell itself.</summary>
-    public NodeItem LandingOf(NodeItem node) => node.isJumpPoint ? GetItem(node.jumpTargetposX, node.jumpTargetposY) ?? node : node;
-
-    /// <summary>The three cells of column <paramref name="x"/> centred on row <paramref name="y"/>; null for those off the grid.</summary>
-    public ReadOnlySpan<NodeItem?> ColumnAround(int x, int y) => new(grid, IndexOf(x, y - 1), 3);
+    public int LandingOf(int cell) => (_flags[cell] & CellFlags.JumpPoint) != 0 ? _jumps[cell].Target : cell;
 
     /// <param name="ignoreWall">True leaves out the cells with a wall of either kind.</param>
     public List<NodeItem> GetNeibourhood(NodeItem node, bool ignoreWall) =>
@@ -89,9 +196,125 @@ internal sealed class CAPathGrid
             .Where(neighbour => !ignoreWall || neighbour.isWalkable),
     ];
 
-    public void ChangeItemWall(int x, int y, bool isWall) => GetItem(x, y)?.isWall = isWall;
+    public void ChangeItemWall(int x, int y, bool isWall)
+    {
+        if (CellAt(x, y) is var cell and >= 0)
+        {
+            SetFlag(cell, CellFlags.DynamicWall, isWall);
+        }
+    }
 
-    public void ChangeItemUID(int x, int y, uint uid) => GetItem(x, y)?.uid = uid;
+    public void ChangeItemUID(int x, int y, uint uid)
+    {
+        if (CellAt(x, y) is not (var cell and >= 0))
+        {
+            return;
+        }
+        if (uid == 0)
+        {
+            _uids.Remove(cell);
+        }
+        else
+        {
+            _uids[cell] = uid;
+        }
+    }
 
-    private int IndexOf(int x, int y) => ((x + 1) * (mapHeight + 2)) + y + 1;
+    internal uint UidOf(int cell) => _uids.GetValueOrDefault(cell);
+
+    internal bool HasFlag(int cell, byte flag) => (_flags[cell] & flag) != 0;
+
+    /// <summary>Sets or clears a dynamic wall or the run flag. Jump points are set by <see cref="SetItemJump"/>.</summary>
+    internal void SetFlag(int cell, byte flag, bool isSet)
+    {
+        var was = _flags[cell];
+        var now = isSet ? (byte)(was | flag) : (byte)(was & ~flag);
+        _flags[cell] = now;
+        if ((flag & CellFlags.DynamicWall) != 0 && (was & CellFlags.StaticWall) == 0)
+        {
+            _dynamicWalls += (now & CellFlags.DynamicWall) - (was & CellFlags.DynamicWall) >> 1;
+        }
+    }
+
+    /// <summary>
+    /// Whether no walk leads from the start to the goal, judged by the pieces of ground. This never wrongly says so, and it always
+    /// does for a goal cut off by static walls, cliffs and the map's edge. Dynamic walls only cut pieces further, which it may miss.
+    /// </summary>
+    public bool IsCutOff(int start, int goal)
+    {
+        var goalRoot = RootOf(_pieces[goal]);
+        var from = LandingOf(start);
+        foreach (var (dx, dy) in Around)
+        {
+            var next = from + (dx * Stride) + dy;
+            if ((_flags[next] & (CellFlags.StaticWall | CellFlags.Outside)) == 0 && !NodeItem.IsSlopeLimit(_heights[from], _heights[next])
+                && RootOf(_pieces[next]) == goalRoot)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private int CellOf(int x, int y) => ((x + 1) * Stride) + y + 1;
+
+    private NodeItem NodeAt(int cell) => new(this, XOf(cell), YOf(cell));
+
+    /// <summary>
+    /// Numbers the pieces of ground by filling each from its first cell, with the steps that a search may take; breadth first,
+    /// whose front stays short.
+    /// </summary>
+    private void FindPieces()
+    {
+        var count = 0;
+        for (var seed = 0; seed < _cellCount; seed++)
+        {
+            if (_pieces[seed] != 0 || (_flags[seed] & CellFlags.Blocked) != 0)
+            {
+                continue;
+            }
+            _pieces[seed] = ++count;
+            for (_pending.Enqueue(seed); _pending.TryDequeue(out var cell);)
+            {
+                foreach (var (dx, dy) in Around)
+                {
+                    var next = cell + (dx * Stride) + dy;
+                    if (_pieces[next] == 0 && (_flags[next] & CellFlags.Blocked) == 0
+                        && !NodeItem.IsSlopeLimit(_heights[cell], _heights[next]))
+                    {
+                        _pieces[next] = count;
+                        _pending.Enqueue(next);
+                    }
+                }
+            }
+        }
+        _pieceRoots = [.. Enumerable.Range(0, count + 1)];
+        _pending.TrimExcess();
+    }
+
+    /// <summary>Joins the piece of a jump point with those that its target's neighbours can be stepped to from the target.</summary>
+    private void JoinAcrossJump(int cell, int target)
+    {
+        // A jump point on a wall is only ever left from, as a search's start.
+        var joins = (_flags[cell] & CellFlags.StaticWall) == 0;
+        foreach (var (dx, dy) in Around)
+        {
+            var next = target + (dx * Stride) + dy;
+            _flags[next] |= CellFlags.NearLanding;
+            if (joins && (_flags[next] & (CellFlags.StaticWall | CellFlags.Outside)) == 0
+                && !NodeItem.IsSlopeLimit(_heights[target], _heights[next]))
+            {
+                _pieceRoots[RootOf(_pieces[next])] = RootOf(_pieces[cell]);
+            }
+        }
+    }
+
+    private int RootOf(int piece)
+    {
+        while (_pieceRoots[piece] != piece)
+        {
+            piece = _pieceRoots[piece] = _pieceRoots[_pieceRoots[piece]];
+        }
+        return piece;
+    }
 }

@@ -1,52 +1,84 @@
 namespace Waystone.Client.World.CAStar;
 
-/// <summary>One cell of the search grid. Its y runs along world z; costs are in tenths of a cell.</summary>
+/// <summary>
+/// One cell of the search grid, as scripts see it: a view that reads and writes the grid, which keeps no object for each cell.
+/// Its y runs along world z; costs are in tenths of a cell. Two views of one cell are equal. A view is good until the grid is
+/// built again.
+/// </summary>
 [ScriptVisible("CAStar.NodeItem")]
-public sealed class NodeItem
+public sealed class NodeItem : IEquatable<NodeItem>
 {
     internal const int StraightStep = 10;
     internal const int DiagonalStep = 14;
 
-    public int id;
+    private readonly CAPathGrid _grid;
+    private readonly int _cell;
+
+    internal NodeItem(CAPathGrid grid, int x, int y)
+    {
+        (_grid, this.x, this.y) = (grid, x, y);
+        _cell = grid.CellAt(x, y);
+    }
+
+    public int x { get; }
+
+    public int y { get; }
+
+    public int id => (x * 10000) + y;
 
     /// <summary>The wall that the client sets and clears at run time. A static wall starts with it set too.</summary>
-    public bool isWall;
-    public bool isWallStatic;
-    public bool isRun;
+    public bool isWall
+    {
+        get => _grid.HasFlag(_cell, CellFlags.DynamicWall);
+        set => _grid.SetFlag(_cell, CellFlags.DynamicWall, value);
+    }
+
+    public bool isWallStatic => _grid.HasFlag(_cell, CellFlags.StaticWall);
+
+    public bool isRun
+    {
+        get => _grid.HasFlag(_cell, CellFlags.Run);
+        set => _grid.SetFlag(_cell, CellFlags.Run, value);
+    }
 
     /// <summary>The cell's centre, on the ground.</summary>
-    public Vector3 pos;
-    public int x;
-    public int y;
-    public int region;
-    public int gCost;
-    public int hCost;
+    public Vector3 pos => _grid.PositionOf(_cell);
+
+    public int region => _grid.RegionOf(_cell);
 
     /// <summary>The avatar whose dynamic wall occupies the cell, or 0.</summary>
-    public uint uid;
-    public bool isJumpPoint;
-    public int jumpTargetposX;
-    public int jumpTargetposY;
-    public int jCost;
+    public uint uid
+    {
+        get => _grid.UidOf(_cell);
+        set => _grid.ChangeItemUID(x, y, value);
+    }
 
-    /// <summary>The predecessor in the last search that reached this cell.</summary>
-    public NodeItem? parent;
+    public bool isJumpPoint => _grid.HasFlag(_cell, CellFlags.JumpPoint);
 
-    /// <summary>Tells the <see cref="OpenList"/> whether this cell is new to a search, open or closed.</summary>
-    internal long SearchMark;
-    internal int OpenSlot;
+    public int jumpTargetposX => _grid.TryGetJump(_cell, out var target, out _) ? _grid.XOf(target) : 0;
 
-    public bool isWalkable => !isWall && !isWallStatic;
+    public int jumpTargetposY => _grid.TryGetJump(_cell, out var target, out _) ? _grid.YOf(target) : 0;
 
-    public int fCost => gCost + hCost;
+    /// <summary>The length of the cell's jump, or 0 when it is none.</summary>
+    public int jCost => _grid.TryGetJump(_cell, out _, out var cost) ? cost : 0;
+
+    /// <summary>The predecessor in the last search that reached this cell, or null.</summary>
+    public NodeItem? parent => _grid.Parents[_cell] is var from and > 0 ? _grid.GetItem(_grid.XOf(from), _grid.YOf(from)) : null;
+
+    public bool isWalkable => _grid.IsWalkable(_cell);
 
     public static int GetDistanceNodes(NodeItem a, NodeItem b) => GetDistanceNodes(a.x, a.y, b.x, b.y);
 
     /// <summary>The cost of the cheapest walk between two cells on open ground.</summary>
     public static int GetDistanceNodes(int x1, int y1, int x2, int y2)
     {
-        var alongX = int.Max(x1 - x2, x2 - x1);
-        var alongY = int.Max(y1 - y2, y2 - y1);
+        return Estimate(x1 - x2, y1 - y2);
+    }
+
+    /// <summary>The cost of the cheapest walk on open ground over so many cells along x and y, either way.</summary>
+    internal static int Estimate(int alongX, int alongY)
+    {
+        (alongX, alongY) = (int.Abs(alongX), int.Abs(alongY));
         return (StraightStep * int.Max(alongX, alongY)) + ((DiagonalStep - StraightStep) * int.Min(alongX, alongY));
     }
 
@@ -55,51 +87,19 @@ public sealed class NodeItem
     /// <summary>Whether two heights are too far apart for one step.</summary>
     public static bool IsSlopeLimit(float a, float b) => MathF.Abs(a - b) >= 1;
 
-    [ScriptHidden]
-    public void Init(bool isWall, Vector3 pos, int x, int y, int region)
-    {
-        id = (x * 10000) + y;
-        this.isWall = isWallStatic = isWall;
-        this.pos = pos;
-        this.x = x;
-        this.y = y;
-        this.region = region;
-    }
-
-    [ScriptHidden]
-    public void Reset()
-    {
-        Init(isWall: false, Vector3.Zero, 0, 0, 0);
-        isRun = isJumpPoint = false;
-        gCost = hCost = jCost = jumpTargetposX = jumpTargetposY = 0;
-        uid = 0;
-        parent = null;
-        SearchMark = 0;
-    }
-
     /// <summary>The cells around this one, walls included.</summary>
-    public List<NodeItem> GetNeibourhood() => CAPathGrid.GetInstance().GetNeibourhood(this, ignoreWall: false);
+    public List<NodeItem> GetNeibourhood() => _grid.GetNeibourhood(this, ignoreWall: false);
 
     public int GetNeibourhoodCost(NodeItem node) => GetDistanceNodes(this, node);
 
-    public List<NodeItem> GetJumpPointOfSameRegion() => CAPathGrid.GetInstance().GetJumpPointByRegion(region);
+    public List<NodeItem> GetJumpPointOfSameRegion() => _grid.GetJumpPointByRegion(region);
+
+    public bool Equals(NodeItem? other) => other is not null && other._grid == _grid && other._cell == _cell;
+
+    public override bool Equals(object? obj) => Equals(obj as NodeItem);
+
+    public override int GetHashCode() => _cell;
 
     public override string ToString() =>
         FormattableString.Invariant($"isWall={isWall}, isWallStatic={isWallStatic}, isRun={isRun}, pos={pos}, uid={uid}");
-
-    /// <summary>The positions by which the last search came here, without its start; null when this is the start.</summary>
-    internal List<Vector3>? RouteFrom(NodeItem start)
-    {
-        if (this == start)
-        {
-            return null;
-        }
-        var route = new List<Vector3>();
-        for (var node = this; node != start; node = node.parent!)
-        {
-            route.Add(node.pos);
-        }
-        route.Reverse();
-        return route;
-    }
 }

@@ -5,15 +5,21 @@ namespace Waystone.Client.World.CAStar;
 /// The rule reads the open cells in the order of their arrival: the first leads, and a later one takes the lead when its f is no
 /// greater and its h is smaller. The last leader is chosen. That is not the lowest f, so no heap gives the same routes. Instead the
 /// succession of leaders is kept from one choice to the next, and only what lies behind the last valid one is read again.
+/// A cell's state lives in the grid's scratch: its slot here while it is open, else <see cref="Unseen"/> or <see cref="Closed"/>.
 /// </remarks>
 internal sealed class OpenList
 {
+    /// <summary>The state of a cell that this search has not reached.</summary>
+    public const int Unseen = int.MaxValue;
+
+    /// <summary>The state of a cell that this search has closed.</summary>
+    public const int Closed = -1;
+
     /// <summary>The f of an empty slot, which therefore never leads.</summary>
     private const int Vacant = int.MaxValue;
     private const int InitialSlots = 1024;
-    private const long SearchSpacing = 1L << 31;
 
-    private NodeItem[] _nodes = new NodeItem[InitialSlots];
+    private int[] _cells = new int[InitialSlots];
     private int[] _f = VacantSlots(InitialSlots);
     private int[] _h = new int[InitialSlots + Vector<int>.Count];
     private int[] _leaders = new int[InitialSlots];
@@ -24,43 +30,57 @@ internal sealed class OpenList
     // No slot between the last leader and this one can take the lead.
     private int _unread;
 
-    // An open cell's mark is this base plus its g; a closed cell's is the base. Each search starts from a far lower base, so the
-    // marks of earlier ones read as dearer than any route and need no clearing.
-    private long _markBase;
+    // Every cell that this search has reached, whose state is set back when the next begins.
+    private int[] _reached = new int[InitialSlots];
+    private int _reachedCount;
+    private int[] _states = [];
 
     public int Count { get; private set; }
 
-    public bool IsOpen(NodeItem node) => node.SearchMark - _markBase is > 0 and < SearchSpacing;
+    /// <summary>A cell's slot, or <see cref="Unseen"/> or <see cref="Closed"/>.</summary>
+    public int StateOf(int cell) => _states[cell];
 
-    /// <summary>Whether the cell is new to this search, or open with a g above the cost.</summary>
-    public bool WouldGain(NodeItem node, int cost) => _markBase + cost < node.SearchMark;
+    /// <summary>Whether the cost is below the g of the open cell in that slot.</summary>
+    public bool Lowers(int slot, int cost) => cost < _f[slot] - _h[slot];
 
-    /// <summary>Begins a search in which no cell is open or closed.</summary>
-    public void Clear()
+    /// <summary>Begins a search in which no cell of the grid whose scratch this is is open or closed.</summary>
+    public void Clear(int[] states)
     {
+        if (states == _states)
+        {
+            foreach (var cell in _reached.AsSpan(0, _reachedCount))
+            {
+                states[cell] = Unseen;
+            }
+        }
+        _states = states;
+        _reachedCount = 0;
         _f.AsSpan(0, _end).Fill(Vacant);
         Count = _first = _end = _leaderCount = 0;
-        _markBase -= SearchSpacing;
     }
 
-    public void Add(NodeItem node)
+    /// <summary>Opens a cell that this search has not reached.</summary>
+    public void Add(int cell, int g, int h)
     {
         // Vacant slots are read like any other, so they are squeezed out once they are a fair share.
-        if (_end == _nodes.Length || _end - _first > Count + (Count / 2) + 32)
+        if (_end == _cells.Length || _end - _first > Count + (Count / 2) + 32)
         {
             Compact();
         }
-        node.SearchMark = _markBase + node.gCost;
-        Place(node, _end++, node.fCost, node.hCost);
+        if (_reachedCount == _reached.Length)
+        {
+            Array.Resize(ref _reached, _reached.Length * 2);
+        }
+        _reached[_reachedCount++] = cell;
+        Place(cell, _end++, g + h, h);
         Count++;
     }
 
     /// <summary>Takes note that an open cell's g has fallen.</summary>
-    public void Lowered(NodeItem node)
+    public void Lowered(int cell, int g)
     {
-        var slot = node.OpenSlot;
-        _f[slot] = node.fCost;
-        node.SearchMark = _markBase + node.gCost;
+        var slot = _states[cell];
+        _f[slot] = g + _h[slot];
 
         var rank = _leaderCount - 1;
         while (rank >= 0 && _leaders[rank] > slot)
@@ -84,8 +104,8 @@ internal sealed class OpenList
         }
     }
 
-    /// <summary>Closes and returns the cell that the rule chooses. At least one must be open.</summary>
-    public NodeItem CloseNext()
+    /// <summary>Closes and returns the cell that the rule chooses, and its g. At least one must be open.</summary>
+    public int CloseNext(out int g)
     {
         if (_leaderCount == 0)
         {
@@ -103,11 +123,12 @@ internal sealed class OpenList
 
         _leaderCount--;
         _unread = chosen + 1;
+        g = _f[chosen] - _h[chosen];
         _f[chosen] = Vacant;
         Count--;
-        var node = _nodes[chosen];
-        node.SearchMark = _markBase;
-        return node;
+        var cell = _cells[chosen];
+        _states[cell] = Closed;
+        return cell;
     }
 
     // The spare vector's length lets FindLead read past the last slot.
@@ -141,12 +162,12 @@ internal sealed class OpenList
         return -1;
     }
 
-    private void Place(NodeItem node, int slot, int f, int h)
+    private void Place(int cell, int slot, int f, int h)
     {
-        _nodes[slot] = node;
+        _cells[slot] = cell;
         _f[slot] = f;
         _h[slot] = h;
-        node.OpenSlot = slot;
+        _states[cell] = slot;
     }
 
     private void Compact()
@@ -156,19 +177,19 @@ internal sealed class OpenList
         {
             if (_f[slot] != Vacant)
             {
-                Place(_nodes[slot], kept++, _f[slot], _h[slot]);
+                Place(_cells[slot], kept++, _f[slot], _h[slot]);
             }
         }
         _f.AsSpan(kept.._end).Fill(Vacant);
         _end = kept;
         _first = _leaderCount = 0;
 
-        if (kept > _nodes.Length / 2)
+        if (kept > _cells.Length / 2)
         {
-            var slots = _nodes.Length * 2;
+            var slots = _cells.Length * 2;
             _f = [.. _f.AsSpan(0, kept), .. VacantSlots(slots - kept)];
             Array.Resize(ref _h, _f.Length);
-            Array.Resize(ref _nodes, slots);
+            Array.Resize(ref _cells, slots);
             Array.Resize(ref _leaders, slots);
         }
     }
