@@ -1,4 +1,3 @@
-using Waystone.Client.Characters;
 using Waystone.Client.World.CAStar;
 
 namespace Waystone.Client.World;
@@ -132,25 +131,7 @@ public sealed class CAPathGrid : Component
         }
     }
 
-    protected override void OnFrame()
-    {
-        var avatars = CAvatarManager.getInstance();
-        if (avatars.GetMyself() is not { } own)
-        {
-            return;
-        }
-
-        // The first to claim a cell keeps it, so marking an avatar twice does no harm.
-        foreach (var uid in ClearWallsAround(own.Transform.Position))
-        {
-            MarkWall(uid, avatars.GetCAvatar(uid)?.Owner);
-        }
-        MarkWall(own.uid, own.Owner);
-        foreach (var (uid, avatar) in avatars.m_dicAvatar)
-        {
-            MarkWall(uid, avatar.Owner);
-        }
-    }
+    protected override void OnFrame() => Services.Get<IGridAvatars>().MarkWalls(this);
 
     private static void Occupy(NodeItem cell, bool isWall, uint uid)
     {

@@ -27,6 +27,7 @@ public sealed class GameClient : IDisposable
         // Numbers that reach scripts, files and servers as text must read the same in every country.
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         RegisterContentTypes();
+        LayerServices.Register();
 
         var app = new AppFolder(options.ApplicationFolder);
         var manifest = AppManifest.Current = AppManifest.Load(app);
