@@ -99,7 +99,7 @@ public sealed partial class CMainwork : Component, IRoutineHost
     {
         DB.Log("CMainwork's first frame began");
         CCamera.getInstance().KeepRootsAcrossLoads();
-        CLocalization.getInstance().LoadWords(LoadFileFinish);
+        CLocalization.getInstance().LoadWords(() => Run(StartUpStep.LoadFileFinish));
         ShowTransitionView();
     }
 
