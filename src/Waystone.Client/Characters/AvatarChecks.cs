@@ -13,7 +13,7 @@ internal sealed class AvatarChecks(AvatarSpace main, AvatarSpace second, List<ui
     private int m_tickCheckElement2;
 
     /// <summary>The layer that rays still hit but the world camera does not draw.</summary>
-    public static int HiddenLayer { get; } = Layers.NumberOf("AvatarHide");
+    public static int HiddenLayer { get; } = GameLayers.NumberOf("AvatarHide");
 
     private static bool IsFollow => Services.Get<IFollowCamera>().Follows;
 

@@ -53,9 +53,10 @@ public sealed class GameClient : IDisposable
             System.Environment.SpecialFolder.LocalApplicationData, System.Environment.SpecialFolderOption.DoNotVerify),
         "waystone");
 
-    /// <summary>Lets scenes and templates name the classes of the client and of the UI toolkit.</summary>
+    /// <summary>Lets scenes and templates name the classes of the client and of the UI toolkit, and the game's layers.</summary>
     public static void RegisterContentTypes()
     {
+        Layers.Use(GameLayers.Names);
         ContentTypes.Register(typeof(WidgetRoot).Assembly);
         ContentTypes.Register(typeof(GameClient).Assembly);
     }
