@@ -10,6 +10,8 @@ public static class BadWord
 
     private static readonly PhraseMap nodeMap = new();
 
+    internal static void Clear() => nodeMap.Clear();
+
     public static void AddWord(string? word)
     {
         if (!string.IsNullOrEmpty(word))

@@ -37,6 +37,7 @@ internal static class ClientLayers
             "Waystone.Client.Core.GameClient", "Waystone.Client.Core.ClientOptions", "Waystone.Client.Core.CLogin",
             "Waystone.Client.Core.CMainwork", "Waystone.Client.Core.CUpdatework", "Waystone.Client.Core.DeviceGrade",
             "Waystone.Client.Core.LayerServices", "Waystone.Client.Core.SessionFacts", "Waystone.Client.Core.ScriptClasses",
+            "Waystone.Client.Core.ProcessStatics",
         ]),
     ];
 

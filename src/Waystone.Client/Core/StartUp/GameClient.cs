@@ -26,6 +26,7 @@ public sealed class GameClient : IDisposable
     {
         // Numbers that reach scripts, files and servers as text must read the same in every country.
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        ProcessStatics.Register();
         RegisterContentTypes();
         LayerServices.Register();
 
