@@ -1,9 +1,6 @@
 namespace Waystone.Engine.Scenes;
 
-/// <summary>
-/// The 32 layers by which cameras and rays choose objects. Layers 0, 2 and 5 are the engine's own; the game names the others with
-/// <see cref="Use"/> before any content is read.
-/// </summary>
+/// <summary>The 32 layers by which cameras and rays choose objects. Layers 0, 2 and 5 are the engine's own; the game names the others.</summary>
 public static class Layers
 {
     public const int Count = 32;
@@ -15,7 +12,10 @@ public static class Layers
 
     private static string[] Names = OwnNames;
 
-    /// <summary>Names the layers by number, from 0; a layer without a name is "". The engine's own layers keep their names.</summary>
+    /// <summary>
+    /// Names the layers by number, from 0, before any content is read; a layer without a name is "". The engine's own layers keep
+    /// their names.
+    /// </summary>
     /// <exception cref="ArgumentException">There are more than <see cref="Count"/> names, or one of the engine's own is changed.</exception>
     public static void Use(IReadOnlyList<string> names)
     {
