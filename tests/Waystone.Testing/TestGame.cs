@@ -12,12 +12,13 @@ namespace Waystone.Testing;
 /// </summary>
 public sealed class TestGame : SteppedRun, IDisposable
 {
-    private static readonly StaticState FreshProcess = new(typeof(GameClient).Assembly, typeof(WidgetRoot).Assembly);
-
     // One for all tests, since packing over the last game rewrites only what differs.
     private static readonly TemporaryFolder Applications = TemporaryFolder.UntilExit();
 
     private GameClient? _client;
+
+    // The statics are registered as the process found them, before any test or start changes one.
+    static TestGame() => ProcessStatics.Register();
 
     private TestGame(GameSetup setup) => Setup = setup;
 
@@ -144,6 +145,6 @@ public sealed class TestGame : SteppedRun, IDisposable
     {
         _client?.Dispose();
         _client = null;
-        FreshProcess.Restore();
+        StaticResets.ResetAll();
     }
 }

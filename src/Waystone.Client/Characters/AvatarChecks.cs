@@ -1,4 +1,3 @@
-using Waystone.Client.Cameras;
 
 namespace Waystone.Client.Characters;
 
@@ -14,9 +13,9 @@ internal sealed class AvatarChecks(AvatarSpace main, AvatarSpace second, List<ui
     private int m_tickCheckElement2;
 
     /// <summary>The layer that rays still hit but the world camera does not draw.</summary>
-    public static int HiddenLayer { get; } = Layers.NumberOf("AvatarHide");
+    public static int HiddenLayer { get; } = GameLayers.NumberOf("AvatarHide");
 
-    private static bool IsFollow => CamCtrl.getInstance().isFollow;
+    private static bool IsFollow => Services.Get<IFollowCamera>().Follows;
 
     public void Run(CAvatar own, bool hidesFarAvatars, bool mergesLostMeshes)
     {
@@ -88,7 +87,7 @@ internal sealed class AvatarChecks(AvatarSpace main, AvatarSpace second, List<ui
         }
         if (IsFollow)
         {
-            avatar.mIsVisible = !hidesFarAvatars || IsWithinSquare(own, avatar, CamCtrl.getInstance().m_activeDisOfAvatar);
+            avatar.mIsVisible = !hidesFarAvatars || IsWithinSquare(own, avatar, Services.Get<IFollowCamera>().AvatarDistance);
         }
         Show(avatar);
     }
@@ -101,7 +100,7 @@ internal sealed class AvatarChecks(AvatarSpace main, AvatarSpace second, List<ui
         }
         if (IsFollow)
         {
-            avatar.mIsVisible = IsWithinSquare(own, avatar, CamCtrl.getInstance().m_activeDisOfStaticAvatar);
+            avatar.mIsVisible = IsWithinSquare(own, avatar, Services.Get<IFollowCamera>().StaticAvatarDistance);
         }
         avatar.Owner.Active = avatar.mIsVisible || !IsFollow;
     }

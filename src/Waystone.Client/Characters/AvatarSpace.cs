@@ -1,4 +1,3 @@
-using Waystone.Client.Effects;
 using Waystone.Client.Loader;
 
 namespace Waystone.Client.Characters;
@@ -19,7 +18,7 @@ internal sealed class AvatarSpace
     public static void Dispose(CAvatar avatar)
     {
         avatar.SetDownRiders();
-        FXController.RecycleBelow(avatar.Owner);
+        Services.Get<IAvatarEffects>().RecycleAll(avatar.Owner);
         avatar.animationMotion.reset();
         if (avatar.isCacheGameObject)
         {

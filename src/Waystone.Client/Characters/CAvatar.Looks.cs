@@ -77,7 +77,7 @@ public sealed partial class CAvatar
         {
             if (weapon.Exists() && weapon != Transform)
             {
-                FXController.RecycleBelow(weapon.Owner, static effect => effect.remove_parent);
+                Services.Get<IAvatarEffects>().RecycleDetaching(weapon.Owner);
             }
         }
     }

@@ -1,4 +1,3 @@
-using Waystone.Client.Cameras;
 using Waystone.Client.Loader;
 using Waystone.Client.Script;
 using Waystone.Client.World;
@@ -49,7 +48,7 @@ public sealed class CAvatarManager
     public void SetMyself(CAvatar? avatar)
     {
         m_myselfAvatar = avatar;
-        CamCtrl.getInstance().Enabled = true;
+        Services.Get<IFollowCamera>().SwitchOn();
     }
 
     public CAvatar? GetMyself() => m_myselfAvatar.OrNull();

@@ -1,4 +1,3 @@
-using Waystone.Client.UI.Hosting;
 using Waystone.Engine.Graphics;
 using Waystone.Widgets.Input;
 using Waystone.Widgets.Placement;
@@ -68,7 +67,7 @@ public sealed class CCamera : Component
         uiFloat = SceneObject.Find(UIContainer.FLOAT);
         uiMask = SceneObject.Find(UIContainer.MASK);
         ChooseInputDevices(Require<UIRouter>(uiCamera.Owner));
-        ToolkitHost.Install();
+        Services.Get<IHostViews>().ConnectToolkit();
     }
 
     private static void ChooseInputDevices(UIRouter router)

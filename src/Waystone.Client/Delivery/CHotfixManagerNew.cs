@@ -157,7 +157,7 @@ public sealed partial class CHotfixManagerNew : Component
         }
         else if (hotfixData.type is HotfixType.Force or HotfixType.Selectable)
         {
-            CLoginManager.ShowAlertUI(
+            Services.Get<IHostViews>().ShowAlert(
                 "有新版本啦！\n更多的玩法和内容等着你哦！",
                 "前往下载",
                 _ => OnDownLoadApp(page),
@@ -188,7 +188,7 @@ public sealed partial class CHotfixManagerNew : Component
         else if (RunningOn.DesktopOrEditor)
         {
             var size = $"{hotfixData.totalSize} {hotfixData.totalSizeUnit}";
-            CLoginManager.ShowAlertUI($"检查到有[00FF00]{size}[-]可更新资源包\n请点击更新", "更新", OnDownLoadHotfixZip);
+            Services.Get<IHostViews>().ShowAlert($"检查到有[00FF00]{size}[-]可更新资源包\n请点击更新", "更新", OnDownLoadHotfixZip);
         }
         else
         {
@@ -205,7 +205,7 @@ public sealed partial class CHotfixManagerNew : Component
     /// <summary>Lets the player quit; start-up goes on behind the alert.</summary>
     private void GiveUp(string reason)
     {
-        CLoginManager.ShowAlertUI(reason + "\n请检查网络，重新启动游戏", "退出游戏", QuitGame);
+        Services.Get<IHostViews>().ShowAlert(reason + "\n请检查网络，重新启动游戏", "退出游戏", QuitGame);
         OnEnterGame();
     }
 

@@ -1,4 +1,3 @@
-using Waystone.Client.Sdk;
 using Waystone.Engine.Web;
 
 namespace Waystone.Client.Device;
@@ -8,6 +7,8 @@ public abstract class HandsetInfo : PhoneInfo
 {
     private protected abstract int NetworkReachability { get; }
 
+    private static IHandsetReports Reports => Services.Get<IHandsetReports>();
+
     public override string GetNetworkType() => (Reachability)NetworkReachability switch
     {
         Reachability.ReachableViaLocalAreaNetwork => "WIFI",
@@ -15,13 +16,13 @@ public abstract class HandsetInfo : PhoneInfo
         _ => "",
     };
 
-    public override int GetWifiLevel() => SDKInfo.WifiLevel;
+    public override int GetWifiLevel() => Reports.WifiLevel;
 
     public override string GetResolution() => $"{Screen.Width}*{Screen.Height}";
 
-    public override string GetTotalMemory() => $"{SDKInfo.TotalMemory}";
+    public override string GetTotalMemory() => $"{Reports.TotalMemory}";
 
-    public override string GetAvailMemory() => $"{SDKInfo.AvailMemory}";
+    public override string GetAvailMemory() => $"{Reports.AvailMemory}";
 
-    public override string GetUuid() => ServerConfig.IMEI ?? "";
+    public override string GetUuid() => Reports.Imei ?? "";
 }

@@ -2,7 +2,7 @@ namespace Waystone.Client.Device;
 
 /// <summary>The device's facts as reports carry them. On the desktop player most are empty.</summary>
 [ScriptVisible]
-public abstract class PhoneInfo
+public abstract class PhoneInfo : IPhoneFacts
 {
     private const string DeviceIdKey = "local_device_id";
 

@@ -80,7 +80,7 @@ public sealed class CDefaultAssetManager
 
     /// <summary>The archive's address on the sub-package server; empty when no sub-package holds it.</summary>
     public string GetAssetUrl(string assetOrgName) =>
-        PackageOf(assetOrgName) is { } package ? new SubPackage(package).UnescapedUrlOf(FileNameOf(assetOrgName)) : "";
+        PackageOf(assetOrgName) is { } package ? Services.Get<ISubPackageAddresses>().UrlOf(package, FileNameOf(assetOrgName)) : "";
 
     /// <summary>The name to load now: the default while the asset's sub-package has not brought it, else the name itself.</summary>
     public string CheckAsset(string assetOrgName) => IsAwaited(assetOrgName) ? ReplaceToDefault(assetOrgName) : assetOrgName;

@@ -11,6 +11,9 @@ public sealed class RTManager : Component
     private const int BloomLevels = 6;
     private const int ThresholdPass = 0, DownPass = 1, UpPass = 2, CompositePass = 3;
 
+    // The blur's one pass; its last step draws with all passes, which for this shader is the same.
+    private const int BlurPass = 0;
+
     private static readonly ShaderName OffsetId = "_Offset", ResolutionId = "_ScreenResolution";
     private static readonly ShaderName IntensityId = "_Intensity", ThresholdId = "_Threshold", BloomTextureId = "_BloomTex";
     private static readonly ShaderName BlurA = "_BlurA", BlurB = "_BlurB";
@@ -154,7 +157,7 @@ public sealed class RTManager : Component
         var (from, to, steps) = (BlurA, BlurB, Math.Max(Iteration, 0));
         for (var step = 0; step < steps; step++, (from, to) = (to, from))
         {
-            _blurBuffer.Blit(from, to, KawaseMat, pass: 0, WithOffset(BlurRadius + step / divisor));
+            _blurBuffer.Blit(from, to, KawaseMat, BlurPass, WithOffset(BlurRadius + step / divisor));
         }
         _blurBuffer.Blit(from, ScreenMap, KawaseMat, CommandBuffer.AllPasses, WithOffset(BlurRadius + steps / divisor));
         _blurBuffer.ReleaseTemporary(BlurA);

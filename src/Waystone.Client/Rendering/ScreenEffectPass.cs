@@ -7,6 +7,9 @@ namespace Waystone.Client.Rendering;
 public abstract class ScreenEffectPass<TSettings> : RenderPass
     where TSettings : ScreenEffectSettings
 {
+    // An effect's shader draws the picture back in its first pass; further passes, if any, are its own business.
+    private const int EffectPass = 0;
+
     private readonly ShaderName _temporary = "_TempTargetColorTint";
     private readonly string _shortName;
     private readonly string k_RenderTag;
@@ -53,7 +56,7 @@ public abstract class ScreenEffectPass<TSettings> : RenderPass
         commands.SetGlobalTexture(ShaderName.MainTexture, currentTarget);
         commands.GetTemporary(_temporary, new RenderTextureDescription(camera.ScaledWidth, camera.ScaledHeight), TextureFilter.Trilinear);
         commands.Blit(currentTarget, _temporary);
-        commands.Blit(_temporary, currentTarget, Material, pass: 0);
+        commands.Blit(_temporary, currentTarget, Material, EffectPass);
         frame.Execute(commands);
         CommandBuffer.Return(commands);
     }

@@ -15,7 +15,7 @@ namespace Waystone.Client.Script;
 [Bind(typeof(SceneLoad))]
 [Bind(typeof(SceneLoadMode))]
 [Bind(typeof(SceneLoader), Constructible = false, Except = "Current Running")]
-[Bind(typeof(Layers))]
+[Bind(typeof(Layers), Except = "Use")]
 [Bind(typeof(LayerMask))]
 [Bind(typeof(Application))]
 [Bind(typeof(PlatformKind))]

@@ -1,5 +1,3 @@
-using Waystone.Client.Delivery;
-
 namespace Waystone.Client.Script;
 
 /// <summary>
@@ -7,7 +5,7 @@ namespace Waystone.Client.Script;
 /// once a frame. No call fails its caller; without a state it is dropped with a warning. For the main thread only.
 /// </summary>
 [ScriptVisible]
-public sealed class CLuaManager : Component
+public sealed class CLuaManager : Component, IScriptCalls
 {
     internal const string EventStr = "HandleEvent";
 
@@ -58,6 +56,8 @@ public sealed class CLuaManager : Component
 
     /// <summary>Calls with one argument. Gives null for no result or a failure, the value for one result, an array for several.</summary>
     internal object? callFunctionByName(string strFunction, object? name) => Call(strFunction, [name], wantsResult: true);
+
+    object? IScriptCalls.CallForResult(string function, object? argument) => callFunctionByName(function, argument);
 
     /// <summary>
     /// Starts a call whose arguments need no boxing, for callers that run in every frame. Where <see cref="callFunction"/> would
@@ -125,7 +125,7 @@ public sealed class CLuaManager : Component
             {
                 return;
             }
-            CLoginManager.ShowAlertUIError(label + errorStr, CLoginManager.OkText);
+            Services.Get<IHostViews>().ShowError(label + errorStr);
         }
         DB.getInstance().SendScriptError(label, errorStr);
     }
@@ -168,7 +168,7 @@ public sealed class CLuaManager : Component
         : error.Contains("public.netimpl") && error.Contains("unserial") ? "================= 协议出错了，后端看一下\n"
         : "";
 
-    private static void ShowProgress(string text) => CLoginManager.getInstance().SetTransTxt(CHotfixManagerNew.isCanHotfix ? text : "");
+    private static void ShowProgress(string text) => Services.Get<IHostViews>().ShowScriptProgress(text);
 
     private static void LogFailedCall(string function, Exception failure)
     {
@@ -199,7 +199,7 @@ public sealed class CLuaManager : Component
         runtime.IsHurried = true;
         try
         {
-            foreach (var percent in state.RegisterInStages(BindLists.Gather))
+            foreach (var percent in state.RegisterInStages(Services.Get<IScriptClasses>().Gather))
             {
                 ShowProgress($"正在进入游戏中...{percent}%");
                 yield return Wait.NextFrame;

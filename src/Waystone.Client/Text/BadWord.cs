@@ -11,6 +11,8 @@ public static class BadWord
     private static readonly PhraseMap nodeMap = new();
     private static readonly PhraseScanner scanner = new();
 
+    internal static void Clear() => nodeMap.Clear();
+
     public static void AddWord(string? word)
     {
         if (!string.IsNullOrEmpty(word))

@@ -24,7 +24,7 @@ public sealed class CBadWordChecker
         if (!isInited)
         {
             isInited = true;
-            CMainwork.getInstance().StartRoutine(Load());
+            Services.Get<IRoutineHost>().StartRoutine(Load());
         }
     }
 

@@ -20,7 +20,7 @@ public sealed class CLocalization
     /// <summary>
     /// Replaces the table, unless the file is missing or unchanged. The callback runs in any case, perhaps within this call.
     /// </summary>
-    public void LoadWords(EVENT_VOID? callback = null) => CMainwork.getInstance().StartRoutine(Load(callback));
+    public void LoadWords(EVENT_VOID? callback = null) => Services.Get<IRoutineHost>().StartRoutine(Load(callback));
 
     /// <inheritdoc cref="Localization.Translate"/>
     public string? Translate(string? text) => Localization.Translate(text);

@@ -1,4 +1,3 @@
-using Waystone.Client.Characters;
 using Waystone.Client.World.CAStar;
 
 namespace Waystone.Client.World;
@@ -133,25 +132,7 @@ public sealed class CAPathGrid : Component
         }
     }
 
-    protected override void OnFrame()
-    {
-        var avatars = CAvatarManager.getInstance();
-        if (avatars.GetMyself() is not { } own)
-        {
-            return;
-        }
-
-        // The first to claim a cell keeps it, so marking an avatar twice does no harm.
-        foreach (var uid in ClearWallsAround(own.Transform.Position))
-        {
-            MarkWall(uid, avatars.GetCAvatar(uid)?.Owner);
-        }
-        MarkWall(own.uid, own.Owner);
-        foreach (var (uid, avatar) in avatars.m_dicAvatar)
-        {
-            MarkWall(uid, avatar.Owner);
-        }
-    }
+    protected override void OnFrame() => Services.Get<IGridAvatars>().MarkWalls(this);
 
     private static bool IsSameRegion(int start, int goal) => start >= 0 && goal >= 0 && Grid.RegionOf(start) == Grid.RegionOf(goal);
 

@@ -5,6 +5,8 @@ namespace Waystone.Client.World;
 public static class CAPathUtil
 {
     private static readonly Dictionary<int, List<Vector3>> mCacheDic = [];
+
+    internal static void ForgetCache() => mCacheDic.Clear();
     private static int mCacheID;
 
     /// <summary>Finds a smoothed path to the goal, or to the first jump point on the way. A start on a wall is moved off it.</summary>

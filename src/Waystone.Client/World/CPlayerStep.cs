@@ -8,7 +8,7 @@ namespace Waystone.Client.World;
 /// server. A path stays active, with a call of "ava_move.UpdateMove" in every frame, until <see cref="ClearPath"/>.
 /// </summary>
 [ScriptVisible]
-public sealed class CPlayerStep : Component
+public sealed class CPlayerStep : Component, IOwnPath
 {
     public const int NEAR_RANGE = 1;
 
@@ -44,6 +44,8 @@ public sealed class CPlayerStep : Component
     private CMoveMotion? Motion => GetAvatar()?.moveMotion;
 
     public static CPlayerStep getInstance() => Managers.OnMainCamera<CPlayerStep>();
+
+    bool IOwnPath.HasPath => MovePath.Count > 0;
 
     public void SetAvatar(CAvatar? avatar)
     {
@@ -137,6 +139,8 @@ public sealed class CPlayerStep : Component
             CLuaManager.getInstance().callFunction("ava_move.UpdateMove");
         }
     }
+
+    IEnumerable<Vector3> IOwnPath.SamplePath(int shortSegmentsApart, float spacing) => SamplePath(shortSegmentsApart, spacing);
 
     /// <summary>Points along the path: so far apart on a segment longer than that, and the start of every so many of the others.</summary>
     internal IEnumerable<Vector3> SamplePath(int shortSegmentsApart, float spacing)

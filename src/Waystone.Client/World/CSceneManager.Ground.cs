@@ -46,9 +46,9 @@ public sealed partial class CSceneManager
     /// <param name="elemLenJump">A segment longer than this gives a point at every such distance; at 0 or less none is long.</param>
     public static LuaTable getNavWays(int elemLen, float elemLenJump)
     {
-        var step = CPlayerStep.getInstance();
-        var table = CLuaManager.getInstance().m_LuaState!.NewTable(step.SamplePath(elemLen, elemLenJump));
-        if (step.MovePath.Count > 0)
+        var path = Services.Get<IOwnPath>();
+        var table = CLuaManager.getInstance().m_LuaState!.NewTable(path.SamplePath(elemLen, elemLenJump));
+        if (path.HasPath)
         {
             table.Set("ret", true);
         }

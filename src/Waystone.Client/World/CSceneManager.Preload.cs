@@ -1,5 +1,4 @@
 using System.Globalization;
-using Waystone.Client.Effects;
 using Waystone.Client.Loader;
 using Waystone.Widgets.Pictures;
 using Waystone.Widgets.Text;
@@ -41,10 +40,10 @@ public sealed partial class CSceneManager
 
     /// <summary>Parks so many copies of each effect while frames run. Calls back with each entry's number, loaded or not.</summary>
     public void preLoadEfxASync(LuaTable table, LuaFunction? callback, bool isCache) =>
-        ReadCounts(table).ForEach(entry => CEfxManager.getInstance()?.preLoadEfxASync(entry.Name, entry.Count, callback, isCache));
+        ReadCounts(table).ForEach(entry => Services.Get<IEffectPreloads>().PreloadAsync(entry.Name, entry.Count, callback, isCache));
 
     private static void PreloadEffects(LuaTable table, bool isCache) =>
-        ReadCounts(table).ForEach(entry => CEfxManager.getInstance()?.preLoadEfx(entry.Name, entry.Count, isCache));
+        ReadCounts(table).ForEach(entry => Services.Get<IEffectPreloads>().Preload(entry.Name, entry.Count, isCache));
 
     /// <summary>Read whole before anything is loaded, so that a faulty table begins nothing.</summary>
     private static List<(string Name, int Count)> ReadCounts(LuaTable table) =>

@@ -1,4 +1,3 @@
-using Waystone.Client.Cameras;
 using Waystone.Client.Characters.Input;
 using Waystone.Client.Loader;
 
@@ -150,11 +149,7 @@ public sealed partial class CSceneManager : Component
 
     private static SceneLoadMode ModeOf(bool isSingle) => isSingle ? SceneLoadMode.Single : SceneLoadMode.Additive;
 
-    private static void SwitchPlay(bool on)
-    {
-        COnClick.getInstance()?.Enabled = on;
-        CamCtrl.getInstance().Enabled = on;
-    }
+    private static void SwitchPlay(bool on) => Services.Get<IPlayInput>().Switch(on);
 
     private void PollWhileLoading() => Enabled = IsLoading || IsLoading2;
 

@@ -12,7 +12,7 @@ internal static class GroundRays
     public const float SearchHeight = 400;
     public const float SearchDepth = 500;
 
-    public static LayerMask Layer { get; } = LayerMask.Of("Map");
+    public static LayerMask Layer { get; } = LayerMask.Of(GameLayers.NumberOf("Map"));
 
     public static Ray Down(float x, float y, float z) => new(new Vector3(x, y, z), Vector3.Down);
 

@@ -6,6 +6,15 @@ public static class Guarded
     public static void Run(Action callback) => Run(static action => action(), callback);
 
     /// <summary>Calls each handler of an event, whether or not one before it failed.</summary>
+    public static void Raise(Action? handlers)
+    {
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
+        {
+            Run(handler);
+        }
+    }
+
+    /// <inheritdoc cref="Raise(Action?)"/>
     public static void Raise<T>(Action<T>? handlers, T argument)
     {
         foreach (var handler in Delegate.EnumerateInvocationList(handlers))

@@ -9,6 +9,9 @@ namespace Waystone.Lua.Generator.Writers;
 /// </summary>
 internal sealed class ClassWriter(Crossing crossing)
 {
+    // Slots of the Lua stack as a member's lambda finds it, counted from 1. A function's arguments begin in the first slot; a method's
+    // object is there, and its arguments follow. A setter is called as "__newindex" is, with the object, the key and the value.
+    private const int FirstSlot = 1;
     private const int SetterValue = 3;
 
     public static string Write(Catalog catalog, BoundClass bound)
@@ -119,7 +122,7 @@ internal sealed class ClassWriter(Crossing crossing)
     {
         var locals = "";
         var arguments = new List<string>();
-        var index = operation.HasSelf ? 2 : 1;
+        var index = operation.HasSelf ? FirstSlot + 1 : FirstSlot;
         foreach (var parameter in operation.Method.Parameters)
         {
             var local = $"p{parameter.Ordinal}";

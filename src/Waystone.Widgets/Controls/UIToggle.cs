@@ -33,6 +33,8 @@ public sealed class UIToggle : Component, IClickHandler
 
     private static readonly List<UIToggle> Running = [];
 
+    internal static void ForgetRunning() => Running.Clear();
+
     private bool _isOn;
 
     /// <summary>Given a new value, says whether it may be taken.</summary>

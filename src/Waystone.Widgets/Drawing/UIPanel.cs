@@ -98,13 +98,7 @@ public class UIPanel : AnchoredRect
 
     internal void MarkOrderChanged() => Drawn.NeedsSorting = true;
 
-    internal void NotifyGeometryUpdated()
-    {
-        if (GeometryUpdated is { } listeners)
-        {
-            Guarded.Run(listeners);
-        }
-    }
+    internal void NotifyGeometryUpdated() => Guarded.Raise(GeometryUpdated);
 
     protected override void OnEnable()
     {
@@ -135,7 +129,7 @@ public class UIPanel : AnchoredRect
         if (storage != value)
         {
             storage = value;
-            ClipMoved?.Invoke(this);
+            Guarded.Raise(ClipMoved, this);
         }
     }
 }

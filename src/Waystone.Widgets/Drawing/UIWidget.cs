@@ -219,7 +219,7 @@ public class UIWidget : AnchoredRect
         {
             (_width, _height) = size;
             MarkChanged();
-            SizeChanged?.Invoke();
+            Guarded.Raise(SizeChanged);
         }
     }
 
@@ -264,16 +264,10 @@ public class UIWidget : AnchoredRect
     {
         geometry.Clear();
         Fill(geometry);
-        Filled?.Invoke(geometry);
+        Guarded.Raise(Filled, geometry);
     }
 
-    internal void NotifyRendered()
-    {
-        if (Rendered is { } listeners)
-        {
-            Guarded.Run(listeners);
-        }
-    }
+    internal void NotifyRendered() => Guarded.Raise(Rendered);
 
     protected override void OnFirstFrame()
     {

@@ -9,7 +9,11 @@ public sealed class AuthoringTests : IDisposable
 {
     private readonly TestEngine _engine = new();
 
-    public AuthoringTests() => ContentTypes.Register(typeof(Turret).Assembly);
+    public AuthoringTests()
+    {
+        ContentTypes.Register(typeof(Turret).Assembly);
+        Layers.Use(["Default", "", "IgnoreRays", "", "", "UI", "", "", "Map", "", "Avatar"]);
+    }
 
     public void Dispose() => _engine.Dispose();
 

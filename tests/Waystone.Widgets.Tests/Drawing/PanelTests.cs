@@ -154,6 +154,37 @@ public sealed class PanelTests : IDisposable
         Assert.Contains("faulty", Assert.Single(_stage.Engine.Log.TakeErrors()), StringComparison.Ordinal);
     }
 
+    public static TheoryData<string> Events => ["Rendered", "Filled", "SizeChanged", "GeometryUpdated", "ClipMoved"];
+
+    [Theory]
+    [MemberData(nameof(Events))]
+    public void A_failing_listener_leaves_the_next_listener_of_the_same_event_its_call(string name)
+    {
+        var panel = _stage.Add(new UIPanel { Clips = true });
+        var block = _stage.Add(new ColorBlock(), panel);
+        var heard = 0;
+        void Listen(Action listener)
+        {
+            switch (name)
+            {
+                case "Rendered": block.Rendered += listener; break;
+                case "Filled": block.Filled += _ => listener(); break;
+                case "SizeChanged": block.SizeChanged += listener; break;
+                case "GeometryUpdated": panel.GeometryUpdated += listener; break;
+                default: panel.ClipMoved += _ => listener(); break;
+            }
+        }
+        Listen(() => throw new InvalidOperationException("first listener"));
+        Listen(() => heard++);
+
+        block.SetSize(30, 30);
+        panel.ClipOffset = new Vector2(1, 0);
+        _stage.Step();
+
+        Assert.True(heard > 0, $"the second listener of {name} was not called");
+        Assert.All(_stage.Engine.Log.TakeErrors(), error => Assert.Contains("first listener", error, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Opening_and_destroying_views_leaves_nothing_on_the_device()
     {

@@ -26,10 +26,15 @@ function events.onWidget(id, listener)
     events.on(id, function(data) listener(data.m_strTargetKey, data.m_objTarget) end)
 end
 
+-- A listener that fails is logged with its traceback, and the listeners after it still hear the event.
+local function logFailure(failure)
+    Log.Error(debug.traceback(tostring(failure), 2))
+end
+
 function events.emit(id, ...)
     local list = listeners[id]
     for i = 1, list and #list or 0 do
-        list[i](...)
+        xpcall(list[i], logFailure, ...)
     end
 end
 

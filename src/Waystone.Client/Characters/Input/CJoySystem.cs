@@ -1,4 +1,3 @@
-using Waystone.Client.Cameras;
 using Waystone.Client.Script;
 using Waystone.Client.World;
 using Waystone.Engine.Input;
@@ -296,7 +295,7 @@ public sealed class CJoySystem : Component
     }
 
     /// <summary>Sets <see cref="direction"/>, and gives the knob's direction in the world, tilted as the camera is.</summary>
-    private Vector3 Aim() => CMathX.DirectionCamera(CamCtrl.getInstance().Transform, new Vector3(_offset.X, 0, _offset.Y), out direction);
+    private Vector3 Aim() => CMathX.DirectionCamera(Services.Get<IFollowCamera>().Transform, new Vector3(_offset.X, 0, _offset.Y), out direction);
 
     private bool IsStepOpen(Vector3 from) =>
         !CSceneManager.getInstance().isSlopeLimitByEnd(from, VectorMove, from.Y)

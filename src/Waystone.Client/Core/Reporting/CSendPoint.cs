@@ -1,4 +1,3 @@
-using Waystone.Client.Device;
 using Waystone.Client.Net;
 using Waystone.Engine.Web;
 
@@ -33,13 +32,13 @@ public static class CSendPoint
         {
             return;
         }
-        m_deviceID ??= PhoneInfo.Instance.GetDeviceID();
+        m_deviceID ??= Services.Get<IPhoneFacts>().GetDeviceID();
         var key = $"{m_deviceID}_step_{pStep}";
         if (string.IsNullOrEmpty(GameData.getInstance().GetLocalValue(key)))
         {
             // A full disk must not stop the step that is being reported.
             Guarded.Run(() => GameData.getInstance().Save(key, pStep));
-            CMainwork.getInstance().StartRoutine(SendHttp(GlobalPath.GetPointLink(pStep), 1));
+            Services.Get<IRoutineHost>().StartRoutine(SendHttp(GlobalPath.GetPointLink(pStep), 1));
         }
     }
 

@@ -1,4 +1,3 @@
-using Waystone.Client.Device;
 using Waystone.Engine.Web;
 
 namespace Waystone.Client.Core;
@@ -13,6 +12,10 @@ public static class CrashReportMgr
 
     private static CrashReportData? crashReportData;
 
+    private static ICrashAgent Agent => Services.Get<ICrashAgent>();
+
+    private static IDeviceCalls DeviceCalls => Services.Get<IDeviceCalls>();
+
     /// <summary>Without readable settings it logs an error and starts nothing.</summary>
     public static void InitCrashReport(bool debug, LogSeverity logSeverity)
     {
@@ -26,31 +29,31 @@ public static class CrashReportMgr
         {
             return;
         }
-        CrashAgent.SetDebugMode(debug);
+        Agent.SetDebugMode(debug);
         if (RunningOn.Android)
         {
             CheckManifest(debug);
         }
-        CrashAgent.Start((RunningOn.Android ? settings.android : settings.iOS).appID);
-        CrashAgent.SetReportedSeverity(logSeverity);
-        CrashAgent.WatchUncaught();
+        Agent.Start((RunningOn.Android ? settings.android : settings.iOS).appID);
+        Agent.SetReportedSeverity(logSeverity);
+        Agent.WatchUncaught();
     }
 
     /// <summary>Safe from any thread.</summary>
     public static void ReportException(Exception ex, string message) =>
-        CrashAgent.ReportCaught($"{ex.GetType().Name}: {ex.Message}", message, ex.StackTrace);
+        Agent.ReportCaught($"{ex.GetType().Name}: {ex.Message}", message, ex.StackTrace);
 
     public static void ToastText(object? content)
     {
         if (RunningOn.Android)
         {
-            AndroidUtil.ToastText(content);
+            DeviceCalls.Toast(content);
         }
     }
 
-    public static int GetAndroidVersion() => AndroidUtil.GetAndroidVersion();
+    public static int GetAndroidVersion() => DeviceCalls.AndroidVersion();
 
-    public static bool GetUsesCleartextTraffic(int version) => AndroidUtil.GetUsesCleartextTraffic(version);
+    public static bool GetUsesCleartextTraffic(int version) => DeviceCalls.UsesCleartextTraffic(version);
 
     public static string FormatPrefix(string strPath) => strPath;
 
@@ -76,11 +79,11 @@ public static class CrashReportMgr
         Log.Info($"CrashReportMgr androidInt = {version}");
         var allowsCleartext = GetUsesCleartextTraffic(version);
         Log.Info($"CrashReportMgr usesCleartextTraffic = {allowsCleartext}");
-        if (version >= AndroidUtil.CleartextApiLevel && !allowsCleartext)
+        if (version >= DeviceCalls.CleartextApiLevel && !allowsCleartext)
         {
             Complain("CrashReportMgr 需要开启 android:usesCleartextTraffic");
         }
-        foreach (var permission in NeededPermissions.Where(permission => !AndroidUtil.HasPermission(permission)))
+        foreach (var permission in NeededPermissions.Where(permission => !DeviceCalls.HasPermission(permission)))
         {
             Complain("CrashReportMgr 缺少权限" + permission);
         }

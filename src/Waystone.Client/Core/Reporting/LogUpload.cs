@@ -1,8 +1,5 @@
 using System.Globalization;
-using Waystone.Client.Characters;
-using Waystone.Client.Device;
 using Waystone.Client.Net;
-using Waystone.Client.Sdk;
 using Waystone.Engine.Web;
 
 namespace Waystone.Client.Core;
@@ -17,7 +14,7 @@ internal sealed class LogUpload(Component sender)
     private long mLastSendTimeHttp = 1;
     private bool _isAskingScripts;
 
-    private static bool IsBeforeLogin => Managers.Existing<CAvatarManager>()?.GetMyself() is null;
+    private static bool IsBeforeLogin => !Services.Get<ISessionFacts>().HasOwnAvatar;
 
     public void ForgetSentErrors() => mHttpLogCache.Clear();
 
@@ -44,6 +41,8 @@ internal sealed class LogUpload(Component sender)
         }
     }
 
+    private static ISessionFacts Session => Services.Get<ISessionFacts>();
+
     private static string Query(params (string Name, object? Value)[] fields) =>
         string.Join('&', fields.Select(field => $"{field.Name}={Uri.EscapeDataString(UtilObject.ToText(field.Value) ?? "")}"));
 
@@ -52,15 +51,15 @@ internal sealed class LogUpload(Component sender)
         ("platform", GlobalPath.platform_macro),
         ("package_type", GlobalPath.package_type),
         ("channel", GlobalPath.Channel),
-        ("phone_model", PhoneInfo.Instance.GetModel()),
-        ("avail_memory", PhoneInfo.Instance.GetAvailMemory()),
-        ("system_version", PhoneInfo.Instance.GetOS()),
-        ("server_id", ServerConfig.serverId),
-        ("server_name", ServerConfig.serverName),
+        ("phone_model", Services.Get<IPhoneFacts>().GetModel()),
+        ("avail_memory", Services.Get<IPhoneFacts>().GetAvailMemory()),
+        ("system_version", Services.Get<IPhoneFacts>().GetOS()),
+        ("server_id", Session.ServerId),
+        ("server_name", Session.ServerName),
         ("server_time", TimeManager.GetServerTime()),
-        ("role_id", RoleData.roleId),
-        ("role_name", RoleData.nickname),
-        ("role_level", RoleData.level),
+        ("role_id", Session.RoleId),
+        ("role_name", Session.RoleName),
+        ("role_level", Session.RoleLevel),
         ("big_ver", GameData.getInstance().GetLocalValue(GameData.key_bigVersion)),
         ("mini_ver", GameData.getInstance().GetLocalValue(GameData.key_miniVersion)),
         ("plat", GlobalPath.package_type is PACKAGE_TYPE.AND or PACKAGE_TYPE.IOS_L or PACKAGE_TYPE.IOS_P ? GlobalPath.platType : ""));
@@ -113,7 +112,7 @@ internal sealed class LogUpload(Component sender)
         timedate ??= UtilTime.LocalNow.ToString("yyyy_MM_dd_HH_mm_ss", CultureInfo.InvariantCulture);
         var form = new Dictionary<string, string>
         {
-            ["device"] = PhoneInfo.Instance.GenDeviceID(),
+            ["device"] = Services.Get<IPhoneFacts>().GenDeviceID(),
             ["time"] = timedate,
             ["log"] = $"{DB.Now}-->>{type}:{message}\n\t\t{stackTrace}",
         };

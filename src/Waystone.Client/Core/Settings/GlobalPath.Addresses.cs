@@ -1,5 +1,3 @@
-using Waystone.Client.Device;
-using Waystone.Client.Sdk;
 using static Waystone.Client.Core.PACKAGE_TYPE;
 
 namespace Waystone.Client.Core;
@@ -16,7 +14,7 @@ public static partial class GlobalPath
 
     /// <summary>Names this build to the servers: the channel, the big version and the digits of the application's version.</summary>
     public static string mark =>
-        Channel + Stored(GameData.key_bigVersion) + AndroidUtil.GetManifestMeta("version")?.Replace(".", "").Replace(" ", "");
+        Channel + Stored(GameData.key_bigVersion) + Services.Get<IDeviceCalls>().ManifestMeta("version")?.Replace(".", "").Replace(" ", "");
 
     public static string ApplyHotfixUrl => $"{Web}/rb/serverNew2/mark?mark={mark}&chid={Channel}";
 
@@ -51,7 +49,7 @@ public static partial class GlobalPath
 
     public static string BadWordUrl => $"{Web}/rb/s_word?chid={Channel}";
 
-    internal static string? Channel => P5SDKInterface.Instance.GetChannelID();
+    internal static string? Channel => Services.Get<ISessionFacts>().ChannelId;
 
     private static string Web => protocol + domain;
 
@@ -71,5 +69,5 @@ public static partial class GlobalPath
     };
 
     public static string GetPointLink(int pStep) =>
-        $"{Web}/rb/logClient/step?device_id={PhoneInfo.Instance.GetDeviceID()}&chid={Channel}&step={pStep}&tid={Util.getMs()}";
+        $"{Web}/rb/logClient/step?device_id={Services.Get<IPhoneFacts>().GetDeviceID()}&chid={Channel}&step={pStep}&tid={Util.getMs()}";
 }

@@ -47,7 +47,7 @@ public static partial class GlobalPath
     /// </summary>
     public static bool Normcase(string path)
     {
-        if (!Application.IsEditor || Loader.CLoaderManager.m_instance is { useEditorMode: true })
+        if (!Application.IsEditor || Services.Get<IEditorLoading>().LoadsFromFolders)
         {
             return false;
         }
@@ -57,7 +57,7 @@ public static partial class GlobalPath
         {
             return false;
         }
-        CLoginManager.ShowAlertUIError("加载文件失败，注意大小写问题\n" + path, CLoginManager.OkText);
+        Services.Get<IHostViews>().ShowError("加载文件失败，注意大小写问题\n" + path);
         return true;
     }
 

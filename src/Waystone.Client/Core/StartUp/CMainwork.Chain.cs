@@ -13,9 +13,41 @@ using Waystone.Client.World;
 
 namespace Waystone.Client.Core;
 
-// The start-up chain, in its order. Each step calls the next, directly or from the callback of the work that it began.
+// The steps of the start-up chain; their order is that of StartUpStep.
 public sealed partial class CMainwork
 {
+    private void Run(StartUpStep step)
+    {
+        switch (step)
+        {
+            case StartUpStep.LoadFileFinish:
+                LoadFileFinish();
+                break;
+            case StartUpStep.InitSDK:
+                InitSDK();
+                break;
+            case StartUpStep.CheckHotfix:
+                CheckHotfix();
+                break;
+            case StartUpStep.CopyFinish:
+                CopyFinish();
+                break;
+            case StartUpStep.DownloadFinish:
+                DownloadFinish();
+                break;
+            case StartUpStep.InitGame:
+                InitGame();
+                break;
+            case StartUpStep.InitGameReal:
+                InitGameReal();
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(step), step, "Start-up has no such step.");
+        }
+    }
+
+    private void GoOnAfter(StartUpStep done) => Run(done + 1);
+
     private void LoadFileFinish()
     {
         DB.Log("CMainwork.LoadFileFinish");
@@ -26,11 +58,11 @@ public sealed partial class CMainwork
         DB.getInstance();
         if (GlobalPath.external_test)
         {
-            CheckHotfix();
+            Run(StartUpStep.CheckHotfix);
         }
         else
         {
-            InitSDK();
+            GoOnAfter(StartUpStep.LoadFileFinish);
         }
     }
 
@@ -41,7 +73,7 @@ public sealed partial class CMainwork
         P5SDKCallback.getInstance();
         if (GlobalPath.isReLogin)
         {
-            InitGame();
+            Run(StartUpStep.InitGame);
             return;
         }
         ShowTransitionView();
@@ -51,7 +83,7 @@ public sealed partial class CMainwork
             SDKPlatform.Init();
             CSendPoint.SendPointData(CSendPoint.POINT_TYPE.INIT_SDK_SUCC);
         }
-        CheckHotfix();
+        GoOnAfter(StartUpStep.InitSDK);
     }
 
     /// <summary>Drops what an older build downloaded, brings the content up to date and starts the scripts.</summary>
@@ -64,21 +96,21 @@ public sealed partial class CMainwork
         CrashReportMgr.InitCrashReport(debug: false, LogSeverity.LogException);
         if (!Application.IsEditor && GlobalPath.package_type is PACKAGE_TYPE.AND or PACKAGE_TYPE.IOS_P)
         {
-            CCopyStreamingToLocal.GetInstance().StartCopy(CopyFinish, null);
+            CCopyStreamingToLocal.GetInstance().StartCopy(_ => GoOnAfter(StartUpStep.CheckHotfix), null);
         }
         else
         {
-            DownloadFinish(null);
+            Run(StartUpStep.DownloadFinish);
         }
     }
 
-    private void CopyFinish(object? param) => CDefaultAssetDownloader.GetInstance().StartDownload(DownloadFinish, null);
+    private void CopyFinish() => CDefaultAssetDownloader.GetInstance().StartDownload(_ => GoOnAfter(StartUpStep.CopyFinish), null);
 
-    private void DownloadFinish(object? param)
+    private void DownloadFinish()
     {
         if (!GlobalPath.hotfix_flag)
         {
-            InitGame();
+            GoOnAfter(StartUpStep.DownloadFinish);
             return;
         }
         ShowTransitionView(GlobalPath.package_type is PACKAGE_TYPE.IOS_L ? "" : "正在整理游戏资源，此过程不消耗流量");
@@ -90,7 +122,7 @@ public sealed partial class CMainwork
         if (progress >= 1)
         {
             LoadingBar.Close();
-            InitGame();
+            GoOnAfter(StartUpStep.DownloadFinish);
             return;
         }
         LoadingBar.Show(progress, $"资源下载中{MathF.Ceiling(progress * 100)}%{LoadingBar.Megabytes(hasSize, totalSize)}");
@@ -100,14 +132,14 @@ public sealed partial class CMainwork
     {
         LoadingBar.Close();
         DB.Log("热更错误：" + error);
-        InitGame();
+        GoOnAfter(StartUpStep.DownloadFinish);
     }
 
     private void InitGame()
     {
         DB.Log("CMainwork.InitGame");
         CDependenceManager.getInstance().Init();
-        CLocalization.getInstance().LoadWords(InitGameReal);
+        CLocalization.getInstance().LoadWords(() => GoOnAfter(StartUpStep.InitGame));
     }
 
     private void InitGameReal()

@@ -10,7 +10,7 @@ namespace Waystone.Client.Core;
 /// and focus, and carries the routines of those who have no component of their own.
 /// </summary>
 [ScriptVisible]
-public sealed partial class CMainwork : Component
+public sealed partial class CMainwork : Component, IRoutineHost
 {
     private const string m_pauseStr = "ui_layout_mgr.onApplicationPause";
     private const string m_changeStr = "ui_layout_mgr.onApplicationFocus";
@@ -99,7 +99,7 @@ public sealed partial class CMainwork : Component
     {
         DB.Log("CMainwork's first frame began");
         CCamera.getInstance().KeepRootsAcrossLoads();
-        CLocalization.getInstance().LoadWords(LoadFileFinish);
+        CLocalization.getInstance().LoadWords(() => Run(StartUpStep.LoadFileFinish));
         ShowTransitionView();
     }
 

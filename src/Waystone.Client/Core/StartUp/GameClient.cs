@@ -26,7 +26,9 @@ public sealed class GameClient : IDisposable
     {
         // Numbers that reach scripts, files and servers as text must read the same in every country.
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        ProcessStatics.Register();
         RegisterContentTypes();
+        LayerServices.Register();
 
         var app = new AppFolder(options.ApplicationFolder);
         var manifest = AppManifest.Current = AppManifest.Load(app);
@@ -52,9 +54,10 @@ public sealed class GameClient : IDisposable
             System.Environment.SpecialFolder.LocalApplicationData, System.Environment.SpecialFolderOption.DoNotVerify),
         "waystone");
 
-    /// <summary>Lets scenes and templates name the classes of the client and of the UI toolkit.</summary>
+    /// <summary>Lets scenes and templates name the classes of the client and of the UI toolkit, and the game's layers.</summary>
     public static void RegisterContentTypes()
     {
+        Layers.Use(GameLayers.Names);
         ContentTypes.Register(typeof(WidgetRoot).Assembly);
         ContentTypes.Register(typeof(GameClient).Assembly);
     }

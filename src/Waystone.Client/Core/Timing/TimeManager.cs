@@ -1,5 +1,4 @@
 using System.Globalization;
-using Waystone.Client.Script;
 
 namespace Waystone.Client.Core;
 
@@ -95,7 +94,7 @@ public sealed class TimeManager : SingletonMono<TimeManager>
     /// <summary>The server's clock in whole seconds, as the script function "globalValue.GetServerTime" gives it.</summary>
     public static int GetServerTime()
     {
-        var answer = CLuaManager.getInstance().callFunctionByName("globalValue.GetServerTime", null);
+        var answer = Services.Get<IScriptCalls>().CallForResult("globalValue.GetServerTime", null);
         return int.TryParse(UtilObject.ToText(answer), CultureInfo.InvariantCulture, out var seconds)
             ? seconds
             : throw new InvalidOperationException("globalValue.GetServerTime gave no 32-bit integer.");

@@ -1,4 +1,3 @@
-using Waystone.Client.Device;
 using Waystone.Engine.Platform;
 
 namespace Waystone.Client.Core;
@@ -6,14 +5,14 @@ namespace Waystone.Client.Core;
 public static partial class Util
 {
     /// <summary>Whether this is an Android emulator.</summary>
-    public static bool IsSimulator() => RunningOn.Android && AndroidUtil.GetIsSimulator();
+    public static bool IsSimulator() => RunningOn.Android && Services.Get<IDeviceCalls>().IsEmulator();
 
     /// <summary>Sets the screen's brightness, from 0 to 1, on Android.</summary>
     public static void SetBrightness(float brightness)
     {
         if (RunningOn.Android)
         {
-            AndroidUtil.SetBrightness(brightness);
+            Services.Get<IDeviceCalls>().SetBrightness(brightness);
         }
     }
 
@@ -24,7 +23,7 @@ public static partial class Util
         {
             return true;
         }
-        var available = AndroidUtil.GetAvailableMemory() >> 20;
+        var available = Services.Get<IDeviceCalls>().AvailableMemory() >> 20;
         Log.Info($"GetAvailMemory: {available}MB");
         return available >= megabytes;
     }

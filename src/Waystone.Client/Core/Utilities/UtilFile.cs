@@ -1,5 +1,4 @@
 using System.Text;
-using Waystone.Client.Device;
 
 namespace Waystone.Client.Core;
 
@@ -24,10 +23,10 @@ public static class UtilFile
     public static string GetDirectoryParent(string? path) => Directory.Exists(path) ? Directory.GetParent(path)?.FullName ?? "" : "";
 
     /// <summary>Always null: the host shows no file dialog for the scripts.</summary>
-    public static string? LocalDialogOpen(string? filter) => new OpenFileName().file;
+    public static string? LocalDialogOpen(string? filter) => Services.Get<IDeviceCalls>().ChooseFile();
 
     /// <inheritdoc cref="LocalDialogOpen"/>
-    public static string? LocalDialogSave(string? filter) => new OpenFileName().file;
+    public static string? LocalDialogSave(string? filter) => Services.Get<IDeviceCalls>().ChooseFile();
 
     // UTF-8 goes without a byte-order mark, which a script that reads the file with io.open would take for content.
     private static Encoding EncodingNamed(string? name)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Waystone.Client.Core;
 using Waystone.Client.World;
 using Waystone.Client.World.CAStar;
 using Waystone.Engine.Maths;
@@ -17,7 +18,7 @@ internal sealed class WalkGridBake
     /// <summary>How far above the ground a wall stops a step. Anything lower is stepped over.</summary>
     private const float KneeHeight = 0.3f;
 
-    private static readonly LayerMask WallLayer = LayerMask.Of("Wall");
+    private static readonly LayerMask WallLayer = LayerMask.Of(GameLayers.NumberOf("Wall"));
 
     private readonly ColliderTree _colliders;
     private readonly float _maxSlope;

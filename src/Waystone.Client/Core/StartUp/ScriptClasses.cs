@@ -1,0 +1,10 @@
+using Waystone.Client.Script;
+using Waystone.Lua.Classes;
+
+namespace Waystone.Client.Core;
+
+/// <summary>The generated lists of every script-visible class.</summary>
+internal sealed class ScriptClasses : IScriptClasses
+{
+    public Registrar[] Gather() => BindLists.Gather();
+}

@@ -1,0 +1,9 @@
+using Waystone.Client.Loader;
+
+namespace Waystone.Client.Delivery;
+
+/// <summary>The addresses of sub-package files for the loader's tables.</summary>
+internal sealed class SubPackageAddresses : ISubPackageAddresses
+{
+    public string UrlOf(int package, string file) => new SubPackage(package).UnescapedUrlOf(file);
+}
