@@ -46,7 +46,7 @@ internal static class ProcessStatics
         typeof(NativeBridge), typeof(CHotfixManagerNew), typeof(P5SDKInterface), typeof(SDKInfo), typeof(SDKInterface),
         typeof(SDKPlatform), typeof(ServerConfig), typeof(CSoundsManager), typeof(DefaultEmojiProvider), typeof(CBadWordChecker),
         typeof(CLocalization), typeof(CLoadSlider), typeof(UILoadProgress), typeof(CLookCamera), typeof(CMinimapMath),
-        typeof(SceneGridDrawer), typeof(PathSearchGraph), typeof(PathSearchPath), typeof(PathSearchGrid), typeof(NodePool),
+        typeof(SceneGridDrawer), typeof(PathSearchGraph), typeof(PathSearchPath), typeof(PathSearchGrid),
         typeof(RC4Crypto),
     ];
 
