@@ -125,7 +125,7 @@ public sealed class DBTests : IDisposable
         game.Step(2);
 
         Assert.Contains("after nil", Assert.Single(game.Log.TakeErrors()));
-        Assert.StartsWith("test:1: after nil", Assert.Single(AwaitUploads(game, 1)));
+        Assert.StartsWith("lua errorReport:test:1: after nil", Assert.Single(AwaitUploads(game, 1)));
     }
 
     [Fact]
@@ -141,7 +141,9 @@ public sealed class DBTests : IDisposable
         }
         game.StepUntil(() => Uploads.Any(upload => upload["error_info"]!.Contains("last")));
 
-        Assert.Single(AwaitUploads(game, 2), upload => upload!.Contains("tb_item"));
+        Assert.StartsWith(
+            "lua errorReport:================= 配置出错了，策划看一下\ntest:1: public.staticdata.tb_item",
+            Assert.Single(AwaitUploads(game, 2), upload => upload!.Contains("tb_item")));
     }
 
     [Fact]

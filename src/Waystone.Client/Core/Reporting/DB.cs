@@ -84,6 +84,24 @@ public sealed class DB : Component
         }
     }
 
+    /// <summary>
+    /// Logs a script error as an error line that the upload leaves to the script host, which sends it behind the label that says
+    /// who should look, or not at all.
+    /// </summary>
+    internal static void LogScriptError(string error)
+    {
+        var upload = Managers.Existing<DB>()?._upload;
+        upload?.IsWithheld = true;
+        try
+        {
+            EngineLog.Write(LogType.Error, error, "");
+        }
+        finally
+        {
+            upload?.IsWithheld = false;
+        }
+    }
+
     /// <summary>Uploads a script error behind its label, unless its log line has been uploaded.</summary>
     internal void SendScriptError(string label, string error)
     {
