@@ -45,6 +45,19 @@ public sealed class DBTests : IDisposable
     }
 
     [Fact]
+    public void The_file_begins_with_what_start_up_logged_before_the_log_listened()
+    {
+        using var game = Start();
+        game.Run("DB.Log('after start-up')");
+
+        var text = File.ReadAllText(game.Data.PathOf("output_log.txt"));
+        string[] order = ["GameData.Init", "CMainwork.LoadFileFinish", "CMainwork.CheckHotfix", "after start-up"];
+        var places = order.Select(line => text.IndexOf(line, StringComparison.Ordinal)).ToList();
+        Assert.All(places, place => Assert.True(place > 0, text));
+        Assert.Equal(places.Order(), places);
+    }
+
+    [Fact]
     public void An_upload_carries_the_error_and_the_build()
     {
         using var game = Start();

@@ -67,9 +67,11 @@ public sealed class DB : Component
 
     public static void EnableDebug(bool isEnabled) => EngineLog.Enabled = isEnabled;
 
+    /// <summary>Also writes to the file, first, what was logged before the first listener.</summary>
     public void AddListener()
     {
         RemoveListener();
+        EarlyLog.HandOver(WriteToFile);
         EngineLog.Heard += LogCallbackHandler;
     }
 
@@ -140,6 +142,12 @@ public sealed class DB : Component
 
     private void LogCallbackHandler(string condition, string stackTrace, LogType type)
     {
+        WriteToFile(condition, stackTrace, type);
+        _upload.Send(condition, stackTrace, type);
+    }
+
+    private void WriteToFile(string condition, string stackTrace, LogType type)
+    {
         try
         {
             LogFile.Append(condition, stackTrace, type);
@@ -153,6 +161,5 @@ public sealed class DB : Component
                 EngineLog.Exception(failure);
             }
         }
-        _upload.Send(condition, stackTrace, type);
     }
 }
