@@ -163,7 +163,7 @@ public sealed class DBTests : IDisposable
     public void A_published_build_posts_every_line_before_the_login_whatever_the_switches_say()
     {
         using var server = new LoopbackWebServer(request => request.Answer(""), TestCertificates.Trusted);
-        using var game = TestGame.Start(new GameSetup
+        using var game = TestGame.Start(new GameSetup("sdk_callback = { OnBatteryChanged = function() end }")
         {
             Store = { ["packgeType"] = PACKAGE_TYPE.IOS_L, ["debug_log_local"] = false, ["debug_log_https"] = false },
             Platform = PlatformKind.IOS,

@@ -28,6 +28,8 @@ public sealed class ManagerMembersTests
         Assert.Equal("ui_loadSlider", game.Read<string>("CLoadSlider.m_uiName"));
         Assert.Equal(0.5f, game.Read<float>("slider.m_lastProgress"));
         Assert.True(game.Read<bool>("slider.m_uiLoadProgress == slider:GetProgressComp() and slider.m_uiLoadProgress ~= nil"));
+        game.Run("slider:UpdateProgress(1, 8, 1) slider:UpdateProgress(3, 2, 1)");
+        Assert.Equal(1f, game.Read<float>("slider.m_lastProgress"));
         game.Run("slider:CloseLoadSliderUI()");
         Assert.True(game.Read<bool>("slider.m_uiLoadProgress == nil and slider.m_lastProgress == 0"));
     }
