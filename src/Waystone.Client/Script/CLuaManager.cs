@@ -230,7 +230,7 @@ public sealed class CLuaManager : Component, IScriptCalls
     private void OnScriptError(string error)
     {
         // The text ends with the script's own traceback, which says more than the host's would.
-        Log.Write(LogType.Error, error, "");
+        DB.LogScriptError(error);
         Guarded.Run(LuaError, error);
     }
 

@@ -28,7 +28,9 @@ internal static class ScriptFiles
 
     private static byte[]? Decrypt(byte[] stored, string scriptPath)
     {
-        if (Application.IsEditor || !GlobalPath.is_lua_encry)
+        // The encryption switch counts in the editor alone, which reads the sources as they are in any case: a player always reads
+        // the form in which its platform's scripts are shipped.
+        if (Application.IsEditor)
         {
             return stored;
         }

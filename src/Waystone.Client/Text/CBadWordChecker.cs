@@ -14,7 +14,15 @@ public sealed class CBadWordChecker
     private const int LongestEmptyAnswer = 128;
     private const int LinesPerFrame = 500;
 
-    private bool isInited;
+    /// <summary>The list has been asked for by this instance.</summary>
+    public bool isInited;
+
+    /// <summary>The one instance, or null; a script that writes null makes the next call of getInstance make a new one.</summary>
+    public static CBadWordChecker? g_instance
+    {
+        get => Managers.Existing<CBadWordChecker>();
+        set => Managers.Replace(value);
+    }
 
     public static CBadWordChecker getInstance() => Managers.Plain<CBadWordChecker>();
 

@@ -13,7 +13,14 @@ public sealed class CLocalization
     private const int LinesPerFrame = 3000;
 
     /// <summary>The digest of the file that was last loaded to its end.</summary>
-    private string md5 = "";
+    public string md5 = "";
+
+    /// <summary>The one instance, or null; a script that writes null makes the next call of getInstance make a new one.</summary>
+    public static CLocalization? g_instance
+    {
+        get => Managers.Existing<CLocalization>();
+        set => Managers.Replace(value);
+    }
 
     public static CLocalization getInstance() => Managers.Plain<CLocalization>();
 

@@ -21,6 +21,13 @@ public sealed class CGray : Component
 
     private readonly ConditionalWeakTable<UILabel, object?> _recolouredLabels = [];
 
+    /// <summary>The one instance, or null; a script that writes null makes the next call of getInstance make a new one.</summary>
+    public static CGray? g_instance
+    {
+        get => Managers.Existing<CGray>();
+        set => Managers.Replace(value);
+    }
+
     public static CGray getInstance() => Managers.OnMainCamera<CGray>();
 
     /// <param name="pExclude">Objects of this name stay as they are; their children do not.</param>

@@ -7,12 +7,17 @@ namespace Waystone.Client.UI;
 [ScriptVisible]
 public sealed class CLoadSlider
 {
-    internal const string m_uiName = "ui_loadSlider";
+    /// <summary>The name of the view and of its asset.</summary>
+    public const string m_uiName = "ui_loadSlider";
 
-    private static CLoadSlider? g_instance;
+    /// <summary>The one instance, made on first use of <see cref="Instance"/>.</summary>
+    public static CLoadSlider? g_instance;
 
-    private float m_lastProgress;
-    private UILoadProgress? m_uiLoadProgress;
+    /// <summary>The highest progress handed to the bar since the view was opened.</summary>
+    public float m_lastProgress;
+
+    /// <summary>The view's progress bar while the view is open.</summary>
+    public UILoadProgress? m_uiLoadProgress;
 
     public static CLoadSlider Instance => g_instance ??= new CLoadSlider();
 

@@ -18,6 +18,13 @@ public sealed class CMonUIManager : ICViewBase
     // Not taken at construction: the widgets that a re-login destroys may still ask for the manager, ahead of the new root.
     private Transform? m_uiRootTF => field = field.OrNull() ?? CCamera.getInstance()?.uiRoot.OrNull()?.Transform;
 
+    /// <summary>The one instance, or null; a script that writes null makes the next call of getInstance make a new one.</summary>
+    public static CMonUIManager? g_instance
+    {
+        get => Managers.Existing<CMonUIManager>();
+        set => Managers.Replace(value);
+    }
+
     public static CMonUIManager getInstance() => Managers.Plain<CMonUIManager>();
 
     /// <summary>

@@ -32,6 +32,19 @@ public sealed class CamCtrlTests
     }
 
     [Fact]
+    public void Without_a_free_preset_the_camera_follows_a_run_without_swinging_back()
+    {
+        using var game = Play();
+        game.Run("cam:SetRpgCameraParamFree(nil) me.moveMotion:setMotionRun(Vector3(10, 0, 10), 0, false, nil)");
+        var before = Position;
+
+        game.Step(20);
+
+        Assert.NotEqual(before, Position);
+        Assert.Empty(game.Log.TakeErrors());
+    }
+
+    [Fact]
     public void Presets_may_come_early_or_never()
     {
         using var game = TestGame.Start();

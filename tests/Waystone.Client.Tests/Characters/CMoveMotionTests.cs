@@ -57,6 +57,24 @@ public sealed class CMoveMotionTests
     }
 
     [Theory]
+    [InlineData("move:Jump(V(9, 0, 5), 4, 0, 0)", 9)]
+    [InlineData("Time.Scale = 0 move:setMovePath({ V(5, 2, 5), V(5, 2, 5), V(9, 2, 5) }, 0, 9)", 5)]
+    [InlineData("Time.Scale = 0 move:setMotionRun(V(9, 2, 5), 0, false, nil)", 5)]
+    public void No_frame_puts_an_avatar_nowhere_when_a_move_takes_no_time(string order, float x)
+    {
+        using var game = Start("other = Spawn(2, 5, 5)");
+        game.Run($"local move = other.moveMotion {order}");
+
+        for (var frame = 0; frame < 30; frame++)
+        {
+            game.Step();
+            var place = game.PlaceOf("other");
+            Assert.True(float.IsFinite(place.X + place.Y + place.Z), $"frame {frame}: {place}");
+        }
+        AssertAt(new(x, Ground, 5), game.PlaceOf("other"), tolerance: 0.11f);
+    }
+
+    [Theory]
     [InlineData("Charge(V(11, 0, 5), 6, 0)", 0, 90)]
     [InlineData("BePushed(V(11, 0, 5), 6, 0)", 0, 0)]
     [InlineData("Jump(V(11, 0, 5), 4, 1, 0)", 2, 90)]

@@ -45,6 +45,19 @@ public sealed class DBTests : IDisposable
     }
 
     [Fact]
+    public void The_file_begins_with_what_start_up_logged_before_the_log_listened()
+    {
+        using var game = Start();
+        game.Run("DB.Log('after start-up')");
+
+        var text = File.ReadAllText(game.Data.PathOf("output_log.txt"));
+        string[] order = ["GameData.Init", "CMainwork.LoadFileFinish", "CMainwork.CheckHotfix", "after start-up"];
+        var places = order.Select(line => text.IndexOf(line, StringComparison.Ordinal)).ToList();
+        Assert.All(places, place => Assert.True(place > 0, text));
+        Assert.Equal(places.Order(), places);
+    }
+
+    [Fact]
     public void An_upload_carries_the_error_and_the_build()
     {
         using var game = Start();
@@ -125,7 +138,7 @@ public sealed class DBTests : IDisposable
         game.Step(2);
 
         Assert.Contains("after nil", Assert.Single(game.Log.TakeErrors()));
-        Assert.StartsWith("test:1: after nil", Assert.Single(AwaitUploads(game, 1)));
+        Assert.StartsWith("lua errorReport:test:1: after nil", Assert.Single(AwaitUploads(game, 1)));
     }
 
     [Fact]
@@ -141,14 +154,16 @@ public sealed class DBTests : IDisposable
         }
         game.StepUntil(() => Uploads.Any(upload => upload["error_info"]!.Contains("last")));
 
-        Assert.Single(AwaitUploads(game, 2), upload => upload!.Contains("tb_item"));
+        Assert.StartsWith(
+            "lua errorReport:================= 配置出错了，策划看一下\ntest:1: public.staticdata.tb_item",
+            Assert.Single(AwaitUploads(game, 2), upload => upload!.Contains("tb_item")));
     }
 
     [Fact]
     public void A_published_build_posts_every_line_before_the_login_whatever_the_switches_say()
     {
         using var server = new LoopbackWebServer(request => request.Answer(""), TestCertificates.Trusted);
-        using var game = TestGame.Start(new GameSetup
+        using var game = TestGame.Start(new GameSetup("sdk_callback = { OnBatteryChanged = function() end }")
         {
             Store = { ["packgeType"] = PACKAGE_TYPE.IOS_L, ["debug_log_local"] = false, ["debug_log_https"] = false },
             Platform = PlatformKind.IOS,

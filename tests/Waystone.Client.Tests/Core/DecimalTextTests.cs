@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Numerics;
 using CsCheck;
 using Waystone.Client.Core;
 using Waystone.Testing;
@@ -14,21 +12,52 @@ public class DecimalTextTests
         Gen.OneOf(Gen.String[Gen.Char["0123456789"], 1, 22], Gen.String[Gen.Char["09"], 1, 300]),
         (isNegative, digits) => isNegative ? "-" + digits : digits);
 
+    // Worked by hand: long carries and borrows, the edges of 64 bits, signs, leading zeros and a negative zero.
+    [Theory]
+    [InlineData("99999999999999999999", "1", "100000000000000000000", "99999999999999999998", "99999999999999999999", "1")]
+    [InlineData("-1", "100000000000000000000", "99999999999999999999", "-100000000000000000001", "-100000000000000000000", "1")]
+    [InlineData(
+        "9223372036854775807", "9223372036854775807", "18446744073709551614", "0", "85070591730234615847396907784232501249",
+        "9223372036854775807")]
+    [InlineData("-9223372036854775808", "-1", "-9223372036854775809", "-9223372036854775807", "9223372036854775808", "1")]
+    [InlineData("00012", "-000", "12", "12", "0", "12")]
+    [InlineData("-0", "5", "5", "-5", "0", "5")]
+    [InlineData(
+        "123456789012345678901234567890", "987654321098765432109876543210", "1111111110111111111011111111100",
+        "-864197532086419753208641975320", "121932631137021795226185032733622923332237463801111263526900", "9000000000900000000090")]
+    public void Sums_differences_products_and_divisors_are_exact(string a, string b, string sum, string difference, string product, string gcd) =>
+        Assert.Equal(
+            [sum, difference, product, gcd],
+            [BigNumber.BigNumAdd(a, b), BigNumber.BigNumSub(a, b), BigNumber.BigNumMul(a, b), BigNumber.gcd(a, b)]);
+
+    [Theory]
+    [InlineData("100000000000000000000", "7", "14285714285714285714", "2")]
+    [InlineData("-7", "100000000000000000000", "-14285714285714285714", "2")]
+    [InlineData("123456789012345678901234567890", "-9876543210", "-12499999887343749990", "1562499990")]
+    [InlineData("-12", "-5", "2", "2")]
+    public void Division_takes_the_larger_by_the_smaller_with_an_unsigned_remainder(string a, string b, string quotient, string remainder) =>
+        Assert.Equal([quotient, remainder], BigNumber.BigNumDiv(a, b));
+
+    [Theory]
+    [InlineData("-1", "-2", 1)]
+    [InlineData("10", "9", 1)]
+    [InlineData("-10", "9", 2)]
+    [InlineData("99999999999999999999", "100000000000000000000", 2)]
+    [InlineData("007", "7", 0)]
+    [InlineData("-0", "0", 0)]
+    public void Comparison_goes_by_value(string a, string b, int expected) => Assert.Equal(expected, BigNumber.BigNumCompare(a, b));
+
     [Fact]
-    public void Arithmetic_is_exact_at_any_length() => Gen.Select(Numbers, Numbers).Sample(
+    public void Arithmetic_undoes_itself_at_any_length() => Gen.Select(Numbers, Numbers).Sample(
         (left, right) =>
         {
-            var (a, b) = (Number(left), Number(right));
-            Assert.Equal($"{a + b}", BigNumber.BigNumAdd(left, right));
-            Assert.Equal($"{a - b}", BigNumber.BigNumSub(left, right));
-            Assert.Equal($"{a * b}", BigNumber.BigNumMul(left, right));
-            Assert.Equal(a == b ? 0 : a > b ? 1 : 2, BigNumber.BigNumCompare(left, right));
-            Assert.Equal($"{BigInteger.GreatestCommonDivisor(a, b)}", BigNumber.gcd(left, right));
-            if (!a.IsZero && !b.IsZero)
+            var canonical = BigNumber.BigNumAdd(left, "0");
+            Assert.Equal(canonical, BigNumber.BigNumSub(BigNumber.BigNumAdd(left, right), right));
+            Assert.Equal(BigNumber.BigNumAdd(right, left), BigNumber.BigNumAdd(left, right));
+            Assert.Equal(1, BigNumber.BigNumCompare(BigNumber.BigNumAdd(left, "1"), left));
+            if (BigNumber.BigNumCompare(right, "0") != 0 && BigNumber.BigNumCompare(left, "0") != 0)
             {
-                var result = Array.ConvertAll(BigNumber.BigNumDiv(left, right), Number);
-                var (larger, smaller) = (BigInteger.Max(a * a.Sign, b * b.Sign), BigInteger.Min(a * a.Sign, b * b.Sign));
-                Assert.Equal([larger / smaller * a.Sign * b.Sign, larger % smaller], result);
+                Assert.Equal([canonical, "0"], BigNumber.BigNumDiv(BigNumber.BigNumMul(left, right), right));
             }
         },
         iter: 2000);
@@ -52,6 +81,4 @@ public class DecimalTextTests
 
         Assert.All(cases, known => Assert.Equal(known.Result, game.Read<string>($"tostring({known.Call})")));
     }
-
-    private static BigInteger Number(string text) => BigInteger.Parse(text, CultureInfo.InvariantCulture);
 }

@@ -102,6 +102,15 @@ public class StartUpTests
         Assert.Equal("Container_Main", game.Read<SceneObject>("CCamera.getInstance().uiMain").Name);
     }
 
+    [Fact]
+    public void Quitting_makes_no_connection_monitor_and_needs_no_camera()
+    {
+        // As between the scenes of a re-login: the monitor released, and no camera to carry a new one.
+        using var game = TestGame.Start("CNetMonitor.getInstance():Release() CCamera.getInstance().mainCamera = nil");
+
+        game.Restart();
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

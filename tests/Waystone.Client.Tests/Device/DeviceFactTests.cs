@@ -42,20 +42,21 @@ public class DeviceFactTests
     }
 
     [Theory]
-    [InlineData("'memoryMegabytes': 6144, 'processorMegahertz': 2600, 'processorCount': 8", "Top", "is not simulator")]
-    [InlineData("'memoryMegabytes': 3072, 'processorMegahertz': 1700, 'processorCount': 8", "Low", "is not simulator")]
-    [InlineData("'memoryMegabytes': 6144, 'processorMegahertz': 2000, 'processorCount': 2", "Center", "is not simulator")]
-    [InlineData("'lightSensor': false", "Low", "no light sensor")]
-    [InlineData("'model': 'An Emulator'", "Low", "hardware check 1")]
-    [InlineData("'build': { 'HARDWARE': 'Android_x86' }", "Low", "hardware check 2")]
-    [InlineData("'build': { 'SUPPORTED_ABIS': 'arm64-v8a X86' }", "Low", "hardware check 3")]
-    public void A_device_is_graded_by_two_of_three_figures_and_an_emulator_is_low(string facts, string grade, string verdict)
+    [InlineData("'memoryMegabytes': 6144, 'processorMegahertz': 2600, 'processorCount': 8", "Top", "is not simulator", 1)]
+    [InlineData("'memoryMegabytes': 3072, 'processorMegahertz': 1700, 'processorCount': 8", "Low", "is not simulator", 1)]
+    [InlineData("'memoryMegabytes': 6144, 'processorMegahertz': 2000, 'processorCount': 2", "Center", "is not simulator", 1)]
+    [InlineData("'lightSensor': false", "Low", "no light sensor", 0)]
+    [InlineData("'model': 'An Emulator'", "Low", "hardware check 1", 0)]
+    [InlineData("'build': { 'HARDWARE': 'Android_x86' }", "Low", "hardware check 2", 0)]
+    [InlineData("'build': { 'SUPPORTED_ABIS': 'arm64-v8a X86' }", "Low", "hardware check 3", 0)]
+    public void A_device_is_graded_by_two_of_three_figures_and_an_emulator_is_low(string facts, string grade, string verdict, int errors)
     {
         using var game = SdkGame.Start($$"""{ "device": { "processorType": "ARMv8", {{facts.Replace('\'', '"')}} } }""");
 
         Assert.True(game.Read<bool>($"AndroidUtil.GetPhoneGrade() == AndroidUtil.PhoneGrade.{grade}"));
         Assert.Contains(verdict, Assert.Single(game.Log.Lines, line => line.StartsWith("GetIsSimulator", StringComparison.Ordinal)));
-        Assert.Equal(game.Read<bool>("Util.IsSimulator()") ? 0 : 1, game.Log.TakeErrors().Count);
+        Assert.Equal(errors == 0, game.Read<bool>("Util.IsSimulator()"));
+        Assert.Equal(errors, game.Log.TakeErrors().Count);
     }
 
     [Fact]

@@ -84,6 +84,24 @@ public sealed class FlightTests
     }
 
     [Fact]
+    public void An_effect_recycled_in_view_stops_where_it_is_and_leaves_no_children()
+    {
+        using var game = Start(
+            $"fx = Shoot {{ {Eastwards} }}",
+            ("efx_shot/efx_shot.json", Effect("""
+                "remove_parent": false, "listEffect": [{ "skillName": "efx_puff", "time": 0.5 }]
+                """)));
+
+        game.Step(3);
+        game.Run("fx:Recycle(false)");
+        var parkedAt = game.Read<Vector3>("fx.Transform.Position");
+        game.StepSeconds(1.5f);
+
+        Assert.Equal(parkedAt, game.Read<Vector3>("fx.Transform.Position"));
+        Assert.Empty(Named("efx_puff"));
+    }
+
+    [Fact]
     public void A_timed_child_that_the_cap_refuses_comes_when_there_is_room()
     {
         using var game = Start($"efx.curShowCount = 9 Shoot {{ {Eastwards} }}");

@@ -43,6 +43,22 @@ public class ScriptFilesTests
         Assert.Equal("packaged", game.Read<string>("require 'only.packaged'"));
     }
 
+    [Theory]
+    [InlineData(PlatformKind.Desktop)]
+    [InlineData(PlatformKind.Android)]
+    public void A_player_reads_its_platform_s_form_when_a_script_turns_the_encryption_switch_off(PlatformKind platform)
+    {
+        var stored = platform is PlatformKind.Desktop ? RC4Blur.Apply(Source, Key) : UtilityZip.ZipByte(Source, "skills.lua", Key)!;
+        using var game = TestGame.Start(new GameSetup("GlobalPath.is_lua_encry = false found = require 'public.skills'")
+        {
+            Platform = platform,
+            Settings = { ["scriptKey"] = Key },
+            Persistent = { ["lua/public/skills.lua"] = stored },
+        });
+
+        Assert.Equal("downloaded", game.Read<string>("found"));
+    }
+
     [Fact]
     public void The_scrambled_ios_package_starts_from_its_scrambled_scripts()
     {

@@ -56,6 +56,28 @@ public class SdkCallTests
     }
 
     [Fact]
+    public void The_stand_in_tells_new_scripts_the_battery_says_it_is_ready_and_plays_the_sdk_s_events_when_asked()
+    {
+        using var game = TestGame.Start(SdkGame.Setup("""{ "sdk": { "testAccount": "openid=ann" }, "device": { "batteryPercent": 57, "reachability": 1 } }"""));
+
+        game.StepUntil("#heard > 0");
+        Assert.Equal("OnBatteryChanged(57)", game.TakeCallbacks());
+        Assert.Contains(game.Log.Warnings, line => line.EndsWith("P5SDKCallback.OnInitSuc() -------- \n", StringComparison.Ordinal));
+        game.Run("""
+            sdk:callbackMethod('desktop.changeUser', 'openid=bob') sdk:callbackMethod('desktop.wifiSignal', '3')
+            sdk:callbackMethod('desktop.mobileSignal', '2') sdk:callbackMethod('desktop.phoneInfo', '')
+            sdk:callbackMethod('desktop.changeUser', '')
+            """);
+        Assert.Equal(
+            "OnLoginSuc(openid=bob) OnWifiSignalChanged(3) OnMobileSignalChanged(2) OnBatteryChanged(57) OnLoginSuc(openid=ann)",
+            game.TakeCallbacks());
+
+        game.Run("CLuaManager.getInstance():reInitLua()");
+        game.StepUntil("heard ~= nil and #heard > 0");
+        Assert.Equal("OnBatteryChanged(57)", game.TakeCallbacks());
+    }
+
+    [Fact]
     public void Payment_and_share_succeed_when_the_settings_ask_for_it()
     {
         using var game = SdkGame.Start("""{ "sdk": { "paymentsSucceed": true, "sharesSucceed": true } }""");

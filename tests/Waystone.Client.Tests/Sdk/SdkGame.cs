@@ -29,7 +29,14 @@ internal static class SdkGame
         Files = { ["game.json"] = gameJson },
     };
 
-    public static TestGame Start(string gameJson = "{}") => TestGame.Start(Setup(gameJson));
+    /// <summary>Starts the game, and takes the battery level that the SDK tells the new scripts.</summary>
+    public static TestGame Start(string gameJson = "{}")
+    {
+        var game = TestGame.Start(Setup(gameJson));
+        game.StepUntil("#heard > 0");
+        game.TakeList("heard");
+        return game;
+    }
 
     /// <summary>Lets the SDK's answers arrive, and gives the callbacks since the last time.</summary>
     public static string TakeCallbacks(this TestGame game)

@@ -124,6 +124,14 @@ public class ViewManagerTests
     {
         using var game = ViewGame.Open(ViewGame.Setup(Label));
         game.Run("function set(...) ui:setValue('ui_label', 'ui_test', ...) end");
+        // Red on the light sky: the green channel shows how much of the text covers it.
+        (Rect Area, int Green) Text()
+        {
+            game.Step();
+            var picture = game.Capture();
+            return (picture.AreaOf(Color.Red, tolerance: 200)!.Value, picture.Where(_ => true).Min(point => (int)picture.At(point).G));
+        }
+        var before = Text();
 
         // Number texts mean the same on a machine that writes a decimal comma.
         var culture = CultureInfo.CurrentCulture;
@@ -148,6 +156,12 @@ public class ViewManagerTests
             game.Log.TakeErrors(),
             error => Assert.Contains("UILabel------property:size------value1.5", error),
             error => Assert.Contains("no this target value -----type:ViewNode------property:alpha------value:1", error));
+
+        // And the label looks it: larger, and half as bright.
+        var after = Text();
+        Assert.True(after.Area.Width > before.Area.Width * 1.1f, $"{before} {after}");
+        Assert.InRange(before.Green, 0, 40);
+        Assert.InRange(after.Green, 80, 130);
     }
 
     [Fact]

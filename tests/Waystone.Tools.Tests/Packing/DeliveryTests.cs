@@ -38,7 +38,7 @@ public sealed class DeliveryTests : IDisposable
         using var server = new ContentServer(
             new ServeOptions(_site.Path) { Log = served.Enqueue, Certificate = published ? TestCertificates.Trusted : null });
         var host = server.Address.Authority;
-        GameSetup Build(int version, Color color, string? updateFrom = null) => new($"""
+        GameSetup Build(int version, Color color, string? updateFrom = null) => new("sdk_callback = { OnBatteryChanged = function() end }\n" + $"""
             print('main {version} ' .. require('staticdata.items') .. ' ' .. require('ui.bag'))
             CMonUIManager.getInstance():createUISync('ui_poster', 'ui_poster')
             local defaults = CDefaultAssetManager.getInstance()

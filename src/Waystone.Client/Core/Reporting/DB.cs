@@ -67,9 +67,11 @@ public sealed class DB : Component
 
     public static void EnableDebug(bool isEnabled) => EngineLog.Enabled = isEnabled;
 
+    /// <summary>Also writes to the file, first, what was logged before the first listener.</summary>
     public void AddListener()
     {
         RemoveListener();
+        EarlyLog.HandOver(WriteToFile);
         EngineLog.Heard += LogCallbackHandler;
     }
 
@@ -81,6 +83,24 @@ public sealed class DB : Component
         if (IsActiveHttp)
         {
             _upload.Send(condition, stackTrace ?? "", LogType.Error);
+        }
+    }
+
+    /// <summary>
+    /// Logs a script error as an error line that the upload leaves to the script host, which sends it behind the label that says
+    /// who should look, or not at all.
+    /// </summary>
+    internal static void LogScriptError(string error)
+    {
+        var upload = Managers.Existing<DB>()?._upload;
+        upload?.IsWithheld = true;
+        try
+        {
+            EngineLog.Write(LogType.Error, error, "");
+        }
+        finally
+        {
+            upload?.IsWithheld = false;
         }
     }
 
@@ -122,6 +142,12 @@ public sealed class DB : Component
 
     private void LogCallbackHandler(string condition, string stackTrace, LogType type)
     {
+        WriteToFile(condition, stackTrace, type);
+        _upload.Send(condition, stackTrace, type);
+    }
+
+    private void WriteToFile(string condition, string stackTrace, LogType type)
+    {
         try
         {
             LogFile.Append(condition, stackTrace, type);
@@ -135,6 +161,5 @@ public sealed class DB : Component
                 EngineLog.Exception(failure);
             }
         }
-        _upload.Send(condition, stackTrace, type);
     }
 }

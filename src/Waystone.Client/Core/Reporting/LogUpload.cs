@@ -14,6 +14,9 @@ internal sealed class LogUpload(Component sender)
     private long mLastSendTimeHttp = 1;
     private bool _isAskingScripts;
 
+    /// <summary>While set, an error that is logged is kept in the file and the device log but not uploaded.</summary>
+    public bool IsWithheld { get; set; }
+
     private static bool IsBeforeLogin => !Services.Get<ISessionFacts>().HasOwnAvatar;
 
     public void ForgetSentErrors() => mHttpLogCache.Clear();
@@ -66,6 +69,7 @@ internal sealed class LogUpload(Component sender)
 
     private bool MayUpload(string message, string stackTrace) =>
         DB.IsActiveHttp
+        && !IsWithheld
         && !_isAskingScripts
         && mHttpLogCache.Count <= DB.HTTP_COUNT_MAX
         && Util.getS() - mLastSendTimeHttp >= DB.HTTP_INTERVAL

@@ -1,6 +1,7 @@
 namespace Waystone.Client.Core;
 
 /// <summary>The values of <see cref="GlobalPath.package_type"/>. They are plain integers, as the store and the servers have them.</summary>
+[ScriptVisible("GlobalPath.PACKAGE_TYPE")]
 public static class PACKAGE_TYPE
 {
     /// <summary>Internal, without the publisher's SDK.</summary>

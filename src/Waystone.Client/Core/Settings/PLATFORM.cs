@@ -1,6 +1,7 @@
 namespace Waystone.Client.Core;
 
 /// <summary>The values of <see cref="GlobalPath.platform_macro"/>: what the content was built for, whatever it runs on.</summary>
+[ScriptVisible("GlobalPath.PLATFORM")]
 public static class PLATFORM
 {
     public const int PLAT_WIN = 5;

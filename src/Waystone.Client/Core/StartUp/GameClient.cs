@@ -34,6 +34,7 @@ public sealed class GameClient : IDisposable
         var manifest = AppManifest.Current = AppManifest.Load(app);
         var engine = EngineOptions(options, app, manifest);
         _runtime = new Runtime(options.AdjustEngine?.Invoke(engine) ?? engine);
+        EarlyLog.Start();
         try
         {
             GlobalPath.Configure(manifest.Settings);

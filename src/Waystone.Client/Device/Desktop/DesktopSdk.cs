@@ -1,3 +1,4 @@
+using Waystone.Client.Script;
 using Waystone.Client.Sdk;
 using Waystone.Client.UI;
 using Waystone.Engine.Files;
@@ -14,12 +15,21 @@ internal sealed class DesktopSdk(SdkSettings settings, DeviceProfile profile)
     private const string PushSwitch = "push_open";
     private const string ExitView = "ui_sdk_exit";
 
+    /// <summary>The object of the component that the SDK calls back by name.</summary>
+    private const string CallbackObject = "Main Camera";
+
+    private const string ChangeUserRequest = "desktop.changeUser";
+    private const string PhoneInfoRequest = "desktop.phoneInfo";
+    private const string WifiSignalRequest = "desktop.wifiSignal";
+    private const string MobileSignalRequest = "desktop.mobileSignal";
+
     // In front of the game's views, and behind the system's overlay.
     private const int ExitViewDepth = 19000;
 
     private bool _saidReady;
     private bool _isInitialised;
     private Reachability? _reportedNetwork;
+    private LuaState? _toldScripts;
 
     public static bool IsPushOpen => Preferences.GetText(PushSwitch, "true") == "true";
 
@@ -44,7 +54,7 @@ internal sealed class DesktopSdk(SdkSettings settings, DeviceProfile profile)
         activity["CreateRole"] = (string role) => Journal("CreateRole", role);
         activity["UpdatePlayerInfo"] = (string role) => Journal("UpdatePlayerInfo", role);
         activity["UpdateLevel"] = (int level) => Journal("UpdateLevel", level);
-        activity["callbackMethod"] = (string? name, string? argument) => Journal("callbackMethod", name, argument);
+        activity["callbackMethod"] = CallbackMethod;
     }
 
     public void OnFrame()
@@ -57,6 +67,13 @@ internal sealed class DesktopSdk(SdkSettings settings, DeviceProfile profile)
             {
                 NativeMessages.Send(CLogin.SceneName, nameof(CLogin.OnInitSuccess), "");
             }
+        }
+        // The phone's facts, and with them the battery level, are told again to each new script state, which would not hear them
+        // when they came before it.
+        if (_isInitialised && Managers.Existing<CLuaManager>()?.m_LuaState is { } scripts && scripts != _toldScripts)
+        {
+            _toldScripts = scripts;
+            TellPhoneInfo();
         }
         if (_isInitialised && _reportedNetwork != NetworkStatus.Current.Reachability)
         {
@@ -72,6 +89,8 @@ internal sealed class DesktopSdk(SdkSettings settings, DeviceProfile profile)
 
     private static void Answer(SDKMessageType type, string payload) =>
         NativeMessages.Send(SDKInterface.ObjectName, nameof(SDKInterface.OnMessage), $"{(int)type};{payload}");
+
+    private static void CallBack(string method, string text = "") => NativeMessages.Send(CallbackObject, method, text);
 
     private static void Journal(string method, params List<object?> arguments)
     {
@@ -110,6 +129,12 @@ internal sealed class DesktopSdk(SdkSettings settings, DeviceProfile profile)
     private void Init()
     {
         _isInitialised = true;
+        TellPhoneInfo();
+        CallBack(nameof(P5SDKCallback.OnInitSuc));
+    }
+
+    private void TellPhoneInfo()
+    {
         string[] facts = [Machine.Model, Machine.SystemName, Machine.HardwareAddress, $"{Machine.AvailableMegabytes}", profile.Imei];
         Answer(SDKMessageType.ON_GET_PHONE_INFO, string.Join('~', facts.Select(fact => fact.Replace('~', '-').Replace(';', ','))));
     }
@@ -123,6 +148,27 @@ internal sealed class DesktopSdk(SdkSettings settings, DeviceProfile profile)
             return;
         }
         Answer(SDKMessageType.ON_LOGIN, settings.TestAccount);
+    }
+
+    // The scripts play the SDK's own events on the desktop through these requests, which the publisher's SDK would not know.
+    private void CallbackMethod(string? name, string? argument)
+    {
+        Journal("callbackMethod", name, argument);
+        switch (name)
+        {
+            case ChangeUserRequest:
+                Answer(SDKMessageType.ON_CHANGE_USER, string.IsNullOrEmpty(argument) ? settings.TestAccount : argument);
+                break;
+            case PhoneInfoRequest:
+                TellPhoneInfo();
+                break;
+            case WifiSignalRequest:
+                CallBack(nameof(P5SDKCallback.OnWifiSignalChanged), argument ?? "");
+                break;
+            case MobileSignalRequest:
+                CallBack(nameof(P5SDKCallback.OnMobileSignalChanged), argument ?? "");
+                break;
+        }
     }
 
     private void OpenShare()
