@@ -11,7 +11,11 @@ public static class BadWord
     private static readonly PhraseMap nodeMap = new();
     private static readonly PhraseScanner scanner = new();
 
-    internal static void Clear() => nodeMap.Clear();
+    internal static void Clear()
+    {
+        nodeMap.Clear();
+        scanner.Clear();
+    }
 
     public static void AddWord(string? word)
     {

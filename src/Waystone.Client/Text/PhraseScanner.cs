@@ -24,6 +24,14 @@ internal sealed class PhraseScanner
 
     public bool IsEmpty => _nodes.Count == 1;
 
+    /// <summary>Forgets every phrase.</summary>
+    public void Clear()
+    {
+        _children.Clear();
+        _nodes.RemoveRange(1, _nodes.Count - 1);
+        (_fallbacks, _longest, _isLinked) = ([Root], [0], true);
+    }
+
     /// <summary>Enters a phrase that is not empty. Entering it again changes nothing.</summary>
     public void Add(ReadOnlySpan<char> phrase)
     {

@@ -14,16 +14,21 @@ internal static class EarlyLog
 
     public static void Start()
     {
-        EngineLog.Heard -= Keep;
-        (_keptLength, _dropped) = (0, 0);
-        Kept.Clear();
+        Stop();
         EngineLog.Heard += Keep;
+    }
+
+    /// <summary>Keeps nothing more, and forgets what was kept.</summary>
+    public static void Stop()
+    {
+        EngineLog.Heard -= Keep;
+        Kept.Clear();
+        (_keptLength, _dropped) = (0, 0);
     }
 
     /// <summary>Gives <paramref name="sink"/> what was kept, oldest first, and keeps nothing from now on.</summary>
     public static void HandOver(LogListener sink)
     {
-        EngineLog.Heard -= Keep;
         foreach (var (message, stackTrace, type) in Kept)
         {
             sink(message, stackTrace, type);
@@ -32,8 +37,7 @@ internal static class EarlyLog
         {
             sink($"{_dropped} further lines of the start-up were not kept", "", LogType.Warning);
         }
-        Kept.Clear();
-        (_keptLength, _dropped) = (0, 0);
+        Stop();
     }
 
     private static void Keep(string message, string stackTrace, LogType type)

@@ -75,6 +75,7 @@ internal static class ProcessStatics
         StaticResets.RegisterFirstValues(typeof(CAPathUtil), CAPathUtil.ForgetCache);
         StaticResets.Register(typeof(Localization), Localization.Clear);
         StaticResets.Register(typeof(BadWord), BadWord.Clear);
+        StaticResets.Register(typeof(EarlyLog), EarlyLog.Stop);
 
         // Scripts may add to the list in place, so its first entries are kept apart.
         string[] ignored = [.. DB.ignoreList];
