@@ -16,12 +16,24 @@ internal sealed class CSubPackageSocket(string mServer, int mPort)
     private const int SilenceLimitMs = 3000;
     private const int LongestHeader = 64 * 1024;
 
+    /// <summary>How long the connection, TLS included, may take to be made.</summary>
+    private static readonly TimeSpan ConnectLimit = TimeSpan.FromSeconds(5);
+
+    /// <summary>What a transfer may take besides its bytes: a server that drips them would otherwise hold it for ever.</summary>
+    private const int TransferSlackMs = 10_000;
+
+    /// <summary>The slowest rate, in bytes a second, at which a file is still taken.</summary>
+    private const int SlowestRate = 16 * 1024;
+
     private readonly CSubPackagePackage mPackage = new("");
     private Thread? mThread;
     private volatile bool mThreadFlag;
     private Socket? mSocket;
     private Stream? _stream;
     private long mLastTimeRecv;
+
+    // When the transfer under way must end; it moves out once the header says how long the file is.
+    private long _deadline;
     private CancellationTokenSource _transfer = new();
 
     // Set from the taking of a request until the thread picks it up.
@@ -192,13 +204,15 @@ internal sealed class CSubPackageSocket(string mServer, int mPort)
         var isSecure = address.Scheme == "https";
         var host = new Uri("http://" + mServer).IdnHost;
         var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { ReceiveTimeout = SilenceLimitMs, SendTimeout = SilenceLimitMs };
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(token);
+        limit.CancelAfter(ConnectLimit);
         try
         {
-            socket.ConnectAsync(host, isSecure || !address.IsDefaultPort ? address.Port : mPort, token).AsTask().GetAwaiter().GetResult();
+            socket.ConnectAsync(host, isSecure || !address.IsDefaultPort ? address.Port : mPort, limit.Token).AsTask().GetAwaiter().GetResult();
             Stream stream = new NetworkStream(socket);
             if (isSecure)
             {
-                using var abort = token.Register(socket.Dispose);
+                using var abort = limit.Token.Register(socket.Dispose);
                 var secure = new SslStream(stream);
                 secure.AuthenticateAsClient(host);
                 stream = secure;
@@ -209,6 +223,11 @@ internal sealed class CSubPackageSocket(string mServer, int mPort)
                 (mSocket, _stream) = (socket, stream);
             }
             return stream;
+        }
+        catch (Exception failure) when (limit.IsCancellationRequested && !token.IsCancellationRequested)
+        {
+            socket.Dispose();
+            throw new TimeoutException($"The connection was not made within {ConnectLimit.TotalSeconds} s.", failure);
         }
         catch
         {
@@ -230,6 +249,7 @@ internal sealed class CSubPackageSocket(string mServer, int mPort)
         {
             stream.Write(Encoding.ASCII.GetBytes(text));
             mLastTimeRecv = CSubPackageUtil.getMs();
+            _deadline = mLastTimeRecv + TransferSlackMs;
             return null;
         }
         catch (IOException failure)
@@ -251,6 +271,7 @@ internal sealed class CSubPackageSocket(string mServer, int mPort)
             throw new InvalidDataException("The server sent more than it announced.");
         }
         firstBytes.CopyTo(mPackage.fileBuffer);
+        _deadline += length * 1000L / SlowestRate;
 
         for (var offset = firstBytes.Length; ;)
         {
@@ -303,6 +324,10 @@ internal sealed class CSubPackageSocket(string mServer, int mPort)
         {
             filled += count;
             mLastTimeRecv = CSubPackageUtil.getMs();
+        }
+        if (mLastTimeRecv > _deadline)
+        {
+            throw new TimeoutException("The transfer has taken longer than its size allows.");
         }
         return count > 0;
     }
