@@ -41,7 +41,9 @@ internal sealed class AssetOrder(
                 _hasLostNames |= !catalogue.IsComplete;
                 continue;
             }
-            if (ProbeSize(package, name) is > 0 and var size)
+            using var probe = WebRequest.Probe(package.UrlOf(name, DeliveryStore.MiniVersion), SubPackage.ProbeTimeoutSeconds);
+            yield return Wait.For(probe);
+            if (SizeOf(name, probe) is > 0 and var size)
             {
                 m_allAssets[name] = package;
                 total += size;
@@ -122,11 +124,10 @@ internal sealed class AssetOrder(
         }
     }
 
-    /// <summary>Holds up the frame until the server answers. A failure gives 0.</summary>
-    private long ProbeSize(SubPackage package, string name)
+    /// <summary>The size that a finished probe found. A failure gives 0.</summary>
+    private long SizeOf(string name, WebRequest probe)
     {
-        using var probe = WebRequest.Probe(package.UrlOf(name, DeliveryStore.MiniVersion));
-        var (size, error) = SubPackage.SizeFrom(probe.BlockUntilDone());
+        var (size, error) = SubPackage.SizeFrom(probe);
         if (error.Length > 0)
         {
             CAssetLoaderManager.Log($"asset : {name} \n exception : {error}");

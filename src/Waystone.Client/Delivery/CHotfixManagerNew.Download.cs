@@ -10,6 +10,10 @@ public sealed partial class CHotfixManagerNew
     private const int ParallelDownloads = 3;
     private const int FileTimeoutSeconds = 30;
 
+    /// <summary>The pause after a file's first failure, doubled after each further one up to the longest.</summary>
+    private const float FirstRetrySeconds = 1;
+    private const float LongestRetrySeconds = 30;
+
     private Queue<HotfixFile> m_notDownQueue = [];
     private int _fileCount;
     private int _writtenCount;
@@ -81,24 +85,31 @@ public sealed partial class CHotfixManagerNew
         CallProgress();
     }
 
-    /// <summary>One of the routines that share the queue. It keeps at a file until that is in, however long it takes.</summary>
+    /// <summary>
+    /// One of the routines that share the queue. It keeps at a file until that is in, however long it takes, with growing pauses
+    /// between the tries so that a server in trouble is not asked at the frame rate.
+    /// </summary>
     private IEnumerator<Wait> AsyncDownloadAsset()
     {
         while (m_notDownQueue.TryDequeue(out var file))
         {
-            for (var isSettled = false; !isSettled;)
+            for (var pause = FirstRetrySeconds; ; pause = Math.Min(pause * 2, LongestRetrySeconds))
             {
                 // Also the point at which a routine stops once the update has ended.
                 yield return Wait.NextFrame;
                 using var request = WebRequest.Get(file.url, FileTimeoutSeconds, new CertHandler());
                 yield return Wait.For(request);
-                isSettled = Receive(file, request);
+                if (Receive(file, request))
+                {
+                    break;
+                }
+                yield return Wait.Seconds(pause);
             }
         }
         DB.Log($"{LogPrefix}下载协程结束，未下载数量：{m_notDownQueue.Count}，已下载数量：{_writtenCount}，总数量：{_fileCount}");
     }
 
-    /// <summary>False when the file has to be fetched again.</summary>
+    /// <summary>False when the file has to be fetched again. A file that cannot be put in place ends the update.</summary>
     private bool Receive(HotfixFile file, WebRequest request)
     {
         var error = request.Error.Length > 0 ? request.Error
@@ -117,11 +128,9 @@ public sealed partial class CHotfixManagerNew
         {
             DB.LogError($"{LogPrefix}AsyncDownloadAsset exception : {failure.Message}\n{file.url}");
 
-            // These are the very bytes that the list names, so another fetch would unpack no better.
-            if (failure is InvalidDataException)
-            {
-                Fail(HotfixError.HotfixDataError);
-            }
+            // These are the very bytes that the list names, so another fetch would unpack no better; and a disk that refuses them
+            // now (full, or a folder in the file's place) would only be given them again and again.
+            Fail(HotfixError.HotfixDataError);
             return false;
         }
         UpdateDownLoadProgress(request.Bytes.Length);

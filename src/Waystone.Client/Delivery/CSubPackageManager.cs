@@ -215,7 +215,7 @@ public sealed class CSubPackageManager : Component
         yield return Wait.Until(() => !m_isPause);
         while (true)
         {
-            using var probe = WebRequest.Head(url, certificates: new CertHandler());
+            using var probe = WebRequest.Head(url, SubPackage.ProbeTimeoutSeconds, new CertHandler());
             yield return Wait.NextFrame;
             yield return Wait.For(probe);
             var (size, error) = SubPackage.SizeFrom(probe);

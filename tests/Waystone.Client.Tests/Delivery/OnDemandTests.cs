@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Waystone.Testing;
 using static Waystone.Client.Tests.Delivery.DeliveryChecks;
 
@@ -67,6 +68,25 @@ public sealed class OnDemandTests : IDisposable
         Assert.Equal(("404", "a.ab", "content of a.ab"), (Endings(1), _game.Downloads(), _game.ReadDownload("a.ab")));
         Assert.Equal(1 + 5, _server.CountOf("/e.zip"));
         _game.ExpectError("cannot be unpacked");
+    }
+
+    [Fact]
+    public void A_probe_that_is_never_answered_holds_up_no_frame_and_loses_only_its_name()
+    {
+        _server.Spoil("/c.ab", request => request.Peer.Stall());
+
+        _game.Run("fetch('a.ab', 'c.ab')");
+        var (clock, longest) = (Stopwatch.StartNew(), TimeSpan.Zero);
+        while (_game.Read<bool>("#endings == 0") && clock.Elapsed < TimeSpan.FromMinutes(1))
+        {
+            var frame = Stopwatch.StartNew();
+            _game.Step();
+            longest = TimeSpan.FromTicks(Math.Max(longest.Ticks, frame.Elapsed.Ticks));
+        }
+
+        Assert.Equal(("404", "a.ab"), (Endings(1), _game.Downloads()));
+        Assert.InRange(longest.TotalMilliseconds, 0, 100);
+        _game.ExpectError("asset : c.ab");
     }
 
     [Theory]
