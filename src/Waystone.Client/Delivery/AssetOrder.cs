@@ -23,6 +23,9 @@ internal sealed class AssetOrder(
     /// <summary>Whether a name was dropped for a failure, and not because there is nothing to fetch under it.</summary>
     private bool _hasLostNames;
 
+    /// <summary>Whether the disk refused a file, for want of room or rights, which ends the fetching.</summary>
+    private bool _isRefused;
+
     /// <summary>Finds each name's sub-package and size.</summary>
     public IEnumerator<Wait> Prepare(SubPackageCatalogue catalogue)
     {
@@ -61,7 +64,7 @@ internal sealed class AssetOrder(
             yield break;
         }
         using var connection = new SubPackageConnection();
-        while (NextName() is { } name)
+        while (!_isRefused && NextName() is { } name)
         {
             var url = m_allAssets[name].UrlOf(name);
             var transfer = owner.StartRoutine(connection.Fetch(url));
@@ -105,7 +108,8 @@ internal sealed class AssetOrder(
         }
     }
 
-    private static bool TryInstall(string name, string url, SubPackageConnection connection)
+    /// <summary>False for a failed attempt: a failed transfer, a damaged file or one that the disk refuses.</summary>
+    private bool TryInstall(string name, string url, SubPackageConnection connection)
     {
         if (connection.Error.Length > 0)
         {
@@ -120,6 +124,7 @@ internal sealed class AssetOrder(
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             CAssetLoaderManager.Log($"AsyncDownloadAsset exception : {failure.Message}\n{url}");
+            _isRefused = failure is not InvalidDataException;
             return false;
         }
     }

@@ -25,11 +25,17 @@ public sealed class CSubPackageManager : Component
     private const int NoUsableVersion = 404;
     private const int OtherPlatform = 500;
 
+    /// <summary>Also what a disk that refuses a file gives: fetching it again would only meet the same refusal.</summary>
+    private const int NotStored = 500;
+
     private readonly List<(string Path, int Length, Task Work)> tasks = [];
     private LuaFunction? m_luaFnProgress;
     private LuaFunction? m_luaFnError;
     private bool m_isPause;
     private TransferMeter _meter = new(0);
+
+    /// <summary>Whether a file of the run could not be written for want of room or rights, which ends the run.</summary>
+    private bool _isRefused;
 
     [ScriptHidden]
     public CSubPackageManager() => Enabled = false;
@@ -46,7 +52,7 @@ public sealed class CSubPackageManager : Component
     /// <param name="onProgress">Receives the fraction and the bytes a second.</param>
     /// <param name="onError">
     /// Receives what ended the run: 100 no files are listed, 400 the version file is empty, 404 it is malformed or cannot be had,
-    /// 403 it is for another big version, 500 for another platform.
+    /// 403 it is for another big version, 500 for another platform or a disk that refuses a file.
     /// </param>
     public void BeginSubPackage(int index, LuaFunction? onProgress = null, LuaFunction? onError = null)
     {
@@ -137,17 +143,17 @@ public sealed class CSubPackageManager : Component
         // Those of a run that this one has replaced.
         yield return AllWritten;
         CollectWrites();
-        _meter = new TransferMeter(totalSize);
+        (_meter, _isRefused) = (new TransferMeter(totalSize), false);
 
         using var connection = new SubPackageConnection();
         var listPath = SubPackage.SavePathOf(package.ListName);
         yield return Wait.For(Fetch(connection, package.UrlOf(package.ListName)));
-        while (!TryStoreList(listPath, connection.Body))
+        if (!TryStoreList(listPath, connection.Body.Span))
         {
-            yield return Wait.NextFrame;
-            yield return NextTurn;
+            Fail(NotStored);
+            yield break;
         }
-        var names = SubPackage.NamesIn(Utf8Text.Decode(connection.Body));
+        var names = SubPackage.NamesIn(Utf8Text.Decode(connection.Body.Span));
         CallProgress();
         yield return Wait.NextFrame;
 
@@ -157,12 +163,17 @@ public sealed class CSubPackageManager : Component
             {
                 yield return NextTurn;
             }
-            foreach (var name in missing)
+            foreach (var name in missing.TakeWhile(_ => !_isRefused))
             {
                 yield return Wait.For(AsyncDownloadAsset(connection, package, name));
             }
             yield return AllWritten;
             CollectWrites();
+            if (_isRefused)
+            {
+                Fail(NotStored);
+                yield break;
+            }
         }
 
         if (!File.Exists(listPath))
@@ -238,7 +249,10 @@ public sealed class CSubPackageManager : Component
         return !m_isPause && error.Length == 0;
     }
 
-    /// <summary>Failures are logged here, since only the main thread's lines reach the log file.</summary>
+    /// <summary>
+    /// Failures are logged here, since only the main thread's lines reach the log file. A damaged file is fetched again; one that the
+    /// disk refuses ends the run.
+    /// </summary>
     private void CollectWrites() => tasks.RemoveAll(write =>
     {
         var isOver = write.Work.IsCompleted;
@@ -246,6 +260,7 @@ public sealed class CSubPackageManager : Component
         {
             LogWriteFailure(write.Path, failure);
             _meter.Done -= write.Length;
+            _isRefused |= failure is not InvalidDataException;
         }
         return isOver;
     });

@@ -1,4 +1,5 @@
 using Waystone.Client.Archive;
+using Waystone.Engine.Assets.Archives;
 using Waystone.Engine.Files;
 
 namespace Waystone.Client.Delivery;
@@ -25,13 +26,21 @@ internal static class DownloadedFile
         AtomicFile.Write(path, content, StagingSuffix);
     }
 
-    /// <summary>Adds a file of a sub-package. One that is there stays, since it may come from a hot update and be newer.</summary>
-    /// <inheritdoc cref="Replace" path="/exception"/>
-    public static void AddIfMissing(string path, ReadOnlySpan<byte> content)
+    /// <summary>
+    /// Adds a file of a sub-package. One that is there stays, since it may come from a hot update and be newer. An asset archive
+    /// must be whole by its own checksums: a page of a captive portal or a cut proxy comes with status 200 all the same.
+    /// </summary>
+    /// <exception cref="InvalidDataException">It is a damaged archive, or a zip that cannot be unpacked. Nothing is written.</exception>
+    /// <exception cref="IOException">The disk takes it not.</exception>
+    public static void AddIfMissing(string path, ReadOnlyMemory<byte> content)
     {
         if (File.Exists(path))
         {
             return;
+        }
+        if (path.EndsWith(GlobalPath.Extension_Asset, StringComparison.Ordinal))
+        {
+            CheckArchive(path, content);
         }
         if (IsZip(path) && Path.ChangeExtension(path, GlobalPath.Extension_Asset) is var archive && !File.Exists(archive))
         {
@@ -46,7 +55,20 @@ internal static class DownloadedFile
                 throw;
             }
         }
-        AtomicFile.Write(path, content, StagingSuffix);
+        AtomicFile.Write(path, content.Span, StagingSuffix);
+    }
+
+    private static void CheckArchive(string path, ReadOnlyMemory<byte> content)
+    {
+        try
+        {
+            new ArchiveFile(content).VerifyPayloads();
+        }
+        catch (Exception failure)
+        {
+            // Foreign bytes may run the table's reader off its end, which raises more than one kind of exception.
+            throw new InvalidDataException($"{path} is no sound archive: {failure.Message}", failure);
+        }
     }
 
     private static bool IsZip(string path) => path.EndsWith(GlobalPath.Extension_Zip, StringComparison.Ordinal);
@@ -61,17 +83,19 @@ internal static class DownloadedFile
 
     private static void Unzip(string path, byte[] content, string? password)
     {
+        bool isWritten;
         try
         {
-            if (!UtilityZip.UnzipFile(content, Path.GetDirectoryName(path), password))
-            {
-                throw new IOException("Its files cannot be written.");
-            }
+            isWritten = UtilityZip.UnzipFile(content, Path.GetDirectoryName(path), password);
         }
         catch (Exception failure)
         {
             // Damaged bytes surface from the zip library as all sorts of exceptions.
             throw new InvalidDataException($"{path} cannot be unpacked: {failure.Message}", failure);
+        }
+        if (!isWritten)
+        {
+            throw new IOException($"The files of {path} cannot be written.");
         }
     }
 }
