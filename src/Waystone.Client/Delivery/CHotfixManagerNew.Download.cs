@@ -97,9 +97,20 @@ public sealed partial class CHotfixManagerNew
             {
                 // Also the point at which a routine stops once the update has ended.
                 yield return Wait.NextFrame;
-                using var request = WebRequest.Get(file.url, FileTimeoutSeconds, new CertHandler());
+                var staged = file.savePath + DownloadedFile.StagingSuffix;
+                if (!TryMakeFolder(file))
+                {
+                    yield break;
+                }
+                // Into a file and no further than the list's size: a server may announce, or send, any number of bytes.
+                using var request = WebRequest.Download(file.url, staged, file.size, FileTimeoutSeconds, new CertHandler());
                 yield return Wait.For(request);
-                if (Receive(file, request))
+                var install = request.Error.Length == 0 ? Task.Run(() => Install(file, staged)) : null;
+                if (install is not null)
+                {
+                    yield return Wait.For(install);
+                }
+                if (Receive(file, request, install))
                 {
                     break;
                 }
@@ -109,32 +120,70 @@ public sealed partial class CHotfixManagerNew
         DB.Log($"{LogPrefix}下载协程结束，未下载数量：{m_notDownQueue.Count}，已下载数量：{_writtenCount}，总数量：{_fileCount}");
     }
 
-    /// <summary>False when the file has to be fetched again. A file that cannot be put in place ends the update.</summary>
-    private bool Receive(HotfixFile file, WebRequest request)
+    /// <summary>
+    /// Checks a fetched file off the main thread and puts it in place. False when its MD5 differs. A file that is not put in place
+    /// is removed.
+    /// </summary>
+    private static bool Install(HotfixFile file, string staged)
     {
+        try
+        {
+            if (Util.ComputeMD5(staged) != file.md5)
+            {
+                return false;
+            }
+            DownloadedFile.Replace(file.savePath, staged, GlobalPath.lua_encry_key);
+            return true;
+        }
+        finally
+        {
+            File.Delete(staged);
+        }
+    }
+
+    private bool TryMakeFolder(HotfixFile file)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(file.savePath)!);
+            return true;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            Refuse(file, failure.Message);
+            return false;
+        }
+    }
+
+    /// <summary>False when the file has to be fetched again. A file that cannot be put in place ends the update.</summary>
+    private bool Receive(HotfixFile file, WebRequest request, Task<bool>? install)
+    {
+        if (request.IsStorageError || install?.Exception?.InnerException is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Refuse(file, install?.Exception?.InnerException?.Message ?? request.Error);
+            return false;
+        }
         var error = request.Error.Length > 0 ? request.Error
-            : Util.GetMD5HashCode(request.Bytes) != file.md5 ? "The MD5 differs from the file list's."
+            : install!.Exception is { } unexpected ? unexpected.InnerException!.Message
+            : !install.GetAwaiter().GetResult() ? "The MD5 differs from the file list's."
             : null;
         if (error is not null)
         {
             DB.LogError($"{LogPrefix}AsyncDownloadAsset fail : {error}\n{file.url}");
             return false;
         }
-        try
-        {
-            DownloadedFile.Replace(file.savePath, request.Bytes, GlobalPath.lua_encry_key);
-        }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or InvalidDataException)
-        {
-            DB.LogError($"{LogPrefix}AsyncDownloadAsset exception : {failure.Message}\n{file.url}");
-
-            // These are the very bytes that the list names, so another fetch would unpack no better; and a disk that refuses them
-            // now (full, or a folder in the file's place) would only be given them again and again.
-            Fail(HotfixError.HotfixDataError);
-            return false;
-        }
-        UpdateDownLoadProgress(request.Bytes.Length);
+        UpdateDownLoadProgress(file.size);
         return true;
+    }
+
+    /// <summary>
+    /// These are the very bytes that the list names, so another fetch would unpack no better; and a disk that refuses them now (full,
+    /// or a folder in the file's place) would only be given them again and again.
+    /// </summary>
+    private void Refuse(HotfixFile file, string reason)
+    {
+        DB.LogError($"{LogPrefix}AsyncDownloadAsset exception : {reason}\n{file.url}");
+        Fail(HotfixError.HotfixDataError);
     }
 
     private void UpdateDownLoadProgress(int length)

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Waystone.Client.Archive;
 using Waystone.Engine.Assets.Archives;
 using Waystone.Engine.Files;
@@ -13,17 +14,19 @@ internal static class DownloadedFile
     /// <summary>Not the usual one: the loader may be saving the same archive at the same time.</summary>
     public const string StagingSuffix = ".tmp";
 
-    /// <summary>Replaces a file with that of a hot update.</summary>
+    /// <summary>Replaces a file with that of a hot update, which has been fetched into <paramref name="staged"/>.</summary>
     /// <exception cref="InvalidDataException">It is a zip that cannot be unpacked.</exception>
-    public static void Replace(string path, byte[] content, string zipPassword)
+    /// <exception cref="IOException">The disk takes it not.</exception>
+    public static void Replace(string path, string staged, string zipPassword)
     {
         if (IsZip(path))
         {
             // An older zip of this name would vouch for files that are about to change.
             DeleteIfPresent(path);
-            Unzip(path, content, zipPassword);
+            using var zip = File.OpenRead(staged);
+            Unzip(path, zip, zipPassword);
         }
-        AtomicFile.Write(path, content, StagingSuffix);
+        File.Move(staged, path, overwrite: true);
     }
 
     /// <summary>
@@ -46,7 +49,9 @@ internal static class DownloadedFile
         {
             try
             {
-                Unzip(path, content.ToArray(), password: null);
+                Unzip(path, MemoryMarshal.TryGetArray(content, out var array)
+                    ? new MemoryStream(array.Array!, array.Offset, array.Count, writable: false)
+                    : new MemoryStream(content.ToArray()), password: null);
             }
             catch (InvalidDataException)
             {
@@ -81,7 +86,7 @@ internal static class DownloadedFile
         }
     }
 
-    private static void Unzip(string path, byte[] content, string? password)
+    private static void Unzip(string path, Stream content, string? password)
     {
         bool isWritten;
         try

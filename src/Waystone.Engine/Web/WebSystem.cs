@@ -29,6 +29,10 @@ public sealed class WebSystem : EngineSystem<WebSystem>
         {
             return FileAddress.IsWeb(order.Address) ? await Exchange(order, stall, end.Token) : ReadFile(order);
         }
+        catch (StorageException failure)
+        {
+            return WebResponse.NotStored(failure.InnerException!.Message);
+        }
         catch (Exception) when (end.IsCancellationRequested)
         {
             var isLate = stall.IsCancellationRequested || deadline.IsCancellationRequested;
@@ -98,23 +102,77 @@ public sealed class WebSystem : EngineSystem<WebSystem>
             Error = status >= 400 ? $"HTTP/{response.Version} {status} {response.ReasonPhrase}" : "",
             Headers = response.Headers.NonValidated.Concat(response.Content.Headers.NonValidated)
                 .ToDictionary(header => header.Key, header => header.Value.ToString(), StringComparer.OrdinalIgnoreCase),
-            Body = order.WantsBody ? await ReadBody(response.Content, stall, end) : [],
+            Body = order.WantsBody ? await ReadBody(order, response.Content, stall, end) : [],
         };
     }
 
-    private async Task<byte[]> ReadBody(HttpContent content, CancellationTokenSource stall, CancellationToken end)
+    /// <summary>Into memory, or into the order's file; a body past the order's limit is refused before it takes the room.</summary>
+    private async Task<byte[]> ReadBody(WebOrder order, HttpContent content, CancellationTokenSource stall, CancellationToken end)
     {
-        using var body = new MemoryStream((int)Math.Min(content.Headers.ContentLength ?? 0, LargestReservation));
+        var announced = content.Headers.ContentLength;
+        if (announced > order.BodyLimit)
+        {
+            throw new InvalidDataException($"The server announces {announced} bytes, and {order.BodyLimit} are taken at most.");
+        }
         await using var source = await content.ReadAsStreamAsync(end);
+        if (order.BodyFile is { } path)
+        {
+            await using var file = Stored(() => new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, 0, useAsync: true));
+            await Copy(source, file, order.BodyLimit, stall, end);
+            Stored(() => file.Flush(flushToDisk: true));
+            return [];
+        }
+        using var body = new MemoryStream((int)Math.Min(announced ?? 0, LargestReservation));
+        await Copy(source, body, order.BodyLimit, stall, end);
+        return body.Length == body.Capacity ? body.GetBuffer() : body.ToArray();
+    }
+
+    private async Task Copy(Stream source, Stream target, long limit, CancellationTokenSource stall, CancellationToken end)
+    {
         var piece = new byte[32 * 1024];
+        long total = 0;
         int count;
         do
         {
             stall.CancelAfter(StallLimit);
             count = await source.ReadAsync(piece, end);
-            body.Write(piece, 0, count);
+            if ((total += count) > limit)
+            {
+                throw new InvalidDataException($"The body passes the limit of {limit} bytes.");
+            }
+            await StoredAsync(() => target.WriteAsync(piece.AsMemory(0, count), end).AsTask());
         }
         while (count > 0);
-        return body.Length == body.Capacity ? body.GetBuffer() : body.ToArray();
+    }
+
+    /// <summary>Tells a failure of the disk from one of the network.</summary>
+    private static T Stored<T>(Func<T> work)
+    {
+        try
+        {
+            return work();
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            throw new StorageException(failure);
+        }
+    }
+
+    private static void Stored(Action work) => Stored(() =>
+    {
+        work();
+        return true;
+    });
+
+    private static async Task StoredAsync(Func<Task> work)
+    {
+        try
+        {
+            await work();
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            throw new StorageException(failure);
+        }
     }
 }

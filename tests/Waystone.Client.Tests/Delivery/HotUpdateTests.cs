@@ -34,8 +34,8 @@ public sealed class HotUpdateTests : IDisposable
         _server.PutUpdate(5, ("assets/a.ab", New), ("assets/deep/b.ab", New), ("assets/empty.ab", []));
         var digest = Util.GetMD5HashCode(New);
         _server.Put("/5/assets/_FileList.txt", $"""
-            a.ab|0|{digest}
-            deep\b.ab|0|{digest}
+            a.ab|{New.Length}|{digest}
+            deep\b.ab|{New.Length}|{digest}
             ../out.ab|1|{digest}
             ..\out.ab|1|{digest}
             /tmp/out.ab|1|{digest}
@@ -137,6 +137,31 @@ public sealed class HotUpdateTests : IDisposable
         Assert.Equal(("the new one", "a.ab", "3"), (game.ReadDownload("a.ab"), game.Downloads(), Stored("miniVersion")));
         Assert.Equal(6, _server.CountOf("/a.ab"));
         game.ExpectError("MD5");
+    }
+
+    [Fact]
+    public void A_file_past_its_listed_size_is_refused_as_it_comes_and_fetched_again()
+    {
+        _server.Offer("1|1B|3|1||1");
+        _server.PutUpdate(3, ("assets/a.ab", New));
+        _server.Spoil(
+            "/a.ab",
+            request =>
+            {
+                request.AnswerHead(5_000_000_000);
+                request.Peer.SendZeros(5_000_000_000);
+            },
+            request =>
+            {
+                request.Peer.Send("HTTP/1.1 200 OK\r\nConnection: close\r\n\r\n");
+                request.Peer.SendZeros(5_000_000_000);
+            });
+        using var game = TestGame.Start(_server.Game());
+
+        Assert.Equal("done", Update(game));
+
+        Assert.Equal(("the new one", 3), (game.ReadDownload("a.ab"), _server.CountOf("/a.ab")));
+        Assert.Equal(2, game.Log.TakeErrors().Count(error => error.Contains($"{New.Length} ")));
     }
 
     [Theory]
