@@ -72,6 +72,14 @@ public sealed class WebSystem : EngineSystem<WebSystem>
     private static WebResponse ReadFile(WebOrder order)
     {
         var file = new FileInfo(FileAddress.ToPath(order.Address));
+        if (order.WantsBody && file.Length > order.BodyLimit)
+        {
+            return WebResponse.Failed($"The file has {file.Length} bytes, and {order.BodyLimit} are taken at most.");
+        }
+        if (order.WantsBody && order.BodyFile is { } copy)
+        {
+            Stored(() => file.CopyTo(copy, overwrite: true));
+        }
         return new WebResponse
         {
             Status = 200,
@@ -79,7 +87,7 @@ public sealed class WebSystem : EngineSystem<WebSystem>
             {
                 ["Content-Length"] = file.Length.ToString(CultureInfo.InvariantCulture),
             },
-            Body = order.WantsBody ? File.ReadAllBytes(file.FullName) : [],
+            Body = order.WantsBody && order.BodyFile is null ? File.ReadAllBytes(file.FullName) : [],
         };
     }
 

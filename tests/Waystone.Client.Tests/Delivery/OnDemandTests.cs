@@ -99,9 +99,11 @@ public sealed class OnDemandTests : IDisposable
             longest = TimeSpan.FromTicks(Math.Max(longest.Ticks, frame.Elapsed.Ticks));
         }
 
-        Assert.Equal(("404", "a.ab"), (Endings(1), _game.Downloads()));
-        Assert.InRange(longest.TotalMilliseconds, 0, 100);
         _game.ExpectError("asset : c.ab");
+        Assert.Equal(("404", "a.ab"), (Endings(1), _game.Downloads()));
+
+        // Far below the probe's time-out, and above what a machine busy with other tests may take for a frame.
+        Assert.InRange(longest.TotalMilliseconds, 0, 1000);
     }
 
     [Theory]

@@ -165,9 +165,11 @@ public sealed class WebRequestTests : IDisposable
     {
         _engine.Folder.Write("app/packaged/assets/a+b=%41.ab", "content");
 
-        var request = Get(form.Replace("{0}", Application.DataFolder, StringComparison.Ordinal));
+        var address = form.Replace("{0}", Application.DataFolder, StringComparison.Ordinal);
+        var request = Get(address);
 
         Assert.Equal(("content", ""), (request.Text, request.Error));
+        Assert.StartsWith("The file has 7 bytes", WebRequest.Get(address, bodyLimit: 6).BlockUntilDone().Error);
     }
 
     private static WebRequest Get(string address) => WebRequest.Get(address).BlockUntilDone();
