@@ -19,11 +19,14 @@ internal sealed class CSubPackageSocket(string mServer, int mPort)
     /// <summary>How long the connection, TLS included, may take to be made.</summary>
     private static readonly TimeSpan ConnectLimit = TimeSpan.FromSeconds(5);
 
-    /// <summary>What a transfer may take besides its bytes: a server that drips them would otherwise hold it for ever.</summary>
+    /// <summary>
+    /// A transfer may take this long, and as much again as its bytes take at the slowest rate: the deadline grows with what has come,
+    /// so that a server that drips its bytes is given up within seconds, and a file however large within a bounded time.
+    /// </summary>
     private const int TransferSlackMs = 10_000;
 
-    /// <summary>The slowest rate, in bytes a second, at which a file is still taken.</summary>
-    private const int SlowestRate = 16 * 1024;
+    /// <summary>The slowest rate, in bytes a second, at which a file is still taken; below the slowest mobile links.</summary>
+    private const int SlowestRate = 4 * 1024;
 
     private readonly CSubPackagePackage mPackage = new("");
     private Thread? mThread;
@@ -32,8 +35,9 @@ internal sealed class CSubPackageSocket(string mServer, int mPort)
     private Stream? _stream;
     private long mLastTimeRecv;
 
-    // When the transfer under way must end; it moves out once the header says how long the file is.
-    private long _deadline;
+    // When the transfer under way was sent, and how many bytes of its response have come since.
+    private long _sentAt;
+    private long _received;
     private CancellationTokenSource _transfer = new();
 
     // Set from the taking of a request until the thread picks it up.
@@ -249,7 +253,7 @@ internal sealed class CSubPackageSocket(string mServer, int mPort)
         {
             stream.Write(Encoding.ASCII.GetBytes(text));
             mLastTimeRecv = CSubPackageUtil.getMs();
-            _deadline = mLastTimeRecv + TransferSlackMs;
+            (_sentAt, _received) = (mLastTimeRecv, 0);
             return null;
         }
         catch (IOException failure)
@@ -271,7 +275,6 @@ internal sealed class CSubPackageSocket(string mServer, int mPort)
             throw new InvalidDataException("The server sent more than it announced.");
         }
         firstBytes.CopyTo(mPackage.fileBuffer);
-        _deadline += length * 1000L / SlowestRate;
 
         for (var offset = firstBytes.Length; ;)
         {
@@ -323,11 +326,12 @@ internal sealed class CSubPackageSocket(string mServer, int mPort)
         if (count > 0)
         {
             filled += count;
+            _received += count;
             mLastTimeRecv = CSubPackageUtil.getMs();
         }
-        if (mLastTimeRecv > _deadline)
+        if (mLastTimeRecv > _sentAt + TransferSlackMs + (_received * 1000 / SlowestRate))
         {
-            throw new TimeoutException("The transfer has taken longer than its size allows.");
+            throw new TimeoutException("The transfer has taken longer than its bytes allow.");
         }
         return count > 0;
     }
