@@ -114,6 +114,11 @@ public sealed partial class CHotfixManagerNew
                 {
                     break;
                 }
+                if (install is null)
+                {
+                    // What came of a failed transfer.
+                    Discard(staged);
+                }
                 yield return Wait.Seconds(pause);
             }
         }
@@ -141,6 +146,18 @@ public sealed partial class CHotfixManagerNew
         }
     }
 
+    private static void Discard(string staged)
+    {
+        try
+        {
+            File.Delete(staged);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            DB.LogWarning($"{staged} stays behind: {failure.Message}");
+        }
+    }
+
     private bool TryMakeFolder(HotfixFile file)
     {
         try
@@ -155,12 +172,16 @@ public sealed partial class CHotfixManagerNew
         }
     }
 
-    /// <summary>False when the file has to be fetched again. A file that cannot be put in place ends the update.</summary>
+    /// <summary>
+    /// False when the file has to be fetched again. A file that cannot be put in place, and one longer than the list says, end the
+    /// update: fetched again, they would only fail again, and start-up would wait behind the bar for ever.
+    /// </summary>
     private bool Receive(HotfixFile file, WebRequest request, Task<bool>? install)
     {
-        if (request.IsStorageError || install?.Exception?.InnerException is IOException or UnauthorizedAccessException or InvalidDataException)
+        var refusal = install?.Exception?.InnerException;
+        if (request.IsStorageError || request.IsTooLong || refusal is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            Refuse(file, install?.Exception?.InnerException?.Message ?? request.Error);
+            Refuse(file, refusal?.Message ?? request.Error);
             return false;
         }
         var error = request.Error.Length > 0 ? request.Error
@@ -177,8 +198,8 @@ public sealed partial class CHotfixManagerNew
     }
 
     /// <summary>
-    /// These are the very bytes that the list names, so another fetch would unpack no better; and a disk that refuses them now (full,
-    /// or a folder in the file's place) would only be given them again and again.
+    /// These are the very bytes or the very size that the list names, so another fetch would do no better; and a disk that refuses
+    /// them now (full, or a folder in the file's place) would only be given them again and again.
     /// </summary>
     private void Refuse(HotfixFile file, string reason)
     {

@@ -46,6 +46,9 @@ public sealed class WebRequest : IPending, IDisposable
     /// <summary>Whether it failed because the file of a <see cref="Download"/> could not be written.</summary>
     public bool IsStorageError => _response.IsStorageError;
 
+    /// <summary>Whether it failed because the body was announced, or turned out, to be longer than its limit.</summary>
+    public bool IsTooLong => _response.IsTooLong;
+
     /// <summary>The HTTP status: 200 for a file, 0 without an answer.</summary>
     public int Status => _response.Status;
 

@@ -16,6 +16,8 @@ internal sealed class WebResponse
 
     public bool IsStorageError { get; private init; }
 
+    public bool IsTooLong { get; private init; }
+
     public byte[] Body { get; init; } = [];
 
     public IReadOnlyDictionary<string, string> Headers { get; init; } = ReadOnlyDictionary<string, string>.Empty;
@@ -23,4 +25,6 @@ internal sealed class WebResponse
     public static WebResponse Failed(string reason) => new() { Error = reason, IsNetworkError = true };
 
     public static WebResponse NotStored(string reason) => new() { Error = reason, IsNetworkError = true, IsStorageError = true };
+
+    public static WebResponse TooLong(string reason) => new() { Error = reason, IsNetworkError = true, IsTooLong = true };
 }

@@ -33,6 +33,10 @@ public sealed class WebSystem : EngineSystem<WebSystem>
         {
             return WebResponse.NotStored(failure.InnerException!.Message);
         }
+        catch (BodyLimitException failure)
+        {
+            return WebResponse.TooLong(failure.Message);
+        }
         catch (Exception) when (end.IsCancellationRequested)
         {
             var isLate = stall.IsCancellationRequested || deadline.IsCancellationRequested;
@@ -74,7 +78,7 @@ public sealed class WebSystem : EngineSystem<WebSystem>
         var file = new FileInfo(FileAddress.ToPath(order.Address));
         if (order.WantsBody && file.Length > order.BodyLimit)
         {
-            return WebResponse.Failed($"The file has {file.Length} bytes, and {order.BodyLimit} are taken at most.");
+            return WebResponse.TooLong($"The file has {file.Length} bytes, and {order.BodyLimit} are taken at most.");
         }
         if (order.WantsBody && order.BodyFile is { } copy)
         {
@@ -110,8 +114,22 @@ public sealed class WebSystem : EngineSystem<WebSystem>
             Error = status >= 400 ? $"HTTP/{response.Version} {status} {response.ReasonPhrase}" : "",
             Headers = response.Headers.NonValidated.Concat(response.Content.Headers.NonValidated)
                 .ToDictionary(header => header.Key, header => header.Value.ToString(), StringComparer.OrdinalIgnoreCase),
-            Body = order.WantsBody ? await ReadBody(order, response.Content, stall, end) : [],
+            Body = !order.WantsBody ? [] : status >= 400 ? await ErrorPage(order, response.Content, stall, end)
+                : await ReadBody(order, response.Content, stall, end),
         };
+    }
+
+    /// <summary>The page that comes with an error status, in memory and only if it keeps to the limit: the status says enough.</summary>
+    private async Task<byte[]> ErrorPage(WebOrder order, HttpContent content, CancellationTokenSource stall, CancellationToken end)
+    {
+        try
+        {
+            return order.BodyFile is null ? await ReadBody(order, content, stall, end) : [];
+        }
+        catch (BodyLimitException)
+        {
+            return [];
+        }
     }
 
     /// <summary>Into memory, or into the order's file; a body past the order's limit is refused before it takes the room.</summary>
@@ -120,7 +138,7 @@ public sealed class WebSystem : EngineSystem<WebSystem>
         var announced = content.Headers.ContentLength;
         if (announced > order.BodyLimit)
         {
-            throw new InvalidDataException($"The server announces {announced} bytes, and {order.BodyLimit} are taken at most.");
+            throw new BodyLimitException($"The server announces {announced} bytes, and {order.BodyLimit} are taken at most.");
         }
         await using var source = await content.ReadAsStreamAsync(end);
         if (order.BodyFile is { } path)
@@ -146,7 +164,7 @@ public sealed class WebSystem : EngineSystem<WebSystem>
             count = await source.ReadAsync(piece, end);
             if ((total += count) > limit)
             {
-                throw new InvalidDataException($"The body passes the limit of {limit} bytes.");
+                throw new BodyLimitException($"The body passes the limit of {limit} bytes.");
             }
             await StoredAsync(() => target.WriteAsync(piece.AsMemory(0, count), end).AsTask());
         }

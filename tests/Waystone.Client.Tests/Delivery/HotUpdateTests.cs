@@ -126,42 +126,39 @@ public sealed class HotUpdateTests : IDisposable
     {
         _server.Offer("1|1B|3|1||1");
         _server.PutUpdate(3, ("assets/a.ab", New));
-        _server.Spoil("/a.ab", [.. StandInServer.Failures, request => request.Answer("the new two")]);
+        _server.Spoil("/a.ab", [.. StandInServer.Failures[..3], request => request.Answer("the new two")]);
         using var game = TestGame.Start(_server.Game(new GameSetup { Persistent = { ["assets/a.ab"] = Old } }));
         game.Run(Begin);
         var begun = Time.Now;
         game.StepUntil("#endings > 0");
 
-        // Five failures, each followed by a pause twice as long as the one before.
-        Assert.InRange(Time.Now - begun, 1 + 2 + 4 + 8 + 16, float.MaxValue);
+        // Four failures, each followed by a pause twice as long as the one before.
+        Assert.InRange(Time.Now - begun, 1 + 2 + 4 + 8, float.MaxValue);
         Assert.Equal(("the new one", "a.ab", "3"), (game.ReadDownload("a.ab"), game.Downloads(), Stored("miniVersion")));
-        Assert.Equal(6, _server.CountOf("/a.ab"));
+        Assert.Equal(5, _server.CountOf("/a.ab"));
         game.ExpectError("MD5");
     }
 
-    [Fact]
-    public void A_file_past_its_listed_size_is_refused_as_it_comes_and_fetched_again()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_file_past_its_listed_size_is_refused_as_it_comes_and_ends_the_update(bool isAnnounced)
     {
         _server.Offer("1|1B|3|1||1");
         _server.PutUpdate(3, ("assets/a.ab", New));
-        _server.Spoil(
-            "/a.ab",
-            request =>
-            {
-                request.AnswerHead(5_000_000_000);
-                request.Peer.SendZeros(5_000_000_000);
-            },
-            request =>
-            {
-                request.Peer.Send("HTTP/1.1 200 OK\r\nConnection: close\r\n\r\n");
-                request.Peer.SendZeros(5_000_000_000);
-            });
-        using var game = TestGame.Start(_server.Game());
+        _server.Spoil("/a.ab", request =>
+        {
+            request.Peer.Send(isAnnounced
+                ? "HTTP/1.1 200 OK\r\nContent-Length: 5000000000\r\n\r\n"
+                : "HTTP/1.1 200 OK\r\nConnection: close\r\n\r\n");
+            request.Peer.SendZeros(5_000_000_000);
+        });
+        using var game = TestGame.Start(_server.Game(new GameSetup { Persistent = { ["assets/a.ab"] = Old } }));
 
-        Assert.Equal("done", Update(game));
+        Assert.Equal("error 2", Update(game));
 
-        Assert.Equal(("the new one", 3), (game.ReadDownload("a.ab"), _server.CountOf("/a.ab")));
-        Assert.Equal(2, game.Log.TakeErrors().Count(error => error.Contains($"{New.Length} ")));
+        Assert.Equal(("old", "a.ab", 1), (game.ReadDownload("a.ab"), game.Downloads(), _server.CountOf("/a.ab")));
+        Assert.Single(game.Log.TakeErrors(), error => error.Contains($"{New.Length} "));
     }
 
     [Theory]

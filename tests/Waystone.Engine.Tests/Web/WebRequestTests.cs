@@ -125,7 +125,7 @@ public sealed class WebRequestTests : IDisposable
 
         var fits = path == "/fits";
         Assert.Equal((fits && !isDiskFull, isDiskFull), (download.Error.Length == 0, download.IsStorageError));
-        Assert.Equal((fits, fits ? 1000 : 0), (inMemory.Error.Length == 0, inMemory.Bytes.Length));
+        Assert.Equal((fits, !fits, fits ? 1000 : 0), (inMemory.Error.Length == 0, inMemory.IsTooLong, inMemory.Bytes.Length));
         Assert.Empty(download.Bytes);
         Assert.Equal(fits && !isDiskFull, File.Exists(file) && new FileInfo(file).Length == 1000);
         Assert.Contains(fits ? "" : "1000", download.Error + inMemory.Error);
