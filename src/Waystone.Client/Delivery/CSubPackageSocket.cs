@@ -212,7 +212,8 @@ internal sealed class CSubPackageSocket(string mServer, int mPort)
         limit.CancelAfter(ConnectLimit);
         try
         {
-            socket.ConnectAsync(host, isSecure || !address.IsDefaultPort ? address.Port : mPort, limit.Token).AsTask().GetAwaiter().GetResult();
+            var port = isSecure || !address.IsDefaultPort ? address.Port : mPort;
+            socket.ConnectAsync(host, port, limit.Token).AsTask().GetAwaiter().GetResult();
             Stream stream = new NetworkStream(socket);
             if (isSecure)
             {

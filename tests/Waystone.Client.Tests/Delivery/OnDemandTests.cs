@@ -55,7 +55,8 @@ public sealed class OnDemandTests : IDisposable
         Assert.Equal("complete", Endings(1));
         _game.ExpectRiseToOne();
         Assert.Equal(
-            ("a.ab b.ab c.ab d.ab", "newer", $"{4 * 47}/{4 * 47}"), (_game.Downloads(), _game.ReadDownload("a.ab"), _game.Read<string>("bytes")));
+            ("a.ab b.ab c.ab d.ab", "newer", $"{4 * 47}/{4 * 47}"),
+            (_game.Downloads(), _game.ReadDownload("a.ab"), _game.Read<string>("bytes")));
         Assert.Equal((2, 0), (_server.CountOf("/2/13/b.ab"), _server.CountOf("/3/13/b.ab")));
     }
 

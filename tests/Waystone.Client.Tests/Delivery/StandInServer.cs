@@ -81,7 +81,8 @@ internal sealed class StandInServer : IDisposable
     public void PutSubPackage(int number, params string[] names)
     {
         var files = names.ToDictionary(
-            name => name, name => name.EndsWith(".ab", StringComparison.Ordinal) ? ArchiveOf(name) : Encoding.UTF8.GetBytes($"content of {name}"));
+            name => name,
+            name => name.EndsWith(".ab", StringComparison.Ordinal) ? ArchiveOf(name) : Encoding.UTF8.GetBytes($"content of {name}"));
         Put($"/1/{number}/13/1_ver.txt", $"1|{files.Values.Sum(content => content.Length)}|x|{number}|1|13");
         Put($"/1/{number}/13/1_{number}.ab", string.Join(',', names) + ",");
         foreach (var (name, content) in files)
