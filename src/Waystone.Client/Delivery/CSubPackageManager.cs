@@ -163,8 +163,15 @@ public sealed class CSubPackageManager : Component
             {
                 yield return NextTurn;
             }
-            foreach (var name in missing.TakeWhile(_ => !_isRefused))
+            foreach (var name in missing)
             {
+                // One write may go on beside the next transfer; one that the disk has refused by then ends the run.
+                yield return Wait.For(Task.WhenAll(tasks.SkipLast(1).Select(write => write.Work)));
+                CollectWrites();
+                if (_isRefused)
+                {
+                    break;
+                }
                 yield return Wait.For(AsyncDownloadAsset(connection, package, name));
             }
             yield return AllWritten;

@@ -19,15 +19,6 @@ internal sealed class CSubPackageSocket(string mServer, int mPort)
     /// <summary>How long the connection, TLS included, may take to be made.</summary>
     private static readonly TimeSpan ConnectLimit = TimeSpan.FromSeconds(5);
 
-    /// <summary>
-    /// A transfer may take this long, and as much again as its bytes take at the slowest rate: the deadline grows with what has come,
-    /// so that a server that drips its bytes is given up within seconds, and a file however large within a bounded time.
-    /// </summary>
-    private const int TransferSlackMs = 10_000;
-
-    /// <summary>The slowest rate, in bytes a second, at which a file is still taken; below the slowest mobile links.</summary>
-    private const int SlowestRate = 4 * 1024;
-
     private readonly CSubPackagePackage mPackage = new("");
     private Thread? mThread;
     private volatile bool mThreadFlag;
@@ -330,7 +321,7 @@ internal sealed class CSubPackageSocket(string mServer, int mPort)
             _received += count;
             mLastTimeRecv = CSubPackageUtil.getMs();
         }
-        if (mLastTimeRecv > _sentAt + TransferSlackMs + (_received * 1000 / SlowestRate))
+        if (TransferPace.IsLate(mLastTimeRecv - _sentAt, _received))
         {
             throw new TimeoutException("The transfer has taken longer than its bytes allow.");
         }

@@ -8,7 +8,8 @@ namespace Waystone.Engine.Web;
 /// </summary>
 /// <remarks>
 /// Certificates get the system's standard validation, a redirect from https to http is refused, and no credentials or cookies are sent.
-/// A time-out of 0 means none, though a server that stays silent for <see cref="WebSystem.StallLimit"/> still fails the request.
+/// A time-out of 0 means none, though a server that stays silent for <see cref="WebSystem.StallLimit"/>, or sends its body slower than
+/// <see cref="TransferPace"/> allows, still fails the request.
 /// </remarks>
 public sealed class WebRequest : IPending, IDisposable
 {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Net.Security;
 
@@ -156,6 +157,7 @@ public sealed class WebSystem : EngineSystem<WebSystem>
     private async Task Copy(Stream source, Stream target, long limit, CancellationTokenSource stall, CancellationToken end)
     {
         var piece = new byte[32 * 1024];
+        var started = Stopwatch.GetTimestamp();
         long total = 0;
         int count;
         do
@@ -165,6 +167,10 @@ public sealed class WebSystem : EngineSystem<WebSystem>
             if ((total += count) > limit)
             {
                 throw new BodyLimitException($"The body passes the limit of {limit} bytes.");
+            }
+            if (TransferPace.IsLate((long)Stopwatch.GetElapsedTime(started).TotalMilliseconds, total))
+            {
+                throw new TimeoutException("The body comes too slowly.");
             }
             await StoredAsync(() => target.WriteAsync(piece.AsMemory(0, count), end).AsTask());
         }

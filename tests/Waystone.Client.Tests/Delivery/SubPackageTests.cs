@@ -108,11 +108,11 @@ public sealed class SubPackageTests : IDisposable
         game.Run("begin(2)");
         game.StepUntil("ending");
         game.Step(200);
+        game.ExpectError("分包文件保存失败：");
 
         Assert.Equal(("error 500", null), (game.Read<string>("ending"), Stored("subpackageIndex")));
-        Assert.Equal(1, _server.CountOf("/b.ab"));
-        Assert.InRange(_server.CountOf("/c.ab") + _server.CountOf("/d.ab"), 0, 1);
-        game.ExpectError("分包文件保存失败：");
+        Assert.Equal((1, 0), (_server.CountOf("/b.ab"), _server.CountOf("/d.ab")));
+        Assert.InRange(_server.CountOf("/c.ab"), 0, 1);
     }
 
     [Fact]

@@ -132,6 +132,26 @@ public sealed class WebRequestTests : IDisposable
     }
 
     [Fact]
+    public void A_body_that_drips_fails_within_seconds_without_a_time_out_of_its_own()
+    {
+        using var server = new LoopbackWebServer(request =>
+        {
+            request.AnswerHead(1000);
+            for (var i = 0; i < 1000; i++)
+            {
+                request.Peer.Send("x");
+                request.Peer.Stall(TimeSpan.FromMilliseconds(500));
+            }
+        });
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
+        var request = Get(server.Url());
+
+        Assert.Equal("The body comes too slowly.", request.Error);
+        Assert.InRange(clock.Elapsed.TotalSeconds, 9, 15);
+    }
+
+    [Fact]
     public void Addresses_that_lead_nowhere_fail_without_raising()
     {
         using var closed = LoopbackServer.Refusing(out var port);
