@@ -119,15 +119,7 @@ public sealed class SubPackageRequestTests : IDisposable
     [Fact]
     public void A_server_that_drips_its_bytes_or_never_takes_the_connection_fails_within_seconds()
     {
-        using var server = new LoopbackWebServer(request =>
-        {
-            request.AnswerHead(100);
-            for (var i = 0; i < 100; i++)
-            {
-                request.Peer.Send("x");
-                request.Peer.Stall(TimeSpan.FromMilliseconds(500));
-            }
-        });
+        using var server = new LoopbackWebServer(request => request.AnswerDripping(100));
         using var deaf = new Socket(SocketType.Stream, ProtocolType.Tcp);
         deaf.Bind(new IPEndPoint(IPAddress.Loopback, 0));
         deaf.Listen(0);

@@ -134,15 +134,7 @@ public sealed class WebRequestTests : IDisposable
     [Fact]
     public void A_body_that_drips_fails_within_seconds_without_a_time_out_of_its_own()
     {
-        using var server = new LoopbackWebServer(request =>
-        {
-            request.AnswerHead(1000);
-            for (var i = 0; i < 1000; i++)
-            {
-                request.Peer.Send("x");
-                request.Peer.Stall(TimeSpan.FromMilliseconds(500));
-            }
-        });
+        using var server = new LoopbackWebServer(request => request.AnswerDripping(1000));
         var clock = System.Diagnostics.Stopwatch.StartNew();
 
         var request = Get(server.Url());
