@@ -98,12 +98,22 @@ public sealed class SubPackageTests : IDisposable
         Assert.Equal(3, game.Log.TakeErrors().Count(error => error.Contains("分包文件保存失败：")));
     }
 
-    [Fact]
-    public void A_disk_that_refuses_a_file_ends_the_run_without_further_fetches()
+    [Theory]
+    [InlineData("b.ab")]
+    [InlineData("1_2.ab")]
+    public void A_disk_that_refuses_a_file_ends_the_run_without_further_fetches(string refused)
     {
         _server.PutSubPackage(2, "a.ab", "b.ab", "c.ab", "d.ab");
         using var game = TestGame.Start(_server.Game(Script));
-        File.CreateSymbolicLink(game.PersistentPath("assets/b.ab.tmp"), "/dev/full");
+        if (refused == "b.ab")
+        {
+            File.CreateSymbolicLink(game.PersistentPath("assets/b.ab.tmp"), "/dev/full");
+        }
+        else
+        {
+            // A folder where the list should go.
+            Directory.CreateDirectory(game.PersistentPath("assets/1_2.ab/inside"));
+        }
 
         game.Run("begin(2)");
         game.StepUntil("ending");
@@ -111,7 +121,7 @@ public sealed class SubPackageTests : IDisposable
         game.ExpectError("分包文件保存失败：");
 
         Assert.Equal(("error 500", null), (game.Read<string>("ending"), Stored("subpackageIndex")));
-        Assert.Equal((1, 0), (_server.CountOf("/b.ab"), _server.CountOf("/d.ab")));
+        Assert.Equal((refused == "b.ab" ? 1 : 0, 0), (_server.CountOf("/b.ab"), _server.CountOf("/d.ab")));
         Assert.InRange(_server.CountOf("/c.ab"), 0, 1);
     }
 
