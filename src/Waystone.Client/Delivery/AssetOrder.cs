@@ -23,6 +23,9 @@ internal sealed class AssetOrder(
     /// <summary>Whether a name was dropped for a failure, and not because there is nothing to fetch under it.</summary>
     private bool _hasLostNames;
 
+    /// <summary>Whether the disk refused a file, for want of room or rights, which ends the fetching.</summary>
+    private bool _isRefused;
+
     /// <summary>Finds each name's sub-package and size.</summary>
     public IEnumerator<Wait> Prepare(SubPackageCatalogue catalogue)
     {
@@ -41,7 +44,9 @@ internal sealed class AssetOrder(
                 _hasLostNames |= !catalogue.IsComplete;
                 continue;
             }
-            if (ProbeSize(package, name) is > 0 and var size)
+            using var probe = WebRequest.Probe(package.UrlOf(name, DeliveryStore.MiniVersion), SubPackage.ProbeTimeoutSeconds);
+            yield return Wait.For(probe);
+            if (SizeOf(name, probe) is > 0 and var size)
             {
                 m_allAssets[name] = package;
                 total += size;
@@ -59,7 +64,7 @@ internal sealed class AssetOrder(
             yield break;
         }
         using var connection = new SubPackageConnection();
-        while (NextName() is { } name)
+        while (!_isRefused && NextName() is { } name)
         {
             var url = m_allAssets[name].UrlOf(name);
             var transfer = owner.StartRoutine(connection.Fetch(url));
@@ -103,7 +108,8 @@ internal sealed class AssetOrder(
         }
     }
 
-    private static bool TryInstall(string name, string url, SubPackageConnection connection)
+    /// <summary>False for a failed attempt: a failed transfer, a damaged file or one that the disk refuses.</summary>
+    private bool TryInstall(string name, string url, SubPackageConnection connection)
     {
         if (connection.Error.Length > 0)
         {
@@ -118,15 +124,15 @@ internal sealed class AssetOrder(
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             CAssetLoaderManager.Log($"AsyncDownloadAsset exception : {failure.Message}\n{url}");
+            _isRefused = failure is not InvalidDataException;
             return false;
         }
     }
 
-    /// <summary>Holds up the frame until the server answers. A failure gives 0.</summary>
-    private long ProbeSize(SubPackage package, string name)
+    /// <summary>The size that a finished probe found. A failure gives 0.</summary>
+    private long SizeOf(string name, WebRequest probe)
     {
-        using var probe = WebRequest.Probe(package.UrlOf(name, DeliveryStore.MiniVersion));
-        var (size, error) = SubPackage.SizeFrom(probe.BlockUntilDone());
+        var (size, error) = SubPackage.SizeFrom(probe);
         if (error.Length > 0)
         {
             CAssetLoaderManager.Log($"asset : {name} \n exception : {error}");

@@ -43,22 +43,65 @@ public sealed class CCopyStreamingToLocal : Component
         return (float)((decoded * DecodingShare) + ((1 - DecodingShare) * finished / archives.Count));
     }
 
-    private static bool TryEmpty(string folder)
+    /// <summary>Gives the unpack an empty folder of its own beside the assets, so that a failure leaves those as they were.</summary>
+    private static bool TryEmpty(string staging)
+    {
+        try
+        {
+            Directory.CreateDirectory(staging);
+            Util.DeleteDirectory(staging, bDelSelf: false);
+            return true;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            LogFailure(staging, failure);
+            return false;
+        }
+    }
+
+    /// <summary>Puts a whole unpack in the place of the assets folder's content, which the folder itself keeps.</summary>
+    private static bool TryInstall(string staging, string folder)
     {
         try
         {
             if (Directory.CreateDirectory(folder).EnumerateFileSystemInfos().Any())
             {
-                // After a failed unpack the game went on, and may have downloaded into this folder.
+                // After a failed unpack the game went on, and may have downloaded into this folder: what brought those files has to
+                // run again. Forgotten first, so that an end half-way through fetches too much rather than too little.
                 DeliveryStore.ForgetDownloads();
                 Util.DeleteDirectory(folder, bDelSelf: false);
             }
+            foreach (var entry in new DirectoryInfo(staging).EnumerateFileSystemInfos())
+            {
+                var target = Path.Combine(folder, entry.Name);
+                if (entry is DirectoryInfo subfolder)
+                {
+                    subfolder.MoveTo(target);
+                }
+                else
+                {
+                    ((FileInfo)entry).MoveTo(target);
+                }
+            }
+            Directory.Delete(staging);
             return true;
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
             LogFailure(folder, failure);
             return false;
+        }
+    }
+
+    private static void Discard(string staging)
+    {
+        try
+        {
+            Util.DeleteDirectory(staging, bDelSelf: true);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            DB.LogWarning($"{staging} stays behind: {failure.Message}");
         }
     }
 
@@ -91,8 +134,8 @@ public sealed class CCopyStreamingToLocal : Component
         {
             DB.LogError("首包资源解压失败，平台错误：" + Application.Platform);
         }
-        var folder = GlobalPath.AssetRoot + "assets/";
-        if (!Application.IsPhone || !TryEmpty(folder))
+        var (folder, staging) = (GlobalPath.AssetRoot + "assets/", GlobalPath.AssetRoot + "assets.unpacking/");
+        if (!Application.IsPhone || !TryEmpty(staging))
         {
             CompleteCopy(isUnpacked: false, callback);
             yield break;
@@ -100,7 +143,7 @@ public sealed class CCopyStreamingToLocal : Component
 
         LoadingBar.Show(0, Tip);
         using var stop = new CancellationTokenSource();
-        var archives = names.ConvertAll(name => new ArchiveUnpacking(ParseNameGetPath(name), folder, stop.Token));
+        var archives = names.ConvertAll(name => new ArchiveUnpacking(ParseNameGetPath(name), staging, stop.Token));
         try
         {
             yield return Wait.NextFrame;
@@ -114,7 +157,13 @@ public sealed class CCopyStreamingToLocal : Component
         }
         var failed = archives.FindAll(archive => archive.Work.IsFaulted);
         failed.ForEach(archive => LogFailure(archive.Source, archive.Work.Exception!.InnerException!));
-        CompleteCopy(isUnpacked: failed.Count == 0, callback);
+        var isUnpacked = failed.Count == 0 && archives.TrueForAll(archive => archive.Work.IsCompletedSuccessfully)
+            && TryInstall(staging, folder);
+        if (!isUnpacked)
+        {
+            Discard(staging);
+        }
+        CompleteCopy(isUnpacked, callback);
     }
 
     private void CompleteCopy(bool isUnpacked, Action callback)

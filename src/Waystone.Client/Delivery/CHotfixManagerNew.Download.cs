@@ -10,6 +10,10 @@ public sealed partial class CHotfixManagerNew
     private const int ParallelDownloads = 3;
     private const int FileTimeoutSeconds = 30;
 
+    /// <summary>The pause after a file's first failure, doubled after each further one up to the longest.</summary>
+    private const float FirstRetrySeconds = 1;
+    private const float LongestRetrySeconds = 30;
+
     private Queue<HotfixFile> m_notDownQueue = [];
     private int _fileCount;
     private int _writtenCount;
@@ -81,51 +85,126 @@ public sealed partial class CHotfixManagerNew
         CallProgress();
     }
 
-    /// <summary>One of the routines that share the queue. It keeps at a file until that is in, however long it takes.</summary>
+    /// <summary>
+    /// One of the routines that share the queue. It keeps at a file until that is in, however long it takes, with growing pauses
+    /// between the tries so that a server in trouble is not asked at the frame rate.
+    /// </summary>
     private IEnumerator<Wait> AsyncDownloadAsset()
     {
         while (m_notDownQueue.TryDequeue(out var file))
         {
-            for (var isSettled = false; !isSettled;)
+            for (var pause = FirstRetrySeconds; ; pause = Math.Min(pause * 2, LongestRetrySeconds))
             {
                 // Also the point at which a routine stops once the update has ended.
                 yield return Wait.NextFrame;
-                using var request = WebRequest.Get(file.url, FileTimeoutSeconds, new CertHandler());
+                var staged = file.savePath + DownloadedFile.StagingSuffix;
+                if (!TryMakeFolder(file))
+                {
+                    yield break;
+                }
+                // Into a file and no further than the list's size: a server may announce, or send, any number of bytes.
+                using var request = WebRequest.Download(file.url, staged, file.size, FileTimeoutSeconds, new CertHandler());
                 yield return Wait.For(request);
-                isSettled = Receive(file, request);
+                var install = request.Error.Length == 0 ? Task.Run(() => Install(file, staged)) : null;
+                if (install is not null)
+                {
+                    yield return Wait.For(install);
+                }
+                if (Receive(file, request, install))
+                {
+                    break;
+                }
+                if (install is null)
+                {
+                    // What came of a failed transfer.
+                    Discard(staged);
+                }
+                yield return Wait.Seconds(pause);
             }
         }
         DB.Log($"{LogPrefix}下载协程结束，未下载数量：{m_notDownQueue.Count}，已下载数量：{_writtenCount}，总数量：{_fileCount}");
     }
 
-    /// <summary>False when the file has to be fetched again.</summary>
-    private bool Receive(HotfixFile file, WebRequest request)
+    /// <summary>
+    /// Checks a fetched file off the main thread and puts it in place. False when its MD5 differs. A file that is not put in place
+    /// is removed.
+    /// </summary>
+    private static bool Install(HotfixFile file, string staged)
     {
+        try
+        {
+            if (Util.ComputeMD5(staged) != file.md5)
+            {
+                return false;
+            }
+            DownloadedFile.Replace(file.savePath, staged, GlobalPath.lua_encry_key);
+            return true;
+        }
+        finally
+        {
+            File.Delete(staged);
+        }
+    }
+
+    private static void Discard(string staged)
+    {
+        try
+        {
+            File.Delete(staged);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            DB.LogWarning($"{staged} stays behind: {failure.Message}");
+        }
+    }
+
+    private bool TryMakeFolder(HotfixFile file)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(file.savePath)!);
+            return true;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            Refuse(file, failure.Message);
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// False when the file has to be fetched again. A file that cannot be put in place, and one longer than the list says, end the
+    /// update: fetched again, they would only fail again, and start-up would wait behind the bar for ever.
+    /// </summary>
+    private bool Receive(HotfixFile file, WebRequest request, Task<bool>? install)
+    {
+        var refusal = install?.Exception?.InnerException;
+        if (request.IsStorageError || request.IsTooLong || refusal is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Refuse(file, refusal?.Message ?? request.Error);
+            return false;
+        }
         var error = request.Error.Length > 0 ? request.Error
-            : Util.GetMD5HashCode(request.Bytes) != file.md5 ? "The MD5 differs from the file list's."
+            : install!.Exception is { } unexpected ? unexpected.InnerException!.Message
+            : !install.GetAwaiter().GetResult() ? "The MD5 differs from the file list's."
             : null;
         if (error is not null)
         {
             DB.LogError($"{LogPrefix}AsyncDownloadAsset fail : {error}\n{file.url}");
             return false;
         }
-        try
-        {
-            DownloadedFile.Replace(file.savePath, request.Bytes, GlobalPath.lua_encry_key);
-        }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or InvalidDataException)
-        {
-            DB.LogError($"{LogPrefix}AsyncDownloadAsset exception : {failure.Message}\n{file.url}");
-
-            // These are the very bytes that the list names, so another fetch would unpack no better.
-            if (failure is InvalidDataException)
-            {
-                Fail(HotfixError.HotfixDataError);
-            }
-            return false;
-        }
-        UpdateDownLoadProgress(request.Bytes.Length);
+        UpdateDownLoadProgress(file.size);
         return true;
+    }
+
+    /// <summary>
+    /// These are the very bytes or the very size that the list names, so another fetch would do no better; and a disk that refuses
+    /// them now (full, or a folder in the file's place) would only be given them again and again.
+    /// </summary>
+    private void Refuse(HotfixFile file, string reason)
+    {
+        DB.LogError($"{LogPrefix}AsyncDownloadAsset exception : {reason}\n{file.url}");
+        Fail(HotfixError.HotfixDataError);
     }
 
     private void UpdateDownLoadProgress(int length)

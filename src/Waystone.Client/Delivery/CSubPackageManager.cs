@@ -25,11 +25,17 @@ public sealed class CSubPackageManager : Component
     private const int NoUsableVersion = 404;
     private const int OtherPlatform = 500;
 
+    /// <summary>Also what a disk that refuses a file gives: fetching it again would only meet the same refusal.</summary>
+    private const int NotStored = 500;
+
     private readonly List<(string Path, int Length, Task Work)> tasks = [];
     private LuaFunction? m_luaFnProgress;
     private LuaFunction? m_luaFnError;
     private bool m_isPause;
     private TransferMeter _meter = new(0);
+
+    /// <summary>Whether a file of the run could not be written for want of room or rights, which ends the run.</summary>
+    private bool _isRefused;
 
     [ScriptHidden]
     public CSubPackageManager() => Enabled = false;
@@ -46,7 +52,7 @@ public sealed class CSubPackageManager : Component
     /// <param name="onProgress">Receives the fraction and the bytes a second.</param>
     /// <param name="onError">
     /// Receives what ended the run: 100 no files are listed, 400 the version file is empty, 404 it is malformed or cannot be had,
-    /// 403 it is for another big version, 500 for another platform.
+    /// 403 it is for another big version, 500 for another platform or a disk that refuses a file.
     /// </param>
     public void BeginSubPackage(int index, LuaFunction? onProgress = null, LuaFunction? onError = null)
     {
@@ -137,17 +143,17 @@ public sealed class CSubPackageManager : Component
         // Those of a run that this one has replaced.
         yield return AllWritten;
         CollectWrites();
-        _meter = new TransferMeter(totalSize);
+        (_meter, _isRefused) = (new TransferMeter(totalSize), false);
 
         using var connection = new SubPackageConnection();
         var listPath = SubPackage.SavePathOf(package.ListName);
         yield return Wait.For(Fetch(connection, package.UrlOf(package.ListName)));
-        while (!TryStoreList(listPath, connection.Body))
+        if (!TryStoreList(listPath, connection.Body.Span))
         {
-            yield return Wait.NextFrame;
-            yield return NextTurn;
+            Fail(NotStored);
+            yield break;
         }
-        var names = SubPackage.NamesIn(Utf8Text.Decode(connection.Body));
+        var names = SubPackage.NamesIn(Utf8Text.Decode(connection.Body.Span));
         CallProgress();
         yield return Wait.NextFrame;
 
@@ -159,10 +165,22 @@ public sealed class CSubPackageManager : Component
             }
             foreach (var name in missing)
             {
+                // One write may go on beside the next transfer; one that the disk has refused by then ends the run.
+                yield return Wait.For(Task.WhenAll(tasks.SkipLast(1).Select(write => write.Work)));
+                CollectWrites();
+                if (_isRefused)
+                {
+                    break;
+                }
                 yield return Wait.For(AsyncDownloadAsset(connection, package, name));
             }
             yield return AllWritten;
             CollectWrites();
+            if (_isRefused)
+            {
+                Fail(NotStored);
+                yield break;
+            }
         }
 
         if (!File.Exists(listPath))
@@ -215,7 +233,7 @@ public sealed class CSubPackageManager : Component
         yield return Wait.Until(() => !m_isPause);
         while (true)
         {
-            using var probe = WebRequest.Head(url, certificates: new CertHandler());
+            using var probe = WebRequest.Head(url, SubPackage.ProbeTimeoutSeconds, new CertHandler());
             yield return Wait.NextFrame;
             yield return Wait.For(probe);
             var (size, error) = SubPackage.SizeFrom(probe);
@@ -238,7 +256,10 @@ public sealed class CSubPackageManager : Component
         return !m_isPause && error.Length == 0;
     }
 
-    /// <summary>Failures are logged here, since only the main thread's lines reach the log file.</summary>
+    /// <summary>
+    /// Failures are logged here, since only the main thread's lines reach the log file. A damaged file is fetched again; one that the
+    /// disk refuses ends the run.
+    /// </summary>
     private void CollectWrites() => tasks.RemoveAll(write =>
     {
         var isOver = write.Work.IsCompleted;
@@ -246,6 +267,7 @@ public sealed class CSubPackageManager : Component
         {
             LogWriteFailure(write.Path, failure);
             _meter.Done -= write.Length;
+            _isRefused |= failure is not InvalidDataException;
         }
         return isOver;
     });

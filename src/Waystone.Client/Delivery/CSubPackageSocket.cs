@@ -16,12 +16,19 @@ internal sealed class CSubPackageSocket(string mServer, int mPort)
     private const int SilenceLimitMs = 3000;
     private const int LongestHeader = 64 * 1024;
 
+    /// <summary>How long the connection, TLS included, may take to be made.</summary>
+    private static readonly TimeSpan ConnectLimit = TimeSpan.FromSeconds(5);
+
     private readonly CSubPackagePackage mPackage = new("");
     private Thread? mThread;
     private volatile bool mThreadFlag;
     private Socket? mSocket;
     private Stream? _stream;
     private long mLastTimeRecv;
+
+    // When the transfer under way was sent, and how many bytes of its response have come since.
+    private long _sentAt;
+    private long _received;
     private CancellationTokenSource _transfer = new();
 
     // Set from the taking of a request until the thread picks it up.
@@ -192,13 +199,16 @@ internal sealed class CSubPackageSocket(string mServer, int mPort)
         var isSecure = address.Scheme == "https";
         var host = new Uri("http://" + mServer).IdnHost;
         var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { ReceiveTimeout = SilenceLimitMs, SendTimeout = SilenceLimitMs };
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(token);
+        limit.CancelAfter(ConnectLimit);
         try
         {
-            socket.ConnectAsync(host, isSecure || !address.IsDefaultPort ? address.Port : mPort, token).AsTask().GetAwaiter().GetResult();
+            var port = isSecure || !address.IsDefaultPort ? address.Port : mPort;
+            socket.ConnectAsync(host, port, limit.Token).AsTask().GetAwaiter().GetResult();
             Stream stream = new NetworkStream(socket);
             if (isSecure)
             {
-                using var abort = token.Register(socket.Dispose);
+                using var abort = limit.Token.Register(socket.Dispose);
                 var secure = new SslStream(stream);
                 secure.AuthenticateAsClient(host);
                 stream = secure;
@@ -209,6 +219,11 @@ internal sealed class CSubPackageSocket(string mServer, int mPort)
                 (mSocket, _stream) = (socket, stream);
             }
             return stream;
+        }
+        catch (Exception failure) when (limit.IsCancellationRequested && !token.IsCancellationRequested)
+        {
+            socket.Dispose();
+            throw new TimeoutException($"The connection was not made within {ConnectLimit.TotalSeconds} s.", failure);
         }
         catch
         {
@@ -230,6 +245,7 @@ internal sealed class CSubPackageSocket(string mServer, int mPort)
         {
             stream.Write(Encoding.ASCII.GetBytes(text));
             mLastTimeRecv = CSubPackageUtil.getMs();
+            (_sentAt, _received) = (mLastTimeRecv, 0);
             return null;
         }
         catch (IOException failure)
@@ -302,7 +318,12 @@ internal sealed class CSubPackageSocket(string mServer, int mPort)
         if (count > 0)
         {
             filled += count;
+            _received += count;
             mLastTimeRecv = CSubPackageUtil.getMs();
+        }
+        if (TransferPace.IsLate(mLastTimeRecv - _sentAt, _received))
+        {
+            throw new TimeoutException("The transfer has taken longer than its bytes allow.");
         }
         return count > 0;
     }

@@ -1,4 +1,6 @@
+using System.Runtime.InteropServices;
 using Waystone.Client.Archive;
+using Waystone.Engine.Assets.Archives;
 using Waystone.Engine.Files;
 
 namespace Waystone.Client.Delivery;
@@ -12,32 +14,44 @@ internal static class DownloadedFile
     /// <summary>Not the usual one: the loader may be saving the same archive at the same time.</summary>
     public const string StagingSuffix = ".tmp";
 
-    /// <summary>Replaces a file with that of a hot update.</summary>
+    /// <summary>Replaces a file with that of a hot update, which has been fetched into <paramref name="staged"/>.</summary>
     /// <exception cref="InvalidDataException">It is a zip that cannot be unpacked.</exception>
-    public static void Replace(string path, byte[] content, string zipPassword)
+    /// <exception cref="IOException">The disk takes it not.</exception>
+    public static void Replace(string path, string staged, string zipPassword)
     {
         if (IsZip(path))
         {
             // An older zip of this name would vouch for files that are about to change.
             DeleteIfPresent(path);
-            Unzip(path, content, zipPassword);
+            using var zip = File.OpenRead(staged);
+            Unzip(path, zip, zipPassword);
         }
-        AtomicFile.Write(path, content, StagingSuffix);
+        File.Move(staged, path, overwrite: true);
     }
 
-    /// <summary>Adds a file of a sub-package. One that is there stays, since it may come from a hot update and be newer.</summary>
-    /// <inheritdoc cref="Replace" path="/exception"/>
-    public static void AddIfMissing(string path, ReadOnlySpan<byte> content)
+    /// <summary>
+    /// Adds a file of a sub-package. One that is there stays, since it may come from a hot update and be newer. An asset archive
+    /// must be whole by its own checksums: a page of a captive portal or a cut proxy comes with status 200 all the same.
+    /// </summary>
+    /// <exception cref="InvalidDataException">It is a damaged archive, or a zip that cannot be unpacked. Nothing is written.</exception>
+    /// <exception cref="IOException">The disk takes it not.</exception>
+    public static void AddIfMissing(string path, ReadOnlyMemory<byte> content)
     {
         if (File.Exists(path))
         {
             return;
         }
+        if (path.EndsWith(GlobalPath.Extension_Asset, StringComparison.Ordinal))
+        {
+            CheckArchive(path, content);
+        }
         if (IsZip(path) && Path.ChangeExtension(path, GlobalPath.Extension_Asset) is var archive && !File.Exists(archive))
         {
             try
             {
-                Unzip(path, content.ToArray(), password: null);
+                Unzip(path, MemoryMarshal.TryGetArray(content, out var array)
+                    ? new MemoryStream(array.Array!, array.Offset, array.Count, writable: false)
+                    : new MemoryStream(content.ToArray()), password: null);
             }
             catch (InvalidDataException)
             {
@@ -46,7 +60,20 @@ internal static class DownloadedFile
                 throw;
             }
         }
-        AtomicFile.Write(path, content, StagingSuffix);
+        AtomicFile.Write(path, content.Span, StagingSuffix);
+    }
+
+    private static void CheckArchive(string path, ReadOnlyMemory<byte> content)
+    {
+        try
+        {
+            new ArchiveFile(content).VerifyPayloads();
+        }
+        catch (Exception failure)
+        {
+            // Foreign bytes may run the table's reader off its end, which raises more than one kind of exception.
+            throw new InvalidDataException($"{path} is no sound archive: {failure.Message}", failure);
+        }
     }
 
     private static bool IsZip(string path) => path.EndsWith(GlobalPath.Extension_Zip, StringComparison.Ordinal);
@@ -59,19 +86,21 @@ internal static class DownloadedFile
         }
     }
 
-    private static void Unzip(string path, byte[] content, string? password)
+    private static void Unzip(string path, Stream content, string? password)
     {
+        bool isWritten;
         try
         {
-            if (!UtilityZip.UnzipFile(content, Path.GetDirectoryName(path), password))
-            {
-                throw new IOException("Its files cannot be written.");
-            }
+            isWritten = UtilityZip.UnzipFile(content, Path.GetDirectoryName(path), password);
         }
         catch (Exception failure)
         {
             // Damaged bytes surface from the zip library as all sorts of exceptions.
             throw new InvalidDataException($"{path} cannot be unpacked: {failure.Message}", failure);
+        }
+        if (!isWritten)
+        {
+            throw new IOException($"The files of {path} cannot be written.");
         }
     }
 }

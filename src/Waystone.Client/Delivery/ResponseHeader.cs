@@ -38,6 +38,11 @@ internal sealed record ResponseHeader(string Text)
         {
             throw new InvalidDataException($"The server answered \"{status[..Math.Min(status.Length, 80)]}\".");
         }
+        // A coding would make the bytes that follow something other than the file, and leave its end to the coding's own marks.
+        if (Field("Transfer-Encoding:") is not null)
+        {
+            throw new InvalidDataException("The response has a Transfer-Encoding, and only a plain body is taken.");
+        }
         if (!ulong.TryParse(Field("Content-Length:"), CultureInfo.InvariantCulture, out var length))
         {
             throw new InvalidDataException("The response has no usable Content-Length.");

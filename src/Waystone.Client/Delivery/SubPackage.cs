@@ -7,6 +7,9 @@ namespace Waystone.Client.Delivery;
 /// <summary>Where a numbered sub-package of the installed big version lies on the content server.</summary>
 internal sealed class SubPackage(int number)
 {
+    /// <summary>How long a size probe may take: it runs beside the frames, but the download waits for it.</summary>
+    public const float ProbeTimeoutSeconds = 10;
+
     private readonly int _bigVersion = DeliveryStore.BigVersion;
 
     public int Number => number;

@@ -11,7 +11,7 @@ internal sealed class SubPackageConnection : IDisposable
     public string Error => _request.error;
 
     /// <summary>The fetched file, until the next fetch begins.</summary>
-    public ReadOnlySpan<byte> Body => _request.bytes.AsSpan(0, _request.fileLength);
+    public ReadOnlyMemory<byte> Body => _request.bytes.AsMemory(0, _request.fileLength);
 
     /// <summary>How much of the file under way has come, from 0 to 1.</summary>
     public float Received => _request.fileLength is > 0 and var length ? (float)_request.fileOffset / length : 0;

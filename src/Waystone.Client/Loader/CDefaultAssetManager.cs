@@ -82,8 +82,12 @@ public sealed class CDefaultAssetManager
     public string GetAssetUrl(string assetOrgName) =>
         PackageOf(assetOrgName) is { } package ? Services.Get<ISubPackageAddresses>().UrlOf(package, FileNameOf(assetOrgName)) : "";
 
-    /// <summary>The name to load now: the default while the asset's sub-package has not brought it, else the name itself.</summary>
-    public string CheckAsset(string assetOrgName) => IsAwaited(assetOrgName) ? ReplaceToDefault(assetOrgName) : assetOrgName;
+    /// <summary>
+    /// The name to load now: the default while the asset's sub-package has not brought it, else the name itself. Without a default
+    /// set for its kind it is the name itself, which the loader then fetches from the server.
+    /// </summary>
+    public string CheckAsset(string assetOrgName) =>
+        IsAwaited(assetOrgName) && ReplaceToDefault(assetOrgName) is { Length: > 0 } standIn ? standIn : assetOrgName;
 
     /// <summary>Changes the record to the profession's default body or weapon while its own part has not been downloaded.</summary>
     public CAvatarElementData CheckAssetElement(CAvatarElementData data)

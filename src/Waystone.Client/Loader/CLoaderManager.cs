@@ -140,13 +140,16 @@ public sealed class CLoaderManager
         bool Begins(string tag) => name.StartsWith(tag, StringComparison.Ordinal);
     }
 
-    /// <summary>The name to try after one that failed; null, with an error line, when there is no new one.</summary>
+    /// <summary>
+    /// The name to try after one that failed; null, with an error line, when there is no new one. A default that the scripts have left
+    /// empty is no default.
+    /// </summary>
     private static string? FindDefault(string failed, string[] tried)
     {
         var defaults = CDefaultAssetManager.getInstance();
         var byPrefix = defaults.ReplaceToDefault(failed);
         var name = byPrefix == failed ? defaults.ReplaceToDefaultElement(failed) : byPrefix;
-        if (name is not null && name != failed && !tried.Contains(name))
+        if (name is { Length: > 0 } && name != failed && !tried.Contains(name))
         {
             return name;
         }

@@ -93,7 +93,8 @@ public sealed class CNetMonitor : CNet.CNetMonitor
     {
         for (var attempt = 1; attempt <= tries; attempt++)
         {
-            using var request = WebRequest.Get(address, HtmlTimeoutSeconds, new CertHandler());
+            using var request = WebRequest.Get(
+                address, HtmlTimeoutSeconds, new CertHandler(), bodyLimit: AppManifest.Current.Settings.LongestWebPage);
             yield return Wait.For(request);
             if (!request.IsNetworkError)
             {

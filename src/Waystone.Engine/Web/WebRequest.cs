@@ -8,10 +8,14 @@ namespace Waystone.Engine.Web;
 /// </summary>
 /// <remarks>
 /// Certificates get the system's standard validation, a redirect from https to http is refused, and no credentials or cookies are sent.
-/// A time-out of 0 means none, though a server that stays silent for <see cref="WebSystem.StallLimit"/> still fails the request.
+/// A time-out of 0 means none, though a server that stays silent for <see cref="WebSystem.StallLimit"/>, or sends its body slower than
+/// <see cref="TransferPace"/> allows, still fails the request.
 /// </remarks>
 public sealed class WebRequest : IPending, IDisposable
 {
+    /// <summary>The limit of a body that goes into memory, unless the request names another.</summary>
+    public const long DefaultBodyLimit = 256 << 20;
+
     private readonly CancellationTokenSource _abort = new();
     private readonly Task _work;
     private volatile WebResponse _response = WebResponse.None;
@@ -40,6 +44,12 @@ public sealed class WebRequest : IPending, IDisposable
     /// <summary>Whether it failed without a whole answer. An error status is an answer, and its body can be read.</summary>
     public bool IsNetworkError => _response.IsNetworkError;
 
+    /// <summary>Whether it failed because the file of a <see cref="Download"/> could not be written.</summary>
+    public bool IsStorageError => _response.IsStorageError;
+
+    /// <summary>Whether it failed because the body was announced, or turned out, to be longer than its limit.</summary>
+    public bool IsTooLong => _response.IsTooLong;
+
     /// <summary>The HTTP status: 200 for a file, 0 without an answer.</summary>
     public int Status => _response.Status;
 
@@ -49,8 +59,19 @@ public sealed class WebRequest : IPending, IDisposable
     /// <summary>The body read as UTF-8, without a byte-order mark.</summary>
     public string Text => Utf8Text.Decode(Bytes);
 
-    public static WebRequest Get(string address, float timeoutSeconds = 0, CertificateCheck? certificates = null) =>
-        new(new WebOrder(HttpMethod.Get, address, timeoutSeconds, certificates));
+    /// <param name="bodyLimit">A body that is announced or turns out to be longer fails the request.</param>
+    public static WebRequest Get(
+        string address, float timeoutSeconds = 0, CertificateCheck? certificates = null, long bodyLimit = DefaultBodyLimit) =>
+        new(new WebOrder(HttpMethod.Get, address, timeoutSeconds, certificates) { BodyLimit = bodyLimit });
+
+    /// <summary>
+    /// A GET whose body streams into the file at <paramref name="path"/>, which it creates or replaces, and which may hold a part of
+    /// it after a failure. <see cref="Bytes"/> stays empty.
+    /// </summary>
+    /// <inheritdoc cref="Get" path="/param[@name='bodyLimit']"/>
+    public static WebRequest Download(
+        string address, string path, long bodyLimit, float timeoutSeconds = 0, CertificateCheck? certificates = null) =>
+        new(new WebOrder(HttpMethod.Get, address, timeoutSeconds, certificates) { BodyLimit = bodyLimit, BodyFile = path });
 
     public static WebRequest Head(string address, float timeoutSeconds = 0, CertificateCheck? certificates = null) =>
         new(new WebOrder(HttpMethod.Head, address, timeoutSeconds, certificates));

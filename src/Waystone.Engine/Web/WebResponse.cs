@@ -14,9 +14,17 @@ internal sealed class WebResponse
 
     public bool IsNetworkError { get; private init; }
 
+    public bool IsStorageError { get; private init; }
+
+    public bool IsTooLong { get; private init; }
+
     public byte[] Body { get; init; } = [];
 
     public IReadOnlyDictionary<string, string> Headers { get; init; } = ReadOnlyDictionary<string, string>.Empty;
 
     public static WebResponse Failed(string reason) => new() { Error = reason, IsNetworkError = true };
+
+    public static WebResponse NotStored(string reason) => new() { Error = reason, IsNetworkError = true, IsStorageError = true };
+
+    public static WebResponse TooLong(string reason) => new() { Error = reason, IsNetworkError = true, IsTooLong = true };
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Net.Security;
 
@@ -28,6 +29,14 @@ public sealed class WebSystem : EngineSystem<WebSystem>
         try
         {
             return FileAddress.IsWeb(order.Address) ? await Exchange(order, stall, end.Token) : ReadFile(order);
+        }
+        catch (StorageException failure)
+        {
+            return WebResponse.NotStored(failure.InnerException!.Message);
+        }
+        catch (BodyLimitException failure)
+        {
+            return WebResponse.TooLong(failure.Message);
         }
         catch (Exception) when (end.IsCancellationRequested)
         {
@@ -68,6 +77,14 @@ public sealed class WebSystem : EngineSystem<WebSystem>
     private static WebResponse ReadFile(WebOrder order)
     {
         var file = new FileInfo(FileAddress.ToPath(order.Address));
+        if (order.WantsBody && file.Length > order.BodyLimit)
+        {
+            return WebResponse.TooLong($"The file has {file.Length} bytes, and {order.BodyLimit} are taken at most.");
+        }
+        if (order.WantsBody && order.BodyFile is { } copy)
+        {
+            Stored(() => file.CopyTo(copy, overwrite: true));
+        }
         return new WebResponse
         {
             Status = 200,
@@ -75,7 +92,7 @@ public sealed class WebSystem : EngineSystem<WebSystem>
             {
                 ["Content-Length"] = file.Length.ToString(CultureInfo.InvariantCulture),
             },
-            Body = order.WantsBody ? File.ReadAllBytes(file.FullName) : [],
+            Body = order.WantsBody && order.BodyFile is null ? File.ReadAllBytes(file.FullName) : [],
         };
     }
 
@@ -98,23 +115,96 @@ public sealed class WebSystem : EngineSystem<WebSystem>
             Error = status >= 400 ? $"HTTP/{response.Version} {status} {response.ReasonPhrase}" : "",
             Headers = response.Headers.NonValidated.Concat(response.Content.Headers.NonValidated)
                 .ToDictionary(header => header.Key, header => header.Value.ToString(), StringComparer.OrdinalIgnoreCase),
-            Body = order.WantsBody ? await ReadBody(response.Content, stall, end) : [],
+            Body = !order.WantsBody ? [] : status >= 400 ? await ErrorPage(order, response.Content, stall, end)
+                : await ReadBody(order, response.Content, stall, end),
         };
     }
 
-    private async Task<byte[]> ReadBody(HttpContent content, CancellationTokenSource stall, CancellationToken end)
+    /// <summary>The page that comes with an error status, in memory and only if it keeps to the limit: the status says enough.</summary>
+    private async Task<byte[]> ErrorPage(WebOrder order, HttpContent content, CancellationTokenSource stall, CancellationToken end)
     {
-        using var body = new MemoryStream((int)Math.Min(content.Headers.ContentLength ?? 0, LargestReservation));
+        try
+        {
+            return order.BodyFile is null ? await ReadBody(order, content, stall, end) : [];
+        }
+        catch (BodyLimitException)
+        {
+            return [];
+        }
+    }
+
+    /// <summary>Into memory, or into the order's file; a body past the order's limit is refused before it takes the room.</summary>
+    private async Task<byte[]> ReadBody(WebOrder order, HttpContent content, CancellationTokenSource stall, CancellationToken end)
+    {
+        var announced = content.Headers.ContentLength;
+        if (announced > order.BodyLimit)
+        {
+            throw new BodyLimitException($"The server announces {announced} bytes, and {order.BodyLimit} are taken at most.");
+        }
         await using var source = await content.ReadAsStreamAsync(end);
+        if (order.BodyFile is { } path)
+        {
+            await using var file = Stored(() => new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, 0, useAsync: true));
+            await Copy(source, file, order.BodyLimit, stall, end);
+            Stored(() => file.Flush(flushToDisk: true));
+            return [];
+        }
+        using var body = new MemoryStream((int)Math.Min(announced ?? 0, LargestReservation));
+        await Copy(source, body, order.BodyLimit, stall, end);
+        return body.Length == body.Capacity ? body.GetBuffer() : body.ToArray();
+    }
+
+    private async Task Copy(Stream source, Stream target, long limit, CancellationTokenSource stall, CancellationToken end)
+    {
         var piece = new byte[32 * 1024];
+        var started = Stopwatch.GetTimestamp();
+        long total = 0;
         int count;
         do
         {
             stall.CancelAfter(StallLimit);
             count = await source.ReadAsync(piece, end);
-            body.Write(piece, 0, count);
+            if ((total += count) > limit)
+            {
+                throw new BodyLimitException($"The body passes the limit of {limit} bytes.");
+            }
+            if (TransferPace.IsLate((long)Stopwatch.GetElapsedTime(started).TotalMilliseconds, total))
+            {
+                throw new TimeoutException("The body comes too slowly.");
+            }
+            await StoredAsync(() => target.WriteAsync(piece.AsMemory(0, count), end).AsTask());
         }
         while (count > 0);
-        return body.Length == body.Capacity ? body.GetBuffer() : body.ToArray();
+    }
+
+    /// <summary>Tells a failure of the disk from one of the network.</summary>
+    private static T Stored<T>(Func<T> work)
+    {
+        try
+        {
+            return work();
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            throw new StorageException(failure);
+        }
+    }
+
+    private static void Stored(Action work) => Stored(() =>
+    {
+        work();
+        return true;
+    });
+
+    private static async Task StoredAsync(Func<Task> work)
+    {
+        try
+        {
+            await work();
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            throw new StorageException(failure);
+        }
     }
 }

@@ -1,5 +1,7 @@
 using Waystone.Client.Archive;
+using System.Text;
 using Waystone.Client.Core;
+using Waystone.Engine.Assets.Archives;
 using Waystone.Engine.Scenes;
 using Waystone.Testing;
 using Waystone.Widgets.Text;
@@ -19,7 +21,11 @@ internal static class DeliveryChecks
     public static string Downloads(this TestGame game) =>
         string.Join(' ', Directory.GetFiles(game.PersistentPath("assets")).Select(Path.GetFileName).Order(StringComparer.Ordinal));
 
-    public static string ReadDownload(this TestGame game, string name) => File.ReadAllText(game.PersistentPath("assets/" + name));
+    /// <summary>The text of a downloaded file, or the name of an archive.</summary>
+    public static string ReadDownload(this TestGame game, string name) =>
+        File.ReadAllBytes(game.PersistentPath("assets/" + name)) is var bytes && bytes.AsSpan().StartsWith("WSAB"u8)
+            ? new ArchiveFile(bytes).Name
+            : Encoding.UTF8.GetString(bytes);
 
     /// <summary>Takes the errors so far; at least one must contain the text.</summary>
     public static void ExpectError(this TestGame game, string text) =>

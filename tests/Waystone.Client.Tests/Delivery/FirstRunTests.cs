@@ -50,19 +50,27 @@ public sealed class FirstRunTests : IDisposable
     [InlineData("truncate -s 40 first_2.zip")]
     [InlineData("printf 'no pack' | xz --format=lzma > first_2.zip")]
     [InlineData("head -c 4096 /dev/zero > first_2.zip")]
-    public void A_bad_archive_is_logged_and_the_next_start_does_all_again(string damage)
+    public void A_bad_archive_is_logged_keeps_the_downloads_and_the_next_sound_start_does_all_again(string damage)
     {
         using var game = TestGame.Launch(Release);
         game.Data.Run($"cd '{TestGame.ApplicationFolder}/packaged/assets'; {damage}");
 
         game.StepUntilScriptsStart();
         game.ExpectError("first_2.zip\n首包资源解压失败：");
-        Assert.Equal(("late.ab one.ab", null, null), (game.Downloads(), Stored(Unpacked), Label("ui_lbTips")));
+        Assert.Equal(("late.ab", null, null), (game.Downloads(), Stored(Unpacked), Label("ui_lbTips")));
+
+        // An archive that fails at every start leaves what was downloaded meanwhile, and what the store says of it.
+        game.Run("GameData.getInstance():Save('miniVersion', 7) GameData.getInstance():Save('subpackageIndex', '2')");
+        game.Restart();
+        game.ExpectError("首包资源解压失败：");
+        Assert.Equal(("late.ab", "7", "2"), (game.Downloads(), Stored("miniVersion"), Stored("subpackageIndex")));
 
         // The new unpack empties the folder, so whatever was downloaded meanwhile must not count as present.
-        game.Run("GameData.getInstance():Save('miniVersion', 7)");
         game.Restart(Release);
-        Assert.Equal(("late.ab one.ab two.ab", "1", "0"), (game.Downloads(), Stored(Unpacked), Stored("miniVersion")));
+        Assert.Equal(
+            ("late.ab one.ab two.ab", "1", "0", null),
+            (game.Downloads(), Stored(Unpacked), Stored("miniVersion"), Stored("subpackageIndex")));
+        Assert.False(Directory.Exists(game.PersistentPath("assets.unpacking")));
     }
 
     [Fact]

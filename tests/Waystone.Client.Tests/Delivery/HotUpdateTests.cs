@@ -34,8 +34,8 @@ public sealed class HotUpdateTests : IDisposable
         _server.PutUpdate(5, ("assets/a.ab", New), ("assets/deep/b.ab", New), ("assets/empty.ab", []));
         var digest = Util.GetMD5HashCode(New);
         _server.Put("/5/assets/_FileList.txt", $"""
-            a.ab|0|{digest}
-            deep\b.ab|0|{digest}
+            a.ab|{New.Length}|{digest}
+            deep\b.ab|{New.Length}|{digest}
             ../out.ab|1|{digest}
             ..\out.ab|1|{digest}
             /tmp/out.ab|1|{digest}
@@ -122,22 +122,68 @@ public sealed class HotUpdateTests : IDisposable
     }
 
     [Fact]
-    public void A_file_is_fetched_until_it_is_right_and_can_be_written()
+    public void A_file_is_fetched_until_it_is_right_at_growing_intervals()
     {
         _server.Offer("1|1B|3|1||1");
         _server.PutUpdate(3, ("assets/a.ab", New));
-        _server.Spoil("/a.ab", [.. StandInServer.Failures, request => request.Answer("the new two")]);
+        _server.Spoil("/a.ab", [.. StandInServer.Failures[..3], request => request.Answer("the new two")]);
         using var game = TestGame.Start(_server.Game(new GameSetup { Persistent = { ["assets/a.ab"] = Old } }));
-        var fullDisk = File.CreateSymbolicLink(game.PersistentPath("assets/a.ab.tmp"), "/dev/full");
-
         game.Run(Begin);
-        game.StepUntilError("AsyncDownloadAsset exception");
-        Assert.Equal(("old", "0"), (game.ReadDownload("a.ab"), Stored("miniVersion")));
-        fullDisk.Delete();
+        var begun = Time.Now;
         game.StepUntil("#endings > 0");
 
+        // Four failures, each followed by a pause twice as long as the one before.
+        Assert.InRange(Time.Now - begun, 1 + 2 + 4 + 8, float.MaxValue);
         Assert.Equal(("the new one", "a.ab", "3"), (game.ReadDownload("a.ab"), game.Downloads(), Stored("miniVersion")));
+        Assert.Equal(5, _server.CountOf("/a.ab"));
         game.ExpectError("MD5");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_file_past_its_listed_size_is_refused_as_it_comes_and_ends_the_update(bool isAnnounced)
+    {
+        _server.Offer("1|1B|3|1||1");
+        _server.PutUpdate(3, ("assets/a.ab", New));
+        _server.Spoil("/a.ab", request =>
+        {
+            request.Peer.Send(isAnnounced
+                ? "HTTP/1.1 200 OK\r\nContent-Length: 5000000000\r\n\r\n"
+                : "HTTP/1.1 200 OK\r\nConnection: close\r\n\r\n");
+            request.Peer.SendZeros(5_000_000_000);
+        });
+        using var game = TestGame.Start(_server.Game(new GameSetup { Persistent = { ["assets/a.ab"] = Old } }));
+
+        Assert.Equal("error 2", Update(game));
+
+        Assert.Equal(("old", "a.ab", 1), (game.ReadDownload("a.ab"), game.Downloads(), _server.CountOf("/a.ab")));
+        Assert.Single(game.Log.TakeErrors(), error => error.Contains($"{New.Length} "));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_file_that_cannot_be_written_ends_the_update_with_a_data_error(bool isFolder)
+    {
+        _server.Offer("1|1B|3|1||1");
+        _server.PutUpdate(3, ("assets/a.ab", New), ("assets/b.ab", New), ("assets/c.ab", New));
+        using var game = TestGame.Start(_server.Game(new GameSetup { Persistent = { ["assets/a.ab"] = Old } }));
+        if (isFolder)
+        {
+            File.Delete(game.PersistentPath("assets/a.ab"));
+            Directory.CreateDirectory(game.PersistentPath("assets/a.ab/inside"));
+        }
+        else
+        {
+            File.CreateSymbolicLink(game.PersistentPath("assets/a.ab.tmp"), "/dev/full");
+        }
+
+        Assert.Equal("error 2", Update(game));
+
+        game.Step(100);
+        Assert.Equal((1, "0"), (_server.CountOf("/a.ab"), Stored("miniVersion")));
+        game.ExpectError("AsyncDownloadAsset exception");
     }
 
     [Fact]

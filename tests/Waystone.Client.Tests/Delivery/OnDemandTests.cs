@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Waystone.Testing;
 using static Waystone.Client.Tests.Delivery.DeliveryChecks;
 
@@ -36,22 +37,26 @@ public sealed class OnDemandTests : IDisposable
     public void Chosen_files_are_fetched_once_each_and_the_fraction_follows_the_one_under_way()
     {
         using var mayFinish = new ManualResetEventSlim();
-        _server.Spoil("/c.ab", request => request.Answer("1234"), request =>
+        var archive = StandInServer.ArchiveOf("c.ab");
+        _server.Spoil("/c.ab", request => request.Answer(archive), request =>
         {
-            request.AnswerHead(4);
-            request.Peer.Send("12");
-            request.Peer.Send(mayFinish.Wait(30_000) ? "34" : "");
+            request.AnswerHead(archive.Length);
+            request.Peer.Send(archive.AsSpan(0, archive.Length / 2));
+            request.Peer.Send(mayFinish.Wait(30_000) ? archive.AsSpan(archive.Length / 2) : []);
         });
         _game.Data.Write("persistent/assets/a.ab", "newer");
 
         _game.Run("fetch('a.ab', 'b.ab', 'unknown.ab', '', 'b.ab', 'c.ab', 'd.ab')");
-        _game.StepUntil("fractions[#fractions] == 0.625");
+
+        // Two of four files, and about half of the third.
+        _game.StepUntil("#fractions > 0 and fractions[#fractions] > 0.6 and fractions[#fractions] < 0.65");
         mayFinish.Set();
 
         Assert.Equal("complete", Endings(1));
         _game.ExpectRiseToOne();
         Assert.Equal(
-            ("a.ab b.ab c.ab d.ab", "newer", "49/49"), (_game.Downloads(), _game.ReadDownload("a.ab"), _game.Read<string>("bytes")));
+            ("a.ab b.ab c.ab d.ab", "newer", $"{4 * 47}/{4 * 47}"),
+            (_game.Downloads(), _game.ReadDownload("a.ab"), _game.Read<string>("bytes")));
         Assert.Equal((2, 0), (_server.CountOf("/2/13/b.ab"), _server.CountOf("/3/13/b.ab")));
     }
 
@@ -59,7 +64,7 @@ public sealed class OnDemandTests : IDisposable
     public void A_file_has_five_attempts_and_the_others_are_fetched_all_the_same()
     {
         Action<LoopbackRequest> probe = request => request.Answer("size");
-        _server.Spoil("/a.ab", [probe, .. StandInServer.Failures]);
+        _server.Spoil("/a.ab", [probe, .. StandInServer.Failures[..3], StandInServer.Portal]);
         _server.Put("/1/3/13/e.zip", "no zip");
 
         _game.Run("fetch('e.zip', 'a.ab')");
@@ -67,6 +72,39 @@ public sealed class OnDemandTests : IDisposable
         Assert.Equal(("404", "a.ab", "content of a.ab"), (Endings(1), _game.Downloads(), _game.ReadDownload("a.ab")));
         Assert.Equal(1 + 5, _server.CountOf("/e.zip"));
         _game.ExpectError("cannot be unpacked");
+    }
+
+    [Fact]
+    public void A_disk_that_refuses_a_file_ends_the_run_without_further_fetches()
+    {
+        File.CreateSymbolicLink(_game.PersistentPath("assets/c.ab.tmp"), "/dev/full");
+
+        _game.Run("fetch('c.ab', 'd.ab')");
+
+        Assert.Equal(("404", ""), (Endings(1), _game.Downloads()));
+        Assert.Equal((1 + 1, 1), (_server.CountOf("/c.ab"), _server.CountOf("/d.ab")));
+        _game.ExpectError("AsyncDownloadAsset exception");
+    }
+
+    [Fact]
+    public void A_probe_that_is_never_answered_holds_up_no_frame_and_loses_only_its_name()
+    {
+        _server.Spoil("/c.ab", request => request.Peer.Stall());
+
+        _game.Run("fetch('a.ab', 'c.ab')");
+        var (clock, longest) = (Stopwatch.StartNew(), TimeSpan.Zero);
+        while (_game.Read<bool>("#endings == 0") && clock.Elapsed < TimeSpan.FromMinutes(1))
+        {
+            var frame = Stopwatch.StartNew();
+            _game.Step();
+            longest = TimeSpan.FromTicks(Math.Max(longest.Ticks, frame.Elapsed.Ticks));
+        }
+
+        _game.ExpectError("asset : c.ab");
+        Assert.Equal(("404", "a.ab"), (Endings(1), _game.Downloads()));
+
+        // Far below the probe's time-out, and above what a machine busy with other tests may take for a frame.
+        Assert.InRange(longest.TotalMilliseconds, 0, 1000);
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Text;
 using Waystone.Client.Core;
+using Waystone.Engine.Assets.Archives;
 using Waystone.Engine.Loop;
 using Waystone.Testing;
 
@@ -22,6 +23,9 @@ internal sealed class StandInServer : IDisposable
             request.Peer.Reset();
         },
     ];
+
+    /// <summary>A page that a captive portal or a cut proxy serves with status 200 in place of the file.</summary>
+    public static readonly Action<LoopbackRequest> Portal = request => request.Answer("<html>Log in to the Wi-Fi</html>");
 
     private readonly ConcurrentDictionary<string, byte[]> _files = [];
     private readonly ConcurrentDictionary<string, ConcurrentQueue<Action<LoopbackRequest>>> _faults = [];
@@ -70,12 +74,21 @@ internal sealed class StandInServer : IDisposable
         Array.ForEach(files, file => Put($"/{miniVersion}/{file.Path}", file.Content));
     }
 
-    /// <summary>Puts up a sub-package whose files each hold "content of" and their name.</summary>
+    /// <summary>An empty asset archive that bears "content of" and the file's name as its own name.</summary>
+    public static byte[] ArchiveOf(string name) => ArchiveFile.Write("content of " + name, []);
+
+    /// <summary>Puts up a sub-package whose files each hold "content of" and their name: as text, or as an archive's name.</summary>
     public void PutSubPackage(int number, params string[] names)
     {
-        Put($"/1/{number}/13/1_ver.txt", $"1|{names.Sum(name => $"content of {name}".Length)}|x|{number}|1|13");
+        var files = names.ToDictionary(
+            name => name,
+            name => name.EndsWith(".ab", StringComparison.Ordinal) ? ArchiveOf(name) : Encoding.UTF8.GetBytes($"content of {name}"));
+        Put($"/1/{number}/13/1_ver.txt", $"1|{files.Values.Sum(content => content.Length)}|x|{number}|1|13");
         Put($"/1/{number}/13/1_{number}.ab", string.Join(',', names) + ",");
-        Array.ForEach(names, name => Put($"/1/{number}/13/{name}", $"content of {name}"));
+        foreach (var (name, content) in files)
+        {
+            Put($"/1/{number}/13/{name}", content);
+        }
     }
 
     public int CountOf(string pathEnd, string method = "GET") =>

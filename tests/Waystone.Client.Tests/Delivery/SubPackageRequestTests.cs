@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
 using Waystone.Client.Core;
 using Waystone.Client.Delivery;
 using Waystone.Engine.Scenes;
@@ -76,6 +79,7 @@ public sealed class SubPackageRequestTests : IDisposable
     [InlineData("HTTP/1.1 404 Not Found\r\nContent-Length: 4\r\n\r\ngone")]
     [InlineData("HTTP/1.1 302 Found\r\nContent-Length: 0\r\n\r\n")]
     [InlineData("HTTP/1.1 200 OK\r\nTransfer-Encoding: chunked\r\n\r\n0\r\n\r\n")]
+    [InlineData("HTTP/1.1 200 OK\r\nTransfer-Encoding: chunked\r\nContent-Length: 5\r\n\r\n0\r\n\r\n")]
     [InlineData("HTTP/1.1 200 OK\r\nContent-Length: -1\r\n\r\n")]
     [InlineData("HTTP/1.1 200 OK\r\nContent-Length: 52428801\r\n\r\n")]
     [InlineData("HTTP/1.1 200 OK\r\nContent-Length: 1\r\n\r\ntoo much")]
@@ -110,6 +114,31 @@ public sealed class SubPackageRequestTests : IDisposable
 
         AssertFailed(stalled, "TimeOut by can not read!");
         AssertFailed(cut, "TimeOut by can read!");
+    }
+
+    [Fact]
+    public void A_server_that_drips_its_bytes_or_never_takes_the_connection_fails_within_seconds()
+    {
+        using var server = new LoopbackWebServer(request => request.AnswerDripping(100));
+        using var deaf = new Socket(SocketType.Stream, ProtocolType.Tcp);
+        deaf.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        deaf.Listen(0);
+        var deafUrl = $"http://{deaf.LocalEndPoint}/";
+        // The queue of connections that are never taken fills, and further ones are left without an answer.
+        var filling = Enumerable.Range(0, 4).Select(_ => new Socket(SocketType.Stream, ProtocolType.Tcp)).ToList();
+        filling.ForEach(socket => socket.ConnectAsync(deaf.LocalEndPoint!));
+        var (dripped, unanswered) = (ClientOf(server), new CSubPackageRequest(CSubPackageRequest.HostOf(deafUrl), 80));
+        _clients.Add(unanswered);
+        var clock = Stopwatch.StartNew();
+
+        Begin(dripped, server.Url());
+        Begin(unanswered, deafUrl);
+        _engine.StepUntil(() => !dripped.isLoading && !unanswered.isLoading);
+
+        Assert.InRange(clock.Elapsed.TotalSeconds, 4, 20);
+        AssertFailed(dripped, ": The transfer has taken longer");
+        AssertFailed(unanswered, ": The connection was not made");
+        filling.ForEach(socket => socket.Dispose());
     }
 
     [Fact]

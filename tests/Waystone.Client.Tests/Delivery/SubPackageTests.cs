@@ -79,22 +79,50 @@ public sealed class SubPackageTests : IDisposable
     }
 
     [Fact]
-    public void Bad_transfers_bad_zips_and_a_full_disk_are_retried_until_all_is_right()
+    public void Bad_transfers_damaged_files_and_bad_zips_are_retried_until_all_is_right()
     {
         _server.PutSubPackage(2, "a.ab", "b.zip", "c.ab");
         _server.Put("/1/2/13/b.zip", Zip("b.ab"));
         _server.Spoil("/1_2.ab", StandInServer.Failures[0]);
         _server.Spoil("/a.ab", StandInServer.Failures);
         _server.Spoil("/b.zip", request => request.Answer(Zip("b.ab").AsSpan(0, 50)));
+        _server.Spoil("/c.ab", StandInServer.Portal, request => request.Answer(StandInServer.ArchiveOf("c.ab").AsSpan(0, 40)));
         using var game = TestGame.Start(_server.Game(Script));
-        File.CreateSymbolicLink(game.PersistentPath("assets/c.ab.tmp"), "/dev/full");
 
         game.Run("begin(2)");
         game.StepUntil("ending");
 
-        Assert.Equal("1_2.ab a.ab b.ab b.zip c.ab", game.Downloads());
+        Assert.Equal(("saved 2", "1_2.ab a.ab b.ab b.zip c.ab"), (game.Read<string>("ending"), game.Downloads()));
         Assert.Equal(["content of a.ab", "unzipped", "content of c.ab"], new[] { "a.ab", "b.ab", "c.ab" }.Select(game.ReadDownload));
-        Assert.Equal(2, game.Log.TakeErrors().Count(error => error.Contains("分包文件保存失败：")));
+        Assert.Equal(3, _server.CountOf("/c.ab"));
+        Assert.Equal(3, game.Log.TakeErrors().Count(error => error.Contains("分包文件保存失败：")));
+    }
+
+    [Theory]
+    [InlineData("b.ab")]
+    [InlineData("1_2.ab")]
+    public void A_disk_that_refuses_a_file_ends_the_run_without_further_fetches(string refused)
+    {
+        _server.PutSubPackage(2, "a.ab", "b.ab", "c.ab", "d.ab");
+        using var game = TestGame.Start(_server.Game(Script));
+        if (refused == "b.ab")
+        {
+            File.CreateSymbolicLink(game.PersistentPath("assets/b.ab.tmp"), "/dev/full");
+        }
+        else
+        {
+            // A folder where the list should go.
+            Directory.CreateDirectory(game.PersistentPath("assets/1_2.ab/inside"));
+        }
+
+        game.Run("begin(2)");
+        game.StepUntil("ending");
+        game.Step(200);
+        game.ExpectError("分包文件保存失败：");
+
+        Assert.Equal(("error 500", null), (game.Read<string>("ending"), Stored("subpackageIndex")));
+        Assert.Equal((refused == "b.ab" ? 1 : 0, 0), (_server.CountOf("/b.ab"), _server.CountOf("/d.ab")));
+        Assert.InRange(_server.CountOf("/c.ab"), 0, 1);
     }
 
     [Fact]

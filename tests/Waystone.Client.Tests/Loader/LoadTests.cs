@@ -159,7 +159,8 @@ public sealed class LoadTests
     [InlineData("CDefaultAssetManager.AddDefaultBody(1, 'body_0')", "part_a_b_1_body_7", "part_a_b_1_body_0", true)]
     [InlineData("", "part_a_b_1_body_7", "part_a_b_1_body_7", false)]
     [InlineData("", "weapon_rack", "weapon_rack", false)]
-    [InlineData("", "efx_fire", "", false)]
+    [InlineData("", "efx_fire", "efx_fire", false)]
+    [InlineData("", "wav_hit", "wav_hit", false)]
     [InlineData("defaults.default_npc = 'ava_m_x' defaults.default_monster = 'ava_n_x'", "ava_n_x", "ava_m_x", false)]
     public void A_failed_load_falls_to_its_default_and_is_answered_once(string setDefaults, string asked, string answered, bool isFound)
     {
@@ -174,7 +175,9 @@ public sealed class LoadTests
         Assert.Equal(isFound, game.Read<bool>("got[1] ~= false"));
         Assert.Equal(isFound ? [] : ["缺少默认资源：" + answered], game.Log.TakeErrors().Where(error => error.StartsWith('缺')));
         Assert.Equal(isFound, game.Read<bool>($"loader:LoadSync('{asked}', false, false) ~= nil"));
-        Assert.Contains(game.Log.TakeErrors(), error => error.Contains(asked));
+        var errors = game.Log.TakeErrors();
+        Assert.Contains(errors, error => error.Contains(asked));
+        Assert.DoesNotContain(errors, error => error.Contains(" of  ") || error.EndsWith('：'));
     }
 
     [Fact]

@@ -43,6 +43,7 @@ public sealed class RemoteLoadTests : IDisposable
     public void An_archive_is_fetched_once_and_saved_for_the_next_start(PlatformKind platform, int platformCode)
     {
         using var game = Start(platform, platformCode);
+        Assert.Equal("ava_m_rat", game.Read<string>("defaults:CheckAsset('ava_m_rat')"));
         game.Run("defaults.default_monster = 'ava_m_stand_in' assert(defaults:CheckAsset('ava_m_rat') == 'ava_m_stand_in')");
 
         game.Run("load('ava_m_rat') load('ava_m_rat')");

@@ -156,6 +156,29 @@ public sealed class ConnectionTests : ConnectedGame
     }
 
     [Fact]
+    public void A_page_past_the_longest_is_a_failed_try_whether_announced_or_not()
+    {
+        using var server = new LoopbackWebServer(request =>
+        {
+            if (request.Path == "/announced")
+            {
+                request.AnswerHead(5_000_000_000);
+            }
+            else
+            {
+                request.Peer.Send("HTTP/1.1 200 OK\r\nConnection: close\r\n\r\n");
+            }
+            request.Peer.SendZeros(5_000_000_000);
+        });
+
+        Game.Run($"net:GetHtml('announced', '{server.Url("/announced")}', 1) net:GetHtml('endless', '{server.Url("/endless")}', 1)");
+
+        Game.StepUntil("#events >= 2");
+        Assert.Equal(["announced NOT_FOUND_404", "endless NOT_FOUND_404"], Events.Order());
+        Assert.Equal(2, Game.Log.Errors.Count(line => line.Contains("SendHttp Error:") && line.Contains("4194304")));
+    }
+
+    [Fact]
     public void A_self_signed_server_is_tried_once_a_second_and_then_given_up()
     {
         using var server = new LoopbackWebServer(request => request.Answer("secret"), TestCertificates.SelfSigned);

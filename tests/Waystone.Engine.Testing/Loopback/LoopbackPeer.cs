@@ -33,6 +33,16 @@ public sealed class LoopbackPeer
 
     public void Send(string text) => Send(Encoding.UTF8.GetBytes(text));
 
+    /// <summary>Sends so many zero bytes, or as many as the client takes before it hangs up.</summary>
+    public void SendZeros(long count)
+    {
+        var zeros = new byte[1 << 16];
+        for (var left = count; left > 0; left -= zeros.Length)
+        {
+            Stream.Write(zeros, 0, (int)Math.Min(left, zeros.Length));
+        }
+    }
+
     public byte[] Receive(int count)
     {
         var bytes = new byte[count];

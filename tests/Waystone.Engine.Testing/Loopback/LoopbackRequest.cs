@@ -54,6 +54,17 @@ public sealed class LoopbackRequest
     /// <inheritdoc cref="Answer(ReadOnlySpan{byte}, int, string[])"/>
     public void Answer(string body, int status = 200, params string[] headers) => Answer(Encoding.UTF8.GetBytes(body), status, headers);
 
+    /// <summary>Announces a body of so many bytes and sends them one every half second.</summary>
+    public void AnswerDripping(int length)
+    {
+        AnswerHead(length);
+        for (var i = 0; i < length; i++)
+        {
+            Peer.Send("x");
+            Peer.Stall(TimeSpan.FromMilliseconds(500));
+        }
+    }
+
     /// <summary>Announces a body and leaves sending it, or failing to, to the caller.</summary>
     public void AnswerHead(long contentLength, int status = 200, params string[] headers) =>
         Peer.Send(string.Join(

@@ -95,6 +95,54 @@ public sealed class WebRequestTests : IDisposable
         Assert.Equal("Request aborted", endless.BlockUntilDone().Error);
     }
 
+    [Theory]
+    [InlineData("/announced", false)]
+    [InlineData("/endless", false)]
+    [InlineData("/fits", false)]
+    [InlineData("/fits", true)]
+    public void A_body_streams_into_its_file_and_no_further_than_its_limit(string path, bool isDiskFull)
+    {
+        using var server = new LoopbackWebServer(request =>
+        {
+            if (request.Path == "/fits")
+            {
+                request.Answer(new byte[1000]);
+                return;
+            }
+            request.Peer.Send(request.Path == "/announced" ? "HTTP/1.1 200 OK\r\nContent-Length: 5000000000\r\n\r\n"
+                : "HTTP/1.1 200 OK\r\nConnection: close\r\n\r\n");
+            request.Peer.SendZeros(5_000_000_000);
+        });
+        using var folder = new TemporaryFolder();
+        var file = Path.Combine(folder.Path, "body");
+        if (isDiskFull)
+        {
+            File.CreateSymbolicLink(file, "/dev/full");
+        }
+
+        var download = WebRequest.Download(server.Url(path), file, bodyLimit: 1000).BlockUntilDone();
+        var inMemory = WebRequest.Get(server.Url(path), bodyLimit: 1000).BlockUntilDone();
+
+        var fits = path == "/fits";
+        Assert.Equal((fits && !isDiskFull, isDiskFull), (download.Error.Length == 0, download.IsStorageError));
+        Assert.Equal((fits, !fits, fits ? 1000 : 0), (inMemory.Error.Length == 0, inMemory.IsTooLong, inMemory.Bytes.Length));
+        Assert.Empty(download.Bytes);
+        Assert.Equal(fits && !isDiskFull, File.Exists(file) && new FileInfo(file).Length == 1000);
+        Assert.Contains(fits ? "" : "1000", download.Error + inMemory.Error);
+    }
+
+    [Fact]
+    public void A_body_that_drips_fails_within_seconds_without_a_time_out_of_its_own()
+    {
+        using var server = new LoopbackWebServer(request => request.AnswerDripping(1000));
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
+        var request = Get(server.Url());
+
+        Assert.Equal("The body comes too slowly.", request.Error);
+        Assert.InRange(clock.Elapsed.TotalSeconds, 9, 15);
+    }
+
     [Fact]
     public void Addresses_that_lead_nowhere_fail_without_raising()
     {
@@ -129,9 +177,11 @@ public sealed class WebRequestTests : IDisposable
     {
         _engine.Folder.Write("app/packaged/assets/a+b=%41.ab", "content");
 
-        var request = Get(form.Replace("{0}", Application.DataFolder, StringComparison.Ordinal));
+        var address = form.Replace("{0}", Application.DataFolder, StringComparison.Ordinal);
+        var request = Get(address);
 
         Assert.Equal(("content", ""), (request.Text, request.Error));
+        Assert.StartsWith("The file has 7 bytes", WebRequest.Get(address, bodyLimit: 6).BlockUntilDone().Error);
     }
 
     private static WebRequest Get(string address) => WebRequest.Get(address).BlockUntilDone();

@@ -21,6 +21,9 @@ public sealed record BuildSettings
     /// </summary>
     public required int LongestPacketBody { get; init; }
 
+    /// <summary>The most bytes of a page that the scripts fetch; a longer one fails the request before it takes the memory.</summary>
+    public required int LongestWebPage { get; init; }
+
     /// <summary>The center and CDN server of the SDK's test setup.</summary>
     public required string TestServerHost { get; init; }
 
