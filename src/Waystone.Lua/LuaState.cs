@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using System.Text;
 using Waystone.Lua.Classes;
@@ -13,12 +14,17 @@ public sealed class LuaState : IDisposable
     private const int RegistrationStages = 2;
 
     private readonly GlobalNames _names;
+    private readonly MemoryBudget _memory = new();
     private GCHandle<LuaState> _self;
     private int _openCalls;
+    private TimeSpan _callTimeLimit;
+    private long _callTicksAllowed;
+    private long _callDeadline = long.MaxValue;
 
     public LuaState()
     {
         Handle = luaL_newstate();
+        _memory.Govern(Handle);
         luaL_openlibs(Handle);
         _self = new GCHandle<LuaState>(this);
         lua_getextraspace(Handle) = GCHandle<LuaState>.ToIntPtr(_self);
@@ -45,6 +51,31 @@ public sealed class LuaState : IDisposable
     public Func<object, bool> IsDestroyed { get; set; } = _ => false;
 
     public bool IsClosed { get; private set; }
+
+    /// <summary>
+    /// How long a call from the host may run, nested calls and coroutines included; past it the script is stopped with an error
+    /// at the line that it was running. Zero, the default, lets it run for ever.
+    /// </summary>
+    public TimeSpan CallTimeLimit
+    {
+        get => _callTimeLimit;
+        set
+        {
+            ObjectDisposedException.ThrowIf(IsClosed, this);
+            _callTimeLimit = value > TimeSpan.Zero ? value : TimeSpan.Zero;
+            _callTicksAllowed = (long)(_callTimeLimit.TotalSeconds * Stopwatch.Frequency);
+            using var call = BeginCall(Prelude.Watch);
+            call.Add(_callTicksAllowed > 0);
+            call.Run();
+        }
+    }
+
+    /// <summary>The most bytes that the scripts may hold; past it an allocation fails with Lua's own error. Zero means no limit.</summary>
+    public long MemoryLimit
+    {
+        get => _memory.Limit;
+        set => _memory.Limit = value;
+    }
 
     /// <summary>The host objects that scripts can reach, and those that they dropped since the last collection.</summary>
     public IEnumerable<object> HeldObjects => Objects.All;
@@ -203,7 +234,17 @@ public sealed class LuaState : IDisposable
         return call;
     }
 
-    internal void EnterCall() => _openCalls++;
+    internal void EnterCall()
+    {
+        if (_openCalls++ == 0 && _callTicksAllowed > 0)
+        {
+            _callDeadline = Stopwatch.GetTimestamp() + _callTicksAllowed;
+        }
+    }
+
+    /// <summary>The limit in seconds once the outermost call has run past it; null until then.</summary>
+    internal double? Overdue() =>
+        _callTicksAllowed > 0 && _openCalls > 0 && Stopwatch.GetTimestamp() > _callDeadline ? _callTimeLimit.TotalSeconds : null;
 
     internal void LeaveCall()
     {
@@ -218,6 +259,7 @@ public sealed class LuaState : IDisposable
         // Scripts' finalizers run now, and one of them may dispose the state again.
         _openCalls++;
         lua_close(Handle);
+        _memory.Dispose();
         Handle = 0;
         Objects.Clear();
         Dispatcher.Clear();

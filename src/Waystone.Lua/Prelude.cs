@@ -16,7 +16,8 @@ internal sealed class Prelude
             return 0;
         });
         state.Dispatcher.PushFunction(stack, "require", call => call.Return(state.Loader?.Invoke(call.Get<string>(1))));
-        if (lua_pcallk(l, 2, 1, 0, 0, 0) != 0)
+        state.Dispatcher.PushFunction(stack, "overdue", call => call.Return(state.Overdue()));
+        if (lua_pcallk(l, 3, 1, 0, 0, 0) != 0)
         {
             throw new LuaException(stack.Get<string>(-1));
         }
@@ -29,6 +30,7 @@ internal sealed class Prelude
         Require = Keep("require");
         CollectGarbage = Keep("collectgarbage");
         WeakValuesMetatable = Keep("weak_values");
+        Watch = Keep("watch");
         lua_pop(l, 1);
 
         int Keep(string name)
@@ -54,6 +56,9 @@ internal sealed class Prelude
     public int CollectGarbage { get; }
 
     public int WeakValuesMetatable { get; }
+
+    /// <summary>Switches the look at the clock on or off.</summary>
+    public int Watch { get; }
 
     private static byte[] ReadSource()
     {

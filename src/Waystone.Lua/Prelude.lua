@@ -1,7 +1,8 @@
 -- The binding's own script side: whatever may raise an error is done here, where no host frame is in the way.
-local write_line, read_module = ...
+local write_line, read_module, overdue_for = ...
 local error, load, require, select, tostring = error, load, require, select, tostring
 local collectgarbage, concat, getinfo, traceback = collectgarbage, table.concat, debug.getinfo, debug.traceback
+local gethook, sethook, create, running, wrap = debug.gethook, debug.sethook, coroutine.create, coroutine.running, coroutine.wrap
 
 -- Into a pipe or a file the C library would hold io.write back until the end, and lose it in a crash.
 io.stdout:setvbuf("line")
@@ -46,6 +47,52 @@ prelude.failure = {
 
 function prelude.describe_error(problem)
   return traceback(tostring(problem), 2)
+end
+
+-- A call from the host that runs past its time is stopped where it is. The clock is read only every so many instructions.
+local instructions_between_looks = 10000
+local watching = false
+
+local function look_at_the_clock()
+  local seconds = overdue_for()
+  if not seconds then
+    if select(3, gethook()) == 1 then
+      sethook(look_at_the_clock, "", instructions_between_looks)
+    end
+  -- While the stopped call's error is being described, a second error would lose the first.
+  elseif getinfo(2, "f").func ~= prelude.describe_error then
+    -- From now on at every instruction, so that a pcall in a loop cannot keep the loop going.
+    sethook(look_at_the_clock, "", 1)
+    error(("stopped after running for more than %g seconds"):format(seconds), 2)
+  end
+end
+
+local function watch(thread)
+  if watching then
+    sethook(thread, look_at_the_clock, "", instructions_between_looks)
+  end
+  return thread
+end
+
+function prelude.watch(on)
+  watching = on
+  if on then
+    sethook(look_at_the_clock, "", instructions_between_looks)
+  else
+    sethook()
+  end
+end
+
+-- A coroutine inherits no hook that a script function carries, so each is given its own.
+function coroutine.create(body)
+  return watch(create(body))
+end
+
+function coroutine.wrap(body)
+  return wrap(function(...)
+    watch(running())
+    return body(...)
+  end)
 end
 
 function prelude.index(container, key)

@@ -15,6 +15,11 @@ public sealed class CLuaManager : Component
 
     private readonly Queue<UILuaCall> m_lstUILuaCall = new();
     private readonly FreeList<UILuaCall> m_lstUILuaCallFree = new();
+
+    /// <summary>The tasks of <see cref="doTaskNextFrame"/> with the frame at whose end each is due, earliest first.</summary>
+    private readonly Queue<(int Frame, Action Task)> _tasksAtFrameEnd = new();
+
+    private Routine? _taskRunner;
     private string m_strLua = "";
 
     /// <summary>A state whose classes are still being registered, and the routine that does it.</summary>
@@ -39,8 +44,16 @@ public sealed class CLuaManager : Component
         }));
     }
 
-    /// <summary>Calls back at the end of the next frame.</summary>
-    public void doTaskNextFrame(Action fun) => StartRoutine(AfterFrameEnds(2, fun ?? throw new ArgumentNullException(nameof(fun))));
+    /// <summary>Calls back at the end of the next frame. Any number of tasks cost the same each, since they are due in the order given.</summary>
+    public void doTaskNextFrame(Action fun)
+    {
+        ArgumentNullException.ThrowIfNull(fun);
+        _tasksAtFrameEnd.Enqueue((Time.FrameCount + 1, fun));
+        if (_taskRunner is not { IsDone: false })
+        {
+            _taskRunner = StartRoutine(RunTasksAtFrameEnds());
+        }
+    }
 
     public void QuitGame() => Application.Quit();
 
@@ -152,6 +165,19 @@ public sealed class CLuaManager : Component
         CloseState();
         ReplaceState(null);
         DB.Log("CLuamanager was destroyed ");
+    }
+
+    private IEnumerator<Wait> RunTasksAtFrameEnds()
+    {
+        while (_tasksAtFrameEnd.Count > 0)
+        {
+            yield return Wait.EndOfFrame;
+            // A task that a task gives is due a frame later, so this pass ends.
+            while (_tasksAtFrameEnd.TryPeek(out var due) && due.Frame <= Time.FrameCount)
+            {
+                Guarded.Run(_tasksAtFrameEnd.Dequeue().Task);
+            }
+        }
     }
 
     private static IEnumerator<Wait> AfterFrameEnds(int count, Action callback)

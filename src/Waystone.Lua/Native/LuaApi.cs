@@ -100,6 +100,9 @@ internal static unsafe partial class LuaApi
     [LibraryImport(Library)]
     public static partial void luaL_openlibs(nint l);
 
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial void lua_setallocf(nint l, delegate* unmanaged<void*, void*, nuint, nuint, void*> allocate, void* data);
+
     [LibraryImport(Library)]
     public static partial void lua_close(nint l);
 
