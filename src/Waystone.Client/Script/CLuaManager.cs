@@ -16,10 +16,16 @@ public sealed class CLuaManager : Component
     private readonly Queue<UILuaCall> m_lstUILuaCall = new();
     private readonly FreeList<UILuaCall> m_lstUILuaCallFree = new();
 
-    /// <summary>The tasks of <see cref="doTaskNextFrame"/> with the frame at whose end each is due, earliest first.</summary>
-    private readonly Queue<(int Frame, Action Task)> _tasksAtFrameEnd = new();
+    /// <summary>The tasks of <see cref="doTaskNextFrame"/> with the frame end at which each is due, earliest first.</summary>
+    private readonly Queue<(long FrameEnd, Action Task)> _tasksAtFrameEnd = new();
 
     private Routine? _taskRunner;
+
+    /// <summary>The frame ends that the task runner has seen; it counts only in relation to the tasks' own numbers.</summary>
+    private long _frameEnds;
+
+    /// <summary>Watches for an error that stops the start, from the moment the scripts begin.</summary>
+    private StartUpFailure? _startUpFailure;
     private string m_strLua = "";
 
     /// <summary>A state whose classes are still being registered, and the routine that does it.</summary>
@@ -48,7 +54,8 @@ public sealed class CLuaManager : Component
     public void doTaskNextFrame(Action fun)
     {
         ArgumentNullException.ThrowIfNull(fun);
-        _tasksAtFrameEnd.Enqueue((Time.FrameCount + 1, fun));
+        // The second frame end from now, as for a routine that waits for the end of the frame twice.
+        _tasksAtFrameEnd.Enqueue((_frameEnds + 2, fun));
         if (_taskRunner is not { IsDone: false })
         {
             _taskRunner = StartRoutine(RunTasksAtFrameEnds());
@@ -62,7 +69,14 @@ public sealed class CLuaManager : Component
     {
         CloseState();
         m_strLua = _luaFile;
-        var state = new LuaState { IsDestroyed = static held => held is EngineObject { IsDestroyed: true }, Print = Log.Print };
+        var limits = AppManifest.Current.Settings;
+        var state = new LuaState
+        {
+            IsDestroyed = static held => held is EngineObject { IsDestroyed: true },
+            Print = Log.Print,
+            CallTimeLimit = TimeSpan.FromSeconds(limits.ScriptSecondsLimit),
+            MemoryLimit = limits.ScriptMemoryLimit << 20,
+        };
         _unfinished = (state, StartRoutine(Register(state)));
     }
 
@@ -110,6 +124,7 @@ public sealed class CLuaManager : Component
     /// <summary>Delivers the queued events, oldest first. One that a handler queues waits for the next pass.</summary>
     internal void onUpdate()
     {
+        _startUpFailure?.ShowIfAny();
         for (var left = m_lstUILuaCall.Count; left > 0; left--)
         {
             var queued = m_lstUILuaCall.Dequeue();
@@ -162,6 +177,7 @@ public sealed class CLuaManager : Component
 
     protected override void OnDestroy()
     {
+        _startUpFailure?.Dispose();
         CloseState();
         ReplaceState(null);
         DB.Log("CLuamanager was destroyed ");
@@ -172,8 +188,9 @@ public sealed class CLuaManager : Component
         while (_tasksAtFrameEnd.Count > 0)
         {
             yield return Wait.EndOfFrame;
-            // A task that a task gives is due a frame later, so this pass ends.
-            while (_tasksAtFrameEnd.TryPeek(out var due) && due.Frame <= Time.FrameCount)
+            _frameEnds++;
+            // A task that a task gives is due later, so this pass ends.
+            while (_tasksAtFrameEnd.TryPeek(out var due) && due.FrameEnd <= _frameEnds)
             {
                 Guarded.Run(_tasksAtFrameEnd.Dequeue().Task);
             }
@@ -244,6 +261,8 @@ public sealed class CLuaManager : Component
         ShowProgress("载入游戏完毕，获取服务器列表中，请耐心等待...");
         state.Loader = LuaLoader;
         state.ErrorHook = OnScriptError;
+        _startUpFailure?.Dispose();
+        _startUpFailure = new StartUpFailure();
         if (Runtime.Current.Options.RandomSeed is { } seed)
         {
             state.Call("math.randomseed", seed);

@@ -53,7 +53,6 @@ public static class LooseJson
     {
         LuaFunction => "a function",
         byte[] => "a byte string that is no UTF-8 text",
-        float or double => $"the number {UtilObject.ToText(value)}",
         _ => $"a {value.GetType().Name}",
     };
 
@@ -129,6 +128,10 @@ public static class LooseJson
                 break;
             case string text:
                 writer.WriteStringValue(text);
+                break;
+            case float or double:
+                // An infinite number reads back as the text that it prints as, like every other value to a reader of the store.
+                writer.WriteStringValue(UtilObject.ToText(value));
                 break;
             case var _ when strictly:
                 throw new NotSupportedException(KindOf(value));
