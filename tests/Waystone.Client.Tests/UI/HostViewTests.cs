@@ -22,7 +22,8 @@ public class HostViewTests
         using var game = ViewGame.Open(ViewGame.Setup(Backdrop) with { KeepsTransitionView = true, Size = (width, height) });
 
         Assert.Equal(0, game.Capture().Count(Color.Green, tolerance: 100));
-        Assert.Equal("载入游戏完毕，获取服务器列表中，请耐心等待...", TextOf("trans_txt"));
+        // In the host's own English, which every game starts from.
+        Assert.Equal("Fetching the list of servers...", TextOf("trans_txt"));
 
         game.Run("CLoginManager.getInstance():Destroy()");
         Assert.Equal(width * height, game.Capture().Count(Color.Green));
