@@ -72,7 +72,7 @@ public sealed class GameData
         }
         catch (NotSupportedException refused)
         {
-            throw new ArgumentException($"'{key}' cannot be saved: the store holds no {refused.Message}", nameof(obj));
+            throw new ArgumentException($"'{key}' cannot be saved: the store cannot hold {refused.Message}");
         }
         // Keeps no reference to a script's table.
         m_gameData[key] = LooseJson.ParseObject(json)![key];

@@ -52,7 +52,7 @@ public static class LooseJson
     public static string KindOf(object value) => value switch
     {
         LuaFunction => "a function",
-        byte[] => "a byte string that is no UTF-8 text",
+        byte[] => "a string that is no UTF-8 text",
         _ => $"a {value.GetType().Name}",
     };
 
@@ -102,6 +102,8 @@ public static class LooseJson
             case double number when double.IsFinite(number):
                 writer.WriteRawValue(UtilObject.ToText(value)!);
                 break;
+            case byte[] when strictly:
+                throw new NotSupportedException(KindOf(value));
             case LuaTable table:
                 Write(writer, table.Length == table.Pairs.Count ? table.ToArray<object>() : table.Pairs.ToDictionary(), strictly);
                 break;
@@ -111,7 +113,7 @@ public static class LooseJson
                 {
                     if (strictly && entry.Key is not (string or long or int))
                     {
-                        throw new NotSupportedException($"{KindOf(entry.Key)} as a key");
+                        throw new NotSupportedException($"{KindOf(entry.Key)} for a key");
                     }
                     writer.WritePropertyName(UtilObject.ToText(entry.Key)!);
                     Write(writer, entry.Value, strictly);
