@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.InteropServices;
 using System.Text;
 using Waystone.Lua.Classes;
@@ -17,9 +16,6 @@ public sealed class LuaState : IDisposable
     private readonly MemoryBudget _memory = new();
     private GCHandle<LuaState> _self;
     private int _openCalls;
-    private TimeSpan _callTimeLimit;
-    private long _callTicksAllowed;
-    private long _callDeadline = long.MaxValue;
 
     public LuaState()
     {
@@ -30,6 +26,7 @@ public sealed class LuaState : IDisposable
         lua_getextraspace(Handle) = GCHandle<LuaState>.ToIntPtr(_self);
         Dispatcher = new Dispatcher(this);
         Prelude = new Prelude(this);
+        Watch = new CallWatch(Handle, Prelude.Stop);
         Objects = new ObjectTable(this);
         Classes = new ClassRegistry(this);
         _names = new GlobalNames(this);
@@ -58,15 +55,11 @@ public sealed class LuaState : IDisposable
     /// </summary>
     public TimeSpan CallTimeLimit
     {
-        get => _callTimeLimit;
+        get => Watch.Limit;
         set
         {
             ObjectDisposedException.ThrowIf(IsClosed, this);
-            _callTimeLimit = value > TimeSpan.Zero ? value : TimeSpan.Zero;
-            _callTicksAllowed = (long)(_callTimeLimit.TotalSeconds * Stopwatch.Frequency);
-            using var call = BeginCall(Prelude.Watch);
-            call.Add(_callTicksAllowed > 0);
-            call.Run();
+            Watch.SetLimit(value);
         }
     }
 
@@ -94,6 +87,8 @@ public sealed class LuaState : IDisposable
     internal ReferenceTable References { get; } = new();
 
     internal Prelude Prelude { get; }
+
+    internal CallWatch Watch { get; }
 
     internal ObjectTable Objects { get; }
 
@@ -236,19 +231,20 @@ public sealed class LuaState : IDisposable
 
     internal void EnterCall()
     {
-        if (_openCalls++ == 0 && _callTicksAllowed > 0)
+        if (_openCalls++ == 0)
         {
-            _callDeadline = Stopwatch.GetTimestamp() + _callTicksAllowed;
+            Watch.Begin();
         }
     }
 
-    /// <summary>The limit in seconds once the outermost call has run past it; null until then.</summary>
-    internal double? Overdue() =>
-        _callTicksAllowed > 0 && _openCalls > 0 && Stopwatch.GetTimestamp() > _callDeadline ? _callTimeLimit.TotalSeconds : null;
-
     internal void LeaveCall()
     {
-        if (--_openCalls == 0 && IsClosed)
+        if (--_openCalls > 0)
+        {
+            return;
+        }
+        Watch.End();
+        if (IsClosed)
         {
             Free();
         }
@@ -258,6 +254,7 @@ public sealed class LuaState : IDisposable
     {
         // Scripts' finalizers run now, and one of them may dispose the state again.
         _openCalls++;
+        Watch.Dispose();
         lua_close(Handle);
         _memory.Dispose();
         Handle = 0;
