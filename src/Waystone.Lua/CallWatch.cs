@@ -27,6 +27,7 @@ internal sealed unsafe class CallWatch : IDisposable
     /// <summary>Zero or less switches the watch off.</summary>
     public void SetLimit(TimeSpan limit)
     {
+        Volatile.Write(ref _deadline, long.MaxValue);
         Limit = limit > TimeSpan.Zero ? limit : TimeSpan.Zero;
         _ticksAllowed = (long)(Limit.TotalSeconds * Stopwatch.Frequency);
         _watcher?.Dispose();
@@ -51,7 +52,15 @@ internal sealed unsafe class CallWatch : IDisposable
     /// <summary>The outermost call has ended, however it ended.</summary>
     public void End()
     {
-        Volatile.Write(ref _deadline, long.MaxValue);
+        if (_ticksAllowed > 0)
+        {
+            Volatile.Write(ref _deadline, long.MaxValue);
+        }
+        // Only the main thread changes the resumers, so this look needs no lock. A resume that an error cut short leaves one.
+        if (_resumers.Count == 0)
+        {
+            return;
+        }
         lock (_lock)
         {
             while (_resumers.TryPop(out var outer))
