@@ -71,7 +71,7 @@ public class HostViewTests
     [InlineData("main = nil", "Can not find the lua function :main")]
     [InlineData("function main() local view view.open() end", "main.lua:1: attempt to index a nil value (local 'view')")]
     [InlineData("function main() CMonUIManager.getInstance():createUISync('ui_none', 'ui_none') end", "ui_none")]
-    public void An_error_that_stops_the_start_shows_over_the_transition_view_in_any_build_and_its_button_quits(string script, string shown)
+    public void An_error_that_stops_the_start_shows_over_the_transition_view_in_any_build_until_it_is_closed(string script, string shown)
     {
         // A build for the publisher's SDK, which otherwise shows no script error.
         using var game = TestGame.Start(new GameSetup(script) { KeepsTransitionView = true, Size = (640, 360), Store = { ["packgeType"] = 2 } });
@@ -87,7 +87,9 @@ public class HostViewTests
         game.Run("alert.Active = true");
 
         game.Click(ViewGame.PlaceOf("ui_btnOk"));
-        Assert.Equal(1, Application.ExitCode);
+        game.Step();
+        Assert.Null(SceneObject.Find("ui_noticeLb"));
+        Assert.Null(Application.ExitCode);
     }
 
     [Fact]

@@ -74,13 +74,13 @@ public sealed class CLoginManager
     }
 
     /// <summary>
-    /// Shows why the start failed in the error alert, over the transition view, whatever the scripts' switches say; its button ends
-    /// the game, which cannot go on. An error alert that is showing already gets that button.
+    /// Shows why the start failed in the error alert, over the transition view, whatever the scripts' switches say, with the button
+    /// that closes it: the error may have been one that the game gets over. An error alert that is showing already gets that button.
     /// </summary>
     internal static void ShowStartUpFailure(string message)
     {
         OpenAlert(ErrorView, ErrorView, CMonUIManager.UIContainer.MASK, message, "ui_lblOK", OkText);
-        ArmButton(ErrorView, "ui_btnOk", static _ => Application.Quit(1))?.Active = true;
+        ArmButton(ErrorView, "ui_btnOk", null)?.Active = true;
     }
 
     /// <summary>The alert of <see cref="ShowAlertUI"/> under another view name, so that neither keeps the other from showing.</summary>

@@ -18,7 +18,7 @@ internal sealed class StartUpFailure : IDisposable
         _isListening = true;
     }
 
-    /// <summary>Shows the error heard, once, in the error alert, whose button quits. Does nothing when none was.</summary>
+    /// <summary>Shows the error heard, once, in the error alert. Does nothing when none was.</summary>
     public void ShowIfAny()
     {
         if (!_isListening)
