@@ -29,6 +29,9 @@ public readonly unsafe struct LuaStack
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public T Get<T>(int index) => Conversion<T>.Shared.Read(this, index);
 
+    /// <summary>For a parameter that never takes null: nil, or nothing, is a wrong argument.</summary>
+    public T GetPresent<T>(int index) => Has(index) ? Get<T>(index) : throw Mismatch(index, ExpectedName(typeof(T)));
+
     /// <summary>For a parameter that takes null: a destroyed object counts as none instead of being an error.</summary>
     public T? GetOrNull<T>(int index) => ObjectAt(index) is { } held && State.IsDestroyed(held) ? default : Get<T>(index);
 
@@ -140,6 +143,16 @@ public readonly unsafe struct LuaStack
     internal ConversionException Mismatch(int index, string expected) => new(index, $"{expected} expected, got {Describe(index)}");
 
     internal ConversionException Mismatch(int index, Type expected) => Mismatch(index, State.Classes.NameOf(expected));
+
+    /// <summary>A type as the scripts know it.</summary>
+    private string ExpectedName(Type type) => type switch
+    {
+        _ when type == typeof(string) || type == typeof(byte[]) => "string",
+        _ when type.IsSubclassOf(typeof(MulticastDelegate)) || type == typeof(LuaFunction) => "function",
+        _ when type == typeof(LuaTable) || type.IsArray || type.IsAssignableTo(typeof(System.Collections.IEnumerable)) => "table",
+        _ when type == typeof(object) => "value",
+        _ => State.Classes.NameOf(type),
+    };
 
     private string Describe(int index) => TypeAt(index) switch
     {

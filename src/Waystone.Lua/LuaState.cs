@@ -13,17 +13,20 @@ public sealed class LuaState : IDisposable
     private const int RegistrationStages = 2;
 
     private readonly GlobalNames _names;
+    private readonly MemoryBudget _memory = new();
     private GCHandle<LuaState> _self;
     private int _openCalls;
 
     public LuaState()
     {
         Handle = luaL_newstate();
+        _memory.Govern(Handle);
         luaL_openlibs(Handle);
         _self = new GCHandle<LuaState>(this);
         lua_getextraspace(Handle) = GCHandle<LuaState>.ToIntPtr(_self);
         Dispatcher = new Dispatcher(this);
         Prelude = new Prelude(this);
+        Watch = new CallWatch(Handle, Prelude.Stop);
         Objects = new ObjectTable(this);
         Classes = new ClassRegistry(this);
         _names = new GlobalNames(this);
@@ -46,6 +49,27 @@ public sealed class LuaState : IDisposable
 
     public bool IsClosed { get; private set; }
 
+    /// <summary>
+    /// How long a call from the host may run, nested calls and coroutines included; past it the script is stopped with an error
+    /// at the line that it was running. Zero, the default, lets it run for ever.
+    /// </summary>
+    public TimeSpan CallTimeLimit
+    {
+        get => Watch.Limit;
+        set
+        {
+            ObjectDisposedException.ThrowIf(IsClosed, this);
+            Watch.SetLimit(value);
+        }
+    }
+
+    /// <summary>The most bytes that the scripts may hold; past it an allocation fails with Lua's own error. Zero means no limit.</summary>
+    public long MemoryLimit
+    {
+        get => _memory.Limit;
+        set => _memory.Limit = value;
+    }
+
     /// <summary>The host objects that scripts can reach, and those that they dropped since the last collection.</summary>
     public IEnumerable<object> HeldObjects => Objects.All;
 
@@ -63,6 +87,8 @@ public sealed class LuaState : IDisposable
     internal ReferenceTable References { get; } = new();
 
     internal Prelude Prelude { get; }
+
+    internal CallWatch Watch { get; }
 
     internal ObjectTable Objects { get; }
 
@@ -203,11 +229,22 @@ public sealed class LuaState : IDisposable
         return call;
     }
 
-    internal void EnterCall() => _openCalls++;
+    internal void EnterCall()
+    {
+        if (_openCalls++ == 0)
+        {
+            Watch.Begin();
+        }
+    }
 
     internal void LeaveCall()
     {
-        if (--_openCalls == 0 && IsClosed)
+        if (--_openCalls > 0)
+        {
+            return;
+        }
+        Watch.End();
+        if (IsClosed)
         {
             Free();
         }
@@ -217,7 +254,9 @@ public sealed class LuaState : IDisposable
     {
         // Scripts' finalizers run now, and one of them may dispose the state again.
         _openCalls++;
+        Watch.Dispose();
         lua_close(Handle);
+        _memory.Dispose();
         Handle = 0;
         Objects.Clear();
         Dispatcher.Clear();

@@ -16,7 +16,18 @@ internal sealed class Prelude
             return 0;
         });
         state.Dispatcher.PushFunction(stack, "require", call => call.Return(state.Loader?.Invoke(call.Get<string>(1))));
-        if (lua_pcallk(l, 2, 1, 0, 0, 0) != 0)
+        state.Dispatcher.PushFunction(stack, "overdue", call => call.Return(state.Watch.Overdue()));
+        state.Dispatcher.PushFunction(stack, "enter", call =>
+        {
+            state.Watch.Enter(lua_tothread(call.Handle, 1));
+            return 0;
+        });
+        state.Dispatcher.PushFunction(stack, "leave", call =>
+        {
+            state.Watch.Leave();
+            return call.Count;
+        });
+        if (lua_pcallk(l, 5, 1, 0, 0, 0) != 0)
         {
             throw new LuaException(stack.Get<string>(-1));
         }
@@ -29,6 +40,7 @@ internal sealed class Prelude
         Require = Keep("require");
         CollectGarbage = Keep("collectgarbage");
         WeakValuesMetatable = Keep("weak_values");
+        Stop = Keep("stop");
         lua_pop(l, 1);
 
         int Keep(string name)
@@ -54,6 +66,9 @@ internal sealed class Prelude
     public int CollectGarbage { get; }
 
     public int WeakValuesMetatable { get; }
+
+    /// <summary>Raises the error of an overdue call from the next instruction on, on the thread that calls it.</summary>
+    public int Stop { get; }
 
     private static byte[] ReadSource()
     {

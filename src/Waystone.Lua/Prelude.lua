@@ -1,7 +1,9 @@
 -- The binding's own script side: whatever may raise an error is done here, where no host frame is in the way.
-local write_line, read_module = ...
+local write_line, read_module, overdue_for, enter_thread, leave_thread = ...
 local error, load, require, select, tostring = error, load, require, select, tostring
 local collectgarbage, concat, getinfo, traceback = collectgarbage, table.concat, debug.getinfo, debug.traceback
+local sethook, pack, unpack = debug.sethook, table.pack, table.unpack
+local close, create, resume, status = coroutine.close, coroutine.create, coroutine.resume, coroutine.status
 
 -- Into a pipe or a file the C library would hold io.write back until the end, and lose it in a crash.
 io.stdout:setvbuf("line")
@@ -46,6 +48,53 @@ prelude.failure = {
 
 function prelude.describe_error(problem)
   return traceback(tostring(problem), 2)
+end
+
+-- A call from the host that runs past its time is stopped where it is. The host sets no hook until the call is overdue, since a
+-- count hook slows every instruction; then it calls stop on the thread that runs, and the hook raises the error at every instruction
+-- until the call has ended, so that a pcall in a loop cannot keep the loop going.
+local look_at_the_clock, watched_resume
+
+function prelude.stop()
+  sethook(look_at_the_clock, "", 1)
+end
+
+look_at_the_clock = function()
+  local seconds = overdue_for()
+  local running = getinfo(2, "f").func
+  if not seconds then
+    sethook()
+  -- While the error is being described a second one would lose the first, and the resume below must give back its thread.
+  elseif running ~= prelude.describe_error and running ~= watched_resume then
+    error(("stopped after running for more than %g seconds"):format(seconds), 2)
+  end
+end
+
+-- The host keeps track of the coroutine that runs, so as to stop the right thread.
+watched_resume = function(thread, ...)
+  if type(thread) ~= "thread" then
+    return resume(thread, ...)
+  end
+  enter_thread(thread)
+  return leave_thread(resume(thread, ...))
+end
+coroutine.resume = watched_resume
+
+-- As the library's own, through the resume above.
+function coroutine.wrap(body)
+  local thread = create(body)
+  return function(...)
+    local results = pack(watched_resume(thread, ...))
+    if results[1] then
+      return unpack(results, 2, results.n)
+    end
+    local problem = results[2]
+    if status(thread) == "dead" then
+      local closed, closing_problem = close(thread)
+      problem = closed and problem or closing_problem
+    end
+    error(problem, type(problem) == "string" and 2 or 0)
+  end
 end
 
 function prelude.index(container, key)

@@ -100,6 +100,7 @@ internal static class PlayCommand
             Display = parsed.GetValue(Headless) ? DisplayMode.Offscreen : DisplayMode.Window,
             Size = parsed.GetValue(Size) ?? defaults.Size,
             FixedStep = parsed.GetValue(FixedStep) ? new SteppedClock() : null,
+            AdjustEngine = parsed.GetValue(FixedStep) ? static engine => engine with { IsRepeatable = true } : null,
         };
     }
 

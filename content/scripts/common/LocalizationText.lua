@@ -1,1 +1,2 @@
--- The translation table. A game replaces this file by its own: on each line a phrase, five at signs and the translation.
+-- The game's translation table, which a game replaces by its own: on each line a phrase, five at signs and the translation.
+-- It is read after HostLocalizationText.lua, the host's own texts in English: a phrase of both takes the translation given here.

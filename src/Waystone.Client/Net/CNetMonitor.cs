@@ -101,7 +101,8 @@ public sealed class CNetMonitor : CNet.CNetMonitor
                 CLuaManager.getInstance().callLuaFunc(eventName, request.Text);
                 yield break;
             }
-            DB.LogError("SendHttp Error:" + request.Error);
+            // The scripts hear of the failure themselves, after the last attempt.
+            DB.LogWarning("SendHttp Error:" + request.Error);
             if (attempt == tries)
             {
                 CLuaManager.getInstance().callLuaFunc(eventName, "NOT_FOUND_404");

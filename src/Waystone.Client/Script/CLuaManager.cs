@@ -13,6 +13,17 @@ public sealed class CLuaManager : Component, IScriptCalls
 
     private readonly Queue<UILuaCall> m_lstUILuaCall = new();
     private readonly FreeList<UILuaCall> m_lstUILuaCallFree = new();
+
+    /// <summary>The tasks of <see cref="doTaskNextFrame"/> with the frame end at which each is due, earliest first.</summary>
+    private readonly Queue<(long FrameEnd, Action Task)> _tasksAtFrameEnd = new();
+
+    private Routine? _taskRunner;
+
+    /// <summary>The frame ends that the task runner has seen; it counts only in relation to the tasks' own numbers.</summary>
+    private long _frameEnds;
+
+    /// <summary>Watches for an error that stops the start, from the moment the scripts begin.</summary>
+    private StartUpFailure? _startUpFailure;
     private string m_strLua = "";
 
     /// <summary>A state whose classes are still being registered, and the routine that does it.</summary>
@@ -37,8 +48,17 @@ public sealed class CLuaManager : Component, IScriptCalls
         }));
     }
 
-    /// <summary>Calls back at the end of the next frame.</summary>
-    public void doTaskNextFrame(Action fun) => StartRoutine(AfterFrameEnds(2, fun ?? throw new ArgumentNullException(nameof(fun))));
+    /// <summary>Calls back at the end of the next frame. Any number of tasks cost the same each, since they are due in the order given.</summary>
+    public void doTaskNextFrame(Action fun)
+    {
+        ArgumentNullException.ThrowIfNull(fun);
+        // The second frame end from now, as for a routine that waits for the end of the frame twice.
+        _tasksAtFrameEnd.Enqueue((_frameEnds + 2, fun));
+        if (_taskRunner is not { IsDone: false })
+        {
+            _taskRunner = StartRoutine(RunTasksAtFrameEnds());
+        }
+    }
 
     public void QuitGame() => Application.Quit();
 
@@ -47,7 +67,14 @@ public sealed class CLuaManager : Component, IScriptCalls
     {
         CloseState();
         m_strLua = _luaFile;
-        var state = new LuaState { IsDestroyed = static held => held is EngineObject { IsDestroyed: true }, Print = Log.Print };
+        var limits = AppManifest.Current.Settings;
+        var state = new LuaState
+        {
+            IsDestroyed = static held => held is EngineObject { IsDestroyed: true },
+            Print = Log.Print,
+            CallTimeLimit = TimeSpan.FromSeconds(limits.ScriptSecondsLimit),
+            MemoryLimit = limits.ScriptMemoryLimit << 20,
+        };
         _unfinished = (state, StartRoutine(Register(state)));
     }
 
@@ -97,6 +124,7 @@ public sealed class CLuaManager : Component, IScriptCalls
     /// <summary>Delivers the queued events, oldest first. One that a handler queues waits for the next pass.</summary>
     internal void onUpdate()
     {
+        _startUpFailure?.ShowIfAny();
         for (var left = m_lstUILuaCall.Count; left > 0; left--)
         {
             var queued = m_lstUILuaCall.Dequeue();
@@ -149,9 +177,24 @@ public sealed class CLuaManager : Component, IScriptCalls
 
     protected override void OnDestroy()
     {
+        _startUpFailure?.Dispose();
         CloseState();
         ReplaceState(null);
         DB.Log("CLuamanager was destroyed ");
+    }
+
+    private IEnumerator<Wait> RunTasksAtFrameEnds()
+    {
+        while (_tasksAtFrameEnd.Count > 0)
+        {
+            yield return Wait.EndOfFrame;
+            _frameEnds++;
+            // A task that a task gives is due later, so this pass ends.
+            while (_tasksAtFrameEnd.TryPeek(out var due) && due.FrameEnd <= _frameEnds)
+            {
+                Guarded.Run(_tasksAtFrameEnd.Dequeue().Task);
+            }
+        }
     }
 
     private static IEnumerator<Wait> AfterFrameEnds(int count, Action callback)
@@ -218,6 +261,8 @@ public sealed class CLuaManager : Component, IScriptCalls
         ShowProgress("载入游戏完毕，获取服务器列表中，请耐心等待...");
         state.Loader = LuaLoader;
         state.ErrorHook = OnScriptError;
+        _startUpFailure?.Dispose();
+        _startUpFailure = new StartUpFailure();
         if (Runtime.Current.Options.RandomSeed is { } seed)
         {
             state.Call("math.randomseed", seed);

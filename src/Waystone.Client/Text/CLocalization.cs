@@ -2,12 +2,16 @@ using Waystone.Client.Script;
 
 namespace Waystone.Client.Text;
 
-/// <summary>Loads the translation table from a script file whose lines read "phrase@@@@@translation".</summary>
+/// <summary>
+/// Loads the translation table from two script files whose lines read "phrase@@@@@translation": first the host's own texts, which
+/// every game starts from, then the game's table, whose lines replace those of the same phrase and add others.
+/// </summary>
 [ScriptVisible]
 public sealed class CLocalization
 {
     public static int MAX_WORD = 100_000;
 
+    private const string HostTableModule = "common.HostLocalizationText";
     private const string TableModule = "common.LocalizationText";
     private const string Separator = "@@@@@";
     private const int LinesPerFrame = 3000;
@@ -42,18 +46,25 @@ public sealed class CLocalization
 
     private IEnumerator<Wait> Load(EVENT_VOID? callback)
     {
-        if (CLuaManager.getInstance().LuaLoader(TableModule) is not { } table)
+        var loader = CLuaManager.getInstance();
+        byte[][] tables = [.. new[] { loader.LuaLoader(HostTableModule), loader.LuaLoader(TableModule) }.OfType<byte[]>()];
+        if (tables.Length == 0)
         {
             DB.LogError("翻译文件加载失败");
         }
-        else if (Util.GetMD5HashCode(table) is var digest && digest == md5)
+        else if (Util.GetMD5HashCode([.. tables.SelectMany(table => table)]) is var digest && digest == md5)
         {
             DB.Log("翻译文件没有变化，无需重新加载");
         }
         else
         {
             Localization.Clear();
-            yield return Wait.For(TableReader.Read(table, LinesPerFrame, MAX_WORD, AddEntry, count => DB.Log($"翻译数量：{count}")));
+            var count = 0;
+            foreach (var table in tables)
+            {
+                yield return Wait.For(TableReader.Read(table, LinesPerFrame, MAX_WORD, AddEntry, lines => count += lines));
+            }
+            DB.Log($"翻译数量：{count}");
             md5 = digest;
         }
         callback?.Invoke();

@@ -69,7 +69,8 @@ public sealed class AssetLibrary : EngineSystem<AssetLibrary>
             _preparation = (Time.FrameCount, TimeSpan.Zero);
         }
         var state = asset.IsDestroyed ? Preparation.Done : Preparation.Continues;
-        while (state == Preparation.Continues && _preparation.Spent < FrameBudget)
+        var budget = Runtime.Current.Options.IsRepeatable ? TimeSpan.MaxValue : FrameBudget;
+        while (state == Preparation.Continues && _preparation.Spent < budget)
         {
             var start = Stopwatch.GetTimestamp();
             state = asset.PrepareSlice();

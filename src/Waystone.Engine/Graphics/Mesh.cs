@@ -238,7 +238,7 @@ public sealed class Mesh : Asset, IReadsContent
 
     protected internal override Preparation PrepareSlice()
     {
-        if (_onDevice is null && RenderSystem.Current.Device is { Worker: { } worker } device
+        if (_onDevice is null && RenderSystem.Current.Device is { WorkerOfRun: { } worker } device
             && GlMesh.SizeOf(this) > GlWorker.WorthwhileBytes)
         {
             using var access = device.Access();

@@ -109,7 +109,7 @@ public sealed class Texture2D : Texture
             return Preparation.Done;
         }
         using var access = device.Access();
-        _onDevice ??= Allocate(device, Width * Height * sizeof(uint) > GlWorker.WorthwhileBytes ? device.Worker : null);
+        _onDevice ??= Allocate(device, Width * Height * sizeof(uint) > GlWorker.WorthwhileBytes ? device.WorkerOfRun : null);
         return _onDevice.IsWithWorker ? Preparation.Waits : UploadSlice(_onDevice);
     }
 

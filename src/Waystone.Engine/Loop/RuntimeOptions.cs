@@ -42,4 +42,11 @@ public sealed record RuntimeOptions
 
     /// <summary>Makes <see cref="Chance"/> repeat from run to run.</summary>
     public int? RandomSeed { get; init; }
+
+    /// <summary>
+    /// Has work that is done beside the frames, such as reading and decoding assets, finish on a frame that depends only on the order
+    /// in which it was asked for, never on how long it took; so that with a stepped clock a run repeats exactly. The frames that
+    /// finish such work take longer.
+    /// </summary>
+    public bool IsRepeatable { get; init; }
 }

@@ -157,13 +157,23 @@ internal sealed class ClassWriter(Crossing crossing)
         {
             return $"({parameter.Type.Code})s.Rest<{item.Code}>({index})";
         }
-        var given = Incoming(parameter.Type, index);
+        // An optional parameter is read only when it is given, and its default may well be null.
+        var given = Incoming(parameter.Type, index, refusesNil: !parameter.IsOptional);
         return parameter.IsOptional ? $"s.Has({index}) ? {given} : {DefaultOf(parameter)}" : given;
     }
 
-    private string Incoming(ITypeSymbol type, int index)
+    /// <summary>
+    /// Reads a value. Where the host's signature promises a reference that is never null, nil is refused here, so that the script
+    /// hears which argument was missing instead of the host's failure further in.
+    /// </summary>
+    private string Incoming(ITypeSymbol type, int index, bool refusesNil = false)
     {
-        var read = type is { IsReferenceType: true, NullableAnnotation: NullableAnnotation.Annotated } ? "GetOrNull" : "Get";
+        var read = type switch
+        {
+            { IsReferenceType: true, NullableAnnotation: NullableAnnotation.Annotated } => "GetOrNull",
+            { IsReferenceType: true, NullableAnnotation: NullableAnnotation.NotAnnotated } when refusesNil => "GetPresent",
+            _ => "Get",
+        };
         return $"{(Crossing.IsSpan(type) ? $"({type.Code})" : "")}s.{read}<{crossing.FormOf(type).Code}>({index})";
     }
 }

@@ -1,7 +1,10 @@
+using System.Text.Unicode;
+
 namespace Waystone.Lua.Conversions;
 
 /// <summary>
-/// Any value, by what it is: the scripts' numbers arrive as <c>long</c> or <c>double</c>, their tables as <see cref="LuaTable"/>.
+/// Any value, by what it is: the scripts' numbers arrive as <c>long</c> or <c>double</c>, their tables as <see cref="LuaTable"/>,
+/// and a string that is no UTF-8 text as its bytes, so that nothing of it is lost.
 /// </summary>
 internal sealed class BoxedConversion : ObjectConversion<object>
 {
@@ -12,6 +15,7 @@ internal sealed class BoxedConversion : ObjectConversion<object>
         LuaType.Boolean => stack.Get<bool>(index),
         LuaType.Number when lua_isinteger(stack.Handle, index) != 0 => stack.Get<long>(index),
         LuaType.Number => stack.Get<double>(index),
+        LuaType.String when !Utf8.IsValid(stack.BytesAt(index)) => stack.Get<byte[]>(index),
         LuaType.String => stack.Get<string>(index),
         LuaType.Userdata when OfValueAt(stack, index) is { } value => value.ReadBoxed(stack, index)!,
         LuaType.Userdata when stack.ObjectAt(index) != null => base.ReadPresent(stack, index),

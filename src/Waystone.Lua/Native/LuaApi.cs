@@ -100,6 +100,18 @@ internal static unsafe partial class LuaApi
     [LibraryImport(Library)]
     public static partial void luaL_openlibs(nint l);
 
+    public const int MaskCount = 1 << 3;
+
+    /// <summary>Safe from another thread while the state runs: it only sets a few fields, which the state reads as it goes.</summary>
+    [LibraryImport(Library)]
+    public static partial void lua_sethook(nint l, delegate* unmanaged<nint, nint, void> hook, int mask, int count);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial nint lua_tothread(nint l, int index);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial void lua_setallocf(nint l, delegate* unmanaged<void*, void*, nuint, nuint, void*> allocate, void* data);
+
     [LibraryImport(Library)]
     public static partial void lua_close(nint l);
 

@@ -36,6 +36,21 @@ public class GameDataTests
             keys.Select(Store.GetLocalValue));
     }
 
+    [Theory]
+    [InlineData("function() end", "'kept' cannot be saved: the store cannot hold a function")]
+    [InlineData("SceneObject('lamp')", "'kept' cannot be saved: the store cannot hold a SceneObject")]
+    [InlineData("{ 1, { Vector3.one } }", "'kept' cannot be saved: the store cannot hold a Vector3")]
+    [InlineData("'\\xff\\xfe'", "'kept' cannot be saved: the store cannot hold a string that is no UTF-8 text")]
+    [InlineData("{ [{}] = 1 }", "'kept' cannot be saved: the store cannot hold a LuaTable for a key")]
+    public void A_value_that_would_come_back_as_something_else_is_an_error_and_the_old_value_stays(string value, string error)
+    {
+        using var game = TestGame.Start();
+        Store.Save("kept", "before");
+
+        Assert.EndsWith($": GameData.Save: {error}", game.Read<string>($"select(2, pcall(function() GameData.getInstance():Save('kept', {value}) end))"));
+        Assert.Equal("before", Store.GetLocalValue("kept"));
+    }
+
     [Fact]
     public void Saving_never_changes_the_packaged_table()
     {

@@ -29,6 +29,7 @@ public class UtilTests
             ("Util.ComputeMD5('no such file')", ""),
             ("""Util.GetStrJsonValue('{"a":5,"b":true}', 'b'), Util.GetStrJsonValue('{"a":null}', 'a')""", """True {"a":null}"""),
             ("Util.GetStrJsonValue('no json', 'a')", "no json"),
+            ("""Util.GetStrJsonValue('{"a":{"b":[1,"c"]},"d":[]}', 'a'), Util.GetStrJsonValue('{"d":[]}', 'd')""", """{"b":[1,"c"]} []"""),
             ("Util.ColorToHex(Util.HexToColor('ff8001Fe'))", "FF8001FE"),
             ("Util.AndOperation(0x10001, '-1'), Util.RShift(-8, 33)", "65537 -4"),
             ("Util.LShift(1, 31), Util.High64(-1 << 40, 32)", "-2147483648 -256"),
@@ -38,6 +39,18 @@ public class UtilTests
         ];
 
         Assert.All(cases, entry => Assert.Equal(entry.Answer, game.Read<string>($"table.concat({{ {entry.Call} }}, ' ')")));
+    }
+
+    [Theory]
+    [InlineData("CMonUIManager.getInstance():createUI(nil, 'ui_a')", "bad argument #2 to 'CMonUIManager.createUI' (string expected, got nil)")]
+    [InlineData("CamCtrl.getInstance():SetVisibleRange(0, nil)", "bad argument #3 to 'CamCtrl.SetVisibleRange' (table expected, got nil)")]
+    [InlineData("Util.HexToColor('zz')", "Util.HexToColor: 'zz' is no colour: eight hex digits RRGGBBAA expected")]
+    [InlineData("Util.HexToColor('ff00zz00')", "Util.HexToColor: 'ff00zz00' is no colour: eight hex digits RRGGBBAA expected")]
+    public void A_call_that_the_host_refuses_names_the_member_and_what_it_expected(string call, string error)
+    {
+        using var game = TestGame.Start();
+
+        Assert.Equal($"main.lua:2: {error}", game.Read<string>($"select(2, pcall(load('\\n' .. [[{call}]], '@main.lua')))"));
     }
 
     [Theory]

@@ -34,8 +34,8 @@ public sealed class FirstRunTests : IDisposable
     {
         using var game = TestGame.Launch(Release with { Persistent = new() { ["assets/stale.ab"] = [1] } });
 
-        game.StepUntil(() => Label("ui_lbTips")?.StartsWith("请稍候，首次进入游戏需要解压", StringComparison.Ordinal) == true);
-        game.StepUntil(() => Label("ui_lbTips") == "请稍候，首次进入游戏需要下载少量资源(0.0MB/0.0MB)(100%)");
+        game.StepUntil(() => Label("ui_lbTips")?.StartsWith("Unpacking a few files for the first start.", StringComparison.Ordinal) == true);
+        game.StepUntil(() => Label("ui_lbTips") == "Downloading a few files for the first start (0.0MB/0.0MB) (100%)");
         game.StepUntilScriptsStart();
         Assert.Equal(
             ("late.ab one.ab two.ab", "1", "1", null), (game.Downloads(), Stored(Unpacked), Stored(Downloaded), Label("ui_lbTips")));

@@ -101,8 +101,8 @@ public sealed class HotUpdateTests : IDisposable
     }
 
     [Theory]
-    [InlineData(null, "done", "热更清单下载失败\n请检查网络，重新启动游戏")]
-    [InlineData("", "done", "检测不到热更资源\n请检查网络，重新启动游戏")]
+    [InlineData(null, "done", "The update's list of files could not be fetched.\nCheck your connection and start the game again.")]
+    [InlineData("", "done", "The update's files could not be found.\nCheck your connection and start the game again.")]
     [InlineData("a.lua", "error 2", null)]
     [InlineData("a.lua|3", "error 2", null)]
     public void Unusable_lists_end_the_update(string? list, string ending, string? alert)
@@ -227,7 +227,7 @@ public sealed class HotUpdateTests : IDisposable
         Uri? opened = null;
         using var game = TestGame.Start(
             _server.Game(Begin) with { Engine = options => options with { OpenWebPage = page => opened = page } });
-        game.StepUntil(() => Label("ui_btnSure_lbl") == "前往下载");
+        game.StepUntil(() => Label("ui_btnSure_lbl") == "Download");
         game.Step();
         Assert.Equal(type == 2, Engine.Scenes.SceneObject.Find("ui_btnCancel") is not null);
 
@@ -250,11 +250,11 @@ public sealed class HotUpdateTests : IDisposable
         _server.Spoil("/b.ab", request => request.Answer(mayFinish.Wait(30_000) ? new byte[3 << 19] : []));
         using var game = TestGame.Launch(_server.Game(UpdatesAtStart) with { Platform = PlatformKind.Desktop });
 
-        game.StepUntil(() => Label("ui_noticeLb") == $"检查到有[00FF00]{shown}[-]可更新资源包\n请点击更新");
+        game.StepUntil(() => Label("ui_noticeLb") == $"An update of [F7C66E]{shown}[-] is ready.\nDownload it now?");
         game.Step(10);
         Assert.Equal(0, _server.CountOf("_FileList.txt"));
         game.Click(ViewGame.PlaceOf("ui_btnOk"));
-        game.StepUntil(() => Label("ui_lbTips") == "资源下载中25%(0.5MB/2.0MB)");
+        game.StepUntil(() => Label("ui_lbTips") == "Downloading...25% (0.5MB/2.0MB)");
         mayFinish.Set();
         game.StepUntilScriptsStart();
 

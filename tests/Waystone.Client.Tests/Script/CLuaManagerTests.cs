@@ -129,6 +129,47 @@ public class CLuaManagerTests
         Assert.Equal(0, Enumerable.Range(0, 10).Min(_ => BytesOfPass()));
     }
 
+    [Theory]
+    [InlineData("scriptSecondsLimit", 0.2, "while true do end", "main.lua:3: stopped after running for more than 0.2 seconds")]
+    [InlineData("scriptMemoryLimit", 64, "local t = {} for i = 1, 1e9 do t[i] = {} end", "not enough memory")]
+    public void A_callback_that_runs_away_is_stopped_by_its_setting_and_the_frames_go_on(string setting, double limit, string body, string error)
+    {
+        using var game = TestGame.Start(new GameSetup($"""
+            frames = 0 TimeManager.RunFrameEvery(1, function() frames = frames + 1 end)
+            TimeManager.RunAfterFrame(1, function()
+            {body} end)
+            """) { Settings = { [setting] = limit } });
+
+        game.Step(3);
+
+        Assert.Contains(error, Assert.Single(game.Log.TakeErrors()));
+        Assert.Equal(3, game.Read<int>("frames"));
+    }
+
+    [Fact]
+    public void A_million_tasks_for_the_next_frame_run_in_order_and_those_that_they_give_a_frame_later()
+    {
+        using var game = TestGame.Start("""
+            ran, inOrder, later = 0, true, 0
+            local scripts = CLuaManager.getInstance()
+            local function again() later = later + 1 end
+            for i = 1, 1000000 do
+                scripts:doTaskNextFrame(function()
+                    inOrder, ran = inOrder and ran + 1 == i, i
+                    if i == 1000000 then scripts:doTaskNextFrame(again) end
+                end)
+            end
+            """);
+        Assert.Equal(0, game.Read<int>("ran"));
+
+        game.Step();
+        Assert.Equal((1_000_000, true, 0), (game.Read<int>("ran"), game.Read<bool>("inOrder"), game.Read<int>("later")));
+        game.Step();
+        Assert.Equal(0, game.Read<int>("later"));
+        game.Step();
+        Assert.Equal(1, game.Read<int>("later"));
+    }
+
     [Fact]
     public void A_task_for_the_next_frame_waits_for_two_frame_ends()
     {

@@ -2,7 +2,9 @@ using System.Text;
 using CsCheck;
 using Waystone.Client.Tests.UI;
 using Waystone.Client.Text;
+using Waystone.Engine.Scenes;
 using Waystone.Testing;
+using Waystone.Widgets.Text;
 
 namespace Waystone.Client.Tests.Text;
 
@@ -28,6 +30,23 @@ public class PhraseTests
         Assert.Equal("Begin", game.Read<string>("part('ui_label', 'UILabel').text"));
         Assert.Equal("X", game.Read<string>("ZAZodivevoradi.Localization.Translate('ab')"));
         Assert.Contains(game.Log.Lines, line => line.Contains("翻译文件没有变化，无需重新加载"));
+    }
+
+    [Theory]
+    [InlineData(null, "Something went wrong", "OK")]
+    [InlineData("确定@@@@@Right\nhere@@@@@there", "Something went wrong", "Right")]
+    public void The_host_s_own_texts_are_english_and_a_game_s_table_replaces_and_adds_phrases(string? table, string title, string button)
+    {
+        var setup = ViewGame.Setup();
+        if (table is not null)
+        {
+            setup.Files[TableFile] = table;
+        }
+        using var game = ViewGame.Open(setup, "GlobalPath.isShowErrorBtn = true CLoginManager.ShowAlertUIError('broken', '确定')");
+
+        Assert.Equal([title, button], new[] { "title", "ui_lblOK" }.Select(part => SceneObject.Find(part)!.GetComponent<UILabel>()!.text));
+        Assert.Equal(table is null ? "here" : "there", Localization.Translate("here"));
+        game.Log.TakeErrors();
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Waystone.Engine.Loop;
 using Waystone.Engine.Maths;
 using Waystone.Engine.Scenes;
 using Waystone.Testing;
@@ -21,7 +22,8 @@ public class HostViewTests
         using var game = ViewGame.Open(ViewGame.Setup(Backdrop) with { KeepsTransitionView = true, Size = (width, height) });
 
         Assert.Equal(0, game.Capture().Count(Color.Green, tolerance: 100));
-        Assert.Equal("载入游戏完毕，获取服务器列表中，请耐心等待...", TextOf("trans_txt"));
+        // In the host's own English, which every game starts from.
+        Assert.Equal("Fetching the list of servers...", TextOf("trans_txt"));
 
         game.Run("CLoginManager.getInstance():Destroy()");
         Assert.Equal(width * height, game.Capture().Count(Color.Green));
@@ -63,6 +65,31 @@ public class HostViewTests
         Assert.Contains("bad [ff0000] index", TextOf("ui_noticeLb"));
         Assert.Null(SceneObject.Find("ui_btnOk"));
         Assert.Equal(2, game.Log.TakeErrors().Count);
+    }
+
+    [Theory]
+    [InlineData("main = nil", "Can not find the lua function :main")]
+    [InlineData("function main() local view view.open() end", "main.lua:1: attempt to index a nil value (local 'view')")]
+    [InlineData("function main() CMonUIManager.getInstance():createUISync('ui_none', 'ui_none') end", "ui_none")]
+    public void An_error_that_stops_the_start_shows_over_the_transition_view_in_any_build_until_it_is_closed(string script, string shown)
+    {
+        // A build for the publisher's SDK, which otherwise shows no script error.
+        using var game = TestGame.Start(new GameSetup(script) { KeepsTransitionView = true, Size = (640, 360), Store = { ["packgeType"] = 2 } });
+        game.Step();
+        Assert.NotEmpty(game.Log.TakeErrors());
+
+        Assert.Contains(shown, TextOf("ui_noticeLb"));
+        Assert.DoesNotContain("stack traceback", TextOf("ui_noticeLb"));
+        var shownOver = game.Capture().Copy();
+        game.Run("alert = CMonUIManager.getInstance():getGameObject('ui_sure_alertWin_com_err') alert.Active = false");
+        var covered = game.Capture();
+        Assert.InRange(Enumerable.Range(0, covered.Pixels.Length).Count(at => covered.Pixels[at] != shownOver.Pixels[at]), 640 * 360 / 3, 640 * 360);
+        game.Run("alert.Active = true");
+
+        game.Click(ViewGame.PlaceOf("ui_btnOk"));
+        game.Step();
+        Assert.Null(SceneObject.Find("ui_noticeLb"));
+        Assert.Null(Application.ExitCode);
     }
 
     [Fact]

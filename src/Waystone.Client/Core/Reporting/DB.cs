@@ -14,7 +14,7 @@ public sealed class DB : Component
     private const string ErrorMarker = " -> Error: 打印信息，不是报错： ";
 
     /// <summary>An error whose text or stack trace contains one of these is never uploaded.</summary>
-    public static List<string> ignoreList =
+    public static List<string?> ignoreList =
     [
         "Failed to open file",
         "Unable to open archive file",
@@ -54,7 +54,7 @@ public sealed class DB : Component
     /// <summary>A line that stands out as an error but is only information: it is never uploaded.</summary>
     public static void LogError(string? pMessage, int pChannel = 0) => WriteLine(LogType.Error, ErrorMarker, pMessage);
 
-    public static void AddIgnoreItem(string item)
+    public static void AddIgnoreItem(string? item)
     {
         if (!ignoreList.Contains(item))
         {

@@ -38,4 +38,10 @@ public sealed record BuildSettings
 
     /// <summary>The application's version, as the version checks report it.</summary>
     public required string Version { get; init; }
+
+    /// <summary>How long one call from the host into the scripts may run before it is stopped; 0 lets it run for ever.</summary>
+    public double ScriptSecondsLimit { get; init; } = 10;
+
+    /// <summary>How much memory the scripts may hold, in MiB; 0 for no limit.</summary>
+    public long ScriptMemoryLimit { get; init; } = 1024;
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Waystone.Engine.Assets;
 using Waystone.Engine.Files;
 
@@ -57,15 +56,26 @@ public sealed class GameData
     }
 
     /// <summary>The value's text, which for a list or map is JSON; null when the key is absent.</summary>
-    public string? GetLocalValue(string key) => TextOf(m_gameData.GetValueOrDefault(key));
+    public string? GetLocalValue(string key) => LooseJson.TextOf(m_gameData.GetValueOrDefault(key));
 
     /// <inheritdoc cref="GetLocalValue"/>
-    public string? GetSourceValue(string key) => TextOf(m_sourceData.GetValueOrDefault(key));
+    public string? GetSourceValue(string key) => LooseJson.TextOf(m_sourceData.GetValueOrDefault(key));
 
+    /// <summary>Keeps a text, number, boolean, or a table of them, as a later start will read it.</summary>
+    /// <exception cref="ArgumentException">The value holds something else, which would come back as another thing.</exception>
     public void Save(string key, object? obj)
     {
-        // Keeps what a later start would read, and no reference to a script's table or a scene object.
-        m_gameData[key] = LooseJson.ParseObject(LooseJson.Write(new Dictionary<string, object?> { [key] = obj }))![key];
+        string json;
+        try
+        {
+            json = LooseJson.WriteStrictly(new Dictionary<string, object?> { [key] = obj });
+        }
+        catch (NotSupportedException refused)
+        {
+            throw new ArgumentException($"'{key}' cannot be saved: the store cannot hold {refused.Message}");
+        }
+        // Keeps no reference to a script's table.
+        m_gameData[key] = LooseJson.ParseObject(json)![key];
         WriteFile();
     }
 
@@ -86,8 +96,6 @@ public sealed class GameData
         m_gameData = new(m_sourceData);
         WriteFile();
     }
-
-    private static string? TextOf(object? value) => value is ICollection ? LooseJson.Write(value) : UtilObject.ToText(value);
 
     private static Dictionary<string, object?>? ReadFileBySource()
     {

@@ -62,12 +62,25 @@ public sealed class CLoginManager
         }
     }
 
+    /// <summary>Whether the transition view covers the screen: from start-up until the scripts end it.</summary>
+    internal static bool IsTransitionShown => m_instance is not null;
+
     /// <summary>Ends the transition view. The next <see cref="getInstance"/> opens a new one.</summary>
     public void Destroy()
     {
         m_instance = null;
         Views.closeUI(ui_name);
         Views.destoryUI(ui_name);
+    }
+
+    /// <summary>
+    /// Shows why the start failed in the error alert, over the transition view, whatever the scripts' switches say, with the button
+    /// that closes it: the error may have been one that the game gets over. An error alert that is showing already gets that button.
+    /// </summary>
+    internal static void ShowStartUpFailure(string message)
+    {
+        OpenAlert(ErrorView, ErrorView, CMonUIManager.UIContainer.MASK, message, "ui_lblOK", OkText);
+        ArmButton(ErrorView, "ui_btnOk", null)?.Active = true;
     }
 
     /// <summary>The alert of <see cref="ShowAlertUI"/> under another view name, so that neither keeps the other from showing.</summary>

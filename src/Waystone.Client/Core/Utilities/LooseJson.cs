@@ -38,13 +38,30 @@ public static class LooseJson
     /// <summary>The map that the text holds; null when it is anything but a JSON object.</summary>
     public static Dictionary<string, object?>? ParseObject(string? text) => Parse(text) as Dictionary<string, object?>;
 
+    /// <summary>The text that a reader of a parsed value sees: JSON for a list or map, the standard text form for anything else.</summary>
+    public static string? TextOf(object? value) => value is ICollection ? Write(value) : UtilObject.ToText(value);
+
     /// <summary>Compact JSON. A value that JSON has no form for, such as an infinite number, is written as its text.</summary>
-    public static string Write(object? value)
+    public static string Write(object? value) => Write(value, strictly: false);
+
+    /// <summary>Compact JSON of a value that reads back as it is: texts, numbers, booleans, and lists and maps of them.</summary>
+    /// <exception cref="NotSupportedException">Something in the value has no such form; the message names its kind.</exception>
+    public static string WriteStrictly(object? value) => Write(value, strictly: true);
+
+    /// <summary>How a value that JSON cannot hold is named to a script's author.</summary>
+    public static string KindOf(object value) => value switch
+    {
+        LuaFunction => "a function",
+        byte[] => "a string that is no UTF-8 text",
+        _ => $"a {value.GetType().Name}",
+    };
+
+    private static string Write(object? value, bool strictly)
     {
         var buffer = new ArrayBufferWriter<byte>();
         using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
         {
-            Write(writer, value);
+            Write(writer, value, strictly);
         }
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
@@ -70,7 +87,7 @@ public static class LooseJson
         return map;
     }
 
-    private static void Write(Utf8JsonWriter writer, object? value)
+    private static void Write(Utf8JsonWriter writer, object? value, bool strictly)
     {
         switch (value)
         {
@@ -85,15 +102,21 @@ public static class LooseJson
             case double number when double.IsFinite(number):
                 writer.WriteRawValue(UtilObject.ToText(value)!);
                 break;
+            case byte[] when strictly:
+                throw new NotSupportedException(KindOf(value));
             case LuaTable table:
-                Write(writer, table.Length == table.Pairs.Count ? table.ToArray<object>() : table.Pairs.ToDictionary());
+                Write(writer, table.Length == table.Pairs.Count ? table.ToArray<object>() : table.Pairs.ToDictionary(), strictly);
                 break;
             case IDictionary map:
                 writer.WriteStartObject();
                 foreach (DictionaryEntry entry in map)
                 {
+                    if (strictly && entry.Key is not (string or long or int))
+                    {
+                        throw new NotSupportedException($"{KindOf(entry.Key)} for a key");
+                    }
                     writer.WritePropertyName(UtilObject.ToText(entry.Key)!);
-                    Write(writer, entry.Value);
+                    Write(writer, entry.Value, strictly);
                 }
                 writer.WriteEndObject();
                 break;
@@ -101,10 +124,19 @@ public static class LooseJson
                 writer.WriteStartArray();
                 foreach (var item in list)
                 {
-                    Write(writer, item);
+                    Write(writer, item, strictly);
                 }
                 writer.WriteEndArray();
                 break;
+            case string text:
+                writer.WriteStringValue(text);
+                break;
+            case float or double:
+                // An infinite number reads back as the text that it prints as, like every other value to a reader of the store.
+                writer.WriteStringValue(UtilObject.ToText(value));
+                break;
+            case var _ when strictly:
+                throw new NotSupportedException(KindOf(value));
             default:
                 writer.WriteStringValue(UtilObject.ToText(value));
                 break;

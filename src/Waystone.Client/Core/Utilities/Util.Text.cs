@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Security.Cryptography;
@@ -29,9 +30,12 @@ public static partial class Util
         return Convert.ToHexStringLower(MD5.HashData(file));
     }
 
-    /// <summary>The text of one member of a JSON object. Where there is none, the input comes back unchanged.</summary>
+    /// <summary>
+    /// The text of one member of a JSON object, which for an object or a list is its JSON. Where there is none, the input comes back
+    /// unchanged.
+    /// </summary>
     public static string? GetStrJsonValue(string? jsonStr, string key) =>
-        UtilObject.ToText(LooseJson.ParseObject(jsonStr)?.GetValueOrDefault(key)) ?? jsonStr;
+        LooseJson.TextOf(LooseJson.ParseObject(jsonStr)?.GetValueOrDefault(key)) ?? jsonStr;
 
     /// <summary>"RRGGBBAA" in upper case.</summary>
     public static string ColorToHex(Color color)
@@ -40,10 +44,15 @@ public static partial class Util
         return $"{Level(color.R):X2}{Level(color.G):X2}{Level(color.B):X2}{Level(color.A):X2}";
     }
 
-    /// <summary>The colour of "RRGGBBAA", in either case.</summary>
+    /// <summary>The colour of "RRGGBBAA", in either case; what follows the eighth digit is not read.</summary>
+    /// <exception cref="FormatException">The text does not begin with eight hex digits.</exception>
     public static Color HexToColor(string hex)
     {
-        var levels = Convert.FromHexString(hex.AsSpan(0, 8));
+        Span<byte> levels = stackalloc byte[4];
+        if (hex.Length < 2 * levels.Length || Convert.FromHexString(hex.AsSpan(0, 2 * levels.Length), levels, out _, out _) != OperationStatus.Done)
+        {
+            throw new FormatException($"'{hex}' is no colour: eight hex digits RRGGBBAA expected");
+        }
         return new Color(levels[0] / 255f, levels[1] / 255f, levels[2] / 255f, levels[3] / 255f);
     }
 

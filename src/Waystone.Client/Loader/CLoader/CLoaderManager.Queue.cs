@@ -198,6 +198,11 @@ internal sealed partial class CLoaderManager
         if (bytes is null)
         {
             using var request = WebRequest.Get(load.path, certificates: new CertHandler());
+            if (!isRemote && Runtime.Current.Options.IsRepeatable)
+            {
+                // A file is read in a bounded time, and then on no frame that the disk's speed decides.
+                request.BlockUntilDone();
+            }
             yield return Wait.For(request);
             if (request.Error.Length > 0)
             {
@@ -209,7 +214,14 @@ internal sealed partial class CLoaderManager
         if (IsScrambled(load.path))
         {
             var scrambled = bytes;
-            yield return Wait.For(Task.Run(() => bytes = RC4Blur.Apply(scrambled, cryptoKeyIOS)));
+            if (Runtime.Current.Options.IsRepeatable)
+            {
+                bytes = RC4Blur.Apply(scrambled, cryptoKeyIOS);
+            }
+            else
+            {
+                yield return Wait.For(Task.Run(() => bytes = RC4Blur.Apply(scrambled, cryptoKeyIOS)));
+            }
         }
 
         var opening = new ArchiveOpening(bytes, load.path);

@@ -201,7 +201,7 @@ public abstract class CNetMonitor : Component
     {
         if (!m_lstSockets.All.IsEmpty)
         {
-            DB.LogError("ClearSocketConnect");
+            DB.Log("ClearSocketConnect");
             m_lstSockets.CloseEvery(dropEvents);
         }
     }

@@ -31,9 +31,17 @@ public sealed class ArchiveOpening
         {
             yield break;
         }
-        var decoding = Task.Run(Decoder(_file));
-        yield return Wait.For(decoding);
-        Attempt(() => Keep(decoding.GetAwaiter().GetResult()));
+        if (Runtime.Current.Options.IsRepeatable)
+        {
+            // A worker would finish on a frame that its speed decides.
+            Attempt(() => Keep(Decoder(_file)()));
+        }
+        else
+        {
+            var decoding = Task.Run(Decoder(_file));
+            yield return Wait.For(decoding);
+            Attempt(() => Keep(decoding.GetAwaiter().GetResult()));
+        }
 
         foreach (var asset in _contents?.Made.OfType<Asset>() ?? [])
         {

@@ -42,6 +42,9 @@ internal sealed class GlDevice
     /// <summary>None where there can be no second context.</summary>
     public GlWorker? Worker { get; set; }
 
+    /// <summary>The worker for the running game: none in a repeatable run, where its work would finish on a frame that its speed decides.</summary>
+    public GlWorker? WorkerOfRun => Runtime.IsRunning && Runtime.Current.Options.IsRepeatable ? null : Worker;
+
     public GlState State { get; }
 
     public GlFramebuffers Framebuffers { get; }

@@ -1,3 +1,5 @@
+-- The host's own texts in English, read before a game's table: scripts/common/LocalizationText.lua, whose lines replace these
+-- phrase by phrase and add their own. A game that ships a file of this name in place of this one replaces them all.
 确定@@@@@OK
 取消@@@@@Cancel
 更新@@@@@Update
