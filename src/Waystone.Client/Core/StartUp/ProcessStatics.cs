@@ -78,7 +78,7 @@ internal static class ProcessStatics
         StaticResets.Register(typeof(EarlyLog), EarlyLog.Stop);
 
         // Scripts may add to the list in place, so its first entries are kept apart.
-        string[] ignored = [.. DB.ignoreList];
+        string?[] ignored = [.. DB.ignoreList];
         StaticResets.RegisterFirstValues(typeof(DB), () => DB.ignoreList = [.. ignored]);
     }
 }
