@@ -16,4 +16,10 @@ public interface IHostViews
 
     /// <summary>An error with an OK button, in the builds that show errors.</summary>
     void ShowError(string content);
+
+    /// <summary>Whether the transition view of the start still covers the screen.</summary>
+    bool IsTransitionShown { get; }
+
+    /// <summary>Why the start failed, in the error alert over the transition view, in every kind of build, with a button that closes it.</summary>
+    void ShowStartUpFailure(string message);
 }

@@ -102,7 +102,7 @@ public sealed class CNetMonitor : CNet.CNetMonitor
                 yield break;
             }
             // The scripts hear of the failure themselves, after the last attempt.
-            DB.LogWarning("SendHttp Error:" + request.Error);
+            DB.LogError("SendHttp Error:" + request.Error);
             if (attempt == tries)
             {
                 CLuaManager.getInstance().callLuaFunc(eventName, "NOT_FOUND_404");

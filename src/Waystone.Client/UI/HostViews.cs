@@ -14,4 +14,8 @@ internal sealed class HostViews : IHostViews
         CLoginManager.ShowAlertUI(content, button, ok, cancel);
 
     public void ShowError(string content) => CLoginManager.ShowAlertUIError(content, CLoginManager.OkText);
+
+    public bool IsTransitionShown => CLoginManager.IsTransitionShown;
+
+    public void ShowStartUpFailure(string message) => CLoginManager.ShowStartUpFailure(message);
 }

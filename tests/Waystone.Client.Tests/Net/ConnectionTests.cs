@@ -188,8 +188,7 @@ public sealed class ConnectionTests : ConnectedGame
 
         AssertEvents("page NOT_FOUND_404");
         Assert.Equal(3, server.ConnectionCount);
-        Assert.Equal(3, Game.Log.Warnings.Count(line => line.Contains("SendHttp Error:", StringComparison.Ordinal)));
-        Assert.Empty(Game.Log.Errors);
+        Assert.Equal(3, Game.Log.Errors.Count(line => line.Contains("SendHttp Error:", StringComparison.Ordinal)));
         Assert.True(Time.Now - began >= 2);
     }
 }

@@ -40,7 +40,8 @@ public sealed class ManagerMembersTests
         const string Table = "return [[\nhello@@@@@你好\n]]";
         using var game = TestGame.Start(new GameSetup("checker = CBadWordChecker.getInstance() before = checker.isInited checker:LoadWords()")
         {
-            Files = { ["scripts/common/LocalizationText.lua"] = Table },
+            // An empty table of the host's own texts leaves the digest that of the game's table alone.
+            Files = { ["scripts/common/LocalizationText.lua"] = Table, ["scripts/common/HostLocalizationText.lua"] = "" },
         });
 
         Assert.Equal("70dc3ef780d3482f3f89624390807a32", game.Read<string>("CLocalization.getInstance().md5"));

@@ -73,8 +73,8 @@ public class HostViewTests
     [InlineData("function main() CMonUIManager.getInstance():createUISync('ui_none', 'ui_none') end", "ui_none")]
     public void An_error_that_stops_the_start_shows_over_the_transition_view_in_any_build_until_it_is_closed(string script, string shown)
     {
-        // A build for the publisher's SDK, which otherwise shows no script error.
-        using var game = TestGame.Start(new GameSetup(script) { KeepsTransitionView = true, Size = (640, 360), Store = { ["packgeType"] = 2 } });
+        // A build for the publisher's SDK, which otherwise shows no script error. Its stand-in tells the scripts of the battery.
+        using var game = TestGame.Start(new GameSetup($"sdk_callback = {{ OnBatteryChanged = print }} {script}") { KeepsTransitionView = true, Size = (640, 360), Store = { ["packgeType"] = 2 } });
         game.Step();
         Assert.NotEmpty(game.Log.TakeErrors());
 

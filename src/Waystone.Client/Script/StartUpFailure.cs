@@ -1,4 +1,4 @@
-namespace Waystone.Client.Core;
+namespace Waystone.Client.Script;
 
 /// <summary>
 /// Puts on screen what stopped the start: the first error logged after the scripts have begun and while the transition view still
@@ -25,14 +25,14 @@ internal sealed class StartUpFailure : IDisposable
         {
             return;
         }
-        if (!CLoginManager.IsTransitionShown)
+        if (!Services.Get<IHostViews>().IsTransitionShown)
         {
             Dispose();
         }
         else if (_message is { } message)
         {
             Dispose();
-            CLoginManager.ShowStartUpFailure(message);
+            Services.Get<IHostViews>().ShowStartUpFailure(message);
         }
     }
 
@@ -46,7 +46,7 @@ internal sealed class StartUpFailure : IDisposable
     private void Hear(string message, string stackTrace, LogType type)
     {
         if (_message is null && type is LogType.Error or LogType.Exception or LogType.Assert && !DB.IsOwnErrorLine(message)
-            && CLoginManager.IsTransitionShown)
+            && Services.Get<IHostViews>().IsTransitionShown)
         {
             var end = message.IndexOf(TracebackStart, StringComparison.Ordinal);
             _message = end < 0 ? message : message[..end];
