@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Waystone.Client.Archive;
-using Waystone.Client.Core;
 using Waystone.Client.Delivery;
+using Waystone.Client.Foundation;
 using Waystone.Engine.Loop;
 using Waystone.Testing;
 

@@ -1,4 +1,4 @@
-global using Waystone.Client.Core;
+global using Waystone.Client.Foundation;
 global using Waystone.Engine.Logging;
 global using Waystone.Engine.Loop;
 global using Waystone.Engine.Maths;

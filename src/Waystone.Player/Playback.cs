@@ -1,6 +1,7 @@
 using System.Runtime;
 using System.Runtime.InteropServices;
-using Waystone.Client.Core;
+using Waystone.Client.Foundation;
+using Waystone.Client.StartUp;
 using Waystone.Engine.Files;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Loop;

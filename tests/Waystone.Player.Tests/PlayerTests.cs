@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Waystone.Client.Core;
+using Waystone.Client.Foundation;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Maths;
 using Waystone.Testing;

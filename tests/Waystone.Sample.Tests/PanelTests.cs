@@ -1,4 +1,4 @@
-using Waystone.Client.Core;
+using Waystone.Client.Foundation;
 using Waystone.Client.UI.Models;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Input;

@@ -1,5 +1,6 @@
-using Waystone.Client.Core;
+using Waystone.Client.Foundation;
 using Waystone.Client.Script;
+using Waystone.Client.StartUp;
 using Waystone.Engine.Loop;
 using Waystone.Lua;
 using Waystone.Widgets.Placement;

@@ -32,8 +32,8 @@ public sealed class CLoadSlider
         {
             return false;
         }
-        Views.createUISync(m_uiName, m_uiName, CMonUIManager.UIContainer.MASK);
-        m_uiLoadProgress = Views.getGameObject(m_uiName, CMonUIManager.UIContainer.MASK)?.GetOrAddComponent<UILoadProgress>();
+        Views.createUISync(m_uiName, m_uiName, UIContainer.MASK);
+        m_uiLoadProgress = Views.getGameObject(m_uiName, UIContainer.MASK)?.GetOrAddComponent<UILoadProgress>();
         return m_uiLoadProgress is not null;
     }
 

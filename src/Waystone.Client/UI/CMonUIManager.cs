@@ -259,14 +259,5 @@ public sealed class CMonUIManager : ICViewBase
     }
 
     /// <summary>The containers below the UI root, from back to front.</summary>
-    internal static class UIContainer
-    {
-        public const string GAME = "Container_Game";
-        public const string MAIN = "Container_Main";
-        public const string ALERT = "Container_Alert";
-        public const string FLOAT = "Container_Float";
-        public const string MASK = "Container_Mask";
-    }
-
     private readonly record struct TOptViewData(string ViewName, string? ParentName, string? EventId, string PoolName);
 }

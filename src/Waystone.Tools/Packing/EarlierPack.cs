@@ -1,6 +1,7 @@
 using System.Text.Json;
-using Waystone.Client.Core;
+using Waystone.Client.Foundation;
 using Waystone.Client.Loader;
+using Waystone.Client.StartUp;
 using Waystone.Engine.Assets;
 using Waystone.Tools.Packing.Delivery;
 

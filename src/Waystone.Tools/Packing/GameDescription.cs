@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Waystone.Client.Archive;
-using Waystone.Client.Core;
+using Waystone.Client.Foundation;
 using Waystone.Client.Loader;
 using Waystone.Client.Net.CNet;
 using Waystone.Tools.Packing.Delivery;

@@ -1,4 +1,4 @@
-using Waystone.Client.Core;
+using Waystone.Client.Foundation;
 using Waystone.Client.Loader;
 using Waystone.Tools.Packing.Delivery;
 

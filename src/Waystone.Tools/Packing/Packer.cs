@@ -1,5 +1,6 @@
 using System.Text;
-using Waystone.Client.Core;
+using Waystone.Client.Foundation;
+using Waystone.Client.StartUp;
 using Waystone.Engine.Scenes.Authoring;
 using Waystone.Tools.Packing.Delivery;
 

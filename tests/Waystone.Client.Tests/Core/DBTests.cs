@@ -1,8 +1,8 @@
 using System.Collections.Specialized;
 using System.Text;
 using System.Web;
-using Waystone.Client.Core;
 using Waystone.Client.Device;
+using Waystone.Client.Foundation;
 using Waystone.Client.Script;
 using Waystone.Engine.Logging;
 using Waystone.Engine.Loop;

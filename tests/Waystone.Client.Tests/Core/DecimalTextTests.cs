@@ -1,5 +1,5 @@
 using CsCheck;
-using Waystone.Client.Core;
+using Waystone.Client.Foundation;
 using Waystone.Testing;
 
 namespace Waystone.Client.Tests.Core;

@@ -1,5 +1,5 @@
 using System.Text;
-using Waystone.Client.Core;
+using Waystone.Client.Foundation;
 using Waystone.Engine.Loop;
 using Waystone.Testing;
 

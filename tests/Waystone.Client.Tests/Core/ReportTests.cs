@@ -1,6 +1,6 @@
 using System.Collections.Specialized;
 using System.Web;
-using Waystone.Client.Core;
+using Waystone.Client.Foundation;
 using Waystone.Client.Tests.Sdk;
 using Waystone.Engine.Logging;
 using Waystone.Engine.Loop;

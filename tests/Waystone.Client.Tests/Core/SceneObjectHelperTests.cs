@@ -1,4 +1,4 @@
-using Waystone.Client.Core;
+using Waystone.Client.Foundation;
 using Waystone.Client.Loader;
 using Waystone.Engine.Animation;
 using Waystone.Engine.Graphics;

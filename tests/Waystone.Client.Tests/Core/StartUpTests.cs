@@ -1,6 +1,7 @@
 using System.Diagnostics;
-using Waystone.Client.Core;
+using Waystone.Client.Foundation;
 using Waystone.Client.Script;
+using Waystone.Client.StartUp;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Loop;
 using Waystone.Engine.Scenes;

@@ -1,4 +1,4 @@
-using Waystone.Client.Core;
+using Waystone.Client.Foundation;
 using Waystone.Engine.Loop;
 using Waystone.Engine.Scenes;
 using Waystone.Lua;

@@ -1,7 +1,7 @@
 using System.IO.Compression;
 using System.Text;
 using System.Text.Json;
-using Waystone.Client.Core;
+using Waystone.Client.Foundation;
 using Waystone.Engine.Scenes;
 using Waystone.Lua;
 using Waystone.Testing;

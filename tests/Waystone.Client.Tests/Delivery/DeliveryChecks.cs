@@ -1,6 +1,6 @@
-using Waystone.Client.Archive;
 using System.Text;
-using Waystone.Client.Core;
+using Waystone.Client.Archive;
+using Waystone.Client.Foundation;
 using Waystone.Engine.Assets.Archives;
 using Waystone.Engine.Scenes;
 using Waystone.Testing;

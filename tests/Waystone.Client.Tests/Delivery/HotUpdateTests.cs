@@ -1,5 +1,5 @@
-using Waystone.Client.Core;
 using Waystone.Client.Delivery;
+using Waystone.Client.Foundation;
 using Waystone.Client.Tests.UI;
 using Waystone.Engine.Loop;
 using Waystone.Testing;

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 using System.Text;
-using Waystone.Client.Core;
+using Waystone.Client.Foundation;
 using Waystone.Engine.Assets.Archives;
 using Waystone.Engine.Loop;
 using Waystone.Testing;

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
-using Waystone.Client.Core;
 using Waystone.Client.Delivery;
+using Waystone.Client.Foundation;
 using Waystone.Engine.Scenes;
 using Waystone.Testing;
 

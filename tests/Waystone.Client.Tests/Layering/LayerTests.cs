@@ -1,4 +1,5 @@
-using Waystone.Client.Core;
+using Waystone.Client.Foundation;
+using Waystone.Client.StartUp;
 
 namespace Waystone.Client.Tests.Layering;
 

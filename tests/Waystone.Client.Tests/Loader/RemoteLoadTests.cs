@@ -1,4 +1,5 @@
 using Waystone.Client.Characters;
+using Waystone.Client.Foundation;
 using Waystone.Client.Loader;
 using Waystone.Engine.Loop;
 using Waystone.Testing;

@@ -1,4 +1,4 @@
-using Waystone.Client.Core;
+using Waystone.Client.Foundation;
 using Waystone.Testing;
 
 namespace Waystone.Client.Tests.Net;

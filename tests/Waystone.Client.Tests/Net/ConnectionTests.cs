@@ -1,7 +1,8 @@
 using System.Net.Sockets;
-using Waystone.Client.Core;
+using Waystone.Client.Foundation;
 using Waystone.Client.Net;
 using Waystone.Client.Net.CNet;
+using Waystone.Client.StartUp;
 using Waystone.Engine.Loop;
 using Waystone.Engine.Scenes;
 using Waystone.Engine.Web;

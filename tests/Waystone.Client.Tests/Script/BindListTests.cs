@@ -1,3 +1,4 @@
+using Waystone.Client.Bindings;
 using Waystone.Client.Script;
 using Waystone.Testing;
 

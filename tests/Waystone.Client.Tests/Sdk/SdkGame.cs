@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Waystone.Client.Device.Desktop;
+using Waystone.Client.Desktop;
 using Waystone.Engine.Loop;
 using Waystone.Engine.Platform;
 using Waystone.Testing;

@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using Waystone.Client.Core;
+using Waystone.Client.Foundation;
 using Waystone.Engine.Audio;
 using Waystone.Engine.Scenes;
 using Waystone.Testing;

@@ -1,7 +1,8 @@
 using System.CodeDom.Compiler;
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using Waystone.Client.Core;
+using Waystone.Client.Foundation;
+using Waystone.Client.StartUp;
 using Waystone.Engine.Loop;
 using Waystone.Widgets.Placement;
 

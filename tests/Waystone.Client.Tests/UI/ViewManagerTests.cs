@@ -1,5 +1,5 @@
 using System.Globalization;
-using Waystone.Client.Core;
+using Waystone.Client.Foundation;
 using Waystone.Engine.Maths;
 using Waystone.Engine.Scenes;
 using Waystone.Lua;

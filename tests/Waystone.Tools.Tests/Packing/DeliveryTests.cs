@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
-using Waystone.Client.Core;
+using Waystone.Client.Foundation;
+using Waystone.Client.StartUp;
 using Waystone.Engine.Loop;
 using Waystone.Engine.Maths;
 using Waystone.Engine.Scenes;

@@ -1,5 +1,5 @@
 using Waystone.Client.Archive;
-using Waystone.Client.Core;
+using Waystone.Client.Foundation;
 
 namespace Waystone.Tools.Packing.Delivery;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Waystone.Client.Archive;
-using Waystone.Client.Core;
+using Waystone.Client.Foundation;
 using Waystone.Client.Script;
 
 namespace Waystone.Tools.Packing.Delivery;

@@ -1,4 +1,4 @@
-using Waystone.Client.Core;
+using Waystone.Client.Foundation;
 using Waystone.Engine.Assets;
 using Waystone.Engine.Assets.Codecs;
 using Waystone.Engine.Graphics;

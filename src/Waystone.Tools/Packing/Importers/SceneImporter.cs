@@ -1,6 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Waystone.Client.Core;
+using Waystone.Client.Foundation;
 using Waystone.Client.World;
 using Waystone.Engine.Assets.Archives;
 using Waystone.Engine.Scenes;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Waystone.Client.Core;
+using Waystone.Client.Foundation;
 using Waystone.Client.World;
 using Waystone.Client.World.CAStar;
 using Waystone.Engine.Maths;

@@ -1,5 +1,5 @@
 using Waystone.Client.Characters.Input;
-using Waystone.Client.Core;
+using Waystone.Client.Foundation;
 using Waystone.Engine.Input;
 using Waystone.Engine.Loop;
 using Waystone.Engine.Maths;

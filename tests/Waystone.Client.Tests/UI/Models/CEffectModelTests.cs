@@ -1,4 +1,5 @@
 using Waystone.Client.Characters;
+using Waystone.Client.Foundation;
 using Waystone.Client.Tests.Effects;
 using Waystone.Client.UI.Models;
 using Waystone.Engine.Graphics;

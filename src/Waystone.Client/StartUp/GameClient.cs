@@ -1,0 +1,135 @@
+using System.Globalization;
+using Waystone.Client.Desktop;
+using Waystone.Client.Device.Native;
+using Waystone.Client.Script;
+using Waystone.Engine.Assets;
+using Waystone.Engine.Files;
+using Waystone.Engine.Platform;
+using Waystone.Engine.Scenes.Authoring;
+using Waystone.Widgets.Placement;
+
+namespace Waystone.Client.StartUp;
+
+/// <summary>
+/// A packaged application put together with an engine. Its first frame loads the first scene, and start-up goes on from there.
+/// </summary>
+public sealed class GameClient : IDisposable
+{
+    private const int FixedStepSeed = 1;
+
+    private readonly Runtime _runtime;
+
+    /// <exception cref="InvalidDataException">The application is missing or damaged; the message says what to mend.</exception>
+    /// <exception cref="IOException">The data folder cannot be used.</exception>
+    /// <exception cref="DisplayException">The display that the options ask for is not to be had.</exception>
+    public GameClient(ClientOptions options)
+    {
+        // Numbers that reach scripts, files and servers as text must read the same in every country.
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        ProcessStatics.Register();
+        RegisterContentTypes();
+        LayerServices.Register();
+
+        var app = new AppFolder(options.ApplicationFolder);
+        var manifest = AppManifest.Current = AppManifest.Load(app);
+        var engine = EngineOptions(options, app, manifest);
+        _runtime = new Runtime(options.AdjustEngine?.Invoke(engine) ?? engine);
+        EarlyLog.Start();
+        try
+        {
+            GlobalPath.Configure(manifest.Settings);
+            CheckStartResources(app);
+            NativeBridge.Current = new DesktopBridge(manifest);
+            SceneLoader.Load(CLogin.SceneName);
+        }
+        catch
+        {
+            _runtime.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Where games keep their files by default, each in a folder of its name.</summary>
+    public static string UserFolder => Path.Combine(
+        System.Environment.GetFolderPath(
+            System.Environment.SpecialFolder.LocalApplicationData, System.Environment.SpecialFolderOption.DoNotVerify),
+        "waystone");
+
+    /// <summary>Lets scenes and templates name the classes of the client and of the UI toolkit, and the game's layers.</summary>
+    public static void RegisterContentTypes()
+    {
+        Layers.Use(GameLayers.Names);
+        ContentTypes.Register(typeof(WidgetRoot).Assembly);
+        ContentTypes.Register(typeof(GameClient).Assembly);
+    }
+
+    /// <inheritdoc cref="Runtime.Step"/>
+    public void Step() => _runtime.Step();
+
+    public void Dispose() => _runtime.Dispose();
+
+    private static RuntimeOptions EngineOptions(ClientOptions options, AppFolder app, AppManifest manifest)
+    {
+        var files = Path.GetFullPath(options.DataFolder ?? SafePath.Combine(UserFolder, manifest.Name));
+        var persistent = Path.Combine(files, "persistent");
+        if ((app.Root + "/").StartsWith(new AppFolder(persistent).Root + "/", StringComparison.Ordinal))
+        {
+            throw new IOException($"{app.Root} lies in {persistent}, which a new build empties; choose another data folder.");
+        }
+        return new RuntimeOptions
+        {
+            // The desktop log is written beside the data folder, so that must not be the application, which may be read-only.
+            DataFolder = MakeFolder(Path.Combine(files, "data")),
+            PersistentFolder = MakeFolder(persistent),
+            PackagedFolder = app.Packaged,
+            ResourcesFolder = app.Resources,
+            Version = manifest.Settings.Version,
+            Platform = options.Platform,
+            Display = options.Display,
+            Title = manifest.Name,
+            ScreenWidth = options.Size.Width,
+            ScreenHeight = options.Size.Height,
+            Clock = options.FixedStep ?? (IClock)new SystemClock(),
+            RandomSeed = options.FixedStep is null ? null : FixedStepSeed,
+        };
+    }
+
+    private static string MakeFolder(string path)
+    {
+        try
+        {
+            return Directory.CreateDirectory(path).FullName;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"{path} cannot be made; choose another data folder. {failure.Message}", failure);
+        }
+    }
+
+    // Without these the game would sit in an empty window for good.
+    private static void CheckStartResources(AppFolder app)
+    {
+        if (!Directory.Exists(app.Packaged))
+        {
+            throw new InvalidDataException($"{app.Packaged} is missing; pack the game again.");
+        }
+        try
+        {
+            var store = LooseJson.ParseObject(Resources.ReadText(GlobalPath.PATH_GAME_DATA_RESOURCE))
+                ?? throw new ContentException($"{GlobalPath.PATH_GAME_DATA_RESOURCE} is missing or holds no JSON object");
+            var hasScrambledNames = UtilObject.ToInt32(store.GetValueOrDefault(GameData.key_packgeType)) == PACKAGE_TYPE.IOS_L;
+            if (!hasScrambledNames && Resources.ReadBytes(ScriptFiles.PackagedFolder + "main") is null)
+            {
+                throw new ContentException($"{ScriptFiles.PackagedFolder}main.lua is missing");
+            }
+            foreach (var scene in new[] { CLogin.SceneName, CLogin.MainSceneName })
+            {
+                ((IAssetSource)Resources.Current).Find($"scenes/{scene}", typeof(SceneObject));
+            }
+        }
+        catch (ContentException failure)
+        {
+            throw new InvalidDataException($"{app.Resources} is damaged; pack the game again. {failure.Message}", failure);
+        }
+    }
+}
