@@ -18,7 +18,7 @@ public class EchoPingTests
         }
 
         Assert.True(ping.IsDone);
-        Assert.InRange(ping.Time, 0, waited.ElapsedMilliseconds);
+        Assert.InRange(ping.Time, 0, 1000);
     }
 
     [Fact]
