@@ -2,6 +2,10 @@ using Waystone.Client.Core;
 using Waystone.Client.Diagnostics;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Loop;
+using Waystone.Engine.Maths;
+using Waystone.Engine.Platform;
+using Waystone.Engine.Scenes;
+using Waystone.Engine.Scenes.Authoring;
 using Waystone.Testing;
 
 namespace Waystone.Client.Tests.Diagnostics;
@@ -129,6 +133,33 @@ public class GameProfilerTests
 
         game.Run("GameProfiler.Instance:FeaturesActiveSet(ForwardRendererType.Renderer, 'RGBSplitFeature', false)");
         Assert.Equal(0, game.Capture().CountChanged(plain));
+    }
+
+    [Fact]
+    public void Switching_a_feature_in_every_frame_neither_leaks_nor_compiles()
+    {
+        using var engine = new TestEngine(options => options with { Display = DisplayMode.Offscreen });
+        ContentTypes.Register(typeof(GameProfiler).Assembly);
+        var profiler = new SceneObject("diagnostics").AddComponent<GameProfiler>();
+        var camera = Stage.Camera(tag: "MainCamera");
+        (camera.RendererData, camera.Target) = (profiler.rendererData, new RenderTexture(32, 18));
+        Stage.Card(Color.Green, new Vector3(1, 0, 3));
+        // The first frames with the feature make its program, mesh and texture once.
+        for (var frame = 0; frame < 4; frame++)
+        {
+            profiler.FeaturesActiveSet(ForwardRendererType.Renderer, "RGBSplitFeature", frame % 2 == 0);
+            engine.Step();
+        }
+        var (usage, materials) = (Drawing.Usage, Material.LiveCount);
+
+        for (var frame = 0; frame < 10_000; frame++)
+        {
+            profiler.FeaturesActiveSet(ForwardRendererType.Renderer, "RGBSplitFeature", frame % 2 == 0);
+            engine.Step();
+        }
+
+        Assert.Equal(usage, Drawing.Usage);
+        Assert.InRange(Material.LiveCount, 0, materials);
     }
 
     [Theory]
