@@ -1,5 +1,6 @@
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Graphics.Pipeline;
+using Waystone.Engine.Graphics.Volumes;
 
 namespace Waystone.Client.Script;
 
@@ -28,6 +29,10 @@ namespace Waystone.Client.Script;
 [Bind(typeof(GraphicsAdapter), Constructible = false)]
 [Bind(typeof(GraphicsUsage))]
 [Bind(typeof(PipelineSettings))]
+[Bind(typeof(QualitySettings))]
+[Bind(typeof(AnisotropicFiltering))]
+[Bind(typeof(Volume))]
+[Bind(typeof(VolumeProfile))]
 [Bind(typeof(RendererData))]
 [Bind(typeof(RenderFeature))]
 public sealed partial class BindEngine;

@@ -70,7 +70,12 @@ public class FeatureSwitchTests
             SceneObject('fade'):AddComponent(RGBSplitCtrl).backGroundfadeout = 0.5
             SceneObject('underwater'):AddComponent(LGCtrl)
             """);
+        Assert.Equal(0, game.Capture().CountChanged(plain));
 
+        game.Run("GameProfiler.Instance:Destroy()");
+        game.Step();
+        Assert.Null(GameProfiler.Instance);
+        game.Run("SceneObject('fade'):AddComponent(RGBSplitCtrl).backGroundfadeout = 0.5");
         Assert.Equal(0, game.Capture().CountChanged(plain));
     }
 }

@@ -13,7 +13,11 @@ public class PipelineSettingsTests : DrawingTest
     {
         var settings = new PipelineSettings
         {
-            Samples = 4, RenderScale = 0.8f, HighRange = true, ShadowMapSize = 2048, Cascade4Split = new Vector3(0.1f, 0.3f, 0.6f),
+            Samples = 4,
+            RenderScale = 0.8f,
+            HighRange = true,
+            ShadowMapSize = 2048,
+            Cascade4Split = new Vector3(0.1f, 0.3f, 0.6f),
         };
 
         var stored = JsonNode.Parse(settings.ToJson())!.AsObject();
