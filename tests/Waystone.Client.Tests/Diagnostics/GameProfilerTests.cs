@@ -127,7 +127,8 @@ public class GameProfilerTests
         Assert.False(game.Read<bool>("GameProfiler.Instance:FeaturesActiveGet(ForwardRendererType.Renderer, 'RGBSplitFeature')"));
         Assert.False(game.Read<bool>("GameProfiler.Instance:FeaturesActiveGet(ForwardRendererType.Renderer, 'NoSuchFeature')"));
 
-        game.Run("GameProfiler.Instance:FeaturesActiveSet(ForwardRendererType.Renderer, 'Waystone.Client.Rendering.RGBSplitFeature', true)");
+        game.Run("GameProfiler.Instance:FeaturesActiveSet(ForwardRendererType.Renderer, '"
+            + typeof(Client.Rendering.RGBSplitFeature).FullName + "', true)");
         Assert.True(game.Capture().CountChanged(plain) > 100);
         Assert.True(game.Read<bool>("GameProfiler.Instance:FeaturesActiveGet(99, 'RGBSplitFeature')"));
 

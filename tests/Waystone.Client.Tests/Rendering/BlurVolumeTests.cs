@@ -22,7 +22,10 @@ public class BlurVolumeTests
     {
         using var resources = new TemporaryFolder();
         resources.Write("volumes/soft.json", """
-            { "type": "VolumeProfile", "Components": [{ "type": "Blur", "DownSample": 8, "bluroffset": { "Value": 2, "Override": true }, "Loop": { "Value": 6 } }] }
+            {
+              "type": "VolumeProfile",
+              "Components": [{ "type": "Blur", "DownSample": 8, "bluroffset": { "Value": 2, "Override": true }, "Loop": { "Value": 6 } }]
+            }
             """);
         resources.Write("volumes/wide.json", """{ "type": "VolumeProfile", "Components": [{ "type": "Blur", "DownSample": 40 }] }""");
         resources.Write("volumes/none.json", """{ "type": "VolumeProfile", "Components": [{ "type": "Blur", "enableEffect": false }] }""");

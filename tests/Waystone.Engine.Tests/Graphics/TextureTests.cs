@@ -91,7 +91,8 @@ public class TextureTests : DrawingTest
         Assert.Equal(0, Drawn(AnisotropicFiltering.Disable, 16).CountChanged(blurred));
         var sharp = Drawn(AnisotropicFiltering.Enable, 16);
         Assert.True(sharp.CountChanged(blurred) > 200);
-        Assert.Equal(0, Drawn(AnisotropicFiltering.ForceEnable, 1).CountChanged(Drawn(AnisotropicFiltering.Enable, QualitySettings.ForcedAnisotropy)));
+        var forced = Drawn(AnisotropicFiltering.Enable, QualitySettings.ForcedAnisotropy);
+        Assert.Equal(0, Drawn(AnisotropicFiltering.ForceEnable, 1).CountChanged(forced));
     }
 
     private static Picture Stripes(int size)

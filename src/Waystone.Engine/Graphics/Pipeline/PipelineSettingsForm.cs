@@ -22,7 +22,8 @@ public static class PipelineSettingsForm
         Flag("m_MainLightShadowsSupported", static s => s.MainLightShadows, static (s, v) => s.MainLightShadows = v),
         Whole("m_MainLightShadowmapResolution", static s => s.ShadowMapSize, static (s, v) => s.ShadowMapSize = v),
         Whole("m_AdditionalLightsRenderingMode", static s => s.AdditionalLightsMode, static (s, v) => s.AdditionalLightsMode = v),
-        Whole("m_AdditionalLightsPerObjectLimit", static s => s.AdditionalLightsPerObject, static (s, v) => s.AdditionalLightsPerObject = v),
+        Whole(
+            "m_AdditionalLightsPerObjectLimit", static s => s.AdditionalLightsPerObject, static (s, v) => s.AdditionalLightsPerObject = v),
         Flag("m_AdditionalLightShadowsSupported", static s => s.AdditionalLightShadows, static (s, v) => s.AdditionalLightShadows = v),
         Whole(
             "m_AdditionalLightsShadowmapResolution",

@@ -33,7 +33,8 @@ internal sealed class ShadowPass() : RenderPass(PassEvent.Shadows)
         var values = frame.Painter.Values;
         var toMap = view * Matrix4x4.CreateTranslation(0, 0, settings.ShadowDepthBias * texel) * fromSun.Projection * ClipToTexture;
         values.SetMatrix(EngineNames.SceneToShadow, toMap);
-        values.SetVector(EngineNames.ShadowSettings, new Vector4(1f / size, settings.ShadowNormalBias * texel, Scalar.Saturate(sun.ShadowStrength), 0));
+        values.SetVector(
+            EngineNames.ShadowSettings, new Vector4(1f / size, settings.ShadowNormalBias * texel, Scalar.Saturate(sun.ShadowStrength), 0));
         values.SetKeyword(EngineNames.Shadows, true);
         values.SetKeyword(EngineNames.SoftShadows, sun.Shadows == ShadowMode.Soft && settings.SoftShadows);
     }
