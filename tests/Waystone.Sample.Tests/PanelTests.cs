@@ -128,6 +128,25 @@ public sealed class PanelTests : IDisposable
         float[] Volumes() => _game.Read<float[]>("{ CSoundsManager.getInstance().bgVolume, CSoundsManager.getInstance().normalVolume }");
     }
 
+    [Fact]
+    public void The_settings_switch_the_edges_and_the_size_of_the_picture_and_show_what_is_on()
+    {
+        Open(Key.Escape);
+        string Label(string part) => Views.Transform.Find($"ui_settings/{part}/label")!.Owner.GetComponent<UILabel>()!.text;
+        Assert.Equal(["Bloom off", "Blur off", "Fog off", "Edges 1x", "Scale 100%"], SettingsLabels());
+
+        _game.ClickPart("ui_settings", "ui_antialiasing");
+        _game.ClickPart("ui_settings", "ui_scale");
+        _game.ClickPart("ui_settings", "ui_scale");
+        _game.Step(2);
+
+        Assert.Equal((2, 0.5f), (Drawing.Settings.Samples, Drawing.Settings.RenderScale));
+        Assert.Equal(("Edges 2x", "Scale 50%"), (Label("ui_antialiasing"), Label("ui_scale")));
+        Assert.Equal(CCamera.getInstance().mainCamera.PixelWidth / 2, CCamera.getInstance().mainCamera.ScaledWidth);
+
+        string[] SettingsLabels() => [.. new[] { "ui_bloom", "ui_blur", "ui_fog", "ui_antialiasing", "ui_scale" }.Select(Label)];
+    }
+
     private static T Part<T>(string name)
         where T : Component => Views.GetComponentsBelow<T>().Last(part => part.Name == name);
 

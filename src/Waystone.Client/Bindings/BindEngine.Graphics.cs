@@ -1,5 +1,6 @@
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Graphics.Pipeline;
+using Waystone.Engine.Graphics.Volumes;
 
 namespace Waystone.Client.Bindings;
 
@@ -28,6 +29,10 @@ namespace Waystone.Client.Bindings;
 [Bind(typeof(GraphicsAdapter), Constructible = false)]
 [Bind(typeof(GraphicsUsage))]
 [Bind(typeof(PipelineSettings))]
+[Bind(typeof(QualitySettings))]
+[Bind(typeof(AnisotropicFiltering))]
+[Bind(typeof(Volume))]
+[Bind(typeof(VolumeProfile))]
 [Bind(typeof(RendererData))]
 [Bind(typeof(RenderFeature))]
 public sealed partial class BindEngine;

@@ -26,11 +26,11 @@ public static class Drawing
     /// <summary>Values and keywords for every shader whose material does not have them.</summary>
     public static ShaderValues Globals => RenderSystem.Current.Globals;
 
-    /// <summary>At first, those of the resource "rendering/pipeline".</summary>
+    /// <summary>Those of the quality level in use: <see cref="QualitySettings.Pipeline"/>.</summary>
     public static PipelineSettings Settings
     {
-        get => RenderSystem.Current.Settings;
-        set => RenderSystem.Current.Settings = value;
+        get => QualitySettings.Pipeline;
+        set => QualitySettings.Pipeline = value;
     }
 
     /// <summary>Swaps front and back faces for the cameras that begin while it is set: for those that draw a mirror image.</summary>

@@ -28,11 +28,13 @@ internal sealed class RenderSystem : EngineSystem<RenderSystem>
     /// <summary>What the cameras draw into and the window shows.</summary>
     public RenderTexture ScreenTexture { get; } = new(Screen.Width, Screen.Height, depthBits: 24) { Name = "Screen" };
 
-    public PipelineSettings Settings
-    {
-        get => field ??= Resources.Load<PipelineSettings>("rendering/pipeline") ?? new PipelineSettings();
-        set;
-    }
+    public PipelineSettings?[] Pipelines { get; } = new PipelineSettings?[QualitySettings.Names.Count];
+
+    public int QualityLevel { get; set; }
+
+    public AnisotropicFiltering Anisotropic { get; set; } = AnisotropicFiltering.Enable;
+
+    public int TextureLimit { get; set; }
 
     public List<Camera> Cameras { get; } = [];
 

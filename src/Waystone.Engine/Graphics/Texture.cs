@@ -26,7 +26,10 @@ public abstract class Texture : Asset
     [Authored]
     public TextureWrap Wrap { get; set; }
 
-    /// <summary>Above 1, surfaces seen at a flat angle stay sharp, at up to so many times the cost.</summary>
+    /// <summary>
+    /// Above 1, surfaces seen at a flat angle stay sharp, at up to so many times the cost; <see cref="QualitySettings.Anisotropic"/>
+    /// may overrule it.
+    /// </summary>
     [Authored]
     public int Anisotropy { get; set; } = 1;
 
@@ -55,7 +58,15 @@ public abstract class Texture : Asset
     internal void Bind(GlDevice device, GlTexture image, GlUniform sampler)
     {
         image.PrepareForReading();
-        image.SetSampling(new GlSampling(Filter, Wrap, Anisotropy, ComparesDepth: sampler.Kind == UniformKind.ShadowMap));
+        var system = RenderSystem.Current;
+        var anisotropy = system.Anisotropic switch
+        {
+            AnisotropicFiltering.Disable => 1,
+            AnisotropicFiltering.ForceEnable when this is Texture2D => Math.Max(Anisotropy, QualitySettings.ForcedAnisotropy),
+            _ => Anisotropy,
+        };
+        var skipped = this is Texture2D ? system.TextureLimit : 0;
+        image.SetSampling(new GlSampling(Filter, Wrap, anisotropy, sampler.Kind == UniformKind.ShadowMap, skipped));
         device.Bind(sampler.Unit, image);
     }
 

@@ -59,7 +59,11 @@ public class LightingTests : DrawingTest
         var shadow = Engine.Capture().AreaOf(Atmosphere.Current.AmbientSky)!.Value;
         Assert.InRange(Vector2.Distance(shadow.Center, Camera.WorldToScreen(new Vector3(x, 0, z)).XY), 0, 1.5f);
 
-        Action<bool>[] switches = [on => ball.CastsShadows = on, on => _ground.ReceivesShadows = on, on => Camera.DrawsShadows = on];
+        Action<bool>[] switches =
+        [
+            on => ball.CastsShadows = on, on => _ground.ReceivesShadows = on, on => Camera.DrawsShadows = on,
+            on => Drawing.Settings.MainLightShadows = on,
+        ];
         foreach (var set in switches)
         {
             set(false);

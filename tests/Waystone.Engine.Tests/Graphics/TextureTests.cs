@@ -55,6 +55,56 @@ public class TextureTests : DrawingTest
         Assert.InRange(Engine.Capture().Count(Color.Grey), 30 * 30, 32 * 32);
     }
 
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    [InlineData(3, false)]
+    public void The_texture_limit_leaves_out_the_largest_mipmap_levels_of_textures_that_have_them(int limit, bool sharp)
+    {
+        var card = Stage.Card(Color.White, new Vector3(0, 0, 5), 2).Material!;
+        card.MainTexture = new Texture2D(Stripes(16), mipmaps: true) { Filter = TextureFilter.Point };
+        var plain = Stage.Card(Color.White, new Vector3(-3, 0, 5), 1).Material!;
+        plain.MainTexture = new Texture2D(Stripes(16)) { Filter = TextureFilter.Point };
+
+        QualitySettings.TextureLimit = limit;
+        var picture = Engine.Capture();
+
+        // The card without mipmaps keeps its white half whatever the limit.
+        Assert.InRange(picture.Count(Color.White), sharp ? 2000 : 400, sharp ? 3000 : 600);
+    }
+
+    [Fact]
+    public void Anisotropic_filtering_follows_the_quality_rule_over_each_texture()
+    {
+        Camera.Transform.Rotation = Quaternion.FromAngles(pitch: 10, yaw: 0, roll: 0);
+        var floor = Stage.Card(Color.White, new Vector3(0, -1, 20), 40);
+        floor.Transform.Rotation = Quaternion.FromAngles(pitch: 90, yaw: 0, roll: 0);
+        var texture = new Texture2D(Stripes(256), mipmaps: true) { Filter = TextureFilter.Trilinear, Anisotropy = 1 };
+        floor.Material!.MainTexture = texture;
+        Picture Drawn(AnisotropicFiltering rule, int anisotropy)
+        {
+            (QualitySettings.Anisotropic, texture.Anisotropy) = (rule, anisotropy);
+            return Engine.Capture();
+        }
+
+        var blurred = Drawn(AnisotropicFiltering.Enable, 1);
+        Assert.Equal(0, Drawn(AnisotropicFiltering.Disable, 16).CountChanged(blurred));
+        var sharp = Drawn(AnisotropicFiltering.Enable, 16);
+        Assert.True(sharp.CountChanged(blurred) > 200);
+        var forced = Drawn(AnisotropicFiltering.Enable, QualitySettings.ForcedAnisotropy);
+        Assert.Equal(0, Drawn(AnisotropicFiltering.ForceEnable, 1).CountChanged(forced));
+    }
+
+    private static Picture Stripes(int size)
+    {
+        var stripes = new Picture(size, size);
+        for (var i = 0; i < stripes.Pixels.Length; i++)
+        {
+            stripes.Pixels[i] = i % 2 == 0 ? Color.White : Color.Black;
+        }
+        return stripes;
+    }
+
     [Fact]
     public void Device_memory_is_freed_by_destroying_and_after_the_last_reference_is_gone()
     {

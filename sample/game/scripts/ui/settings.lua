@@ -1,4 +1,4 @@
--- The settings: two volumes, which are kept for the next start.
+-- The settings: two volumes, which are kept for the next start, and switches of what the picture costs.
 local events = require "core.events"
 local net = require "core.net"
 local panels = require "ui.panels"
@@ -23,11 +23,54 @@ local function connect(slider, field)
     end
 end
 
+-- Each switch of the picture: its part, how it reads its state as a label, and what a click does.
+local function profiler() return GameProfiler.Instance end
+local samples, scales = { 1, 2, 4 }, { 1, 0.75, 0.5 }
+local sampleStep, scaleStep = 1, 1
+local openView
+
+local function onOff(name, on) return name .. (on and " on" or " off") end
+
+local SWITCHES = {
+    { part = "ui_bloom", event = "SETTINGS_BLOOM",
+      label = function() return onOff("Bloom", profiler():GetVolumBloom()) end,
+      click = function() profiler():SetVolumBloom(not profiler():GetVolumBloom()) end },
+    { part = "ui_blur", event = "SETTINGS_BLUR",
+      label = function() return onOff("Blur", profiler():GetVolumBlur()) end,
+      click = function() profiler():SetVolumBlur(not profiler():GetVolumBlur()) end },
+    { part = "ui_fog", event = "SETTINGS_FOG",
+      label = function() return onOff("Fog", profiler():GetVolumFog()) end,
+      click = function() profiler():SetVolumFog(not profiler():GetVolumFog()) end },
+    { part = "ui_antialiasing", event = "SETTINGS_ANTIALIASING",
+      label = function() return ("Edges %dx"):format(samples[sampleStep]) end,
+      click = function()
+          sampleStep = sampleStep % #samples + 1
+          profiler():OpenAntiAlasing(samples[sampleStep])
+      end },
+    { part = "ui_scale", event = "SETTINGS_SCALE",
+      label = function() return ("Scale %d%%"):format(scales[scaleStep] * 100) end,
+      click = function()
+          scaleStep = scaleStep % #scales + 1
+          profiler():SetRenderScale(scales[scaleStep])
+      end },
+}
+
 panels.add("settings", function(view)
     for part, field in pairs(VOLUMES) do
         connect(view:part(part, UISlider), field)
     end
+    openView = view
+    for _, switch in ipairs(SWITCHES) do
+        view:setText(switch.part .. "/label", switch.label())
+    end
 end)
+
+for _, switch in ipairs(SWITCHES) do
+    panels.onWidget("settings", switch.event, function()
+        switch.click()
+        openView:setText(switch.part .. "/label", switch.label())
+    end)
+end
 
 events.onWidget("SETTINGS_QUIT", function()
     net.close()

@@ -1,15 +1,22 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using Waystone.Engine.Assets;
+using Waystone.Engine.Scenes.Authoring;
 
 namespace Waystone.Engine.Graphics.Pipeline;
 
-/// <summary>What the picture may cost. A change shows in the next frame.</summary>
-/// <remarks>Scale, samples and range hold for screen cameras that start a fresh picture; what is laid over it stays at full size.</remarks>
-public sealed class PipelineSettings : DataAsset
+/// <summary>What the picture may cost; one asset for each quality level. A change shows in the next frame.</summary>
+/// <remarks>
+/// Scale, samples and range hold for screen cameras that start a fresh picture; what is laid over it stays at full size.
+/// The file and <see cref="ToJson"/> name each setting by its key in <see cref="PipelineSettingsForm"/>; the members marked
+/// "kept" are carried in and out for the scripts that read them, and draw no differently.
+/// </remarks>
+public sealed class PipelineSettings : DataAsset, IReadsContent
 {
     /// <summary>The size of the picture against the screen's, from 0.1 to 2.</summary>
     public float RenderScale = 1;
 
-    /// <summary>2, 4 or 8 smooth the edges of triangles.</summary>
+    /// <summary>2, 4 or 8 smooth the edges of triangles; 0 and 1 do not.</summary>
     public int Samples = 1;
 
     /// <summary>Keeps colours above 1 until the picture goes to the screen.</summary>
@@ -21,8 +28,101 @@ public sealed class PipelineSettings : DataAsset
     /// <summary>Gives every camera a "_CameraOpaqueTexture".</summary>
     public bool OpaqueTexture;
 
+    /// <summary>Kept: how the opaque texture would be reduced.</summary>
+    public int OpaqueDownsampling;
+
+    /// <summary>Kept.</summary>
+    public bool TerrainHoles = true;
+
+    /// <summary>Kept: 0 none, 1 per pixel.</summary>
+    public int MainLightMode = 1;
+
+    /// <summary>Off, the sun casts no shadow whatever the distance.</summary>
+    public bool MainLightShadows = true;
+    public int ShadowMapSize = 1024;
+
+    /// <summary>Kept: the lights besides the sun, which this renderer does not draw.</summary>
+    public int AdditionalLightsMode;
+
+    /// <summary>Kept.</summary>
+    public int AdditionalLightsPerObject = 4;
+
+    /// <summary>Kept.</summary>
+    public bool AdditionalLightShadows;
+
+    /// <summary>Kept.</summary>
+    public int AdditionalLightsShadowMapSize = 512;
+
     /// <summary>The width of the area before the camera in which there are shadows; 0 switches them off.</summary>
     public float ShadowDistance = 40;
-    public int ShadowMapSize = 1024;
+
+    /// <summary>Kept: the sun has one shadow map, never split.</summary>
+    public int ShadowCascades = 1;
+
+    /// <summary>Kept.</summary>
+    public float Cascade2Split = 0.25f;
+
+    /// <summary>Kept.</summary>
+    public Vector3 Cascade4Split = new(0.067f, 0.2f, 0.467f);
+
+    /// <summary>In texels of the shadow map, away from the sun: keeps a lit surface from shading itself.</summary>
+    public float ShadowDepthBias = 1;
+
+    /// <summary>In texels of the shadow map, along the surface's normal.</summary>
+    public float ShadowNormalBias = 1.5f;
     public bool SoftShadows = true;
+
+    /// <summary>Kept.</summary>
+    public int ColorGradingMode;
+
+    /// <summary>Kept.</summary>
+    public int ColorGradingLutSize = 32;
+
+    /// <summary>Kept.</summary>
+    public bool DrawBatcher = true;
+
+    /// <summary>Kept.</summary>
+    public bool DynamicBatching;
+
+    /// <summary>Kept.</summary>
+    public bool MixedLighting = true;
+
+    /// <summary>Kept.</summary>
+    public int DebugLevel;
+
+    /// <summary>Kept.</summary>
+    public int ShaderVariantLogLevel;
+
+    /// <summary>Every setting, one member a key.</summary>
+    public string ToJson() => PipelineSettingsForm.Write(this).ToJsonString();
+
+    /// <summary>Sets what the text names and leaves the rest; members that are no key are skipped.</summary>
+    /// <exception cref="ArgumentException">
+    /// The text is no JSON object, or a value is of the wrong kind for its key. Nothing is changed then.
+    /// </exception>
+    public void Overwrite(string json)
+    {
+        JsonObject members;
+        try
+        {
+            members = JsonNode.Parse(json) as JsonObject ?? throw new ArgumentException("Pipeline settings are a JSON object.");
+        }
+        catch (JsonException failure)
+        {
+            throw new ArgumentException($"Pipeline settings are no JSON: {failure.Message}", failure);
+        }
+        PipelineSettingsForm.Read(members, this);
+    }
+
+    void IReadsContent.Read(ContentNode content)
+    {
+        try
+        {
+            Overwrite(content.Json.GetRawText());
+        }
+        catch (ArgumentException failure)
+        {
+            throw content.Fault(failure.Message, failure);
+        }
+    }
 }

@@ -10,6 +10,10 @@ public abstract class RenderFeature
 {
     public string Name = "";
 
+    /// <summary>The feature class that content names so, by its plain or its full name; null for any other name.</summary>
+    public static Type? KindNamed(string name) =>
+        ContentTypes.Find(name) is { } kind && kind.IsSubclassOf(typeof(RenderFeature)) ? kind : null;
+
     /// <summary>An inactive feature is still created, but asked for no passes.</summary>
     public bool Active = true;
 

@@ -17,6 +17,21 @@ public sealed class RendererData : DataAsset
     public T? Find<T>()
         where T : RenderFeature => Features.OfType<T>().FirstOrDefault();
 
+    /// <summary>The first feature of exactly that class, or null.</summary>
+    public RenderFeature? Find(Type kind) => Features.Find(feature => feature?.GetType() == kind);
+
+    /// <summary>Switches every feature of exactly that class, for the next frame.</summary>
+    public void SetActive(Type kind, bool active)
+    {
+        foreach (var feature in Features)
+        {
+            if (feature?.GetType() == kind)
+            {
+                feature.Active = active;
+            }
+        }
+    }
+
     internal void AddPasses(CameraFrame frame)
     {
         if (_isDirty)

@@ -6,16 +6,13 @@ internal sealed class ShadowPass() : RenderPass(PassEvent.Shadows)
     // In radii. Less than 1, so that the ground at the camera's feet is inside the disc and not on its fading rim.
     private const float LeadOfDisc = 0.8f;
 
-    // In texels, along the surface's normal and away from the sun. Together they keep a lit surface from shading itself.
-    private const float NormalBias = 1.5f;
-    private const float DepthBias = 1;
-
     private static readonly Matrix4x4 ClipToTexture = Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(new Vector3(0.5f));
 
     protected internal override void Execute(CameraFrame frame)
     {
         var settings = Drawing.Settings;
-        if (frame.Sun is not { Shadows: not ShadowMode.None } sun || !frame.Camera.DrawsShadows || settings.ShadowDistance <= 0
+        if (frame.Sun is not { Shadows: not ShadowMode.None } sun || !frame.Camera.DrawsShadows || !settings.MainLightShadows
+            || settings.ShadowDistance <= 0
             || frame.Visible.ShadowReceivers.IsEmpty)
         {
             return;
@@ -34,9 +31,10 @@ internal sealed class ShadowPass() : RenderPass(PassEvent.Shadows)
         DrawMap(frame, fromSun, size, casters.Items);
 
         var values = frame.Painter.Values;
-        var toMap = view * Matrix4x4.CreateTranslation(0, 0, DepthBias * texel) * fromSun.Projection * ClipToTexture;
+        var toMap = view * Matrix4x4.CreateTranslation(0, 0, settings.ShadowDepthBias * texel) * fromSun.Projection * ClipToTexture;
         values.SetMatrix(EngineNames.SceneToShadow, toMap);
-        values.SetVector(EngineNames.ShadowSettings, new Vector4(1f / size, NormalBias * texel, Scalar.Saturate(sun.ShadowStrength), 0));
+        values.SetVector(
+            EngineNames.ShadowSettings, new Vector4(1f / size, settings.ShadowNormalBias * texel, Scalar.Saturate(sun.ShadowStrength), 0));
         values.SetKeyword(EngineNames.Shadows, true);
         values.SetKeyword(EngineNames.SoftShadows, sun.Shadows == ShadowMode.Soft && settings.SoftShadows);
     }

@@ -135,6 +135,10 @@ internal sealed unsafe class GlTexture : GlResource
         Set(GLEnum.TextureWrapS, wrap);
         Set(GLEnum.TextureWrapT, wrap);
         Set(GLEnum.TextureCompareMode, sampling.ComparesDepth ? GLEnum.CompareRefToTexture : GLEnum.None);
+        if (_hasMipmaps)
+        {
+            Gl.TexParameter(Target, GLEnum.TextureBaseLevel, Math.Min(sampling.SkippedLevels, LevelCount - 1));
+        }
         if (Device.MaxAnisotropy > 1)
         {
             Gl.TexParameter(Target, GLEnum.TextureMaxAnisotropy, Math.Clamp(sampling.Anisotropy, 1, Device.MaxAnisotropy));
@@ -148,10 +152,11 @@ internal sealed unsafe class GlTexture : GlResource
         Gl.DeleteRenderbuffer(SampleBuffer);
     }
 
+    private int LevelCount => _hasMipmaps ? BitOperations.Log2((uint)Math.Max(Width, Height)) + 1 : 1;
+
     private void MakeRoom()
     {
-        var levels = _hasMipmaps ? BitOperations.Log2((uint)Math.Max(Width, Height)) + 1 : 1;
-        Gl.TexStorage2D(Target, (uint)levels, Format.Storage, (uint)Width, (uint)Height);
+        Gl.TexStorage2D(Target, (uint)LevelCount, Format.Storage, (uint)Width, (uint)Height);
     }
 
     private void MakeRoomOnWorker()

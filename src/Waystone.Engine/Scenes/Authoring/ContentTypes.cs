@@ -12,7 +12,7 @@ public static class ContentTypes
 
     static ContentTypes() => Register(typeof(ContentTypes).Assembly);
 
-    /// <summary>Makes an assembly's classes known under their plain names, and its codecs. Harmless to repeat.</summary>
+    /// <summary>Makes an assembly's classes known under their plain and their full names, and its codecs. Harmless to repeat.</summary>
     public static void Register(Assembly assembly)
     {
         lock (Registered)
@@ -27,11 +27,13 @@ public static class ContentTypes
                 if (!type.IsAbstract && (type.IsAssignableTo(typeof(EngineObject)) || AuthoredMember.IsRecord(type)))
                 {
                     ByName.TryAdd(type.Name, type);
+                    ByName.TryAdd(type.FullName!, type);
                 }
             }
         }
     }
 
+    /// <summary>The class of that plain or full name; where two assemblies share a plain name, the first registered.</summary>
     public static Type? Find(string name) => ByName.GetValueOrDefault(name);
 
     /// <summary>Whether objects can be given a component of this class.</summary>

@@ -1,0 +1,262 @@
+using System.Net;
+using Waystone.Client.Device;
+using Waystone.Client.Rendering.Settings;
+using Waystone.Client.Script;
+using Waystone.Engine.Assets;
+using Waystone.Engine.Graphics;
+using Waystone.Engine.Graphics.Pipeline;
+using Waystone.Engine.Web;
+
+namespace Waystone.Client.Diagnostics;
+
+/// <summary>
+/// The diagnostics of the main scene: it tells the scripts when the frame rate stays low, measures the round trip to a server,
+/// switches render quality for the settings screen, and holds the five renderer data in which render controllers find their
+/// features.
+/// </summary>
+[ScriptVisible]
+public sealed class GameProfiler : Component
+{
+    public const float UNIT_MEM = 1048576;
+
+    private const string PingEvent = "MAINVIEW_SHOW_PING";
+    private const string EventFunction = "HandleEvent";
+    private const float PingPollSeconds = 0.1f;
+    private const int PingPolls = 22;
+
+    // A name that the system cannot resolve in this time counts as unresolvable, so that the routine ends.
+    private const float LookupSeconds = 5;
+    private const int EmulatorFrameRate = 50;
+
+    private static readonly string[] BuiltInRendererData =
+        ["rendering/main", "rendering/effect", "rendering/ui", "rendering/ui-water", "rendering/second-space"];
+
+    public string LOG_FILE_PATH = "_profiler_log.txt";
+    public int FPS_LIMIT_FIRST = 30;
+    public int FPS_LIMIT_FIRST_TIME = 10;
+    public int FPS_LIMIT_SECOND = 20;
+    public int FPS_LIMIT_SECOND_TIME = 5;
+
+    /// <summary>The last round trip measured by <see cref="CheckPing"/>, in milliseconds.</summary>
+    public int pingTime;
+    public string eventFirst = "EVT_LESS_FPS_FIRST";
+    public string eventSecond = "EVT_LESS_FPS_SECOND";
+
+    /// <summary>The low-frame-rate watch is on.</summary>
+    public bool isStartListener;
+
+    /// <summary>Power saving: samples are still taken, but no event is sent.</summary>
+    public bool isEnergyCons;
+
+    public RendererData? rendererData;
+    public RendererData? effectData;
+    public RendererData? uiData;
+    public RendererData? uiwaterData;
+    public RendererData? huanjingData;
+
+    private readonly List<float> mFpsLimitFirst = [];
+    private readonly List<float> mFpsLimitSecond = [];
+    private readonly float mUpdateInterval = 1;
+    private float mLastInterval;
+    private int mFrames;
+    private float mFps;
+
+    /// <summary>The component of the main scene, from its creation on.</summary>
+    public static GameProfiler? Instance { get; private set; }
+
+    public static void SetFogEnable(bool enable) => Atmosphere.Current.Fog = enable;
+
+    public static bool GetFogEnable() => Atmosphere.Current.Fog;
+
+    /// <summary>In percent: the battery's charge on a phone, 100 on a desktop.</summary>
+    public static int GetBattery() =>
+        RunningOn.Android ? AndroidUtil.GetBatteryLevel() : RunningOn.IOS ? (int)(iosUtil.GetBatteryLevel() * 100) : 100;
+
+    /// <summary>4 on a phone that reaches the network over a local area network, else 1.</summary>
+    public static int GetWifi() =>
+        (RunningOn.Android && AndroidUtil.GetNetworkReachability() == (int)Reachability.ReachableViaLocalAreaNetwork)
+        || (RunningOn.IOS && iosUtil.GetNetworkReachability() == (int)Reachability.ReachableViaLocalAreaNetwork) ? 4 : 1;
+
+    /// <summary>
+    /// Measures the round trip to a host with an echo request and calls "HandleEvent" with ("MAINVIEW_SHOW_PING", milliseconds)
+    /// when the answer comes within about 2.2 seconds. A measurement still running is given up.
+    /// </summary>
+    public void CheckPing(string host)
+    {
+        StopRoutines();
+        StartRoutine(Ping(host));
+    }
+
+    /// <summary>The engine's target frame rate; 50 on an Android emulator whatever is asked.</summary>
+    public void SetFrameLimit(int limit)
+    {
+        GlobalPath.frameLimit = Util.IsSimulator() ? EmulatorFrameRate : limit;
+        Application.TargetFrameRate = GlobalPath.frameLimit;
+    }
+
+    /// <param name="level">Samples for each pixel: 2, 4 or 8 smooth edges, 1 does not.</param>
+    public void OpenAntiAlasing(int level) => CPipeweave.Modify(CPipeweave.MSAA, level);
+
+    public void SetRenderScale(float scale) => CPipeweave.Modify(CPipeweave.RenderScale, scale);
+
+    public void OpenAnisotropic(bool enable) =>
+        QualitySettings.Anisotropic = enable ? AnisotropicFiltering.Enable : AnisotropicFiltering.Disable;
+
+    /// <param name="quality">0 full resolution, 1 half, 2 a quarter, and so on.</param>
+    public void SetTextureQuality(int quality) => QualitySettings.TextureLimit = quality;
+
+    public void SetVolumBlur(bool enable)
+    {
+        FeaturesActiveSet(ForwardRendererType.Renderer, "KavasBlurFeature", enable);
+        FeaturesActiveSet(ForwardRendererType.HuanJing, "KavasBlurFeature", enable);
+    }
+
+    public bool GetVolumBlur() => FeaturesActiveGet(ForwardRendererType.Renderer, "KavasBlurFeature");
+
+    public void SetVolumBloom(bool enable)
+    {
+        FeaturesActiveSet(ForwardRendererType.Renderer, "VeryGoodBloom", enable);
+        FeaturesActiveSet(ForwardRendererType.HuanJing, "VeryGoodBloom", enable);
+    }
+
+    public bool GetVolumBloom() => FeaturesActiveGet(ForwardRendererType.Renderer, "VeryGoodBloom");
+
+    public void SetVolumFog(bool enable) => FeaturesActiveSet(ForwardRendererType.Renderer, "ScenceFog", enable);
+
+    public bool GetVolumFog() => FeaturesActiveGet(ForwardRendererType.Renderer, "ScenceFog");
+
+    public void SetVolumHJRender(bool enable) => FeaturesActiveSet(ForwardRendererType.HuanJing, "HJRenderFeature", enable);
+
+    public bool GetVolumHJRender() => FeaturesActiveGet(ForwardRendererType.HuanJing, "HJRenderFeature");
+
+    /// <summary>
+    /// Switches every feature of the class of that name (as content names it, or in full) in one renderer data, and has that
+    /// renderer's passes made anew in the next frame, even when no feature was of that class.
+    /// </summary>
+    public void FeaturesActiveSet(ForwardRendererType type, string name, bool enabled)
+    {
+        if (DataOf(type) is not { } data)
+        {
+            return;
+        }
+        if (RenderFeature.KindNamed(name ?? "") is { } kind)
+        {
+            data.SetActive(kind, enabled);
+        }
+        data.MarkDirty();
+    }
+
+    /// <summary>Whether the first feature of the class of that name is active; false when there is none.</summary>
+    public bool FeaturesActiveGet(ForwardRendererType type, string name) =>
+        DataOf(type) is { } data && RenderFeature.KindNamed(name ?? "") is { } kind && data.Find(kind) is { Active: true };
+
+    protected override void OnCreate()
+    {
+        Instance = this;
+        if (rendererData is null && effectData is null && uiData is null && uiwaterData is null && huanjingData is null)
+        {
+            (rendererData, effectData, uiData, uiwaterData, huanjingData) = (Load(0), Load(1), Load(2), Load(3), Load(4));
+        }
+
+        static RendererData? Load(int index) => Resources.Load<RendererData>(BuiltInRendererData[index]);
+    }
+
+    protected override void OnFirstFrame()
+    {
+        LOG_FILE_PATH = GlobalPath.PATH_PERSISIONTENTDATA + "/" + LOG_FILE_PATH;
+        (mLastInterval, mFrames) = (Time.SinceStart, 0);
+    }
+
+    protected override void OnFrame()
+    {
+        mFrames++;
+        var now = Time.SinceStart;
+        if (now > mLastInterval + mUpdateInterval)
+        {
+            mFps = mFrames / (now - mLastInterval);
+            (mFrames, mLastInterval) = (0, now);
+            TakeSample();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    // Being a multiple goes by the remainder: a count setting of 0 never fires, one of -1 fires at every sample.
+    private void TakeSample()
+    {
+        if (!isStartListener || FPS_LIMIT_FIRST < 1 || mFps >= FPS_LIMIT_FIRST)
+        {
+            mFpsLimitFirst.Clear();
+            mFpsLimitSecond.Clear();
+            return;
+        }
+        var secondFired = false;
+        if (mFps < FPS_LIMIT_SECOND)
+        {
+            mFpsLimitSecond.Add(mFps);
+            if (Remainder(mFpsLimitSecond.Count, FPS_LIMIT_SECOND_TIME) == 0 && !isEnergyCons)
+            {
+                CLuaManager.getInstance().callFunction(EventFunction, eventSecond, null);
+                secondFired = true;
+            }
+        }
+        mFpsLimitFirst.Add(mFps);
+        if (Remainder(mFpsLimitFirst.Count, FPS_LIMIT_FIRST_TIME) == 0 && !isEnergyCons && !secondFired)
+        {
+            CLuaManager.getInstance().callFunction(EventFunction, eventFirst, null);
+        }
+
+        static int Remainder(int count, int every) => every == 0 ? count : count % every;
+    }
+
+    private RendererData? DataOf(ForwardRendererType type) => (type switch
+    {
+        ForwardRendererType.Effect => effectData,
+        ForwardRendererType.UI => uiData,
+        ForwardRendererType.UIWater => uiwaterData,
+        ForwardRendererType.HuanJing => huanjingData,
+        _ => rendererData,
+    }).OrNull();
+
+    private IEnumerator<Wait> Ping(string host)
+    {
+        Task<IPAddress[]> lookup;
+        try
+        {
+            lookup = Dns.GetHostAddressesAsync(host ?? "");
+        }
+        catch (ArgumentException)
+        {
+            lookup = Task.FromResult<IPAddress[]>([]);
+        }
+        var giveUpAt = Time.SinceStart + LookupSeconds;
+        while (!lookup.IsCompleted && Time.SinceStart < giveUpAt)
+        {
+            yield return Wait.NextFrame;
+        }
+        if (!lookup.IsCompletedSuccessfully || lookup.GetAwaiter().GetResult() is not [var address, ..])
+        {
+            _ = lookup.Exception;
+            DB.LogError("ping...有异常");
+            yield break;
+        }
+
+        using var ping = new EchoPing(address.ToString());
+        for (var polls = 0; !ping.IsDone; polls++)
+        {
+            if (polls == PingPolls)
+            {
+                yield break;
+            }
+            yield return Wait.Seconds(PingPollSeconds);
+        }
+        pingTime = ping.Time;
+        CLuaManager.getInstance().callFunction(EventFunction, PingEvent, pingTime);
+    }
+}

@@ -1,0 +1,81 @@
+using Waystone.Client.Diagnostics;
+using Waystone.Client.Rendering;
+using Waystone.Engine.Maths;
+using Waystone.Testing;
+
+namespace Waystone.Client.Tests.Rendering;
+
+public class FeatureSwitchTests
+{
+    private const string Cube = """
+        function main()
+            local cube = SceneObject("cube", Camera.Main.Transform):AddComponent(MeshRenderer)
+            cube.Transform.LocalPosition = Vector3(3, 1.2, 4)
+            cube.Mesh = Primitives.Cube
+            cube.Material = Material(Shader.Find("Unlit"))
+            cube.OwnMaterial:SetColor("_Color", Color(0, 0, 1))
+        end
+        """;
+
+    [Fact]
+    public void The_fade_switch_fades_the_main_camera_while_it_is_on_and_its_values_follow_each_frame()
+    {
+        using var game = TestGame.Start(Cube);
+        var plain = game.Capture();
+
+        game.Run("fade = SceneObject('fade'):AddComponent(RGBSplitCtrl) fade.backGroundfadeout, fade.ScreenColor = 0.5, Color(1, 0, 0)");
+        game.Step();
+        var faded = game.Capture().Middle();
+        game.Run("fade.backGroundfadeout = 0.25");
+        var lighter = game.Capture().Middle();
+        game.Run("fade.Enabled = false");
+
+        var feature = GameProfiler.Instance!.rendererData!.Find<BlackGraoungfadeout>()!;
+        // Red takes the green out of the sky, half of it at 0.5 and a quarter at 0.25.
+        Assert.True(plain.Middle().G > lighter.G + 30 && lighter.G > faded.G + 30);
+        Assert.Equal((false, 1f), (feature.Active, feature.m_Settings.fade));
+        Assert.Equal(0, game.Capture().CountChanged(plain));
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void The_underwater_switch_turns_on_what_its_flags_say_and_its_destruction_turns_both_off(bool shake, bool distorts)
+    {
+        using var game = TestGame.Start(Cube);
+        var plain = game.Capture();
+
+        game.Run($"""
+            holder = SceneObject("underwater")
+            holder.Active = false
+            holder:AddComponent(LGCtrl).PostShake = {(shake ? "true" : "false")}
+            holder.Active = true
+            """);
+
+        Assert.Equal(distorts, game.Capture().CountChanged(plain) > 100);
+        game.Run("GameProfiler.Instance:FeaturesActiveSet(ForwardRendererType.Renderer, 'FOVRestructure', true)");
+        game.Run("holder:Destroy()");
+        game.Step();
+        Assert.Equal(0, game.Capture().CountChanged(plain));
+    }
+
+    [Fact]
+    public void Without_the_registry_or_a_feature_to_switch_the_switches_do_nothing()
+    {
+        using var game = TestGame.Start(Cube);
+        var plain = game.Capture();
+
+        game.Run("""
+            GameProfiler.Instance.rendererData = RendererData()
+            SceneObject('fade'):AddComponent(RGBSplitCtrl).backGroundfadeout = 0.5
+            SceneObject('underwater'):AddComponent(LGCtrl)
+            """);
+        Assert.Equal(0, game.Capture().CountChanged(plain));
+
+        game.Run("GameProfiler.Instance:Destroy()");
+        game.Step();
+        Assert.Null(GameProfiler.Instance);
+        game.Run("SceneObject('fade'):AddComponent(RGBSplitCtrl).backGroundfadeout = 0.5");
+        Assert.Equal(0, game.Capture().CountChanged(plain));
+    }
+}
