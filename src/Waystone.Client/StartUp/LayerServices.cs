@@ -2,8 +2,10 @@ using Waystone.Client.Cameras;
 using Waystone.Client.Characters;
 using Waystone.Client.Delivery;
 using Waystone.Client.Device;
+using Waystone.Client.Diagnostics;
 using Waystone.Client.Effects;
 using Waystone.Client.Loader;
+using Waystone.Client.Rendering;
 using Waystone.Client.Script;
 using Waystone.Client.Sdk;
 using Waystone.Client.UI;
@@ -37,6 +39,7 @@ internal static class LayerServices
         Services.Register<IOwnPath>(CPlayerStep.getInstance);
         Services.Register<IEffectPreloads>(new EffectPreloads());
         Services.Register<IFollowCamera>(new FollowCamera());
+        Services.Register<IRendererRegistry>(new ProfilerRenderers());
         Services.Register<IAvatarEffects>(new AvatarEffects());
     }
 }

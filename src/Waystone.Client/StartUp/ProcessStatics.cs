@@ -5,6 +5,7 @@ using Waystone.Client.Characters.Input;
 using Waystone.Client.Delivery;
 using Waystone.Client.Device;
 using Waystone.Client.Device.Native;
+using Waystone.Client.Diagnostics;
 using Waystone.Client.Loader;
 using Waystone.Client.Net;
 using Waystone.Client.Net.CNet;
@@ -47,7 +48,7 @@ internal static class ProcessStatics
         typeof(SDKPlatform), typeof(ServerConfig), typeof(CSoundsManager), typeof(DefaultEmojiProvider), typeof(CBadWordChecker),
         typeof(CLocalization), typeof(CLoadSlider), typeof(UILoadProgress), typeof(CLookCamera), typeof(CMinimapMath),
         typeof(SceneGridDrawer), typeof(PathSearchGraph), typeof(PathSearchPath), typeof(PathSearchGrid),
-        typeof(RC4Crypto),
+        typeof(RC4Crypto), typeof(GameProfiler),
     ];
 
     private static readonly Type[] Unchanging =

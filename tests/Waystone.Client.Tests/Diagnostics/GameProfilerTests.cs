@@ -1,5 +1,5 @@
-using Waystone.Client.Core;
 using Waystone.Client.Diagnostics;
+using Waystone.Client.Foundation;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Loop;
 using Waystone.Engine.Maths;

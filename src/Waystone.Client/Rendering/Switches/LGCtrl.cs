@@ -1,4 +1,3 @@
-using Waystone.Client.Diagnostics;
 using Waystone.Engine.Graphics.Pipeline;
 
 namespace Waystone.Client.Rendering;
@@ -16,7 +15,7 @@ public sealed class LGCtrl : Component
     public bool PostShake = true;
     public bool PostLG = true;
 
-    /// <summary>Without one, the main renderer of <see cref="GameProfiler"/>.</summary>
+    /// <summary>Without one, the main renderer of the registry.</summary>
     public RendererData? rendererData;
 
     public void ShakePost() => Switch(typeof(FOVRestructure), true);
@@ -27,7 +26,7 @@ public sealed class LGCtrl : Component
 
     public void UnderWaterPost_Close() => Switch(RenderFeature.KindNamed(UnderwaterFeature), false);
 
-    protected override void OnCreate() => rendererData ??= GameProfiler.Instance?.rendererData;
+    protected override void OnCreate() => rendererData ??= Services.Get<IRendererRegistry>().Main;
 
     protected override void OnEnable()
     {

@@ -1,4 +1,3 @@
-using Waystone.Client.Diagnostics;
 using Waystone.Engine.Graphics.Pipeline;
 using Waystone.Engine.Scenes.Authoring;
 
@@ -16,7 +15,7 @@ public sealed class RGBSplitCtrl : Component
 
     protected override void OnFirstFrame()
     {
-        if (GameProfiler.Instance?.rendererData is { } data && data.Find<BlackGraoungfadeout>() is { } found)
+        if (Services.Get<IRendererRegistry>().Main is { } data && data.Find<BlackGraoungfadeout>() is { } found)
         {
             feature = found;
             found.Active = true;
@@ -40,6 +39,6 @@ public sealed class RGBSplitCtrl : Component
         }
         feature.m_Settings.fade = 1;
         feature.Active = false;
-        GameProfiler.Instance?.rendererData?.MarkDirty();
+        Services.Get<IRendererRegistry>().Main?.MarkDirty();
     }
 }
