@@ -45,12 +45,13 @@ internal sealed class CAPathFindPath
             return null;
         }
         openSet.Clear(grid.States);
+        grid.LastGoal = end;
         if (grid.HasDynamicWalls && IsWalledIn(grid, end, start))
         {
             return null;
         }
 
-        openSet.Add(start, g: 0, h: 0);
+        openSet.Add(start, g: grid.Costs[start] = 0, h: 0);
         while (openSet.Count > 0)
         {
             var current = openSet.CloseNext(out var g);

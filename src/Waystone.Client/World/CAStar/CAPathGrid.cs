@@ -214,6 +214,17 @@ internal sealed class CAPathGrid
         return found;
     }
 
+    /// <summary>The search's estimate from a cell to the last goal, or 0 before any search on this grid.</summary>
+    internal int EstimateToLastGoal(int cell)
+    {
+        if (LastGoal < 0)
+        {
+            return 0;
+        }
+        var from = LandingOf(cell);
+        return NodeItem.GetDistanceNodes(XOf(from), YOf(from), XOf(LastGoal), YOf(LastGoal));
+    }
+
     /// <summary>Where one goes on from after stepping onto a cell: its target when it is a jump point, else the cell itself.</summary>
     public int LandingOf(int cell) => (_flags[cell] & CellFlags.JumpPoint) != 0 ? _jumps[cell].Target : cell;
 
