@@ -68,7 +68,8 @@ public sealed class WebSystem : EngineSystem<WebSystem>
     private static WebResponse ReadFile(WebOrder order)
     {
         var file = new FileInfo(FileAddress.ToPath(order.Address));
-        return new WebResponse
+        order.Expect(file.Length);
+        var response = new WebResponse
         {
             Status = 200,
             Headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase)
@@ -77,6 +78,8 @@ public sealed class WebSystem : EngineSystem<WebSystem>
             },
             Body = order.WantsBody ? File.ReadAllBytes(file.FullName) : [],
         };
+        order.CountReceived(response.Body.Length);
+        return response;
     }
 
     private async Task<WebResponse> Exchange(WebOrder order, CancellationTokenSource stall, CancellationToken end)
@@ -98,12 +101,13 @@ public sealed class WebSystem : EngineSystem<WebSystem>
             Error = status >= 400 ? $"HTTP/{response.Version} {status} {response.ReasonPhrase}" : "",
             Headers = response.Headers.NonValidated.Concat(response.Content.Headers.NonValidated)
                 .ToDictionary(header => header.Key, header => header.Value.ToString(), StringComparer.OrdinalIgnoreCase),
-            Body = order.WantsBody ? await ReadBody(response.Content, stall, end) : [],
+            Body = order.WantsBody ? await ReadBody(order, response.Content, stall, end) : [],
         };
     }
 
-    private async Task<byte[]> ReadBody(HttpContent content, CancellationTokenSource stall, CancellationToken end)
+    private async Task<byte[]> ReadBody(WebOrder order, HttpContent content, CancellationTokenSource stall, CancellationToken end)
     {
+        order.Expect(content.Headers.ContentLength);
         using var body = new MemoryStream((int)Math.Min(content.Headers.ContentLength ?? 0, LargestReservation));
         await using var source = await content.ReadAsStreamAsync(end);
         var piece = new byte[32 * 1024];
@@ -113,6 +117,7 @@ public sealed class WebSystem : EngineSystem<WebSystem>
             stall.CancelAfter(StallLimit);
             count = await source.ReadAsync(piece, end);
             body.Write(piece, 0, count);
+            order.CountReceived(count);
         }
         while (count > 0);
         return body.Length == body.Capacity ? body.GetBuffer() : body.ToArray();
