@@ -52,6 +52,7 @@ internal sealed class CAPathFindPath
         }
 
         openSet.Add(start, g: grid.Costs[start] = 0, h: 0);
+        var endColumn = Math.DivRem(end, grid.Stride, out var endRow);
         while (openSet.Count > 0)
         {
             var current = openSet.CloseNext(out var g);
@@ -59,7 +60,7 @@ internal sealed class CAPathFindPath
             {
                 return RouteTo(grid, start, end);
             }
-            OpenNeighbours(grid, current, g, end);
+            OpenNeighbours(grid, current, g, end, endColumn, endRow);
         }
         return null;
     }
@@ -75,7 +76,9 @@ internal sealed class CAPathFindPath
         return route;
     }
 
-    private void OpenNeighbours(CAPathGrid grid, int current, int g, int end)
+    /// <param name="endColumn">The goal's cell number divided by the stride, which the search divides only once.</param>
+    /// <param name="endRow">The remainder of that division.</param>
+    private void OpenNeighbours(CAPathGrid grid, int current, int g, int end, int endColumn, int endRow)
     {
         // The jump itself is free: the walk goes on around its target at the cost of reaching the jump point.
         var from = grid.LandingOf(current);
@@ -85,7 +88,8 @@ internal sealed class CAPathFindPath
         var offsets = grid.StepOffsets;
 
         // The goal as seen from the cell: the estimates of the neighbours need no division.
-        var (toEndX, toEndY) = (grid.XOf(end) - grid.XOf(from), grid.YOf(end) - grid.YOf(from));
+        var column = Math.DivRem(from, grid.Stride, out var row);
+        var (toEndX, toEndY) = (endColumn - column, endRow - row);
 
         // The bits run in the order of the neighbours, which decides between equally good routes.
         for (uint steps = grid.Steps[from]; steps != 0; steps &= steps - 1)
