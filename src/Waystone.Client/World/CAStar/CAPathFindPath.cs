@@ -85,6 +85,7 @@ internal sealed class CAPathFindPath
         var flags = grid.Flags;
         var states = grid.States;
         var costs = grid.Costs;
+        var parents = grid.Parents;
         var offsets = grid.StepOffsets;
 
         // The goal as seen from the cell: the estimates of the neighbours need no division.
@@ -104,7 +105,7 @@ internal sealed class CAPathFindPath
             var cost = g + StepCosts[direction];
             if (state == OpenList.Unseen)
             {
-                grid.Parents[next] = current;
+                parents[next] = current;
                 costs[next] = cost;
                 var h = (flags[next] & CellFlags.JumpPoint) == 0
                     ? NodeItem.Estimate(toEndX - StepsAlongX[direction], toEndY - StepsAlongY[direction])
@@ -113,7 +114,7 @@ internal sealed class CAPathFindPath
             }
             else if (cost < costs[next])
             {
-                grid.Parents[next] = current;
+                parents[next] = current;
                 costs[next] = cost;
                 openSet.Lowered(next, cost);
             }
