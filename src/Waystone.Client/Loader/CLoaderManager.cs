@@ -1,5 +1,6 @@
 using Waystone.Engine.Assets;
 using Waystone.Engine.Graphics;
+using Waystone.Engine.Web;
 
 namespace Waystone.Client.Loader;
 
@@ -107,16 +108,26 @@ public sealed class CLoaderManager
     public void CleanQueue(string? ignoreTags = null) =>
         _core.CleanLoaderList(string.IsNullOrEmpty(ignoreTags) ? [] : ignoreTags.Split('|'));
 
-    /// <summary><see cref="LoadAsyn"/> for a requester that must know when <see cref="CleanQueue"/> leaves it unanswered.</summary>
+    /// <summary>
+    /// <see cref="LoadAsyn"/> for a requester that must know when <see cref="CleanQueue"/> leaves it unanswered, and that may follow
+    /// the fetch of the archive.
+    /// </summary>
     internal void LoadDroppable<T>(
-        string assetName, EVENT_ELEMENT_LOAD eCall, Action? whenDropped, bool isClone, bool isCache, object? param, bool isShow)
+        string assetName,
+        EVENT_ELEMENT_LOAD eCall,
+        Action? whenDropped,
+        bool isClone,
+        bool isCache,
+        object? param,
+        bool isShow,
+        Action<WebRequest>? whenFetching = null)
         where T : EngineObject
     {
         ArgumentNullException.ThrowIfNull(eCall);
         string[] tried = [];
         Request(assetName);
 
-        void Request(string name) => _core.ABLoadAsyn<T>(name, Complete, LoadTypeOf(name), isClone, isCache, whenDropped: whenDropped);
+        void Request(string name) => _core.ABLoadAsyn<T>(name, Complete, LoadTypeOf(name), isClone, isCache, whenDropped: whenDropped, whenFetching: whenFetching);
 
         void Complete(string name, EngineObject? loaded, object? unused)
         {

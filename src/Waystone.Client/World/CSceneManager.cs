@@ -40,8 +40,9 @@ public sealed partial class CSceneManager : Component
     public static CSceneManager getInstance() => Managers.OnMainCamera<CSceneManager>();
 
     /// <summary>
-    /// Loads a scene from its archive over several frames. The callback gets the progress, below 1, in each of them, and at last
-    /// (1.0, isSingle). A load that fails, or that a later call takes over from, makes no such last call.
+    /// Loads a scene from its archive over several frames. The callback gets the progress, below 1, in each of them: up to one half
+    /// with the bytes of the archive as they come, the rest with the build. At last it gets (1.0, isSingle). A load that fails, or
+    /// that a later call takes over from, makes no such last call.
     /// </summary>
     public void loadSceneAsync(string name, LuaFunction? callback, bool isSingle)
     {

@@ -1,5 +1,6 @@
 using Waystone.Client.Loader;
 using Waystone.Engine.Assets;
+using Waystone.Engine.Web;
 
 namespace Waystone.Client.World;
 
@@ -10,6 +11,9 @@ namespace Waystone.Client.World;
 /// <param name="whenIdle">Runs when the newest load has ended, well or not, and its callback has not begun another.</param>
 internal sealed class SceneChannel(Action whenIdle)
 {
+    /// <summary>The part of a load's progress that the fetch of its archive makes; the build makes the rest.</summary>
+    internal const float FetchShare = 0.5f;
+
     private Request? _newest;
     private int _requests;
     private int _lastBegun;
@@ -22,9 +26,9 @@ internal sealed class SceneChannel(Action whenIdle)
     /// <param name="completion">The arguments of the last call of <paramref name="callback"/>; before it, it gets the progress.</param>
     public void LoadFromArchive(string name, SceneLoadMode mode, LuaFunction? callback, object[] completion)
     {
-        var request = _newest = new Request(++_requests, mode, callback, completion);
+        var request = _newest = new Request(++_requests, mode, callback, completion) { FetchShare = FetchShare };
         CLoaderManager.GetInstance().LoadDroppable<EngineObject>(
-            name, OnAnswer, OnDropped, isClone: false, isCache: false, param: null, isShow: true);
+            name, OnAnswer, OnDropped, isClone: false, isCache: false, param: null, isShow: true, transfer => request.Transfer = transfer);
 
         // The answer may be the default scene, under its own name.
         void OnAnswer(string answeredName, EngineObject? answer, object? unused)
@@ -44,11 +48,12 @@ internal sealed class SceneChannel(Action whenIdle)
     public void LoadBuiltIn(string name, SceneLoadMode mode, LuaFunction? callback, object[] completion) =>
         Begin(_newest = new Request(++_requests, mode, callback, completion), name);
 
+    /// <summary>Calls back with the progress, below 1, unless the load is done or has failed.</summary>
     public void ReportProgress()
     {
-        if (_newest is { Load: { IsDone: false } load, Callback: { } callback })
+        if (_newest is { Callback: { } callback, Progress: { } progress })
         {
-            Guarded.Run(static call => call.callback.Call(call.Progress), (callback, load.Progress));
+            Guarded.Run(static call => call.callback.Call(call.progress), (callback, progress));
         }
     }
 
@@ -100,5 +105,27 @@ internal sealed class SceneChannel(Action whenIdle)
         public AssetArchive? Archive { get; set; }
 
         public SceneLoad? Load { get; set; }
+
+        /// <summary>0 for a scene that needs no archive.</summary>
+        public float FetchShare { get; init; }
+
+        /// <summary>The fetch of the archive, once it has begun.</summary>
+        public WebRequest? Transfer { get; set; }
+
+        /// <summary>Rises with the bytes of the archive and then with the build; null once the scene is done.</summary>
+        public float? Progress => Load switch
+        {
+            null => FetchShare * Fetched,
+            { IsDone: false } load => FetchShare + ((1 - FetchShare) * load.Progress),
+            _ => null,
+        };
+
+        // A body of unknown length counts only once it is whole.
+        private float Fetched => Transfer switch
+        {
+            { BytesExpected: > 0 } transfer => Math.Min(1, transfer.BytesReceived / (float)transfer.BytesExpected),
+            { IsDone: true } => 1,
+            _ => 0,
+        };
     }
 }

@@ -18,11 +18,13 @@ public sealed class WebRequest : IPending, IDisposable
 
     private readonly CancellationTokenSource _abort = new();
     private readonly Task _work;
+    private readonly WebOrder _order;
     private volatile WebResponse _response = WebResponse.None;
 
     private WebRequest(WebOrder order)
     {
         Address = order.Address;
+        _order = order;
         var system = WebSystem.Current;
         var clock = Runtime.Current.Options.Clock;
         _work = Task.Run(async () =>
@@ -55,6 +57,12 @@ public sealed class WebRequest : IPending, IDisposable
 
     /// <summary>The whole body; empty until it has come.</summary>
     public byte[] Bytes => _response.Body;
+
+    /// <summary>How many bytes of the body have come so far, while it comes too.</summary>
+    public long BytesReceived => _order.Received;
+
+    /// <summary>The length of the body that the answer announced, or -1 before the answer or without one.</summary>
+    public long BytesExpected => _order.Expected;
 
     /// <summary>The body read as UTF-8, without a byte-order mark.</summary>
     public string Text => Utf8Text.Decode(Bytes);

@@ -77,6 +77,7 @@ public sealed class WebSystem : EngineSystem<WebSystem>
     private static WebResponse ReadFile(WebOrder order)
     {
         var file = new FileInfo(FileAddress.ToPath(order.Address));
+        order.Expect(file.Length);
         if (order.WantsBody && file.Length > order.BodyLimit)
         {
             return WebResponse.TooLong($"The file has {file.Length} bytes, and {order.BodyLimit} are taken at most.");
@@ -85,7 +86,7 @@ public sealed class WebSystem : EngineSystem<WebSystem>
         {
             Stored(() => file.CopyTo(copy, overwrite: true));
         }
-        return new WebResponse
+        var response = new WebResponse
         {
             Status = 200,
             Headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase)
@@ -94,6 +95,8 @@ public sealed class WebSystem : EngineSystem<WebSystem>
             },
             Body = order.WantsBody && order.BodyFile is null ? File.ReadAllBytes(file.FullName) : [],
         };
+        order.CountReceived(order.WantsBody ? (int)Math.Min(file.Length, int.MaxValue) : 0);
+        return response;
     }
 
     private async Task<WebResponse> Exchange(WebOrder order, CancellationTokenSource stall, CancellationToken end)
@@ -137,6 +140,7 @@ public sealed class WebSystem : EngineSystem<WebSystem>
     private async Task<byte[]> ReadBody(WebOrder order, HttpContent content, CancellationTokenSource stall, CancellationToken end)
     {
         var announced = content.Headers.ContentLength;
+        order.Expect(announced);
         if (announced > order.BodyLimit)
         {
             throw new BodyLimitException($"The server announces {announced} bytes, and {order.BodyLimit} are taken at most.");
@@ -145,16 +149,16 @@ public sealed class WebSystem : EngineSystem<WebSystem>
         if (order.BodyFile is { } path)
         {
             await using var file = Stored(() => new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, 0, useAsync: true));
-            await Copy(source, file, order.BodyLimit, stall, end);
+            await Copy(source, file, order, stall, end);
             Stored(() => file.Flush(flushToDisk: true));
             return [];
         }
         using var body = new MemoryStream((int)Math.Min(announced ?? 0, LargestReservation));
-        await Copy(source, body, order.BodyLimit, stall, end);
+        await Copy(source, body, order, stall, end);
         return body.Length == body.Capacity ? body.GetBuffer() : body.ToArray();
     }
 
-    private async Task Copy(Stream source, Stream target, long limit, CancellationTokenSource stall, CancellationToken end)
+    private async Task Copy(Stream source, Stream target, WebOrder order, CancellationTokenSource stall, CancellationToken end)
     {
         var piece = new byte[32 * 1024];
         var started = Stopwatch.GetTimestamp();
@@ -164,15 +168,16 @@ public sealed class WebSystem : EngineSystem<WebSystem>
         {
             stall.CancelAfter(StallLimit);
             count = await source.ReadAsync(piece, end);
-            if ((total += count) > limit)
+            if ((total += count) > order.BodyLimit)
             {
-                throw new BodyLimitException($"The body passes the limit of {limit} bytes.");
+                throw new BodyLimitException($"The body passes the limit of {order.BodyLimit} bytes.");
             }
             if (TransferPace.IsLate((long)Stopwatch.GetElapsedTime(started).TotalMilliseconds, total))
             {
                 throw new TimeoutException("The body comes too slowly.");
             }
             await StoredAsync(() => target.WriteAsync(piece.AsMemory(0, count), end).AsTask());
+            order.CountReceived(count);
         }
         while (count > 0);
     }

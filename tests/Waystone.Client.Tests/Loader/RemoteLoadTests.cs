@@ -11,7 +11,10 @@ namespace Waystone.Client.Tests.Loader;
 public sealed class RemoteLoadTests : IDisposable
 {
     private static readonly string[] Remote =
-        ["ava_m_rat", "ui_wall", "part_a_b_1_body_7", .. Enumerable.Range(1, 8).Select(i => $"text{i}")];
+        ["ava_m_rat", "ui_wall", "part_a_b_1_body_7", "sce_town", .. Enumerable.Range(1, 8).Select(i => $"text{i}")];
+
+    // A scene's archive comes in so many pieces, a while apart.
+    private const int ScenePieces = 8;
 
     private readonly TemporaryFolder _served = new();
     private readonly ManualResetEventSlim _mayAnswer = new(initialState: true);
@@ -24,6 +27,11 @@ public sealed class RemoteLoadTests : IDisposable
         {
             var archive = _served.PathOf("packaged/assets/" + Path.GetFileName(request.Path));
             _mayAnswer.Wait(TimeSpan.FromSeconds(30));
+            if (Path.GetFileName(archive).StartsWith("sce_", StringComparison.Ordinal))
+            {
+                Trickle(request, File.ReadAllBytes(archive));
+                return;
+            }
             request.Answer(File.Exists(archive) ? File.ReadAllBytes(archive) : "<html>Sorry</html>"u8);
         });
     }
@@ -134,6 +142,33 @@ public sealed class RemoteLoadTests : IDisposable
         order.SetData("body", "body_7", "a_b_1", profession);
 
         Assert.Equal(worn, CDefaultAssetManager.getInstance().CheckAssetElement(order).partAssetName);
+    }
+
+    [Fact]
+    public void A_scene_s_progress_rises_with_the_bytes_of_its_archive_then_its_build_and_never_leaps_to_the_end()
+    {
+        using var game = Start();
+        game.Run("""
+            progress = {}
+            CSceneManager.getInstance():loadSceneAsync('sce_town', function(value) progress[#progress + 1] = value end, true)
+            """);
+        game.StepUntil("progress[#progress] == 1");
+        var progress = game.Read<float[]>("progress");
+
+        Assert.Equal(progress.Order(), progress);
+        Assert.InRange(progress.Where(value => value is > 0 and < 0.5f).Distinct().Count(), ScenePieces / 2, ScenePieces);
+        Assert.InRange(progress[^2], 0.9f, 1);
+        Assert.Equal(1, progress[^1]);
+    }
+
+    private static void Trickle(LoopbackRequest request, byte[] body)
+    {
+        request.AnswerHead(body.Length);
+        foreach (var piece in body.Chunk((body.Length / ScenePieces) + 1))
+        {
+            request.Peer.Send(piece);
+            Thread.Sleep(50);
+        }
     }
 
     private TestGame Start(PlatformKind platform = PlatformKind.Desktop, int platformCode = 5, string firstPackage = "") =>

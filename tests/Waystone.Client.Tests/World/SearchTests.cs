@@ -117,6 +117,27 @@ public sealed class SearchTests
     }
 
     [Fact]
+    public void A_cell_tells_its_costs_in_the_last_search_that_reached_it()
+    {
+        var map = FromRows("....", ".##.", "....");
+        map.Install();
+        var (start, goal, aside) = (Grid.GetItem(0, 0)!, Grid.GetItem(3, 2)!, Grid.GetItem(0, 1)!);
+        Assert.Equal((0, 0, 0), (goal.gCost, goal.hCost, goal.fCost));
+
+        Assert.NotNull(Search.FindingPath(start.pos, goal.pos));
+
+        // Around the wall, either way.
+        Assert.Equal((44, 0, 44), (goal.gCost, goal.hCost, goal.fCost));
+        Assert.Equal((10, 34, 44), (aside.gCost, aside.hCost, aside.fCost));
+        Assert.Equal(start, aside.parent);
+        Assert.Equal(NodeItem.GetDistanceNodes(start, goal), start.hCost);
+
+        // A cell that the next search does not reach keeps its cost; the estimates are to the new goal.
+        Assert.NotNull(Search.FindingPath(start.pos, Grid.GetItem(1, 0)!.pos));
+        Assert.Equal((44, 28), (goal.gCost, goal.hCost));
+    }
+
+    [Fact]
     public void A_grid_costs_well_under_32_bytes_a_cell()
     {
         const int Side = 1024;
@@ -129,7 +150,7 @@ public sealed class SearchTests
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         map.Install();
 
-        Assert.InRange((GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)(Side * Side), 0, 24);
+        Assert.InRange((GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)(Side * Side), 0, 28);
     }
 
     [Fact]

@@ -49,7 +49,8 @@ internal sealed partial class CLoaderManager
         bool isClone,
         bool isCache,
         object? param = null,
-        Action? whenDropped = null)
+        Action? whenDropped = null,
+        Action<WebRequest>? whenFetching = null)
         where T : EngineObject
     {
         if ((Pools.GetGameObject(assetName) ?? GetObject(Pools.FindObject(assetName), isClone)) is { } pooled)
@@ -70,6 +71,11 @@ internal sealed partial class CLoaderManager
         }
         load.AddCall(isClone, eCall, param);
         load.WhenDropped += whenDropped;
+        load.WhenFetching += whenFetching;
+        if (load.Transfer is { } transfer)
+        {
+            whenFetching?.Invoke(transfer);
+        }
         if (isCache)
         {
             load.poolType = PoolType.DontDestory;
@@ -198,12 +204,15 @@ internal sealed partial class CLoaderManager
         if (bytes is null)
         {
             using var request = WebRequest.Get(load.path, certificates: new CertHandler());
+            load.Transfer = request;
+            load.WhenFetching?.Invoke(request);
             if (!isRemote && Runtime.Current.Options.IsRepeatable)
             {
                 // A file is read in a bounded time, and then on no frame that the disk's speed decides.
                 request.BlockUntilDone();
             }
             yield return Wait.For(request);
+            load.Transfer = null;
             if (request.Error.Length > 0)
             {
                 DebugLog($"The archive of {load.name} cannot be fetched: {request.Error}", LogType.Error);

@@ -1,3 +1,5 @@
+using Waystone.Engine.Web;
+
 namespace Waystone.Client.Loader.CLoader;
 
 /// <summary>One pending archive load, and all who wait for it.</summary>
@@ -19,6 +21,12 @@ internal sealed class LoaderInfo
     /// <summary>Runs in place of the answers when the load is taken out of the queue.</summary>
     public Action? WhenDropped { get; set; }
 
+    /// <summary>The request that fetches the archive, while it does.</summary>
+    public WebRequest? Transfer { get; set; }
+
+    /// <summary>Runs with <see cref="Transfer"/> when it begins.</summary>
+    public Action<WebRequest>? WhenFetching { get; set; }
+
     public void AddCall(bool isClone, EVENT_ELEMENT_LOAD? action, object? param) => eCall.Add(new LoaderCall(isClone, action, param));
 
     /// <summary>Answers the requesters in their order. One that fails, or destroys the asset, costs the others no answer.</summary>
@@ -35,5 +43,7 @@ internal sealed class LoaderInfo
     {
         eCall.Clear();
         WhenDropped = null;
+        WhenFetching = null;
+        Transfer = null;
     }
 }

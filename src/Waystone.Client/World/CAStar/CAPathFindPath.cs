@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 
 namespace Waystone.Client.World.CAStar;
 
@@ -17,6 +16,18 @@ internal sealed class CAPathFindPath
 
     private static CAPathFindPath? g_instance;
 
+    // The cost of a step in each direction of the neighbours, in their order.
+    private static ReadOnlySpan<int> StepCosts =>
+    [
+        NodeItem.DiagonalStep, NodeItem.StraightStep, NodeItem.DiagonalStep, NodeItem.StraightStep,
+        NodeItem.StraightStep, NodeItem.DiagonalStep, NodeItem.StraightStep, NodeItem.DiagonalStep,
+    ];
+
+    // The steps themselves along x and y, in the same order.
+    private static ReadOnlySpan<int> StepsAlongX => [-1, -1, -1, 0, 0, 1, 1, 1];
+
+    private static ReadOnlySpan<int> StepsAlongY => [-1, 0, 1, -1, 1, -1, 0, 1];
+
     private readonly OpenList openSet = new();
     private readonly Stack<int> _room = new();
     private readonly List<int> _roomCells = [];
@@ -34,12 +45,14 @@ internal sealed class CAPathFindPath
             return null;
         }
         openSet.Clear(grid.States);
+        grid.LastGoal = end;
         if (grid.HasDynamicWalls && IsWalledIn(grid, end, start))
         {
             return null;
         }
 
-        openSet.Add(start, g: 0, h: 0);
+        openSet.Add(start, g: grid.Costs[start] = 0, h: 0);
+        var endColumn = Math.DivRem(end, grid.Stride, out var endRow);
         while (openSet.Count > 0)
         {
             var current = openSet.CloseNext(out var g);
@@ -47,7 +60,7 @@ internal sealed class CAPathFindPath
             {
                 return RouteTo(grid, start, end);
             }
-            OpenNeighbours(grid, current, g, end);
+            OpenNeighbours(grid, current, g, end, endColumn, endRow);
         }
         return null;
     }
@@ -63,46 +76,46 @@ internal sealed class CAPathFindPath
         return route;
     }
 
-    private void OpenNeighbours(CAPathGrid grid, int current, int g, int end)
+    /// <param name="endColumn">The goal's cell number divided by the stride, which the search divides only once.</param>
+    /// <param name="endRow">The remainder of that division.</param>
+    private void OpenNeighbours(CAPathGrid grid, int current, int g, int end, int endColumn, int endRow)
     {
         // The jump itself is free: the walk goes on around its target at the cost of reaching the jump point.
         var from = grid.LandingOf(current);
-        var (straight, diagonal) = (g + NodeItem.StraightStep, g + NodeItem.DiagonalStep);
-        var stride = grid.Stride;
         var flags = grid.Flags;
-        var heights = grid.Heights;
-        var height = heights[from];
+        var states = grid.States;
+        var costs = grid.Costs;
+        var parents = grid.Parents;
+        var offsets = grid.StepOffsets;
 
         // The goal as seen from the cell: the estimates of the neighbours need no division.
-        var (toEndX, toEndY) = (grid.XOf(end) - grid.XOf(from), grid.YOf(end) - grid.YOf(from));
+        var column = Math.DivRem(from, grid.Stride, out var row);
+        var (toEndX, toEndY) = (endColumn - column, endRow - row);
 
-        // Written out: the processor then predicts each direction apart, and a search sweeps the same way for long.
-        Offer(from - stride - 1, diagonal, toEndX + 1, toEndY + 1, flags, heights);
-        Offer(from - stride, straight, toEndX + 1, toEndY, flags, heights);
-        Offer(from - stride + 1, diagonal, toEndX + 1, toEndY - 1, flags, heights);
-        Offer(from - 1, straight, toEndX, toEndY + 1, flags, heights);
-        Offer(from + 1, straight, toEndX, toEndY - 1, flags, heights);
-        Offer(from + stride - 1, diagonal, toEndX - 1, toEndY + 1, flags, heights);
-        Offer(from + stride, straight, toEndX - 1, toEndY, flags, heights);
-        Offer(from + stride + 1, diagonal, toEndX - 1, toEndY - 1, flags, heights);
-
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        void Offer(int next, int cost, int toEndX, int toEndY, ReadOnlySpan<byte> flags, ReadOnlySpan<float> heights)
+        // The bits run in the order of the neighbours, which decides between equally good routes.
+        for (uint steps = grid.Steps[from]; steps != 0; steps &= steps - 1)
         {
-            var state = openSet.StateOf(next);
-            if (state == OpenList.Closed || (flags[next] & CellFlags.Blocked) != 0 || NodeItem.IsSlopeLimit(height, heights[next]))
+            var direction = BitOperations.TrailingZeroCount(steps);
+            var next = from + offsets[direction];
+            var state = states[next];
+            if (state == OpenList.Closed || (flags[next] & CellFlags.DynamicWall) != 0)
             {
-                return;
+                continue;
             }
+            var cost = g + StepCosts[direction];
             if (state == OpenList.Unseen)
             {
-                grid.Parents[next] = current;
-                var h = (flags[next] & CellFlags.JumpPoint) == 0 ? NodeItem.Estimate(toEndX, toEndY) : EstimateAfterJump(grid, next, end);
+                parents[next] = current;
+                costs[next] = cost;
+                var h = (flags[next] & CellFlags.JumpPoint) == 0
+                    ? NodeItem.Estimate(toEndX - StepsAlongX[direction], toEndY - StepsAlongY[direction])
+                    : EstimateAfterJump(grid, next, end);
                 openSet.Add(next, cost, h);
             }
-            else if (openSet.Lowers(state, cost))
+            else if (cost < costs[next])
             {
-                grid.Parents[next] = current;
+                parents[next] = current;
+                costs[next] = cost;
                 openSet.Lowered(next, cost);
             }
         }

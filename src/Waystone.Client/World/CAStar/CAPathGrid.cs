@@ -6,7 +6,7 @@ namespace Waystone.Client.World.CAStar;
 /// </summary>
 /// <remarks>
 /// Cells are numbered column after column inside a border of cells that lie outside, so that a search reads any cell's neighbours
-/// without a range test. A cell costs 13 bytes here and 8 more in the search's scratch arrays, which the grid owns because they
+/// without a range test. A cell costs 14 bytes here and 12 more in the search's scratch arrays, which the grid owns because they
 /// share its numbering.
 /// </remarks>
 internal sealed class CAPathGrid
@@ -20,12 +20,17 @@ internal sealed class CAPathGrid
     private int mapWidth;
     private int mapHeight;
     private byte[] _flags = [];
+
+    // For each cell the directions, as bits in the order of Around, in which a step leads onto ground without a static wall and
+    // within a step's height. Only the build changes static walls and heights, so the search reads them from here alone.
+    private byte[] _steps = [];
     private float[] _heights = [];
     private int[] _regions = [];
 
     // Each walkable cell's piece of ground: the cells that steps join. Pieces that jumps join share a root in _pieceRoots.
     private int[] _pieces = [];
     private int[] _pieceRoots = [];
+    private readonly int[] _stepOffsets = new int[8];
     private int _dynamicWalls;
     private int _cellCount;
 
@@ -40,6 +45,15 @@ internal sealed class CAPathGrid
     /// <summary>For each cell its <see cref="CellFlags"/>.</summary>
     public ReadOnlySpan<byte> Flags => _flags;
 
+    /// <summary>
+    /// For each cell a bit for each of its neighbours, in the order of <see cref="Around"/>, set when a step there is not kept off by a
+    /// static wall, the map's edge or the slope. Dynamic walls are left to the flags.
+    /// </summary>
+    public ReadOnlySpan<byte> Steps => _steps;
+
+    /// <summary>How far the number of each neighbour lies from a cell's, in the order of <see cref="Around"/>.</summary>
+    public ReadOnlySpan<int> StepOffsets => _stepOffsets;
+
     public ReadOnlySpan<float> Heights => _heights;
 
     /// <summary>Whether some cell that is not a static wall is a dynamic one, which pieces of ground do not know of.</summary>
@@ -50,6 +64,12 @@ internal sealed class CAPathGrid
 
     /// <summary>The search's scratch: the cell from which the last search that reached a cell came.</summary>
     internal int[] Parents { get; private set; } = [];
+
+    /// <summary>The search's scratch: the cost from the start of the last search that reached a cell, 0 on a new grid.</summary>
+    internal int[] Costs { get; private set; } = [];
+
+    /// <summary>The goal of the last search, or -1.</summary>
+    internal int LastGoal { get; set; } = -1;
 
     public int GetWidth() => mapWidth;
 
@@ -80,9 +100,14 @@ internal sealed class CAPathGrid
         this.mapHeight = mapHeight;
         Stride = mapHeight + 2;
         _cellCount = (mapWidth + 2) * Stride;
+        for (var direction = 0; direction < Around.Length; direction++)
+        {
+            _stepOffsets[direction] = (Around[direction].X * Stride) + Around[direction].Y;
+        }
         _flags.AsSpan(0, _cellCount).Fill(CellFlags.Outside);
         _pieces.AsSpan(0, _cellCount).Clear();
         Parents.AsSpan(0, _cellCount).Clear();
+        Costs.AsSpan(0, _cellCount).Clear();
         States.AsSpan(0, _cellCount).Fill(OpenList.Unseen);
         for (var x = 0; x < mapWidth; x++)
         {
@@ -95,6 +120,7 @@ internal sealed class CAPathGrid
                 _regions[cell] = region;
             }
         }
+        FindSteps();
         FindPieces();
         return "";
     }
@@ -110,15 +136,18 @@ internal sealed class CAPathGrid
         _flags = new byte[cells];
         _heights = new float[cells];
         _regions = new int[cells];
+        _steps = new byte[cells];
         _pieces = new int[cells];
         States = new int[cells];
         Parents = new int[cells];
+        Costs = new int[cells];
     }
 
     /// <summary>Leaves a grid without cells, on which every search fails. The room for cells stays.</summary>
     public void Clear()
     {
         mapWidth = mapHeight = Stride = _dynamicWalls = _cellCount = 0;
+        LastGoal = -1;
         _pieceRoots = [];
         regionJumpPointDic.Clear();
         _jumps.Clear();
@@ -185,6 +214,17 @@ internal sealed class CAPathGrid
         return found;
     }
 
+    /// <summary>The search's estimate from a cell to the last goal, or 0 before any search on this grid.</summary>
+    internal int EstimateToLastGoal(int cell)
+    {
+        if (LastGoal < 0)
+        {
+            return 0;
+        }
+        var from = LandingOf(cell);
+        return NodeItem.GetDistanceNodes(XOf(from), YOf(from), XOf(LastGoal), YOf(LastGoal));
+    }
+
     /// <summary>Where one goes on from after stepping onto a cell: its target when it is a jump point, else the cell itself.</summary>
     public int LandingOf(int cell) => (_flags[cell] & CellFlags.JumpPoint) != 0 ? _jumps[cell].Target : cell;
 
@@ -244,11 +284,9 @@ internal sealed class CAPathGrid
     {
         var goalRoot = RootOf(_pieces[goal]);
         var from = LandingOf(start);
-        foreach (var (dx, dy) in Around)
+        for (var direction = 0; direction < Around.Length; direction++)
         {
-            var next = from + (dx * Stride) + dy;
-            if ((_flags[next] & (CellFlags.StaticWall | CellFlags.Outside)) == 0 && !NodeItem.IsSlopeLimit(_heights[from], _heights[next])
-                && RootOf(_pieces[next]) == goalRoot)
+            if (CanStep(from, direction) && RootOf(_pieces[from + _stepOffsets[direction]]) == goalRoot)
             {
                 return false;
             }
@@ -257,6 +295,30 @@ internal sealed class CAPathGrid
     }
 
     private int CellOf(int x, int y) => ((x + 1) * Stride) + y + 1;
+
+    private bool CanStep(int cell, int direction) => (_steps[cell] & (1 << direction)) != 0;
+
+    private void FindSteps()
+    {
+        _steps.AsSpan(0, _cellCount).Clear();
+        for (var cell = Stride; cell < _cellCount - Stride; cell++)
+        {
+            if ((_flags[cell] & CellFlags.Outside) != 0)
+            {
+                continue;
+            }
+            var steps = 0;
+            for (var direction = 0; direction < Around.Length; direction++)
+            {
+                var next = cell + _stepOffsets[direction];
+                if ((_flags[next] & (CellFlags.StaticWall | CellFlags.Outside)) == 0 && !NodeItem.IsSlopeLimit(_heights[cell], _heights[next]))
+                {
+                    steps |= 1 << direction;
+                }
+            }
+            _steps[cell] = (byte)steps;
+        }
+    }
 
     private NodeItem NodeAt(int cell) => new(this, XOf(cell), YOf(cell));
 
@@ -276,11 +338,11 @@ internal sealed class CAPathGrid
             _pieces[seed] = ++count;
             for (_pending.Enqueue(seed); _pending.TryDequeue(out var cell);)
             {
-                foreach (var (dx, dy) in Around)
+                // While the grid is built, every wall is a static one.
+                for (var direction = 0; direction < Around.Length; direction++)
                 {
-                    var next = cell + (dx * Stride) + dy;
-                    if (_pieces[next] == 0 && (_flags[next] & CellFlags.Blocked) == 0
-                        && !NodeItem.IsSlopeLimit(_heights[cell], _heights[next]))
+                    var next = cell + _stepOffsets[direction];
+                    if (_pieces[next] == 0 && CanStep(cell, direction))
                     {
                         _pieces[next] = count;
                         _pending.Enqueue(next);
@@ -297,12 +359,11 @@ internal sealed class CAPathGrid
     {
         // A jump point on a wall is only ever left from, as a search's start.
         var joins = (_flags[cell] & CellFlags.StaticWall) == 0;
-        foreach (var (dx, dy) in Around)
+        for (var direction = 0; direction < Around.Length; direction++)
         {
-            var next = target + (dx * Stride) + dy;
+            var next = target + _stepOffsets[direction];
             _flags[next] |= CellFlags.NearLanding;
-            if (joins && (_flags[next] & (CellFlags.StaticWall | CellFlags.Outside)) == 0
-                && !NodeItem.IsSlopeLimit(_heights[target], _heights[next]))
+            if (joins && CanStep(target, direction))
             {
                 _pieceRoots[RootOf(_pieces[next])] = RootOf(_pieces[cell]);
             }

@@ -62,6 +62,20 @@ public sealed class NodeItem : IEquatable<NodeItem>
     /// <summary>The length of the cell's jump, or 0 when it is none.</summary>
     public int jCost => _grid.TryGetJump(_cell, out _, out var cost) ? cost : 0;
 
+    /// <summary>The cost from the start of the last search that reached this cell; 0 on a new grid.</summary>
+    public int gCost
+    {
+        get => _grid.Costs[_cell];
+        set => _grid.Costs[_cell] = value;
+    }
+
+    /// <summary>
+    /// The estimate from this cell, or from its jump's target when it is a jump point, to the goal of the last search; 0 before any.
+    /// </summary>
+    public int hCost => _grid.EstimateToLastGoal(_cell);
+
+    public int fCost => gCost + hCost;
+
     /// <summary>The predecessor in the last search that reached this cell, or null.</summary>
     public NodeItem? parent => _grid.Parents[_cell] is var from and > 0 ? _grid.GetItem(_grid.XOf(from), _grid.YOf(from)) : null;
 

@@ -37,12 +37,6 @@ internal sealed class OpenList
 
     public int Count { get; private set; }
 
-    /// <summary>A cell's slot, or <see cref="Unseen"/> or <see cref="Closed"/>.</summary>
-    public int StateOf(int cell) => _states[cell];
-
-    /// <summary>Whether the cost is below the g of the open cell in that slot.</summary>
-    public bool Lowers(int slot, int cost) => cost < _f[slot] - _h[slot];
-
     /// <summary>Begins a search in which no cell of the grid whose scratch this is is open or closed.</summary>
     public void Clear(int[] states)
     {
