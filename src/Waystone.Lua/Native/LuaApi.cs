@@ -31,10 +31,12 @@ internal static unsafe partial class LuaApi
     [LibraryImport(Library), SuppressGCTransition]
     public static partial int lua_gettop(nint l);
 
-    [LibraryImport(Library), SuppressGCTransition]
+    // It may close a variable marked to be closed, and so run Lua.
+    [LibraryImport(Library)]
     public static partial void lua_settop(nint l, int index);
 
-    [LibraryImport(Library), SuppressGCTransition]
+    // It may grow the stack, and so call the state's allocator, which is managed code: that needs the transition.
+    [LibraryImport(Library)]
     public static partial int lua_checkstack(nint l, int slots);
 
     [LibraryImport(Library), SuppressGCTransition]
