@@ -1,6 +1,7 @@
 // Both stages of the particle shaders: the vertex colour times _TintColor times _MainTex, unlit.
 // One of these keywords gives a shape without any texture: GLOW (a soft spot), DISC (a round puff), RING, STAR, or BAND (a ribbon
-// with soft edges). The shader defines ADDITIVE if it adds light, and FOG_FREE if fog does not dim it.
+// with soft edges). The shader defines ADDITIVE if it adds light, FOG_FREE if fog does not dim it, and OFF_SCREEN if it is drawn
+// into the off-screen particle layer, where it tests itself against the scene's depth.
 #include "Fog"
 #include "PanelClip"
 
@@ -18,6 +19,24 @@ void main()
     passPanelPlace();
 }
 #else
+#ifdef OFF_SCREEN
+uniform sampler2D _CameraDepthLowRes;
+uniform sampler2D _CameraDepthTexture;
+
+// None of the particle behind the scene, and all of it from _SoftFade in front: the layer has no depth buffer of its own.
+float sceneClearance()
+{
+#if defined(HAS_CameraDepthLowRes)
+    float stored = texture(_CameraDepthLowRes, screenUv()).r;
+#elif defined(HAS_CameraDepthTexture)
+    float stored = texture(_CameraDepthTexture, screenUv()).r;
+#else
+    float stored = 1.0;
+#endif
+    return clamp((eyeDepth(stored) - eyeDepth(gl_FragCoord.z)) / max(_SoftFade, 0.0001), 0.0, 1.0);
+}
+#endif
+
 float shape()
 {
     vec2 place = vUv * 2.0 - 1.0;
@@ -43,6 +62,9 @@ void main()
 {
     clipToPanel();
     fragColor = vec4(vTint.rgb, vTint.a * shape());
+#ifdef OFF_SCREEN
+    fragColor.a *= sceneClearance();
+#endif
 #ifdef HAS_MainTex
     fragColor *= texture(_MainTex, tiled(vUv, _MainTex_ST));
 #endif
