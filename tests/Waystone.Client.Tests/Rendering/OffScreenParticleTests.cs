@@ -39,8 +39,17 @@ public class OffScreenParticleTests
 
         engine.Step();
 
-        // Only along the wall's edge, where half-size texels straddle it.
-        Assert.InRange(half.Target!.Read().CountChanged(full.Target!.Read(), tolerance: 12), 0, 3 * 90);
+        // Only along the wall's outline, where half-size texels straddle it.
+        var (low, high) = (full.WorldToScreen(new Vector3(-2, -1, 3)).XY, full.WorldToScreen(new Vector3(0, 1, 3)).XY);
+        var (halfPicture, fullPicture) = (half.Target!.Read(), full.Target!.Read());
+        var differing = halfPicture.Where(_ => true).Where(at => !halfPicture.At(at).IsNear(fullPicture.At(at), 12)).ToList();
+        Assert.NotEmpty(differing);
+        Assert.All(differing, at =>
+        {
+            var inside = at.X > low.X + 2 && at.X < high.X - 2 && at.Y > low.Y + 2 && at.Y < high.Y - 2;
+            var outside = at.X < low.X - 2 || at.X > high.X + 2 || at.Y < low.Y - 2 || at.Y > high.Y + 2;
+            Assert.False(inside || outside, $"{at} is off the wall's outline from {low} to {high}");
+        });
     }
 
     [Theory]

@@ -12,17 +12,14 @@ void main()
     ivec2 full = textureSize(_CameraDepthTexture, 0);
     vec2 covered = vec2(full) * _TargetSize.zw;
     ivec2 first = ivec2((gl_FragCoord.xy - 0.5) * covered);
-    ivec2 count = ivec2(ceil(covered));
-    float nearest = 1.0;
     // Down-sampling divides by at most 4.
-    for (int y = 0; y < 4; y++)
+    ivec2 count = clamp(ivec2(ceil(covered)), ivec2(1), ivec2(4));
+    float nearest = 1.0;
+    for (int y = 0; y < count.y; y++)
     {
-        for (int x = 0; x < 4; x++)
+        for (int x = 0; x < count.x; x++)
         {
-            if (x < count.x && y < count.y)
-            {
-                nearest = min(nearest, texelFetch(_CameraDepthTexture, clamp(first + ivec2(x, y), ivec2(0), full - 1), 0).r);
-            }
+            nearest = min(nearest, texelFetch(_CameraDepthTexture, clamp(first + ivec2(x, y), ivec2(0), full - 1), 0).r);
         }
     }
     gl_FragDepth = nearest;

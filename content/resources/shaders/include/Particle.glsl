@@ -27,9 +27,9 @@ uniform sampler2D _CameraDepthTexture;
 float sceneClearance()
 {
 #if defined(HAS_CameraDepthLowRes)
-    float stored = texture(_CameraDepthLowRes, screenUv()).r;
+    float stored = texelAt(_CameraDepthLowRes).r;
 #elif defined(HAS_CameraDepthTexture)
-    float stored = texture(_CameraDepthTexture, screenUv()).r;
+    float stored = texelAt(_CameraDepthTexture).r;
 #else
     float stored = 1.0;
 #endif

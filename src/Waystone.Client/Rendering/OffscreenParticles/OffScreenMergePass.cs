@@ -28,7 +28,7 @@ public sealed class OffScreenMergePass : RenderPass
     public Material? mergeMaterial { get; }
 
     protected override void Configure(CommandBuffer commands, CameraFrame frame) =>
-        commands.GetTemporary(MergeTextureId, frame.Description with { DepthBits = 32, Samples = 1 }, TextureFilter.Bilinear);
+        commands.GetTemporary(MergeTextureId, frame.Description with { DepthBits = 0, Samples = 1 }, TextureFilter.Bilinear);
 
     protected override void Execute(CameraFrame frame)
     {

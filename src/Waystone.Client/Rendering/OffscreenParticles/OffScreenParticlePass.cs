@@ -34,7 +34,8 @@ public sealed class OffScreenParticlePass : RenderPass
     protected override void OnCameraBegins(CommandBuffer commands, CameraFrame frame)
     {
         var camera = frame.Description;
-        var small = camera with { Width = camera.Width / _divisor, Height = camera.Height / _divisor };
+        // No depth of its own: the particles test themselves against the scene's, which spares the rasteriser a depth test for each.
+        var small = camera with { Width = camera.Width / _divisor, Height = camera.Height / _divisor, DepthBits = 0 };
         commands.GetTemporary(temporaryBufferID, small, TextureFilter.Bilinear);
     }
 
