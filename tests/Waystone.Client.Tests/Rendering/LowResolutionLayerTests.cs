@@ -1,4 +1,6 @@
+using Waystone.Client.Rendering.Grab;
 using Waystone.Client.Rendering.LowResolution;
+using Waystone.Client.Rendering.OffscreenParticles;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Graphics.Pipeline;
 using Waystone.Engine.Maths;
@@ -73,6 +75,29 @@ public class LowResolutionLayerTests
         var picture = camera.Target!.Read();
         picture.At(camera, new Vector3(-0.6f, -0.4f, 3)).ShouldBe(Color.Green);
         picture.At(camera, new Vector3(1, 0, 5)).ShouldBe(Color.Grey);
+    }
+
+    [Fact]
+    public void The_layers_and_grabs_draw_a_picture_of_1_by_1_and_a_whole_one_again_without_a_fault()
+    {
+        using var engine = Start();
+        Stage.Card(Color.Green, new Vector3(-1, 0, 3), size: 2);
+        Glow(new Vector3(0, 0, 5), size: 12);
+        var data = Layer(typeof(OIT), downsampling: 3);
+        data.Features.AddRange([
+            new OffScreenParticleFeature { passSettings = { downsampling = 2 } }, new OffScreenMergeFeature(),
+            new GrabFeature { settings = { shaderTagIdList = ["Grab"] } }, new CustomGrabPassFeature { settings = { sampleDown = 0.3f } }]);
+        var camera = Watching(data, "MainCamera");
+        engine.Step();
+        var whole = camera.Target!.Read();
+
+        camera.Target = new RenderTexture(1, 1);
+        engine.Step();
+        camera.Target = new RenderTexture(160, 90);
+        engine.Step();
+
+        Assert.Empty(engine.Log.TakeErrors());
+        Assert.Equal(0, camera.Target.Read().CountChanged(whole));
     }
 
     private static RendererData Layer(Type kind, int downsampling)

@@ -1,3 +1,5 @@
+using Waystone.Client.Rendering.Grab;
+using Waystone.Client.Rendering.LowResolution;
 using Waystone.Client.Rendering.OffscreenParticles;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Graphics.Pipeline;
@@ -107,11 +109,15 @@ public class OffScreenParticleTests
     }
 
     [Fact]
-    public void Marking_the_data_dirty_in_every_frame_keeps_textures_and_materials_flat()
+    public void Marking_the_data_dirty_in_every_frame_keeps_textures_materials_and_programs_flat()
     {
         using var engine = Start();
         Particle(new Vector3(0, 0, 5), size: 12);
         var data = Features(downsampling: 2);
+        data.Features.AddRange([
+            new DownObject { Settings = { Transparent = true } }, new OIT(),
+            new EffectQulity { material = new Material(Shader.Find("Rendering/LowResolutionComposite")) },
+            new GrabFeature { settings = { shaderTagIdList = ["Grab"] } }, new CustomGrabPassFeature()]);
         Watching(data, "MainCamera");
         engine.Step(2);
         var (usage, materials) = (Drawing.Usage, Material.LiveCount);
