@@ -2,8 +2,8 @@ using Waystone.Client.Rendering.Grab;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Graphics.Pipeline;
 using Waystone.Engine.Maths;
-using Waystone.Engine.Platform;
 using Waystone.Testing;
+using static Waystone.Client.Tests.Rendering.FeatureStage;
 
 namespace Waystone.Client.Tests.Rendering;
 
@@ -62,14 +62,5 @@ public class GrabTests
         engine.Step();
 
         Assert.Contains($"temporary _GrabTexture {size} Rgba8", Drawing.Trace);
-    }
-
-    private static TestEngine Start() => new(options => options with { Display = DisplayMode.Offscreen });
-
-    private static Camera Watching(RendererData data)
-    {
-        var camera = Stage.Camera(tag: "MainCamera");
-        (camera.RendererData, camera.Target, camera.Background) = (data, new RenderTexture(160, 90), Color.Grey);
-        return camera;
     }
 }

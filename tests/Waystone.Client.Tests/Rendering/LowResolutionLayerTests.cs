@@ -4,8 +4,8 @@ using Waystone.Client.Rendering.OffscreenParticles;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Graphics.Pipeline;
 using Waystone.Engine.Maths;
-using Waystone.Engine.Platform;
 using Waystone.Testing;
+using static Waystone.Client.Tests.Rendering.FeatureStage;
 
 namespace Waystone.Client.Tests.Rendering;
 
@@ -115,14 +115,5 @@ public class LowResolutionLayerTests
         var material = new Material(Shader.Find("Particles/LowResolution Additive"));
         material.SetColor("_TintColor", new Color(0, 0, 0.5f, 1));
         Stage.Show(Primitives.Quad, material, position, size);
-    }
-
-    private static TestEngine Start() => new(options => options with { Display = DisplayMode.Offscreen });
-
-    private static Camera Watching(RendererData data, string tag)
-    {
-        var camera = Stage.Camera(tag: tag);
-        (camera.RendererData, camera.Target, camera.Background) = (data, new RenderTexture(160, 90), Color.Grey);
-        return camera;
     }
 }

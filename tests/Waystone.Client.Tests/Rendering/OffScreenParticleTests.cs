@@ -4,9 +4,9 @@ using Waystone.Client.Rendering.OffscreenParticles;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Graphics.Pipeline;
 using Waystone.Engine.Maths;
-using Waystone.Engine.Platform;
 using Waystone.Engine.Scenes;
 using Waystone.Testing;
+using static Waystone.Client.Tests.Rendering.FeatureStage;
 
 namespace Waystone.Client.Tests.Rendering;
 
@@ -146,15 +146,5 @@ public class OffScreenParticleTests
         var material = new Material(Shader.Find("Particles/OffScreen Alpha Blended"));
         material.SetColor("_TintColor", new Color(1, 0, 0, 0.5f));
         Stage.Show(Primitives.Quad, material, position, size);
-    }
-
-    private static TestEngine Start(string? resources = null) => new(options =>
-        options with { Display = DisplayMode.Offscreen, ResourcesFolder = resources ?? options.ResourcesFolder });
-
-    private static Camera Watching(RendererData data, string tag)
-    {
-        var camera = Stage.Camera(tag: tag);
-        (camera.RendererData, camera.Target, camera.Background) = (data, new RenderTexture(160, 90), Color.Grey);
-        return camera;
     }
 }
