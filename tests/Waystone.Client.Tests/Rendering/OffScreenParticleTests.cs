@@ -19,7 +19,7 @@ public class OffScreenParticleTests
         Stage.Card(Color.Green, new Vector3(-1, 0, 3), size: 2);
         Particle(new Vector3(0, 0, 5), size: 12);
         // Nearly touching the wall: most of it fades into the wall.
-        Particle(new Vector3(-1.5f, 0.4f, 2.9f), size: 0.4f);
+        Particle(new Vector3(-1.5f, 0.4f, 2.9f), size: 0.4f, softFade: 0.5f);
         var camera = Watching(Features(downsampling: 1), "MainCamera");
 
         engine.Step();
@@ -84,7 +84,7 @@ public class OffScreenParticleTests
         engine.Step();
 
         Assert.DoesNotContain(Drawing.Trace, line => line.Contains("_CameraDepthLowRes"));
-        // The particle shader falls back to the full-size depth: still hidden behind the wall.
+        // Tested against the full-size depth instead: still hidden behind the wall.
         var picture = camera.Target!.Read();
         picture.At(camera, new Vector3(-0.6f, -0.4f, 3)).ShouldBe(Color.Green);
         picture.At(camera, new Vector3(1, 0, 5)).ShouldBe(new Color(0.75f, 0.25f, 0.25f), tolerance: 10);
@@ -141,10 +141,12 @@ public class OffScreenParticleTests
         ],
     };
 
-    private static void Particle(Vector3 position, float size)
+    private static void Particle(Vector3 position, float size, float softFade = 0)
     {
         var material = new Material(Shader.Find("Particles/OffScreen Alpha Blended"));
         material.SetColor("_TintColor", new Color(1, 0, 0, 0.5f));
+        material.SetKeyword("SOFT_PARTICLES", softFade > 0);
+        material.SetFloat("_SoftFade", softFade);
         Stage.Show(Primitives.Quad, material, position, size);
     }
 }

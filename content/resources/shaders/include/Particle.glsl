@@ -1,7 +1,7 @@
 // Both stages of the particle shaders: the vertex colour times _TintColor times _MainTex, unlit.
 // One of these keywords gives a shape without any texture: GLOW (a soft spot), DISC (a round puff), RING, STAR, or BAND (a ribbon
-// with soft edges). The shader defines ADDITIVE if it adds light, FOG_FREE if fog does not dim it, and OFF_SCREEN if it is drawn
-// into the off-screen particle layer, where it tests itself against the scene's depth.
+// with soft edges). The shader defines ADDITIVE if it adds light, and FOG_FREE if fog does not dim it. The keyword SOFT_PARTICLES,
+// in a shader that declares _SoftFade, fades a particle out over so many units in front of the scene's depth.
 #include "Fog"
 #include "PanelClip"
 
@@ -19,21 +19,14 @@ void main()
     passPanelPlace();
 }
 #else
-#ifdef OFF_SCREEN
-uniform sampler2D _CameraDepthLowRes;
+#ifdef SOFT_PARTICLES
 uniform sampler2D _CameraDepthTexture;
 
-// None of the particle behind the scene, and all of it from _SoftFade in front: the layer has no depth buffer of its own.
+// All of the particle from _SoftFade in front of the scene, fading to none where it meets it.
 float sceneClearance()
 {
-#if defined(HAS_CameraDepthLowRes)
-    float stored = texelAt(_CameraDepthLowRes).r;
-#elif defined(HAS_CameraDepthTexture)
-    float stored = texelAt(_CameraDepthTexture).r;
-#else
-    float stored = 1.0;
-#endif
-    return clamp((eyeDepth(stored) - eyeDepth(gl_FragCoord.z)) / max(_SoftFade, 0.0001), 0.0, 1.0);
+    float scene = eyeDepth(texelAt(_CameraDepthTexture).r);
+    return clamp((scene - eyeDepth(gl_FragCoord.z)) / max(_SoftFade, 0.0001), 0.0, 1.0);
 }
 #endif
 
@@ -62,7 +55,7 @@ void main()
 {
     clipToPanel();
     fragColor = vec4(vTint.rgb, vTint.a * shape());
-#ifdef OFF_SCREEN
+#ifdef SOFT_PARTICLES
     fragColor.a *= sceneClearance();
 #endif
 #ifdef HAS_MainTex

@@ -7,10 +7,15 @@ namespace Waystone.Client.Rendering.OffscreenParticles;
 /// Draws, back to front, every renderer of the chosen layers whose shader has an "OffScreenParticle" pass into a smaller texture
 /// cleared to transparent black, and binds that as "_ParticleRT".
 /// </summary>
+/// <remarks>
+/// The particles are depth-tested against the scene: against "_CameraDepthLowRes" where <see cref="DownSampleDepthPass"/> has made
+/// it, else against a scaled copy of the camera's depth. That depth is the scene's, so only the colour is cleared.
+/// </remarks>
 public sealed class OffScreenParticlePass : RenderPass
 {
     public static readonly ShaderName ParticleTextureId = "_ParticleRT";
     public static readonly ShaderName PassTag = "OffScreenParticle";
+    private static readonly ShaderName SceneDepthId = "_CameraDepthTexture";
 
     private readonly DrawRequest m_FilteringSettings;
     private readonly int _divisor;
@@ -28,7 +33,7 @@ public sealed class OffScreenParticlePass : RenderPass
         };
         temporaryBufferID = ShaderName.Of(string.IsNullOrEmpty(settings.TextureName) ? ParticleTextureId.ToString() : settings.TextureName);
         NeedsDepthTexture = true;
-        (ColorTarget, ClearColor, ClearsDepth) = (temporaryBufferID, new Color(0, 0, 0, 0), true);
+        (ColorTarget, ClearColor) = (temporaryBufferID, new Color(0, 0, 0, 0));
     }
 
     protected override void OnCameraBegins(CommandBuffer commands, CameraFrame frame)
@@ -38,6 +43,11 @@ public sealed class OffScreenParticlePass : RenderPass
         var small = camera with { Width = camera.Width / _divisor, Height = camera.Height / _divisor, DepthBits = 0 };
         commands.GetTemporary(temporaryBufferID, small, TextureFilter.Bilinear);
     }
+
+    protected override void Configure(CommandBuffer commands, CameraFrame frame) =>
+        DepthTarget = frame.Camera.Owner.Tag == CameraTags.Main && Drawing.Globals.GetTexture(DownSampleDepthPass.LowResolutionDepthId) is not null
+            ? DownSampleDepthPass.LowResolutionDepthId
+            : SceneDepthId;
 
     protected override void Execute(CameraFrame frame)
     {
