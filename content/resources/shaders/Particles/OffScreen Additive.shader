@@ -1,6 +1,5 @@
 // "Particles/Additive", drawn only by the off-screen particle layer, hidden by the scene and softened by _SoftFade as the alpha-blended kind is.
 @insert include/ParticleProperties
-@property _SoftFade float 0.5
 @blend additive
 @pass OffScreenParticle
 #define ADDITIVE 1

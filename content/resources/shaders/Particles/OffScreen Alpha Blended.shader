@@ -2,7 +2,6 @@
 // behind the scene by the depth test; with the keyword SOFT_PARTICLES it also fades in over _SoftFade world units in front of it, so
 // that it meets walls and ground without a hard line, at the cost of reading the scene's depth for each of its pixels.
 @insert include/ParticleProperties
-@property _SoftFade float 0.5
 @blend alpha
 @pass OffScreenParticle
 
