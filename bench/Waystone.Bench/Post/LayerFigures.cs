@@ -50,10 +50,6 @@ internal static class LayerFigures
                     new OffScreenMergeFeature(),
                 ],
             }, withoutParticles | LayerMask.Of(OffScreenLayer)),
-            (new RendererData { Features = [ new OffScreenParticleFeature { passSettings = { renderPassEvent = PassEvent.AfterTransparents, LayerMask = LayerMask.Of(OffScreenLayer), downsampling = 1 } }, new OffScreenMergeFeature() ] }, withoutParticles),
-            (new RendererData { Features = [ new OffScreenParticleFeature { passSettings = { renderPassEvent = PassEvent.AfterTransparents, LayerMask = LayerMask.Of(OffScreenLayer), downsampling = 1 } } ] }, withoutParticles),
-            (new RendererData { Features = [ new OffScreenParticleFeature { passSettings = { renderPassEvent = PassEvent.AfterTransparents, LayerMask = LayerMask.Of(OffScreenLayer), downsampling = 1 } } ] }, withoutParticles | LayerMask.Of(OffScreenLayer)),
-            (new RendererData { Features = [ new OffScreenMergeFeature() ] }, withoutParticles),
         };
 
         // Kind by kind in turn, frame by frame, so that all meet the same load on the machine.
@@ -77,7 +73,6 @@ internal static class LayerFigures
         }
         var median = times.Select(Median).ToArray();
         var (none, copy, grab, full, offScreen) = (median[0], median[1], median[2], median[3], median[4]);
-        Console.Error.WriteLine(string.Join(" ", median.Select(m => (m - none).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture))));
         report("copy_ms", copy - none);
         report("grab_vs_copy", (grab - none) / (copy - none));
         report("lowres_particles_vs_full", (offScreen - none) / (full - none));
