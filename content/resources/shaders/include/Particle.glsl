@@ -1,6 +1,7 @@
 // Both stages of the particle shaders: the vertex colour times _TintColor times _MainTex, unlit.
 // One of these keywords gives a shape without any texture: GLOW (a soft spot), DISC (a round puff), RING, STAR, or BAND (a ribbon
-// with soft edges). The shader defines ADDITIVE if it adds light, and FOG_FREE if fog does not dim it.
+// with soft edges). The shader defines ADDITIVE if it adds light, and FOG_FREE if fog does not dim it. The keyword SOFT_PARTICLES
+// fades a particle out over _SoftFade units in front of the scene's depth.
 #include "Fog"
 #include "PanelClip"
 
@@ -18,6 +19,21 @@ void main()
     passPanelPlace();
 }
 #else
+#ifdef SOFT_PARTICLES
+uniform sampler2D _CameraDepthTexture;
+
+// All of the particle from _SoftFade in front of the scene, fading to none where it meets it; all of it where nothing made the depth.
+float sceneClearance()
+{
+#ifdef HAS_CameraDepthTexture
+    float scene = eyeDepth(texelAt(_CameraDepthTexture).r);
+#else
+    float scene = _DepthRange.y;
+#endif
+    return clamp((scene - eyeDepth(gl_FragCoord.z)) / max(_SoftFade, 0.0001), 0.0, 1.0);
+}
+#endif
+
 float shape()
 {
     vec2 place = vUv * 2.0 - 1.0;
@@ -43,6 +59,9 @@ void main()
 {
     clipToPanel();
     fragColor = vec4(vTint.rgb, vTint.a * shape());
+#ifdef SOFT_PARTICLES
+    fragColor.a *= sceneClearance();
+#endif
 #ifdef HAS_MainTex
     fragColor *= texture(_MainTex, tiled(vUv, _MainTex_ST));
 #endif

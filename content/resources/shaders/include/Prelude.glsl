@@ -70,4 +70,11 @@ vec3 sceneNormal() { return normalize(mat3(_NormalToScene) * posed(vec4(aNormal,
 layout(location = 0) out vec4 fragColor;
 
 vec2 screenUv() { return gl_FragCoord.xy * _TargetSize.zw; }
+
+// The texel of a texture that covers the screen, at whatever size, under this pixel: cheaper than filtering where none is needed.
+vec4 texelAt(sampler2D image)
+{
+    ivec2 size = textureSize(image, 0);
+    return texelFetch(image, min(ivec2(screenUv() * vec2(size)), size - 1), 0);
+}
 #endif

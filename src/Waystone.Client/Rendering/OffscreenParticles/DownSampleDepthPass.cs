@@ -1,0 +1,59 @@
+using Waystone.Engine.Graphics;
+using Waystone.Engine.Graphics.Pipeline;
+
+namespace Waystone.Client.Rendering.OffscreenParticles;
+
+/// <summary>
+/// Shrinks the main camera's scene depth into "_CameraDepthLowRes", the size of the particle texture, keeping the nearest depth of
+/// the texels that each covers so that particles never show over the edge of a nearer object.
+/// </summary>
+public sealed class DownSampleDepthPass : RenderPass
+{
+    public static readonly ShaderName LowResolutionDepthId = "_CameraDepthLowRes";
+    private const string ProfilingName = nameof(DownSampleDepthPass);
+
+    // Indexed by the down-sampling mode less one: half, and a quarter by either filter.
+    private static readonly int[] Divisors = [2, 4, 4];
+
+    private readonly Material? m_CopyDepthMaterial;
+    private readonly int _divisor;
+
+    public DownSampleDepthPass(OffScreenParticleFeature.PassSettings settings)
+        : base(settings.renderPassEvent)
+    {
+        m_CopyDepthMaterial = settings.downSampleDepthShader is { } shader ? new Material(shader) : null;
+        _divisor = settings.downsampling is >= 1 and <= 3 ? Divisors[settings.downsampling - 1] : 1;
+        NeedsDepthTexture = true;
+    }
+
+    protected override void OnCameraBegins(CommandBuffer commands, CameraFrame frame)
+    {
+        // Only what this pass fills is taken: a pooled texture left unfilled would hide particles behind stale depth.
+        if (IsFilledFor(frame))
+        {
+            var camera = frame.Description;
+            var depth = new RenderTextureDescription(camera.Width / _divisor, camera.Height / _divisor, TextureFormat.Depth, DepthBits: 24);
+            commands.GetTemporary(LowResolutionDepthId, depth, TextureFilter.Bilinear);
+        }
+    }
+
+    protected override void Execute(CameraFrame frame)
+    {
+        if (!IsFilledFor(frame))
+        {
+            return;
+        }
+        var commands = CommandBuffer.Rent(ProfilingName);
+        commands.BeginScope(ProfilingName);
+        // The shader reads the scene's "_CameraDepthTexture" itself.
+        commands.Blit(default, LowResolutionDepthId, m_CopyDepthMaterial, pass: 0);
+        commands.SetGlobalTexture(LowResolutionDepthId, LowResolutionDepthId);
+        commands.EndScope(ProfilingName);
+        frame.Execute(commands);
+        CommandBuffer.Return(commands);
+    }
+
+    public void Release() => m_CopyDepthMaterial?.DestroyNow();
+
+    private bool IsFilledFor(CameraFrame frame) => m_CopyDepthMaterial is not null && frame.Camera.Owner.Tag == CameraTags.Main;
+}
