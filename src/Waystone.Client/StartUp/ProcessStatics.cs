@@ -10,6 +10,7 @@ using Waystone.Client.Loader;
 using Waystone.Client.Net;
 using Waystone.Client.Net.CNet;
 using Waystone.Client.Rendering;
+using Waystone.Client.Rendering.OffscreenParticles;
 using Waystone.Client.Script;
 using Waystone.Client.Sdk;
 using Waystone.Client.Sound;
@@ -56,7 +57,7 @@ internal static class ProcessStatics
         typeof(SceneRegionDrawer), typeof(TargetValue), typeof(CEffectModel), typeof(ArtSubstitutes), typeof(NamedAssets),
         typeof(CHeadRect), typeof(ParticleClip), typeof(ScriptFiles), typeof(RTManager), typeof(EntryNames), typeof(EmulatorTest),
         typeof(CrashReportData), typeof(GameLayers), typeof(CLogin), typeof(JsonArrays), typeof(CAvatarElementUpdate),
-        typeof(CtrlRectangleMove), typeof(CHotfixManagerNew.HotfixData),
+        typeof(CtrlRectangleMove), typeof(CHotfixManagerNew.HotfixData), typeof(DownSampleDepthPass),
     ];
 
     /// <summary>Registers them all; call it before anything changes a static of the client, as the first start does.</summary>
