@@ -26,10 +26,11 @@ public sealed class LimitTests : ScriptFixture
     [Fact]
     public void Calls_within_the_limit_run_to_their_end_and_without_a_limit_nothing_is_stopped()
     {
-        State.CallTimeLimit = TimeSpan.FromSeconds(0.3);
+        // Each call has its own time, so many short calls in a row are never stopped, though together they run past the limit. The
+        // limit leaves room for a loaded machine, on which a tenth of a second of work can take several times as long.
+        State.CallTimeLimit = TimeSpan.FromSeconds(2);
         Run("function Work(seconds) local until_ = os.clock() + seconds while os.clock() < until_ do end return 'done' end");
-        // Each call has its own time, so many short calls in a row are never stopped.
-        for (var call = 0; call < 5; call++)
+        for (var call = 0; call < 25; call++)
         {
             Assert.Equal("done", Show("return Work(0.1)"));
         }
