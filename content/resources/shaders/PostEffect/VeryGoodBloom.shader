@@ -1,0 +1,71 @@
+// The dual-filter bloom. Pass 0 keeps what is brighter than _Threshold; pass 1 halves _SourceTex with a blur _Offset texels
+// wider than the plain one; pass 4 widens _SourceTexLowMip back to the size of _SourceTex and mixes the two by _Scatter;
+// pass 3 adds _SourceTex, _Intensity times, to _BaseTex. Pass 2 is a plain copy, kept so that the others keep their numbers.
+@insert include/ScreenEffect
+@property _Threshold float 1
+@property _Intensity float 0
+@property _Scatter float 0.68
+@property _Offset float 0
+@property _SourceTex texture black
+@property _SourceTexLowMip texture black
+@property _BaseTex texture black
+#include "Rgbm"
+
+@pass
+@fragment
+void main()
+{
+    vec3 color = texture(_MainTex, vUv).rgb;
+    float brightness = max(color.r, max(color.g, color.b));
+    // A soft knee half the threshold wide, so that the glow does not switch on at one brightness.
+    float knee = max(_Threshold * 0.5, 1e-4);
+    float soft = clamp(brightness - _Threshold + knee, 0.0, 2.0 * knee);
+    float kept = max(soft * soft / (4.0 * knee), brightness - _Threshold) / max(brightness, 1e-4);
+    fragColor = encodeBloom(color * max(kept, 0.0));
+}
+
+@pass
+@fragment
+void main()
+{
+    vec2 texel = _SourceTex_TexelSize.xy * (1.0 + _Offset);
+    vec3 sum = decodeBloom(texture(_SourceTex, vUv)) * 4.0;
+    sum += decodeBloom(texture(_SourceTex, vUv + texel));
+    sum += decodeBloom(texture(_SourceTex, vUv - texel));
+    sum += decodeBloom(texture(_SourceTex, vUv + vec2(texel.x, -texel.y)));
+    sum += decodeBloom(texture(_SourceTex, vUv - vec2(texel.x, -texel.y)));
+    fragColor = encodeBloom(sum / 8.0);
+}
+
+@pass
+@fragment
+void main()
+{
+    fragColor = texture(_MainTex, vUv);
+}
+
+@pass
+@fragment
+void main()
+{
+    vec4 base = texture(_BaseTex, vUv);
+    fragColor = vec4(base.rgb + decodeBloom(texture(_SourceTex, vUv)) * _Intensity, base.a);
+}
+
+@pass
+@fragment
+void main()
+{
+    vec2 texel = _SourceTexLowMip_TexelSize.xy * 0.5;
+    vec3 low = vec3(0.0);
+    low += decodeBloom(texture(_SourceTexLowMip, vUv + vec2(-2.0, 0.0) * texel));
+    low += decodeBloom(texture(_SourceTexLowMip, vUv + vec2(2.0, 0.0) * texel));
+    low += decodeBloom(texture(_SourceTexLowMip, vUv + vec2(0.0, -2.0) * texel));
+    low += decodeBloom(texture(_SourceTexLowMip, vUv + vec2(0.0, 2.0) * texel));
+    low += decodeBloom(texture(_SourceTexLowMip, vUv + vec2(-1.0, 1.0) * texel)) * 2.0;
+    low += decodeBloom(texture(_SourceTexLowMip, vUv + vec2(1.0, 1.0) * texel)) * 2.0;
+    low += decodeBloom(texture(_SourceTexLowMip, vUv + vec2(-1.0, -1.0) * texel)) * 2.0;
+    low += decodeBloom(texture(_SourceTexLowMip, vUv + vec2(1.0, -1.0) * texel)) * 2.0;
+    vec3 high = decodeBloom(texture(_SourceTex, vUv));
+    fragColor = encodeBloom(mix(high, low / 12.0, clamp(_Scatter, 0.0, 1.0)));
+}
