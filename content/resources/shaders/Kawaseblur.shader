@@ -1,6 +1,6 @@
 // One step of the screen blur: the mean of four reads, each _Blur texels and a half away from the pixel along a diagonal.
 @insert include/ScreenEffect
-@property _Blur float 1
+uniform float _Blur;
 #include "Diagonals"
 
 @fragment

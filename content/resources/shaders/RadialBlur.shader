@@ -1,12 +1,9 @@
 // Pass 0 smears _MainTex along each pixel's line to the centre (_X, _Y): _Loop reads reaching _Blur hundredths of the way.
 // Pass 1 lays that over the sharp _SourceTex, more of it the further from the centre, _Instensity of it at the edges.
 @insert include/ScreenEffect
-@property _Loop float 5
-@property _X float 0.5
-@property _Y float 0.5
-@property _Blur float 3
-@property _Instensity float 0.5
-@property _SourceTex texture black
+// The feature sets these for the whole frame.
+uniform float _Loop, _X, _Y, _Blur, _Instensity;
+uniform sampler2D _SourceTex;
 
 @pass
 @fragment

@@ -3,7 +3,7 @@
 @insert include/ScreenEffect
 @property _Threshold float 0.6
 @property _BlurRange float 3
-@property _SourceTex texture black
+uniform sampler2D _SourceTex;
 #include "Diagonals"
 
 @pass

@@ -5,10 +5,10 @@
 @property _Threshold float 1
 @property _Intensity float 0
 @property _Scatter float 0.68
-@property _Offset float 0
-@property _SourceTex texture black
-@property _SourceTexLowMip texture black
-@property _BaseTex texture black
+// The camera's frame gives these.
+uniform float _Offset;
+uniform sampler2D _SourceTex, _SourceTexLowMip, _BaseTex;
+uniform vec4 _SourceTex_TexelSize, _SourceTexLowMip_TexelSize;
 #include "Rgbm"
 
 @pass
