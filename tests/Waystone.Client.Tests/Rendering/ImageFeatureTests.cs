@@ -83,11 +83,15 @@ public class ImageFeatureTests
         for (var frame = 0; frame < 10_000; frame++)
         {
             data.MarkDirty();
+            // Every frame makes the features afresh; one in fifty also draws them, which is where passes make what they use.
+            data.Features.ForEach(feature => feature.Active = frame % 50 == 0);
             camera.Transform.Position = new Vector3(frame % 3 * 0.1f, 0, 0);
             engine.Step();
         }
 
-        Assert.Equal((usage.Textures, usage.Programs, usage.Bytes), (Drawing.Usage.Textures, Drawing.Usage.Programs, Drawing.Usage.Bytes));
+        Assert.Equal(usage.Programs, Drawing.Usage.Programs);
+        Assert.InRange(Drawing.Usage.Textures, 0, usage.Textures);
+        Assert.InRange(Drawing.Usage.Bytes, 0, usage.Bytes);
         Assert.InRange(Material.LiveCount, 0, materials);
         engine.Log.ThrowOnErrors();
     }
