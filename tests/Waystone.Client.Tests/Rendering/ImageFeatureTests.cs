@@ -15,8 +15,8 @@ public class ImageFeatureTests
     {
         "kawase" => new KavasBlurFeature(),
         "radial" => new RadiusBlurFeature { mysetitng = { instensity = 1, blur = 10 } },
-        "dual bloom" => new VeryGoodBloom { setting = { threshold = 0.4f, intensity = 1 } },
-        "threshold bloom" => new BloomTest { settings = { Threshold = 0.4f, shader = Shader.Find("PostEffect/BloomTest") } },
+        "dual bloom" => new VeryGoodBloom { setting = { threshold = 0.9f, intensity = 4 } },
+        "threshold bloom" => new BloomTest { settings = { Threshold = 0.6f, iterations = 2, shader = Shader.Find("PostEffect/BloomTest") } },
         "fog" => new ScenceFog { settings = { Material = FogMaterial(), DistanceFog = DistanceFogSettings.defaultSettings with { enabled = true, endDistance = 5 } } },
         "motion blur" => new MotionBlurRenderFeature(),
         "underwater" => new LG { mysetting = { mat = new Material(Shader.Find("PostEffect/UnderWater")) } },

@@ -17,11 +17,7 @@ void main()
 {
     vec3 color = texture(_MainTex, vUv).rgb;
     float brightness = max(color.r, max(color.g, color.b));
-    // A soft knee half the threshold wide, so that the glow does not switch on at one brightness.
-    float knee = max(_Threshold * 0.5, 1e-4);
-    float soft = clamp(brightness - _Threshold + knee, 0.0, 2.0 * knee);
-    float kept = max(soft * soft / (4.0 * knee), brightness - _Threshold) / max(brightness, 1e-4);
-    fragColor = encodeBloom(color * max(kept, 0.0));
+    fragColor = encodeBloom(color * (max(brightness - _Threshold, 0.0) / max(brightness, 1e-4)));
 }
 
 @pass
