@@ -31,7 +31,9 @@ internal static class FeatureStage
     public static Camera Watching(RendererData? data, string tag, Vector3 position = default, int width = 160, int height = 90)
     {
         var camera = Stage.Camera(position, tag: tag);
-        (camera.RendererData, camera.Target, camera.Background) = (data, new RenderTexture(width, height), Color.Grey);
+        (camera.RendererData, camera.Background) = (data, Color.Grey);
+        // With a depth buffer of its own, as the screen has, for the features that read the depth.
+        camera.Target = new RenderTexture(new RenderTextureDescription(width, height, DepthBits: 24));
         return camera;
     }
 

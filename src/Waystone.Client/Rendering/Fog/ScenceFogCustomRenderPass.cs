@@ -163,6 +163,14 @@ public sealed class ScenceFogCustomRenderPass : RenderPass
     /// <summary>The baked lookup texture of a gradient side, made and baked on first use; else the side's ramp.</summary>
     private Texture? ColorsOf(ColorSelectionType selection, FogColorSource source, bool isDistance)
     {
+        if (selection == ColorSelectionType.CopyOther)
+        {
+            // A fog drawn alone that copies the other's colours takes them, rather than a ramp it does not have.
+            (selection, source, isDistance) = isDistance
+                ? (heightFog.colorSelectionType, heightColorSource, false)
+                : (distanceFog.colorSelectionType, distanceColorSource, true);
+            selection = selection == ColorSelectionType.CopyOther ? ColorSelectionType.Gradient : selection;
+        }
         if (selection != ColorSelectionType.Gradient)
         {
             return source.colorRamp;
