@@ -44,15 +44,14 @@ internal sealed class FeatureCosts : IPostMeasurement
             report($"{measured[i].Name}_vs_copy", (costs[i + 2].Ms - none) / copied);
         }
 
-        // Every feature that the vale's renderer has, on; the threshold bloom is not among them.
-        var (bare, all) = scene.FrameCosts([Only(), Only([.. measured.Select(each => each.Feature).Where(feature => feature is not BloomTest)])]) switch
-        {
-            [var first, var second] => (first, second),
-            _ => throw new InvalidDataException("Two settings give two costs."),
-        };
+        // The features that the vale's renderer switches on, and then every one that it has (the threshold bloom is not among them).
+        var shipped = measured.Where(each => each.Name is "dual_bloom" or "fog").Select(each => each.Feature).ToArray();
+        var every = measured.Select(each => each.Feature).Where(feature => feature is not BloomTest).ToArray();
+        var totals = scene.FrameCosts([Only(), Only(shipped), Only(every)]);
         // What the features add to the frame's allocations; the game's own scripts and logic allocate beside them.
-        report("bytes_per_frame", all.Bytes - bare.Bytes);
-        report("all_fps", 1000 / all.Ms);
+        report("bytes_per_frame", totals[2].Bytes - totals[0].Bytes);
+        report("all_fps", 1000 / totals[1].Ms);
+        report("every_feature_fps", 1000 / totals[2].Ms);
     }
 
     // The content's underwater feature only loads its material at its first creation.

@@ -24,13 +24,13 @@ void main()
 @fragment
 void main()
 {
+    // Four bilinear reads on the diagonals, each the mean of four texels.
     vec2 texel = _SourceTex_TexelSize.xy * (1.0 + _Offset);
-    vec3 sum = decodeBloom(texture(_SourceTex, vUv)) * 4.0;
-    sum += decodeBloom(texture(_SourceTex, vUv + texel));
+    vec3 sum = decodeBloom(texture(_SourceTex, vUv + texel));
     sum += decodeBloom(texture(_SourceTex, vUv - texel));
     sum += decodeBloom(texture(_SourceTex, vUv + vec2(texel.x, -texel.y)));
     sum += decodeBloom(texture(_SourceTex, vUv - vec2(texel.x, -texel.y)));
-    fragColor = encodeBloom(sum / 8.0);
+    fragColor = encodeBloom(sum * 0.25);
 }
 
 @pass
@@ -52,16 +52,12 @@ void main()
 @fragment
 void main()
 {
+    // The smaller level widened by four bilinear reads half a texel of it away on the diagonals: a tent over 4 x 4 texels.
     vec2 texel = _SourceTexLowMip_TexelSize.xy * 0.5;
-    vec3 low = vec3(0.0);
-    low += decodeBloom(texture(_SourceTexLowMip, vUv + vec2(-2.0, 0.0) * texel));
-    low += decodeBloom(texture(_SourceTexLowMip, vUv + vec2(2.0, 0.0) * texel));
-    low += decodeBloom(texture(_SourceTexLowMip, vUv + vec2(0.0, -2.0) * texel));
-    low += decodeBloom(texture(_SourceTexLowMip, vUv + vec2(0.0, 2.0) * texel));
-    low += decodeBloom(texture(_SourceTexLowMip, vUv + vec2(-1.0, 1.0) * texel)) * 2.0;
-    low += decodeBloom(texture(_SourceTexLowMip, vUv + vec2(1.0, 1.0) * texel)) * 2.0;
-    low += decodeBloom(texture(_SourceTexLowMip, vUv + vec2(-1.0, -1.0) * texel)) * 2.0;
-    low += decodeBloom(texture(_SourceTexLowMip, vUv + vec2(1.0, -1.0) * texel)) * 2.0;
+    vec3 low = decodeBloom(texture(_SourceTexLowMip, vUv + texel));
+    low += decodeBloom(texture(_SourceTexLowMip, vUv - texel));
+    low += decodeBloom(texture(_SourceTexLowMip, vUv + vec2(texel.x, -texel.y)));
+    low += decodeBloom(texture(_SourceTexLowMip, vUv - vec2(texel.x, -texel.y)));
     vec3 high = decodeBloom(texture(_SourceTex, vUv));
-    fragColor = encodeBloom(mix(high, low / 12.0, clamp(_Scatter, 0.0, 1.0)));
+    fragColor = encodeBloom(mix(high, low * 0.25, clamp(_Scatter, 0.0, 1.0)));
 }

@@ -21,7 +21,6 @@ public sealed class MotionBlurPass : RenderPass
     private readonly float m_blurstrenth;
     private readonly Vector3 m_BlurWeight;
     private readonly Dictionary<Camera, Matrix4x4> _preMatrices = [];
-    private readonly ShaderValues _matrices = new();
     private Matrix4x4 _curMatrix = Matrix4x4.Identity, _preMatrix = Matrix4x4.Identity;
 
     public MotionBlurPass(int passEvent, MotionSettings settings)
@@ -59,9 +58,9 @@ public sealed class MotionBlurPass : RenderPass
         Remember(camera, _curMatrix);
 
         var commands = CommandBuffer.Rent(k_RenderTag);
-        _matrices.SetMatrix(InverseId, _curMatrix);
-        _matrices.SetMatrix(PreviousInverseId, _preMatrix);
-        commands.SetGlobals(_matrices);
+        // On the material, which keeps one place for each: recorded as globals, each matrix would be a new copy in every frame.
+        material.SetMatrix(InverseId, _curMatrix);
+        material.SetMatrix(PreviousInverseId, _preMatrix);
         material.SetFloat(BlurStrengthId, m_blurstrenth);
         material.SetVector(BlurWeightId, new Vector4(m_BlurWeight, 0));
         commands.SetGlobalTexture(ShaderName.MainTexture, currentTarget);
