@@ -36,7 +36,7 @@ internal sealed class FeatureCosts : IPostMeasurement
             MathF.Sin(sway++ * 0.3f) * 0.004f, 0, 0);
 
         var costs = scene.FrameCosts([Only(), Only(copy), .. measured.Select(each => Only(each.Feature))]);
-        var (none, copied) = (costs[0].Ms, costs[1].Ms - costs[0].Ms);
+        var (none, copied) = (costs[0].Ms, (costs[1].Ms - costs[0].Ms) / PictureCopy.Copies);
         report("copy_ms", copied);
         report("none_ms", none);
         for (var i = 0; i < measured.Length; i++)
