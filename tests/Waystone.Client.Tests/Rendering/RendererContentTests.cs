@@ -1,6 +1,7 @@
 using Waystone.Client.Rendering;
 using Waystone.Engine.Assets;
 using Waystone.Engine.Graphics.Pipeline;
+using Waystone.Engine.Scenes.Authoring;
 using static Waystone.Client.Tests.Rendering.FeatureStage;
 
 namespace Waystone.Client.Tests.Rendering;
@@ -11,6 +12,7 @@ public class RendererContentTests
     public void The_main_renderer_holds_every_image_feature_off_until_a_game_or_scene_switches_it_on()
     {
         using var engine = StartWithPattern();
+        ContentTypes.Register(typeof(ScenceFog).Assembly);
 
         var main = Resources.Load<RendererData>("rendering/main")!;
 
