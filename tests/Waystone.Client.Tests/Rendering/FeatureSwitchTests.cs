@@ -52,7 +52,10 @@ public class FeatureSwitchTests
             holder.Active = true
             """);
 
-        Assert.Equal(distorts, game.Capture().CountChanged(plain) > 100);
+        // The underwater tint comes on in any case; the distortion only when the switch says so.
+        Assert.True(game.Capture().CountChanged(plain) > 100);
+        Assert.True(game.Read<bool>("GameProfiler.Instance:FeaturesActiveGet(ForwardRendererType.Renderer, 'LG')"));
+        Assert.Equal(distorts, game.Read<bool>("GameProfiler.Instance:FeaturesActiveGet(ForwardRendererType.Renderer, 'FOVRestructure')"));
         game.Run("GameProfiler.Instance:FeaturesActiveSet(ForwardRendererType.Renderer, 'FOVRestructure', true)");
         game.Run("holder:Destroy()");
         game.Step();

@@ -4,13 +4,12 @@ using Waystone.Engine.Graphics.Pipeline;
 using Waystone.Engine.Maths;
 using Waystone.Engine.Platform;
 using Waystone.Testing;
+using static Waystone.Client.Tests.Rendering.FeatureStage;
 
 namespace Waystone.Client.Tests.Rendering;
 
 public class ScreenEffectTests
 {
-    private static readonly string[] Tags = ["MainCamera", "HJCamera", "Water", ""];
-
     [Theory]
     [InlineData(typeof(HJRenderFeature), "HJCamera")]
     [InlineData(typeof(FOVRestructure), "MainCamera")]
@@ -23,7 +22,7 @@ public class ScreenEffectTests
         (feature as BlackGraoungfadeout)?.m_Settings.fade = 1;
         var plain = Watching(null, "");
         var data = new RendererData { Features = [feature] };
-        var cameras = Tags.Select(tag => Watching(data, tag)).ToList();
+        var cameras = FeatureStage.Tags.Select(tag => Watching(data, tag)).ToList();
 
         engine.Step();
 
@@ -124,20 +123,5 @@ public class ScreenEffectTests
         game.Run("Camera.Main.RendererData.Features[1].Active = true");
 
         Assert.True(game.Capture().CountChanged(plain) > 100);
-    }
-
-    private static TestEngine StartWithPattern(string? resources = null)
-    {
-        var engine = new TestEngine(options =>
-            options with { Display = DisplayMode.Offscreen, ResourcesFolder = resources ?? options.ResourcesFolder });
-        Stage.Card(Color.Green, new Vector3(2, 0, 3));
-        return engine;
-    }
-
-    private static Camera Watching(RendererData? data, string tag)
-    {
-        var camera = Stage.Camera(tag: tag);
-        (camera.RendererData, camera.Target, camera.Background) = (data, new RenderTexture(160, 90), Color.Grey);
-        return camera;
     }
 }

@@ -1,0 +1,64 @@
+using Waystone.Client.Rendering;
+using Waystone.Engine.Graphics.Pipeline;
+
+namespace Waystone.Bench.Post;
+
+/// <summary>
+/// What each image feature adds to a frame, in copies of the picture; and the frame rate and allocations with all of them on.
+/// </summary>
+internal sealed class FeatureCosts : IPostMeasurement
+{
+    public void Measure(PostScene scene, Action<string, double> report)
+    {
+        var renderer = scene.Renderer;
+        var copy = new PictureCopy { Active = false };
+        renderer.Features.Add(copy);
+        (string Name, RenderFeature Feature)[] measured =
+        [
+            ("bloom", new BloomTest { settings = { shader = Engine.Graphics.Shader.Find("PostEffect/BloomTest") } }),
+            ("dual_bloom", renderer.Find<VeryGoodBloom>()!),
+            ("kawase_blur", renderer.Find<KavasBlurFeature>()!),
+            ("radial_blur", renderer.Find<RadiusBlurFeature>()!),
+            ("fog", renderer.Find<ScenceFog>()!),
+            ("motion_blur", renderer.Find<MotionBlurRenderFeature>()!),
+            ("underwater", Underwater(renderer)),
+        ];
+        renderer.Features.AddRange(measured.Select(each => each.Feature).Where(feature => !renderer.Features.Contains(feature)));
+        var fog = (ScenceFog)measured[4].Feature;
+        fog.settings.DistanceFog = fog.settings.DistanceFog with { enabled = true, endDistance = 300 };
+        renderer.MarkDirty();
+        var features = measured.Select(each => each.Feature).Append(copy).ToList();
+        Action Only(params RenderFeature[] on) => () => features.ForEach(feature => feature.Active = on.Contains(feature));
+
+        // The camera sways, so that the motion blur has motion to follow.
+        var sway = 0;
+        scene.Camera.BeforeCulling += camera => camera.Transform.Rotation *= Quaternion.CreateFromYawPitchRoll(
+            MathF.Sin(sway++ * 0.3f) * 0.004f, 0, 0);
+
+        var costs = scene.FrameCosts([Only(), Only(copy), .. measured.Select(each => Only(each.Feature))]);
+        var (none, copied) = (costs[0].Ms, (costs[1].Ms - costs[0].Ms) / PictureCopy.Copies);
+        report("copy_ms", copied);
+        report("none_ms", none);
+        for (var i = 0; i < measured.Length; i++)
+        {
+            report($"{measured[i].Name}_vs_copy", (costs[i + 2].Ms - none) / copied);
+        }
+
+        // The features that the vale's renderer switches on, and then every one that it has (the threshold bloom is not among them).
+        var shipped = measured.Where(each => each.Name is "dual_bloom" or "fog").Select(each => each.Feature).ToArray();
+        var every = measured.Select(each => each.Feature).Where(feature => feature is not BloomTest).ToArray();
+        var totals = scene.FrameCosts([Only(), Only(shipped), Only(every)]);
+        // What the features add to the frame's allocations; the game's own scripts and logic allocate beside them.
+        report("bytes_per_frame", totals[2].Bytes - totals[0].Bytes);
+        report("all_fps", 1000 / totals[1].Ms);
+        report("every_feature_fps", 1000 / totals[2].Ms);
+    }
+
+    // The content's underwater feature only loads its material at its first creation.
+    private static LG Underwater(RendererData renderer)
+    {
+        var underwater = renderer.Find<LG>()!;
+        underwater.mysetting.mat ??= Engine.Assets.Resources.Load<Engine.Graphics.Material>("UnderWaterPostMat");
+        return underwater;
+    }
+}

@@ -1,0 +1,29 @@
+using Waystone.Engine.Graphics;
+using Waystone.Testing.Sample;
+
+namespace Waystone.Bench.Post;
+
+/// <summary>The image features on the sample's vale at 1280 x 720, on the software rasteriser, each against a copy of the picture.</summary>
+internal sealed class PostBenchmark()
+    : Benchmark("post", "Each image feature alone and none on the sample's vale at 1280x720, against one copy of the picture.")
+{
+    // Each adds its figures; another group is one more line here.
+    private static readonly IPostMeasurement[] Measurements = [new FeatureCosts()];
+
+    public override void Run(IReadOnlyList<string> arguments)
+    {
+        using var sample = new PublishedSample();
+        using var world = sample.StartWorld();
+        using var game = sample.StartGame();
+        game.LogIn("bench");
+        // A run draws nothing before its first capture.
+        game.Capture();
+        game.Step(30);
+        var scene = new PostScene(game, Camera.Main ?? throw new InvalidDataException("The vale has no main camera."));
+        foreach (var measurement in Measurements)
+        {
+            measurement.Measure(scene, Report);
+        }
+        game.LogOut();
+    }
+}

@@ -1,0 +1,98 @@
+// Distance fog, whole at _FogEndDistance, and height fog, thickening with the depth below _Height, over the opaque scene.
+// A fog's thickness, from 0 to 1, reads its colour from a lookup texture: the alpha is how much of that colour covers the scene.
+// Passes: 0 distance only, 1 height only, 2 both from _FogColorTexture0, 3 both with the height's colours in
+// _FogColorTexture1, 4 neither.
+@insert include/ScreenEffect
+@property _DisFogColor color 1 1 1 1
+@property _DA float 1
+@property _HA float 1
+@property _ApplyDistToSkybox int 0
+@property _ApplyHeightToSkybox int 1
+@property _FogColorTexture0 texture white
+@property _FogColorTexture1 texture white
+@property _FogEndDistance float 100
+@property _Height float 0.71
+@property _BaseDensity float 0.57
+@property _DensityFalloff float 1
+
+#ifdef FRAGMENT
+uniform mat4 _InverseViewMatrix;
+uniform sampler2D _CameraDepthTexture;
+
+struct Seen { vec3 world; float distance; bool isSky; };
+
+Seen seen()
+{
+    float stored = texture(_CameraDepthTexture, vUv).r;
+    float eye = eyeDepth(stored);
+    vec2 ndc = vUv * 2.0 - 1.0;
+    vec3 view = vec3(ndc.x * eye / _Projection[0][0], ndc.y * eye / _Projection[1][1], -eye);
+    return Seen((_InverseViewMatrix * vec4(view, 1.0)).xyz, length(view), stored >= 0.99999);
+}
+
+vec4 distanceFog(Seen at, sampler2D colors)
+{
+    if (at.isSky && _ApplyDistToSkybox < 0.5)
+    {
+        return vec4(0.0);
+    }
+    float thickness = at.isSky ? 1.0 : clamp(at.distance / max(_FogEndDistance, 1e-4), 0.0, 1.0);
+    vec4 color = texture(colors, vec2(thickness, 0.5));
+    return vec4(color.rgb * _DisFogColor.rgb, clamp(color.a * _DA, 0.0, 1.0));
+}
+
+vec4 heightFog(Seen at, sampler2D colors)
+{
+    if (at.isSky && _ApplyHeightToSkybox < 0.5)
+    {
+        return vec4(0.0);
+    }
+    float y = at.isSky ? _CameraPosition.y : at.world.y;
+    float below = max(_Height - y, 0.0);
+    float thickness = clamp(_BaseDensity * (1.0 - exp(-below * max(_DensityFalloff, 0.0))), 0.0, 1.0);
+    vec4 color = texture(colors, vec2(thickness, 0.5));
+    return vec4(color.rgb * _DisFogColor.rgb, clamp(color.a * _HA, 0.0, 1.0));
+}
+
+vec4 fogged(vec4 scene, vec4 fog)
+{
+    return vec4(mix(scene.rgb, fog.rgb, fog.a), scene.a);
+}
+#endif
+
+@pass
+@fragment
+void main()
+{
+    fragColor = fogged(texture(_MainTex, vUv), distanceFog(seen(), _FogColorTexture0));
+}
+
+@pass
+@fragment
+void main()
+{
+    fragColor = fogged(texture(_MainTex, vUv), heightFog(seen(), _FogColorTexture0));
+}
+
+@pass
+@fragment
+void main()
+{
+    Seen at = seen();
+    fragColor = fogged(fogged(texture(_MainTex, vUv), distanceFog(at, _FogColorTexture0)), heightFog(at, _FogColorTexture0));
+}
+
+@pass
+@fragment
+void main()
+{
+    Seen at = seen();
+    fragColor = fogged(fogged(texture(_MainTex, vUv), distanceFog(at, _FogColorTexture0)), heightFog(at, _FogColorTexture1));
+}
+
+@pass
+@fragment
+void main()
+{
+    fragColor = texture(_MainTex, vUv);
+}

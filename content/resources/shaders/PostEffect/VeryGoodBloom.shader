@@ -1,0 +1,63 @@
+// The dual-filter bloom. Pass 0 keeps what is brighter than _Threshold; pass 1 halves _SourceTex with a blur _Offset texels
+// wider than the plain one; pass 4 widens _SourceTexLowMip back to the size of _SourceTex and mixes the two by _Scatter;
+// pass 3 adds _SourceTex, _Intensity times, to _BaseTex. Pass 2 is a plain copy, kept so that the others keep their numbers.
+@insert include/ScreenEffect
+@property _Threshold float 1
+@property _Intensity float 0
+@property _Scatter float 0.68
+// The camera's frame gives these.
+uniform float _Offset;
+uniform sampler2D _SourceTex, _SourceTexLowMip, _BaseTex;
+uniform vec4 _SourceTex_TexelSize, _SourceTexLowMip_TexelSize;
+#include "Rgbm"
+
+@pass
+@fragment
+void main()
+{
+    vec3 color = texture(_MainTex, vUv).rgb;
+    float brightness = max(color.r, max(color.g, color.b));
+    fragColor = encodeBloom(color * (max(brightness - _Threshold, 0.0) / max(brightness, 1e-4)));
+}
+
+@pass
+@fragment
+void main()
+{
+    // Four bilinear reads on the diagonals, each the mean of four texels.
+    vec2 texel = _SourceTex_TexelSize.xy * (1.0 + _Offset);
+    vec3 sum = decodeBloom(texture(_SourceTex, vUv + texel));
+    sum += decodeBloom(texture(_SourceTex, vUv - texel));
+    sum += decodeBloom(texture(_SourceTex, vUv + vec2(texel.x, -texel.y)));
+    sum += decodeBloom(texture(_SourceTex, vUv - vec2(texel.x, -texel.y)));
+    fragColor = encodeBloom(sum * 0.25);
+}
+
+@pass
+@fragment
+void main()
+{
+    fragColor = texture(_MainTex, vUv);
+}
+
+@pass
+@fragment
+void main()
+{
+    vec4 base = texture(_BaseTex, vUv);
+    fragColor = vec4(base.rgb + decodeBloom(texture(_SourceTex, vUv)) * _Intensity, base.a);
+}
+
+@pass
+@fragment
+void main()
+{
+    // The smaller level widened by four bilinear reads half a texel of it away on the diagonals: a tent over 4 x 4 texels.
+    vec2 texel = _SourceTexLowMip_TexelSize.xy * 0.5;
+    vec3 low = decodeBloom(texture(_SourceTexLowMip, vUv + texel));
+    low += decodeBloom(texture(_SourceTexLowMip, vUv - texel));
+    low += decodeBloom(texture(_SourceTexLowMip, vUv + vec2(texel.x, -texel.y)));
+    low += decodeBloom(texture(_SourceTexLowMip, vUv - vec2(texel.x, -texel.y)));
+    vec3 high = decodeBloom(texture(_SourceTex, vUv));
+    fragColor = encodeBloom(mix(high, low * 0.25, clamp(_Scatter, 0.0, 1.0)));
+}

@@ -1,0 +1,112 @@
+using Waystone.Engine.Graphics;
+using Waystone.Engine.Graphics.Pipeline;
+
+namespace Waystone.Client.Rendering;
+
+/// <summary>
+/// Blurs the whole picture of the main and the second-space camera after the transparent objects, in a few steps at a reduced
+/// size, each step reaching further than the one before.
+/// </summary>
+public sealed class KavasBlurFeature : RenderFeature
+{
+    private const string KawaseShader = "Kawaseblur";
+
+    private static readonly Lock _lock = new();
+    private static KavasBlurFeature? _instance;
+
+    public KavasBlurSetting setting = new();
+
+    private KavasBlurPass? kavasBlurPass;
+
+    /// <summary>One feature for the whole process, made on first use, however many threads ask at once.</summary>
+    public static KavasBlurFeature Instnace
+    {
+        get
+        {
+            if (_instance is null)
+            {
+                lock (_lock)
+                {
+                    _instance ??= new KavasBlurFeature();
+                }
+            }
+            return _instance;
+        }
+    }
+
+    protected override void Create()
+    {
+        Name = "模糊后处理";
+        setting.KavasShader = Shader.Find(KawaseShader);
+        if (setting.KavasShader is null)
+        {
+            Log.Error("没有找到KavesBlurShader");
+        }
+        kavasBlurPass = new KavasBlurPass(setting) { Event = PassEvent.AfterTransparents };
+    }
+
+    protected override void AddPasses(CameraFrame frame)
+    {
+        kavasBlurPass!.setup(RenderTarget.Camera);
+        frame.Enqueue(kavasBlurPass);
+    }
+
+    protected override void Release() => kavasBlurPass?.Release();
+
+    public sealed class KavasBlurPass : RenderPass
+    {
+        private static readonly ShaderName BlurId = "_Blur", Buffer1Id = "bufferblur1", Buffer2Id = "bufferblur2";
+
+        private readonly Material? passMat;
+        private readonly int downsample;
+        private readonly int loop;
+        private readonly float bluroffset;
+        private readonly string passTag;
+        private RenderTarget passSource;
+
+        public KavasBlurPass(KavasBlurSetting setting)
+            : base(PassEvent.AfterTransparents)
+        {
+            passMat = setting.KavasShader is { } shader ? new Material(shader) : null;
+            // A divisor of 0 would divide by zero.
+            (passTag, downsample, loop, bluroffset) = (setting.passTag, Math.Max(setting.DownSample, 1), setting.Loop, setting.bluroffset);
+        }
+
+        public void setup(RenderTarget source) => passSource = source;
+
+        public void Release() => passMat?.DestroyNow();
+
+        protected override void Execute(CameraFrame frame)
+        {
+            if (passMat is null)
+            {
+                Log.Error("Blur材质初始化失败");
+                return;
+            }
+            var camera = frame.Camera;
+            if (camera.Owner.Tag is not (CameraTags.Main or CameraTags.SecondSpace) || !camera.PostProcessing)
+            {
+                return;
+            }
+            var commands = CommandBuffer.Rent(passTag);
+            var size = frame.Description;
+            var small = new RenderTextureDescription(size.Width / downsample, size.Height / downsample);
+            commands.GetTemporary(Buffer1Id, small);
+            commands.GetTemporary(Buffer2Id, small);
+            var (buffer1, buffer2) = (Buffer1Id, Buffer2Id);
+
+            commands.SetGlobalFloat(BlurId, 1);
+            commands.Blit(passSource, buffer1, passMat);
+            for (var i = 1; i < loop; i++)
+            {
+                commands.SetGlobalFloat(BlurId, bluroffset * i + 1);
+                commands.Blit(buffer1, buffer2, passMat);
+                (buffer1, buffer2) = (buffer2, buffer1);
+            }
+            commands.SetGlobalFloat(BlurId, bluroffset * loop + 1);
+            commands.Blit(buffer1, passSource, passMat);
+            frame.Execute(commands);
+            CommandBuffer.Return(commands);
+        }
+    }
+}

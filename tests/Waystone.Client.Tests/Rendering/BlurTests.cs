@@ -1,0 +1,89 @@
+using Waystone.Client.Rendering;
+using Waystone.Engine.Graphics;
+using Waystone.Engine.Graphics.Pipeline;
+using Waystone.Engine.Maths;
+using Waystone.Testing;
+using static Waystone.Client.Tests.Rendering.FeatureStage;
+
+namespace Waystone.Client.Tests.Rendering;
+
+public class BlurTests
+{
+    [Fact]
+    public void The_kawase_blur_softens_an_edge_more_with_each_step()
+    {
+        using var engine = StartWithPattern();
+        var plain = Watching(null, "MainCamera");
+        var (twoSteps, fiveSteps) = (Blurred(2), Blurred(5));
+        Camera Blurred(int loop) =>
+            Watching(new RendererData { Features = [new KavasBlurFeature { setting = { Loop = loop, DownSample = 2 } }] }, "MainCamera");
+
+        engine.Step();
+
+        // The card's left edge: grey outside, green inside.
+        var edge = plain.WorldToScreen(new Vector3(1.5f, 0, 3)).XY;
+        int Spread(Camera camera) => Enumerable.Range(-12, 24).Count(dx =>
+            camera.Read().At(edge + new Vector2(dx, 0)) is var pixel && pixel.G - pixel.R is > 8 and < 120);
+        Assert.InRange(Spread(plain), 0, 1);
+        Assert.True(Spread(twoSteps) > 2 && Spread(fiveSteps) > Spread(twoSteps), $"{Spread(twoSteps)}, {Spread(fiveSteps)}");
+    }
+
+    [Fact]
+    public void The_radial_blur_keeps_its_centre_sharp_and_smears_the_rest_along_the_lines_to_it()
+    {
+        using var engine = StartWithPattern();
+        Stage.Card(Color.White, new Vector3(0, 0, 3), 0.3f);
+        var plain = Watching(null, "MainCamera");
+        var blurred = Watching(new RendererData { Features = [ImageFeatureTests.Made("radial")] }, "MainCamera");
+
+        engine.Step();
+
+        var (before, after) = (plain.Read(), blurred.Read());
+        after.Middle().ShouldBe(before.Middle());
+        // The green card, right of the centre, is smeared outwards along the line to the centre, and not up or down.
+        var outside = plain.WorldToScreen(new Vector3(2.5f, 0, 3)).XY + new Vector2(2, 0);
+        Assert.True(after.At(outside).G > before.At(outside).G + 10, $"{before.At(outside)} -> {after.At(outside)}");
+        var above = plain.WorldToScreen(new Vector3(2, 0.7f, 3)).XY;
+        after.At(above).ShouldBe(before.At(above), tolerance: 12);
+    }
+
+    [Theory]
+    [InlineData("kawase")]
+    [InlineData("radial")]
+    [InlineData("mobile")]
+    public void A_divisor_of_zero_works_at_full_size(string kind)
+    {
+        using var engine = StartWithPattern();
+        RenderFeature feature = kind switch
+        {
+            "kawase" => new KavasBlurFeature { setting = { DownSample = 0 } },
+            "radial" => new RadiusBlurFeature { mysetitng = { downsample = 0 } },
+            _ => new MobileMotionBlurFeature { settings = { FastFilter = 0, blitMaterial = new(Shader.Find("PostEffect/MobileMotionBlur")) } },
+        };
+        var camera = Watching(new RendererData { Features = [feature] }, kind == "mobile" ? "Water" : "MainCamera");
+        Drawing.Trace = [];
+
+        for (var frame = 0; frame < 3; frame++)
+        {
+            camera.Transform.Position = new Vector3(frame * 0.2f, 0, 0);
+            engine.Step();
+        }
+
+        Assert.Contains(Drawing.Trace, line => line.StartsWith("temporary", StringComparison.Ordinal));
+        Assert.True(camera.Read().Where(pixel => pixel.G > pixel.R + 40).Count > 50, "the card is drawn");
+        engine.Log.ThrowOnErrors();
+    }
+
+    [Fact]
+    public async Task Threads_that_all_ask_first_for_the_blur_get_one_and_the_same()
+    {
+        using var start = new Barrier(8);
+        var found = Enumerable.Range(0, 8).Select(_ => Task.Run(() =>
+        {
+            start.SignalAndWait();
+            return KavasBlurFeature.Instnace;
+        })).ToArray();
+
+        Assert.Single((await Task.WhenAll(found)).Distinct());
+    }
+}

@@ -1,0 +1,29 @@
+using Waystone.Client.Rendering;
+using Waystone.Engine.Assets;
+using Waystone.Engine.Graphics.Pipeline;
+using Waystone.Engine.Scenes.Authoring;
+using static Waystone.Client.Tests.Rendering.FeatureStage;
+
+namespace Waystone.Client.Tests.Rendering;
+
+public class RendererContentTests
+{
+    [Fact]
+    public void The_main_renderer_holds_every_image_feature_off_until_a_game_or_scene_switches_it_on()
+    {
+        using var engine = StartWithPattern();
+        ContentTypes.Register(typeof(ScenceFog).Assembly);
+
+        var main = Resources.Load<RendererData>("rendering/main")!;
+
+        Assert.True(main.Find<VeryGoodBloom>() is { Active: false, setting: { threshold: 0.85f, iteration: 4 } });
+        var fog = main.Find<ScenceFog>()!;
+        Assert.False(fog.Active);
+        Assert.Equal("PostEffect/LayeredFog", fog.settings.Material!.Shader.Name);
+        Assert.Equal(100, fog.settings.DistanceFog.endDistance);
+        Assert.All(new RenderFeature?[] { main.Find<KavasBlurFeature>(), main.Find<RadiusBlurFeature>(), main.Find<LG>(), main.Find<MotionBlurRenderFeature>() },
+            feature => Assert.False(feature!.Active));
+        Assert.NotNull(Resources.Load<RendererData>("rendering/effect")!.Find<MobileMotionBlurFeature>()!.settings.blitMaterial);
+        engine.Log.ThrowOnErrors();
+    }
+}
