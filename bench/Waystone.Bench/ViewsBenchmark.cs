@@ -65,6 +65,8 @@ internal sealed class ViewsBenchmark() : Benchmark("views", "Keeps up a screen o
         Report("rebuild_ms", LateMedian(all));
         Report("drawn_frame_ms", drawing.TotalMilliseconds / DrawnFrames);
 
+        // The same screen's worst frame without the long text, over as many frames: what a shared machine adds to any frame.
+        Report("worst_frame_without_it_ms", Enumerable.Range(0, HugeTextFrames).Max(_ => Milliseconds(engine, () => { })));
         var huge = new SceneObject("Huge", root.Transform).Attach(new UILabel { width = 1280 });
         var everyCharacter = string.Concat(Enumerable.Range(0, 100_000).Select(i => (char)i));
         Report("first_frame_of_100000_characters_ms", Milliseconds(engine, () => huge.text = everyCharacter));
