@@ -23,6 +23,7 @@ internal sealed class ViewsBenchmark() : Benchmark("views", "Keeps up a screen o
     private const int MaskedPhraseLength = 201;
     private const int MaskedTextLength = 100_001;
     private const int MaskRounds = 5;
+    private const int BannedWords = 100_000;
 
     private static readonly string[] Captions = [.. Enumerable.Range(1000, 1009).Select(number => $"{number} 金")];
 
@@ -64,6 +65,8 @@ internal sealed class ViewsBenchmark() : Benchmark("views", "Keeps up a screen o
         Report("rebuild_ms", LateMedian(all));
         Report("drawn_frame_ms", drawing.TotalMilliseconds / DrawnFrames);
 
+        // The same screen's worst frame without the long text, over as many frames: what a shared machine adds to any frame.
+        Report("worst_frame_without_it_ms", Enumerable.Range(0, HugeTextFrames).Max(_ => Milliseconds(engine, () => { })));
         var huge = new SceneObject("Huge", root.Transform).Attach(new UILabel { width = 1280 });
         var everyCharacter = string.Concat(Enumerable.Range(0, 100_000).Select(i => (char)i));
         Report("first_frame_of_100000_characters_ms", Milliseconds(engine, () => huge.text = everyCharacter));
@@ -73,6 +76,19 @@ internal sealed class ViewsBenchmark() : Benchmark("views", "Keeps up a screen o
         BadWord.AddWord(new string('a', MaskedPhraseLength - 1) + "b");
         var chat = new string('a', MaskedTextLength);
         Report("mask_100001_ms", Median(Enumerable.Range(0, MaskRounds).Select(_ => Milliseconds(() => BadWord.Replace(chat)))));
+
+        // A chat line checked just after a full list has grown by a word should cost what it reads, not a pass over the list.
+        var random = new Random(16);
+        for (var word = 0; word < BannedWords; word++)
+        {
+            BadWord.AddWord(string.Concat(Enumerable.Range(0, random.Next(2, 7)).Select(_ => (char)random.Next(0x4E00, 0x5200))));
+        }
+        const string Line = "今天我们一起去打怪吧，记得带上药水和卷轴";
+        Report("mask_line_after_a_new_word_ms", Median(Enumerable.Range(0, MaskRounds).Select(round =>
+        {
+            BadWord.AddWord($"新词{round}");
+            return Milliseconds(() => BadWord.Replace(Line));
+        })));
     }
 
     private static double Milliseconds(Action work)

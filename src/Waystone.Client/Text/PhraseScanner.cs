@@ -10,7 +10,8 @@ namespace Waystone.Client.Text;
 /// <remarks>
 /// It is a trie of the phrases written backwards, read from the text's end. Each node of the trie links to the deepest other node whose
 /// path ends its own, so that a mismatch falls back without going over the text again; and each knows the longest phrase that ends its
-/// path, which is the longest phrase that starts at the place just read.
+/// path, which is the longest phrase that starts at the place just read. A node is linked when a scan first reaches it after phrases
+/// were added, so that a scan costs what it reads, never a pass over every phrase.
 /// </remarks>
 internal sealed class PhraseScanner
 {
@@ -18,9 +19,14 @@ internal sealed class PhraseScanner
 
     private readonly Dictionary<long, int> _children = [];
     private readonly List<Node> _nodes = [default];
+    private readonly Stack<int> _unlinked = [];
     private int[] _fallbacks = [Root];
     private int[] _longest = [0];
-    private bool _isLinked = true;
+
+    // A node's links hold while its mark is the present generation; adding a phrase starts a new one, since it may give any node a
+    // deeper fallback or a longer phrase.
+    private int[] _linkedIn = [0];
+    private int _generation;
 
     public bool IsEmpty => _nodes.Count == 1;
 
@@ -29,7 +35,7 @@ internal sealed class PhraseScanner
     {
         _children.Clear();
         _nodes.RemoveRange(1, _nodes.Count - 1);
-        (_fallbacks, _longest, _isLinked) = ([Root], [0], true);
+        _generation++;
     }
 
     /// <summary>Enters a phrase that is not empty. Entering it again changes nothing.</summary>
@@ -46,17 +52,18 @@ internal sealed class PhraseScanner
             }
             node = child;
         }
+        // A phrase that made new nodes ends in a new one, so this marks every change.
         if (!_nodes[node].IsPhrase)
         {
             CollectionsMarshal.AsSpan(_nodes)[node] = _nodes[node] with { IsPhrase = true };
-            _isLinked = false;
+            _generation++;
         }
     }
 
     /// <summary>Whether any phrase occurs in the text.</summary>
     public bool Occurs(ReadOnlySpan<char> text)
     {
-        Link();
+        MakeRoom();
         var node = Root;
         for (var i = text.Length - 1; i >= 0; i--)
         {
@@ -75,7 +82,7 @@ internal sealed class PhraseScanner
     /// </summary>
     public string Mask(string text)
     {
-        Link();
+        MakeRoom();
         var rented = ArrayPool<int>.Shared.Rent(text.Length);
         try
         {
@@ -105,68 +112,94 @@ internal sealed class PhraseScanner
 
     private static long Key(int node, char character) => ((long)node << 16) | character;
 
-    /// <summary>The node for the text read so far and one more character. Each fallback shortens what is matched, so all stay linear.</summary>
+    /// <summary>
+    /// The node for the text read so far and one more character, linked. Each fallback shortens what is matched, so all stay linear.
+    /// </summary>
     private int Step(int node, char character)
     {
         while (true)
         {
             if (_children.TryGetValue(Key(node, character), out var next))
             {
+                Link(next);
                 return next;
             }
             if (node == Root)
             {
                 return Root;
             }
+            // A linked node's fallback was linked before it, in the same generation.
             node = _fallbacks[node];
         }
     }
 
-    /// <summary>Builds the links after phrases were added, shallow nodes first, since every link leads to a shallower node.</summary>
-    private void Link()
+    private bool IsLinked(int node) => node == Root || _linkedIn[node] == _generation;
+
+    /// <summary>
+    /// Links a node, and first what its links are found through: its parent, whose fallbacks are then linked too, and its own fallback.
+    /// Both are shallower than the node, so the nodes still waiting get shallower up the stack, and each is linked once.
+    /// </summary>
+    private void Link(int node)
     {
-        if (_isLinked)
+        if (IsLinked(node))
         {
             return;
         }
-        _isLinked = true;
-        var nodes = CollectionsMarshal.AsSpan(_nodes);
-        (_fallbacks, _longest) = (new int[nodes.Length], new int[nodes.Length]);
-        foreach (var node in ByDepth(nodes))
+        _unlinked.Push(node);
+        while (_unlinked.TryPeek(out var top))
         {
-            var (parent, character) = (nodes[node].Parent, nodes[node].Character);
-            var fallback = Root;
-            if (parent != Root)
+            var waitingFor = IsLinked(top) ? Root : LinkOnce(top);
+            if (waitingFor == Root)
             {
-                fallback = Step(_fallbacks[parent], character);
+                _unlinked.Pop();
             }
-            _fallbacks[node] = fallback;
-            _longest[node] = nodes[node].IsPhrase ? nodes[node].Depth : _longest[fallback];
+            else
+            {
+                _unlinked.Push(waitingFor);
+            }
         }
     }
 
-    private static int[] ByDepth(ReadOnlySpan<Node> nodes)
+    /// <summary>
+    /// Links a node whose parent and fallback are linked, and gives the root; otherwise links nothing and gives the one still unlinked.
+    /// </summary>
+    private int LinkOnce(int node)
     {
-        var deepest = 0;
-        foreach (var node in nodes)
+        var (parent, character) = (_nodes[node].Parent, _nodes[node].Character);
+        if (!IsLinked(parent))
         {
-            deepest = Math.Max(deepest, node.Depth);
+            return parent;
         }
-        var starts = new int[deepest + 2];
-        foreach (var node in nodes[1..])
+        var fallback = Root;
+        if (parent != Root)
         {
-            starts[node.Depth + 1]++;
+            // The deepest fallback of the parent that goes on with this character; the root's children are found in any case.
+            var at = _fallbacks[parent];
+            while (!_children.TryGetValue(Key(at, character), out fallback) && at != Root)
+            {
+                at = _fallbacks[at];
+            }
         }
-        for (var depth = 1; depth < starts.Length; depth++)
+        if (!IsLinked(fallback))
         {
-            starts[depth] += starts[depth - 1];
+            return fallback;
         }
-        var order = new int[nodes.Length - 1];
-        for (var node = 1; node < nodes.Length; node++)
+        _fallbacks[node] = fallback;
+        _longest[node] = _nodes[node].IsPhrase ? _nodes[node].Depth : _longest[fallback];
+        _linkedIn[node] = _generation;
+        return Root;
+    }
+
+    /// <summary>Gives every node its place in the links, unlinked until a scan needs it.</summary>
+    private void MakeRoom()
+    {
+        if (_linkedIn.Length < _nodes.Count)
         {
-            order[starts[nodes[node].Depth]++] = node;
+            var length = Math.Max(_nodes.Count, _linkedIn.Length * 2);
+            Array.Resize(ref _fallbacks, length);
+            Array.Resize(ref _longest, length);
+            Array.Resize(ref _linkedIn, length);
         }
-        return order;
     }
 
     private readonly record struct Node(int Parent, char Character, int Depth, bool IsPhrase);

@@ -69,8 +69,11 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
         return glyph;
     }
 
-    /// <summary>Counts the time since a timestamp as glyph work of this frame.</summary>
-    internal void Spend(long since) => _work = (Time.FrameCount, SpentThisFrame() + Stopwatch.GetElapsedTime(since));
+    /// <summary>
+    /// Counts the time since a timestamp as glyph work of this frame: also the layout of a text that waits for its glyphs, so that the
+    /// frame that lays it out draws fewer of them.
+    /// </summary>
+    public void Spend(long since) => _work = (Time.FrameCount, SpentThisFrame() + Stopwatch.GetElapsedTime(since));
 
     private SheetGlyph Draw(Font font, int codePoint, GlyphStyle style)
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Text;
 using Waystone.Widgets.Drawing;
@@ -33,6 +34,9 @@ public partial class UILabel() : UIWidget(0, 0)
     private (IFontMetrics? Font, int Version) _laidOutWith;
     private (string? Text, Font? Font, int Length) _measured;
     private int _partlyLaidOutInFrame = -1;
+
+    // The layout holds a part of the text, measured so far, and nothing else about the label has changed since.
+    private bool _isLaidOutInPart;
     private int _sheetGeneration;
 
     /// <summary>Reads back translated.</summary>
@@ -185,7 +189,7 @@ public partial class UILabel() : UIWidget(0, 0)
     public override void MarkChanged()
     {
         base.MarkChanged();
-        (_needsLayout, _partlyLaidOutInFrame) = (true, -1);
+        (_needsLayout, _partlyLaidOutInFrame, _isLaidOutInPart) = (true, -1, false);
     }
 
     internal override void Prepare(float pixelsPerWorldUnit)
@@ -255,12 +259,19 @@ public partial class UILabel() : UIWidget(0, 0)
         {
             return;
         }
+        var measuredBefore = ReferenceEquals(_measured.Text, _text) ? _measured.Length : 0;
         var length = MeasuredLength();
         _needsLayout = length < _text.Length;
         _partlyLaidOutInFrame = _needsLayout ? Time.FrameCount : -1;
         if (_needsLayout)
         {
             Drawn.MarkChanged();
+        }
+        if (_isLaidOutInPart && (_needsLayout ? IsSeenPartLaidOut() : measuredBefore < length))
+        {
+            // More of the text would change nothing on the screen yet; and the whole of it waits for a frame that measured nothing.
+            (_needsLayout, _partlyLaidOutInFrame) = (true, Time.FrameCount);
+            return;
         }
         var room = new Vector2(width > 0 ? width : float.PositiveInfinity, height > 0 ? height : float.PositiveInfinity);
         var settings = new TextSettings(Metrics, fontSize)
@@ -272,6 +283,7 @@ public partial class UILabel() : UIWidget(0, 0)
             Markup = Markup,
             Symbols = ChooseEmojiProvider(),
         };
+        var began = Stopwatch.GetTimestamp();
         if (Overflow == TextOverflow.Shrink)
         {
             _layout.BuildToFit(_text, settings, room, SmallestShrunkSize, length);
@@ -280,12 +292,24 @@ public partial class UILabel() : UIWidget(0, 0)
         {
             _layout.Build(_text, settings, length);
         }
+        if (_text.Length >= PrintWindow.LongText)
+        {
+            GlyphSheet.Current.Spend(began);
+        }
         if (SizesItself.Height)
         {
             var partlyLaidOutInFrame = _partlyLaidOutInFrame;
             SetSize(SizesItself.Width ? (int)MathF.Ceiling(_layout.Size.X) : width, (int)MathF.Ceiling(_layout.Size.Y));
             _partlyLaidOutInFrame = partlyLaidOutInFrame;
         }
+        _isLaidOutInPart = length < _text.Length;
+    }
+
+    /// <summary>Whether the part of the text laid out so far reaches below all that the screen shows of the label.</summary>
+    private bool IsSeenPartLaidOut()
+    {
+        var box = LocalRect;
+        return _window.Area is { } seen && box.Y + ((box.Height - _layout.Size.Y) * Pivot.Fraction.Y) < seen.Min.Y;
     }
 
     /// <summary>

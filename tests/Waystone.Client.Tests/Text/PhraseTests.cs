@@ -89,7 +89,7 @@ public class PhraseTests
     }
 
     [Fact]
-    public void The_one_pass_scan_masks_what_the_map_masks_place_by_place()
+    public void The_one_pass_scan_masks_what_the_map_masks_place_by_place_also_as_phrases_come_in_between_scans()
     {
         var word = Gen.String[Gen.Char["abc"], 1, 6];
         Gen.Select(word.Array[1, 8], Gen.String[Gen.Char["abcd"], 0, 40]).Sample((phrases, text) =>
@@ -99,17 +99,27 @@ public class PhraseTests
             {
                 map.Add(phrase, "0");
                 scanner.Add(phrase);
-            }
-            var masked = text.ToCharArray();
-            for (var at = 0; at < text.Length; at++)
-            {
-                if (map.Match(text.AsSpan(at), out _) is > 0 and var length)
+                // Half of the text first, so that the rest reaches nodes that the first scan left unlinked.
+                if (!Agrees(text[..(text.Length / 2)]) || !Agrees(text))
                 {
-                    masked.AsSpan(at, length).Fill('*');
-                    at += length - 1;
+                    return false;
                 }
             }
-            return scanner.Mask(text) == new string(masked) && scanner.Occurs(text) == masked.Contains('*');
+            return true;
+
+            bool Agrees(string text)
+            {
+                var masked = text.ToCharArray();
+                for (var at = 0; at < text.Length; at++)
+                {
+                    if (map.Match(text.AsSpan(at), out _) is > 0 and var length)
+                    {
+                        masked.AsSpan(at, length).Fill('*');
+                        at += length - 1;
+                    }
+                }
+                return scanner.Mask(text) == new string(masked) && scanner.Occurs(text) == masked.Contains('*');
+            }
         }, iter: 5000);
     }
 

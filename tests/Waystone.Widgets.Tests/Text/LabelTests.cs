@@ -153,6 +153,26 @@ public sealed class LabelTests
         Assert.Equal(ink.Where(point => point.X < middle).Select(point => point + new Vector2(middle, 0)), ink.Where(point => point.X >= middle));
     }
 
+    [Fact]
+    public void While_a_long_text_is_measured_what_lies_below_the_screen_is_not_laid_out_again_and_at_the_end_all_of_it_is()
+    {
+        using var stage = new ViewStage();
+        var text = string.Concat(Enumerable.Range(0x5000, 16_000).Select(code => (char)code));
+        var label = stage.Add(new UILabel { width = 150, Pivot = Pivot.Top, text = text }, y: 90);
+
+        List<int> laidOut = [];
+        for (var frame = 0; frame < 600 && label.Placed.Layout.End < text.Length; frame++)
+        {
+            stage.Step();
+            laidOut.Add(label.Placed.Layout.End);
+        }
+
+        // The first frame's part already runs far below the screen; the rest waits until all of it is measured.
+        Assert.True(laidOut.Count > 2, $"laid out in {laidOut.Count} frames");
+        Assert.Equal(text.Length, laidOut[^1]);
+        Assert.Single(laidOut.SkipLast(1).Distinct());
+    }
+
     [Theory]
     [InlineData("Global", false, false, "a", "b")]
     [InlineData("Global", true, false, "<a>", "<b>")]
