@@ -133,7 +133,13 @@ public sealed class PanelTests : IDisposable
     {
         Open(Key.Escape);
         string Label(string part) => Views.Transform.Find($"ui_settings/{part}/label")!.Owner.GetComponent<UILabel>()!.text;
-        Assert.Equal(["Bloom off", "Blur off", "Fog off", "Edges 1x", "Scale 100%"], SettingsLabels());
+        // The sample's main camera starts with its bloom and its scene's fog.
+        Assert.Equal(["Bloom on", "Blur off", "Fog on", "Edges 1x", "Scale 100%"], SettingsLabels());
+
+        _game.ClickPart("ui_settings", "ui_bloom");
+        _game.Step(2);
+        Assert.Equal("Bloom off", Label("ui_bloom"));
+        Assert.False(_game.Read<bool>("GameProfiler.Instance:GetVolumBloom()"));
 
         _game.ClickPart("ui_settings", "ui_antialiasing");
         _game.ClickPart("ui_settings", "ui_scale");
