@@ -93,7 +93,8 @@ internal static unsafe partial class LuaApi
     [LibraryImport(Library), SuppressGCTransition]
     public static partial int lua_getmetatable(nint l, int index);
 
-    [LibraryImport(Library), SuppressGCTransition]
+    // Giving an object a finalizer during the collector's sweep may free objects, through the state's managed allocator.
+    [LibraryImport(Library)]
     public static partial int lua_setmetatable(nint l, int index);
 
     [LibraryImport(Library)]
