@@ -110,6 +110,11 @@ public static class UtilityZip
         return result;
     }
 
+    /// <summary>As for a stream, writing no more than <paramref name="outputLimit"/> bytes of files in all.</summary>
+    /// <exception cref="InvalidDataException">The zip is damaged, or announces more than <paramref name="outputLimit"/>.</exception>
+    internal static bool UnzipFile(Stream inputStream, string outputPath, string? password, long outputLimit) =>
+        Extract(inputStream, outputPath, password, callback: null, outputLimit);
+
     /// <summary>The content of the entry with exactly that name. A zip without it gives null and no log line.</summary>
     public static byte[]? UnzipByte(byte[]? inBytes, string outFileName, string? password = null) => inBytes is null
         ? null
@@ -125,7 +130,7 @@ public static class UtilityZip
             return content.ToArray();
         });
 
-    private static bool Extract(Stream input, string? folder, string? password, UnzipCallback? callback)
+    private static bool Extract(Stream input, string? folder, string? password, UnzipCallback? callback, long outputLimit = long.MaxValue)
     {
         if (string.IsNullOrEmpty(folder))
         {
@@ -134,7 +139,7 @@ public static class UtilityZip
         using var zip = new ZipReader(input, password);
         try
         {
-            zip.ExtractTo(folder, callback);
+            zip.ExtractTo(folder, callback, outputLimit);
             return true;
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)

@@ -34,10 +34,23 @@ internal sealed class ZipReader : IDisposable
 
     /// <summary>
     /// Writes the entries below the folder, passing over those whose names would leave it. A damaged entry leaves no file.
+    /// Nothing at all is written when the sizes that the zip announces add up to more than <paramref name="outputLimit"/> or
+    /// than the disk has free; and since no entry is copied past its announced size, those sizes bound what is written.
     /// </summary>
-    public void ExtractTo(string folder, UtilityZip.UnzipCallback? callback = null)
+    /// <exception cref="InvalidDataException">The zip announces more than <paramref name="outputLimit"/>, or is damaged.</exception>
+    /// <exception cref="IOException">The zip announces more than the disk has free, or the disk takes it not.</exception>
+    public void ExtractTo(string folder, UtilityZip.UnzipCallback? callback = null, long outputLimit = long.MaxValue)
     {
         Directory.CreateDirectory(folder);
+        var announced = AnnouncedSize();
+        if (announced > outputLimit)
+        {
+            throw new InvalidDataException($"It announces {announced} bytes of files, more than the {outputLimit} that its size allows.");
+        }
+        if (new DriveInfo(Path.GetFullPath(folder)).AvailableFreeSpace is var free && announced > free)
+        {
+            throw new IOException($"It announces {announced} bytes of files, and the disk has {free} free.");
+        }
         foreach (var entry in Entries)
         {
             if (entry.Name.Length == 0 || callback?.OnPreUnzip(entry) == false || !SafePath.TryCombine(folder, entry.Name, out var path))
@@ -55,6 +68,21 @@ internal sealed class ZipReader : IDisposable
     }
 
     public void Dispose() => _zip.Close();
+
+    /// <summary>What the files would take, all of them: one refused by a callback or a name may still be counted.</summary>
+    private long AnnouncedSize()
+    {
+        long total = 0;
+        foreach (var entry in Entries.Where(entry => entry.IsFile))
+        {
+            if (entry.Size < 0)
+            {
+                throw new InvalidDataException($"It does not say how large {entry.Name} is.");
+            }
+            total = entry.Size > long.MaxValue - total ? long.MaxValue : total + entry.Size;
+        }
+        return total;
+    }
 
     private static Stream Seekable(Stream stream)
     {

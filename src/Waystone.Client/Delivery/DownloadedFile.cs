@@ -14,6 +14,12 @@ internal static class DownloadedFile
     /// <summary>Not the usual one: the loader may be saving the same archive at the same time.</summary>
     public const string StagingSuffix = ".tmp";
 
+    /// <summary>
+    /// How many times its own size a fetched zip may unpack to. The list gives only the zip's size, and the zip's own sizes are
+    /// the sender's word: game content packs well within ten to one, while a zip made to fill the disk packs a thousand to one.
+    /// </summary>
+    public const long MostUnpackedPerPacked = 100;
+
     /// <summary>Replaces a file with that of a hot update, which has been fetched into <paramref name="staged"/>.</summary>
     /// <exception cref="InvalidDataException">It is a zip that cannot be unpacked.</exception>
     /// <exception cref="IOException">The disk takes it not.</exception>
@@ -91,7 +97,8 @@ internal static class DownloadedFile
         bool isWritten;
         try
         {
-            isWritten = UtilityZip.UnzipFile(content, Path.GetDirectoryName(path), password);
+            var limit = content.Length > long.MaxValue / MostUnpackedPerPacked ? long.MaxValue : content.Length * MostUnpackedPerPacked;
+            isWritten = UtilityZip.UnzipFile(content, Path.GetDirectoryName(path)!, password, limit);
         }
         catch (Exception failure)
         {

@@ -30,7 +30,21 @@ public sealed class AssetArchive : EngineObject
             : null;
 
     /// <summary>Opens an archive within the call. A missing file gives null; so does an unsound one, with the reason logged.</summary>
-    public static AssetArchive? Open(string path) => File.Exists(path) ? Open(File.ReadAllBytes(path), path) : null;
+    /// <exception cref="IOException">The file is there, but cannot be opened.</exception>
+    public static AssetArchive? Open(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0, FileOptions.SequentialScan);
+        return Open(file, file.Length, path);
+    }
+
+    /// <summary>Opens an archive within the call, reading no more of the stream than it takes to find the archive unsound.</summary>
+    /// <param name="length">What the stream holds.</param>
+    /// <param name="origin">The path or address to name when the bytes are no sound archive.</param>
+    public static AssetArchive? Open(Stream source, long length, string origin) => new ArchiveOpening(source, length, origin).Finish();
 
     /// <param name="origin">The path or address to name when the bytes are no sound archive.</param>
     public static AssetArchive? Open(byte[] bytes, string origin) => new ArchiveOpening(bytes, origin).Finish();

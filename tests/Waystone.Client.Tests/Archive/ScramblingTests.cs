@@ -15,6 +15,9 @@ public class ScramblingTests
 
         Assert.Equal(expected, Convert.ToHexString(scrambled));
         Assert.Equal(text, Encoding.ASCII.GetString(RC4Crypto.RC4.DecryptEx(scrambled, key)!));
+        using var pieces = new MemoryStream();
+        new RC4BlurStream(new MemoryStream(scrambled), key).CopyTo(pieces, bufferSize: 2);
+        Assert.Equal(text, Encoding.ASCII.GetString(pieces.ToArray()));
     }
 
     [Fact]

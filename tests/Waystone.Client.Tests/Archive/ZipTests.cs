@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.IO.Compression;
 using ICSharpCode.SharpZipLib.Zip;
 using Waystone.Client.Archive;
@@ -64,6 +65,32 @@ public sealed class ZipTests : IDisposable
 
         Assert.StartsWith("[ZipUtility.UnzipFile]: ", Assert.Single(engine.Log.TakeErrors()));
         Assert.ThrowsAny<Exception>(() => UtilityZip.UnzipFile(zip, Out, "wrong"));
+        Assert.Empty(Directory.GetFiles(Out));
+    }
+
+    [Fact]
+    public void A_zip_that_announces_more_than_the_disk_has_free_writes_nothing()
+    {
+        using var engine = new TestEngine();
+        using (var zip = new ZipArchive(File.Create(Zip), ZipArchiveMode.Create))
+        {
+            for (var i = 0; i < 2000; i++)
+            {
+                using var entry = zip.CreateEntry($"{i}.bin").Open();
+                entry.Write(Samples.Content(10));
+            }
+        }
+        // Each entry now claims nearly 4 GB in the directory, some 8 TB in all.
+        var bytes = File.ReadAllBytes(Zip);
+        for (int at = 0, next; (next = bytes.AsSpan(at).IndexOf("PK\u0001\u0002"u8)) >= 0; at += next + 4)
+        {
+            BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(at + next + 24), 0xFFFFFFF0);
+        }
+        File.WriteAllBytes(Zip, bytes);
+
+        Assert.False(UtilityZip.UnzipFile(Zip, Out));
+
+        Assert.Contains("free", Assert.Single(engine.Log.TakeErrors()));
         Assert.Empty(Directory.GetFiles(Out));
     }
 

@@ -17,6 +17,9 @@ internal static class DeliveryChecks
 
     public static byte[] Zip(string entry, string? password = null) => UtilityZip.ZipByte("unzipped"u8.ToArray(), entry, password)!;
 
+    /// <summary>A zip of some 16 KB, honest in every size it states, that unpacks to 16 MB.</summary>
+    public static byte[] Bomb(string entry, string? password = null) => UtilityZip.ZipByte(new byte[16 << 20], entry, password)!;
+
     /// <summary>The names of all files in the folder of downloaded assets, in order.</summary>
     public static string Downloads(this TestGame game) =>
         string.Join(' ', Directory.GetFiles(game.PersistentPath("assets")).Select(Path.GetFileName).Order(StringComparer.Ordinal));

@@ -203,17 +203,19 @@ public sealed class HotUpdateTests : IDisposable
         Assert.Equal("0", Stored("miniVersion"));
     }
 
-    [Fact]
-    public void A_zip_that_cannot_be_unpacked_is_not_kept_and_saves_no_version()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_zip_that_cannot_be_unpacked_or_unpacks_past_its_bound_is_not_kept_and_saves_no_version(bool isBomb)
     {
         _server.Offer("1|1B|3|1||1");
-        _server.PutUpdate(3, ("assets/all.zip", Zip("a.ab", "another key")));
+        _server.PutUpdate(3, ("assets/all.zip", isBomb ? Bomb("a.ab", "key") : Zip("a.ab", "another key")));
         using var game = TestGame.Start(_server.Game(new GameSetup { Persistent = { ["assets/all.zip"] = Old } }));
 
         Assert.Equal("error 2", Update(game));
 
         Assert.Equal(("", "0"), (game.Downloads(), Stored("miniVersion")));
-        game.ExpectError("cannot be unpacked");
+        game.ExpectError(isBomb ? "that its size allows" : "cannot be unpacked");
     }
 
     [Theory]

@@ -95,16 +95,17 @@ public sealed class OnDemandTests : IDisposable
         var (clock, longest) = (Stopwatch.StartNew(), TimeSpan.Zero);
         while (_game.Read<bool>("#endings == 0") && clock.Elapsed < TimeSpan.FromMinutes(1))
         {
-            var frame = Stopwatch.StartNew();
+            // The collections that tests running beside this one cause stop every thread, and are no wait of this frame's.
+            var (frame, collecting) = (Stopwatch.StartNew(), GC.GetTotalPauseDuration());
             _game.Step();
-            longest = TimeSpan.FromTicks(Math.Max(longest.Ticks, frame.Elapsed.Ticks));
+            longest = TimeSpan.FromTicks(Math.Max(longest.Ticks, (frame.Elapsed - (GC.GetTotalPauseDuration() - collecting)).Ticks));
         }
 
         _game.ExpectError("asset : c.ab");
         Assert.Equal(("404", "a.ab"), (Endings(1), _game.Downloads()));
 
-        // Far below the probe's time-out, and above what a machine busy with other tests may take for a frame.
-        Assert.InRange(longest.TotalMilliseconds, 0, 1000);
+        // The frames take some 15 ms here; the probe's own time-out is 10 s.
+        Assert.InRange(longest.TotalMilliseconds, 0, 100);
     }
 
     [Theory]

@@ -85,7 +85,7 @@ public sealed class SubPackageTests : IDisposable
         _server.Put("/1/2/13/b.zip", Zip("b.ab"));
         _server.Spoil("/1_2.ab", StandInServer.Failures[0]);
         _server.Spoil("/a.ab", StandInServer.Failures);
-        _server.Spoil("/b.zip", request => request.Answer(Zip("b.ab").AsSpan(0, 50)));
+        _server.Spoil("/b.zip", request => request.Answer(Zip("b.ab").AsSpan(0, 50)), request => request.Answer(Bomb("bomb.ab")));
         _server.Spoil("/c.ab", StandInServer.Portal, request => request.Answer(StandInServer.ArchiveOf("c.ab").AsSpan(0, 40)));
         using var game = TestGame.Start(_server.Game(Script));
 
@@ -94,8 +94,8 @@ public sealed class SubPackageTests : IDisposable
 
         Assert.Equal(("saved 2", "1_2.ab a.ab b.ab b.zip c.ab"), (game.Read<string>("ending"), game.Downloads()));
         Assert.Equal(["content of a.ab", "unzipped", "content of c.ab"], new[] { "a.ab", "b.ab", "c.ab" }.Select(game.ReadDownload));
-        Assert.Equal(3, _server.CountOf("/c.ab"));
-        Assert.Equal(3, game.Log.TakeErrors().Count(error => error.Contains("分包文件保存失败：")));
+        Assert.Equal((3, 3), (_server.CountOf("/b.zip"), _server.CountOf("/c.ab")));
+        Assert.Equal(4, game.Log.TakeErrors().Count(error => error.Contains("分包文件保存失败：")));
     }
 
     [Theory]

@@ -49,6 +49,31 @@ public sealed class LoadTests
     }
 
     [Fact]
+    public void A_downloaded_archive_of_gigabytes_that_lies_is_refused_without_being_read_whole()
+    {
+        using var game = TestGame.Start(LoadingGame.Setup);
+        var path = game.PersistentPath("assets/text1.ab");
+        File.Copy(LoadingGame.PackagedArchive("text1"), path);
+        using (var file = new FileStream(path, FileMode.Open))
+        {
+            // Its payloads claim 1.75 GB more than its table gives them, and the file, sparse, is as long as its header says.
+            const uint Extra = 0x7000_0000;
+            Span<byte> size = stackalloc byte[4];
+            file.Position = 16;
+            file.ReadExactly(size);
+            file.Position = 16;
+            file.Write(BitConverter.GetBytes(BitConverter.ToUInt32(size) + Extra));
+            file.SetLength(file.Length + Extra);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(game.Read<bool>("loader:LoadSync('text1', false, false) == nil"));
+
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 16 << 20);
+        Assert.Contains(game.Log.TakeErrors(), error => error.Contains("belong to no entry", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_desktop_also_looks_beside_its_data_folder()
     {
         using var game = TestGame.Start(LoadingGame.Setup);

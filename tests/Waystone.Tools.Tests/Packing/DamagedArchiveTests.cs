@@ -15,6 +15,8 @@ public sealed class DamagedArchiveTests : IDisposable
     private readonly byte[] _sound;
     private readonly TestEngine _engine;
     private readonly Random _dice = new(3);
+    private readonly TemporaryFolder _folder = new();
+    private readonly string _path;
 
     public DamagedArchiveTests()
     {
@@ -23,10 +25,15 @@ public sealed class DamagedArchiveTests : IDisposable
         game.Pack();
         _sound = File.ReadAllBytes($"{game.Application}/packaged/assets/sign.ab");
         _engine = new TestEngine();
+        _path = _folder.PathOf("sign.ab");
         Assert.NotNull(AssetArchive.Open(_sound, "sign.ab"));
     }
 
-    public void Dispose() => _engine.Dispose();
+    public void Dispose()
+    {
+        _engine.Dispose();
+        _folder.Dispose();
+    }
 
     [Fact]
     public void Any_damage_to_the_file_gives_null_and_one_reason()
@@ -51,17 +58,49 @@ public sealed class DamagedArchiveTests : IDisposable
         }
     }
 
-    /// <summary>
-    /// Memory is counted on a silent attempt, since an error line carries a stack trace that is as long as the test runner makes it.
-    /// </summary>
-    private static AssetArchive? OpenFrugally(byte[] bytes)
+    [Fact]
+    public void A_file_of_gigabytes_whose_header_agrees_with_its_size_is_refused_before_its_payloads_are_read()
     {
+        const int PayloadsSizeAt = 16;
+        const uint Extra = 0x7000_0000;
+        using var folder = new TemporaryFolder();
+        var path = folder.Write("sign.ab", _sound);
+        using (var file = new FileStream(path, FileMode.Open))
+        {
+            // The payloads claim nearly 2 GB more than the table gives them, and the file, sparse, is as long as the header says.
+            var claim = BitConverter.ToUInt32(_sound, PayloadsSizeAt) + Extra;
+            file.Position = PayloadsSizeAt;
+            file.Write(BitConverter.GetBytes(claim));
+            file.SetLength(_sound.Length + Extra);
+        }
+
         Log.Enabled = false;
         var before = GC.GetAllocatedBytesForCurrentThread();
-        AssetArchive.Open(bytes, "sign.ab");
+        Assert.Null(AssetArchive.Open(path));
         Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, long.MinValue, AllowedBytes);
         Log.Enabled = true;
-        return AssetArchive.Open(bytes, "sign.ab");
+        Assert.Null(AssetArchive.Open(path));
+        Assert.Contains("belong to no entry", Assert.Single(_engine.Log.TakeErrors()));
+    }
+
+    /// <summary>
+    /// Both from memory and from a file. Memory is counted on a silent attempt, since an error line carries a stack trace that is as
+    /// long as the test runner makes it.
+    /// </summary>
+    private AssetArchive? OpenFrugally(byte[] bytes)
+    {
+        File.WriteAllBytes(_path, bytes);
+        Log.Enabled = false;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var fromMemory = AssetArchive.Open(bytes, "sign.ab");
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, long.MinValue, AllowedBytes);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        AssetArchive.Open(_path);
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, long.MinValue, bytes.Length + AllowedBytes);
+        Log.Enabled = true;
+        var fromFile = AssetArchive.Open(_path);
+        Assert.Equal(fromMemory is null, fromFile is null);
+        return fromFile;
     }
 
     /// <summary>Cut short, lengthened, with one bit flipped, or with a huge number written over four bytes.</summary>

@@ -107,12 +107,16 @@ internal sealed partial class CLoaderManager : Component
         var path = CLoaderPath.FindStored(assetName + CLoaderPath.EXTENSION_ASSET) ?? PackagedPath(assetName, isSync: true);
         try
         {
-            if (IOLoad(FileAddress.ToPath(path)) is not { } bytes)
+            var file = FileAddress.ToPath(path);
+            if (!File.Exists(file))
             {
                 DebugLog($"The archive {path} is missing.", LogType.Error);
                 return null;
             }
-            var archive = AssetArchive.Open(IsScrambled(path) ? RC4Blur.Apply(bytes, cryptoKeyIOS) : bytes, path);
+            // Read in pieces and checked as it comes: a damaged file is refused at its first fault, and none is held twice.
+            using var stream = ArchiveStreams.OpenRead(file);
+            using Stream plain = IsScrambled(path) ? new RC4BlurStream(stream, cryptoKeyIOS) : stream;
+            var archive = AssetArchive.Open(plain, stream.Length, path);
             return archive is null ? null : TakeAsset(archive, assetName, type, PoolFor(isCache));
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)

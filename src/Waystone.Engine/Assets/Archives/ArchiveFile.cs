@@ -9,36 +9,27 @@ public sealed class ArchiveFile
     private const int Version = 1;
     private const int HeaderSize = 24;
 
+    private const int PieceSize = 1 << 20;
+
     private readonly ReadOnlyMemory<byte> _payloads;
     private readonly uint _payloadsChecksum;
+    private readonly bool _isVerified;
 
     /// <summary>Reads the header and the table, which takes no time to speak of however large the archive is.</summary>
     /// <exception cref="InvalidDataException">The bytes are foreign, cut short or damaged.</exception>
     public ArchiveFile(ReadOnlyMemory<byte> bytes)
     {
-        if (!bytes.Span.StartsWith(Magic))
-        {
-            throw new InvalidDataException("it is no asset archive");
-        }
-        var header = new PayloadReader(bytes.Span[Magic.Length..]);
-        if (header.Read<int>() is not Version and var version)
-        {
-            throw new InvalidDataException($"it has format version {version}, and this program reads version {Version}");
-        }
-        var (tableSize, tableChecksum, payloadsSize) = (header.Read<uint>(), header.Read<uint>(), header.Read<uint>());
-        _payloadsChecksum = header.Read<uint>();
-        var statedSize = HeaderSize + (long)tableSize + payloadsSize;
-        if (statedSize != bytes.Length)
-        {
-            throw new InvalidDataException($"it has {bytes.Length} bytes where its header says {statedSize}");
-        }
+        var (tableSize, tableChecksum, payloadsSize, payloadsChecksum) = ReadHeader(bytes.Span, bytes.Length);
+        (Name, var entries) = ReadTable(bytes.Span.Slice(HeaderSize, tableSize), tableChecksum, payloadsSize);
+        _payloads = bytes[(HeaderSize + tableSize)..];
+        _payloadsChecksum = payloadsChecksum;
+        Entries = Place(entries, _payloads);
+    }
 
-        var tableBytes = bytes.Span.Slice(HeaderSize, (int)tableSize);
-        Verify(tableBytes, tableChecksum);
-        _payloads = bytes[(HeaderSize + (int)tableSize)..];
-        var table = new PayloadReader(tableBytes);
-        Name = table.ReadText();
-        Entries = ReadEntries(ref table, _payloads);
+    private ArchiveFile(string name, List<(ArchiveEntry Entry, int Size)> entries, byte[] payloads)
+    {
+        (Name, _payloads, _isVerified) = (name, payloads, true);
+        Entries = Place(entries, payloads);
     }
 
     /// <summary>The name of the asset, by which other archives refer to this one.</summary>
@@ -56,6 +47,38 @@ public sealed class ArchiveFile
         OuterLinks.Where(link => link.Kind == LinkKind.Foreign).Select(link => link.Holder).Distinct();
 
     private static ReadOnlySpan<byte> Magic => "WSAB"u8;
+
+    /// <summary>
+    /// Reads and checks an archive as it streams in: its sizes before its table, its table before its payloads, and its payloads
+    /// piece by piece, so that a lie costs no more than the bytes read to find it, and nothing is held but what the file holds.
+    /// </summary>
+    /// <param name="length">The length of what the stream holds, by which the header is judged before anything else is read.</param>
+    /// <exception cref="InvalidDataException">The bytes are foreign, cut short or damaged.</exception>
+    /// <exception cref="IOException">The stream cannot be read.</exception>
+    public static ArchiveFile Read(Stream source, long length)
+    {
+        Span<byte> header = stackalloc byte[HeaderSize];
+        ReadExactly(source, header);
+        var (tableSize, tableChecksum, payloadsSize, payloadsChecksum) = ReadHeader(header, length);
+        var table = GC.AllocateUninitializedArray<byte>(tableSize);
+        ReadExactly(source, table);
+        var (name, entries) = ReadTable(table, tableChecksum, payloadsSize);
+
+        var payloads = GC.AllocateUninitializedArray<byte>(payloadsSize);
+        var sum = uint.MaxValue;
+        for (var done = 0; done < payloads.Length;)
+        {
+            var piece = payloads.AsSpan(done, Math.Min(PieceSize, payloads.Length - done));
+            ReadExactly(source, piece);
+            sum = Checksum(sum, piece);
+            done += piece.Length;
+        }
+        if (~sum != payloadsChecksum)
+        {
+            throw Damaged();
+        }
+        return new ArchiveFile(name, entries, payloads);
+    }
 
     public static byte[] Write(string name, IReadOnlyList<ArchiveEntry> entries)
     {
@@ -81,7 +104,95 @@ public sealed class ArchiveFile
     }
 
     /// <exception cref="InvalidDataException">A payload is damaged.</exception>
-    public void VerifyPayloads() => Verify(_payloads.Span, _payloadsChecksum);
+    public void VerifyPayloads()
+    {
+        if (!_isVerified)
+        {
+            Verify(_payloads.Span, _payloadsChecksum);
+        }
+    }
+
+    /// <summary>The sizes of the table and the payloads, which must add up to <paramref name="length"/>, and their checksums.</summary>
+    private static (int TableSize, uint TableChecksum, int PayloadsSize, uint PayloadsChecksum) ReadHeader(
+        ReadOnlySpan<byte> bytes, long length)
+    {
+        if (!bytes.StartsWith(Magic))
+        {
+            throw new InvalidDataException("it is no asset archive");
+        }
+        var header = new PayloadReader(bytes[Magic.Length..]);
+        if (header.Read<int>() is not Version and var version)
+        {
+            throw new InvalidDataException($"it has format version {version}, and this program reads version {Version}");
+        }
+        var (tableSize, tableChecksum, payloadsSize, payloadsChecksum) =
+            (header.Read<uint>(), header.Read<uint>(), header.Read<uint>(), header.Read<uint>());
+        var statedSize = HeaderSize + (long)tableSize + payloadsSize;
+        if (statedSize != length)
+        {
+            throw new InvalidDataException($"it has {length} bytes where its header says {statedSize}");
+        }
+        if (tableSize > Array.MaxLength || payloadsSize > Array.MaxLength)
+        {
+            throw new InvalidDataException($"it is larger, at {statedSize} bytes, than this program can hold");
+        }
+        return ((int)tableSize, tableChecksum, (int)payloadsSize, payloadsChecksum);
+    }
+
+    /// <summary>The table's entries, whose sizes must account for the payloads exactly; their payloads are still to be placed.</summary>
+    private static (string Name, List<(ArchiveEntry Entry, int Size)> Entries) ReadTable(
+        ReadOnlySpan<byte> tableBytes, uint checksum, int payloadsSize)
+    {
+        Verify(tableBytes, checksum);
+        var table = new PayloadReader(tableBytes);
+        var name = table.ReadText();
+        var entries = new List<(ArchiveEntry, int)>();
+        long left = payloadsSize;
+        for (var count = table.ReadCount(); count > 0; count--)
+        {
+            var (entryName, objectName, className, form) = (table.ReadText(), table.ReadText(), table.ReadText(), table.Read<EntryForm>());
+            var links = new List<EntryLink>();
+            for (var linksLeft = table.ReadCount(); linksLeft > 0; linksLeft--)
+            {
+                links.Add(new EntryLink(table.ReadText(), table.Read<LinkKind>(), table.ReadText(), table.ReadText()));
+            }
+            var size = table.Read<int>();
+            if ((uint)size > left)
+            {
+                throw new InvalidDataException($"the entry {entryName} reaches past its end");
+            }
+            entries.Add((new ArchiveEntry(entryName, objectName, className, form, links, default), size));
+            left -= size;
+        }
+        if (left != 0)
+        {
+            throw new InvalidDataException($"{left} bytes of its payloads belong to no entry");
+        }
+        return (name, entries);
+    }
+
+    private static List<ArchiveEntry> Place(List<(ArchiveEntry Entry, int Size)> entries, ReadOnlyMemory<byte> payloads)
+    {
+        var placed = new List<ArchiveEntry>(entries.Count);
+        foreach (var (entry, size) in entries)
+        {
+            placed.Add(entry with { Payload = payloads[..size] });
+            payloads = payloads[size..];
+        }
+        return placed;
+    }
+
+    private static void ReadExactly(Stream source, Span<byte> target)
+    {
+        try
+        {
+            source.ReadExactly(target);
+        }
+        catch (EndOfStreamException)
+        {
+            throw new InvalidDataException("it ends before its header says");
+        }
+    }
 
     private static void WriteEntry(PayloadWriter table, ArchiveEntry entry)
     {
@@ -100,40 +211,22 @@ public sealed class ArchiveFile
         table.Write(entry.Payload.Length);
     }
 
-    private static List<ArchiveEntry> ReadEntries(ref PayloadReader table, ReadOnlyMemory<byte> payloads)
-    {
-        var entries = new List<ArchiveEntry>();
-        for (var left = table.ReadCount(); left > 0; left--)
-        {
-            var (name, objectName, className, form) = (table.ReadText(), table.ReadText(), table.ReadText(), table.Read<EntryForm>());
-            var links = new List<EntryLink>();
-            for (var linksLeft = table.ReadCount(); linksLeft > 0; linksLeft--)
-            {
-                links.Add(new EntryLink(table.ReadText(), table.Read<LinkKind>(), table.ReadText(), table.ReadText()));
-            }
-            var size = table.Read<int>();
-            if ((uint)size > payloads.Length)
-            {
-                throw new InvalidDataException($"the entry {name} reaches past its end");
-            }
-            entries.Add(new ArchiveEntry(name, objectName, className, form, links, payloads[..size]));
-            payloads = payloads[size..];
-        }
-        return entries;
-    }
-
     private static void Verify(ReadOnlySpan<byte> section, uint checksum)
     {
         if (Checksum(section) != checksum)
         {
-            throw new InvalidDataException("it is damaged: a checksum does not match");
+            throw Damaged();
         }
     }
 
+    private static InvalidDataException Damaged() => new("it is damaged: a checksum does not match");
+
     /// <summary>CRC-32C, which processors compute at the speed of memory.</summary>
-    private static uint Checksum(ReadOnlySpan<byte> bytes)
+    private static uint Checksum(ReadOnlySpan<byte> bytes) => ~Checksum(uint.MaxValue, bytes);
+
+    /// <summary>Carries a CRC-32C on over more bytes, before its final inversion, so that pieces in turn give the sum of all.</summary>
+    private static uint Checksum(uint sum, ReadOnlySpan<byte> bytes)
     {
-        var sum = uint.MaxValue;
         var words = MemoryMarshal.Cast<byte, ulong>(bytes);
         foreach (var word in words)
         {
@@ -143,6 +236,6 @@ public sealed class ArchiveFile
         {
             sum = BitOperations.Crc32C(sum, odd);
         }
-        return ~sum;
+        return sum;
     }
 }

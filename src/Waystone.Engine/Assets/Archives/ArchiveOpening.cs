@@ -19,6 +19,15 @@ public sealed class ArchiveOpening
         Attempt(() => _file = new ArchiveFile(bytes));
     }
 
+    /// <summary>An archive read from a stream, checked as it comes in (<see cref="ArchiveFile.Read"/>).</summary>
+    /// <param name="length">What the stream holds.</param>
+    /// <param name="origin">The path or address to name when the bytes turn out to be no sound archive.</param>
+    public ArchiveOpening(Stream source, long length, string origin)
+    {
+        _origin = origin;
+        Attempt(() => _file = ArchiveFile.Read(source, length));
+    }
+
     /// <summary>The archives whose assets this one refers to. They are looked for when the work begins.</summary>
     public IEnumerable<string> Dependencies => _file?.Dependencies ?? [];
 
