@@ -32,7 +32,11 @@ internal sealed class DesktopSdk(SdkSettings settings, DeviceProfile profile)
     private Reachability? _reportedNetwork;
     private LuaState? _toldScripts;
 
-    public static bool IsPushOpen => Preferences.GetText(PushSwitch, "true") == "true";
+    /// <summary>On unless the switch holds "false", as the host reads the SDK's answer.</summary>
+    public static bool IsPushOpen => PushAnswer != "false";
+
+    /// <summary>The switch as stored, which is what a phone's SDK answers too, whatever another program may have written there.</summary>
+    private static string PushAnswer => Preferences.GetText(PushSwitch, "true");
 
     /// <summary>One JSON object a line, with "time", "method" and "arguments".</summary>
     public static string JournalPath => Application.DataFolder + "/sdk_journal.txt";
@@ -48,7 +52,7 @@ internal sealed class DesktopSdk(SdkSettings settings, DeviceProfile profile)
         activity["Pay"] = Pay;
         activity["Exit"] = Exit;
         activity["ShieldPush"] = (string isShield) => Preferences.SetText(PushSwitch, isShield == bool.TrueString ? "false" : "true");
-        activity["GetPushOpen"] = () => IsPushOpen ? "true" : "false";
+        activity["GetPushOpen"] = () => PushAnswer;
         activity["PopupDialog"] = PopupDialog;
         activity["setClipboard"] = (string text) => Clipboard.Text = text;
         activity["GetChannelID"] = () => Answer(SDKMessageType.ON_RESP_CHANNELID, settings.ChannelId);

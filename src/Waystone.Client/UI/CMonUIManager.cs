@@ -13,10 +13,17 @@ public sealed class CMonUIManager : ICViewBase
 {
     private const string PooledPrefix = "ui_";
 
-    private readonly Dictionary<string, Dictionary<string, SceneObject>> m_uiPools = [];
+    /// <summary>
+    /// The pools by name, each from the names of its objects to them. A pool goes only as a whole, with its view; an entry whose
+    /// object has been destroyed counts as absent.
+    /// </summary>
+    public readonly Dictionary<string, Dictionary<string, SceneObject>> m_uiPools = [];
 
-    // Not taken at construction: the widgets that a re-login destroys may still ask for the manager, ahead of the new root.
-    private Transform? m_uiRootTF => field = field.OrNull() ?? CCamera.getInstance()?.uiRoot.OrNull()?.Transform;
+    /// <summary>The UI root's transform, below which the containers and the views hang.</summary>
+    /// <remarks>
+    /// Not taken at construction: the widgets that a re-login destroys may still ask for the manager, ahead of the new root.
+    /// </remarks>
+    public Transform? m_uiRootTF => field = field.OrNull() ?? CCamera.getInstance()?.uiRoot.OrNull()?.Transform;
 
     /// <summary>The one instance, or null; a script that writes null makes the next call of getInstance make a new one.</summary>
     public static CMonUIManager? g_instance

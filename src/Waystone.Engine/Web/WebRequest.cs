@@ -4,7 +4,8 @@ namespace Waystone.Engine.Web;
 
 /// <summary>
 /// A request to a web address, or for a file (see <see cref="FileAddress"/>). It is made on the main thread, is under way from then on,
-/// needs no frames to finish and never raises: a failure is its <see cref="Error"/>.
+/// needs no frames to finish and never raises: a failure is its <see cref="Error"/>. In a repeatable run it is done when it has been
+/// made, unless it takes longer than <see cref="WebSystem.RepeatableWait"/>.
 /// </summary>
 /// <remarks>
 /// Certificates get the system's standard validation, a redirect from https to http is refused, and no credentials or cookies are sent.
@@ -34,6 +35,14 @@ public sealed class WebRequest : IPending, IDisposable
             // Whoever waits for the answer learns of it in the next frame, which need not wait for its turn.
             clock.Wake();
         });
+
+        // In a repeatable run the answer is in before the frame that asks goes on, so that it counts on the same frame in every run.
+        // A server that takes longer than the limit costs the run that promise, not its progress.
+        var wait = system.RepeatableWait;
+        if (Runtime.Current.Options.IsRepeatable && !((IAsyncResult)_work).AsyncWaitHandle.WaitOne(wait))
+        {
+            Log.Warning($"{Address} has not answered within {wait.TotalSeconds:0.#} s, so this run may not repeat.");
+        }
     }
 
     public string Address { get; }

@@ -19,6 +19,9 @@ public sealed class WebSystem : EngineSystem<WebSystem>
     /// <summary>How long any request waits for the server's next sign of life.</summary>
     public TimeSpan StallLimit { get; set; } = TimeSpan.FromSeconds(30);
 
+    /// <summary>How long the frame of a repeatable run that makes a request waits for its answer before it goes on without.</summary>
+    public TimeSpan RepeatableWait { get; set; } = TimeSpan.FromSeconds(5);
+
     internal async Task<WebResponse> Fetch(WebOrder order, CancellationToken abort)
     {
         using var stall = new CancellationTokenSource(StallLimit);

@@ -1,4 +1,5 @@
 using Waystone.Client.Sdk;
+using Waystone.Engine.Files;
 using Waystone.Engine.Input;
 using Waystone.Testing;
 using Waystone.Testing.Sample;
@@ -131,6 +132,22 @@ public class SdkCallTests
         game.Restart();
 
         Assert.False(game.Read<bool>("GlobalPath.isOpenPush"));
+    }
+
+    [Theory]
+    [InlineData("true", true)]
+    [InlineData("false", false)]
+    [InlineData("", true)]
+    [InlineData("False", true)]
+    [InlineData("0", true)]
+    public void The_push_switch_is_off_only_when_the_sdk_answers_false(string answer, bool isOpen)
+    {
+        using var game = SdkGame.Start();
+
+        Preferences.SetText("push_open", answer);
+        game.Restart();
+
+        Assert.Equal(isOpen, game.Read<bool>("GlobalPath.isOpenPush"));
     }
 
     [Theory]

@@ -70,6 +70,20 @@ public class ViewManagerTests
     }
 
     [Fact]
+    public void Scripts_read_the_pools_and_the_root_that_views_hang_under()
+    {
+        using var game = TestGame.Start(ViewGame.Setup(Label));
+
+        game.Run("ui:createUISync('ui_test', 'ui_test', nil, 'SHOW')");
+
+        Assert.True(game.Read<bool>("ui.m_uiPools['ui_test']['ui_label'] == ui:getGameObject('ui_label', 'ui_test')"));
+        Assert.True(game.Read<bool>("ui.m_uiRootTF == CCamera.getInstance().uiRoot.Transform"));
+        game.Run("ui:destoryUI('ui_test')");
+        game.Step();
+        Assert.False(game.Read<bool>("ui.m_uiPools:ContainsKey('ui_test')"));
+    }
+
+    [Fact]
     public void A_missing_asset_or_parent_is_logged_and_sends_nothing()
     {
         using var game = TestGame.Start(ViewGame.Setup());
