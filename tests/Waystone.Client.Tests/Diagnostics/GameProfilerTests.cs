@@ -1,5 +1,6 @@
 using Waystone.Client.Diagnostics;
 using Waystone.Client.Foundation;
+using Waystone.Client.StartUp;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Loop;
 using Waystone.Engine.Maths;
@@ -140,7 +141,7 @@ public class GameProfilerTests
     public void Switching_a_feature_in_every_frame_neither_leaks_nor_compiles()
     {
         using var engine = new TestEngine(options => options with { Display = DisplayMode.Offscreen });
-        ContentTypes.Register(typeof(GameProfiler).Assembly);
+        GameClient.RegisterContentTypes();
         var profiler = new SceneObject("diagnostics").AddComponent<GameProfiler>();
         var camera = Stage.Camera(tag: "MainCamera");
         (camera.RendererData, camera.Target) = (profiler.rendererData, new RenderTexture(32, 18));

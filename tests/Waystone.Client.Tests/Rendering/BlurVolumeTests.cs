@@ -1,4 +1,5 @@
 using Waystone.Client.Rendering;
+using Waystone.Client.StartUp;
 using Waystone.Engine.Graphics.Volumes;
 using Waystone.Engine.Scenes;
 using Waystone.Engine.Scenes.Authoring;
@@ -8,7 +9,7 @@ namespace Waystone.Client.Tests.Rendering;
 
 public class BlurVolumeTests
 {
-    static BlurVolumeTests() => ContentTypes.Register(typeof(Blur).Assembly);
+    static BlurVolumeTests() => GameClient.RegisterContentTypes();
 
     [Theory]
     [InlineData("", 4, 2, 0.5f, true)]

@@ -1,4 +1,5 @@
 using Waystone.Client.Rendering;
+using Waystone.Client.StartUp;
 using Waystone.Engine.Assets;
 using Waystone.Engine.Graphics.Pipeline;
 using Waystone.Engine.Scenes.Authoring;
@@ -12,7 +13,7 @@ public class RendererContentTests
     public void The_main_renderer_holds_every_image_feature_off_until_a_game_or_scene_switches_it_on()
     {
         using var engine = StartWithPattern();
-        ContentTypes.Register(typeof(ScenceFog).Assembly);
+        GameClient.RegisterContentTypes();
 
         var main = Resources.Load<RendererData>("rendering/main")!;
 

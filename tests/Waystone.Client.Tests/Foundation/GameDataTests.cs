@@ -3,7 +3,7 @@ using Waystone.Client.Foundation;
 using Waystone.Engine.Loop;
 using Waystone.Testing;
 
-namespace Waystone.Client.Tests.Core;
+namespace Waystone.Client.Tests.Foundation;
 
 public class GameDataTests
 {

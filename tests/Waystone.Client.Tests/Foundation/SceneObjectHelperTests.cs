@@ -6,7 +6,7 @@ using Waystone.Engine.Particles;
 using Waystone.Engine.Scenes;
 using Waystone.Testing;
 
-namespace Waystone.Client.Tests.Core;
+namespace Waystone.Client.Tests.Foundation;
 
 public sealed class SceneObjectHelperTests : IDisposable
 {

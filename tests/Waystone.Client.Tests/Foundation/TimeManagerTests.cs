@@ -4,7 +4,7 @@ using Waystone.Engine.Scenes;
 using Waystone.Lua;
 using Waystone.Testing;
 
-namespace Waystone.Client.Tests.Core;
+namespace Waystone.Client.Tests.Foundation;
 
 public class TimeManagerTests
 {

@@ -2,7 +2,7 @@ using CsCheck;
 using Waystone.Client.Foundation;
 using Waystone.Testing;
 
-namespace Waystone.Client.Tests.Core;
+namespace Waystone.Client.Tests.Foundation;
 
 public class DecimalTextTests
 {

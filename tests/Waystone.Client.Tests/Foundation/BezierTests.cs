@@ -1,7 +1,7 @@
 using Waystone.Lua;
 using Waystone.Testing;
 
-namespace Waystone.Client.Tests.Core;
+namespace Waystone.Client.Tests.Foundation;
 
 public sealed class BezierTests
 {

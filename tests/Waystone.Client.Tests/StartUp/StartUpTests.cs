@@ -7,7 +7,7 @@ using Waystone.Engine.Loop;
 using Waystone.Engine.Scenes;
 using Waystone.Testing;
 
-namespace Waystone.Client.Tests.Core;
+namespace Waystone.Client.Tests.StartUp;
 
 public class StartUpTests
 {

@@ -1,7 +1,7 @@
 using Waystone.Client.Foundation;
 using Waystone.Testing;
 
-namespace Waystone.Client.Tests.Core;
+namespace Waystone.Client.Tests.Foundation;
 
 public class GlobalPathTests
 {

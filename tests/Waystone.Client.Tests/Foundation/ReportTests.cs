@@ -6,7 +6,7 @@ using Waystone.Engine.Logging;
 using Waystone.Engine.Loop;
 using Waystone.Testing;
 
-namespace Waystone.Client.Tests.Core;
+namespace Waystone.Client.Tests.Foundation;
 
 public class ReportTests
 {
