@@ -1,6 +1,5 @@
 using Waystone.Client.Script;
 using Waystone.Client.Sdk;
-using Waystone.Client.StartUp;
 using Waystone.Client.UI;
 using Waystone.Engine.Files;
 using Waystone.Engine.Input;
@@ -70,7 +69,7 @@ internal sealed class DesktopSdk(SdkSettings settings, DeviceProfile profile)
             _saidReady = true;
             if (!GlobalPath.IsTestBuild)
             {
-                NativeMessages.Send(CLogin.SceneName, nameof(CLogin.OnInitSuccess), "");
+                NativeMessages.Send(SDKInterface.ReadyObject, SDKInterface.ReadyMethod, "");
             }
         }
         // The phone's facts, and with them the battery level, are told again to each new script state, which would not hear them

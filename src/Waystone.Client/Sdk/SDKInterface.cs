@@ -15,6 +15,14 @@ public sealed class SDKInterface : Component
     /// <summary>The SDK sends its messages to the object of this name.</summary>
     internal const string ObjectName = "SDKInterface";
 
+    /// <summary>
+    /// The SDK tells the object of this name, with a call of <see cref="ReadyMethod"/>, that it is ready. It is the first scene's
+    /// object that carries the start-up component, which waits for that before it loads the main scene.
+    /// </summary>
+    internal const string ReadyObject = "Login";
+
+    internal const string ReadyMethod = "OnInitSuccess";
+
     private const char Separator = '|';
 
     public static SDKInterface? instance { get; private set; }

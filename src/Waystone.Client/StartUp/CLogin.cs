@@ -1,4 +1,5 @@
 using Waystone.Client.Net;
+using Waystone.Client.Sdk;
 
 namespace Waystone.Client.StartUp;
 
@@ -22,7 +23,10 @@ public sealed class CLogin : Component
 
     public bool gotoMain;
 
-    /// <summary>The SDK's notice that it is ready. There is no time-out: without it a build that has the SDK stays in this scene.</summary>
+    /// <summary>
+    /// The SDK's notice that it is ready (<see cref="SDKInterface.ReadyMethod"/>, to <see cref="SDKInterface.ReadyObject"/>). There is
+    /// no time-out: without it a build that has the SDK stays in this scene.
+    /// </summary>
     public void OnInitSuccess(string? msg)
     {
         DB.Log("渠道初始化SDK完成");

@@ -12,7 +12,13 @@ public static class Localization
     private static readonly StringBuilder Output = new();
     private static readonly List<bool> EscapeStarts = [];
 
-    public static void Clear() => nodeMap.Clear();
+    /// <summary>Forgets the table, and the scratch of the last translation with it.</summary>
+    public static void Clear()
+    {
+        nodeMap.Clear();
+        Output.Clear();
+        EscapeStarts.Clear();
+    }
 
     /// <summary>Enters a phrase or replaces its translation. Ignored when either is empty.</summary>
     public static void AddWord(string? word, string? translate)

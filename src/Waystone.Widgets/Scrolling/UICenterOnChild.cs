@@ -43,9 +43,9 @@ public sealed class UICenterOnChild : Component
             return;
         }
         var spring = ScrollSpring.Begin(view.Owner, view.Transform.LocalPosition - new Vector3(OffsetOf(target, view), 0), SpringStrength);
-        spring.Finished = () => Finished?.Invoke();
+        spring.Finished = () => Guarded.Raise(Finished);
         CenteredObject = target.Owner;
-        Centered?.Invoke(target.Owner);
+        Guarded.Raise(Centered, target.Owner);
         WidgetServices.Current.Events.Send(eventID, target.Owner, btnKey, target.Name);
     }
 

@@ -172,8 +172,8 @@ public sealed class UIScrollView : Component
         {
             // A click on an item comes before this, and may have sent the view on its way already.
             (_pointer, IsDragging, _isSettling) = (null, false, !IsSpringing);
-            LetGo?.Invoke();
-            Released?.Invoke();
+            Guarded.Raise(LetGo);
+            Guarded.Raise(Released);
         }
     }
 
@@ -246,7 +246,7 @@ public sealed class UIScrollView : Component
         if (!IsDragging)
         {
             IsDragging = true;
-            DragStarted?.Invoke();
+            Guarded.Raise(DragStarted);
         }
         var step = (UIRouter.ToLocal(Transform, pointer.Position) - UIRouter.ToLocal(Transform, _heldAt)) * Axes;
         _heldAt = pointer.Position;
@@ -281,9 +281,9 @@ public sealed class UIScrollView : Component
         StopMoving();
         if (wasWheeled)
         {
-            LetGo?.Invoke();
+            Guarded.Raise(LetGo);
         }
-        Stopped?.Invoke();
+        Guarded.Raise(Stopped);
     }
 
     /// <summary>The move that would bring the content back between its ends.</summary>

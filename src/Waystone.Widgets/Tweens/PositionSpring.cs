@@ -36,7 +36,7 @@ public class PositionSpring : Component
         if (arrives)
         {
             Enabled = false;
-            Finished?.Invoke();
+            Guarded.Raise(Finished);
         }
     }
 

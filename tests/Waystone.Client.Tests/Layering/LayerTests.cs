@@ -1,5 +1,6 @@
 using Waystone.Client.Foundation;
 using Waystone.Client.StartUp;
+using Waystone.Testing;
 
 namespace Waystone.Client.Tests.Layering;
 
@@ -16,6 +17,14 @@ public sealed class LayerTests
             .ToList();
 
         Assert.True(upward.Count == 0, string.Join('\n', upward.Prepend($"{upward.Count} references point upward:")));
+    }
+
+    [Fact]
+    public void No_source_of_the_client_uses_a_constant_of_a_layer_above_its_own()
+    {
+        var upward = SourceConstants.UpwardUses(Repository.PathOf("src/Waystone.Client"));
+
+        Assert.True(upward.Count == 0, string.Join('\n', upward.Prepend($"{upward.Count} constants are used below their layer:")));
     }
 
     [Fact]

@@ -107,10 +107,15 @@ public class PipelineTests : DrawingTest
         Assert.Equal(usage, Drawing.Usage);
     }
 
+    public static readonly TheoryData<int, int, bool> DepthReaders = new()
+    {
+        { PassEvent.BeforeOpaques, 1, false },
+        { PassEvent.AfterTransparents, 1, false },
+        { PassEvent.AfterTransparents, 4, true },
+    };
+
     [Theory]
-    [InlineData(PassEvent.BeforeOpaques, 1, false)]
-    [InlineData(PassEvent.AfterTransparents, 1, false)]
-    [InlineData(PassEvent.AfterTransparents, 4, true)]
+    [MemberData(nameof(DepthReaders))]
     public void A_pass_that_asks_for_it_can_read_the_depth_of_the_opaque_scene(int passEvent, int samples, bool orthographic)
     {
         (Drawing.Settings.Samples, Camera.Orthographic, Camera.Far) = (samples, orthographic, 10);

@@ -7,10 +7,10 @@ internal sealed class TestPass : RenderPass
 {
     private readonly Action<CameraFrame> _execute;
 
-    public TestPass(int passEvent, Action<CameraFrame> execute, bool needsDepth = false)
+    public TestPass(PassEvent passEvent, Action<CameraFrame> execute, bool needsDepth = false)
         : base(passEvent) => (_execute, NeedsDepthTexture) = (execute, needsDepth);
 
-    public static TestPass Running(int passEvent, Action<CommandBuffer> record, bool needsDepth = false)
+    public static TestPass Running(PassEvent passEvent, Action<CommandBuffer> record, bool needsDepth = false)
     {
         var commands = new CommandBuffer("Test");
         record(commands);

@@ -66,6 +66,22 @@ public sealed class ScrollingTests : IDisposable
     }
 
     [Fact]
+    public void A_failing_listener_of_a_drag_leaves_the_others_and_the_view_alone()
+    {
+        var heard = new List<string>();
+        Action Listeners(string name) =>
+            (Action)(() => throw new InvalidOperationException($"{name} listener fails")) + (() => heard.Add(name));
+        (List.DragStarted, List.Released, List.Stopped) = (Listeners("started"), Listeners("released"), Listeners("stopped"));
+
+        _view.Engine.Drag(At(0, 40), At(0, -60), frames: 10);
+        _view.Engine.StepSeconds(2);
+
+        Assert.Equal(["started", "released", "stopped"], heard);
+        Assert.Equal(3, _view.Engine.Log.TakeErrors().Count(error => error.Contains("listener fails", StringComparison.Ordinal)));
+        Assert.Equal(0, Scrolled, 0.01f);
+    }
+
+    [Fact]
     public void The_wheel_the_bar_and_a_drag_amount_all_scroll()
     {
         _view.Engine.MoveMouse(At(0, 0));

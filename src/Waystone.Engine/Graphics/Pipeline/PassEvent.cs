@@ -1,23 +1,46 @@
 namespace Waystone.Engine.Graphics.Pipeline;
 
-/// <summary>The points of a camera's frame at which passes run. Any number between them will do as well.</summary>
-public static class PassEvent
+/// <summary>
+/// A point of a camera's frame at which passes run: passes run in the order of their events' numbers. Any number between the named
+/// points will do as well.
+/// </summary>
+/// <remarks>
+/// Content and settings store an event as its number, so a number converts to an event and back without a cast, and arithmetic on
+/// an event, such as "just after the opaques", is arithmetic on its number.
+/// </remarks>
+public readonly record struct PassEvent(int Order) : IComparable<PassEvent>
 {
-    public const int BeforeOpaques = 250;
-    public const int AfterOpaques = 300;
-    public const int AfterSky = 400;
-    public const int BeforeTransparents = 450;
-    public const int AfterTransparents = 500;
-    public const int BeforePostProcessing = 550;
-    public const int AfterPostProcessing = 600;
-    public const int AfterRendering = 1000;
+    public static readonly PassEvent BeforeOpaques = new(250);
+    public static readonly PassEvent AfterOpaques = new(300);
+    public static readonly PassEvent AfterSky = new(400);
+    public static readonly PassEvent BeforeTransparents = new(450);
+    public static readonly PassEvent AfterTransparents = new(500);
+    public static readonly PassEvent BeforePostProcessing = new(550);
+    public static readonly PassEvent AfterPostProcessing = new(600);
+    public static readonly PassEvent AfterRendering = new(1000);
 
-    internal const int Shadows = 50;
-    internal const int Clear = 100;
-    internal const int EarlyDepth = 200;
-    internal const int Opaques = 275;
-    internal const int DepthCopy = 290;
-    internal const int Sky = 350;
-    internal const int Transparents = 475;
-    internal const int PostProcessing = 575;
+    internal static readonly PassEvent Shadows = new(50);
+    internal static readonly PassEvent Clear = new(100);
+    internal static readonly PassEvent EarlyDepth = new(200);
+    internal static readonly PassEvent Opaques = new(275);
+    internal static readonly PassEvent DepthCopy = new(290);
+    internal static readonly PassEvent Sky = new(350);
+    internal static readonly PassEvent Transparents = new(475);
+    internal static readonly PassEvent PostProcessing = new(575);
+
+    public static implicit operator PassEvent(int order) => new(order);
+
+    public static implicit operator int(PassEvent passEvent) => passEvent.Order;
+
+    public static bool operator <(PassEvent left, PassEvent right) => left.Order < right.Order;
+
+    public static bool operator >(PassEvent left, PassEvent right) => left.Order > right.Order;
+
+    public static bool operator <=(PassEvent left, PassEvent right) => left.Order <= right.Order;
+
+    public static bool operator >=(PassEvent left, PassEvent right) => left.Order >= right.Order;
+
+    public int CompareTo(PassEvent other) => Order.CompareTo(other.Order);
+
+    public override string ToString() => Order.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -2,10 +2,9 @@ namespace Waystone.Engine.Graphics.Pipeline;
 
 /// <summary>One step of a camera's frame. Passes run in the order of their events; those of one event, in the order of enqueuing.</summary>
 /// <remarks>The commands that a callback records run as soon as it returns. A failure in one is logged and the frame goes on.</remarks>
-public abstract class RenderPass(int passEvent)
+public abstract class RenderPass(PassEvent passEvent)
 {
-    /// <summary>See <see cref="PassEvent"/>.</summary>
-    public int Event { get; set; } = passEvent;
+    public PassEvent Event { get; set; } = passEvent;
 
     /// <summary>Asks that "_CameraDepthTexture" hold the opaque scene's depth by the time this pass runs, from event 250 on.</summary>
     /// <remarks>Read after <see cref="OnCameraBegins"/>: by <see cref="Configure"/>, the moment to make the texture has passed.</remarks>
