@@ -7,7 +7,7 @@ namespace Waystone.Client.Rendering.LowResolution;
 /// <summary>Adds the low-resolution layer onto the picture of the world's cameras, right after the transparent objects.</summary>
 public sealed class EffectQulity : RenderFeature
 {
-    public const int CompositeEvent = PassEvent.AfterTransparents + 1;
+    public static readonly PassEvent CompositeEvent = PassEvent.AfterTransparents + 1;
 
     public EffectQualitySettings EffectQualitysettings = new();
 
