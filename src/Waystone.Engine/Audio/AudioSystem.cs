@@ -52,7 +52,7 @@ public sealed class AudioSystem : EngineSystem<AudioSystem>
             var block = _block.AsSpan(0, (int)Math.Min(FramesDue - _framesMixed, _block.Length));
             _framesMixed += block.Length;
             Mixer.Mix(block);
-            Mixed?.Invoke(block);
+            Guarded.Raise<ReadOnlySpan<Vector2>>(Mixed, block);
         }
     }
 

@@ -41,7 +41,7 @@ public static class Application
     public static void Quit(int code = 0) => ExitCode ??= code;
 
     /// <summary>Raises <see cref="LowMemory"/>. For the platform, on the main thread.</summary>
-    public static void ReportLowMemory() => LowMemory?.Invoke();
+    public static void ReportLowMemory() => Guarded.Raise(LowMemory);
 
     internal static void Begin(RuntimeOptions options)
     {

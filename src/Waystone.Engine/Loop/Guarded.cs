@@ -16,6 +16,7 @@ public static class Guarded
 
     /// <inheritdoc cref="Raise(Action?)"/>
     public static void Raise<T>(Action<T>? handlers, T argument)
+        where T : allows ref struct
     {
         foreach (var handler in Delegate.EnumerateInvocationList(handlers))
         {
@@ -23,7 +24,24 @@ public static class Guarded
         }
     }
 
+    /// <inheritdoc cref="Raise(Action?)"/>
+    public static void Raise<T1, T2>(Action<T1, T2>? handlers, T1 first, T2 second)
+    {
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
+        {
+            try
+            {
+                handler(first, second);
+            }
+            catch (Exception failure)
+            {
+                Log.Exception(failure);
+            }
+        }
+    }
+
     public static void Run<T>(Action<T> callback, T argument)
+        where T : allows ref struct
     {
         try
         {

@@ -90,7 +90,7 @@ public sealed class SceneLoader : EngineSystem<SceneLoader>
                     return;
                 }
                 scene = Activate(load, tree);
-                Loaded?.Invoke(scene, load.Mode);
+                Guarded.Raise(Loaded, scene, load.Mode);
             }
             catch (Exception failure)
             {

@@ -299,7 +299,7 @@ public sealed class Transform : Component
             return;
         }
         _stale = true;
-        Moved?.Invoke();
+        Guarded.Raise(Moved);
         foreach (var child in Children)
         {
             child.MarkStale();
