@@ -6,6 +6,12 @@ namespace Waystone.Lua.Native;
 /// The part of Lua's C API that runs no metamethod and so raises no error: a Lua error is a long jump, which must never cross a
 /// managed frame. Only calls that neither collect garbage nor run Lua skip the GC transition, since a finalizer calls the host.
 /// </summary>
+/// <remarks>
+/// The state's allocator is managed code, and the runtime refuses to enter it from a call that skipped the transition. Of the calls
+/// that look safe to skip it, those that move values between the stack and tables (<c>lua_rotate</c>, <c>lua_pushvalue</c>, the raw
+/// reads, <c>lua_next</c>, <c>lua_getmetatable</c>) were seen to end the process so under load, and keep it; the others, which only
+/// read a slot or push a plain value, have never been seen to reach the allocator.
+/// </remarks>
 internal static unsafe partial class LuaApi
 {
     public const int Registry = -1_001_000;
@@ -39,7 +45,7 @@ internal static unsafe partial class LuaApi
     [LibraryImport(Library)]
     public static partial int lua_checkstack(nint l, int slots);
 
-    [LibraryImport(Library), SuppressGCTransition]
+    [LibraryImport(Library)]
     public static partial void lua_rotate(nint l, int index, int places);
 
     [LibraryImport(Library), SuppressGCTransition]
@@ -75,22 +81,22 @@ internal static unsafe partial class LuaApi
     [LibraryImport(Library), SuppressGCTransition]
     public static partial void lua_pushnumber(nint l, double value);
 
-    [LibraryImport(Library), SuppressGCTransition]
+    [LibraryImport(Library)]
     public static partial void lua_pushvalue(nint l, int index);
 
-    [LibraryImport(Library), SuppressGCTransition]
+    [LibraryImport(Library)]
     public static partial LuaType lua_rawget(nint l, int table);
 
-    [LibraryImport(Library), SuppressGCTransition]
+    [LibraryImport(Library)]
     public static partial LuaType lua_rawgeti(nint l, int table, long key);
 
     [LibraryImport(Library), SuppressGCTransition]
     public static partial long lua_rawlen(nint l, int index);
 
-    [LibraryImport(Library), SuppressGCTransition]
+    [LibraryImport(Library)]
     public static partial int lua_next(nint l, int table);
 
-    [LibraryImport(Library), SuppressGCTransition]
+    [LibraryImport(Library)]
     public static partial int lua_getmetatable(nint l, int index);
 
     // Giving an object a finalizer during the collector's sweep may free objects, through the state's managed allocator.
