@@ -1,13 +1,13 @@
 // The dual-filter bloom. Pass 0 keeps what is brighter than _Threshold; pass 1 halves _SourceTex with a blur _Offset texels
 // wider than the plain one; pass 4 widens _SourceTexLowMip back to the size of _SourceTex and mixes the two by _Scatter;
-// pass 3 adds _SourceTex, _Intensity times, to _BaseTex. Pass 2 is a plain copy, kept so that the others keep their numbers.
+// pass 3 adds _SourceTex, _Intensity times, to the target. Pass 2 is a plain copy, kept so that the others keep their numbers.
 @insert include/ScreenEffect
 @property _Threshold float 1
 @property _Intensity float 0
 @property _Scatter float 0.68
 // The camera's frame gives these.
 uniform float _Offset;
-uniform sampler2D _SourceTex, _SourceTexLowMip, _BaseTex;
+uniform sampler2D _SourceTex, _SourceTexLowMip;
 uniform vec4 _SourceTex_TexelSize, _SourceTexLowMip_TexelSize;
 #include "Rgbm"
 
@@ -41,11 +41,12 @@ void main()
 }
 
 @pass
+// Added by the blend onto the picture in place, which spares reading the picture and copying the target that is being read.
+@blend one one zero one
 @fragment
 void main()
 {
-    vec4 base = texture(_BaseTex, vUv);
-    fragColor = vec4(base.rgb + decodeBloom(texture(_SourceTex, vUv)) * _Intensity, base.a);
+    fragColor = vec4(decodeBloom(texture(_SourceTex, vUv)) * _Intensity, 0.0);
 }
 
 @pass

@@ -53,8 +53,8 @@ public sealed class VeryGoodBloom : RenderFeature
         private const int PrefilterPass = 0, DownPass = 1, CompositePass = 3, UpPass = 4;
 
         private static readonly ShaderName[] _BloomMipUp = Levels("_BloomMipUp"), _BloomMipDown = Levels("_BloomMipDown");
-        private static readonly ShaderName _Prefilter = "_Prefilter", TempColorId = "_TempColorTex";
-        private static readonly ShaderName SourceTexId = "_SourceTex", SourceTexLowMipId = "_SourceTexLowMip", BaseTexId = "_BaseTex";
+        private static readonly ShaderName _Prefilter = "_Prefilter";
+        private static readonly ShaderName SourceTexId = "_SourceTex", SourceTexLowMipId = "_SourceTexLowMip";
 
         private readonly TextureFormat m_DefaultHDRFormat;
         private readonly bool m_UseRGBM;
@@ -143,7 +143,6 @@ public sealed class VeryGoodBloom : RenderFeature
                 source = _BloomMipUp[i];
             }
             commands.SetGlobalTexture(SourceTexId, source);
-            commands.SetGlobalTexture(BaseTexId, RenderTarget.Camera);
             Composite(commands, frame);
             frame.Execute(commands);
             CommandBuffer.Return(commands);
@@ -167,17 +166,14 @@ public sealed class VeryGoodBloom : RenderFeature
             commands.SetView(Matrix4x4.Identity, Matrix4x4.Identity);
             if (useMsaa)
             {
-                // The draw reads "_BaseTex", the target itself, through the copy that the engine makes of a target being read.
+                // The composite pass adds the glow by blending, so it draws straight onto the picture without reading it.
                 commands.SetTarget(RenderTarget.Camera);
                 commands.DrawMesh(Primitives.FullScreen, Matrix4x4.Identity, bloomMat!, 0, CompositePass);
                 commands.SetView(frame.Camera.View, frame.Camera.Projection);
             }
             else
             {
-                commands.GetTemporary(TempColorId, frame.Description.ColorOnly);
-                commands.SetGlobalTexture(BaseTexId, TempColorId);
-                commands.Copy(RenderTarget.Camera, TempColorId);
-                commands.Blit(default, RenderTarget.Camera, bloomMat, CompositePass);
+                commands.Blit(SourceTexId, RenderTarget.Camera, bloomMat, CompositePass);
             }
         }
 
