@@ -1,6 +1,7 @@
 // The dual-filter bloom. Pass 0 keeps what is brighter than _Threshold; pass 1 halves _SourceTex with a blur _Offset texels
 // wider than the plain one; pass 4 widens _SourceTexLowMip back to the size of _SourceTex and mixes the two by _Scatter;
-// pass 3 adds _SourceTex, _Intensity times, to the target. Pass 2 is a plain copy, kept so that the others keep their numbers.
+// pass 3 adds _SourceTex, _Intensity times, to the target; pass 5 is passes 0 and 1 in one, halving the picture, _MainTex, and
+// keeping what is brighter than _Threshold, for the first level. Pass 2 is a plain copy, kept so that the others keep their numbers.
 @insert include/ScreenEffect
 @property _Threshold float 1
 @property _Intensity float 0
@@ -11,13 +12,19 @@ uniform sampler2D _SourceTex, _SourceTexLowMip;
 uniform vec4 _SourceTex_TexelSize, _SourceTexLowMip_TexelSize;
 #include "Rgbm"
 
+#ifdef FRAGMENT
+vec3 bright(vec3 color)
+{
+    float brightness = max(color.r, max(color.g, color.b));
+    return color * (max(brightness - _Threshold, 0.0) / max(brightness, 1e-4));
+}
+#endif
+
 @pass
 @fragment
 void main()
 {
-    vec3 color = texture(_MainTex, vUv).rgb;
-    float brightness = max(color.r, max(color.g, color.b));
-    fragColor = encodeBloom(color * (max(brightness - _Threshold, 0.0) / max(brightness, 1e-4)));
+    fragColor = encodeBloom(bright(texture(_MainTex, vUv).rgb));
 }
 
 @pass
@@ -61,4 +68,18 @@ void main()
     low += decodeBloom(texture(_SourceTexLowMip, vUv - vec2(texel.x, -texel.y)));
     vec3 high = decodeBloom(texture(_SourceTex, vUv));
     fragColor = encodeBloom(mix(high, low * 0.25, clamp(_Scatter, 0.0, 1.0)));
+}
+
+@pass
+@fragment
+void main()
+{
+    // Each bilinear read at a corner of the picture's texels is the mean of four, which pass 0 keeps at half size; reading them
+    // two texels away on the diagonals gives what pass 1 makes of pass 0's result, without writing and reading that back.
+    vec2 texel = _MainTex_TexelSize.xy * 2.0;
+    vec3 sum = bright(texture(_MainTex, vUv + texel).rgb);
+    sum += bright(texture(_MainTex, vUv - texel).rgb);
+    sum += bright(texture(_MainTex, vUv + vec2(texel.x, -texel.y)).rgb);
+    sum += bright(texture(_MainTex, vUv - vec2(texel.x, -texel.y)).rgb);
+    fragColor = encodeBloom(sum * 0.25);
 }
