@@ -1,6 +1,8 @@
+using Waystone.Client.Foundation;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Maths;
 using Waystone.Engine.Platform;
+using Waystone.Engine.Scenes;
 using Waystone.Testing;
 
 namespace Waystone.Bench.Post;
@@ -10,6 +12,8 @@ internal sealed class PostLayersBenchmark()
 {
     public override void Run(IReadOnlyList<string> arguments)
     {
+        // The particle layers are the game's, as the player names them.
+        Layers.Use(GameLayers.Names);
         using var engine = new TestEngine(options =>
             options with { Display = DisplayMode.Offscreen, ScreenWidth = 1280, ScreenHeight = 720 });
         var camera = Stage.Camera(new Vector3(0, 2, -6), lookAt: new Vector3(0, 1, 4), tag: "MainCamera");

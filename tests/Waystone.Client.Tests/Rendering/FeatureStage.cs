@@ -1,7 +1,9 @@
+using Waystone.Client.Foundation;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Graphics.Pipeline;
 using Waystone.Engine.Maths;
 using Waystone.Engine.Platform;
+using Waystone.Engine.Scenes;
 using Waystone.Testing;
 
 namespace Waystone.Client.Tests.Rendering;
@@ -11,8 +13,12 @@ internal static class FeatureStage
 {
     public static readonly string[] Tags = ["MainCamera", "HJCamera", "Water", ""];
 
-    public static TestEngine Start(string? resources = null) => new(options =>
-        options with { Display = DisplayMode.Offscreen, ResourcesFolder = resources ?? options.ResourcesFolder });
+    public static TestEngine Start(string? resources = null)
+    {
+        // The renderer data names the game's layers, as the player has them.
+        Layers.Use(GameLayers.Names);
+        return new(options => options with { Display = DisplayMode.Offscreen, ResourcesFolder = resources ?? options.ResourcesFolder });
+    }
 
     /// <summary>An engine with a green card to the right of whatever a camera at the origin sees ahead.</summary>
     public static TestEngine StartWithPattern(string? resources = null)

@@ -34,11 +34,16 @@ public class GrabTests
         Assert.InRange(picture.CountChanged(before), 100, 1500);
     }
 
-    [Fact]
-    public void Without_pass_tags_the_grab_copies_nothing()
+    [Theory]
+    [InlineData("")]
+    [InlineData("Grab")]
+    public void Without_pass_tags_or_a_tagged_object_in_view_the_grab_copies_nothing(string tag)
     {
         using var engine = Start();
-        Watching(new RendererData { Features = [new GrabFeature()] });
+        Stage.Card(Color.Red, new Vector3(0, 0, 4), size: 2);
+        // A distortion behind the camera is culled, and so needs no copy of the picture.
+        Stage.Show(Primitives.Quad, new Material(Shader.Find("Effects/Distortion")), new Vector3(0, 0, -3), 1.2f);
+        Watching(new RendererData { Features = [new GrabFeature { settings = { shaderTagIdList = tag == "" ? [] : [tag] } }] });
         Drawing.Trace = [];
 
         engine.Step();

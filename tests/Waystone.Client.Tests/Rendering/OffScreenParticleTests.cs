@@ -55,6 +55,22 @@ public class OffScreenParticleTests
     }
 
     [Theory]
+    [InlineData(5, true)]
+    [InlineData(-5, false)]
+    public void The_merge_runs_only_with_a_particle_in_view(float depth, bool merges)
+    {
+        using var engine = Start();
+        Stage.Card(Color.Green, new Vector3(0, 0, 3), size: 2);
+        Particle(new Vector3(0, 0, depth), size: 2);
+        Watching(Features(downsampling: 1), "MainCamera");
+        Drawing.Trace = [];
+
+        engine.Step();
+
+        Assert.Equal(merges, Drawing.Trace.Any(line => line.Contains("_mergeRT")));
+    }
+
+    [Theory]
     [InlineData(0, "160x90", "160x90")]
     [InlineData(1, "80x45", "80x45")]
     [InlineData(2, "40x22", "40x22")]

@@ -1,7 +1,8 @@
 // Distance fog, whole at _FogEndDistance, and height fog, thickening with the depth below _Height, over the opaque scene.
 // A fog's thickness, from 0 to 1, reads its colour from a lookup texture: the alpha is how much of that colour covers the scene.
 // Passes: 0 distance only, 1 height only, 2 both from _FogColorTexture0, 3 both with the height's colours in
-// _FogColorTexture1, 4 neither.
+// _FogColorTexture1, 4 neither. Each gives the fog's colour premultiplied by its cover, which the blend lays over the picture in
+// place: one read of the depth for each pixel, and none of the picture.
 @insert include/ScreenEffect
 @property _DisFogColor color 1 1 1 1
 @property _DA float 1
@@ -54,45 +55,57 @@ vec4 heightFog(Seen at, sampler2D colors)
     return vec4(color.rgb * _DisFogColor.rgb, clamp(color.a * _HA, 0.0, 1.0));
 }
 
-vec4 fogged(vec4 scene, vec4 fog)
+// The fog premultiplied by its cover, which the blend mixes over the scene by that cover.
+vec4 premultiplied(vec4 fog)
 {
-    return vec4(mix(scene.rgb, fog.rgb, fog.a), scene.a);
+    return vec4(fog.rgb * fog.a, fog.a);
+}
+
+// The height fog laid over the distance fog: over the scene, the same as the one mixed over the other.
+vec4 layered(vec4 near, vec4 far)
+{
+    return vec4(near.rgb * near.a * (1.0 - far.a) + far.rgb * far.a, 1.0 - (1.0 - near.a) * (1.0 - far.a));
 }
 #endif
 
 @pass
+@blend one oneminussourcealpha zero one
 @fragment
 void main()
 {
-    fragColor = fogged(texture(_MainTex, vUv), distanceFog(seen(), _FogColorTexture0));
+    fragColor = premultiplied(distanceFog(seen(), _FogColorTexture0));
 }
 
 @pass
+@blend one oneminussourcealpha zero one
 @fragment
 void main()
 {
-    fragColor = fogged(texture(_MainTex, vUv), heightFog(seen(), _FogColorTexture0));
+    fragColor = premultiplied(heightFog(seen(), _FogColorTexture0));
 }
 
 @pass
+@blend one oneminussourcealpha zero one
 @fragment
 void main()
 {
     Seen at = seen();
-    fragColor = fogged(fogged(texture(_MainTex, vUv), distanceFog(at, _FogColorTexture0)), heightFog(at, _FogColorTexture0));
+    fragColor = layered(distanceFog(at, _FogColorTexture0), heightFog(at, _FogColorTexture0));
 }
 
 @pass
+@blend one oneminussourcealpha zero one
 @fragment
 void main()
 {
     Seen at = seen();
-    fragColor = fogged(fogged(texture(_MainTex, vUv), distanceFog(at, _FogColorTexture0)), heightFog(at, _FogColorTexture1));
+    fragColor = layered(distanceFog(at, _FogColorTexture0), heightFog(at, _FogColorTexture1));
 }
 
 @pass
+@blend one oneminussourcealpha zero one
 @fragment
 void main()
 {
-    fragColor = texture(_MainTex, vUv);
+    fragColor = vec4(0.0);
 }

@@ -1,23 +1,30 @@
 // The dual-filter bloom. Pass 0 keeps what is brighter than _Threshold; pass 1 halves _SourceTex with a blur _Offset texels
 // wider than the plain one; pass 4 widens _SourceTexLowMip back to the size of _SourceTex and mixes the two by _Scatter;
-// pass 3 adds _SourceTex, _Intensity times, to _BaseTex. Pass 2 is a plain copy, kept so that the others keep their numbers.
+// pass 3 adds _SourceTex, _Intensity times, to the target; pass 5 is passes 0 and 1 in one, halving the picture, _MainTex, and
+// keeping what is brighter than _Threshold, for the first level. Pass 2 is a plain copy, kept so that the others keep their numbers.
 @insert include/ScreenEffect
 @property _Threshold float 1
 @property _Intensity float 0
 @property _Scatter float 0.68
 // The camera's frame gives these.
 uniform float _Offset;
-uniform sampler2D _SourceTex, _SourceTexLowMip, _BaseTex;
+uniform sampler2D _SourceTex, _SourceTexLowMip;
 uniform vec4 _SourceTex_TexelSize, _SourceTexLowMip_TexelSize;
 #include "Rgbm"
+
+#ifdef FRAGMENT
+vec3 bright(vec3 color)
+{
+    float brightness = max(color.r, max(color.g, color.b));
+    return color * (max(brightness - _Threshold, 0.0) / max(brightness, 1e-4));
+}
+#endif
 
 @pass
 @fragment
 void main()
 {
-    vec3 color = texture(_MainTex, vUv).rgb;
-    float brightness = max(color.r, max(color.g, color.b));
-    fragColor = encodeBloom(color * (max(brightness - _Threshold, 0.0) / max(brightness, 1e-4)));
+    fragColor = encodeBloom(bright(texture(_MainTex, vUv).rgb));
 }
 
 @pass
@@ -41,11 +48,12 @@ void main()
 }
 
 @pass
+// Added by the blend onto the picture in place, which spares reading the picture and copying the target that is being read.
+@blend one one zero one
 @fragment
 void main()
 {
-    vec4 base = texture(_BaseTex, vUv);
-    fragColor = vec4(base.rgb + decodeBloom(texture(_SourceTex, vUv)) * _Intensity, base.a);
+    fragColor = vec4(decodeBloom(texture(_SourceTex, vUv)) * _Intensity, 0.0);
 }
 
 @pass
@@ -60,4 +68,18 @@ void main()
     low += decodeBloom(texture(_SourceTexLowMip, vUv - vec2(texel.x, -texel.y)));
     vec3 high = decodeBloom(texture(_SourceTex, vUv));
     fragColor = encodeBloom(mix(high, low * 0.25, clamp(_Scatter, 0.0, 1.0)));
+}
+
+@pass
+@fragment
+void main()
+{
+    // Each bilinear read at a corner of the picture's texels is the mean of four, which pass 0 keeps at half size; reading them
+    // two texels away on the diagonals gives what pass 1 makes of pass 0's result, without writing and reading that back.
+    vec2 texel = _MainTex_TexelSize.xy * 2.0;
+    vec3 sum = bright(texture(_MainTex, vUv + texel).rgb);
+    sum += bright(texture(_MainTex, vUv - texel).rgb);
+    sum += bright(texture(_MainTex, vUv + vec2(texel.x, -texel.y)).rgb);
+    sum += bright(texture(_MainTex, vUv - vec2(texel.x, -texel.y)).rgb);
+    fragColor = encodeBloom(sum * 0.25);
 }

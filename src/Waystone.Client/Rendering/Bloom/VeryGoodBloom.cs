@@ -50,11 +50,11 @@ public sealed class VeryGoodBloom : RenderFeature
     public sealed class CustomRenderPass : RenderPass
     {
         private const int k_MaxPyramidSize = 10;
-        private const int PrefilterPass = 0, DownPass = 1, CompositePass = 3, UpPass = 4;
+        private const int PrefilterPass = 0, DownPass = 1, CompositePass = 3, UpPass = 4, PrefilterDownPass = 5;
 
         private static readonly ShaderName[] _BloomMipUp = Levels("_BloomMipUp"), _BloomMipDown = Levels("_BloomMipDown");
-        private static readonly ShaderName _Prefilter = "_Prefilter", TempColorId = "_TempColorTex";
-        private static readonly ShaderName SourceTexId = "_SourceTex", SourceTexLowMipId = "_SourceTexLowMip", BaseTexId = "_BaseTex";
+        private static readonly ShaderName _Prefilter = "_Prefilter";
+        private static readonly ShaderName SourceTexId = "_SourceTex", SourceTexLowMipId = "_SourceTexLowMip";
 
         private readonly TextureFormat m_DefaultHDRFormat;
         private readonly bool m_UseRGBM;
@@ -116,19 +116,29 @@ public sealed class VeryGoodBloom : RenderFeature
             }
             var commands = CommandBuffer.Rent("DualKawaseBloom");
             var picture = frame.Description with { Mipmaps = false };
-            var (width, height) = (picture.Width >> 1, picture.Height >> 1);
-            commands.GetTemporary(_Prefilter, Level(picture, width, height));
-            commands.Blit(RenderTarget.Camera, _Prefilter, bloomMat, PrefilterPass);
-
+            var (width, height) = (Math.Max(1, picture.Width >> 1), Math.Max(1, picture.Height >> 1));
             var levels = _levelsHeld = Iteration;
             ShaderName source = _Prefilter;
+            if (levels == 0)
+            {
+                commands.GetTemporary(_Prefilter, Level(picture, width, height));
+                commands.Blit(RenderTarget.Camera, _Prefilter, bloomMat, PrefilterPass);
+            }
             for (var i = 0; i < levels; i++)
             {
                 _levelSizes[i] = (width, height);
                 commands.GetTemporary(_BloomMipDown[i], Level(picture, width, height));
-                commands.SetGlobalFloat(Offset, i / (bloom.setting.blurRadius + 2));
-                commands.SetGlobalTexture(SourceTexId, source);
-                commands.Blit(source, _BloomMipDown[i], bloomMat, DownPass);
+                if (i == 0)
+                {
+                    // The first level keeps the bright parts and halves the picture in one pass, which reads each of its texels once.
+                    commands.Blit(RenderTarget.Camera, _BloomMipDown[0], bloomMat, PrefilterDownPass);
+                }
+                else
+                {
+                    commands.SetGlobalFloat(Offset, i / (bloom.setting.blurRadius + 2));
+                    commands.SetGlobalTexture(SourceTexId, source);
+                    commands.Blit(source, _BloomMipDown[i], bloomMat, DownPass);
+                }
                 (width, height) = (Math.Max(1, width >> 1), Math.Max(1, height >> 1));
                 source = _BloomMipDown[i];
             }
@@ -143,7 +153,6 @@ public sealed class VeryGoodBloom : RenderFeature
                 source = _BloomMipUp[i];
             }
             commands.SetGlobalTexture(SourceTexId, source);
-            commands.SetGlobalTexture(BaseTexId, RenderTarget.Camera);
             Composite(commands, frame);
             frame.Execute(commands);
             CommandBuffer.Return(commands);
@@ -167,17 +176,14 @@ public sealed class VeryGoodBloom : RenderFeature
             commands.SetView(Matrix4x4.Identity, Matrix4x4.Identity);
             if (useMsaa)
             {
-                // The draw reads "_BaseTex", the target itself, through the copy that the engine makes of a target being read.
+                // The composite pass adds the glow by blending, so it draws straight onto the picture without reading it.
                 commands.SetTarget(RenderTarget.Camera);
                 commands.DrawMesh(Primitives.FullScreen, Matrix4x4.Identity, bloomMat!, 0, CompositePass);
                 commands.SetView(frame.Camera.View, frame.Camera.Projection);
             }
             else
             {
-                commands.GetTemporary(TempColorId, frame.Description.ColorOnly);
-                commands.SetGlobalTexture(BaseTexId, TempColorId);
-                commands.Copy(RenderTarget.Camera, TempColorId);
-                commands.Blit(default, RenderTarget.Camera, bloomMat, CompositePass);
+                commands.Blit(SourceTexId, RenderTarget.Camera, bloomMat, CompositePass);
             }
         }
 

@@ -3,14 +3,13 @@ using Waystone.Engine.Graphics.Pipeline;
 
 namespace Waystone.Client.Rendering;
 
-/// <summary>Draws the camera's picture once more through the fog material, into a texture of its size, and back.</summary>
+/// <summary>Lays the fog over the camera's picture in place, through the one pass of the fog material that the settings need.</summary>
 public sealed class ScenceFogCustomRenderPass : RenderPass
 {
     private static readonly ShaderName InverseViewId = "_InverseViewMatrix", ColorId = "_DisFogColor", DistanceAlphaId = "_DA";
     private static readonly ShaderName HeightAlphaId = "_HA", DistanceSkyId = "_ApplyDistToSkybox", HeightSkyId = "_ApplyHeightToSkybox";
     private static readonly ShaderName Colors0Id = "_FogColorTexture0", Colors1Id = "_FogColorTexture1", EndId = "_FogEndDistance";
     private static readonly ShaderName HeightId = "_Height", DensityId = "_BaseDensity", FalloffId = "_DensityFalloff";
-    private static readonly ShaderName TemporaryId = string.Format(null, "LayeredFog_{0}_RT", 0);
 
     private readonly string m_ProfilerTag;
     private RenderTarget m_Source;
@@ -70,12 +69,6 @@ public sealed class ScenceFogCustomRenderPass : RenderPass
         (m_DistanceColorTexture, m_HeightColorTexture, m_distanceFogIntensityTexture) = (null, null, null);
     }
 
-    protected override void Configure(CommandBuffer commands, CameraFrame frame)
-    {
-        commands.GetTemporary(TemporaryId, frame.Description.ColorOnly with { Format = TextureFormat.Rgba8 });
-        ColorTarget = TemporaryId;
-    }
-
     protected override void Execute(CameraFrame frame)
     {
         if (Material is null)
@@ -87,8 +80,8 @@ public sealed class ScenceFogCustomRenderPass : RenderPass
         if (pass != FogTypePass.None)
         {
             SetProperties(Material, pass, frame.Camera);
-            commands.Blit(m_Source, TemporaryId, Material, (int)pass);
-            commands.Blit(TemporaryId, m_Source);
+            // The fog's passes blend over the picture in place, so the picture is neither read nor copied.
+            commands.Blit(default, m_Source, Material, (int)pass);
         }
         frame.Execute(commands);
         CommandBuffer.Return(commands);

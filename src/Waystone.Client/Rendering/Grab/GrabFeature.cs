@@ -18,7 +18,8 @@ public sealed class GrabFeature : RenderFeature
 
     protected override void AddPasses(CameraFrame frame)
     {
-        if (mBlitPass!.DrawsAnything)
+        // The copy serves only the tagged objects drawn after it: with none of them in view, the picture is the same without it.
+        if (mBlitPass!.DrawsAnything && frame.Shows(mBlitPass.Filtering))
         {
             frame.Enqueue(mBlitPass);
         }
@@ -52,6 +53,9 @@ public sealed class GrabFeature : RenderFeature
         }
 
         public bool DrawsAnything => mFilteringSettings.Tags.Length > 0;
+
+        /// <summary>What the pass draws after the copy.</summary>
+        public DrawRequest Filtering => mFilteringSettings;
 
         protected override void Configure(CommandBuffer commands, CameraFrame frame)
         {

@@ -11,6 +11,9 @@ public sealed class OffScreenMergeFeature : RenderFeature
 
     public RenderObjectsSettings passSettings = new();
 
+    private readonly DrawRequest _anyParticle =
+        DrawRequest.Transparents with { FirstQueue = int.MinValue, Tags = [OffScreenParticlePass.PassTag] };
+
     private OffScreenMergePass? mergePass;
 
     protected override void Create()
@@ -25,7 +28,8 @@ public sealed class OffScreenMergeFeature : RenderFeature
 
     protected override void AddPasses(CameraFrame frame)
     {
-        if (mergePass!.mergeMaterial is not null)
+        // With no off-screen particle in view on any layer, the particle texture is clear and the merge would change no pixel.
+        if (mergePass!.mergeMaterial is not null && frame.Shows(_anyParticle))
         {
             mergePass.source = RenderTarget.Camera;
             frame.Enqueue(mergePass);

@@ -60,6 +60,28 @@ public sealed class CameraFrame
         }
     }
 
+    /// <summary>
+    /// Whether <see cref="Draw(DrawRequest)"/> with this request would draw anything: something in view in its queues and layers whose shader
+    /// has one of its pass tags. A pass whose only work serves such things can skip itself when this is false.
+    /// </summary>
+    public bool Shows(DrawRequest request)
+    {
+        foreach (ref readonly var item in Visible.Items)
+        {
+            if (item.Queue >= request.FirstQueue && item.Queue <= request.LastQueue && request.Layers.Contains(item.Layer))
+            {
+                foreach (var tag in request.Tags)
+                {
+                    if (item.Material.Shader.HasPass(tag))
+                    {
+                        return true;
+                    }
+                }
+            }
+        }
+        return false;
+    }
+
     internal void Cull(Camera camera, bool isOverlay)
     {
         (Runner.Camera, IsOverlay, Eye) = (camera, isOverlay, camera.Viewpoint);
