@@ -4,13 +4,11 @@ namespace Waystone.Lua.Native;
 
 /// <summary>
 /// The part of Lua's C API that runs no metamethod and so raises no error: a Lua error is a long jump, which must never cross a
-/// managed frame. Only calls that neither collect garbage nor run Lua skip the GC transition, since a finalizer calls the host.
+/// managed frame.
 /// </summary>
 /// <remarks>
-/// The state's allocator is managed code, and the runtime refuses to enter it from a call that skipped the transition. Of the calls
-/// that look safe to skip it, those that move values between the stack and tables (<c>lua_rotate</c>, <c>lua_pushvalue</c>, the raw
-/// reads, <c>lua_next</c>, <c>lua_getmetatable</c>) were seen to end the process so under load, and keep it; the others, which only
-/// read a slot or push a plain value, have never been seen to reach the allocator.
+/// Every call keeps the runtime's transition: the state's allocator is managed code, which the runtime refuses to enter from a call
+/// that skipped it, and calls that look as if they could never reach the allocator were seen to end the process so under load.
 /// </remarks>
 internal static unsafe partial class LuaApi
 {
@@ -34,51 +32,49 @@ internal static unsafe partial class LuaApi
     /// <summary>The pointer that Lua keeps for the host in front of a state, and copies to each of its coroutines.</summary>
     public static ref nint lua_getextraspace(nint l) => ref ((nint*)l)[-1];
 
-    [LibraryImport(Library), SuppressGCTransition]
+    [LibraryImport(Library)]
     public static partial int lua_gettop(nint l);
 
-    // It may close a variable marked to be closed, and so run Lua.
     [LibraryImport(Library)]
     public static partial void lua_settop(nint l, int index);
 
-    // It may grow the stack, and so call the state's allocator, which is managed code: that needs the transition.
     [LibraryImport(Library)]
     public static partial int lua_checkstack(nint l, int slots);
 
     [LibraryImport(Library)]
     public static partial void lua_rotate(nint l, int index, int places);
 
-    [LibraryImport(Library), SuppressGCTransition]
+    [LibraryImport(Library)]
     public static partial LuaType lua_type(nint l, int index);
 
-    [LibraryImport(Library), SuppressGCTransition]
+    [LibraryImport(Library)]
     public static partial int lua_isinteger(nint l, int index);
 
-    [LibraryImport(Library), SuppressGCTransition]
+    [LibraryImport(Library)]
     public static partial int lua_toboolean(nint l, int index);
 
-    [LibraryImport(Library), SuppressGCTransition]
+    [LibraryImport(Library)]
     public static partial long lua_tointegerx(nint l, int index, int* converted);
 
-    [LibraryImport(Library), SuppressGCTransition]
+    [LibraryImport(Library)]
     public static partial double lua_tonumberx(nint l, int index, int* converted);
 
-    [LibraryImport(Library), SuppressGCTransition]
+    [LibraryImport(Library)]
     public static partial void* lua_touserdata(nint l, int index);
 
-    [LibraryImport(Library), SuppressGCTransition]
+    [LibraryImport(Library)]
     public static partial nint lua_topointer(nint l, int index);
 
-    [LibraryImport(Library), SuppressGCTransition]
+    [LibraryImport(Library)]
     public static partial void lua_pushnil(nint l);
 
-    [LibraryImport(Library), SuppressGCTransition]
+    [LibraryImport(Library)]
     public static partial void lua_pushboolean(nint l, int value);
 
-    [LibraryImport(Library), SuppressGCTransition]
+    [LibraryImport(Library)]
     public static partial void lua_pushinteger(nint l, long value);
 
-    [LibraryImport(Library), SuppressGCTransition]
+    [LibraryImport(Library)]
     public static partial void lua_pushnumber(nint l, double value);
 
     [LibraryImport(Library)]
@@ -90,7 +86,7 @@ internal static unsafe partial class LuaApi
     [LibraryImport(Library)]
     public static partial LuaType lua_rawgeti(nint l, int table, long key);
 
-    [LibraryImport(Library), SuppressGCTransition]
+    [LibraryImport(Library)]
     public static partial long lua_rawlen(nint l, int index);
 
     [LibraryImport(Library)]
@@ -99,7 +95,6 @@ internal static unsafe partial class LuaApi
     [LibraryImport(Library)]
     public static partial int lua_getmetatable(nint l, int index);
 
-    // Giving an object a finalizer during the collector's sweep may free objects, through the state's managed allocator.
     [LibraryImport(Library)]
     public static partial int lua_setmetatable(nint l, int index);
 
@@ -115,10 +110,10 @@ internal static unsafe partial class LuaApi
     [LibraryImport(Library)]
     public static partial void lua_sethook(nint l, delegate* unmanaged<nint, nint, void> hook, int mask, int count);
 
-    [LibraryImport(Library), SuppressGCTransition]
+    [LibraryImport(Library)]
     public static partial nint lua_tothread(nint l, int index);
 
-    [LibraryImport(Library), SuppressGCTransition]
+    [LibraryImport(Library)]
     public static partial void lua_setallocf(nint l, delegate* unmanaged<void*, void*, nuint, nuint, void*> allocate, void* data);
 
     [LibraryImport(Library)]
