@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
@@ -10,6 +11,9 @@ internal sealed class TextLayout(MarkupReader? markup = null)
 {
     private const int SpacesPerTab = 4;
 
+    // How many characters a build with a deadline reads at least, and between two looks at the clock.
+    private const int CharactersPerLook = 512;
+
     // Sums of advances must not wrap a text that was measured to fit exactly.
     private const float Tolerance = 0.01f;
 
@@ -19,6 +23,9 @@ internal sealed class TextLayout(MarkupReader? markup = null)
 
     // Where the cells stop: the text's end, or less for a long text that is laid out over several frames.
     private int _length;
+
+    // Where the reading of cells stopped, which a tag or a pair of surrogates read whole may put behind _length.
+    private int _readTo;
 
     public string Text { get; private set; } = "";
 
@@ -35,16 +42,33 @@ internal sealed class TextLayout(MarkupReader? markup = null)
     /// <summary>Where in the text the last line ends.</summary>
     public int End { get; private set; }
 
+    /// <summary>How much of the text the layout has read: the length asked for, or less when a build ran out of time.</summary>
+    public int Reached => _length;
+
     public ReadOnlySpan<TextCell> CellsOf(in TextLine line) => CollectionsMarshal.AsSpan(_cells).Slice(line.First, line.Count);
 
     /// <param name="length">How much of the text to lay out, as if it ended there.</param>
-    public void Build(string text, in TextSettings settings, int length = int.MaxValue)
+    /// <param name="deadline">
+    /// The timestamp after which the build stops, as if the text ended where it got to, once it has read a few hundred characters.
+    /// </param>
+    public void Build(string text, in TextSettings settings, int length = int.MaxValue, long deadline = long.MaxValue)
     {
-        Text = text;
-        Settings = settings;
-        _length = Math.Clamp(length, 0, text.Length);
-        ReadCells();
-        BreakLines();
+        (Text, Settings) = (text, settings);
+        _cells.Clear();
+        _markup.Reset();
+        _readTo = 0;
+        ReadCells(Math.Clamp(length, 0, text.Length), deadline);
+        BreakLines(goesOn: false);
+    }
+
+    /// <summary>
+    /// Lays out more of the last build's text in its settings, up to that length or the deadline, as a build of that much would.
+    /// Only the last line is laid out again, and the one that was cut off after it.
+    /// </summary>
+    public void GoOn(int length, long deadline)
+    {
+        ReadCells(Math.Clamp(length, _length, Text.Length), deadline);
+        BreakLines(goesOn: true);
     }
 
     /// <summary>Builds at the largest whole font size, up to that of the settings, at which all of the text fits the room.</summary>
@@ -104,12 +128,20 @@ internal sealed class TextLayout(MarkupReader? markup = null)
         return pen;
     }
 
-    private void ReadCells()
+    private void ReadCells(int end, long deadline)
     {
-        _cells.Clear();
-        _markup.Reset();
-        for (int index = 0, length; index < _length; index += length)
+        var lookAt = _readTo + CharactersPerLook;
+        int index, length;
+        for (index = _readTo; index < end; index += length)
         {
+            if (index >= lookAt)
+            {
+                if (Stopwatch.GetTimestamp() > deadline)
+                {
+                    break;
+                }
+                lookAt = index + CharactersPerLook;
+            }
             length = Settings.Markup ? _markup.Read(Text, index) : 0;
             if (length > 0)
             {
@@ -136,6 +168,7 @@ internal sealed class TextLayout(MarkupReader? markup = null)
             }
             _cells.Add(cell);
         }
+        (_readTo, _length) = (index, Math.Min(index, end));
     }
 
     private static bool IsInvisible(Rune rune) => rune.Value is not ('\n' or '\t')
@@ -148,16 +181,28 @@ internal sealed class TextLayout(MarkupReader? markup = null)
         _ => Settings.Font.AdvanceOf(codePoint) is > 0 and var advance ? (advance * Settings.Size) + Settings.Spacing.X : 0,
     };
 
-    private void BreakLines()
+    /// <param name="goesOn">Whether only the last line is laid out again, with the cells that have been read behind it.</param>
+    private void BreakLines(bool goesOn)
     {
         var cells = CollectionsMarshal.AsSpan(_cells);
-        _lines.Clear();
+        var (first, top) = (0, 0f);
+        if (goesOn)
+        {
+            (first, top) = (_lines[^1].First, _lines[^1].Top);
+            _lines.RemoveAt(_lines.Count - 1);
+        }
+        else
+        {
+            _lines.Clear();
+        }
         Size = Vector2.Zero;
+        foreach (var line in _lines)
+        {
+            Size = new Vector2(Math.Max(Size.X, line.Width), line.Top + line.Height);
+        }
         IsCut = false;
         End = _length;
 
-        var first = 0;
-        var top = 0f;
         bool more;
         do
         {
