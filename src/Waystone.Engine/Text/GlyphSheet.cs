@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Waystone.Engine.Graphics;
 
 namespace Waystone.Engine.Text;
@@ -19,6 +20,9 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
     // Filtering must not reach a neighbour.
     private const int Gap = 1;
 
+    // Clear white: filtering toward clear black would darken the edges of scaled text.
+    private static readonly ByteColor Clear = new(255, 255, 255, 0);
+
     // A sheet that fills up again this soon is too small for what is on the screen, not just littered with the past.
     private const int CrowdedFrames = 300;
 
@@ -33,7 +37,10 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
     private int? _emptiedInFrame;
     private bool _isExhausted;
 
-    /// <summary>Changes when the sheet was full and has been emptied: every glyph taken before then must be taken again.</summary>
+    /// <summary>
+    /// Changes when the sheet was full and has been emptied or has grown: every glyph taken before then must be taken again. After a
+    /// growth that costs a lookup, since the glyphs stay where they were on the larger sheet.
+    /// </summary>
     public int Generation { get; private set; }
 
     public Texture2D Texture => _texture.OrNull() ?? StartAfresh(FirstSide);
@@ -118,18 +125,51 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
                 _isExhausted = true;
                 return null;
             }
-            side = Time.FrameCount - _emptiedInFrame < CrowdedFrames ? Math.Min(side * 2, LargestSide) : side;
-            _emptiedInFrame = Time.FrameCount;
-            StartAfresh(side);
+            if (side < LargestSide && Time.FrameCount - _emptiedInFrame < CrowdedFrames)
+            {
+                side *= 2;
+                Grow(side);
+            }
+            else
+            {
+                _emptiedInFrame = Time.FrameCount;
+                StartAfresh(side);
+            }
         }
         return (x + Gap, y + Gap);
+    }
+
+    /// <summary>
+    /// Moves the glyphs onto a sheet of that side, where they keep their pixels, so that none has to be drawn again: only their
+    /// places in the texture's terms shrink.
+    /// </summary>
+    private void Grow(int side)
+    {
+        var old = Texture.Picture;
+        var picture = new Picture(side, side);
+        for (var y = 0; y < side; y++)
+        {
+            var row = picture.Row(y);
+            var kept = y < old.Height ? old.Row(y) : [];
+            kept.CopyTo(row);
+            row[kept.Length..].Fill(Clear);
+        }
+        _packer.Grow(side - Gap, side - Gap);
+        var scale = (float)old.Width / side;
+        foreach (var key in _glyphs.Keys)
+        {
+            ref var glyph = ref CollectionsMarshal.GetValueRefOrNullRef(_glyphs, key);
+            var uv = glyph.Uv;
+            glyph = glyph with { Uv = new Rect(uv.X * scale, uv.Y * scale, uv.Width * scale, uv.Height * scale) };
+        }
+        Generation++;
+        _texture!.Picture = picture;
     }
 
     private Texture2D StartAfresh(int side)
     {
         var picture = new Picture(side, side);
-        // Clear white: filtering toward clear black would darken the edges of scaled text.
-        picture.Pixels.Fill(new ByteColor(255, 255, 255, 0));
+        picture.Pixels.Fill(Clear);
         for (var y = 0; y < SolidSide; y++)
         {
             picture.Row(y)[..SolidSide].Fill(Color.White);

@@ -235,6 +235,41 @@ public sealed class LabelTests
         Assert.NotEqual(generation, GlyphSheet.Current.Generation);
     }
 
+    [Fact]
+    public void A_glyph_sheet_that_fills_up_again_soon_grows_and_keeps_its_glyphs_where_they_were()
+    {
+        using var stage = new ViewStage();
+        var sheet = GlyphSheet.Current;
+        var (big, small) = (new GlyphStyle(120), new GlyphStyle(40));
+        var code = 0x4E00;
+
+        // The sheet is made on first use, which starts a generation of its own.
+        _ = sheet.Texture;
+        for (var generation = sheet.Generation; sheet.Generation == generation;)
+        {
+            sheet.Take(Font.Default, code++, big);
+        }
+
+        // Filled up once, the sheet was emptied; filled up again at once, it is too small for what is shown.
+        var kept = sheet.Take(Font.Default, '稳', small);
+        var (before, side) = (sheet.Texture.Picture, sheet.Texture.Width);
+        for (var generation = sheet.Generation; sheet.Generation == generation;)
+        {
+            sheet.Take(Font.Default, code++, big);
+        }
+        var again = sheet.Take(Font.Default, '稳', small);
+        var after = sheet.Texture.Picture;
+
+        Assert.Equal(2 * side, after.Width);
+        Assert.Equal(PlaceOf(kept, side), PlaceOf(again, after.Width));
+        var (x, y, width, height) = PlaceOf(kept, side);
+        Assert.All(Enumerable.Range(y, height), row => Assert.Equal(before.Row(row).Slice(x, width), after.Row(row).Slice(x, width)));
+    }
+
+    private static (int X, int Y, int Width, int Height) PlaceOf(SheetGlyph glyph, int side) =>
+        ((int)MathF.Round(glyph.Uv.X * side), (int)MathF.Round(glyph.Uv.Y * side), (int)MathF.Round(glyph.Uv.Width * side),
+            (int)MathF.Round(glyph.Uv.Height * side));
+
     /// <summary>A font whose only character, "0", is a red square.</summary>
     private static BitmapFont Digits()
     {
