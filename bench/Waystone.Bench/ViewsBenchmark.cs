@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Waystone.Client.Text;
 using Waystone.Engine.Graphics;
-using Waystone.Engine.Text;
 using Waystone.Engine.Maths;
 using Waystone.Engine.Scenes;
 using Waystone.Testing;
@@ -71,7 +70,7 @@ internal sealed class ViewsBenchmark() : Benchmark("views", "Keeps up a screen o
         var huge = new SceneObject("Huge", root.Transform).Attach(new UILabel { width = 1280 });
         var everyCharacter = string.Concat(Enumerable.Range(0, 100_000).Select(i => (char)i));
         Report("first_frame_of_100000_characters_ms", Milliseconds(engine, () => huge.text = everyCharacter));
-        Report("worst_frame_of_100000_characters_ms", Enumerable.Range(0, HugeTextFrames).Max(f => { var gen = GlyphSheet.Current.Generation; var t = Milliseconds(engine, () => { }); Console.WriteLine($"DBG {f} {t:F1} gen {gen}->{GlyphSheet.Current.Generation} h {huge.height}"); return t; }));
+        Report("worst_frame_of_100000_characters_ms", Enumerable.Range(0, HugeTextFrames).Max(_ => Milliseconds(engine, () => { })));
 
         // The worst case of a search that tries every phrase length at every place: the phrase falls short at its last character.
         BadWord.AddWord(new string('a', MaskedPhraseLength - 1) + "b");

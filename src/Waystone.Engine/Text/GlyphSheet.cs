@@ -146,7 +146,7 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
     private void Grow(int side)
     {
         var old = Texture.Picture;
-        var picture = new Picture(side, side);
+        var picture = Picture.Unfilled(side, side);
         for (var y = 0; y < side; y++)
         {
             var row = picture.Row(y);
