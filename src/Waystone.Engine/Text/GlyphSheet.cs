@@ -43,7 +43,7 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
     /// </summary>
     public int Generation { get; private set; }
 
-    public Texture2D Texture => _texture.OrNull() ?? StartAfresh(FirstSide);
+    public Texture2D Texture => _texture.OrNull() ?? StartAfresh(FirstSide, FirstSide);
 
     /// <summary>Counts the glyphs that were left for a later frame, so that whoever asked can tell and ask again then.</summary>
     public int Postponed { get; private set; }
@@ -99,9 +99,9 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
             }
             _rasterizer.Draw(shape, style, box, Texture.Picture, x, y);
             Texture.Apply(x, y, box.Width, box.Height);
-            float side = Texture.Width;
+            var (width, height) = ((float)Texture.Width, (float)Texture.Height);
             glyph = new SheetGlyph(
-                new Rect(box.Left, -box.Bottom, box.Width, box.Height), new Rect(x / side, y / side, box.Width / side, box.Height / side));
+                new Rect(box.Left, -box.Bottom, box.Width, box.Height), new Rect(x / width, y / height, box.Width / width, box.Height / height));
         }
         return _glyphs[key] = glyph;
     }
@@ -116,65 +116,67 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
 
     private (int X, int Y)? FindRoom(int width, int height)
     {
-        var side = Texture.Width;
+        var (sheetWidth, sheetHeight) = (Texture.Width, Texture.Height);
         int x, y;
         while (!_packer.TryPlace(width + Gap, height + Gap, out x, out y))
         {
-            if (side == LargestSide && _emptiedInFrame == Time.FrameCount)
+            var isLargest = sheetWidth == LargestSide && sheetHeight == LargestSide;
+            if (isLargest && _emptiedInFrame == Time.FrameCount)
             {
                 _isExhausted = true;
                 return null;
             }
-            if (side < LargestSide && Time.FrameCount - _emptiedInFrame < CrowdedFrames)
+            if (!isLargest && Time.FrameCount - _emptiedInFrame < CrowdedFrames)
             {
-                side *= 2;
-                Grow(side);
+                // The area doubles, in height first: the rows of the old sheet are then the start of the new one's.
+                (sheetWidth, sheetHeight) = sheetHeight == sheetWidth ? (sheetWidth, sheetHeight * 2) : (sheetWidth * 2, sheetHeight);
+                Grow(sheetWidth, sheetHeight);
             }
             else
             {
                 _emptiedInFrame = Time.FrameCount;
-                StartAfresh(side);
+                StartAfresh(sheetWidth, sheetHeight);
             }
         }
         return (x + Gap, y + Gap);
     }
 
     /// <summary>
-    /// Moves the glyphs onto a sheet of that side, where they keep their pixels, so that none has to be drawn again: only their
-    /// places in the texture's terms shrink.
+    /// Moves the glyphs onto a larger sheet, where they keep their pixels, so that none has to be drawn again: only their places in
+    /// the texture's terms shrink.
     /// </summary>
-    private void Grow(int side)
+    private void Grow(int width, int height)
     {
         var old = Texture.Picture;
-        var picture = Picture.Unfilled(side, side);
-        for (var y = 0; y < side; y++)
+        var picture = Picture.Unfilled(width, height);
+        for (var y = 0; y < height; y++)
         {
             var row = picture.Row(y);
             var kept = y < old.Height ? old.Row(y) : [];
             kept.CopyTo(row);
             row[kept.Length..].Fill(Clear);
         }
-        _packer.Grow(side - Gap, side - Gap);
-        var scale = (float)old.Width / side;
+        _packer.Grow(width - Gap, height - Gap);
+        var (across, up) = ((float)old.Width / width, (float)old.Height / height);
         foreach (var key in _glyphs.Keys)
         {
             ref var glyph = ref CollectionsMarshal.GetValueRefOrNullRef(_glyphs, key);
             var uv = glyph.Uv;
-            glyph = glyph with { Uv = new Rect(uv.X * scale, uv.Y * scale, uv.Width * scale, uv.Height * scale) };
+            glyph = glyph with { Uv = new Rect(uv.X * across, uv.Y * up, uv.Width * across, uv.Height * up) };
         }
         Generation++;
         _texture!.Picture = picture;
     }
 
-    private Texture2D StartAfresh(int side)
+    private Texture2D StartAfresh(int width, int height)
     {
-        var picture = new Picture(side, side);
+        var picture = new Picture(width, height);
         picture.Pixels.Fill(Clear);
         for (var y = 0; y < SolidSide; y++)
         {
             picture.Row(y)[..SolidSide].Fill(Color.White);
         }
-        _packer = new ShelfPacker(side - Gap, side - Gap);
+        _packer = new ShelfPacker(width - Gap, height - Gap);
         _packer.TryPlace(SolidSide, SolidSide, out _, out _);
         _glyphs.Clear();
         _isExhausted = false;

@@ -260,6 +260,8 @@ public partial class UILabel() : UIWidget(0, 0)
         {
             return;
         }
+        // The settings read the size, which for a label that sizes itself asks for this layout.
+        _needsLayout = false;
         var length = MeasuredLength();
         var isLong = _text.Length >= PrintWindow.LongText;
         var began = Stopwatch.GetTimestamp();

@@ -252,7 +252,7 @@ public sealed class LabelTests
 
         // Filled up once, the sheet was emptied; filled up again at once, it is too small for what is shown.
         var kept = sheet.Take(Font.Default, '稳', small);
-        var (before, side) = (sheet.Texture.Picture, sheet.Texture.Width);
+        var before = sheet.Texture.Picture;
         for (var generation = sheet.Generation; sheet.Generation == generation;)
         {
             sheet.Take(Font.Default, code++, big);
@@ -260,15 +260,15 @@ public sealed class LabelTests
         var again = sheet.Take(Font.Default, '稳', small);
         var after = sheet.Texture.Picture;
 
-        Assert.Equal(2 * side, after.Width);
-        Assert.Equal(PlaceOf(kept, side), PlaceOf(again, after.Width));
-        var (x, y, width, height) = PlaceOf(kept, side);
+        Assert.Equal(2 * before.Width * before.Height, after.Width * after.Height);
+        Assert.Equal(PlaceOf(kept, before), PlaceOf(again, after));
+        var (x, y, width, height) = PlaceOf(kept, before);
         Assert.All(Enumerable.Range(y, height), row => Assert.Equal(before.Row(row).Slice(x, width), after.Row(row).Slice(x, width)));
     }
 
-    private static (int X, int Y, int Width, int Height) PlaceOf(SheetGlyph glyph, int side) =>
-        ((int)MathF.Round(glyph.Uv.X * side), (int)MathF.Round(glyph.Uv.Y * side), (int)MathF.Round(glyph.Uv.Width * side),
-            (int)MathF.Round(glyph.Uv.Height * side));
+    private static (int X, int Y, int Width, int Height) PlaceOf(SheetGlyph glyph, Picture sheet) =>
+        ((int)MathF.Round(glyph.Uv.X * sheet.Width), (int)MathF.Round(glyph.Uv.Y * sheet.Height),
+            (int)MathF.Round(glyph.Uv.Width * sheet.Width), (int)MathF.Round(glyph.Uv.Height * sheet.Height));
 
     /// <summary>A font whose only character, "0", is a red square.</summary>
     private static BitmapFont Digits()
