@@ -46,6 +46,55 @@ public class LightingTests : DrawingTest
     }
 
     [Theory]
+    [InlineData(1, 0, 4, "G")]
+    [InlineData(1, 1, 4, "RGB")]
+    [InlineData(1, 2, 4, "RGB")]
+    [InlineData(1, 2, 1, "RG")]
+    [InlineData(1, 2, 0, "G")]
+    [InlineData(0, 2, 4, "RB")]
+    [InlineData(0, 0, 4, "")]
+    public void The_settings_say_whether_the_sun_and_how_many_of_the_other_lights_shine_the_brightest_first(
+        int mainLight, int otherLights, int perObject, string lit)
+    {
+        Atmosphere.Current.AmbientSky = Atmosphere.Current.AmbientGround = Color.Black;
+        (_sun.Color, _sun.Transform.Angles) = (Color.Green, new Vector3(90, 0, 0));
+        foreach (var (color, intensity) in new[] { (Color.Blue, 0.5f), (Color.Red, 1f) })
+        {
+            var other = Stage.Sun(90);
+            (other.Color, other.Intensity) = (color, intensity);
+        }
+        // The sun is the light last switched on: the green one again.
+        _sun.Enabled = false;
+        _sun.Enabled = true;
+        var settings = Drawing.Settings;
+        (settings.MainLightMode, settings.AdditionalLightsMode, settings.AdditionalLightsPerObject) = (mainLight, otherLights, perObject);
+
+        var middle = Engine.Capture().Middle();
+
+        var channels = new[] { ("R", middle.R), ("G", middle.G), ("B", middle.B) };
+        Assert.Equal(lit, string.Concat(channels.Where(channel => channel.Item2 > 100).Select(channel => channel.Item1)));
+    }
+
+    [Fact]
+    public void Other_lights_per_pixel_follow_the_curve_of_a_surface_between_its_vertices()
+    {
+        (_sun.Enabled, Atmosphere.Current.AmbientSky, Atmosphere.Current.AmbientGround) = (false, Color.Black, Color.Black);
+        Stage.Show(Primitives.Sphere, Stage.Material("Lit", Color.White), Vector3.Zero, 6);
+        Stage.Sun(10, yaw: 90).Color = Color.White;
+        // The last switched on is the sun, and this one gives no light.
+        Stage.Sun(90).Color = Color.Black;
+        Picture Lit(int mode)
+        {
+            Drawing.Settings.AdditionalLightsMode = mode;
+            return Engine.Capture();
+        }
+
+        var (perVertex, perPixel) = (Lit(1), Lit(2));
+
+        Assert.True(perPixel.CountChanged(perVertex) > 20, "the highlights differ");
+    }
+
+    [Theory]
     [InlineData(90, 2, 0)]
     [InlineData(180, 0, -2)]
     [InlineData(-90, -2, 0)]
@@ -144,6 +193,11 @@ public class LightingTests : DrawingTest
 
         picture[250, 90].ShouldBe(new Color(1, 0.5f, 0));
         picture[50, 90].ShouldBe(Color.Black);
+        Drawing.Settings.MixedLighting = false;
+        var unmixed = Engine.Capture();
+        unmixed[250, 90].ShouldBe(unmixed[50, 90]);
+        Assert.False(unmixed[250, 90].IsNear(new Color(1, 0.5f, 0)));
+        Drawing.Settings.MixedLighting = true;
 
         var direction = Atmosphere.Current.Lightmaps[0].Direction = new Texture2D(1, 1);
         Atmosphere.Current.DirectionalLightmaps = true;

@@ -163,6 +163,29 @@ public class PipelineTests : DrawingTest
         Engine.Capture().Middle().ShouldBe(new Color(red, 0, 0));
     }
 
+    [Theory]
+    [InlineData(0, "320x180")]
+    [InlineData(1, "160x90")]
+    [InlineData(2, "80x45")]
+    [InlineData(3, "80x45")]
+    public void The_opaque_picture_is_reduced_as_the_settings_say_and_through_a_half_for_the_mean_of_sixteen(int reduction, string size)
+    {
+        (Drawing.Settings.OpaqueTexture, Drawing.Settings.OpaqueDownsampling) = (true, reduction);
+        Stage.Card(Color.Red, new Vector3(0, 0, 3));
+        var glass = Showing("texture(_CameraOpaqueTexture, screenUv())", "@queue Transparent\nuniform sampler2D _CameraOpaqueTexture;");
+        Stage.Show(Primitives.Quad, glass, new Vector3(0, 0, 2));
+        Drawing.Trace = [];
+
+        var picture = Engine.Capture();
+
+        Assert.Contains($"temporary _CameraOpaqueTexture {size} Rgba8", Drawing.Trace);
+        var copies = Drawing.Trace.SkipWhile(line => !line.Contains("_CameraOpaqueTexture", StringComparison.Ordinal))
+            .TakeWhile(line => !line.StartsWith("draw Test", StringComparison.Ordinal))
+            .Count(line => line.StartsWith("draw Engine/Blit", StringComparison.Ordinal) || line.StartsWith("copy", StringComparison.Ordinal));
+        Assert.Equal(reduction == 2 ? 2 : 1, copies);
+        picture.Middle().ShouldBe(Color.Red);
+    }
+
     [Fact]
     public void A_replacement_shader_draws_the_render_types_that_it_has_a_pass_for()
     {
@@ -264,8 +287,10 @@ public class PipelineTests : DrawingTest
     [Fact]
     public void A_steady_frame_allocates_nothing()
     {
+        Stage.Sun(20);
         Stage.Sun(50);
         (Camera.Clear, Atmosphere.Current.Fog, Drawing.Settings.RenderScale) = (ClearMode.Sky, true, 0.5f);
+        Drawing.Settings.AdditionalLightsMode = 2;
         Stage.Worm(Stage.WormMesh(4, 2), Stage.Material("Lit", Color.Red), new Vector3(0, -1, 5));
         var (mesh, material, values) = (Primitives.Quad.Copy(), Stage.Material("Unlit Transparent", Color.Blue), new ShaderValues());
         values.SetTexture(ShaderName.MainTexture, Texture.White);

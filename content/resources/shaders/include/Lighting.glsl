@@ -1,4 +1,4 @@
-// The sun with its shadow, and the ambient or baked light. The vertex stage calls passLighting; the fragment stage multiplies its
+// The sun with its shadow, the other suns, and the ambient or baked light. The vertex stage calls passLighting; the fragment stage multiplies its
 // surface colour by lighting(). All that can be is worked out for each vertex, since pixels are many more.
 uniform vec3 _SunDirection;   // towards the sun
 uniform vec3 _SunLight;       // this and the next two are linear amounts of light
@@ -12,6 +12,32 @@ uniform sampler2DShadow _ShadowMap;
 uniform mat4 _SceneToShadow;
 uniform vec4 _ShadowSettings; // a texel in the map, a texel in the world, strength, 0
 varying vec3 vShadowPlace;
+#endif
+
+#ifdef ADDITIONAL_LIGHTS
+// The other suns, at most eight: for each, the direction towards it and its light, six numbers in a row.
+uniform float _AdditionalLights[48];
+uniform float _AdditionalLightCount;
+#ifdef ADDITIONAL_LIGHTS_PER_PIXEL
+varying vec3 vLightNormal;
+#else
+varying vec3 vAdditionalLight;
+#endif
+
+vec3 additionalLightOn(vec3 normal)
+{
+    vec3 sum = vec3(0.0);
+    int count = int(_AdditionalLightCount);
+    for (int i = 0; i < 8; i++)
+    {
+        if (i >= count) break;
+        int at = i * 6;
+        vec3 towards = vec3(_AdditionalLights[at], _AdditionalLights[at + 1], _AdditionalLights[at + 2]);
+        vec3 light = vec3(_AdditionalLights[at + 3], _AdditionalLights[at + 4], _AdditionalLights[at + 5]);
+        sum += light * max(dot(normal, towards), 0.0);
+    }
+    return sum;
+}
 #endif
 
 #ifdef LIGHTMAP
@@ -28,6 +54,13 @@ varying vec3 vBakedNormal;
 void passLighting(vec3 position, vec3 normal)
 {
     vFacing = vec2(dot(normal, _SunDirection), normal.y * 0.5 + 0.5);
+#ifdef ADDITIONAL_LIGHTS
+#ifdef ADDITIONAL_LIGHTS_PER_PIXEL
+    vLightNormal = normal;
+#else
+    vAdditionalLight = additionalLightOn(normal);
+#endif
+#endif
 #ifdef SHADOWS
     // Looked up a little outside the surface, so that it does not shade itself.
     vShadowPlace = (_SceneToShadow * vec4(position + normal * _ShadowSettings.y, 1.0)).xyz;
@@ -84,8 +117,22 @@ vec3 ambientLight()
 #endif
 }
 
+// What the other suns add; they cast no shadow.
+vec3 additionalLight()
+{
+#ifdef ADDITIONAL_LIGHTS
+#ifdef ADDITIONAL_LIGHTS_PER_PIXEL
+    return additionalLightOn(normalize(vLightNormal));
+#else
+    return vAdditionalLight;
+#endif
+#else
+    return vec3(0.0);
+#endif
+}
+
 vec3 lighting()
 {
-    return encodeLight(ambientLight() + _SunLight * (max(vFacing.x, 0.0) * sunlit()));
+    return encodeLight(ambientLight() + additionalLight() + _SunLight * (max(vFacing.x, 0.0) * sunlit()));
 }
 #endif

@@ -28,23 +28,23 @@ public sealed class PipelineSettings : DataAsset, IReadsContent
     /// <summary>Gives every camera a "_CameraOpaqueTexture".</summary>
     public bool OpaqueTexture;
 
-    /// <summary>Kept: how the opaque texture would be reduced.</summary>
+    /// <summary>How the opaque texture is reduced: 0 not, 1 to half, 2 to a quarter by the mean of 4 x 4, 3 to a quarter by 2 x 2.</summary>
     public int OpaqueDownsampling;
 
     /// <summary>Kept.</summary>
     public bool TerrainHoles = true;
 
-    /// <summary>Kept: 0 none, 1 per pixel.</summary>
+    /// <summary>0: the sun lights nothing and casts no shadow; 1: it does.</summary>
     public int MainLightMode = 1;
 
     /// <summary>Off, the sun casts no shadow whatever the distance.</summary>
     public bool MainLightShadows = true;
     public int ShadowMapSize = 1024;
 
-    /// <summary>Kept: the lights besides the sun, which this renderer does not draw.</summary>
+    /// <summary>The lights besides the sun: 0 light nothing, 1 light each vertex, 2 each pixel. They cast no shadow.</summary>
     public int AdditionalLightsMode;
 
-    /// <summary>Kept.</summary>
+    /// <summary>How many of those, the brightest first, light an object: at most 8.</summary>
     public int AdditionalLightsPerObject = 4;
 
     /// <summary>Kept.</summary>
@@ -84,13 +84,13 @@ public sealed class PipelineSettings : DataAsset, IReadsContent
     /// <summary>Kept.</summary>
     public bool DynamicBatching;
 
-    /// <summary>Kept.</summary>
+    /// <summary>Off, lightmaps are left out and the sun and the ambient light alone light what they were baked for.</summary>
     public bool MixedLighting = true;
 
     /// <summary>Kept.</summary>
     public int DebugLevel;
 
-    /// <summary>Kept.</summary>
+    /// <summary>1 logs each variant of a built-in shader as it is compiled, 2 those of every shader; 0 none.</summary>
     public int ShaderVariantLogLevel;
 
     /// <summary>Every setting, one member a key.</summary>
