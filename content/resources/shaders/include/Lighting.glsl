@@ -12,6 +12,15 @@ uniform sampler2DShadow _ShadowMap;
 uniform mat4 _SceneToShadow;
 uniform vec4 _ShadowSettings; // a texel in the map, a texel in the world, strength, 0
 varying vec3 vShadowPlace;
+#ifdef SHADOW_CASCADES
+// Up to three more maps, each for a farther stretch before the camera; a pixel takes the first whose stretch reaches it.
+uniform sampler2DShadow _ShadowMap1, _ShadowMap2, _ShadowMap3;
+uniform mat4 _SceneToShadow1, _SceneToShadow2, _SceneToShadow3;
+uniform vec4 _CascadeEnds;     // the distance from the camera at which each map ends
+uniform vec4 _CascadeTexels;   // a texel of each map in the world; _ShadowSettings.y is for the first
+varying vec3 vShadowPlace1, vShadowPlace2, vShadowPlace3;
+varying float vViewDistance;
+#endif
 #endif
 
 #ifdef ADDITIONAL_LIGHTS
@@ -63,7 +72,16 @@ void passLighting(vec3 position, vec3 normal)
 #endif
 #ifdef SHADOWS
     // Looked up a little outside the surface, so that it does not shade itself.
+#ifdef SHADOW_CASCADES
+    vec4 offsets = _CascadeTexels * (_ShadowSettings.y / _CascadeTexels.x);
+    vShadowPlace = (_SceneToShadow * vec4(position + normal * offsets.x, 1.0)).xyz;
+    vShadowPlace1 = (_SceneToShadow1 * vec4(position + normal * offsets.y, 1.0)).xyz;
+    vShadowPlace2 = (_SceneToShadow2 * vec4(position + normal * offsets.z, 1.0)).xyz;
+    vShadowPlace3 = (_SceneToShadow3 * vec4(position + normal * offsets.w, 1.0)).xyz;
+    vViewDistance = length(position);
+#else
     vShadowPlace = (_SceneToShadow * vec4(position + normal * _ShadowSettings.y, 1.0)).xyz;
+#endif
 #endif
 #ifdef LIGHTMAP
     vLightmapUv = tiled(aUv2, _Lightmap_ST);
@@ -75,23 +93,35 @@ void passLighting(vec3 position, vec3 normal)
 #endif
 
 #ifdef FRAGMENT
+#ifdef SHADOWS
+float shadowed(sampler2DShadow map, vec3 place)
+{
+#ifdef SOFT_SHADOWS
+    float reach = _ShadowSettings.x * 0.5;
+    float lit = 0.25 * (texture(map, place + vec3(reach, reach, 0.0)) + texture(map, place + vec3(-reach, reach, 0.0))
+        + texture(map, place + vec3(reach, -reach, 0.0)) + texture(map, place + vec3(-reach, -reach, 0.0)));
+#else
+    float lit = texture(map, place);
+#endif
+    // Shadows fade towards the rim of the map instead of ending at it.
+    vec2 fromCenter = place.xy * 2.0 - 1.0;
+    float strength = _ShadowSettings.z * clamp((1.0 - dot(fromCenter, fromCenter)) * 5.0, 0.0, 1.0);
+    return mix(1.0, lit, strength);
+}
+#endif
+
 // 1 in the sun, 0 in full shadow.
 float sunlit()
 {
 #ifdef SHADOWS
-#ifdef SOFT_SHADOWS
-    float reach = _ShadowSettings.x * 0.5;
-    float lit = 0.25 * (texture(_ShadowMap, vShadowPlace + vec3(reach, reach, 0.0))
-        + texture(_ShadowMap, vShadowPlace + vec3(-reach, reach, 0.0))
-        + texture(_ShadowMap, vShadowPlace + vec3(reach, -reach, 0.0))
-        + texture(_ShadowMap, vShadowPlace + vec3(-reach, -reach, 0.0)));
-#else
-    float lit = texture(_ShadowMap, vShadowPlace);
+#ifdef SHADOW_CASCADES
+    if (vViewDistance >= _CascadeEnds.x)
+    {
+        return vViewDistance < _CascadeEnds.y ? shadowed(_ShadowMap1, vShadowPlace1)
+            : vViewDistance < _CascadeEnds.z ? shadowed(_ShadowMap2, vShadowPlace2) : shadowed(_ShadowMap3, vShadowPlace3);
+    }
 #endif
-    // Shadows fade towards the rim of the map instead of ending at it.
-    vec2 fromCenter = vShadowPlace.xy * 2.0 - 1.0;
-    float strength = _ShadowSettings.z * clamp((1.0 - dot(fromCenter, fromCenter)) * 5.0, 0.0, 1.0);
-    return mix(1.0, lit, strength);
+    return shadowed(_ShadowMap, vShadowPlace);
 #else
     return 1.0;
 #endif

@@ -20,6 +20,7 @@ internal static class EngineNames
 
     public static readonly ShaderName Shadows = "SHADOWS", SoftShadows = "SOFT_SHADOWS";
     public static readonly ShaderName ShadowMap = "_ShadowMap", SceneToShadow = "_SceneToShadow", ShadowSettings = "_ShadowSettings";
+    public static readonly ShaderName ShadowCascades = "SHADOW_CASCADES", CascadeEnds = "_CascadeEnds", CascadeTexels = "_CascadeTexels";
 
     public static readonly ShaderName Lightmapped = "LIGHTMAP", DirectionallyLightmapped = "DIRECTIONAL_LIGHTMAP";
     public static readonly ShaderName Lightmap = "_Lightmap", LightmapDirection = "_LightmapDirection";

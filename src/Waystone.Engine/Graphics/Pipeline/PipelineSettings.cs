@@ -56,13 +56,16 @@ public sealed class PipelineSettings : DataAsset, IReadsContent
     /// <summary>The width of the area before the camera in which there are shadows; 0 switches them off.</summary>
     public float ShadowDistance = 40;
 
-    /// <summary>Kept: the sun has one shadow map, never split.</summary>
+    /// <summary>
+    /// 1, 2 or 4 shadow maps, each for a stretch of distances from the camera; with more than one, each is half the size in each
+    /// direction. Other counts go down to the next of these.
+    /// </summary>
     public int ShadowCascades = 1;
 
-    /// <summary>Kept.</summary>
+    /// <summary>Of two cascades, where the first ends, as a part of <see cref="ShadowDistance"/>.</summary>
     public float Cascade2Split = 0.25f;
 
-    /// <summary>Kept.</summary>
+    /// <summary>Of four cascades, where the first three end, as parts of <see cref="ShadowDistance"/>.</summary>
     public Vector3 Cascade4Split = new(0.067f, 0.2f, 0.467f);
 
     /// <summary>In texels of the shadow map, away from the sun: keeps a lit surface from shading itself.</summary>
