@@ -31,7 +31,7 @@ public sealed class PipelineSettings : DataAsset, IReadsContent
     /// <summary>How the opaque texture is reduced: 0 not, 1 to half, 2 to a quarter by the mean of 4 x 4, 3 to a quarter by 2 x 2.</summary>
     public int OpaqueDownsampling;
 
-    /// <summary>Kept.</summary>
+    /// <summary>Kept: there is no terrain.</summary>
     public bool TerrainHoles = true;
 
     /// <summary>0: the sun lights nothing and casts no shadow; 1: it does.</summary>
@@ -47,10 +47,10 @@ public sealed class PipelineSettings : DataAsset, IReadsContent
     /// <summary>How many of those, the brightest first, light an object: at most 8.</summary>
     public int AdditionalLightsPerObject = 4;
 
-    /// <summary>Kept.</summary>
+    /// <summary>Kept: the lights besides the sun cast no shadows.</summary>
     public bool AdditionalLightShadows;
 
-    /// <summary>Kept.</summary>
+    /// <summary>Kept, as <see cref="AdditionalLightShadows"/>.</summary>
     public int AdditionalLightsShadowMapSize = 512;
 
     /// <summary>The width of the area before the camera in which there are shadows; 0 switches them off.</summary>
@@ -75,22 +75,22 @@ public sealed class PipelineSettings : DataAsset, IReadsContent
     public float ShadowNormalBias = 1.5f;
     public bool SoftShadows = true;
 
-    /// <summary>Kept.</summary>
+    /// <summary>Kept: the pipeline grades no colours.</summary>
     public int ColorGradingMode;
 
-    /// <summary>Kept.</summary>
+    /// <summary>Kept, as <see cref="ColorGradingMode"/>.</summary>
     public int ColorGradingLutSize = 32;
 
-    /// <summary>Kept.</summary>
+    /// <summary>Kept: a program is sent only the values that changed since its last draw, whatever this says.</summary>
     public bool DrawBatcher = true;
 
-    /// <summary>Kept.</summary>
+    /// <summary>Kept: small meshes are not merged into one draw.</summary>
     public bool DynamicBatching;
 
     /// <summary>Off, lightmaps are left out and the sun and the ambient light alone light what they were baked for.</summary>
     public bool MixedLighting = true;
 
-    /// <summary>Kept.</summary>
+    /// <summary>Kept: the pipeline has no profiling markers.</summary>
     public int DebugLevel;
 
     /// <summary>1 logs each variant of a built-in shader as it is compiled, 2 those of every shader; 0 none.</summary>
