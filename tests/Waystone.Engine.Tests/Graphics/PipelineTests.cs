@@ -290,7 +290,7 @@ public class PipelineTests : DrawingTest
         Stage.Sun(20);
         Stage.Sun(50);
         (Camera.Clear, Atmosphere.Current.Fog, Drawing.Settings.RenderScale) = (ClearMode.Sky, true, 0.5f);
-        Drawing.Settings.AdditionalLightsMode = 2;
+        (Drawing.Settings.AdditionalLightsMode, Drawing.Settings.ShadowCascades) = (2, 4);
         Stage.Worm(Stage.WormMesh(4, 2), Stage.Material("Lit", Color.Red), new Vector3(0, -1, 5));
         var (mesh, material, values) = (Primitives.Quad.Copy(), Stage.Material("Unlit Transparent", Color.Blue), new ShaderValues());
         values.SetTexture(ShaderName.MainTexture, Texture.White);
