@@ -187,6 +187,35 @@ public class PipelineTests : DrawingTest
     }
 
     [Fact]
+    public void Dynamic_batching_draws_a_run_of_small_meshes_of_one_material_at_once_and_the_picture_stays_the_same()
+    {
+        Stage.Sun(50);
+        var red = Stage.Material("Lit", Color.Red);
+        for (var i = 0; i < 6; i++)
+        {
+            Stage.Show(Primitives.Cube, red, new Vector3(i - 2.5f, -0.5f, 5), 0.6f).Transform.Angles = new Vector3(20 * i, 30, 0);
+        }
+        // Farther, and each of these drawn alone: turned over, next to that one, of another material.
+        Stage.Show(Primitives.Cube, red, new Vector3(1, 1, 8)).Transform.LocalScale = new Vector3(-1, 1, 1);
+        Stage.Show(Primitives.Sphere, red, new Vector3(-1, 1, 8.5f), 1.5f);
+        Stage.Show(Primitives.Cube, Stage.Material("Lit", Color.Blue), new Vector3(3, 1, 9));
+        (Picture Picture, int Draws) Drawn()
+        {
+            Drawing.Trace = [];
+            var picture = Engine.Capture();
+            return (picture, Drawing.Trace.Count(line => line.StartsWith("draw Lit pass 0", StringComparison.Ordinal)));
+        }
+
+        var separate = Drawn();
+        Drawing.Settings.DynamicBatching = true;
+        var batched = Drawn();
+
+        Assert.Equal((9, 4), (separate.Draws, batched.Draws));
+        Assert.True(separate.Picture.Where(pixel => pixel.R > 100 && pixel.B < 60).Count > 300, "the red ones are seen");
+        Assert.Equal(0, batched.Picture.CountChanged(separate.Picture, tolerance: 3));
+    }
+
+    [Fact]
     public void A_replacement_shader_draws_the_render_types_that_it_has_a_pass_for()
     {
         Stage.Card(Color.Red, new Vector3(0, 0, 3));

@@ -84,7 +84,10 @@ public sealed class PipelineSettings : DataAsset, IReadsContent
     /// <summary>Kept: a program is sent only the values that changed since its last draw, whatever this says.</summary>
     public bool DrawBatcher = true;
 
-    /// <summary>Kept: small meshes are not merged into one draw.</summary>
+    /// <summary>
+    /// Merges runs of small opaque meshes that share a material, one after another in a camera's order, into one draw each; the
+    /// picture stays the same.
+    /// </summary>
     public bool DynamicBatching;
 
     /// <summary>Off, lightmaps are left out and the sun and the ambient light alone light what they were baked for.</summary>
