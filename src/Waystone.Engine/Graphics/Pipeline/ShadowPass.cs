@@ -79,13 +79,16 @@ internal sealed class ShadowPass() : RenderPass(PassEvent.Shadows)
     private static (float Lead, float Radius) Disc(CameraFrame frame, float start, float end)
     {
         var projection = frame.Eye.Projection;
-        // The cosine of the angle between the viewing direction and a corner of the picture.
-        var widest = frame.Camera.Orthographic
-            ? 1
-            : 1 / MathF.Sqrt(1 + 1 / (projection.M11 * projection.M11) + 1 / (projection.M22 * projection.M22));
-        var lead = (start + end) / 2;
+        var (lead, across) = ((start + end) / 2, 1 / (projection.M11 * projection.M11) + 1 / (projection.M22 * projection.M22));
         // At least a little, so that a stretch of no length still gives a projection.
-        return (lead, MathF.Max(MathF.Sqrt(end * end + lead * lead - 2 * end * lead * widest), MathF.Max(lead - start, 0.5f)));
+        var least = MathF.Max(lead - start, 0.5f);
+        if (frame.Camera.Orthographic)
+        {
+            return (lead, MathF.Max(MathF.Sqrt((lead - start) * (lead - start) + across), least));
+        }
+        // The cosine of the angle between the viewing direction and a corner of the picture.
+        var widest = 1 / MathF.Sqrt(1 + across);
+        return (lead, MathF.Max(MathF.Sqrt(end * end + lead * lead - 2 * end * lead * widest), least));
     }
 
     /// <summary>
