@@ -129,15 +129,23 @@ public class FeatureSwitchTests
 
         game.Run("""
             GameProfiler.Instance.rendererData = RendererData()
+            GameProfiler.Instance.effectData = RendererData()
             SceneObject('fade'):AddComponent(RGBSplitCtrl).backGroundfadeout = 0.5
             SceneObject('underwater'):AddComponent(LGCtrl)
+            SceneObject('radial'):AddComponent(RadiusBlurCtrl)
+            SceneObject('motion'):AddComponent(MotionBlurCtrl)
             """);
         Assert.Equal(0, game.Capture().CountChanged(plain));
 
         game.Run("GameProfiler.Instance:Destroy()");
         game.Step();
         Assert.Null(GameProfiler.Instance);
-        game.Run("SceneObject('fade'):AddComponent(RGBSplitCtrl).backGroundfadeout = 0.5");
+        game.Run("""
+            SceneObject('fade'):AddComponent(RGBSplitCtrl).backGroundfadeout = 0.5
+            SceneObject('radial'):AddComponent(RadiusBlurCtrl)
+            SceneObject('motion'):AddComponent(MotionBlurCtrl).Enabled = false
+            """);
         Assert.Equal(0, game.Capture().CountChanged(plain));
+        game.Log.ThrowOnErrors();
     }
 }
