@@ -49,10 +49,15 @@ internal static class SceneLighting
         {
             if (light != sun && (light.CullingMask & camera.CullingMask) != LayerMask.None && Brightness(light) > 0)
             {
-                others.Items.Add(light);
+                // Brightest first, and of equal ones the first switched on, so that the limit cuts the same way in every frame.
+                var place = others.Items.Count;
+                while (place > 0 && Brightness(others.Items[place - 1]) < Brightness(light))
+                {
+                    place--;
+                }
+                others.Items.Insert(place, light);
             }
         }
-        others.Items.Sort(BrighterFirst);
         var count = Math.Min(limit, others.Items.Count);
         Span<float> numbers = stackalloc float[MostAdditionalLights * NumbersPerLight];
         for (var i = 0; i < count; i++)
@@ -65,8 +70,6 @@ internal static class SceneLighting
         values.SetFloat(EngineNames.AdditionalLightCount, count);
         values.SetFloats(EngineNames.AdditionalLightList, numbers);
     }
-
-    private static int BrighterFirst(DirectionalLight one, DirectionalLight other) => Brightness(other).CompareTo(Brightness(one));
 
     private static float Brightness(DirectionalLight light) => Vector4.Dot(Vector4.Max(light.Radiance, default), new(0.3f, 0.6f, 0.1f, 0));
 
