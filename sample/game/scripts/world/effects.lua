@@ -46,7 +46,7 @@ function effects.celebrate(actor)
     effect = effects.play("efx_level_up", { isForce = true, pos = actor:position(), callback = function() effect.Owner:Destroy() end })
     local rush = SceneObject("rush"):AddComponent(RadiusBlurCtrl)
     rush.Intensity = RUSH_STRENGTH
-    TimeManager.RunAfterTime(RUSH_SECONDS, function() rush.Owner:Destroy() end)
+    TimeManager.RunAfterTime(RUSH_SECONDS, function() if rush:Exists() then rush.Owner:Destroy() end end)
 end
 
 -- A curve is a list of keys: time, value, slope in, slope out.
