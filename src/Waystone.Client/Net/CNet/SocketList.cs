@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net.Sockets;
 
 namespace Waystone.Client.Net.CNet;
@@ -5,6 +6,11 @@ namespace Waystone.Client.Net.CNet;
 /// <summary>The open connections, and the pass in which the socket thread connects, receives and sends for all of them.</summary>
 internal sealed class SocketList
 {
+    /// <summary>How long a frame waits for a paced connection's answer before the connection goes on unpaced.</summary>
+    internal static readonly TimeSpan PacedWait = TimeSpan.FromSeconds(5);
+
+    private const string PeerClosed = "CNetMonitor close connection, can not recv tsize:0";
+
     private readonly Lock _lock = new();
 
     // Replaced and never changed, so that every thread can walk it without a lock.
@@ -72,16 +78,68 @@ internal sealed class SocketList
         }
     }
 
+    /// <summary>
+    /// Gives each paced socket its frame, from the main thread: see <see cref="CSocket.IsPaced"/>. Never raises, as
+    /// <see cref="RunPass"/>.
+    /// </summary>
+    /// <param name="heartbeat">Makes the next heartbeat's frame.</param>
+    public void RunPacedPass(Func<byte[]> heartbeat)
+    {
+        try
+        {
+            foreach (var socket in _sockets)
+            {
+                if (!KeepStep(socket, heartbeat))
+                {
+                    Close(socket, sendLost: true, dropEvents: false);
+                }
+            }
+        }
+        catch (SocketException failure)
+        {
+            DB.LogError($"CNetMonitor 异常 errcode: {failure.SocketErrorCode} : {failure.Message}");
+            CloseEvery(dropEvents: false);
+        }
+    }
+
     private static bool Serve(CSocket socket)
     {
         lock (socket.Gate)
         {
-            return socket.state switch
+            return socket.IsPaced || ServeOnce(socket);
+        }
+    }
+
+    private static bool ServeOnce(CSocket socket) => socket.state switch
+    {
+        SOCKET_STATE.WAITING => WatchConnect(socket),
+        SOCKET_STATE.OPENED => Transfer(socket),
+        _ => false,
+    };
+
+    // Every wait is bounded: past the bound the socket is no longer paced, and the socket thread takes it over.
+    private static bool KeepStep(CSocket socket, Func<byte[]> heartbeat)
+    {
+        lock (socket.Gate)
+        {
+            if (!socket.IsPaced)
             {
-                SOCKET_STATE.WAITING => WatchConnect(socket),
-                SOCKET_STATE.OPENED => Transfer(socket),
-                _ => false,
-            };
+                return true;
+            }
+            socket.SendHeartbeat(heartbeat());
+            var waited = Stopwatch.StartNew();
+            while (ServeOnce(socket))
+            {
+                if (socket.HasEnded)
+                {
+                    return GiveUp(PeerClosed);
+                }
+                if (socket.HasStepped || !socket.AwaitProgress(PacedWait - waited.Elapsed))
+                {
+                    return true;
+                }
+            }
+            return false;
         }
     }
 
@@ -99,7 +157,7 @@ internal sealed class SocketList
         var reception = socket.IsReadable ? socket.BeginReceiveBuffer() : Reception.Frames;
         if (reception == Reception.End)
         {
-            return GiveUp("CNetMonitor close connection, can not recv tsize:0");
+            return GiveUp(PeerClosed);
         }
         if (socket.state == SOCKET_STATE.CLOSED)
         {
