@@ -6,10 +6,11 @@ namespace Waystone.Client.Net.CNet;
 /// <summary>The open connections, and the pass in which the socket thread connects, receives and sends for all of them.</summary>
 internal sealed class SocketList
 {
-    /// <summary>How long a frame waits for a paced connection's answer before the connection goes on unpaced.</summary>
-    internal static readonly TimeSpan PacedWait = TimeSpan.FromSeconds(5);
-
     private const string PeerClosed = "CNetMonitor close connection, can not recv tsize:0";
+    private const string CannotSend = "CNetMonitor close connection, can not send";
+
+    /// <summary>How long a frame waits for a paced connection's answer before the connection goes on unpaced.</summary>
+    private static TimeSpan PacedWait => TimeSpan.FromSeconds(5);
 
     private readonly Lock _lock = new();
 
@@ -128,12 +129,8 @@ internal sealed class SocketList
             }
             socket.SendHeartbeat(heartbeat());
             var waited = Stopwatch.StartNew();
-            while (ServeOnce(socket))
+            while (socket.state == SOCKET_STATE.WAITING ? WatchConnect(socket) : socket.state == SOCKET_STATE.OPENED && Exchange(socket))
             {
-                if (socket.HasEnded)
-                {
-                    return GiveUp(PeerClosed);
-                }
                 if (socket.HasStepped || !socket.AwaitProgress(PacedWait - waited.Elapsed))
                 {
                     return true;
@@ -141,6 +138,20 @@ internal sealed class SocketList
             }
             return false;
         }
+    }
+
+    // Unlike a pass of the socket thread, it sends whether or not a frame has come only in part, since this thread then waits.
+    private static bool Exchange(CSocket socket)
+    {
+        if (socket.HasFramesToSend && socket.IsWritable && !socket.BeginSendData())
+        {
+            return GiveUp(CannotSend);
+        }
+        if (socket.IsReadable)
+        {
+            socket.BeginReceiveBuffer();
+        }
+        return socket.HasEnded ? GiveUp(PeerClosed) : socket.state == SOCKET_STATE.OPENED;
     }
 
     private static bool WatchConnect(CSocket socket)
@@ -164,7 +175,7 @@ internal sealed class SocketList
             return false;
         }
         var shouldSend = reception != Reception.IncompleteFrame && socket.HasFramesToSend && socket.IsWritable;
-        return !shouldSend || socket.BeginSendData() || GiveUp("CNetMonitor close connection, can not send");
+        return !shouldSend || socket.BeginSendData() || GiveUp(CannotSend);
     }
 
     private static bool GiveUp(string reason)
