@@ -15,13 +15,13 @@ internal sealed class ShadowPass() : RenderPass(PassEvent.Shadows)
     private static readonly ShaderName[] ToMaps = [EngineNames.SceneToShadow, "_SceneToShadow1", "_SceneToShadow2", "_SceneToShadow3"];
 
     /// <summary>1, 2 or 4: what the settings ask for, rounded down.</summary>
-    public static int CascadesOf(PipelineSettings settings) => settings.ShadowCascades switch { >= 4 => 4, >= 2 => 2, _ => 1 };
+    private static int CascadesOf(PipelineSettings settings) => settings.ShadowCascades switch { >= 4 => 4, >= 2 => 2, _ => 1 };
 
     /// <summary>
     /// The distances from the camera at which each cascade ends, as parts of the shadow distance; the last ends at 1. Splits out of
     /// order or outside 0..1 are put in order within it.
     /// </summary>
-    public static Vector4 CascadeEnds(PipelineSettings settings)
+    private static Vector4 CascadeEnds(PipelineSettings settings)
     {
         var splits = CascadesOf(settings) switch
         {
