@@ -1,4 +1,5 @@
 using Waystone.Client.Archive;
+using Waystone.Client.Cameras.CCutscenesCtrl;
 using Waystone.Client.Characters;
 using Waystone.Client.Characters.AvatarBehaviorCtrl;
 using Waystone.Client.Characters.Input;
@@ -58,7 +59,8 @@ internal static class ProcessStatics
         typeof(CHeadRect), typeof(ParticleClip), typeof(ScriptFiles), typeof(RTManager), typeof(EntryNames), typeof(EmulatorTest),
         typeof(CrashReportData), typeof(GameLayers), typeof(CLogin), typeof(JsonArrays), typeof(CAvatarElementUpdate),
         typeof(CtrlRectangleMove), typeof(CHotfixManagerNew.HotfixData), typeof(DownSampleDepthPass),
-        typeof(BloomTest.BloomTestPass), typeof(VeryGoodBloom.CustomRenderPass),
+        typeof(BloomTest.BloomTestPass), typeof(VeryGoodBloom.CustomRenderPass), typeof(CtrlFollow), typeof(CtrlBezierMove),
+        typeof(CtrlFadeInOut),
     ];
 
     /// <summary>Registers them all; call it before anything changes a static of the client, as the first start does.</summary>

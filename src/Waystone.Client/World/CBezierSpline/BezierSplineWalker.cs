@@ -68,11 +68,14 @@ public sealed class BezierSplineWalker : Component
     /// <summary>Destroys the object's walker and its spline at the end of the frame; the walker stands still from now on.</summary>
     public static void StopWalk(SceneObject? go)
     {
-        if (go.Exists() && Staying<BezierSplineWalker>(go) is { } walker)
+        if (go.Exists() && Of(go) is { } walker)
         {
             walker.Stop();
         }
     }
+
+    /// <summary>The object's walker, unless it is to be destroyed at the end of this frame.</summary>
+    internal static BezierSplineWalker? Of(SceneObject go) => Staying<BezierSplineWalker>(go);
 
     /// <summary>Destroys this walker and its spline's object, if they are still there, at the end of the frame.</summary>
     internal void Stop()

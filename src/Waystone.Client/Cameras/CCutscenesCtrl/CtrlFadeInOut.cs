@@ -1,0 +1,97 @@
+using Waystone.Engine.Graphics;
+
+namespace Waystone.Client.Cameras.CCutscenesCtrl;
+
+/// <summary>
+/// Fades the camera's view from black, or to black, over seconds of real time, through a black plane just before its lens. The plane
+/// stays, clear or black, until the move is released; the callback comes in the frame in which the fade is complete.
+/// </summary>
+internal sealed class CtrlFadeInOut : CameraMove
+{
+    private const string MaskShader = "Particles/Alpha Blended";
+
+    private static readonly ShaderName TintColor = "_TintColor";
+
+    private FadeMode mode;
+    private Transform? selfTransform;
+    private MeshRenderer? mMask;
+    private float mDuration;
+    private float mStartTime;
+
+    public enum FadeMode
+    {
+        None = 0,
+
+        /// <summary>From black to the view.</summary>
+        FadeIn = 1,
+
+        /// <summary>From the view to black.</summary>
+        FadeOut = 2,
+    }
+
+    /// <summary>Any mode but fading in or out changes nothing. A duration of 0 or less, or none, is over at the next frame.</summary>
+    public void Start(EVENT_ELEMENT? onFinish, Transform camera, int fadeMode, float duration)
+    {
+        if ((FadeMode)fadeMode is not (FadeMode.FadeIn or FadeMode.FadeOut))
+        {
+            return;
+        }
+        (this.onFinish, selfTransform, mDuration, mStartTime) = (onFinish, camera, duration, Time.UnscaledNow);
+
+        // A plane that a release in this frame has left to be destroyed at its end is as good as gone.
+        if (!mMask.Stays())
+        {
+            mMask = MakeMask(camera);
+        }
+        mode = (FadeMode)fadeMode;
+        SetAlpha(mode == FadeMode.FadeIn ? 1 : 0);
+    }
+
+    public override void FrameStep()
+    {
+        if (mode == FadeMode.None)
+        {
+            return;
+        }
+        if (!selfTransform.Stays() || !mMask.Stays())
+        {
+            EndWithoutCallback();
+            return;
+        }
+        var t = mDuration > 0 ? MathF.Min(1, (Time.UnscaledNow - mStartTime) / mDuration) : 1;
+        SetAlpha(mode == FadeMode.FadeIn ? 1 - t : t);
+        if (t >= 1)
+        {
+            mode = FadeMode.None;
+            Finish();
+        }
+    }
+
+    /// <summary>Takes the plane away, and calls back unless the fade has done so.</summary>
+    public override void Release()
+    {
+        mode = FadeMode.None;
+        if (mMask.Stays())
+        {
+            // Hidden at once, so that the next picture is clear, and gone at the end of the frame.
+            mMask.Enabled = false;
+            mMask.Owner.Destroy();
+            mMask.Material?.Destroy();
+        }
+        Finish();
+    }
+
+    /// <summary>A plane of 1 by 1 across the view at 0.55 before the lens, wide enough for a field of view of 84°.</summary>
+    private static MeshRenderer MakeMask(Transform camera)
+    {
+        var plane = new SceneObject("FadeMask", camera) { Layer = camera.Owner.Layer };
+        plane.Transform.SetLocal(new Vector3(0, 0, 0.55f), Quaternion.FromAngles(-90, 0, 0), new Vector3(0.1f));
+        var mask = plane.AddComponent<MeshRenderer>();
+        mask.Mesh = Primitives.Plane;
+        mask.Material = new Material(Shader.Find(MaskShader));
+        mask.CastsShadows = mask.ReceivesShadows = false;
+        return mask;
+    }
+
+    private void SetAlpha(float alpha) => mMask?.Material?.SetColor(TintColor, new Color(0, 0, 0, alpha));
+}
