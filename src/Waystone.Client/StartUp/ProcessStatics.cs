@@ -1,5 +1,6 @@
 using Waystone.Client.Archive;
 using Waystone.Client.Cameras.CCutscenesCtrl;
+using Waystone.Client.Cameras.FashionCameraCtrl;
 using Waystone.Client.Characters;
 using Waystone.Client.Characters.AvatarBehaviorCtrl;
 using Waystone.Client.Characters.Input;
@@ -50,7 +51,7 @@ internal static class ProcessStatics
         typeof(SDKPlatform), typeof(ServerConfig), typeof(CSoundsManager), typeof(DefaultEmojiProvider), typeof(CBadWordChecker),
         typeof(CLocalization), typeof(CLoadSlider), typeof(UILoadProgress), typeof(CLookCamera), typeof(CMinimapMath),
         typeof(SceneGridDrawer), typeof(PathSearchGraph), typeof(PathSearchPath), typeof(PathSearchGrid),
-        typeof(RC4Crypto), typeof(GameProfiler), typeof(KavasBlurFeature),
+        typeof(RC4Crypto), typeof(GameProfiler), typeof(KavasBlurFeature), typeof(CtrlPullCamera),
     ];
 
     private static readonly Type[] Unchanging =
