@@ -113,6 +113,57 @@ public sealed class PanelTests : IDisposable
     }
 
     [Fact]
+    public void In_the_wardrobe_the_camera_glides_to_face_the_hero_turns_about_him_by_drag_pulls_on_a_double_tap_and_goes_back()
+    {
+        var camera = CCamera.getInstance().mainCamera.Transform;
+        _game.Step(30);
+        var (position, rotation) = (camera.Position, camera.Rotation);
+        var hero = _game.Read<SceneObject>("actors.hero.avatar.Owner").Transform;
+        _game.Run("ready = false require('core.events').on('SHOWROOM_READY', function() ready = true end)");
+
+        Open(Key.C);
+        Snap("wardrobe-glide");
+        _game.StepUntil("ready");
+        Snap("wardrobe-front");
+        var front = camera.Position - hero.Position;
+        Assert.InRange(Vector3.Dot(Vector3.Normalize(front with { Y = 0 }), hero.Forward), 0.99f, 1);
+        Assert.Equal(4.2f, new Vector2(front.X, front.Z).Length(), 1);
+
+        // A drag beside the panel turns the camera about the hero, at its distance.
+        var beside = new Vector2(1000, 360);
+        _game.Drag(beside, beside + new Vector2(30, 0), frames: 5);
+        Snap("wardrobe-turned");
+        var turned = camera.Position - hero.Position;
+        Assert.InRange(Vector3.Angle(front with { Y = 0 }, turned with { Y = 0 }), 30, 90);
+        Assert.Equal(front.Length(), turned.Length(), 1);
+
+        DoubleTap(beside);
+        _game.Step(40);
+        Snap("wardrobe-pulled");
+        Assert.InRange(Vector3.Distance(camera.Position, hero.Position), front.Length() + 1.3f, front.Length() + 2.6f);
+        DoubleTap(beside);
+        _game.Step(40);
+        Assert.InRange(Vector3.Distance(camera.Position, hero.Position), front.Length() - 0.2f, front.Length() + 1.1f);
+
+        _game.TapKey(Key.C);
+        _game.Step();
+        Assert.Equal((position, rotation), (camera.Position, camera.Rotation));
+        _game.Step(10);
+        Assert.Equal((position, rotation), (camera.Position, camera.Rotation));
+        Assert.Empty(_game.Log.TakeErrors());
+
+        // Well after the last press, which would otherwise count as the first of the two.
+        void DoubleTap(Vector2 point)
+        {
+            _game.Step(15);
+            _game.Click(point);
+            _game.Click(point);
+        }
+    }
+
+    private void Snap(string name) => _game.Capture().Save($"/tmp/b2/s25-{name}.png");
+
+    [Fact]
     public void The_music_slider_sets_the_volume_for_this_start_and_the_next()
     {
         Open(Key.Escape);
