@@ -2,6 +2,7 @@
 -- from the waystone that fades to black before a journey and back after it. Each leaves the camera as the orbit camera had it.
 local actors = require "world.actors"
 local events = require "core.events"
+local map = require "world.map"
 
 local shots = {}
 
@@ -78,11 +79,13 @@ function shots.depart(onDark)
     cuts:StartFadeInOut(nil, 2, FLIGHT.seconds)
 end
 
--- Once the hero stands in the new place, the black lifts.
+-- Once the hero stands in the new place, the black lifts, before the camera that draws it: in the second space that is not the main one.
 events.on("PLACE_ENTERED", function()
     if not isDark then return end
     isDark = false
-    local cuts = own(CCutscenesCamera)
+    own(CCutscenesCamera):StopFadeInOut()
+    local world = map.isSecondSpace() and cameras.huanjingCamera.Owner or cameras.mainCamera.Owner
+    local cuts = world:GetComponent(CCutscenesCamera) or world:AddComponent(CCutscenesCamera)
     cuts:StartFadeInOut(function() cuts:StopFadeInOut() end, 1, DAWN)
 end)
 

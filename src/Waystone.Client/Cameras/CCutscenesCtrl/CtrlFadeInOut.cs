@@ -1,3 +1,4 @@
+using System.Numerics;
 using Waystone.Engine.Graphics;
 
 namespace Waystone.Client.Cameras.CCutscenesCtrl;
@@ -9,6 +10,10 @@ namespace Waystone.Client.Cameras.CCutscenesCtrl;
 internal sealed class CtrlFadeInOut : CameraMove
 {
     private const string MaskShader = "Particles/Alpha Blended";
+    private const float MaskDistance = 0.55f;
+    private const float SmallestScale = 0.1f;
+    private const float PlaneSide = 10;
+    private const float EdgeMargin = 1.05f;
 
     private static readonly ShaderName TintColor = "_TintColor";
 
@@ -43,6 +48,7 @@ internal sealed class CtrlFadeInOut : CameraMove
         {
             mMask = MakeMask(camera);
         }
+        FitToView(mMask.Transform, camera.Owner.GetComponent<Camera>());
         mode = (FadeMode)fadeMode;
         SetAlpha(mode == FadeMode.FadeIn ? 1 : 0);
     }
@@ -81,16 +87,38 @@ internal sealed class CtrlFadeInOut : CameraMove
         Finish();
     }
 
-    /// <summary>A plane of 1 by 1 across the view at 0.55 before the lens, wide enough for a field of view of 84°.</summary>
     private static MeshRenderer MakeMask(Transform camera)
     {
-        var plane = new SceneObject("FadeMask", camera) { Layer = camera.Owner.Layer };
-        plane.Transform.SetLocal(new Vector3(0, 0, 0.55f), Quaternion.FromAngles(-90, 0, 0), new Vector3(0.1f));
+        var plane = new SceneObject("FadeMask", camera) { Layer = LayerSeenBy(camera.Owner.GetComponent<Camera>(), camera.Owner.Layer) };
+        plane.Transform.SetLocal(new Vector3(0, 0, MaskDistance), Quaternion.FromAngles(-90, 0, 0), new Vector3(SmallestScale));
         var mask = plane.AddComponent<MeshRenderer>();
         mask.Mesh = Primitives.Plane;
         mask.Material = new Material(Shader.Find(MaskShader));
         mask.CastsShadows = mask.ReceivesShadows = false;
         return mask;
+    }
+
+    /// <summary>The camera's own layer if it draws that, or else the first layer that it draws.</summary>
+    private static int LayerSeenBy(Camera? lens, int own)
+    {
+        var drawn = lens?.CullingMask ?? LayerMask.All;
+        return drawn.Contains(own) || drawn.Bits == 0 ? own : BitOperations.TrailingZeroCount(drawn.Bits);
+    }
+
+    /// <summary>
+    /// A plane of 1 by 1 at 0.55 before the lens hides a view of up to 84° each way, less than a wide screen's; a wider view gets a
+    /// plane that reaches past its edges, so that no strip of the picture stays unfaded.
+    /// </summary>
+    private static void FitToView(Transform plane, Camera? lens)
+    {
+        var scale = new Vector3(SmallestScale);
+        if (lens is { Orthographic: false } && float.IsFinite(lens.Aspect) && lens.Aspect > 0)
+        {
+            var halfHeight = MaskDistance * MathF.Tan(lens.FieldOfView * 0.5f * Scalar.ToRadians) * EdgeMargin;
+            scale.X = MathF.Max(SmallestScale, 2 * halfHeight * lens.Aspect / PlaneSide);
+            scale.Z = MathF.Max(SmallestScale, 2 * halfHeight / PlaneSide);
+        }
+        plane.LocalScale = scale;
     }
 
     private void SetAlpha(float alpha) => mMask?.Material?.SetColor(TintColor, new Color(0, 0, 0, alpha));
