@@ -136,6 +136,20 @@ public sealed class CCutscenesCameraTests : IDisposable
         Assert.Equal("", _game.TakeList("calls"));
     }
 
+    [Fact]
+    public void A_faded_out_view_is_black_to_its_edges_on_a_wide_screen_and_whichever_layers_the_camera_draws()
+    {
+        _game.Run("""
+            CCamera.getInstance().mainCamera.CullingMask = LayerMask.Of("Map")
+            SceneObject.Find("wall").Layer = Layers.NumberOf("Map")
+            """);
+        Assert.InRange(_game.Capture().Middle().Brightness(), 247, 255);
+
+        _game.Run("cuts:StartFadeInOut(nil, 2, 0)");
+        var picture = _game.Capture();
+        Assert.Equal(picture.Width * picture.Height, picture.Count(Color.Black));
+    }
+
     [Theory]
     [InlineData("0")]
     [InlineData("-3")]
