@@ -15,8 +15,14 @@ public enum FramePhase
     FixedSteps,
     Frame,
     Routines,
+
+    /// <summary>Directors advance and their clips act.</summary>
+    Sequencing,
     Animation,
     LateFrame,
+
+    /// <summary>The camera brains place their cameras from the live shots, after every late step has moved what they follow.</summary>
+    CameraBlending,
 
     /// <summary>Whatever follows final positions: geometry that is rebuilt, sound that is placed.</summary>
     BeforeDrawing,
