@@ -15,7 +15,7 @@ public sealed class CameraTrackMixer : ClipBehaviour
         {
             if (node.Inputs[i] is { IsActive: true, Behaviour: CameraShotBehaviour { Camera: { } camera } })
             {
-                brain.Show(camera, input.Weight);
+                brain.Show(camera, node.Inputs[i].Weight);
             }
         }
     }

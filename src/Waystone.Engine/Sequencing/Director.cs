@@ -127,12 +127,11 @@ public sealed class Director : Component
         {
             return;
         }
-        var from = Time;
-        var to = Math.Min(from + Math.Max(seconds, 0), graph.Duration);
-        Time = to;
-        var sweeps = !_jumps;
-        _jumps = false;
-        graph.Evaluate(sweeps ? from : to, to, sweeps);
+        // The first frame after a play shows the time that it started from.
+        var (from, sweeps) = (Time, !_jumps);
+        var to = sweeps ? Math.Min(from + Math.Max(seconds, 0), graph.Duration) : from;
+        (Time, _jumps) = (to, false);
+        graph.Evaluate(from, to, sweeps);
         if (Graph == graph && State == DirectorState.Playing && to >= graph.Duration && EndBehaviour == EndBehaviour.Stop)
         {
             Stop();
