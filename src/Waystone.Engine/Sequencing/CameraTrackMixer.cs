@@ -11,11 +11,12 @@ public sealed class CameraTrackMixer : ClipBehaviour
         {
             return;
         }
+        brain.Withdraw(node);
         for (var i = 0; i < node.Inputs.Count; i++)
         {
             if (node.Inputs[i] is { IsActive: true, Behaviour: CameraShotBehaviour { Camera: { } camera } })
             {
-                brain.Show(camera, node.Inputs[i].Weight);
+                brain.Show(node, camera, node.Inputs[i].Weight);
             }
         }
     }

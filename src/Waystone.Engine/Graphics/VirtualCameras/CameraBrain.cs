@@ -10,19 +10,33 @@ namespace Waystone.Engine.Graphics.VirtualCameras;
 /// </remarks>
 public sealed class CameraBrain : Component
 {
-    private readonly List<(VirtualCamera Shot, float Weight)> _shots = [];
+    private readonly List<(object Source, VirtualCamera Shot, float Weight)> _shots = [];
     private (Vector3 Position, Quaternion Rotation, float FieldOfView) _own;
     private (Vector3 Position, Quaternion Rotation, float FieldOfView) _shown;
 
     /// <summary>Whether a shot placed the camera in the last blending step.</summary>
     public bool IsLive { get; private set; }
 
-    /// <summary>Asks for a shot in this frame's blend; several in one frame blend by weight. 0 or less shows nothing.</summary>
-    public void Show(VirtualCamera shot, float weight)
+    /// <summary>
+    /// Asks for a shot in the next blend; several blend by weight, and 0 or less shows nothing. The shots stand until that blend, or
+    /// until their source withdraws them, as a track does before it shows its shots again within one frame.
+    /// </summary>
+    public void Show(object source, VirtualCamera shot, float weight)
     {
         if (shot.Exists() && weight > 0 && float.IsFinite(weight))
         {
-            _shots.Add((shot, weight));
+            _shots.Add((source, shot, weight));
+        }
+    }
+
+    public void Withdraw(object source)
+    {
+        for (var i = _shots.Count - 1; i >= 0; i--)
+        {
+            if (_shots[i].Source == source)
+            {
+                _shots.RemoveAt(i);
+            }
         }
     }
 
@@ -54,12 +68,12 @@ public sealed class CameraBrain : Component
         }
         var (position, rotation, fieldOfView) = _own;
         var total = 0f;
-        foreach (var (_, weight) in _shots)
+        foreach (var (_, _, weight) in _shots)
         {
             total += weight;
         }
         var blended = MathF.Max(0, 1 - total);
-        foreach (var (shot, weight) in _shots)
+        foreach (var (_, shot, weight) in _shots)
         {
             var (shotPosition, shotRotation) = shot.Aim();
             blended += weight;
