@@ -2,6 +2,7 @@ using Waystone.Client.Archive;
 using Waystone.Client.Characters;
 using Waystone.Client.Characters.AvatarBehaviorCtrl;
 using Waystone.Client.Characters.Input;
+using Waystone.Client.Cutscenes;
 using Waystone.Client.Delivery;
 using Waystone.Client.Device;
 using Waystone.Client.Device.Native;
@@ -25,6 +26,7 @@ using Waystone.Client.UI.Turning;
 using Waystone.Client.World;
 using Waystone.Client.World.CAStar;
 using Waystone.Widgets.Hosting;
+using CutsceneUtil = Waystone.Client.Cutscenes.TimelineEfx.Util;
 using PathSearchGraph = Waystone.Client.World.CAStar.CAPathFindGraph;
 using PathSearchGrid = Waystone.Client.World.CAStar.CAPathGrid;
 using PathSearchPath = Waystone.Client.World.CAStar.CAPathFindPath;
@@ -49,7 +51,7 @@ internal static class ProcessStatics
         typeof(SDKPlatform), typeof(ServerConfig), typeof(CSoundsManager), typeof(DefaultEmojiProvider), typeof(CBadWordChecker),
         typeof(CLocalization), typeof(CLoadSlider), typeof(UILoadProgress), typeof(CLookCamera), typeof(CMinimapMath),
         typeof(SceneGridDrawer), typeof(PathSearchGraph), typeof(PathSearchPath), typeof(PathSearchGrid),
-        typeof(RC4Crypto), typeof(GameProfiler), typeof(KavasBlurFeature),
+        typeof(RC4Crypto), typeof(GameProfiler), typeof(KavasBlurFeature), typeof(CTimelineManager), typeof(CutsceneUtil),
     ];
 
     private static readonly Type[] Unchanging =

@@ -13,8 +13,8 @@ public abstract class Track : IReadsContent
     /// <summary>In order of their start.</summary>
     public List<TimelineClip> Clips = [];
 
-    /// <summary>The class of clip setting that the track holds; settings of derived classes go on it too.</summary>
-    public abstract Type ClipKind { get; }
+    /// <summary>The classes of clip setting that the track holds; settings of derived classes go on it too.</summary>
+    public abstract Type[] ClipKinds { get; }
 
     /// <summary>The behaviour that mixes the track's clips, which is processed after them; null for a track that mixes nothing.</summary>
     public virtual ClipBehaviour? CreateMixer(SequenceGraph graph) => null;
@@ -40,9 +40,9 @@ public abstract class Track : IReadsContent
         {
             return "the clip has no Setting";
         }
-        if (!ClipKind.IsInstanceOfType(setting))
+        if (!Array.Exists(ClipKinds, kind => kind.IsInstanceOfType(setting)))
         {
-            return $"a {GetType().Name} holds {ClipKind.Name} clips, not {setting.GetType().Name}";
+            return $"a {GetType().Name} holds {string.Join(" or ", ClipKinds.Select(kind => kind.Name))} clips, not {setting.GetType().Name}";
         }
         return clip.TimingFault(setting.Capabilities) ?? (setting.Validate() is { } problem ? $"{setting.GetType().Name}.{problem}" : null);
     }

@@ -6,7 +6,7 @@ namespace Waystone.Engine.Tests.Sequencing;
 /// <summary>A track whose clips write every hook they hear, with the local time, into one shared list.</summary>
 public sealed class RecordingTrack : Track
 {
-    public override Type ClipKind => typeof(Recorded);
+    public override Type[] ClipKinds => [typeof(Recorded)];
 
     public override ClipBehaviour? CreateMixer(SequenceGraph graph) => new RecordingBehaviour("mix", null);
 }

@@ -1,0 +1,57 @@
+using Waystone.Client.Characters;
+using Waystone.Engine.Animation.Graph;
+using Waystone.Engine.Sequencing;
+
+namespace Waystone.Client.Cutscenes.Clips;
+
+/// <summary>
+/// What the animation clips share: the avatar's animation model, and the one node that the clip made most recently, which the track's
+/// mixer feeds to the avatar. The node is rebuilt in every frame and released with the graph.
+/// </summary>
+public abstract class PlayAnimBehaviour(PlayAnimClipAsset values) : BasePlayableBehaviour
+{
+    public uint uid = values.uid;
+    public bool isResetOnGraphStop = values.isResetOnGraphStop;
+    public bool isResetOnBehaviourStop = values.isResetOnBehaviourStop;
+    public AnimationGraph? m_playableGraph;
+    public AnimationNode m_playable;
+
+    public override void OnCreate(SequenceNode node) => m_playableGraph = node.Graph.Animation;
+
+    public override void OnDestroy(SequenceNode node)
+    {
+        if (m_playableGraph is { IsValid: true })
+        {
+            Release(m_playable);
+            m_playable = default;
+        }
+    }
+
+    /// <summary>The animation model of the clip's avatar, when it has an animator.</summary>
+    internal CAnimationMotion? Motion() =>
+        TimelineEfx.Util.GetAvatar(uid)?.GetComponent<CAvatar>()?.animationMotion is { Aniamtor: not null } motion ? motion : null;
+
+    /// <summary>A clip node at the point of the animation that the clip's progress gives.</summary>
+    internal AnimationNode ClipAt(SequenceNode node, Engine.Animation.AnimationClip clip)
+    {
+        var made = m_playableGraph!.CreateClip(clip);
+        made.Time = node.Duration > 0 ? node.LocalTime / node.Duration * clip.Length : clip.Length;
+        made.Duration = clip.Length;
+        made.Play();
+        return made;
+    }
+
+    /// <summary>Releases a node with the clip nodes that feed it.</summary>
+    internal static void Release(AnimationNode node)
+    {
+        if (!node.IsValid)
+        {
+            return;
+        }
+        for (var i = 0; i < node.InputCount; i++)
+        {
+            node.GetInput(i).Destroy();
+        }
+        node.Destroy();
+    }
+}
