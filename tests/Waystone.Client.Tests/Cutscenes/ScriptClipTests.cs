@@ -1,3 +1,4 @@
+using Waystone.Engine.Scenes;
 using Waystone.Client.Cutscenes;
 using Waystone.Engine.Animation.Graph;
 using Waystone.Engine.Graphics.VirtualCameras;
@@ -49,4 +50,112 @@ public sealed class ScriptClipTests
         Assert.Empty(CTimelineManager.timelineNode!.Transform.Children.ToArray());
         Assert.Equal(0, AnimationGraph.LiveNodeCount);
     }
+
+    [Fact]
+    public void A_cutscene_destroyed_in_mid_clip_makes_no_close_or_removal_calls_and_leaves_no_callback()
+    {
+        using var game = Start(new() { ["cs_all"] = Everything }, "player = Play('cs_all')");
+        game.StepSeconds(0.25f);
+        game.Calls();
+
+        game.Run("player.Owner:Destroy()");
+        game.Step(2);
+
+        // Every clip was cut short: the dialogue stays shown, the actors stay, and the cutscene never finished.
+        Assert.Equal("", game.Calls());
+    }
+
+    [Fact]
+    public void A_pause_inside_a_dialogue_closes_nothing_and_the_resume_opens_it_again()
+    {
+        var dialogue = Cutscene("""
+            { "type": "UITrack", "Name": "ui", "Clips": [
+              { "Start": 0, "Duration": 1, "Setting": { "type": "UIShowAsideAsset", "content": "a" } },
+              { "Start": 1, "Duration": 1, "Setting": { "type": "UIShowAsideAsset", "content": "b" } }] }
+            """);
+        using var game = Start(new() { ["cs_aside"] = dialogue }, "player = Play('cs_aside')");
+        game.StepSeconds(0.5f);
+
+        game.Run("player.playableDirector:Pause()");
+        game.StepSeconds(1);
+        game.Run("player.playableDirector:Play()");
+        game.Step();
+        game.Run("player.playableDirector:Seek(1.5)");
+        game.StepSeconds(1);
+
+        Assert.Equal("__ShowAside a __ShowAside a __ShowAside b finished __HideAside b", game.Calls());
+    }
+
+    [Fact]
+    public void A_missing_function_or_avatar_and_a_failing_script_are_logged_and_the_rest_plays()
+    {
+        var cutscene = Cutscene("""
+            { "type": "RequestTrack", "Name": "r", "Clips": [{ "Start": 0, "Duration": 0.1, "Setting": { "type": "RequestTeleportAsset", "teleId": 4 } }] },
+            { "type": "UITrack", "Name": "u", "Clips": [
+              { "Start": 0, "Duration": 0.1, "Setting": { "type": "UIShowAsset", "canSkip": true } },
+              { "Start": 0.1, "Duration": 0.1, "Setting": { "type": "UIDialogueCenterAsset", "content": "on" } }] },
+            { "type": "ActionTrack", "Name": "a", "Clips": [
+              { "Start": 0, "Duration": 0.1, "Setting": { "type": "CameraFollowOrLookAvatarAsset", "uid": 404, "camera": "#shot" } },
+              { "Start": 0, "Duration": 0.1, "Setting": { "type": "AvatarDollyTrackAsset", "uid": 404, "path": "#line" } }] },
+            { "type": "PlayAnimTrack", "Name": "p", "Clips": [{ "Start": 0, "Duration": 0.1, "Setting": { "type": "PlayAnimAsset", "uid": 404, "data": { "action": "dance" } } }] }
+            """, """
+            { "name": "shot", "components": [{ "type": "VirtualCamera" }] },
+            { "name": "line", "components": [{ "type": "SmoothPath", "Points": [[0, 0, 0], [1, 0, 0]] }] }
+            """);
+        using var game = Start(new() { ["cs_faults"] = cutscene }, """
+            cs_behavior_request = {}
+            cs_behavior_ui = setmetatable({ __ShowUI = function() error('no view') end }, getmetatable(cs_behavior_ui))
+            Play('cs_faults')
+            """);
+
+        game.StepSeconds(0.5f);
+
+        var errors = game.Log.TakeErrors();
+        Assert.Equal("__CloseUI true __DialogueCenter on finished __DialogueStop on", game.Calls());
+        Assert.Single(errors, error => error.Contains("Can not find the lua function :cs_behavior_request.__RequestTel"));
+        Assert.Single(errors, error => error.Contains("test:2: no view"));
+    }
+
+    [Fact]
+    public void A_missing_cutscene_is_logged_and_never_calls_back()
+    {
+        using var game = Start([], "player = Play('cs_none')");
+        game.Step(3);
+
+        Assert.True(game.Read<bool>("player == nil"));
+        Assert.Equal("", game.Calls());
+        Assert.Contains(game.Log.TakeErrors(), error => error.Contains("CTimelineManager Play asset not exist:cs_none"));
+    }
+
+    [Fact]
+    public void A_player_with_fewer_bones_than_effects_is_made_without_effects_and_the_list_is_refused_in_the_log()
+    {
+        var cutscene = Cutscene("""
+            { "type": "AvatarTrack", "Name": "a", "Clips": [{ "Start": 0, "Duration": 0.1, "Setting": { "type": "CreatePlayerAsset", "uid": 7,
+              "isDestoryOnGraphStop": false, "efx": ["e1", "e2"], "bone": ["b1"] } }] }
+            """);
+        using var game = Start(new() { ["cs_bones"] = cutscene }, "Play('cs_bones')");
+        game.StepSeconds(0.3f);
+
+        Assert.Equal("__CreateRole 7 (0,0) 0 0 {} {} finished", game.Calls());
+        Assert.Single(game.Log.TakeErrors(), error => error.Contains("CreatePlayerAsset uid 7: 2 effects but 1 bones; its effects are left out"));
+    }
+
+    [Fact]
+    public void Two_plays_of_one_cutscene_run_apart_and_call_back_each_once()
+    {
+        var aside = Cutscene("""{ "type": "UITrack", "Name": "u", "Clips": [{ "Start": 0, "Duration": 0.2, "Setting": { "type": "UIShowAsideAsset", "content": "x" } }] }""");
+        using var game = Start(new() { ["cs_twice"] = aside }, "Play('cs_twice')");
+        game.Step(3);
+        game.Run("Play('cs_twice')");
+        Assert.Equal(2, CTimelineManager.timelineNode!.Transform.Children.Length);
+
+        game.StepSeconds(0.5f);
+
+        // The clip ends with the cutscene, so it is held there and left when the finished cutscene is destroyed.
+        Assert.Equal("__ShowAside x __ShowAside x finished __HideAside x finished __HideAside x", game.Calls());
+        Assert.True(CCameraBrain().Exists() && !CCameraBrain().IsLive);
+    }
+
+    private static CameraBrain CCameraBrain() => CTimelineManager.brain!;
 }
