@@ -8,7 +8,8 @@ namespace Waystone.Engine.Sequencing;
 /// <remarks>
 /// <para>Built: a create hook for every clip, track by track, then for the track's mixer. Started: the graph-start hooks.</para>
 /// <para>
-/// Each evaluation first leaves the clips that are no longer active, then plays the ones that playback ran over within the frame
+/// Each evaluation first leaves the clips that are no longer active (one that playback ran past is first prepared and processed at
+/// its end), then plays the ones that playback ran over within the frame
 /// (enter, prepare, process and leave at their end, so a clip shorter than a frame is still heard), then enters the newly active ones;
 /// so at a shared boundary a leave comes before an enter. Then, track by track: the mixer's prepare, each active clip's prepare and
 /// process, and the mixer's process. A clip that playback runs past leaves with its local time at its duration; one left by a pause,
@@ -108,9 +109,10 @@ public sealed class SequenceGraph
             {
                 if (node.IsActive && !IsActiveAt(node.Clip!, to))
                 {
-                    if (sweeps && to >= node.Clip!.End)
+                    // Playback that runs past the end shows the clip at its end once more, so that a move ends where it should.
+                    if (sweeps && to >= node.Clip!.End && !Finish(node))
                     {
-                        node.LocalTime = node.Duration;
+                        return;
                     }
                     if (!Leave(node))
                     {
@@ -294,7 +296,7 @@ public sealed class SequenceGraph
                     node.IsActive = true;
                     node.LocalTime = node.Duration;
                     node.Weight = 1;
-                    if (!HookAlive(node, Stage.Enter) || !HookAlive(node, Stage.Prepare) || !HookAlive(node, Stage.Process) || !Leave(node))
+                    if (!HookAlive(node, Stage.Enter) || !Finish(node) || !Leave(node))
                     {
                         return false;
                     }
@@ -330,6 +332,12 @@ public sealed class SequenceGraph
             }
         }
         return track.Mixer is not { } last || HookAlive(last, Stage.Process);
+    }
+
+    private bool Finish(SequenceNode node)
+    {
+        node.LocalTime = node.Duration;
+        return HookAlive(node, Stage.Prepare) && HookAlive(node, Stage.Process);
     }
 
     private bool Leave(SequenceNode node)

@@ -36,7 +36,7 @@ public sealed class DirectorTests : IDisposable
         _engine.Step(3);
         Assert.Equal(["mix prepare", "a prepare 0.033 w1", "a process 0.033 w1", "mix process",
             "mix prepare", "a prepare 0.067 w1", "a process 0.067 w1", "mix process",
-            "a leave done", "b enter", "mix prepare", "b prepare 0 w1", "b process 0 w1", "mix process"], Recorded.Heard);
+            "a prepare 0.1 w1", "a process 0.1 w1", "a leave done", "b enter", "mix prepare", "b prepare 0 w1", "b process 0 w1", "mix process"], Recorded.Heard);
 
         Recorded.Heard.Clear();
         _engine.Step(2);
