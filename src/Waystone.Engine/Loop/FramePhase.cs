@@ -21,9 +21,6 @@ public enum FramePhase
     Animation,
     LateFrame,
 
-    /// <summary>The camera brains place their cameras from the live shots, after every late step has moved what they follow.</summary>
-    CameraBlending,
-
     /// <summary>Whatever follows final positions: geometry that is rebuilt, sound that is placed.</summary>
     BeforeDrawing,
     Drawing,

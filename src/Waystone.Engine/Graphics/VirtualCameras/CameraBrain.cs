@@ -4,12 +4,17 @@ namespace Waystone.Engine.Graphics.VirtualCameras;
 /// Places its object's camera from the shots that camera tracks show it in a frame, and leaves the camera alone in a frame without any.
 /// </summary>
 /// <remarks>
-/// Shots are blended in the camera-blending step, after every late step, by their weights; where these add up to less than 1 the pose
-/// that the camera had before makes up the rest. When the last shot ends, the camera gets back the pose and lens that it had before
-/// the first, unless someone has moved it since; a gameplay camera that places it in every frame keeps doing so meanwhile.
+/// Shots are blended in its late step, which follows the late steps of lower order, such as a gameplay camera's and what moves the
+/// shots' targets, and precedes those that place things on the screen by the camera (<see cref="Order"/>). They blend by weight;
+/// where the weights add up to less than 1, the pose that the camera had before makes up the rest. When the last shot ends, the
+/// camera gets back the pose and lens that it had before the first, unless someone has moved it since; a gameplay camera that
+/// places it in every frame keeps doing so meanwhile.
 /// </remarks>
+[FrameOrder(Order)]
 public sealed class CameraBrain : Component
 {
+    public const int Order = 400;
+
     private readonly List<(object Source, VirtualCamera Shot, float Weight)> _shots = [];
     private (Vector3 Position, Quaternion Rotation, float FieldOfView) _own;
     private (Vector3 Position, Quaternion Rotation, float FieldOfView) _shown;
@@ -40,16 +45,13 @@ public sealed class CameraBrain : Component
         }
     }
 
-    protected override void OnEnable() => CameraBrainSystem.Current.Add(this);
-
     protected override void OnDisable()
     {
-        CameraBrainSystem.Current.Remove(this);
         _shots.Clear();
         HandBack();
     }
 
-    internal void Blend()
+    protected internal override void OnLateFrame()
     {
         if (Owner.GetComponent<Camera>() is not { } camera)
         {

@@ -14,9 +14,11 @@ public sealed class VirtualCamera : Component
     [Authored]
     public Vector3 FollowOffset { get; set; }
 
-    public Transform? Follow { get; set => field = value; }
+    [Authored]
+    public Transform? Follow { get; set; }
 
-    public Transform? LookAt { get; set => field = value; }
+    [Authored]
+    public Transform? LookAt { get; set; }
 
     /// <summary>Moves the camera's object to what its targets ask and gives the shot's pose.</summary>
     internal (Vector3 Position, Quaternion Rotation) Aim()
