@@ -145,7 +145,7 @@ public sealed class AvatarClipTests
     }
 
     [Fact]
-    public void Three_overlapping_animation_clips_all_take_part_in_the_mix()
+    public void Three_overlapping_animation_clips_all_take_part_in_the_mix_and_a_clip_left_lets_go_of_its_node()
     {
         var cutscene = Cutscene("""
             { "type": "PlayAnimTrack", "Name": "act", "Clips": [
@@ -155,6 +155,8 @@ public sealed class AvatarClipTests
             """, duration: 3);
         using var game = Start(new() { ["cs_three"] = cutscene }, "Spawn(2, 5, 5) Play('cs_three')");
 
+        game.Step(1 + 81);
+        Assert.Equal(2, AnimationGraph.LiveNodeCount);
         game.StepSeconds(4);
 
         Assert.Empty(game.Log.Errors);

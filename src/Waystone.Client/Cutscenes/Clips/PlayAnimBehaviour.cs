@@ -6,7 +6,7 @@ namespace Waystone.Client.Cutscenes.Clips;
 
 /// <summary>
 /// What the animation clips share: the avatar's animation model, and the one node that the clip made most recently, which the track's
-/// mixer feeds to the avatar. The node is rebuilt in every frame and released with the graph.
+/// mixer feeds to the avatar. The node is rebuilt in every frame, and released when the clip is left or the graph stops.
 /// </summary>
 public abstract class PlayAnimBehaviour(PlayAnimClipAsset values) : BasePlayableBehaviour
 {
@@ -17,6 +17,14 @@ public abstract class PlayAnimBehaviour(PlayAnimClipAsset values) : BasePlayable
     public AnimationNode m_playable;
 
     public override void OnCreate(SequenceNode node) => m_playableGraph = node.Graph.Animation;
+
+    /// <summary>A clip that is left lets go of its node, so that the live nodes are those of the active clips.</summary>
+    public override void OnLeave(SequenceNode node)
+    {
+        base.OnLeave(node);
+        Release(m_playable);
+        m_playable = default;
+    }
 
     public override void OnDestroy(SequenceNode node)
     {
