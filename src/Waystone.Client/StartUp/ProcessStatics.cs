@@ -3,6 +3,7 @@ using Waystone.Client.Characters;
 using Waystone.Client.Characters.AvatarBehaviorCtrl;
 using Waystone.Client.Characters.Input;
 using Waystone.Client.Cutscenes;
+using Waystone.Client.Cutscenes.Clips;
 using Waystone.Client.Delivery;
 using Waystone.Client.Device;
 using Waystone.Client.Device.Native;
@@ -60,7 +61,7 @@ internal static class ProcessStatics
         typeof(CHeadRect), typeof(ParticleClip), typeof(ScriptFiles), typeof(RTManager), typeof(EntryNames), typeof(EmulatorTest),
         typeof(CrashReportData), typeof(GameLayers), typeof(CLogin), typeof(JsonArrays), typeof(CAvatarElementUpdate),
         typeof(CtrlRectangleMove), typeof(CHotfixManagerNew.HotfixData), typeof(DownSampleDepthPass),
-        typeof(BloomTest.BloomTestPass), typeof(VeryGoodBloom.CustomRenderPass),
+        typeof(BloomTest.BloomTestPass), typeof(VeryGoodBloom.CustomRenderPass), typeof(CreatePlayerAsset),
     ];
 
     /// <summary>Registers them all; call it before anything changes a static of the client, as the first start does.</summary>

@@ -114,6 +114,11 @@ public sealed class ScriptClipTests
         Assert.Equal("__CloseUI true __DialogueCenter on finished __DialogueStop on", game.Calls());
         Assert.Single(errors, error => error.Contains("Can not find the lua function :cs_behavior_request.__RequestTel"));
         Assert.Single(errors, error => error.Contains("test:2: no view"));
+        var warnings = game.Log.Warnings;
+        foreach (var clip in new[] { "CameraFollowOrLookAvatarAsset", "AvatarDollyTrackAsset", "PlayAnimClipBehaviour" })
+        {
+            Assert.Single(warnings, warning => warning.Contains($"Cutscene clip {clip}: no avatar 404"));
+        }
     }
 
     [Fact]

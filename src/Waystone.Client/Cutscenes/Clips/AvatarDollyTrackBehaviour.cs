@@ -20,12 +20,15 @@ public sealed class AvatarDollyTrackBehaviour(AvatarDollyTrackAsset values, Smoo
     public bool m_AnimationCureve = values.animationCurve;
     public Curve animationcurve = values.easeCurve;
 
+    private bool _reported;
+
     private float RunLength => path.OrNull() is { } line ? line.Length - position : 0;
 
     public override void OnEnter(SequenceNode node)
     {
         if (TimelineEfx.Util.GetAvatar(uid) is not { } avatar || path.OrNull() is not { } line)
         {
+            TimelineEfx.Util.ReportMissing(ref _reported, nameof(AvatarDollyTrackAsset), path is null ? "no path" : $"no avatar {uid}");
             return;
         }
         alltime = (float)node.Duration;

@@ -11,10 +11,17 @@ public sealed class CameraFollowOrLookAvatarBehaviour(CameraFollowOrLookAvatarAs
     public bool isLook = values.isLook;
     public bool isFollow = values.isFollow;
 
+    private bool _reported;
+
     public override void OnEnter(SequenceNode node)
     {
-        if (camera.OrNull() is not { } shot || uid == 0 || TimelineEfx.Util.GetAvatar(uid) is not { } avatar)
+        if (camera.OrNull() is not { } shot || uid == 0)
         {
+            return;
+        }
+        if (TimelineEfx.Util.GetAvatar(uid) is not { } avatar)
+        {
+            TimelineEfx.Util.ReportMissing(ref _reported, nameof(CameraFollowOrLookAvatarAsset), $"no avatar {uid}");
             return;
         }
         if (isLook)

@@ -16,6 +16,8 @@ public abstract class PlayAnimBehaviour(PlayAnimClipAsset values) : BasePlayable
     public AnimationGraph? m_playableGraph;
     public AnimationNode m_playable;
 
+    private bool _reported;
+
     public override void OnCreate(SequenceNode node) => m_playableGraph = node.Graph.Animation;
 
     /// <summary>A clip that is left lets go of its node, so that the live nodes are those of the active clips.</summary>
@@ -38,6 +40,28 @@ public abstract class PlayAnimBehaviour(PlayAnimClipAsset values) : BasePlayable
     /// <summary>The animation model of the clip's avatar, when it has an animator.</summary>
     internal CAnimationMotion? Motion() =>
         TimelineEfx.Util.GetAvatar(uid)?.GetComponent<CAvatar>()?.animationMotion is { Aniamtor: not null } motion ? motion : null;
+
+    /// <summary>The clip of that name of the avatar's animator; a missing one is logged once for the clip.</summary>
+    internal Engine.Animation.AnimationClip? ClipNamed(CAnimationMotion motion, string? name)
+    {
+        var clip = motion.getClip(name ?? "");
+        if (clip is null && !_reported)
+        {
+            TimelineEfx.Util.ReportMissing(ref _reported, GetType().Name, $"avatar {uid} has no animation '{name}'");
+        }
+        return clip;
+    }
+
+    /// <summary>The animation model of the clip's avatar; a missing avatar is logged once for the clip.</summary>
+    internal CAnimationMotion? ReportedMotion()
+    {
+        var motion = Motion();
+        if (motion is null && !_reported)
+        {
+            TimelineEfx.Util.ReportMissing(ref _reported, GetType().Name, $"no avatar {uid} with an animator");
+        }
+        return motion;
+    }
 
     /// <summary>A clip node at the point of the animation that the clip's progress gives.</summary>
     internal AnimationNode ClipAt(SequenceNode node, Engine.Animation.AnimationClip clip)

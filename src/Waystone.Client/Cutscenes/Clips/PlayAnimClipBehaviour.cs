@@ -11,11 +11,11 @@ public sealed class PlayAnimClipBehaviour(PlayAnimAsset values) : PlayAnimBehavi
 
     public override void OnProcess(SequenceNode node)
     {
-        if (Motion() is not { } motion)
+        if (ReportedMotion() is not { } motion)
         {
             return;
         }
-        var made = motion.getClip(data.action ?? "") is { } clip ? ClipAt(node, clip) : default;
+        var made = ClipNamed(motion, data.action) is { } clip ? ClipAt(node, clip) : default;
         Release(m_playable);
         clip1Playable = m_playable = made;
     }

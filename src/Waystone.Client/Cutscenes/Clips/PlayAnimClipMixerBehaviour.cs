@@ -14,7 +14,7 @@ public sealed class PlayAnimClipMixerBehaviour(PlayAnimClipMixerAsset values) : 
 
     public override void OnProcess(SequenceNode node)
     {
-        if (Motion() is not { } motion)
+        if (ReportedMotion() is not { } motion)
         {
             return;
         }
@@ -27,7 +27,7 @@ public sealed class PlayAnimClipMixerBehaviour(PlayAnimClipMixerAsset values) : 
         }
         for (var i = 0; i < entries.Count; i++)
         {
-            if (motion.getClip(entries[i].action ?? "") is { } clip)
+            if (ClipNamed(motion, entries[i].action) is { } clip)
             {
                 mixer.Connect(i, ClipAt(node, clip), sum > 0 ? entries[i].weights / sum : 1f / entries.Count);
             }

@@ -21,6 +21,16 @@ public static class Util
     public static void Call(string function, params ReadOnlySpan<object?> arguments) =>
         Managers.Existing<CLuaManager>()?.callFunction(function, arguments);
 
+    /// <summary>Logs once for each clip that what it names is missing; the clip then does nothing, and the cutscene goes on.</summary>
+    public static void ReportMissing(ref bool reported, string clip, string what)
+    {
+        if (!reported)
+        {
+            reported = true;
+            DB.LogWarning($"Cutscene clip {clip}: {what}; it does nothing");
+        }
+    }
+
     /// <summary>Equal within single precision: a relative tolerance, or a tiny absolute one near 0.</summary>
     public static bool Approximately(float a, float b) =>
         MathF.Abs(a - b) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), 8 * float.Epsilon);
