@@ -10,6 +10,10 @@ namespace Waystone.Client.Cutscenes.Clips;
 /// </summary>
 public sealed class CreatePlayerAsset : CreateAvatarAsset
 {
+    /// <summary>The look that the editing tool gives a made-up player, as attribute keys and values.</summary>
+    private static readonly (int, int)[] EditingLook =
+        [(102, 3), (34, 10), (202, 0), (201, 0), (214, 12000201), (227, 12005201), (1001, 1), (205, 0), (235, 0), (1, 100), (2, 100)];
+
     /// <summary>0 leaves the character where the scripts put it; 1 carries it over.</summary>
     public int stayPos;
 
@@ -65,8 +69,4 @@ public sealed class CreatePlayerAsset : CreateAvatarAsset
         var effects = efxbonelist.Select(pair => pair.bone + "|" + pair.efx).ToArray();
         TimelineEfx.Util.Call(TimelineEfx.Const.m_cs_behavior_avatarStr + "__CreateRole", uid, pos, stayPos, dir, attributes, effects);
     }
-
-    /// <summary>The look that the editing tool gives a made-up player, as attribute keys and values.</summary>
-    private static readonly (int, int)[] EditingLook =
-        [(102, 3), (34, 10), (202, 0), (201, 0), (214, 12000201), (227, 12005201), (1001, 1), (205, 0), (235, 0), (1, 100), (2, 100)];
 }
