@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Waystone.Testing;
 using static Waystone.Client.Tests.Delivery.DeliveryChecks;
 
@@ -92,20 +91,13 @@ public sealed class OnDemandTests : IDisposable
         _server.Spoil("/c.ab", request => request.Peer.Stall());
 
         _game.Run("fetch('a.ab', 'c.ab')");
-        var (clock, longest) = (Stopwatch.StartNew(), TimeSpan.Zero);
-        while (_game.Read<bool>("#endings == 0") && clock.Elapsed < TimeSpan.FromMinutes(1))
-        {
-            // The collections that tests running beside this one cause stop every thread, and are no wait of this frame's.
-            var (frame, collecting) = (Stopwatch.StartNew(), GC.GetTotalPauseDuration());
-            _game.Step();
-            longest = TimeSpan.FromTicks(Math.Max(longest.Ticks, (frame.Elapsed - (GC.GetTotalPauseDuration() - collecting)).Ticks));
-        }
+        _game.TakeLongestFrame();
 
-        _game.ExpectError("asset : c.ab");
         Assert.Equal(("404", "a.ab"), (Endings(1), _game.Downloads()));
+        _game.ExpectError("asset : c.ab");
 
         // The frames take some 15 ms here; the probe's own time-out is 10 s.
-        Assert.InRange(longest.TotalMilliseconds, 0, 100);
+        _game.ExpectSmoothFrames();
     }
 
     [Theory]
