@@ -67,10 +67,12 @@ public sealed class OnDemandTests : IDisposable
         _server.Put("/1/3/13/e.zip", "no zip");
 
         _game.Run("fetch('e.zip', 'a.ab')");
+        _game.TakeLongestFrame();
 
         Assert.Equal(("404", "a.ab", "content of a.ab"), (Endings(1), _game.Downloads(), _game.ReadDownload("a.ab")));
         Assert.Equal(1 + 5, _server.CountOf("/e.zip"));
         _game.ExpectError("cannot be unpacked");
+        _game.ExpectSmoothFrames();
     }
 
     [Fact]
@@ -79,10 +81,12 @@ public sealed class OnDemandTests : IDisposable
         File.CreateSymbolicLink(_game.PersistentPath("assets/c.ab.tmp"), "/dev/full");
 
         _game.Run("fetch('c.ab', 'd.ab')");
+        _game.TakeLongestFrame();
 
         Assert.Equal(("404", ""), (Endings(1), _game.Downloads()));
         Assert.Equal((1 + 1, 1), (_server.CountOf("/c.ab"), _server.CountOf("/d.ab")));
         _game.ExpectError("AsyncDownloadAsset exception");
+        _game.ExpectSmoothFrames();
     }
 
     [Fact]
