@@ -9,7 +9,7 @@ namespace Waystone.Client.Archive;
 /// <exception cref="InvalidDataException">
 /// Raised by the constructor for a header that is no LZMA, and by a read for damaged, short or over-long input.
 /// </exception>
-internal sealed class LzmaDecodingStream : Stream
+internal sealed class LzmaDecodingStream : ForwardStream
 {
     private readonly Stream _input;
     private readonly LzmaProgress? _progress;
@@ -35,21 +35,7 @@ internal sealed class LzmaDecodingStream : Stream
         _pendingEnd = header.Length;
     }
 
-    public override bool CanRead => true;
-
-    public override bool CanSeek => false;
-
-    public override bool CanWrite => false;
-
-    public override long Length => throw new NotSupportedException();
-
-    public override long Position
-    {
-        get => _decoded;
-        set => throw new NotSupportedException();
-    }
-
-    public override int Read(byte[] buffer, int offset, int count) => Read(buffer.AsSpan(offset, count));
+    public override long Position => _decoded;
 
     public override int Read(Span<byte> buffer)
     {
@@ -77,16 +63,6 @@ internal sealed class LzmaDecodingStream : Stream
         }
         return 0;
     }
-
-    public override void Flush()
-    {
-    }
-
-    public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-
-    public override void SetLength(long value) => throw new NotSupportedException();
-
-    public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
 
     protected override void Dispose(bool disposing)
     {
