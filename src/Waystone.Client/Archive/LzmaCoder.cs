@@ -3,7 +3,9 @@ using System.Runtime.InteropServices;
 
 namespace Waystone.Client.Archive;
 
-/// <summary>One encoder or decoder of liblzma, run from stream to stream in pieces. Its native memory goes with <see cref="Dispose"/>.</summary>
+/// <summary>
+/// One encoder or decoder of liblzma, run from stream to stream or a piece at a time. Its native memory goes with <see cref="Dispose"/>.
+/// </summary>
 internal sealed unsafe class LzmaCoder : IDisposable
 {
     private Liblzma.Stream* _stream = (Liblzma.Stream*)NativeMemory.AllocZeroed((nuint)sizeof(Liblzma.Stream));

@@ -13,11 +13,8 @@ internal sealed class ArchiveUnpacking
     public ArchiveUnpacking(string source, string folder, CancellationToken stop)
     {
         Source = source;
-        var clock = Runtime.Current.Options.Clock;
-        Work = Task.Factory.StartNew(() => UnpackFile(folder, stop), stop, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-
-        // The frame that sees the end comes at once, not when the frame rate would have it.
-        Work.ContinueWith(_ => clock.Wake(), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        Work = Task.Factory.StartNew(() => UnpackFile(folder, stop), stop, TaskCreationOptions.LongRunning, TaskScheduler.Default)
+            .WakesFrame();
     }
 
     public string Source { get; }

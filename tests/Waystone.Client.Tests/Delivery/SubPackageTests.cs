@@ -95,7 +95,8 @@ public sealed class SubPackageTests : IDisposable
 
         Assert.Equal(("saved 2", "1_2.ab a.ab b.ab b.zip c.ab"), (game.Read<string>("ending"), game.Downloads()));
         Assert.Equal(["content of a.ab", "unzipped", "content of c.ab"], new[] { "a.ab", "b.ab", "c.ab" }.Select(game.ReadDownload));
-        Assert.Equal((StandInServer.Failures.Length + 2, 3, 3), (_server.CountOf("/a.ab"), _server.CountOf("/b.zip"), _server.CountOf("/c.ab")));
+        Assert.Equal(
+            (StandInServer.Failures.Length + 2, 3, 3), (_server.CountOf("/a.ab"), _server.CountOf("/b.zip"), _server.CountOf("/c.ab")));
         Assert.Equal(4, game.Log.TakeErrors().Count(error => error.Contains("分包文件保存失败：")));
         game.ExpectSmoothFrames();
     }

@@ -24,7 +24,7 @@ internal sealed class StoredArchiveRead : ITransfer
             Volatile.Write(ref _length, file.Length);
             using Stream plain = key is null ? counted : new RC4BlurStream(counted, key);
             return ArchiveFile.Read(plain, file.Length);
-        });
+        }).WakesFrame();
     }
 
     /// <summary>
