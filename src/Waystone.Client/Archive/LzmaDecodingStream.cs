@@ -14,8 +14,8 @@ internal sealed class LzmaDecodingStream : ForwardStream
     private readonly Stream _input;
     private readonly LzmaProgress? _progress;
     private readonly long _size;
-    private LzmaCoder? _decoder;
     private readonly byte[] _piece;
+    private LzmaCoder? _decoder;
     private int _pendingStart;
     private int _pendingEnd;
     private bool _isInputOver;
