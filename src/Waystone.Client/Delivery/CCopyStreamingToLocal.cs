@@ -44,17 +44,17 @@ public sealed class CCopyStreamingToLocal : Component
     }
 
     /// <summary>Empties the folder that the unpack writes into: the assets folder when it is empty, else one of its own beside it.</summary>
-    private static bool TryEmpty(string staging)
+    private static bool TryEmpty(string target)
     {
         try
         {
-            Directory.CreateDirectory(staging);
-            Util.DeleteDirectory(staging, bDelSelf: false);
+            Directory.CreateDirectory(target);
+            Util.DeleteDirectory(target, bDelSelf: false);
             return true;
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
-            LogFailure(staging, failure);
+            LogFailure(target, failure);
             return false;
         }
     }

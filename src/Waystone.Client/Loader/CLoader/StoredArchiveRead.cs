@@ -19,7 +19,7 @@ internal sealed class StoredArchiveRead : ITransfer
         Reading = Task.Run(() =>
         {
             var file = ArchiveStreams.OpenRead(path);
-            var counted = new CountingStream(file);
+            using var counted = new CountingStream(file);
             Volatile.Write(ref _counted, counted);
             Volatile.Write(ref _length, file.Length);
             using Stream plain = key is null ? counted : new RC4BlurStream(counted, key);
