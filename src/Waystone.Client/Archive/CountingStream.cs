@@ -1,7 +1,7 @@
 namespace Waystone.Client.Archive;
 
-/// <summary>Reads another stream and counts what has been read, for another thread to watch.</summary>
-internal sealed class CountingStream(Stream source) : ForwardStream
+/// <summary>Reads another stream and counts what has been read, for another thread to watch; a read after the stop raises.</summary>
+internal sealed class CountingStream(Stream source, CancellationToken stop = default) : ForwardStream
 {
     private long _count;
 
@@ -12,8 +12,10 @@ internal sealed class CountingStream(Stream source) : ForwardStream
 
     public override long Position => source.Position;
 
+    /// <exception cref="OperationCanceledException">The reading has been stopped.</exception>
     public override int Read(Span<byte> buffer)
     {
+        stop.ThrowIfCancellationRequested();
         var count = source.Read(buffer);
         Volatile.Write(ref _count, _count + count);
         return count;

@@ -204,7 +204,7 @@ internal sealed partial class CLoaderManager
         ArchiveOpening opening;
         if (!isRemote)
         {
-            var read = new StoredArchiveRead(FileAddress.ToPath(load.path), IsScrambled(load.path) ? cryptoKeyIOS : null);
+            using var read = new StoredArchiveRead(FileAddress.ToPath(load.path), IsScrambled(load.path) ? cryptoKeyIOS : null);
             if (Runtime.Current.Options.IsRepeatable)
             {
                 // A file is read in a bounded time, and then on no frame that the disk's speed decides.

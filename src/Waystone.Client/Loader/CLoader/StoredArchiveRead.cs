@@ -6,10 +6,11 @@ namespace Waystone.Client.Loader.CLoader;
 
 /// <summary>
 /// Reads an archive file on a worker, in pieces and checked as it comes (<see cref="ArchiveFile.Read"/>), so that a damaged or
-/// oversized one costs no more than the bytes read up to its fault and no frame waits on the disk.
+/// oversized one costs no more than the bytes read up to its fault and no frame waits on the disk. Disposing it stops the reading.
 /// </summary>
-internal sealed class StoredArchiveRead : ITransfer
+internal sealed class StoredArchiveRead : ITransfer, IDisposable
 {
+    private readonly CancellationTokenSource _stop = new();
     private CountingStream? _counted;
     private long _length = -1;
 
@@ -19,7 +20,7 @@ internal sealed class StoredArchiveRead : ITransfer
         Reading = Task.Run(() =>
         {
             var file = ArchiveStreams.OpenRead(path);
-            using var counted = new CountingStream(file);
+            using var counted = new CountingStream(file, _stop.Token);
             Volatile.Write(ref _counted, counted);
             Volatile.Write(ref _length, file.Length);
             using Stream plain = key is null ? counted : new RC4BlurStream(counted, key);
@@ -43,4 +44,7 @@ internal sealed class StoredArchiveRead : ITransfer
     public string? StorageError => Reading.Exception?.InnerException is { } failure and (IOException or UnauthorizedAccessException)
         ? failure.Message
         : null;
+
+    /// <summary>The worker gives up at its next piece; the file is closed.</summary>
+    public void Dispose() => _stop.Cancel();
 }
