@@ -1,4 +1,6 @@
 using Waystone.Client.Archive;
+using Waystone.Client.Cameras.CCutscenesCtrl;
+using Waystone.Client.Cameras.FashionCameraCtrl;
 using Waystone.Client.Characters;
 using Waystone.Client.Characters.AvatarBehaviorCtrl;
 using Waystone.Client.Characters.Input;
@@ -49,7 +51,7 @@ internal static class ProcessStatics
         typeof(SDKPlatform), typeof(ServerConfig), typeof(CSoundsManager), typeof(DefaultEmojiProvider), typeof(CBadWordChecker),
         typeof(CLocalization), typeof(CLoadSlider), typeof(UILoadProgress), typeof(CLookCamera), typeof(CMinimapMath),
         typeof(SceneGridDrawer), typeof(PathSearchGraph), typeof(PathSearchPath), typeof(PathSearchGrid),
-        typeof(RC4Crypto), typeof(GameProfiler), typeof(KavasBlurFeature),
+        typeof(RC4Crypto), typeof(GameProfiler), typeof(KavasBlurFeature), typeof(CtrlPullCamera),
     ];
 
     private static readonly Type[] Unchanging =
@@ -58,7 +60,8 @@ internal static class ProcessStatics
         typeof(CHeadRect), typeof(ParticleClip), typeof(ScriptFiles), typeof(RTManager), typeof(EntryNames), typeof(EmulatorTest),
         typeof(CrashReportData), typeof(GameLayers), typeof(CLogin), typeof(JsonArrays), typeof(CAvatarElementUpdate),
         typeof(CtrlRectangleMove), typeof(CHotfixManagerNew.HotfixData), typeof(DownSampleDepthPass),
-        typeof(BloomTest.BloomTestPass), typeof(VeryGoodBloom.CustomRenderPass),
+        typeof(BloomTest.BloomTestPass), typeof(VeryGoodBloom.CustomRenderPass), typeof(OffScreenParticlePass), typeof(CtrlFollow),
+        typeof(CtrlBezierMove), typeof(CtrlFadeInOut),
     ];
 
     /// <summary>Registers them all; call it before anything changes a static of the client, as the first start does.</summary>

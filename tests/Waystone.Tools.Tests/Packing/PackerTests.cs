@@ -116,16 +116,18 @@ public sealed class PackerTests : IDisposable
         Assert.Equal(before, _game.Output());
     }
 
-    [Fact]
-    public void Of_two_resources_with_one_name_neither_is_dropped_in_silence()
+    [Theory]
+    [InlineData("intro.mp4", "intro.png")]
+    [InlineData("intro.png", "Intro.png")]
+    public void Of_two_resources_with_one_name_neither_is_dropped_in_silence(string first, string second)
     {
-        _game.Write("resources/movies/intro.mp4", "the movie");
-        _game.Write("resources/movies/intro.png", "its poster");
+        _game.Write($"resources/movies/{first}", "the movie");
+        _game.Write($"resources/movies/{second}", "its poster");
 
         var fault = Assert.Throws<PackException>(_game.Pack);
 
-        Assert.Contains("intro.mp4", fault.Message);
-        Assert.Contains("intro.png", fault.Message);
+        Assert.Contains(first, fault.Message);
+        Assert.Contains(second, fault.Message);
     }
 
     [Fact]
