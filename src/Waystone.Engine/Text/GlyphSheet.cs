@@ -51,9 +51,6 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
     /// <summary>Whether this frame's time for new glyphs lasts.</summary>
     internal bool HasTimeLeft => SpentThisFrame() < FrameBudget;
 
-    /// <summary>What is left of this frame's time for new glyphs, which the layout of a text that waits for them shares.</summary>
-    public TimeSpan TimeLeft => FrameBudget - SpentThisFrame();
-
     /// <summary>A place in the texture that is fully opaque, for lines through and under text.</summary>
     public Rect SolidUv => new(SolidSide / 2f / Texture.Width, SolidSide / 2f / Texture.Height, 0, 0);
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
@@ -10,9 +9,6 @@ namespace Waystone.Widgets.Text;
 internal sealed class TextLayout(MarkupReader? markup = null)
 {
     private const int SpacesPerTab = 4;
-
-    // How many characters a build with a deadline reads at least, and between two looks at the clock.
-    private const int CharactersPerLook = 512;
 
     // Sums of advances must not wrap a text that was measured to fit exactly.
     private const float Tolerance = 0.01f;
@@ -42,32 +38,29 @@ internal sealed class TextLayout(MarkupReader? markup = null)
     /// <summary>Where in the text the last line ends.</summary>
     public int End { get; private set; }
 
-    /// <summary>How much of the text the layout has read: the length asked for, or less when a build ran out of time.</summary>
+    /// <summary>How much of the text the layout holds: the length that it was last asked for.</summary>
     public int Reached => _length;
 
     public ReadOnlySpan<TextCell> CellsOf(in TextLine line) => CollectionsMarshal.AsSpan(_cells).Slice(line.First, line.Count);
 
     /// <param name="length">How much of the text to lay out, as if it ended there.</param>
-    /// <param name="deadline">
-    /// The timestamp after which the build stops, as if the text ended where it got to, once it has read a few hundred characters.
-    /// </param>
-    public void Build(string text, in TextSettings settings, int length = int.MaxValue, long deadline = long.MaxValue)
+    public void Build(string text, in TextSettings settings, int length = int.MaxValue)
     {
         (Text, Settings) = (text, settings);
         _cells.Clear();
         _markup.Reset();
         _readTo = 0;
-        ReadCells(Math.Clamp(length, 0, text.Length), deadline);
+        ReadCells(Math.Clamp(length, 0, text.Length));
         BreakLines(goesOn: false);
     }
 
     /// <summary>
-    /// Lays out more of the last build's text in its settings, up to that length or the deadline, as a build of that much would.
-    /// Only the last line is laid out again, and the one that was cut off after it.
+    /// Lays out more of the last build's text in its settings, up to that length, as a build of that much would. Only the last line
+    /// is laid out again, and the one that was cut off after it.
     /// </summary>
-    public void GoOn(int length, long deadline)
+    public void GoOn(int length)
     {
-        ReadCells(Math.Clamp(length, _length, Text.Length), deadline);
+        ReadCells(Math.Clamp(length, _length, Text.Length));
         BreakLines(goesOn: true);
     }
 
@@ -128,20 +121,11 @@ internal sealed class TextLayout(MarkupReader? markup = null)
         return pen;
     }
 
-    private void ReadCells(int end, long deadline)
+    private void ReadCells(int end)
     {
-        var lookAt = _readTo + CharactersPerLook;
         int index, length;
         for (index = _readTo; index < end; index += length)
         {
-            if (index >= lookAt)
-            {
-                if (Stopwatch.GetTimestamp() > deadline)
-                {
-                    break;
-                }
-                lookAt = index + CharactersPerLook;
-            }
             length = Settings.Markup ? _markup.Read(Text, index) : 0;
             if (length > 0)
             {
@@ -168,7 +152,7 @@ internal sealed class TextLayout(MarkupReader? markup = null)
             }
             _cells.Add(cell);
         }
-        (_readTo, _length) = (index, Math.Min(index, end));
+        (_readTo, _length) = (index, end);
     }
 
     private static bool IsInvisible(Rune rune) => rune.Value is not ('\n' or '\t')

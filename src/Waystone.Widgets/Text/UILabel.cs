@@ -26,6 +26,9 @@ public partial class UILabel() : UIWidget(0, 0)
     private const int LargestFontSize = 4096;
     private const int SmallestShrunkSize = 6;
 
+    // The most characters that a frame adds to a layout: a few milliseconds' work.
+    private const int CharactersPerFrame = 16_384;
+
     private readonly TextLayout _layout = new();
     private string _text = "";
     private bool _needsLayout = true;
@@ -262,17 +265,21 @@ public partial class UILabel() : UIWidget(0, 0)
         }
         // The settings read the size, which for a label that sizes itself asks for this layout.
         _needsLayout = false;
-        var length = MeasuredLength();
         var isLong = _text.Length >= PrintWindow.LongText;
+        var goesOn = _isLaidOutInPart && Overflow != TextOverflow.Shrink;
+
+        // A count of characters, not the clock, bounds a frame's part, so that the same frames show the same text on any machine.
+        // A text that shrinks to fit is tried whole at each size.
+        var measured = MeasuredLength();
+        var length = Overflow == TextOverflow.Shrink ? measured : Math.Min(measured, (goesOn ? _layout.Reached : 0) + CharactersPerFrame);
         var began = Stopwatch.GetTimestamp();
-        var deadline = isLong ? began + (long)(GlyphSheet.Current.TimeLeft.TotalSeconds * Stopwatch.Frequency) : long.MaxValue;
-        if (_isLaidOutInPart && Overflow != TextOverflow.Shrink)
+        if (goesOn)
         {
-            _layout.GoOn(length, deadline);
+            _layout.GoOn(length);
         }
         else
         {
-            BuildLayout(length, deadline);
+            BuildLayout(length);
         }
         if (isLong)
         {
@@ -295,7 +302,7 @@ public partial class UILabel() : UIWidget(0, 0)
         _isLaidOutInPart = _needsLayout;
     }
 
-    private void BuildLayout(int length, long deadline)
+    private void BuildLayout(int length)
     {
         var room = new Vector2(width > 0 ? width : float.PositiveInfinity, height > 0 ? height : float.PositiveInfinity);
         var settings = new TextSettings(Metrics, fontSize)
@@ -314,7 +321,7 @@ public partial class UILabel() : UIWidget(0, 0)
         }
         else
         {
-            _layout.Build(_text, settings, length, deadline);
+            _layout.Build(_text, settings, length);
         }
     }
 

@@ -76,16 +76,17 @@ public sealed class TextLayoutTests
         whole.Build(text, settings);
 
         var sliced = new TextLayout();
-        sliced.Build(text, settings, deadline: 0);
-        var slices = 1;
-        for (; sliced.Reached < text.Length; slices++)
+        sliced.Build(text, settings, Slice);
+        while (sliced.Reached < text.Length)
         {
-            sliced.GoOn(text.Length, deadline: 0);
+            sliced.GoOn(sliced.Reached + Slice);
         }
 
-        Assert.InRange(slices, 5, text.Length);
         Assert.Equal(Describe(whole), Describe(sliced));
     }
+
+    // Far from a multiple of the text's pattern, so that the slices end at every kind of place in it.
+    private const int Slice = 97;
 
     private static string Describe(TextLayout layout) => $"{layout.Size} {layout.End} {layout.IsCut} " + string.Join('|', layout.Lines
         .ToArray().Select(line => $"{line}: {string.Join(' ', layout.CellsOf(line).ToArray().Select(cell => $"{cell.CodePoint}@{cell.X}"))}"));
