@@ -80,9 +80,11 @@ public sealed partial class WholeRunTests(PublishedSample sample)
         static string Digest(string[] lines) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(string.Join('\n', lines))));
     }
 
-    // The stamp of the wall clock that the host's log lines begin with; the only text that may differ between two runs.
-    [GeneratedRegex(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d(?= -> )")]
-    private static partial Regex WallClock();
+    // What may differ between two runs and nothing else: the wall clock's stamp that the host's log lines begin with, the wall clock's
+    // milliseconds that keep the update's request out of any cache, the time that the device check took, and the random name of the
+    // player's data folder.
+    [GeneratedRegex(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d(?= -> )|(?<=[?&]r=)\d+|(?<=sensor take = )\d+(?= ms)|(?<=/)[a-z0-9]{8}\.[a-z0-9]{3}(?=/persistent/)")]
+    private static partial Regex WhatDiffers();
 
     // Everything the player wrote of the tour, from its first line, and a digest of the last frame's pixels.
     private (string[] Lines, string Picture) PlayTourRepeatably()
@@ -98,7 +100,7 @@ public sealed partial class WholeRunTests(PublishedSample sample)
         Assert.Equal(0, player.AwaitExit());
         Assert.Empty(ErrorsOf(player).Concat(player.Output.Where(line => line.StartsWith("[Warning]", StringComparison.Ordinal))));
         var pixels = MemoryMarshal.AsBytes(Picture.Decode(File.ReadAllBytes(shot))!.Pixels);
-        string[] lines = [.. player.Output.Concat(player.ErrorOutput).Select(line => WallClock().Replace(line, "(time)"))];
+        string[] lines = [.. player.Output.Concat(player.ErrorOutput).Select(line => WhatDiffers().Replace(line, "*"))];
         return (lines, Convert.ToHexString(SHA256.HashData(pixels)));
     }
 
