@@ -150,6 +150,23 @@ public sealed class CCutscenesCameraTests : IDisposable
         Assert.Equal(picture.Width * picture.Height, picture.Count(Color.Black));
     }
 
+    [Fact]
+    public void An_orthographic_view_that_draws_over_the_world_fades_to_black_to_its_edges_and_over_its_overlay()
+    {
+        TestEngine.Spawn("""
+            { "name": "plate", "position": [0, 0, 5], "scale": 2, "components": [
+              { "type": "MeshRenderer", "Mesh": "Quad", "Materials": [{ "Shader": "Unlit", "Queue": 4000, "Values": { "_Color": "#ff0000" } }] }] }
+            """);
+        _game.Run("""
+            local lens = CCamera.getInstance().mainCamera
+            lens.Orthographic, lens.OrthographicSize = true, 3.6
+            """);
+        Assert.True(_game.Capture().Middle() is { R: > 240, G: < 16 }, "The plate does not show.");
+        _game.Run("cuts:StartFadeInOut(nil, 2, 0)");
+        var picture = _game.Capture();
+        Assert.Equal(picture.Width * picture.Height, picture.Count(Color.Black));
+    }
+
     [Theory]
     [InlineData("0")]
     [InlineData("-3")]
