@@ -100,7 +100,13 @@ public sealed partial class WholeRunTests(PublishedSample sample)
         Assert.Equal(0, player.AwaitExit());
         Assert.Empty(ErrorsOf(player).Concat(player.Output.Where(line => line.StartsWith("[Warning]", StringComparison.Ordinal))));
         var pixels = MemoryMarshal.AsBytes(Picture.Decode(File.ReadAllBytes(shot))!.Pixels);
-        string[] lines = [.. player.Output.Concat(player.ErrorOutput).Select(line => WhatDiffers().Replace(line, "*"))];
+        // The socket's thread notes an empty packet as it comes off the wire, at a moment between the main thread's lines that the wall
+        // clock decides, and the last may come or not before the player quits; what the packet does happens on the main thread, in order.
+        string[] lines =
+        [
+            .. player.Output.Concat(player.ErrorOutput).Where(line => !line.EndsWith(" 数据包长度等于0:0", StringComparison.Ordinal))
+                .Select(line => WhatDiffers().Replace(line, "*")),
+        ];
         return (lines, Convert.ToHexString(SHA256.HashData(pixels)));
     }
 
