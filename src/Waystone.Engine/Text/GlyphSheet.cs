@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Waystone.Engine.Graphics;
+using Waystone.Engine.Loop;
 
 namespace Waystone.Engine.Text;
 
@@ -48,8 +49,8 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
     /// <summary>Counts the glyphs that were left for a later frame, so that whoever asked can tell and ask again then.</summary>
     public int Postponed { get; private set; }
 
-    /// <summary>Whether this frame's time for new glyphs lasts.</summary>
-    internal bool HasTimeLeft => SpentThisFrame() < FrameBudget;
+    /// <summary>Whether this frame's time for new glyphs lasts, as it always does in a repeatable run.</summary>
+    internal bool HasTimeLeft => Runtime.RunsRepeatably || SpentThisFrame() < FrameBudget;
 
     /// <summary>A place in the texture that is fully opaque, for lines through and under text.</summary>
     public Rect SolidUv => new(SolidSide / 2f / Texture.Width, SolidSide / 2f / Texture.Height, 0, 0);
