@@ -1,4 +1,5 @@
 using Waystone.Client.Archive;
+using Waystone.Client.Cameras;
 using Waystone.Client.Characters;
 using Waystone.Client.Characters.AvatarBehaviorCtrl;
 using Waystone.Client.Characters.Input;
@@ -50,6 +51,7 @@ internal static class ProcessStatics
         typeof(CLocalization), typeof(CLoadSlider), typeof(UILoadProgress), typeof(CLookCamera), typeof(CMinimapMath),
         typeof(SceneGridDrawer), typeof(PathSearchGraph), typeof(PathSearchPath), typeof(PathSearchGrid),
         typeof(RC4Crypto), typeof(GameProfiler), typeof(KavasBlurFeature),
+        typeof(FogController), typeof(RainSnowCtrl), typeof(HJFog), typeof(CameraManager),
     ];
 
     private static readonly Type[] Unchanging =
