@@ -32,7 +32,8 @@ public sealed class CDayNightManager
             return;
         }
         (targetHour, targetMinute) = (Math.Clamp(targetHour, 0, 24), Math.Clamp(targetMinute, 0, 59));
-        var minutes = (int)(Scalar.Saturate(dayMgr.day) * 1440);
+        // A little over, so that a day set from whole minutes reads back as that minute despite the float.
+        var minutes = (int)((Scalar.Saturate(dayMgr.day) * 1440) + 0.001f);
         var (startHour, startMinute) = (Math.Min(minutes / 60, 23), minutes % 60);
         var move = new TimeMove(this, Time.UnscaledNow, startHour, startMinute, targetHour, targetMinute, duration);
         TimeManager.RemoveSchedule(timer);
