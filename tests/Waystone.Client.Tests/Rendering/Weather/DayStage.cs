@@ -72,6 +72,14 @@ internal sealed class DayStage : IDisposable
 
     public Picture Read() => Camera.Read();
 
+    /// <summary>Makes the camera look at a lit card on a grey background, a picture that the drifting clouds leave alone.</summary>
+    public void LookAtGround()
+    {
+        Camera.Clear = ClearMode.Color;
+        Stage.Sun(pitch: 30, yaw: 180);
+        Stage.Show(Primitives.Quad, Stage.Material("Lit", new Color(0.3f, 0.5f, 0.9f)), new Vector3(0, 0, 3), 4);
+    }
+
     /// <summary>Steps until every fade of the weather has ended.</summary>
     public void SettleWeather()
     {
