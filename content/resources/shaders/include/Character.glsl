@@ -48,13 +48,15 @@ vec3 body(vec3 color, float rim)
     // The sun wraps a little round the body and a weak light comes from the camera, so that a face can be read from any side.
     float sun = clamp(vFacing.x * 0.9 + 0.1, 0.0, 1.0) * sunlit();
     vec3 sunLight = _SunLight;
+    vec3 ambient = ambientLight();
     if (_RoleMainLightColor.a > 0.0)
     {
-        // A light of their own, the same at any hour: characters read alike from dawn to night.
-        sun = clamp(vRoleFacing * 0.9 + 0.1, 0.0, 1.0);
+        // A light of their own, and an ambient of its colour, the same at any hour: characters read alike from dawn to night.
         sunLight = pow(_RoleMainLightColor.rgb, vec3(2.2));
+        sun = clamp(vRoleFacing * 0.9 + 0.1, 0.0, 1.0);
+        ambient = sunLight * 0.45;
     }
-    vec3 lit = color * (encodeLight(ambientLight() * (0.8 + 0.4 * max(vFrontal, 0.0)) + sunLight * sun) + _Emission.rgb);
+    vec3 lit = color * (encodeLight(ambient * (0.8 + 0.4 * max(vFrontal, 0.0)) + sunLight * sun) + _Emission.rgb);
 #ifndef LOW
     lit += _DecalColor.rgb * (color * 0.3 + 0.12) * (rim * rim);
 #endif

@@ -3,6 +3,7 @@ using Waystone.Engine.Graphics;
 namespace Waystone.Client.Rendering;
 
 /// <summary>Keeps its object at <see cref="offset"/> in the followed object's own space: the rain's overhead camera hovers over the player.</summary>
+[ScriptVisible]
 public sealed class DepthFollowCamera : Component
 {
     /// <summary>The main camera's object until a script names another.</summary>

@@ -104,6 +104,8 @@ public sealed partial class SkyBox : Component
     public SceneObject? rainFogParticle;
 
     private readonly ValueFades _fades = new();
+    private Atmosphere? _ambientOf;
+    private (Color Sky, Color Ground) _authoredAmbient;
 
     /// <summary>The running fades of the weather, for those who wait on them.</summary>
     [ScriptHidden]
@@ -161,7 +163,9 @@ public sealed partial class SkyBox : Component
         }
         if (_SceneDayColor is not null)
         {
-            Drawing.Globals.SetColor(SceneDayColor, _SceneDayColor.Evaluate(t) * sceneRainCalFactor);
+            var tint = _SceneDayColor.Evaluate(t) * sceneRainCalFactor;
+            Drawing.Globals.SetColor(SceneDayColor, tint);
+            TintAmbient(tint);
         }
         if (_RoleDayColor is not null)
         {
@@ -171,10 +175,28 @@ public sealed partial class SkyBox : Component
 
     protected override void OnDestroy()
     {
+        if (_ambientOf is not null)
+        {
+            (_ambientOf.AmbientSky, _ambientOf.AmbientGround) = _authoredAmbient;
+        }
         _SkyBox?.SetFloat(ThunderTint, 0);
         FogController.OnThundered -= Thunder;
         rainFogParticle.OrNull()?.DestroyNow();
         _fades.CancelAll();
+    }
+
+    /// <summary>
+    /// The built-in lit shaders take their light from the atmosphere, so the day's tint reaches them as its ambient light: the
+    /// authored ambient at noon's white, dimmed and coloured towards night.
+    /// </summary>
+    private void TintAmbient(Color tint)
+    {
+        var atmosphere = Atmosphere.Current;
+        if (_ambientOf != atmosphere)
+        {
+            (_ambientOf, _authoredAmbient) = (atmosphere, (atmosphere.AmbientSky, atmosphere.AmbientGround));
+        }
+        (atmosphere.AmbientSky, atmosphere.AmbientGround) = (_authoredAmbient.Sky * tint, _authoredAmbient.Ground * tint);
     }
 
     private void CollectWetSurfaces()
