@@ -1,0 +1,84 @@
+using Waystone.Engine.Graphics;
+using Waystone.Engine.Scenes.Authoring;
+
+namespace Waystone.Client.Rendering;
+
+/// <summary>
+/// The rain's overhead camera: it draws the depth of what lies below it into a small texture through a replacement shader, keeps
+/// its matrices for the rain's renderers, and publishes the texture and its place as the "_OverheadDepth" globals every
+/// <see cref="renderFrameInterval"/> frames.
+/// </summary>
+public sealed class GenDepth : Component
+{
+    private static readonly ShaderName DepthTex = "_OverheadDepthTex", DepthPosition = "_OverheadDepthPosition",
+        NearClip = "_OverheadDepthNearClip", FarClip = "_OverheadDepthFarClip";
+
+    public Shader? shadowShader;
+
+    [Transient]
+    public RenderTexture? depthRT;
+
+    public Camera? m_DepthCamera;
+
+    /// <summary>At least 1: below that it counts as 1.</summary>
+    public int renderFrameInterval = 10;
+
+    public int RendertextureResolution = 256;
+
+    [Transient]
+    public Matrix4x4 _rainViewMatrix, _rainProjectionMatrix;
+
+    private bool _ownsTexture;
+
+    public Matrix4x4 RainViewMatrix => _rainViewMatrix;
+
+    public Matrix4x4 RainProjectionMatrix => _rainProjectionMatrix;
+
+    public RenderTexture? DepthTexture => depthRT;
+
+    protected override void OnEnable()
+    {
+        if (depthRT is null)
+        {
+            var side = Math.Max(RendertextureResolution, 1);
+            depthRT = new RenderTexture(new RenderTextureDescription(side, side, DepthBits: 16)) { Name = "overhead depth" };
+            _ownsTexture = true;
+        }
+        m_DepthCamera ??= GetComponent<Camera>();
+        if (m_DepthCamera is null)
+        {
+            Log.Warning($"{Owner.Name}: the overhead depth needs a camera on its object.");
+            return;
+        }
+        (m_DepthCamera.ReplacementShader, m_DepthCamera.Target) = (shadowShader, depthRT);
+        m_DepthCamera.BeforeCulling -= KeepMatrices;
+        m_DepthCamera.BeforeCulling += KeepMatrices;
+    }
+
+    protected override void OnFrame()
+    {
+        if (m_DepthCamera is null || depthRT is null || Time.FrameCount % Math.Max(renderFrameInterval, 1) != 0)
+        {
+            return;
+        }
+        Drawing.Globals.SetTexture(DepthTex, depthRT);
+        Drawing.Globals.SetVector(DepthPosition, new Vector4(m_DepthCamera.Transform.Position, 0));
+        Drawing.Globals.SetFloat(NearClip, m_DepthCamera.Near);
+        Drawing.Globals.SetFloat(FarClip, m_DepthCamera.Far);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_DepthCamera is not null)
+        {
+            m_DepthCamera.BeforeCulling -= KeepMatrices;
+            (m_DepthCamera.ReplacementShader, m_DepthCamera.Target) = (null, null);
+        }
+        if (_ownsTexture)
+        {
+            depthRT?.Destroy();
+        }
+    }
+
+    private void KeepMatrices(Camera camera) => (_rainViewMatrix, _rainProjectionMatrix) = (camera.View, camera.Projection);
+}
