@@ -4,9 +4,10 @@ using Waystone.Engine.Scenes.Authoring;
 namespace Waystone.Client.Rendering;
 
 /// <summary>
-/// The rain's overhead camera: it draws the depth of what lies below it into a small texture through a replacement shader, keeps
-/// its matrices for the rain's renderers, and publishes the texture and its place as the "_OverheadDepth" globals every
-/// <see cref="renderFrameInterval"/> frames.
+/// The rain's overhead camera: every <see cref="renderFrameInterval"/> frames it draws the depth of what lies below it into a
+/// small texture through a replacement shader, keeps its matrices for the rain's renderers, and publishes the texture and its
+/// place as the "_OverheadDepth" globals. Between those frames the camera stays off: roofs do not move, and the drawing of the
+/// whole map from above would cost more than the rain itself.
 /// </summary>
 public sealed class GenDepth : Component
 {
@@ -29,6 +30,7 @@ public sealed class GenDepth : Component
     public Matrix4x4 _rainViewMatrix, _rainProjectionMatrix;
 
     private bool _ownsTexture;
+    private bool _due;
 
     public Matrix4x4 RainViewMatrix => _rainViewMatrix;
 
@@ -50,17 +52,21 @@ public sealed class GenDepth : Component
             Log.Warning($"{Owner.Name}: the overhead depth needs a camera on its object.");
             return;
         }
-        (m_DepthCamera.ReplacementShader, m_DepthCamera.Target) = (shadowShader, depthRT);
+        (m_DepthCamera.ReplacementShader, m_DepthCamera.Target, m_DepthCamera.Enabled) = (shadowShader, depthRT, false);
         m_DepthCamera.BeforeCulling -= KeepMatrices;
         m_DepthCamera.BeforeCulling += KeepMatrices;
+        // The first picture at once, so that rain that starts now already knows the roofs.
+        _due = true;
     }
 
     protected override void OnFrame()
     {
-        if (m_DepthCamera is null || depthRT is null || Time.FrameCount % Math.Max(renderFrameInterval, 1) != 0)
+        if (m_DepthCamera is null || depthRT is null || (!_due && Time.FrameCount % Math.Max(renderFrameInterval, 1) != 0))
         {
             return;
         }
+        _due = false;
+        m_DepthCamera.Render();
         Drawing.Globals.SetTexture(DepthTex, depthRT);
         Drawing.Globals.SetVector(DepthPosition, new Vector4(m_DepthCamera.Transform.Position, 0));
         Drawing.Globals.SetFloat(NearClip, m_DepthCamera.Near);

@@ -1,0 +1,83 @@
+using Waystone.Bench.Post;
+using Waystone.Engine.Graphics;
+using Waystone.Engine.Scenes;
+using Waystone.Testing;
+using Waystone.Testing.Sample;
+
+namespace Waystone.Bench.Weather;
+
+/// <summary>
+/// The vale at 1280 x 720 on the software rasteriser, dry and in heavy rain with its overhead depth and thunder, against one
+/// copy of the picture; and what a whole day, run through in ten seconds of frames, costs the host.
+/// </summary>
+internal sealed class WeatherBenchmark()
+    : Benchmark("weather", "The vale dry and in heavy rain at 1280x720 against one copy of the picture, and the host's cost of a day cycle.")
+{
+    private const int DayFrames = 300, DayRounds = 5;
+
+    public override void Run(IReadOnlyList<string> arguments)
+    {
+        using var sample = new PublishedSample();
+        using var world = sample.StartWorld();
+        using var game = sample.StartGame();
+        game.LogIn("bench");
+        game.Capture();
+        game.Step(30);
+        var scene = new PostScene(game, Camera.Main ?? throw new InvalidDataException("The vale has no main camera."));
+        MeasureRain(scene, game);
+        MeasureDay(game);
+        game.LogOut();
+    }
+
+    private void MeasureRain(PostScene scene, TestGame game)
+    {
+        var copy = new PictureCopy { Active = false };
+        scene.Renderer.Features.Add(copy);
+        scene.Renderer.MarkDirty();
+        Action Copying(bool on) => () => copy.Active = on;
+
+        // A change of weather fades for seconds, so dry and wet are measured in turn, the dry frames on both sides of the wet ones.
+        Settle(game, "sun");
+        var before = scene.FrameCosts([Copying(false), Copying(true)]);
+        Settle(game, "storm");
+        var rain = scene.FrameCosts([Copying(false)])[0];
+        Settle(game, "sun");
+        var after = scene.FrameCosts([Copying(false)])[0];
+
+        var dry = (before[0].Ms + after.Ms) / 2;
+        var copied = (before[1].Ms - before[0].Ms) / PictureCopy.Copies;
+        Report("copy_ms", copied);
+        Report("dry_ms", dry);
+        Report("rain_ms", rain.Ms);
+        Report("rain_vs_copy", (rain.Ms - dry) / copied);
+        Report("bytes_per_frame", Math.Max(rain.Bytes - ((before[0].Bytes + after.Bytes) / 2), 0));
+        scene.Renderer.Features.Remove(copy);
+        scene.Renderer.MarkDirty();
+    }
+
+    /// <summary>The day moving through all its hours in ten seconds, against the same frames with the map's day switched off.</summary>
+    private void MeasureDay(TestGame game)
+    {
+        var day = SceneObject.Find("dayNight") ?? throw new InvalidDataException("The vale has no \"dayNight\".");
+        var sky = SceneObject.Find("Skyboxcontroller") ?? throw new InvalidDataException("The vale has no \"Skyboxcontroller\".");
+        game.Run("bench_day = CDayNightManager.getInstance().dayMgr bench_speed = bench_day.speed bench_day.speed = 1 / 10");
+        var costs = new List<double>();
+        for (var round = 0; round < DayRounds; round++)
+        {
+            game.Run("bench_day.day = 0");
+            var running = FrameCost.Measure(game, DayFrames);
+            (day.Active, sky.Active) = (false, false);
+            var still = FrameCost.Measure(game, DayFrames);
+            (day.Active, sky.Active) = (true, true);
+            costs.Add(running.Ms - still.Ms);
+        }
+        game.Run("bench_day.speed = bench_speed");
+        Report("day_ms", Math.Max(Median(costs), 0));
+    }
+
+    private static void Settle(TestGame game, string weather)
+    {
+        game.Run($"require('world.weather').set('{weather}')");
+        game.StepSeconds(8);
+    }
+}
