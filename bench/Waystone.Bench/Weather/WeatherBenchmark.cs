@@ -13,7 +13,7 @@ namespace Waystone.Bench.Weather;
 internal sealed class WeatherBenchmark()
     : Benchmark("weather", "The vale dry and in heavy rain at 1280x720 against one copy of the picture, and the host's cost of a day cycle.")
 {
-    private const int DayFrames = 300, DayRounds = 5;
+    private const int DayFrames = 150, DayRounds = 2;
 
     public override void Run(IReadOnlyList<string> arguments)
     {
@@ -55,7 +55,10 @@ internal sealed class WeatherBenchmark()
         scene.Renderer.MarkDirty();
     }
 
-    /// <summary>The day moving through all its hours in ten seconds, against the same frames with the map's day switched off.</summary>
+    /// <summary>
+    /// The day moving at a whole cycle in ten seconds, from dawn, against as many frames with the map's day switched off. Each turn
+    /// covers half the day, so that the two rounds see every hour.
+    /// </summary>
     private void MeasureDay(TestGame game)
     {
         var day = SceneObject.Find("dayNight") ?? throw new InvalidDataException("The vale has no \"dayNight\".");
@@ -64,7 +67,7 @@ internal sealed class WeatherBenchmark()
         var costs = new List<double>();
         for (var round = 0; round < DayRounds; round++)
         {
-            game.Run("bench_day.day = 0");
+            game.Run(round % 2 == 0 ? "bench_day.day = 0.25" : "bench_day.day = 0.75");
             var running = FrameCost.Measure(game, DayFrames);
             (day.Active, sky.Active) = (false, false);
             var still = FrameCost.Measure(game, DayFrames);
@@ -78,6 +81,7 @@ internal sealed class WeatherBenchmark()
     private static void Settle(TestGame game, string weather)
     {
         game.Run($"require('world.weather').set('{weather}')");
-        game.StepSeconds(8);
+        // The slowest of the weather's fades takes twice the sky's change duration.
+        game.StepSeconds(4.5f);
     }
 }

@@ -136,8 +136,14 @@ public sealed class FogController : Component
         }
     }
 
-    protected override void OnFirstFrame() =>
+    protected override void OnFirstFrame()
+    {
         _skybox ??= SceneObject.Find("Skyboxcontroller")?.GetComponent<SkyBox>()?._SkyBox;
+        if (_skybox is null)
+        {
+            Log.Warning($"{Owner.Name}: no \"Skyboxcontroller\" with a sky material; thunder does not light the clouds.");
+        }
+    }
 
     protected override void OnFrame()
     {

@@ -46,7 +46,8 @@ public class RainOcclusionTests
         (camera.Orthographic, camera.OrthographicSize, camera.Near, camera.Far) = (true, 10, 0.3f, 40);
         (camera.Clear, camera.Background) = (ClearMode.Color, Color.White);
         var depth = holder.AddComponent<GenDepth>();
-        (depth.shadowShader, depth.renderFrameInterval) = (Shader.Find("Weather/Overhead Depth"), 1);
+        // An interval of 0 counts as 1, every frame, rather than dividing by zero.
+        (depth.shadowShader, depth.renderFrameInterval) = (Shader.Find("Weather/Overhead Depth"), 0);
         holder.Active = true;
         return depth;
     }
