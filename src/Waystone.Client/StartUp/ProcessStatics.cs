@@ -1,5 +1,7 @@
 using Waystone.Client.Archive;
 using Waystone.Client.Cameras;
+using Waystone.Client.Cameras.CCutscenesCtrl;
+using Waystone.Client.Cameras.FashionCameraCtrl;
 using Waystone.Client.Characters;
 using Waystone.Client.Characters.AvatarBehaviorCtrl;
 using Waystone.Client.Characters.Input;
@@ -50,7 +52,7 @@ internal static class ProcessStatics
         typeof(SDKPlatform), typeof(ServerConfig), typeof(CSoundsManager), typeof(DefaultEmojiProvider), typeof(CBadWordChecker),
         typeof(CLocalization), typeof(CLoadSlider), typeof(UILoadProgress), typeof(CLookCamera), typeof(CMinimapMath),
         typeof(SceneGridDrawer), typeof(PathSearchGraph), typeof(PathSearchPath), typeof(PathSearchGrid),
-        typeof(RC4Crypto), typeof(GameProfiler), typeof(KavasBlurFeature),
+        typeof(RC4Crypto), typeof(GameProfiler), typeof(KavasBlurFeature), typeof(CtrlPullCamera),
         typeof(FogController), typeof(RainSnowCtrl), typeof(HJFog), typeof(CameraManager), typeof(HJCamera),
     ];
 
@@ -60,7 +62,8 @@ internal static class ProcessStatics
         typeof(CHeadRect), typeof(ParticleClip), typeof(ScriptFiles), typeof(RTManager), typeof(EntryNames), typeof(EmulatorTest),
         typeof(CrashReportData), typeof(GameLayers), typeof(CLogin), typeof(JsonArrays), typeof(CAvatarElementUpdate),
         typeof(CtrlRectangleMove), typeof(CHotfixManagerNew.HotfixData), typeof(DownSampleDepthPass),
-        typeof(BloomTest.BloomTestPass), typeof(VeryGoodBloom.CustomRenderPass), typeof(DayNightController), typeof(HeightFogValues),
+        typeof(BloomTest.BloomTestPass), typeof(VeryGoodBloom.CustomRenderPass), typeof(CtrlFollow), typeof(CtrlBezierMove),
+        typeof(CtrlFadeInOut), typeof(DayNightController), typeof(HeightFogValues),
     ];
 
     /// <summary>Registers them all; call it before anything changes a static of the client, as the first start does.</summary>
