@@ -34,25 +34,25 @@ internal sealed class WeatherBenchmark()
         var copy = new PictureCopy { Active = false };
         scene.Renderer.Features.Add(copy);
         scene.Renderer.MarkDirty();
-        Action Copying(bool on) => () => copy.Active = on;
+        // Quick fades, so that dry and wet weather can take turns within each round and meet the same load on the machine.
+        game.Run("CDayNightManager.getInstance().dayMgr.sbox.rainChangeDuration = 0.01");
+        Action Weather(string kind, bool copying) => () =>
+        {
+            copy.Active = copying;
+            game.Run($"if require('world.weather').current ~= '{kind}' then require('world.weather').set('{kind}') end");
+            game.Step(2);
+        };
 
-        // A change of weather fades for seconds, so dry and wet are measured in turn, the dry frames on both sides of the wet ones.
-        Settle(game, "sun");
-        var before = scene.FrameCosts([Copying(false), Copying(true)]);
-        Settle(game, "storm");
-        var rain = scene.FrameCosts([Copying(false)])[0];
-        Settle(game, "sun");
-        var after = scene.FrameCosts([Copying(false)])[0];
-
-        var dry = (before[0].Ms + after.Ms) / 2;
-        var copied = (before[1].Ms - before[0].Ms) / PictureCopy.Copies;
+        var costs = scene.FrameCosts([Weather("sun", false), Weather("sun", true), Weather("storm", false)]);
+        var (dry, copied, rain) = (costs[0], (costs[1].Ms - costs[0].Ms) / PictureCopy.Copies, costs[2]);
         Report("copy_ms", copied);
-        Report("dry_ms", dry);
+        Report("dry_ms", dry.Ms);
         Report("rain_ms", rain.Ms);
-        Report("rain_vs_copy", (rain.Ms - dry) / copied);
-        Report("bytes_per_frame", Math.Max(rain.Bytes - ((before[0].Bytes + after.Bytes) / 2), 0));
+        Report("rain_vs_copy", (rain.Ms - dry.Ms) / copied);
+        Report("bytes_per_frame", Math.Max(rain.Bytes - dry.Bytes, 0));
         scene.Renderer.Features.Remove(copy);
         scene.Renderer.MarkDirty();
+        Weather("sun", false)();
     }
 
     /// <summary>
@@ -76,12 +76,5 @@ internal sealed class WeatherBenchmark()
         }
         game.Run("bench_day.speed = bench_speed");
         Report("day_ms", Math.Max(Median(costs), 0));
-    }
-
-    private static void Settle(TestGame game, string weather)
-    {
-        game.Run($"require('world.weather').set('{weather}')");
-        // The slowest of the weather's fades takes twice the sky's change duration.
-        game.StepSeconds(4.5f);
     }
 }

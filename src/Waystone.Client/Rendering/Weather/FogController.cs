@@ -17,6 +17,8 @@ public sealed class FogController : Component
         WhiteScence = "_whiteScence", CloudRange = "_thunderCloudEmiisionRange", CloudIntensity = "_thunderCloudIntensity",
         DarkTex = "_DarkTex";
 
+    private const int BlendedPass = 0, ReadingPass = 1;
+
     public Color _RainColor = Color.White;
     public float _RainFogDistance = 1;
     public float _ExpDepthDensity = 1;
@@ -71,6 +73,7 @@ public sealed class FogController : Component
     private bool _attached;
     private bool _grey;
     private (int Width, int Height) _builtSize;
+    private bool _builtGrey;
 
     /// <summary>Called once each flash, half a second into its ramp; the sky draws the strike.</summary>
     public static event Action? OnThundered;
@@ -109,12 +112,14 @@ public sealed class FogController : Component
         _grey = true;
         _Camera?.NeedsDepthTexture = true;
         CreateRenderBuffer();
+        Rerecord();
         DarkMat.SetFloat(WhiteScence, 1);
     }
 
     public void WhiteBlackScence_off()
     {
         _grey = false;
+        Rerecord();
         DarkMat.SetFloat(WhiteScence, 0);
         if (_Rainning)
         {
@@ -164,7 +169,7 @@ public sealed class FogController : Component
             dark.SetFloat(ExpDepth, _ExpDepthDensity);
             dark.SetFloat(B, _RainFogDistance);
         }
-        if (_attached && _builtSize != (_Camera!.ScaledWidth, _Camera.ScaledHeight))
+        if (_attached && (_builtSize != (_Camera!.ScaledWidth, _Camera.ScaledHeight) || _builtGrey != _grey))
         {
             RecordDarkPass(cmd!);
         }
@@ -201,6 +206,14 @@ public sealed class FogController : Component
     }
 
     private static Color Evaluate(Gradient? gradient, float t) => gradient?.Evaluate(t) ?? Color.White;
+
+    private void Rerecord()
+    {
+        if (_attached && cmd is not null)
+        {
+            RecordDarkPass(cmd);
+        }
+    }
 
     private void StepThunder(float t, Material sky)
     {
@@ -248,16 +261,22 @@ public sealed class FogController : Component
     }
 
     /// <summary>
-    /// One copy of the picture and one draw back through the dark material: the copy is what lets the draw read the picture that
-    /// it replaces, and a second copy would only cost time.
+    /// The rain alone blends over the picture in one draw. The grey scene must read the picture, so then it is copied once and
+    /// drawn back through the material.
     /// </summary>
     private void RecordDarkPass(CommandBuffer buffer)
     {
         _builtSize = (_Camera!.ScaledWidth, _Camera.ScaledHeight);
+        _builtGrey = _grey;
         buffer.Clear();
+        if (!_grey)
+        {
+            buffer.Blit(default, RenderTarget.Camera, DarkMat, BlendedPass);
+            return;
+        }
         buffer.GetTemporary(DarkTex, new RenderTextureDescription(_builtSize.Width, _builtSize.Height));
         buffer.Copy(RenderTarget.Camera, DarkTex);
-        buffer.Blit(DarkTex, RenderTarget.Camera, DarkMat);
+        buffer.Blit(DarkTex, RenderTarget.Camera, DarkMat, ReadingPass);
         buffer.ReleaseTemporary(DarkTex);
     }
 }

@@ -28,7 +28,6 @@ public sealed partial class SkyBox
     {
         var (level, d) = (Math.Clamp(rainLevel, 1, 3), Duration);
         fog.CreateRenderBuffer();
-        fog._Camera?.NeedsDepthTexture = true;
         (fog._RianFogDepthIntensity, fog._Rainning) = (0.002f, true);
         var rain = dayMgr!.rainCtrl;
         switch (level)
@@ -97,10 +96,6 @@ public sealed partial class SkyBox
         }
         fog._thunder = false;
         fog.ClearRenderBuffer();
-        if (!fog.HasDarkPass)
-        {
-            fog._Camera?.NeedsDepthTexture = false;
-        }
         _fades.Start(fog, nameof(fog.rainFogSlider), () => fog.rainFogSlider, value => fog.rainFogSlider = value, 0, d);
         FadeFogDark(fog, 1, d);
         fog._RainFogDistance = 0;
