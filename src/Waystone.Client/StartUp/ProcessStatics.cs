@@ -5,6 +5,8 @@ using Waystone.Client.Cameras.FashionCameraCtrl;
 using Waystone.Client.Characters;
 using Waystone.Client.Characters.AvatarBehaviorCtrl;
 using Waystone.Client.Characters.Input;
+using Waystone.Client.Cutscenes;
+using Waystone.Client.Cutscenes.Clips;
 using Waystone.Client.Delivery;
 using Waystone.Client.Device;
 using Waystone.Client.Device.Native;
@@ -28,6 +30,7 @@ using Waystone.Client.UI.Turning;
 using Waystone.Client.World;
 using Waystone.Client.World.CAStar;
 using Waystone.Widgets.Hosting;
+using CutsceneUtil = Waystone.Client.Cutscenes.TimelineEfx.Util;
 using PathSearchGraph = Waystone.Client.World.CAStar.CAPathFindGraph;
 using PathSearchGrid = Waystone.Client.World.CAStar.CAPathGrid;
 using PathSearchPath = Waystone.Client.World.CAStar.CAPathFindPath;
@@ -52,8 +55,8 @@ internal static class ProcessStatics
         typeof(SDKPlatform), typeof(ServerConfig), typeof(CSoundsManager), typeof(DefaultEmojiProvider), typeof(CBadWordChecker),
         typeof(CLocalization), typeof(CLoadSlider), typeof(UILoadProgress), typeof(CLookCamera), typeof(CMinimapMath),
         typeof(SceneGridDrawer), typeof(PathSearchGraph), typeof(PathSearchPath), typeof(PathSearchGrid),
-        typeof(RC4Crypto), typeof(GameProfiler), typeof(KavasBlurFeature), typeof(CtrlPullCamera),
-        typeof(FogController), typeof(RainSnowCtrl), typeof(HJFog), typeof(CameraManager), typeof(HJCamera),
+        typeof(RC4Crypto), typeof(GameProfiler), typeof(KavasBlurFeature), typeof(CtrlPullCamera), typeof(CTimelineManager),
+        typeof(CutsceneUtil), typeof(FogController), typeof(RainSnowCtrl), typeof(HJFog), typeof(CameraManager), typeof(HJCamera),
     ];
 
     private static readonly Type[] Unchanging =
@@ -62,8 +65,8 @@ internal static class ProcessStatics
         typeof(CHeadRect), typeof(ParticleClip), typeof(ScriptFiles), typeof(RTManager), typeof(EntryNames), typeof(EmulatorTest),
         typeof(CrashReportData), typeof(GameLayers), typeof(CLogin), typeof(JsonArrays), typeof(CAvatarElementUpdate),
         typeof(CtrlRectangleMove), typeof(CHotfixManagerNew.HotfixData), typeof(DownSampleDepthPass),
-        typeof(BloomTest.BloomTestPass), typeof(VeryGoodBloom.CustomRenderPass), typeof(CtrlFollow), typeof(CtrlBezierMove),
-        typeof(CtrlFadeInOut), typeof(DayNightController), typeof(HeightFogValues),
+        typeof(BloomTest.BloomTestPass), typeof(VeryGoodBloom.CustomRenderPass), typeof(OffScreenParticlePass), typeof(CtrlFollow),
+        typeof(CtrlBezierMove), typeof(CtrlFadeInOut), typeof(CreatePlayerAsset), typeof(DayNightController), typeof(HeightFogValues),
     ];
 
     /// <summary>Registers them all; call it before anything changes a static of the client, as the first start does.</summary>

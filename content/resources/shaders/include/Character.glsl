@@ -56,7 +56,7 @@ vec3 body(vec3 color, float rim)
         sun = clamp(vRoleFacing * 0.9 + 0.1, 0.0, 1.0);
         ambient = sunLight * 0.45;
     }
-    vec3 lit = color * (encodeLight(ambient * (0.8 + 0.4 * max(vFrontal, 0.0)) + sunLight * sun) + _Emission.rgb);
+    vec3 lit = color * (encodeLight(ambient * (0.8 + 0.4 * max(vFrontal, 0.0)) + additionalLight() + sunLight * sun) + _Emission.rgb);
 #ifndef LOW
     lit += _DecalColor.rgb * (color * 0.3 + 0.12) * (rim * rim);
 #endif

@@ -1,5 +1,6 @@
 -- The chat: what the players say, and the game's own "NOTICE" events. A line shows once the server has passed it on.
--- "/time HOUR[:MINUTE]" and "/weather KIND" are the player's own and go to no one.
+-- "/time HOUR[:MINUTE]", "/weather KIND" and "/cutscene" are the player's own and go to no one.
+local cutscene = require "world.cutscene"
 local events = require "core.events"
 local keys = require "core.keys"
 local net = require "core.net"
@@ -79,7 +80,11 @@ local function command(text)
 end
 
 events.onWidget("CHAT_SEND", function()
-    if input.value:find("%S") and not command(input.value) then net.send("say", { text = tame(input.value) }) end
+    if input.value == "/cutscene" then
+        cutscene.play()
+    elseif input.value:find("%S") and not command(input.value) then
+        net.send("say", { text = tame(input.value) })
+    end
     input.value, input.isSelected = "", false
     view:setShown("ui_picker", false)
     view:part("ui_scroll", UIScrollView):ScrollToStart()
