@@ -50,8 +50,8 @@ events.on("HERO_APPEARED", function(actor)
     weather.set(weather.current)
 end)
 
--- The sky's hour is the scripts' to set: it follows the day a few times a second.
-TimeManager.RunFrameEvery(5, function()
+-- The sky's hour is the scripts' to set: it follows the day in every frame, so that what it shows depends on the day alone.
+TimeManager.RunFrameEvery(1, function()
     local day = days.dayMgr
     if day and day.sbox then day.sbox.time_24 = day.day * 24 end
 end)
