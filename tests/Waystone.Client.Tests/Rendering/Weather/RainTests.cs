@@ -66,7 +66,8 @@ public class RainTests
         stage.Rain.fogParticle.AddComponent<ParticleEmitter>();
         stage.SetHour(12);
         var dry = stage.Read();
-        var (textures, materials, objects) = (Drawing.Usage.Textures, Material.LiveCount, CountObjects());
+        // The count of live materials is the whole process's, which other tests change; the fog's own stays one.
+        var (textures, dark, objects) = (Drawing.Usage.Textures, stage.Fog!.DarkMat, CountObjects());
         var manager = CDayNightManager.getInstance();
 
         for (var i = 0; i < 1000; i++)
@@ -83,9 +84,11 @@ public class RainTests
         }
         stage.SettleWeather();
 
-        Assert.False(stage.Fog!.HasDarkPass);
+        Assert.False(stage.Fog.HasDarkPass);
         Assert.Equal(0, dry.CountChanged(stage.Read()));
-        Assert.Equal((textures, materials, objects), (Drawing.Usage.Textures, Material.LiveCount, CountObjects()));
+        Assert.Equal((textures, objects), (Drawing.Usage.Textures, CountObjects()));
+        Assert.Same(dark, stage.Fog.DarkMat);
+        Assert.Equal(0, stage.Sky.RunningFades);
     }
 
     [Fact]
