@@ -5,7 +5,7 @@ using Waystone.Engine.Scenes.Authoring;
 namespace Waystone.Client.Rendering;
 
 /// <summary>
-/// The fog of a map by the hour, which it gives the scene's atmosphere (the fog that the model shaders draw) and the global
+/// The fog of a map by the hour, which it gives its scene's atmosphere (the fog that the model shaders draw) and the global
 /// "_FogParams"; while it rains, a full-screen pass of its own that darkens the picture, and in heavy rain the timing of the
 /// thunder, announced through <see cref="OnThundered"/>. The day manager sets its hour, the sky its rain. The dark pass is one
 /// command buffer, on the camera exactly while the rain or the grey scene needs it.
@@ -74,6 +74,7 @@ public sealed class FogController : Component
     private bool _grey;
     private (int Width, int Height) _builtSize;
     private bool _builtGrey;
+    private Atmosphere? _atmosphere;
 
     /// <summary>Called once each flash, half a second into its ramp; the sky draws the strike.</summary>
     public static event Action? OnThundered;
@@ -143,6 +144,7 @@ public sealed class FogController : Component
 
     protected override void OnFirstFrame()
     {
+        _atmosphere = SceneAtmospheres.Of(this);
         _skybox ??= SceneObject.Find("Skyboxcontroller")?.GetComponent<SkyBox>()?._SkyBox;
         if (_skybox is null)
         {
@@ -154,9 +156,11 @@ public sealed class FogController : Component
     {
         var t = time_24 / 24;
         var target = _thunder ? RainStanderColor : Evaluate(RainFogColor, t);
-        var atmosphere = Atmosphere.Current;
-        (atmosphere.FogColor, atmosphere.Fog) = (Color.Blend(Evaluate(FogColor, t), target, rainFogSlider), FogOpen);
-        (atmosphere.FogStart, atmosphere.FogEnd) = (_Modle_FogStart, _Modle_FogEnd);
+        if (_atmosphere is { } atmosphere)
+        {
+            (atmosphere.FogColor, atmosphere.Fog) = (Color.Blend(Evaluate(FogColor, t), target, rainFogSlider), FogOpen);
+            (atmosphere.FogStart, atmosphere.FogEnd) = (_Modle_FogStart, _Modle_FogEnd);
+        }
         Drawing.Globals.SetVector(FogParams, new Vector4(_Modle_FogEnd, _Modle_FogStart, _Modle_Density, FogOpen ? 1 : 0));
         if (_Rainning)
         {

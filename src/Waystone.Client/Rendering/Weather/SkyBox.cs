@@ -191,12 +191,14 @@ public sealed partial class SkyBox : Component
     /// </summary>
     private void TintAmbient(Color tint)
     {
-        var atmosphere = Atmosphere.Current;
-        if (_ambientOf != atmosphere)
+        if (_ambientOf is null && SceneAtmospheres.Of(this) is { } atmosphere)
         {
             (_ambientOf, _authoredAmbient) = (atmosphere, (atmosphere.AmbientSky, atmosphere.AmbientGround));
         }
-        (atmosphere.AmbientSky, atmosphere.AmbientGround) = (_authoredAmbient.Sky * tint, _authoredAmbient.Ground * tint);
+        if (_ambientOf is { } own)
+        {
+            (own.AmbientSky, own.AmbientGround) = (_authoredAmbient.Sky * tint, _authoredAmbient.Ground * tint);
+        }
     }
 
     private void CollectWetSurfaces()

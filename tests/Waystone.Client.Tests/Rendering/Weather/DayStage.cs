@@ -11,7 +11,7 @@ namespace Waystone.Client.Tests.Rendering.Weather;
 
 /// <summary>
 /// A map with a day, as content lays one out: "dayNight" with its day manager, fog and rain holder, "Skyboxcontroller" with the
-/// sky material, a sun and a moon, and a main camera that draws the sky into a 160 x 90 texture.
+/// sky material, a sun and a moon, the map's atmosphere, and a main camera that draws the sky into a 160 x 90 texture.
 /// </summary>
 internal sealed class DayStage : IDisposable
 {
@@ -22,6 +22,7 @@ internal sealed class DayStage : IDisposable
         GameClient.RegisterContentTypes();
         Engine = FeatureStage.Start();
         new SceneObject("time").AddComponent<TimeManager>();
+        new SceneObject("atmosphere").AddComponent<SceneAtmosphere>();
         Camera = FeatureStage.Watching(null);
         Camera.Clear = ClearMode.Sky;
         Camera.Far = 200;
