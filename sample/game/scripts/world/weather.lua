@@ -50,7 +50,7 @@ events.on("HERO_APPEARED", function(actor)
     weather.set(weather.current)
 end)
 
--- The sky's hour is the scripts' to set: it follows the day in every frame, so that what it shows depends on the day alone.
+-- The sky's hour is the scripts' to set: it follows the day, which stands still until a script moves it.
 TimeManager.RunFrameEvery(1, function()
     local day = days.dayMgr
     if day and day.sbox then day.sbox.time_24 = day.day * 24 end
