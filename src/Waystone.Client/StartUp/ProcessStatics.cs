@@ -1,4 +1,5 @@
 using Waystone.Client.Archive;
+using Waystone.Client.Cameras;
 using Waystone.Client.Cameras.CCutscenesCtrl;
 using Waystone.Client.Cameras.FashionCameraCtrl;
 using Waystone.Client.Characters;
@@ -55,7 +56,7 @@ internal static class ProcessStatics
         typeof(CLocalization), typeof(CLoadSlider), typeof(UILoadProgress), typeof(CLookCamera), typeof(CMinimapMath),
         typeof(SceneGridDrawer), typeof(PathSearchGraph), typeof(PathSearchPath), typeof(PathSearchGrid),
         typeof(RC4Crypto), typeof(GameProfiler), typeof(KavasBlurFeature), typeof(CtrlPullCamera), typeof(CTimelineManager),
-        typeof(CutsceneUtil),
+        typeof(CutsceneUtil), typeof(FogController), typeof(RainSnowCtrl), typeof(HJFog), typeof(CameraManager), typeof(HJCamera),
     ];
 
     private static readonly Type[] Unchanging =
@@ -65,7 +66,7 @@ internal static class ProcessStatics
         typeof(CrashReportData), typeof(GameLayers), typeof(CLogin), typeof(JsonArrays), typeof(CAvatarElementUpdate),
         typeof(CtrlRectangleMove), typeof(CHotfixManagerNew.HotfixData), typeof(DownSampleDepthPass),
         typeof(BloomTest.BloomTestPass), typeof(VeryGoodBloom.CustomRenderPass), typeof(OffScreenParticlePass), typeof(CtrlFollow),
-        typeof(CtrlBezierMove), typeof(CtrlFadeInOut), typeof(CreatePlayerAsset),
+        typeof(CtrlBezierMove), typeof(CtrlFadeInOut), typeof(CreatePlayerAsset), typeof(DayNightController), typeof(HeightFogValues),
     ];
 
     /// <summary>Registers them all; call it before anything changes a static of the client, as the first start does.</summary>
