@@ -11,6 +11,7 @@ using Waystone.Client.Net;
 using Waystone.Client.Net.CNet;
 using Waystone.Client.Rendering;
 using Waystone.Client.Rendering.OffscreenParticles;
+using Waystone.Client.Rendering.Water;
 using Waystone.Client.Script;
 using Waystone.Client.Sdk;
 using Waystone.Client.Sound;
@@ -50,6 +51,7 @@ internal static class ProcessStatics
         typeof(CLocalization), typeof(CLoadSlider), typeof(UILoadProgress), typeof(CLookCamera), typeof(CMinimapMath),
         typeof(SceneGridDrawer), typeof(PathSearchGraph), typeof(PathSearchPath), typeof(PathSearchGrid),
         typeof(RC4Crypto), typeof(GameProfiler), typeof(KavasBlurFeature),
+        typeof(PLRVRAX), typeof(PLRVRAX1), typeof(PLRVRAX2),
     ];
 
     private static readonly Type[] Unchanging =
@@ -58,7 +60,7 @@ internal static class ProcessStatics
         typeof(CHeadRect), typeof(ParticleClip), typeof(ScriptFiles), typeof(RTManager), typeof(EntryNames), typeof(EmulatorTest),
         typeof(CrashReportData), typeof(GameLayers), typeof(CLogin), typeof(JsonArrays), typeof(CAvatarElementUpdate),
         typeof(CtrlRectangleMove), typeof(CHotfixManagerNew.HotfixData), typeof(DownSampleDepthPass),
-        typeof(BloomTest.BloomTestPass), typeof(VeryGoodBloom.CustomRenderPass),
+        typeof(BloomTest.BloomTestPass), typeof(VeryGoodBloom.CustomRenderPass), typeof(PlanarReflectionCamera),
     ];
 
     /// <summary>Registers them all; call it before anything changes a static of the client, as the first start does.</summary>
