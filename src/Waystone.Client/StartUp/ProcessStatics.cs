@@ -51,7 +51,7 @@ internal static class ProcessStatics
         typeof(CLocalization), typeof(CLoadSlider), typeof(UILoadProgress), typeof(CLookCamera), typeof(CMinimapMath),
         typeof(SceneGridDrawer), typeof(PathSearchGraph), typeof(PathSearchPath), typeof(PathSearchGrid),
         typeof(RC4Crypto), typeof(GameProfiler), typeof(KavasBlurFeature),
-        typeof(PLRVRAX), typeof(PLRVRAX1), typeof(PLRVRAX2),
+        typeof(PLRVRAX), typeof(PLRVRAX1), typeof(PLRVRAX2), typeof(PlanarReflectionHandler),
     ];
 
     private static readonly Type[] Unchanging =
