@@ -43,7 +43,7 @@ public sealed class PlanarReflectionTests : IDisposable
         var mirrored = (Vector3 point) => picture.At(_camera, point with { Y = -point.Y + 2 * surface.Offset });
         Assert.True(mirrored(new Vector3(0, 1, 2)) is { R: > 200, G: < 40, B: < 40 }, $"{mirrored(new Vector3(0, 1, 2))}");
         Assert.True(mirrored(new Vector3(0, 1.55f, 2)) is { R: > 200, G: > 200, B: < 40 }, $"{mirrored(new Vector3(0, 1.55f, 2))}");
-        Assert.True(picture.At(_camera, new Vector3(0, 0, 1.2f)) is { R: < 20, G: < 20 }, "open water shows the background");
+        Assert.True(picture.At(_camera, new Vector3(2, 0, 1.2f)) is { R: < 120, B: > 150 }, "open water mirrors the sky");
         var reflection = surface.reflectionTexture!.Read();
         Assert.DoesNotContain(reflection.Pixels.ToArray(), pixel => pixel.G > 100 && pixel.R < 100);
         Assert.Contains(reflection.Pixels.ToArray(), pixel => pixel.R > 200 && pixel.G < 40);
