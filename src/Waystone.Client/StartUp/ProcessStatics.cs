@@ -11,6 +11,7 @@ using Waystone.Client.Net;
 using Waystone.Client.Net.CNet;
 using Waystone.Client.Rendering;
 using Waystone.Client.Rendering.OffscreenParticles;
+using Waystone.Client.Rendering.SceneLooks;
 using Waystone.Client.Rendering.Water;
 using Waystone.Client.Script;
 using Waystone.Client.Sdk;
@@ -53,6 +54,7 @@ internal static class ProcessStatics
         typeof(RC4Crypto), typeof(GameProfiler), typeof(KavasBlurFeature),
         typeof(PLRVRAX), typeof(PLRVRAX1), typeof(PLRVRAX2), typeof(PlanarReflectionHandler),
         typeof(OceanController), typeof(OceanManager), typeof(ScreenSpacePlanarReflectionFeature), typeof(WaterWaveEffect),
+        typeof(CSceneCommon), typeof(CSceneHJ), typeof(CSceneGrey),
     ];
 
     private static readonly Type[] Unchanging =
