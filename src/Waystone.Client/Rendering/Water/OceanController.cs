@@ -10,6 +10,9 @@ namespace Waystone.Client.Rendering.Water;
 public sealed class OceanController : Component
 {
     private const int BlurPass = 0;
+
+    // The one Kawase blur of the content, whose name differs from "KawaseBlur" only in case.
+    private const string BlurShader = "Kawaseblur";
     private static readonly ShaderName OffsetId = "_Offset", ResolutionId = "_ScreenResolution", PublishedId = "refTexture";
     private static readonly ShaderName BlurA = "_OceanBlurA";
 
@@ -105,14 +108,14 @@ public sealed class OceanController : Component
 
     private Material? Blur()
     {
-        if (_kawaseMat is null && Shader.Find("KawaseBlur") is { IsSupported: true } shader)
+        if (_kawaseMat is null && Shader.Find(BlurShader) is { IsSupported: true } shader)
         {
-            _kawaseMat = new Material(shader) { Name = "KawaseBlur" };
+            _kawaseMat = new Material(shader) { Name = BlurShader };
         }
         if (_kawaseMat is null && !_toldNoShader)
         {
             _toldNoShader = true;
-            Log.Warning($"{Owner.Name}: no shader \"KawaseBlur\"; the water gets no blurred picture.");
+            Log.Warning($"{Owner.Name}: no shader \"{BlurShader}\"; the water gets no blurred picture.");
         }
         return _kawaseMat;
     }

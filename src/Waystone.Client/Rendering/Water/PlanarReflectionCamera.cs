@@ -139,7 +139,7 @@ public abstract class PlanarReflectionCamera : Component
         }
         if (!material.Exists())
         {
-            TellOnce(ref _toldNoMaterial, $"{Owner.Name}: no material to reflect into; the surface is drawn without its reflection.");
+            TellOnce(ref _toldNoMaterial, $"{Owner.Name}: no material to reflect into; the surface is drawn without its reflection.", isFault: true);
             return;
         }
         (posistion, normal) = (Transform.Position, Transform.Up);
@@ -194,12 +194,21 @@ public abstract class PlanarReflectionCamera : Component
         }
     }
 
-    private void TellOnce(ref bool told, string message)
+    // A camera that dips below the water is no fault, so that is told plainly; a surface without a material is one.
+    private static void TellOnce(ref bool told, string message, bool isFault = false)
     {
-        if (!told)
+        if (told)
         {
-            told = true;
+            return;
+        }
+        told = true;
+        if (isFault)
+        {
             Log.Warning(message);
+        }
+        else
+        {
+            Log.Info(message);
         }
     }
 }

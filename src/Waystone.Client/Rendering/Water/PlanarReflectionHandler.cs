@@ -150,7 +150,7 @@ public sealed class PlanarReflectionHandler : Component
             if (!_toldFromBelow)
             {
                 _toldFromBelow = true;
-                Log.Warning($"{Owner.Name}: seen from below; its reflection is not drawn.");
+                Log.Info($"{Owner.Name}: seen from below; its reflection is not drawn.");
             }
             return;
         }

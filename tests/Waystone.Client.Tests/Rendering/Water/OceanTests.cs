@@ -41,7 +41,7 @@ public sealed class OceanTests : IDisposable
 
         _engine.Step();
 
-        var kawase = Drawing.Trace.Where(line => line.StartsWith("draw KawaseBlur", StringComparison.Ordinal)).ToList();
+        var kawase = Drawing.Trace.Where(line => line.StartsWith("draw Kawaseblur", StringComparison.Ordinal)).ToList();
         Assert.Equal(offsets, string.Join(' ', kawase.Select(line => line.Split('=')[^1])));
         Assert.Equal(blits, string.Join(',', Drawing.Trace.Where(line => line.StartsWith("blit _OceanBlurA ->", StringComparison.Ordinal)
             || line.StartsWith("blit OceanReflection ->", StringComparison.Ordinal)).Select(line => line["blit ".Length..])));
@@ -63,12 +63,12 @@ public sealed class OceanTests : IDisposable
         Assert.Null(Drawing.Globals.GetTexture("refTexture"));
         _engine.Dispose();
 
-        using var resources = ResourcesWithout("KawaseBlur.shader");
+        using var resources = ResourcesWithout("Kawaseblur.shader");
         var engine = _started = Start(resources.Path);
         var bare = Stage.Camera(tag: CameraTags.Main).Owner.AddComponent<OceanController>();
         engine.Step(3);
         Assert.Null(Drawing.Globals.GetTexture("refTexture"));
-        Assert.Single(engine.Log.Lines, line => line.Contains("KawaseBlur", StringComparison.Ordinal));
+        Assert.Single(engine.Log.Lines, line => line.Contains("Kawaseblur", StringComparison.Ordinal));
         Assert.Equal(0, bare._scenceBuffer!.Count);
         engine.Dispose();
         _started = null;
