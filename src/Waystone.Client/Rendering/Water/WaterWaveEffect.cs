@@ -10,7 +10,7 @@ namespace Waystone.Client.Rendering.Water;
 [ScriptVisible]
 public sealed class WaterWaveEffect : Component, IImageStep
 {
-    public const string ShaderNameText = "Custom/WaterWave Effect";
+    private const string ShaderNameText = "Custom/WaterWave Effect";
 
     private static readonly ShaderName DistanceFactorId = "_distanceFactor", TimeFactorId = "_timeFactor";
     private static readonly ShaderName TotalFactorId = "_totalFactor", WaveWidthId = "_waveWidth", WaveDistanceId = "_curWaveDis";
