@@ -103,7 +103,8 @@ public sealed class OceanController : Component
         }
         commands.Blit(BlurA, _published, blur, CommandBuffer.AllPasses, WithOffset(blurRadius + steps / divisor));
         commands.ReleaseTemporary(BlurA);
-        Drawing.Globals.SetTexture(PublishedId, _published);
+        // Set as the buffer runs, so that no water reads the picture before it has been drawn once.
+        commands.SetGlobalTexture(PublishedId, _published);
     }
 
     private Material? Blur()
