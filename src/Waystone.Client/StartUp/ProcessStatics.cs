@@ -16,6 +16,8 @@ using Waystone.Client.Net;
 using Waystone.Client.Net.CNet;
 using Waystone.Client.Rendering;
 using Waystone.Client.Rendering.OffscreenParticles;
+using Waystone.Client.Rendering.SceneLooks;
+using Waystone.Client.Rendering.Water;
 using Waystone.Client.Script;
 using Waystone.Client.Sdk;
 using Waystone.Client.Sound;
@@ -57,6 +59,9 @@ internal static class ProcessStatics
         typeof(SceneGridDrawer), typeof(PathSearchGraph), typeof(PathSearchPath), typeof(PathSearchGrid),
         typeof(RC4Crypto), typeof(GameProfiler), typeof(KavasBlurFeature), typeof(CtrlPullCamera), typeof(CTimelineManager),
         typeof(CutsceneUtil), typeof(FogController), typeof(RainSnowCtrl), typeof(HJFog), typeof(CameraManager), typeof(HJCamera),
+        typeof(CutsceneUtil), typeof(PLRVRAX), typeof(PLRVRAX1), typeof(PLRVRAX2), typeof(PlanarReflectionHandler),
+        typeof(OceanController), typeof(OceanManager), typeof(ScreenSpacePlanarReflectionFeature), typeof(WaterWaveEffect),
+        typeof(CSceneCommon), typeof(CSceneHJ), typeof(CSceneGrey),
     ];
 
     private static readonly Type[] Unchanging =
@@ -67,6 +72,7 @@ internal static class ProcessStatics
         typeof(CtrlRectangleMove), typeof(CHotfixManagerNew.HotfixData), typeof(DownSampleDepthPass),
         typeof(BloomTest.BloomTestPass), typeof(VeryGoodBloom.CustomRenderPass), typeof(OffScreenParticlePass), typeof(CtrlFollow),
         typeof(CtrlBezierMove), typeof(CtrlFadeInOut), typeof(CreatePlayerAsset), typeof(DayNightController), typeof(HeightFogValues),
+        typeof(CtrlBezierMove), typeof(CtrlFadeInOut), typeof(CreatePlayerAsset), typeof(PlanarReflectionCamera),
     ];
 
     /// <summary>Registers them all; call it before anything changes a static of the client, as the first start does.</summary>
