@@ -59,7 +59,7 @@ internal static class ProcessStatics
         typeof(SceneGridDrawer), typeof(PathSearchGraph), typeof(PathSearchPath), typeof(PathSearchGrid),
         typeof(RC4Crypto), typeof(GameProfiler), typeof(KavasBlurFeature), typeof(CtrlPullCamera), typeof(CTimelineManager),
         typeof(CutsceneUtil), typeof(FogController), typeof(RainSnowCtrl), typeof(HJFog), typeof(CameraManager), typeof(HJCamera),
-        typeof(CutsceneUtil), typeof(PLRVRAX), typeof(PLRVRAX1), typeof(PLRVRAX2), typeof(PlanarReflectionHandler),
+        typeof(PLRVRAX), typeof(PLRVRAX1), typeof(PLRVRAX2), typeof(PlanarReflectionHandler),
         typeof(OceanController), typeof(OceanManager), typeof(ScreenSpacePlanarReflectionFeature), typeof(WaterWaveEffect),
         typeof(CSceneCommon), typeof(CSceneHJ), typeof(CSceneGrey),
     ];
@@ -72,7 +72,7 @@ internal static class ProcessStatics
         typeof(CtrlRectangleMove), typeof(CHotfixManagerNew.HotfixData), typeof(DownSampleDepthPass),
         typeof(BloomTest.BloomTestPass), typeof(VeryGoodBloom.CustomRenderPass), typeof(OffScreenParticlePass), typeof(CtrlFollow),
         typeof(CtrlBezierMove), typeof(CtrlFadeInOut), typeof(CreatePlayerAsset), typeof(DayNightController), typeof(HeightFogValues),
-        typeof(CtrlBezierMove), typeof(CtrlFadeInOut), typeof(CreatePlayerAsset), typeof(PlanarReflectionCamera),
+        typeof(PlanarReflectionCamera),
     ];
 
     /// <summary>Registers them all; call it before anything changes a static of the client, as the first start does.</summary>
