@@ -21,9 +21,8 @@ internal sealed class PostScene(TestGame game, Camera camera)
     /// in it. The settings take turns within each round, so that all of them meet the same load on the machine.
     /// </summary>
     /// <remarks>
-    /// The bytes are counted from the camera's beginning to its end, where its features run: the game's scripts and messages
-    /// allocate by the real time that passes, which a costlier setting lengthens, so the whole frame's bytes differ between
-    /// settings by what the features cost in time, not by what they allocate.
+    /// The bytes are counted from the camera's beginning to its end, where its features run. The rest of the frame, the game's
+    /// scripts and messages, allocates by what happens in the game meanwhile, which is not the same in the frames of two settings.
     /// </remarks>
     public List<(double Ms, double Bytes)> FrameCosts(IReadOnlyList<Action> settings)
     {
