@@ -21,12 +21,15 @@ public class FogTests
         fog.settings.DistanceFog = fog.settings.DistanceFog with { enabled = true, endDistance = 20 };
         fog.settings.HeightFog = fog.settings.HeightFog with { enabled = false };
         var camera = Watching(new RendererData { Features = [fog] }, "MainCamera");
+        Drawing.Trace = [];
 
         engine.Step();
 
         var greys = places.Select(place => camera.Read().At(camera, place).Brightness()).ToList();
         Assert.True(greys[0] > 0 && greys.Zip(greys.Skip(1)).All(pair => pair.Second > pair.First + 10), string.Join(' ', greys));
         camera.Read()[159, 89].ShouldBe(Color.Grey);
+        // Drawn into the picture's colour alone, the fog reads the picture's own depth rather than a copy of it.
+        Assert.DoesNotContain(Drawing.Trace, line => line.StartsWith("temporary _CameraDepthTexture", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -16,6 +16,7 @@ public sealed class MotionBlurPass : RenderPass
 
     private static readonly ShaderName TempTargetId = "_TempTarget", BlurWeightId = "_BlurWeight", BlurStrengthId = "_BlurStrength";
     private static readonly ShaderName InverseId = "_InverseVPMatrix", PreviousInverseId = "_PreInverseVPMatrix";
+    private static readonly ShaderName SceneDepthId = "_CameraDepthTexture";
 
     private readonly Material? material;
     private readonly float m_blurstrenth;
@@ -41,7 +42,7 @@ public sealed class MotionBlurPass : RenderPass
 
     /// <summary>
     /// Takes the camera's matrices of this frame. A camera that has not moved since its last frame would be drawn as it is, so it
-    /// asks for no depth and draws nothing.
+    /// asks for no depth copy and draws nothing.
     /// </summary>
     protected override void OnCameraBegins(CommandBuffer commands, CameraFrame frame)
     {
@@ -50,7 +51,8 @@ public sealed class MotionBlurPass : RenderPass
         // A camera's first frame has no motion of its own yet.
         var previous = _matrices.TryGetValue(camera, out var known) ? known.Current : current;
         Remember(camera, (previous, current));
-        NeedsDepthTexture = Moves(camera) && material is not null;
+        // The blur draws into the picture's colour alone and can read the picture's own depth; else it asks for the copy.
+        NeedsDepthTexture = Moves(camera) && material is not null && frame.PictureDepth is null;
     }
 
     protected override void Execute(CameraFrame frame)
@@ -71,6 +73,7 @@ public sealed class MotionBlurPass : RenderPass
         // On the material, which keeps one place for each: recorded as globals, each matrix would be a new copy in every frame.
         material.SetMatrix(InverseId, current);
         material.SetMatrix(PreviousInverseId, previous);
+        material.SetTexture(SceneDepthId, frame.PictureDepth);
         material.SetFloat(BlurStrengthId, m_blurstrenth);
         material.SetVector(BlurWeightId, new Vector4(m_BlurWeight, 0));
         commands.SetGlobalTexture(ShaderName.MainTexture, currentTarget);
