@@ -35,7 +35,10 @@ host() {
   local serve=("$root/build/waystone-tools" serve "$play/web")
   start_server web "${serve[@]}" || start_server web "${serve[@]}" --port 0
   "$root/sample/publish.sh" "$play" "$port"
-  start_server game "$root/build/waystone-sample-server"
+  # A repeatable run needs a world that moves in step with its frames.
+  local pace=()
+  has_option --fixed-step && pace=(--lockstep 3)
+  start_server game "$root/build/waystone-sample-server" "${pace[@]}"
   mkdir "$play/web/rb/serverNew2"
   echo "{ \"servers\": [{ \"name\": \"Waystone Vale\", \"host\": \"127.0.0.1\", \"port\": $port }] }" \
     >"$play/web/rb/serverNew2/serversrecom.json"

@@ -76,8 +76,41 @@ internal sealed class CrowdBenchmark() : Benchmark("crowd", "Runs merged, animat
         // Within each round, whose sizes have met the machine in much the same state.
         Report("growth", Median(round => round.Many.Ms / round.Few.Ms));
         Report("bytes_per_frame", Median(round => round.Some.Bytes));
+        Report("camera_bytes_per_frame", CameraBytes(game));
 
         double Median(Func<Round, double> figure) => rounds.Select(figure).Order().ElementAt(rounds.Count / 2);
+    }
+
+    /// <summary>
+    /// What a frame of 200 avatars allocates more while the cutscene camera flies a Bezier loop around the crowd and shakes, over the
+    /// same frames of the crowd's cycle without them. Starting and stopping the moves is left out.
+    /// </summary>
+    private static double CameraBytes(TestGame game)
+    {
+        const int Rounds = 3;
+        game.Run("""
+            Resize(200)
+            cuts = CCamera.getInstance().mainCamera.Owner:AddComponent(CCutscenesCamera)
+            middle = SceneObject('middle of the crowd')
+            middle.Transform.Position = V(60, 0, 60)
+            """);
+        game.Step(2 * Cycle);
+        List<double> extra = [];
+        for (var round = 0; round < Rounds; round++)
+        {
+            var without = FrameCost.Measure(game, Cycle).Bytes;
+            game.Run("""
+                local shake = cuts.shakeOrder
+                shake.isShake, shake.shakeTimes, shake.shakeX, shake.shakeXTimes, shake.shakeY, shake.shakeYTimes = true, 1000, 0.1, 2, 0.05, 3
+                cuts:StartBezierMove(nil, V(60, 90, 0), { V(0, 0, 0), V(10, 0, 10), V(-10, 0, 10), V(0, 0, 0) }, { 0, 0 }, true, 1.5, 1, middle, false)
+                """);
+            game.Step(Cycle);
+            var with = FrameCost.Measure(game, Cycle).Bytes;
+            game.Run("cuts:ClearAll() cuts.shakeOrder:reset()");
+            game.Step(Cycle);
+            extra.Add(with - without);
+        }
+        return extra.Order().ElementAt(Rounds / 2);
     }
 
     private static List<Round> RunRounds(TestGame game, TimeSpan duration)

@@ -27,7 +27,7 @@ internal sealed class SoakBenchmark()
     {
         Rasteriser.UseCallingThread();
         using var sample = new PublishedSample();
-        using var world = sample.StartWorld(keepsTime: false);
+        using var world = sample.StartWorld(WorldPace.ByHand);
         using var game = TestGame.Start(sample.Release(PlayForever) with
         {
             Size = (160, 90),

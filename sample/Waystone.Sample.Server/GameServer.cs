@@ -18,16 +18,20 @@ public sealed class GameServer : IDisposable
     private readonly CancellationTokenSource _stopping = new();
     private readonly Lock _worldLock = new();
     private readonly World _world = new();
+    private readonly WorldPace _pace;
+    private long _heartbeats;
 
     /// <param name="port">0 for any free one.</param>
-    /// <param name="keepsTime">When off, the world moves only by <see cref="Advance"/>, in step with a client on a fixed clock.</param>
-    public GameServer(int port = 0, bool keepsTime = true)
+    /// <param name="pace">By default <see cref="WorldPace.WallClock"/>.</param>
+    public GameServer(int port = 0, WorldPace? pace = null)
     {
+        _pace = pace ?? WorldPace.WallClock;
         _listener = new TcpListener(IPAddress.Loopback, port);
         _listener.Start();
         Port = ((IPEndPoint)_listener.LocalEndpoint).Port;
         var stop = _stopping.Token;
-        Running = Task.WhenAny(Task.Run(() => Accept(stop)), Task.Run(() => keepsTime ? KeepTime(stop) : Task.Delay(-1, stop))).Unwrap();
+        var time = _pace.FollowsWallClock ? Task.Run(() => KeepTime(stop)) : Task.Delay(-1, stop);
+        Running = Task.WhenAny(Task.Run(() => Accept(stop)), time).Unwrap();
     }
 
     public int Port { get; }
@@ -39,7 +43,7 @@ public sealed class GameServer : IDisposable
     {
         lock (_worldLock)
         {
-            _world.Advance((float)Tick.TotalSeconds);
+            MoveOn();
         }
     }
 
@@ -49,6 +53,8 @@ public sealed class GameServer : IDisposable
         _stopping.Cancel();
         _listener.Dispose();
     }
+
+    private void MoveOn() => _world.Advance((float)Tick.TotalSeconds);
 
     private async Task Accept(CancellationToken stop)
     {
@@ -67,6 +73,16 @@ public sealed class GameServer : IDisposable
         }
     }
 
+    // The tick's news goes out before the answer, so that it reaches the client with the frame whose heartbeat moved the world.
+    private void KeepStep(Connection connection)
+    {
+        if (++_heartbeats % _pace.HeartbeatsPerTick == 0)
+        {
+            MoveOn();
+        }
+        connection.Send(new Message(MessageId.Heartbeat));
+    }
+
     private async Task Serve(Socket socket, CancellationToken stop)
     {
         using var connection = new Connection(socket);
@@ -78,6 +94,10 @@ public sealed class GameServer : IDisposable
                 lock (_worldLock)
                 {
                     player.Handle(request);
+                    if (request.Id == MessageId.Heartbeat && _pace.HeartbeatsPerTick > 0)
+                    {
+                        KeepStep(connection);
+                    }
                 }
             }
         }

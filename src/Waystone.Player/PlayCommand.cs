@@ -63,7 +63,8 @@ internal static class PlayCommand
 
     private static readonly Option<bool> FixedStep = new("--fixed-step")
     {
-        Description = "Every frame lasts 1/30 s and none is waited for; chance is seeded, so a run repeats exactly.",
+        Description = "Every frame lasts 1/30 s and none is waited for, and the calendar follows the frames; chance is seeded, loads"
+            + " and game connections keep step with the frames, so a run repeats exactly when its servers do.",
     };
 
     private static readonly Option<string> Screenshot = new("--screenshot")
@@ -94,14 +95,15 @@ internal static class PlayCommand
     private static ClientOptions ClientOptionsOf(ParseResult parsed)
     {
         var defaults = new ClientOptions(parsed.GetRequiredValue(App));
+        var clock = parsed.GetValue(FixedStep) ? new SteppedClock() : null;
         return defaults with
         {
             DataFolder = parsed.GetValue(Data),
             Platform = parsed.GetResult(Platform) is null ? defaults.Platform : parsed.GetValue(Platform),
             Display = parsed.GetValue(Headless) ? DisplayMode.Offscreen : DisplayMode.Window,
             Size = parsed.GetValue(Size) ?? defaults.Size,
-            FixedStep = parsed.GetValue(FixedStep) ? new SteppedClock() : null,
-            AdjustEngine = parsed.GetValue(FixedStep) ? static engine => engine with { IsRepeatable = true } : null,
+            FixedStep = clock,
+            AdjustEngine = clock is null ? null : engine => engine with { IsRepeatable = true, Calendar = new SteppedCalendar(clock) },
         };
     }
 

@@ -1,3 +1,4 @@
+using Waystone.Client.Cameras;
 using Waystone.Client.Foundation;
 using Waystone.Client.UI.Models;
 using Waystone.Engine.Graphics;
@@ -113,6 +114,51 @@ public sealed class PanelTests : IDisposable
     }
 
     [Fact]
+    public void In_the_wardrobe_the_camera_glides_to_face_the_hero_turns_about_him_by_drag_pulls_on_a_double_tap_and_goes_back()
+    {
+        var camera = CCamera.getInstance().mainCamera.Transform;
+        _game.Step(30);
+        var (position, rotation) = (camera.Position, camera.Rotation);
+        var hero = _game.Read<SceneObject>("actors.hero.avatar.Owner").Transform;
+        _game.Run("ready = false require('core.events').on('SHOWROOM_READY', function() ready = true end)");
+
+        Open(Key.C);
+        _game.StepUntil("ready");
+        var front = camera.Position - hero.Position;
+        Assert.InRange(Vector3.Dot(Vector3.Normalize(front with { Y = 0 }), hero.Forward), 0.99f, 1);
+        Assert.Equal(4.2f, new Vector2(front.X, front.Z).Length(), 1);
+
+        // A drag beside the panel turns the camera about the hero, at its distance.
+        var beside = new Vector2(1000, 360);
+        _game.Drag(beside, beside + new Vector2(30, 0), frames: 5);
+        var turned = camera.Position - hero.Position;
+        Assert.InRange(Vector3.Angle(front with { Y = 0 }, turned with { Y = 0 }), 30, 90);
+        Assert.Equal(front.Length(), turned.Length(), 1);
+
+        DoubleTap(beside);
+        _game.Step(40);
+        Assert.InRange(Vector3.Distance(camera.Position, hero.Position), front.Length() + 1.3f, front.Length() + 2.6f);
+        DoubleTap(beside);
+        _game.Step(40);
+        Assert.InRange(Vector3.Distance(camera.Position, hero.Position), front.Length() - 0.2f, front.Length() + 1.1f);
+
+        _game.TapKey(Key.C);
+        _game.Step();
+        Assert.Equal((position, rotation), (camera.Position, camera.Rotation));
+        _game.Step(10);
+        Assert.Equal((position, rotation), (camera.Position, camera.Rotation));
+        Assert.Empty(_game.Log.TakeErrors());
+
+        // Well after the last press, which would otherwise count as the first of the two.
+        void DoubleTap(Vector2 point)
+        {
+            _game.Step(15);
+            _game.Click(point);
+            _game.Click(point);
+        }
+    }
+
+    [Fact]
     public void The_music_slider_sets_the_volume_for_this_start_and_the_next()
     {
         Open(Key.Escape);
@@ -177,6 +223,46 @@ public sealed class PanelTests : IDisposable
         _game.ReleaseKey(Key.S);
         Assert.InRange(start - _game.Read<float>("actors.hero:position().z"), 2, 4);
         Assert.Equal(10000, _game.Read<float>("actors.hero:position().y"), 1);
+    }
+
+    [Fact]
+    public void A_journey_flies_the_camera_up_past_the_hero_into_black_and_the_view_comes_back_where_he_arrives()
+    {
+        var camera = CCamera.getInstance().mainCamera.Transform;
+        _game.Step(30);
+        var start = camera.Position;
+        _game.Run("require('core.events').emit('WAYSTONE_TOUCHED')");
+        _game.Step(3);
+        ClickButton("isle");
+
+        List<(float Height, int Brightness, bool Arrived)> journey = [];
+        for (var frame = 0; frame < 120; frame++)
+        {
+            var picture = _game.Capture();
+            var arrived = _game.Read<bool>("actors.hero ~= nil and require('world.map').isSecondSpace()");
+            journey.Add((camera.Position.Y - start.Y, MiddleBrightness(picture), arrived));
+        }
+        var arrival = journey.FindIndex(moment => moment.Arrived);
+        var flight = journey[..arrival];
+        Assert.True(arrival > 60, string.Join(" ", journey));
+
+        // Up past the hero while the view darkens into black, which lasts until the hero arrives and lifts there.
+        var top = flight.FindIndex(moment => moment.Height >= flight.Max(other => other.Height) - 0.01f);
+        Assert.True(flight[..top].Zip(flight[1..top]).All(pair => pair.Second.Height > pair.First.Height), string.Join(" ", flight));
+        Assert.InRange(flight[top].Height, 8, 12);
+        Assert.InRange(flight[0].Brightness - flight[top / 2].Brightness, 15, 255);
+        Assert.InRange(flight[top].Brightness, 0, 3);
+        Assert.InRange(journey[arrival].Brightness, 0, 20);
+        Assert.InRange(journey[^1].Brightness, 100, 255);
+
+        Assert.True(CamCtrl.getInstance().Enabled);
+        Assert.Null(camera.Find("FadeMask"));
+        Assert.Null(CCamera.getInstance().huanjingCamera.Transform.Find("FadeMask"));
+        Assert.Null(SceneObject.Find("BezierSpline(Main Camera)"));
+        Assert.Empty(_game.Log.TakeErrors());
+
+        // Over the middle of the screen, which the panels leave free.
+        static int MiddleBrightness(Picture picture) => picture.At(new Vector2(900, 300)).Brightness();
     }
 
     private static Vector2 PlaceOf(Component part) => CCamera.getInstance().uiCamera.WorldToScreen(part.Transform.Position).XY;

@@ -1,4 +1,9 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
+using Waystone.Engine.Graphics;
+using Waystone.Engine.Loop;
+using Waystone.Sample.Server;
 using Waystone.Testing;
 
 namespace Waystone.Sample.Tests;
@@ -54,6 +59,36 @@ public sealed class WholeRunTests(PublishedSample sample)
         Assert.Empty(ErrorsOf(player));
         Assert.Contains(player.Output, line => line.EndsWith(Updated, StringComparison.Ordinal));
         Assert.InRange(player.Output.Count(line => line.StartsWith("Defeated ", StringComparison.Ordinal)), places.Length, 12);
+    }
+
+    [Fact]
+    public void With_a_fixed_step_and_a_world_in_lockstep_the_tour_repeats_frame_for_frame()
+    {
+        var first = PlayTourRepeatably();
+        var second = PlayTourRepeatably();
+
+        Assert.Contains("Entered The Old Ruin.", first.Lines);
+        Assert.StartsWith("Last seen: ", first.Lines[^1]);
+        Assert.Equal(first.Lines, second.Lines);
+        Assert.True(first.Picture == second.Picture, "The last frames differ.");
+    }
+
+    // What the scripts print of the tour, and a digest of the last frame's pixels.
+    private (string[] Lines, string Picture) PlayTourRepeatably()
+    {
+        // Each of the player's frames sends a heartbeat.
+        var heartbeatsPerTick = (int)Math.Round(GameServer.Tick.TotalSeconds / new SteppedClock().Step);
+        using var world = sample.StartWorld(WorldPace.Lockstep(heartbeatsPerTick));
+        using var folder = new TemporaryFolder();
+        var shot = folder.PathOf("last.png");
+        using var player = sample.StartPlayer(
+            null, "once", "--platform", "android", "--headless", "--size", "320x180", "--fixed-step", "--screenshot", shot);
+
+        Assert.Equal(0, player.AwaitExit());
+        Assert.Empty(ErrorsOf(player).Concat(player.Output.Where(line => line.StartsWith("[Warning]", StringComparison.Ordinal))));
+        var pixels = MemoryMarshal.AsBytes(Picture.Decode(File.ReadAllBytes(shot))!.Pixels);
+        string[] lines = [.. player.Output.SkipWhile(line => line != "The server list has come.").Where(line => !line.Contains(" -> "))];
+        return (lines, Convert.ToHexString(SHA256.HashData(pixels)));
     }
 
     // A callback that throws is logged as an exception, and a failed check as an assert: both fail a run as an error does.

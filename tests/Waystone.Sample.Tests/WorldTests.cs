@@ -31,6 +31,20 @@ public sealed class WorldTests(PublishedSample sample)
     }
 
     [Fact]
+    public void The_main_camera_draws_the_effects_layers_and_the_grab_that_the_effects_are_made_for()
+    {
+        using var world = sample.StartWorld();
+        using var game = sample.StartGame();
+        game.LogIn("Looker");
+
+        // The level-up and the whirl draw on the low-resolution layer, the ruin's flames off screen and their haze through the grab.
+        string[] needed = ["DownObject", "EffectQulity", "OffScreenParticleFeature", "OffScreenMergeFeature", "GrabFeature"];
+        Assert.All(needed, kind => Assert.True(
+            game.Read<bool>($"GameProfiler.Instance:FeaturesActiveGet(ForwardRendererType.Renderer, '{kind}')"), kind));
+        game.LogOut();
+    }
+
+    [Fact]
     public void Clicks_and_keys_move_the_hero_and_a_second_click_on_a_monster_attacks_it()
     {
         using var world = sample.StartWorld();

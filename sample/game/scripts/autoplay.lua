@@ -31,6 +31,19 @@ local function defeatMonster()
     until victories > before
 end
 
+-- Everyone in the place, by uid, where and how well: what two replays of one tour must agree on.
+local function census()
+    local uids = {}
+    for uid in pairs(actors.all) do uids[#uids + 1] = uid end
+    table.sort(uids)
+    for i, uid in ipairs(uids) do
+        local actor = actors.all[uid]
+        local position = actor:position()
+        uids[i] = ("%d at %.3f %.3f with %s"):format(uid, position.x, position.z, tostring(actor.health))
+    end
+    return table.concat(uids, "; ")
+end
+
 local function visit(place)
     travel.go(place)
     waitFor("PLACE_ENTERED")
@@ -55,6 +68,7 @@ local function tour()
     visit("meadow")
     net.close()
     print("The tour is over.")
+    print("Last seen: " .. census())
 end
 
 -- After the tour it quits; or, with `forever`, goes back to the login, where main() starts it again.

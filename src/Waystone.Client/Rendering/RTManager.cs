@@ -55,7 +55,7 @@ public sealed class RTManager : Component
     private Material? Post_KawaseBlur;
     private Material? Post_Bloom;
 
-    public Material KawaseMat => Post_KawaseBlur ??= new Material(Shader.Find("KawaseBlur"));
+    public Material KawaseMat => Post_KawaseBlur ??= new Material(Shader.Find("Kawaseblur"));
 
     public Material BloomMat => Post_Bloom ??= new Material(Shader.Find("FastBloom"));
 

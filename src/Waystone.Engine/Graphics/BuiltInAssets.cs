@@ -46,7 +46,13 @@ internal sealed class BuiltInAssets : EngineSystem<BuiltInAssets>
             return known;
         }
         var text = name.StartsWith("include/", StringComparison.Ordinal) ? null : ReadShaderText(name);
-        return text is null ? null : _shaders[name] = Shader.Parse(name, text);
+        if (text is null)
+        {
+            return null;
+        }
+        var shader = _shaders[name] = Shader.Parse(name, text);
+        shader.IsBuiltIn = true;
+        return shader;
     }
 
     public Shader RequireShader(string name) =>

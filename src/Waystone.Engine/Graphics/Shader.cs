@@ -30,6 +30,9 @@ public sealed class Shader : Asset
 
     internal bool IsMalformed { get; set; }
 
+    /// <summary>One of the host's own, found by <see cref="Find"/>, rather than one that a game's assets bring.</summary>
+    internal bool IsBuiltIn { get; set; }
+
     internal bool ShowsShadows => _showsShadows ??= Passes.Exists(static pass => pass.Code.Keywords.Contains(EngineNames.Shadows));
 
     internal ShaderValues Defaults { get; } = new();

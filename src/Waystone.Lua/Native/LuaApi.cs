@@ -7,8 +7,10 @@ namespace Waystone.Lua.Native;
 /// managed frame.
 /// </summary>
 /// <remarks>
-/// Every call keeps the runtime's transition: the state's allocator is managed code, which the runtime refuses to enter from a call
-/// that skipped it, and calls that look as if they could never reach the allocator were seen to end the process so under load.
+/// Every call keeps the runtime's transition. With it skipped on the calls that only read a slot or push a plain value, a host that
+/// runs many short calls from Lua into the host ends now and then ("attempted to call a UnmanagedCallersOnly method from managed
+/// code", under <c>lua_pcallk</c>), with the state's managed allocator and with Lua's own native one alike; so the allocator is not
+/// what makes the skip unsafe, and a native one would not make it safe.
 /// </remarks>
 internal static unsafe partial class LuaApi
 {

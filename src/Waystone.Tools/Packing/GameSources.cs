@@ -71,13 +71,15 @@ internal sealed class GameSources
 
     private void AddResources(string folder)
     {
-        var taken = new HashSet<string>();
+        // Whatever the case, too: on a file system that ignores it, one of the two would overwrite the other when installed.
+        var taken = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
         foreach (var (file, path) in SourceFiles.Below(folder))
         {
             var name = Path.ChangeExtension(file, null);
-            if (!taken.Add(name))
+            if (!taken.TryAdd(name, path))
             {
-                throw new PackException(path, $"resources are named without their extension, so rename this or {Resources[name]}");
+                throw new PackException(
+                    path, $"resources are named without their extension or case, so rename this or {taken[name]}");
             }
             Resources[name] = path;
         }

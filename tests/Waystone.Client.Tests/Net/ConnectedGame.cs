@@ -27,7 +27,11 @@ public abstract class ConnectedGame : IDisposable
         function HandleEvent(name, value) events[#events + 1] = name .. ' ' .. value end
         """;
 
-    protected TestGame Game { get; } = TestGame.Start(Script);
+    /// <param name="isRepeatable">Whether the run keeps its connections in step with its frames.</param>
+    protected ConnectedGame(bool isRepeatable = false) =>
+        Game = TestGame.Start(new GameSetup(Script) { Engine = options => options with { IsRepeatable = isRepeatable } });
+
+    protected TestGame Game { get; }
 
     protected string[] Events => Game.Read<string[]>("events");
 

@@ -1,6 +1,8 @@
 using Waystone.Client.Diagnostics;
 using Waystone.Client.Rendering;
+using Waystone.Engine.Graphics;
 using Waystone.Engine.Maths;
+using Waystone.Engine.Scenes;
 using Waystone.Testing;
 
 namespace Waystone.Client.Tests.Rendering;
@@ -37,6 +39,63 @@ public class FeatureSwitchTests
         Assert.Equal(0, game.Capture().CountChanged(plain));
     }
 
+    [Fact]
+    public void The_radial_blur_switch_blurs_away_from_the_centre_with_its_strength_and_stays_off_once_switched_off()
+    {
+        using var game = TestGame.Start(Cube);
+        var plain = game.Capture();
+
+        game.Run("blur = SceneObject('blur'):AddComponent(RadiusBlurCtrl)");
+        var blurred = game.Capture();
+        game.Run("blur.Intensity = 0");
+        var sharp = game.Capture();
+        game.Run("blur.Intensity = 1");
+        var again = game.Capture();
+        game.Run("blur.Enabled = false");
+        var off = game.Capture();
+        game.Run("blur.Enabled = true");
+
+        var feature = GameProfiler.Instance!.rendererData!.Find<RadiusBlurFeature>()!;
+        Assert.True(blurred.CountChanged(plain) > 100, "the cube's edges are smeared");
+        blurred.Middle().ShouldBe(plain.Middle());
+        Assert.Equal(0, sharp.CountChanged(plain));
+        Assert.Equal(0, again.CountChanged(blurred));
+        Assert.Equal(0, off.CountChanged(plain));
+        Assert.Equal((false, 0f), (feature.Active, feature.mysetitng.instensity));
+        Assert.Equal(0, game.Capture().CountChanged(plain));
+    }
+
+    [Fact]
+    public void The_motion_blur_switch_smears_the_effect_camera_only_while_it_moves_and_only_while_the_switch_is_on()
+    {
+        using var game = TestGame.Start(Cube);
+        game.Capture();
+        game.Run("effects = SceneObject('effects', Camera.Main.Transform):AddComponent(Camera) effects.Owner.Tag = 'Water'");
+        var effects = game.Read<Camera>("effects");
+        effects.RendererData = GameProfiler.Instance!.effectData;
+        effects.Target = new RenderTexture(new RenderTextureDescription(160, 90, DepthBits: 24));
+        Picture Sliding(float by)
+        {
+            effects.Transform.LocalPosition += new Vector3(by, 0, 0);
+            game.Step();
+            return effects.Target.Read();
+        }
+        var plainStill = Sliding(0);
+
+        game.Run("blur = SceneObject('motion'):AddComponent(MotionBlurCtrl)");
+        var stills = new[] { Sliding(0), Sliding(0) };
+        var moving = Sliding(0.3f);
+        var feature = GameProfiler.Instance.effectData!.Find<MobileMotionBlurFeature>()!;
+        feature.settings.Distance = 0.5f;
+        game.Run("blur.Enabled = false");
+        Sliding(-0.3f);
+        var plainMoving = Sliding(0.3f);
+
+        Assert.All(stills, still => Assert.Equal(0, still.CountChanged(plainStill, tolerance: 1)));
+        Assert.True(moving.CountChanged(plainMoving) > 100, "the moving camera is smeared while the switch is on");
+        Assert.Equal((false, 0f), (feature.Active, feature.settings.Distance));
+    }
+
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]
@@ -70,15 +129,23 @@ public class FeatureSwitchTests
 
         game.Run("""
             GameProfiler.Instance.rendererData = RendererData()
+            GameProfiler.Instance.effectData = RendererData()
             SceneObject('fade'):AddComponent(RGBSplitCtrl).backGroundfadeout = 0.5
             SceneObject('underwater'):AddComponent(LGCtrl)
+            SceneObject('radial'):AddComponent(RadiusBlurCtrl)
+            SceneObject('motion'):AddComponent(MotionBlurCtrl)
             """);
         Assert.Equal(0, game.Capture().CountChanged(plain));
 
         game.Run("GameProfiler.Instance:Destroy()");
         game.Step();
         Assert.Null(GameProfiler.Instance);
-        game.Run("SceneObject('fade'):AddComponent(RGBSplitCtrl).backGroundfadeout = 0.5");
+        game.Run("""
+            SceneObject('fade'):AddComponent(RGBSplitCtrl).backGroundfadeout = 0.5
+            SceneObject('radial'):AddComponent(RadiusBlurCtrl)
+            SceneObject('motion'):AddComponent(MotionBlurCtrl).Enabled = false
+            """);
         Assert.Equal(0, game.Capture().CountChanged(plain));
+        game.Log.ThrowOnErrors();
     }
 }

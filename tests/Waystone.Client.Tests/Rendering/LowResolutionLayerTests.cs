@@ -39,12 +39,33 @@ public class LowResolutionLayerTests
     public void The_layer_is_as_much_smaller_as_its_settings_say(int downsampling, string size)
     {
         using var engine = Start();
+        Glow(new Vector3(0, 0, 5), size: 12);
         Watching(Layer(typeof(DownObject), downsampling), "MainCamera");
         Drawing.Trace = [];
 
         engine.Step();
 
         Assert.Contains($"temporary _MyCameraColorAttachment {size} PackedFloat", Drawing.Trace);
+    }
+
+    [Theory]
+    [InlineData(typeof(DownObject))]
+    [InlineData(typeof(OIT))]
+    public void With_nothing_of_the_layer_in_view_it_is_neither_made_nor_laid_over_the_picture(Type kind)
+    {
+        using var engine = Start();
+        Stage.Card(Color.Green, new Vector3(-1, 0, 3), size: 2);
+        var camera = Watching(Layer(kind, downsampling: 1), "MainCamera");
+        var plain = Watching(null, "MainCamera");
+        Drawing.Trace = [];
+
+        engine.Step();
+
+        Assert.DoesNotContain(Drawing.Trace, line => line.Contains("_MyCameraColorAttachment", StringComparison.Ordinal));
+        Assert.Equal(0, camera.Target!.Read().CountChanged(plain.Target!.Read(), tolerance: 0));
+        Glow(new Vector3(0, 0, 5), size: 12);
+        engine.Step();
+        Assert.True(camera.Target.Read().CountChanged(plain.Target.Read()) > 100);
     }
 
     [Fact]

@@ -63,7 +63,7 @@ public class OffScreenParticleTests
     [Theory]
     [InlineData(5, true)]
     [InlineData(-5, false)]
-    public void The_merge_runs_only_with_a_particle_in_view(float depth, bool merges)
+    public void The_particles_and_their_merge_are_drawn_only_with_a_particle_in_view(float depth, bool merges)
     {
         using var engine = Start();
         Stage.Card(Color.Green, new Vector3(0, 0, 3), size: 2);
@@ -74,6 +74,7 @@ public class OffScreenParticleTests
         engine.Step();
 
         Assert.Equal(merges, Drawing.Trace.Any(line => line.StartsWith("draw Rendering/OffScreenMerge", StringComparison.Ordinal)));
+        Assert.Equal(merges, Drawing.Trace.Any(line => line.StartsWith("temporary _ParticleRT", StringComparison.Ordinal)));
     }
 
     [Theory]
@@ -85,6 +86,7 @@ public class OffScreenParticleTests
     public void The_particles_and_their_depth_are_drawn_at_the_size_that_the_mode_gives(int downsampling, string particles, string depth)
     {
         using var engine = Start();
+        Particle(new Vector3(0, 0, 5), size: 2);
         Watching(Features(downsampling), "MainCamera");
         Drawing.Trace = [];
 

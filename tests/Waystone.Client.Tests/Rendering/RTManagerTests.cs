@@ -50,7 +50,7 @@ public sealed class RTManagerTests : IDisposable
 
         var picture = _engine.Capture();
 
-        Assert.Equal(offsets, string.Join(' ', Draws("KawaseBlur").Select(line => line.Split('=')[^1])));
+        Assert.Equal(offsets, string.Join(' ', Draws("Kawaseblur").Select(line => line.Split('=')[^1])));
         Assert.Contains($"blit {lastRead} -> MainColor", Drawing.Trace);
         Assert.True(picture.CountChanged(_plain) > 500);
     }

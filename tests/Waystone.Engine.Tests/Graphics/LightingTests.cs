@@ -46,18 +46,71 @@ public class LightingTests : DrawingTest
     }
 
     [Theory]
-    [InlineData(90, 2, 0)]
-    [InlineData(180, 0, -2)]
-    [InlineData(-90, -2, 0)]
-    public void A_shadow_falls_where_the_light_says_and_lit_ground_stays_even(float yaw, float x, float z)
+    [InlineData(1, 0, 4, "G")]
+    [InlineData(1, 1, 4, "RGB")]
+    [InlineData(1, 2, 4, "RGB")]
+    [InlineData(1, 2, 1, "RG")]
+    [InlineData(1, 2, 0, "G")]
+    [InlineData(0, 2, 4, "RB")]
+    [InlineData(0, 0, 4, "")]
+    public void The_settings_say_whether_the_sun_and_how_many_of_the_other_lights_shine_the_brightest_first(
+        int mainLight, int otherLights, int perObject, string lit)
+    {
+        Atmosphere.Current.AmbientSky = Atmosphere.Current.AmbientGround = Color.Black;
+        (_sun.Color, _sun.Transform.Angles) = (Color.Green, new Vector3(90, 0, 0));
+        foreach (var (color, intensity) in new[] { (Color.Blue, 0.5f), (Color.Red, 1f) })
+        {
+            var other = Stage.Sun(90);
+            (other.Color, other.Intensity) = (color, intensity);
+        }
+        // The sun is the light last switched on: the green one again.
+        _sun.Enabled = false;
+        _sun.Enabled = true;
+        var settings = Drawing.Settings;
+        (settings.MainLightMode, settings.AdditionalLightsMode, settings.AdditionalLightsPerObject) = (mainLight, otherLights, perObject);
+
+        var middle = Engine.Capture().Middle();
+
+        var channels = new[] { ("R", middle.R), ("G", middle.G), ("B", middle.B) };
+        Assert.Equal(lit, string.Concat(channels.Where(channel => channel.Item2 > 100).Select(channel => channel.Item1)));
+    }
+
+    [Fact]
+    public void Other_lights_per_pixel_follow_the_curve_of_a_surface_between_its_vertices()
+    {
+        (_sun.Enabled, Atmosphere.Current.AmbientSky, Atmosphere.Current.AmbientGround) = (false, Color.Black, Color.Black);
+        Stage.Show(Primitives.Sphere, Stage.Material("Lit", Color.White), Vector3.Zero, 6);
+        Stage.Sun(10, yaw: 90).Color = Color.White;
+        // The last switched on is the sun, and this one gives no light.
+        Stage.Sun(90).Color = Color.Black;
+        Picture Lit(int mode)
+        {
+            Drawing.Settings.AdditionalLightsMode = mode;
+            return Engine.Capture();
+        }
+
+        var (perVertex, perPixel) = (Lit(1), Lit(2));
+
+        Assert.True(perPixel.CountChanged(perVertex) > 20, "the highlights differ");
+    }
+
+    [Theory]
+    [InlineData(90, 2, 0, 1)]
+    [InlineData(180, 0, -2, 2)]
+    [InlineData(-90, -2, 0, 4)]
+    public void A_shadow_falls_where_the_light_says_and_lit_ground_stays_even(float yaw, float x, float z, int cascades)
     {
         _sun.Transform.Angles = new Vector3(45, yaw, 0);
+        // A map of each cascade has as many texels as the one map has without them.
+        (Drawing.Settings.ShadowCascades, Drawing.Settings.ShadowMapSize) = (cascades, cascades > 1 ? 2048 : 1024);
+        Drawing.Settings.Cascade2Split = 0.5f;
         var bare = Engine.Capture();
         Assert.Equal(bare.Pixels.Length, bare.Count(bare.Middle(), tolerance: 1));
 
         var ball = Stage.Show(Primitives.Sphere, Stage.Material("Unlit", Color.Red), new Vector3(0, 2, 0));
         var shadow = Engine.Capture().AreaOf(Atmosphere.Current.AmbientSky)!.Value;
-        Assert.InRange(Vector2.Distance(shadow.Center, Camera.WorldToScreen(new Vector3(x, 0, z)).XY), 0, 1.5f);
+        // Each map moves over the world by its own whole texels.
+        Assert.InRange(Vector2.Distance(shadow.Center, Camera.WorldToScreen(new Vector3(x, 0, z)).XY), 0, cascades == 1 ? 1.5f : 2);
 
         Action<bool>[] switches =
         [
@@ -70,6 +123,42 @@ public class LightingTests : DrawingTest
             Engine.Capture().At(shadow.Center).ShouldBe(bare.Middle());
             set(true);
         }
+    }
+
+    [Theory]
+    [InlineData(1, 0.25f, "256", "1")]
+    [InlineData(2, 0.25f, "128 128", "0 1")]
+    [InlineData(2, 0.9f, "128 128", "1 1")]
+    [InlineData(4, 0.25f, "128 128 128 128", "0 0 1 1")]
+    public void Cascades_split_the_shadow_distance_into_maps_each_of_which_draws_the_casters_of_its_stretch(
+        int cascades, float split, string sizes, string castersDrawn)
+    {
+        var settings = Drawing.Settings;
+        (settings.ShadowMapSize, settings.ShadowCascades, settings.Cascade2Split) = (256, cascades, split);
+        settings.Cascade4Split = new Vector3(0.05f, 0.15f, 0.5f);
+        (Camera.Transform.Position, _sun.Transform.Angles) = (new Vector3(0, 2, -14), new Vector3(90, 0, 0));
+        Camera.Transform.LookAt(new Vector3(0, 2, 0));
+        _ground.CastsShadows = false;
+        // Fourteen units before the camera: only in the far stretch at a split of 0.25 of 40, also in the near one at 0.9.
+        Stage.Show(Primitives.Cube, Stage.Material("Lit", Color.Red), new Vector3(0, 1, 0));
+        Drawing.Trace = [];
+
+        Engine.Capture();
+
+        var maps = new List<(string Size, int Casters)>();
+        foreach (var line in Drawing.Trace)
+        {
+            if (line.StartsWith("temporary _ShadowMap", StringComparison.Ordinal))
+            {
+                maps.Add((line.Split(' ')[2].Split('x')[0], 0));
+            }
+            else if (maps.Count > 0 && line.StartsWith("draw Engine/Depth", StringComparison.Ordinal))
+            {
+                maps[^1] = maps[^1] with { Casters = maps[^1].Casters + 1 };
+            }
+        }
+        Assert.Equal(sizes, string.Join(' ', maps.Select(map => map.Size)));
+        Assert.Equal(castersDrawn, string.Join(' ', maps.Select(map => map.Casters)));
     }
 
     [Fact]
@@ -144,6 +233,11 @@ public class LightingTests : DrawingTest
 
         picture[250, 90].ShouldBe(new Color(1, 0.5f, 0));
         picture[50, 90].ShouldBe(Color.Black);
+        Drawing.Settings.MixedLighting = false;
+        var unmixed = Engine.Capture();
+        unmixed[250, 90].ShouldBe(unmixed[50, 90]);
+        Assert.False(unmixed[250, 90].IsNear(new Color(1, 0.5f, 0)));
+        Drawing.Settings.MixedLighting = true;
 
         var direction = Atmosphere.Current.Lightmaps[0].Direction = new Texture2D(1, 1);
         Atmosphere.Current.DirectionalLightmaps = true;

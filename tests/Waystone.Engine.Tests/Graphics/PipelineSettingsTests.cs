@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Waystone.Engine.Assets;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Graphics.Pipeline;
+using Waystone.Engine.Maths;
 using Waystone.Testing;
 
 namespace Waystone.Engine.Tests.Graphics;
@@ -72,5 +73,22 @@ public class PipelineSettingsTests : DrawingTest
         Assert.Equal(2, QualitySettings.Level);
         QualitySettings.Level = 0;
         Assert.Same(high, Drawing.Settings);
+    }
+
+    [Theory]
+    [InlineData(0, false, false)]
+    [InlineData(1, true, false)]
+    [InlineData(2, true, true)]
+    public void Compiled_variants_are_logged_for_the_built_in_shaders_or_for_all_as_the_settings_say(int level, bool builtIn, bool own)
+    {
+        Drawing.Settings.ShaderVariantLogLevel = level;
+        Stage.Show(Primitives.Quad, Stage.Material("Lit", Color.White), new Vector3(-1, 0, 3));
+        Stage.Show(Primitives.Quad, Showing("vec4(1.0)"), new Vector3(1, 0, 3));
+
+        Engine.Capture();
+
+        var logged = Engine.Log.Lines.Where(line => line.Contains("compiled with", StringComparison.Ordinal)).ToList();
+        Assert.Equal(builtIn, logged.Exists(line => line.StartsWith("Shader 'Lit' pass 0 compiled with", StringComparison.Ordinal)));
+        Assert.Equal(own, logged.Exists(line => line.StartsWith("Shader 'Test'", StringComparison.Ordinal)));
     }
 }

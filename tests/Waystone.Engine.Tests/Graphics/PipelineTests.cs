@@ -163,6 +163,58 @@ public class PipelineTests : DrawingTest
         Engine.Capture().Middle().ShouldBe(new Color(red, 0, 0));
     }
 
+    [Theory]
+    [InlineData(0, "320x180")]
+    [InlineData(1, "160x90")]
+    [InlineData(2, "80x45")]
+    [InlineData(3, "80x45")]
+    public void The_opaque_picture_is_reduced_as_the_settings_say_and_through_a_half_for_the_mean_of_sixteen(int reduction, string size)
+    {
+        (Drawing.Settings.OpaqueTexture, Drawing.Settings.OpaqueDownsampling) = (true, reduction);
+        Stage.Card(Color.Red, new Vector3(0, 0, 3));
+        var glass = Showing("texture(_CameraOpaqueTexture, screenUv())", "@queue Transparent\nuniform sampler2D _CameraOpaqueTexture;");
+        Stage.Show(Primitives.Quad, glass, new Vector3(0, 0, 2));
+        Drawing.Trace = [];
+
+        var picture = Engine.Capture();
+
+        Assert.Contains($"temporary _CameraOpaqueTexture {size} Rgba8", Drawing.Trace);
+        var copies = Drawing.Trace.SkipWhile(line => !line.Contains("_CameraOpaqueTexture", StringComparison.Ordinal))
+            .TakeWhile(line => !line.StartsWith("draw Test", StringComparison.Ordinal))
+            .Count(line => line.StartsWith("draw Engine/Blit", StringComparison.Ordinal) || line.StartsWith("copy", StringComparison.Ordinal));
+        Assert.Equal(reduction == 2 ? 2 : 1, copies);
+        picture.Middle().ShouldBe(Color.Red);
+    }
+
+    [Fact]
+    public void Dynamic_batching_draws_a_run_of_small_meshes_of_one_material_at_once_and_the_picture_stays_the_same()
+    {
+        Stage.Sun(50);
+        var red = Stage.Material("Lit", Color.Red);
+        for (var i = 0; i < 6; i++)
+        {
+            Stage.Show(Primitives.Cube, red, new Vector3(i - 2.5f, -0.5f, 5), 0.6f).Transform.Angles = new Vector3(20 * i, 30, 0);
+        }
+        // Farther, and each of these drawn alone: turned over, next to that one, of another material.
+        Stage.Show(Primitives.Cube, red, new Vector3(1, 1, 8)).Transform.LocalScale = new Vector3(-1, 1, 1);
+        Stage.Show(Primitives.Sphere, red, new Vector3(-1, 1, 8.5f), 1.5f);
+        Stage.Show(Primitives.Cube, Stage.Material("Lit", Color.Blue), new Vector3(3, 1, 9));
+        (Picture Picture, int Draws) Drawn()
+        {
+            Drawing.Trace = [];
+            var picture = Engine.Capture();
+            return (picture, Drawing.Trace.Count(line => line.StartsWith("draw Lit pass 0", StringComparison.Ordinal)));
+        }
+
+        var separate = Drawn();
+        Drawing.Settings.DynamicBatching = true;
+        var batched = Drawn();
+
+        Assert.Equal((9, 4), (separate.Draws, batched.Draws));
+        Assert.True(separate.Picture.Where(pixel => pixel.R > 100 && pixel.B < 60).Count > 300, "the red ones are seen");
+        Assert.Equal(0, batched.Picture.CountChanged(separate.Picture, tolerance: 3));
+    }
+
     [Fact]
     public void A_replacement_shader_draws_the_render_types_that_it_has_a_pass_for()
     {
@@ -264,8 +316,10 @@ public class PipelineTests : DrawingTest
     [Fact]
     public void A_steady_frame_allocates_nothing()
     {
+        Stage.Sun(20);
         Stage.Sun(50);
         (Camera.Clear, Atmosphere.Current.Fog, Drawing.Settings.RenderScale) = (ClearMode.Sky, true, 0.5f);
+        (Drawing.Settings.AdditionalLightsMode, Drawing.Settings.ShadowCascades) = (2, 4);
         Stage.Worm(Stage.WormMesh(4, 2), Stage.Material("Lit", Color.Red), new Vector3(0, -1, 5));
         var (mesh, material, values) = (Primitives.Quad.Copy(), Stage.Material("Unlit Transparent", Color.Blue), new ShaderValues());
         values.SetTexture(ShaderName.MainTexture, Texture.White);

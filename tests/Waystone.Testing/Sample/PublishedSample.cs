@@ -17,9 +17,9 @@ public sealed class PublishedSample : IDisposable
     }
 
     /// <summary>Starts a game server, and makes it the one in the server list.</summary>
-    public GameServer StartWorld(bool keepsTime = true)
+    public GameServer StartWorld(WorldPace? pace = null)
     {
-        var server = new GameServer(keepsTime: keepsTime);
+        var server = new GameServer(pace: pace);
         _folder.Write(
             "web/rb/serverNew2/serversrecom.json",
             $$"""{ "servers": [{ "name": "Test world", "host": "127.0.0.1", "port": {{server.Port}} }] }""");

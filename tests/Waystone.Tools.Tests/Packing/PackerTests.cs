@@ -98,6 +98,9 @@ public sealed class PackerTests : IDisposable
     [InlineData("game.json", "{\n\"store\": oops }", ":2")]
     [InlineData("game.json", """{ "store": { "packgeType": 9 } }""", "store.packgeType")]
     [InlineData("game.json", """{ "store": { "packgeType": 5, "auditVersion": "1" } }""", "store.auditVersion")]
+    [InlineData("assets/cs_bad.json", """{ "components": [{ "type": "Director", "Sequence": { "Tracks": [{ "type": "UITrack", "Name": "对话", "Clips": [{ "Start": -1, "Duration": 1, "Setting": { "type": "UIShowAsideAsset" } }] }] } }] }""", "components[0].Sequence.Tracks[0].Clips[0] of track \"对话\": Start must be")]
+    [InlineData("assets/cs_bad.json", """{ "components": [{ "type": "Director", "Sequence": { "Tracks": [{ "type": "UITrack", "Name": "talk", "Clips": [{ "Start": 0, "Duration": 1, "Setting": { "type": "UIShowAside" } }] }] } }] }""", "Clips[0].Setting.type: there is no ClipSetting class 'UIShowAside'")]
+    [InlineData("assets/cs_bad.json", """{ "components": [{ "type": "Director", "Sequence": { "Tracks": [{ "type": "UITrack", "Name": "talk", "Clips": [{ "Start": 0, "Duration": 1, "Setting": { "type": "UIShowAsideAsset", "content": 5 } }] }] } }] }""", "Clips[0].Setting.content: expected a text")]
     [InlineData("game.json", """{ "settings": { "version": 3 } }""", "settings.version")]
     [InlineData("game.json", """{ "settings": { "longestPacketBody": 0 } }""", "settings.longestPacketBody")]
     [InlineData("game.json", """{ "settings": { "longestPacketBody": 2147483636 } }""", "settings.longestPacketBody")]
@@ -116,16 +119,18 @@ public sealed class PackerTests : IDisposable
         Assert.Equal(before, _game.Output());
     }
 
-    [Fact]
-    public void Of_two_resources_with_one_name_neither_is_dropped_in_silence()
+    [Theory]
+    [InlineData("intro.mp4", "intro.png")]
+    [InlineData("intro.png", "Intro.png")]
+    public void Of_two_resources_with_one_name_neither_is_dropped_in_silence(string first, string second)
     {
-        _game.Write("resources/movies/intro.mp4", "the movie");
-        _game.Write("resources/movies/intro.png", "its poster");
+        _game.Write($"resources/movies/{first}", "the movie");
+        _game.Write($"resources/movies/{second}", "its poster");
 
         var fault = Assert.Throws<PackException>(_game.Pack);
 
-        Assert.Contains("intro.mp4", fault.Message);
-        Assert.Contains("intro.png", fault.Message);
+        Assert.Contains(first, fault.Message);
+        Assert.Contains(second, fault.Message);
     }
 
     [Fact]

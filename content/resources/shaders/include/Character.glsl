@@ -41,7 +41,7 @@ vec3 body(vec3 color, float rim)
 {
     // The sun wraps a little round the body and a weak light comes from the camera, so that a face can be read from any side.
     float sun = clamp(vFacing.x * 0.9 + 0.1, 0.0, 1.0) * sunlit();
-    vec3 lit = color * (encodeLight(ambientLight() * (0.8 + 0.4 * max(vFrontal, 0.0)) + _SunLight * sun) + _Emission.rgb);
+    vec3 lit = color * (encodeLight(ambientLight() * (0.8 + 0.4 * max(vFrontal, 0.0)) + additionalLight() + _SunLight * sun) + _Emission.rgb);
 #ifndef LOW
     lit += _DecalColor.rgb * (color * 0.3 + 0.12) * (rim * rim);
 #endif

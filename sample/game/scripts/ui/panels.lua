@@ -5,12 +5,13 @@ local View = require "core.view"
 
 local panels = {}
 
-local fillers = {}
+local fillers, leavers = {}, {}
 local openName, openView
 
--- The panel is the asset "ui_" .. name. It is made anew each time, and fill(view) puts in what it shows.
-function panels.add(name, fill)
-    fillers[name] = fill
+-- The panel is the asset "ui_" .. name. It is made anew each time, fill(view) puts in what it shows, and leave(), if given, undoes
+-- what it began outside the view when it closes.
+function panels.add(name, fill, leave)
+    fillers[name], leavers[name] = fill, leave
 end
 
 function panels.isOpen(name)
@@ -25,8 +26,10 @@ function panels.onWidget(name, id, listener)
 end
 
 function panels.close()
+    local leave = openName and leavers[openName]
     if openView then openView:close() end
     openName, openView = nil, nil
+    if leave then leave() end
 end
 
 function panels.toggle(name)

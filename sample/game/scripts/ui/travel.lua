@@ -1,8 +1,9 @@
--- The waystone's panel, with a button for each place. Walking away closes it.
+-- The waystone's panel, with a button for each place. Walking away closes it; a journey begins with the camera's flight.
 local events = require "core.events"
 local map = require "world.map"
 local panels = require "ui.panels"
 local places = require "world.places"
+local shots = require "world.shots"
 local travel = require "world.travel"
 
 panels.add("travel", function(view)
@@ -15,7 +16,7 @@ end)
 
 panels.onWidget("travel", "TRAVEL", function(name)
     panels.close()
-    travel.go(name)
+    shots.depart(function() travel.go(name) end)
 end)
 
 events.on("WAYSTONE_TOUCHED", function() panels.toggle("travel") end)

@@ -1,6 +1,9 @@
--- The wardrobe: a model of the hero beside the outfits and weapons. What is picked is worn at once, in the world too.
+-- The wardrobe: a model of the hero beside the outfits and weapons. What is picked is worn at once, in the world too, where the camera
+-- comes round to face him: a drag turns it about him, a double tap pulls it back and the next one in again.
+local events = require "core.events"
 local panels = require "ui.panels"
 local player = require "player"
+local shots = require "world.shots"
 local slot = require "ui.slot"
 
 local SLOT_COLOR = Color(0.62, 0.72, 0.95)
@@ -44,6 +47,11 @@ panels.add("wardrobe", function(opened)
     model.callback = dressModel
     model.assetName = "ava_hero_1"
     showShelves()
+    shots.showroom()
+end, shots.leaveShowroom)
+
+events.on("STEERED", function()
+    if panels.isOpen("wardrobe") then panels.close() end
 end)
 
 panels.onWidget("wardrobe", "WARDROBE_PICK", function(part)

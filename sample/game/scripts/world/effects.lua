@@ -37,10 +37,16 @@ function effects.shoot(from, to, delay)
     return Vector3.Distance(flight.startPos, flight.endPos) / 13
 end
 
--- Its timed parts run only once in an object's life, so this one is not left for reuse.
+-- Its timed parts run only once in an object's life, so this one is not left for reuse. The picture rushes outwards as it begins;
+-- the blur comes on only when its switch is made, so each burst makes a new one.
+local RUSH_SECONDS, RUSH_STRENGTH = 0.5, 0.6
+
 function effects.celebrate(actor)
     local effect
     effect = effects.play("efx_level_up", { isForce = true, pos = actor:position(), callback = function() effect.Owner:Destroy() end })
+    local rush = SceneObject("rush"):AddComponent(RadiusBlurCtrl)
+    rush.Intensity = RUSH_STRENGTH
+    TimeManager.RunAfterTime(RUSH_SECONDS, function() if rush:Exists() then rush.Owner:Destroy() end end)
 end
 
 -- A curve is a list of keys: time, value, slope in, slope out.

@@ -5,11 +5,12 @@ namespace Waystone.Client.Net.CNet;
 /// <summary>
 /// The TCP client of the game protocol. One thread serves all connections; their packets and events come to the main thread in order,
 /// a limited number in each frame. All public operations belong to the main thread, except that any thread may send.
+/// In a repeatable run each connection is paced (<see cref="CSocket.IsPaced"/>): it sends a heartbeat in every frame, which a server in
+/// lockstep answers, and delivers on the frame after a heartbeat what came before its answer.
 /// </summary>
 public abstract class CNetMonitor : Component
 {
     private const int HEART_INTERVAL = 10000;
-    private const int HeartbeatMessageId = 10099;
     private const int PassMilliseconds = 25;
     private const int ConnectTimeoutSeconds = 10;
     private const int EventsPerFrame = 50;
@@ -26,6 +27,7 @@ public abstract class CNetMonitor : Component
     private ITimer? m_timerHeart;
     private Thread? m_thread;
     private uint m_pac_idx;
+    private Func<byte[]>? _nextHeartbeat;
 
     /// <summary>Receives every event on the main thread: a <see cref="CONNECT_TYPE"/> and a package at its first byte.</summary>
     private protected Action<int, CDataPackage>? onReceivePack { get; set; }
@@ -53,6 +55,7 @@ public abstract class CNetMonitor : Component
             addressConnect = connectAddress,
             port = nPort,
             LongestBody = AppManifest.Current.Settings.LongestPacketBody,
+            IsPaced = Runtime.Current.Options.IsRepeatable,
         };
         if (!socket.ConnectSocket(connectAddress, nPort, ConnectTimeoutSeconds))
         {
@@ -88,7 +91,7 @@ public abstract class CNetMonitor : Component
         }
         lock (socket.Gate)
         {
-            socket.SaveSendBuffer(ClientPacketHeader.Frame(Interlocked.Increment(ref m_pac_idx) - 1, pServerName, pBuffer.Content));
+            socket.SaveSendBuffer(NextFrame(pServerName, pBuffer.Content));
         }
     }
 
@@ -108,7 +111,7 @@ public abstract class CNetMonitor : Component
 
     /// <summary>
     /// Starts, restarts or stops the empty packet that goes to the last connect's target every ten seconds. While it runs, a target
-    /// that has sent nothing for three periods is taken for lost.
+    /// that has sent nothing for three periods is taken for lost. A paced connection has a heartbeat in every frame instead.
     /// </summary>
     public void EnableHeartBeatsTimer(bool enable)
     {
@@ -136,6 +139,7 @@ public abstract class CNetMonitor : Component
         {
             CloseEverySocket(dropEvents: false);
         }
+        m_lstSockets.RunPacedPass(_nextHeartbeat ??= () => NextFrame(ClientPacketHeader.HeartbeatMessageId, []));
         CutBacklogs();
         m_recvMsgsCache.MoveTo(m_recvMsgs, EventsPerFrame);
         while (m_recvMsgs.TryDequeue(out var message))
@@ -185,11 +189,19 @@ public abstract class CNetMonitor : Component
         {
             lock (socket.Gate)
             {
+                // Its frames send heartbeats, and one that came in between would move a server in lockstep on at a time of its own.
+                if (socket.IsPaced)
+                {
+                    return;
+                }
                 socket.CloseIfSilent(since, SilentBeats * HEART_INTERVAL);
             }
         }
-        SendMessage(HeartbeatMessageId, m_byteBufferHeart, "", 0);
+        SendMessage(ClientPacketHeader.HeartbeatMessageId, m_byteBufferHeart, "", 0);
     }
+
+    private byte[] NextFrame(int messageId, ReadOnlySpan<byte> body) =>
+        ClientPacketHeader.Frame(Interlocked.Increment(ref m_pac_idx) - 1, messageId, body);
 
     private void Deliver(SocketMsg message)
     {

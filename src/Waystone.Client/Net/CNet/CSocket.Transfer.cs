@@ -52,6 +52,7 @@ public sealed partial class CSocket
         if (error == SocketError.Success && count == 0)
         {
             // The end will still be there to be read when the backlog has been delivered.
+            HasEnded = true;
             return cacheBuf.HasWholeFrame ? Reception.Frames : Reception.End;
         }
 
@@ -64,7 +65,8 @@ public sealed partial class CSocket
     }
 
     /// <summary>
-    /// Posts whole frames while few enough wait for the scripts, or all of them. An oversized frame leaves the socket closed.
+    /// Posts whole frames while few enough wait for the scripts and, in lockstep, while they are due; or all of them. An oversized frame
+    /// leaves the socket closed.
     /// </summary>
     internal void CutFrames(bool all = false)
     {
@@ -77,10 +79,11 @@ public sealed partial class CSocket
                 state = SOCKET_STATE.CLOSED;
                 return;
             }
-            if (header.FrameSize > cacheBuf.Count || (!all && (QueuedEvents >= MostQueuedEvents || QueuedBytes >= MostQueuedBytes)))
+            if (header.FrameSize > cacheBuf.Count || (!all && (IsQueueFull || !MayCutAnswered)))
             {
                 return;
             }
+            CountAnswer(header);
             PostPacket(header, cacheBuf.Cut(header));
             cacheBuf.Settle();
         }

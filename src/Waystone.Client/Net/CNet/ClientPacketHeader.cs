@@ -8,6 +8,9 @@ internal static class ClientPacketHeader
     public const int Size = 10;
     public const int LongestBody = ushort.MaxValue;
 
+    /// <summary>The empty packet that tells a server that the client lives. A server in lockstep answers it with one.</summary>
+    public const int HeartbeatMessageId = 10099;
+
     public static byte[] Frame(uint packetIndex, int messageId, ReadOnlySpan<byte> body)
     {
         var frame = new byte[Size + body.Length];

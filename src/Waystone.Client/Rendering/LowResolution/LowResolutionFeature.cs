@@ -13,4 +13,13 @@ public abstract class LowResolutionFeature : RenderObjectsFeature
         Settings.Event = Math.Max(Settings.Event, EarliestEvent);
         base.Create();
     }
+
+    /// <summary>Nothing that the layer draws is in view: it would stay clear, so it is not made, and the composite skips it too.</summary>
+    protected override void AddPasses(CameraFrame frame)
+    {
+        if (Pass is { } pass && frame.Shows(pass.Filtering))
+        {
+            base.AddPasses(frame);
+        }
+    }
 }

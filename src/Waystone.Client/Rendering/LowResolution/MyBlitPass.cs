@@ -15,7 +15,9 @@ public sealed class MyBlitPass(int passEvent) : RenderPass(passEvent)
 
     protected override void Execute(CameraFrame frame)
     {
-        if (frame.Camera.Owner.Tag is not (CameraTags.Main or CameraTags.SecondSpace) || material is null)
+        // Without the layer, which is not made when nothing on it is in view, there is nothing to lay over the picture.
+        if (frame.Camera.Owner.Tag is not (CameraTags.Main or CameraTags.SecondSpace) || material is null
+            || !frame.HoldsTemporary(LowResolutionObjectsPass.LayerId))
         {
             return;
         }

@@ -11,9 +11,6 @@ public sealed class OffScreenMergeFeature : RenderFeature
 
     public RenderObjectsSettings passSettings = new();
 
-    private readonly DrawRequest _anyParticle =
-        DrawRequest.Transparents with { FirstQueue = int.MinValue, Tags = [OffScreenParticlePass.PassTag] };
-
     private OffScreenMergePass? mergePass;
 
     protected override void Create()
@@ -29,7 +26,7 @@ public sealed class OffScreenMergeFeature : RenderFeature
     protected override void AddPasses(CameraFrame frame)
     {
         // With no off-screen particle in view on any layer, the particle texture is clear and the merge would change no pixel.
-        if (mergePass!.mergeMaterial is not null && frame.Shows(_anyParticle))
+        if (mergePass!.mergeMaterial is not null && frame.Shows(OffScreenParticlePass.AnyInView))
         {
             mergePass.source = RenderTarget.Camera;
             frame.Enqueue(mergePass);

@@ -30,6 +30,12 @@ public sealed class OffScreenParticleFeature : RenderFeature
 
     protected override void AddPasses(CameraFrame frame)
     {
+        // With no off-screen particle in view on any layer, the texture would stay clear, and the merge, which asks the same, skips
+        // itself too; with one on another layer, the merge still needs the clear texture.
+        if (!frame.Shows(OffScreenParticlePass.AnyInView))
+        {
+            return;
+        }
         // The depth first, at the same event: the particles test against it.
         frame.Enqueue(downSampleDepthPass!);
         frame.Enqueue(particlePass!);

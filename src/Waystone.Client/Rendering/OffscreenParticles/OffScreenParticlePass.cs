@@ -17,6 +17,9 @@ public sealed class OffScreenParticlePass : RenderPass
     public static readonly ShaderName PassTag = "OffScreenParticle";
     private static readonly ShaderName SceneDepthId = "_CameraDepthTexture";
 
+    /// <summary>Every off-screen particle, on any layer: with none in view, the layer and its merge change no pixel.</summary>
+    public static DrawRequest AnyInView { get; } = DrawRequest.Transparents with { FirstQueue = int.MinValue, Tags = [PassTag] };
+
     private readonly DrawRequest m_FilteringSettings;
     private readonly int _divisor;
     private readonly ShaderName temporaryBufferID;

@@ -52,6 +52,9 @@ public sealed class CameraFrame
         _passes.Insert(place, pass);
     }
 
+    /// <summary>Whether the camera holds a named temporary of that name now: one got and not yet released.</summary>
+    public bool HoldsTemporary(ShaderName name) => Runner.Holds(name);
+
     /// <summary>Runs the commands now. They stay recorded.</summary>
     public void Execute(CommandBuffer commands) => Runner.Run(commands);
 

@@ -42,6 +42,8 @@ internal sealed class CommandRunner(RenderSystem system, GlDevice device)
         return texture;
     }
 
+    public bool Holds(ShaderName name) => _named.ContainsKey(name);
+
     /// <summary>A texture from the pool that goes back with the named ones.</summary>
     public RenderTexture Borrow(RenderTextureDescription description)
     {

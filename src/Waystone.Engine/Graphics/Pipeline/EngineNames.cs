@@ -15,8 +15,12 @@ internal static class EngineNames
     public static readonly ShaderName ZenithColor = "_ZenithColor", HorizonColor = "_HorizonColor";
     public static readonly ShaderName Fog = "FOG", FogColor = "_FogColor", FogRange = "_FogRange";
 
+    public static readonly ShaderName AdditionalLights = "ADDITIONAL_LIGHTS", AdditionalLightsPerPixel = "ADDITIONAL_LIGHTS_PER_PIXEL";
+    public static readonly ShaderName AdditionalLightList = "_AdditionalLights", AdditionalLightCount = "_AdditionalLightCount";
+
     public static readonly ShaderName Shadows = "SHADOWS", SoftShadows = "SOFT_SHADOWS";
     public static readonly ShaderName ShadowMap = "_ShadowMap", SceneToShadow = "_SceneToShadow", ShadowSettings = "_ShadowSettings";
+    public static readonly ShaderName ShadowCascades = "SHADOW_CASCADES", CascadeEnds = "_CascadeEnds", CascadeTexels = "_CascadeTexels";
 
     public static readonly ShaderName Lightmapped = "LIGHTMAP", DirectionallyLightmapped = "DIRECTIONAL_LIGHTMAP";
     public static readonly ShaderName Lightmap = "_Lightmap", LightmapDirection = "_LightmapDirection";

@@ -79,13 +79,29 @@ internal sealed class EnginePasses
         }
     }
 
+    /// <summary>
+    /// Copies the picture as the opaques leave it, reduced as the settings say: 1 to half its size, 2 to a quarter through a half
+    /// (each texel the mean of sixteen), 3 to a quarter at once (each texel the mean of four).
+    /// </summary>
     private static void CopyOpaques(CameraFrame frame)
     {
-        if (frame.Camera.NeedsOpaqueTexture || Drawing.Settings.OpaqueTexture)
+        var settings = Drawing.Settings;
+        if (!frame.Camera.NeedsOpaqueTexture && !settings.OpaqueTexture)
         {
-            var copy = frame.Runner.GetTemporary(EngineNames.OpaqueTexture, frame.Description.ColorOnly, TextureFilter.Bilinear);
-            frame.Runner.Blit(frame.Runner.Picture.Color, copy);
+            return;
         }
+        var full = frame.Description.ColorOnly;
+        var divisor = settings.OpaqueDownsampling switch { 1 => 2, 2 or 3 => 4, _ => 1 };
+        var reduced = full with { Width = Math.Max(full.Width / divisor, 1), Height = Math.Max(full.Height / divisor, 1) };
+        var copy = frame.Runner.GetTemporary(EngineNames.OpaqueTexture, reduced, TextureFilter.Bilinear);
+        var source = frame.Runner.Picture.Color;
+        if (settings.OpaqueDownsampling == 2)
+        {
+            var half = frame.Runner.Borrow(full with { Width = Math.Max(full.Width / 2, 1), Height = Math.Max(full.Height / 2, 1) });
+            frame.Runner.Blit(source, half);
+            source = half;
+        }
+        frame.Runner.Blit(source, copy);
     }
 
     private static void PostProcess(CameraFrame frame)

@@ -181,8 +181,9 @@ internal sealed class Painter(RenderSystem system, GlDevice device)
             _forThisDraw.SetKeyword(EngineNames.Shadows, false);
         }
         var atmosphere = system.Atmosphere;
+        // Baked light goes under the sun's only while the settings let the two be mixed; else the sun and the ambient light alone.
         if ((uint)renderer.LightmapIndex < atmosphere.Lightmaps.Count
-            && atmosphere.Lightmaps[renderer.LightmapIndex] is { Color: not null } baked)
+            && atmosphere.Lightmaps[renderer.LightmapIndex] is { Color: not null } baked && Drawing.Settings.MixedLighting)
         {
             _forThisDraw.SetKeyword(EngineNames.Lightmapped, true);
             _forThisDraw.SetKeyword(EngineNames.DirectionallyLightmapped, atmosphere.DirectionalLightmaps && baked.Direction is not null);

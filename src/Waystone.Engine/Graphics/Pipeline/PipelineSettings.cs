@@ -28,41 +28,44 @@ public sealed class PipelineSettings : DataAsset, IReadsContent
     /// <summary>Gives every camera a "_CameraOpaqueTexture".</summary>
     public bool OpaqueTexture;
 
-    /// <summary>Kept: how the opaque texture would be reduced.</summary>
+    /// <summary>How the opaque texture is reduced: 0 not, 1 to half, 2 to a quarter by the mean of 4 x 4, 3 to a quarter by 2 x 2.</summary>
     public int OpaqueDownsampling;
 
-    /// <summary>Kept.</summary>
+    /// <summary>Kept: there is no terrain.</summary>
     public bool TerrainHoles = true;
 
-    /// <summary>Kept: 0 none, 1 per pixel.</summary>
+    /// <summary>0: the sun lights nothing and casts no shadow; 1: it does.</summary>
     public int MainLightMode = 1;
 
     /// <summary>Off, the sun casts no shadow whatever the distance.</summary>
     public bool MainLightShadows = true;
     public int ShadowMapSize = 1024;
 
-    /// <summary>Kept: the lights besides the sun, which this renderer does not draw.</summary>
+    /// <summary>The lights besides the sun: 0 light nothing, 1 light each vertex, 2 each pixel. They cast no shadow.</summary>
     public int AdditionalLightsMode;
 
-    /// <summary>Kept.</summary>
+    /// <summary>How many of those, the brightest first, light an object: at most 8.</summary>
     public int AdditionalLightsPerObject = 4;
 
-    /// <summary>Kept.</summary>
+    /// <summary>Kept: the lights besides the sun cast no shadows.</summary>
     public bool AdditionalLightShadows;
 
-    /// <summary>Kept.</summary>
+    /// <summary>Kept, as <see cref="AdditionalLightShadows"/>.</summary>
     public int AdditionalLightsShadowMapSize = 512;
 
     /// <summary>The width of the area before the camera in which there are shadows; 0 switches them off.</summary>
     public float ShadowDistance = 40;
 
-    /// <summary>Kept: the sun has one shadow map, never split.</summary>
+    /// <summary>
+    /// 1, 2 or 4 shadow maps, each for a stretch of distances from the camera; with more than one, each is half the size in each
+    /// direction. Other counts go down to the next of these.
+    /// </summary>
     public int ShadowCascades = 1;
 
-    /// <summary>Kept.</summary>
+    /// <summary>Of two cascades, where the first ends, as a part of <see cref="ShadowDistance"/>.</summary>
     public float Cascade2Split = 0.25f;
 
-    /// <summary>Kept.</summary>
+    /// <summary>Of four cascades, where the first three end, as parts of <see cref="ShadowDistance"/>.</summary>
     public Vector3 Cascade4Split = new(0.067f, 0.2f, 0.467f);
 
     /// <summary>In texels of the shadow map, away from the sun: keeps a lit surface from shading itself.</summary>
@@ -72,25 +75,28 @@ public sealed class PipelineSettings : DataAsset, IReadsContent
     public float ShadowNormalBias = 1.5f;
     public bool SoftShadows = true;
 
-    /// <summary>Kept.</summary>
+    /// <summary>Kept: the pipeline grades no colours.</summary>
     public int ColorGradingMode;
 
-    /// <summary>Kept.</summary>
+    /// <summary>Kept, as <see cref="ColorGradingMode"/>.</summary>
     public int ColorGradingLutSize = 32;
 
-    /// <summary>Kept.</summary>
+    /// <summary>Kept: a program is sent only the values that changed since its last draw, whatever this says.</summary>
     public bool DrawBatcher = true;
 
-    /// <summary>Kept.</summary>
+    /// <summary>
+    /// Merges runs of small opaque meshes that share a material, one after another in a camera's order, into one draw each; the
+    /// picture stays the same.
+    /// </summary>
     public bool DynamicBatching;
 
-    /// <summary>Kept.</summary>
+    /// <summary>Off, lightmaps are left out and the sun and the ambient light alone light what they were baked for.</summary>
     public bool MixedLighting = true;
 
-    /// <summary>Kept.</summary>
+    /// <summary>Kept: the pipeline has no profiling markers.</summary>
     public int DebugLevel;
 
-    /// <summary>Kept.</summary>
+    /// <summary>1 logs each variant of a built-in shader as it is compiled, 2 those of every shader; 0 none.</summary>
     public int ShaderVariantLogLevel;
 
     /// <summary>Every setting, one member a key.</summary>

@@ -11,5 +11,8 @@ public class RenderObjectsFeature : RenderFeature
 
     protected internal override void AddPasses(CameraFrame frame) => frame.Enqueue(_pass!);
 
+    /// <summary>The pass of the latest creation.</summary>
+    protected RenderObjectsPass? Pass => _pass;
+
     protected virtual RenderObjectsPass CreatePass() => new(Settings);
 }

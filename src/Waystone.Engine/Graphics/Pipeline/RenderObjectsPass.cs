@@ -14,6 +14,9 @@ public class RenderObjectsPass(RenderObjectsSettings settings) : RenderPass(sett
         Stencil = settings.Stencil,
     };
 
+    /// <summary>What it draws, for <see cref="CameraFrame.Shows"/>.</summary>
+    public DrawRequest Filtering => _request;
+
     protected internal override void Execute(CameraFrame frame)
     {
         if (_fieldOfView is { } lens)

@@ -1,12 +1,38 @@
 namespace Waystone.Engine.Graphics.Pipeline;
 
-/// <summary>Draws the sun's shadow map: one disc that lies before the camera, so that few texels are spent on what is not seen.</summary>
+/// <summary>
+/// Draws the sun's shadow maps. With one, it covers a disc that lies before the camera, so that few texels are spent on what is
+/// not seen. With two or four cascades, each map covers the stretch of distances from the camera that the splits give it, at half
+/// the size in each direction, as if the maps shared one of the set size: near shadows get the finer texels.
+/// </summary>
 internal sealed class ShadowPass() : RenderPass(PassEvent.Shadows)
 {
     // In radii. Less than 1, so that the ground at the camera's feet is inside the disc and not on its fading rim.
     private const float LeadOfDisc = 0.8f;
 
     private static readonly Matrix4x4 ClipToTexture = Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(new Vector3(0.5f));
+    private static readonly ShaderName[] Maps = [EngineNames.ShadowMap, "_ShadowMap1", "_ShadowMap2", "_ShadowMap3"];
+    private static readonly ShaderName[] ToMaps = [EngineNames.SceneToShadow, "_SceneToShadow1", "_SceneToShadow2", "_SceneToShadow3"];
+
+    /// <summary>1, 2 or 4: what the settings ask for, rounded down.</summary>
+    private static int CascadesOf(PipelineSettings settings) => settings.ShadowCascades switch { >= 4 => 4, >= 2 => 2, _ => 1 };
+
+    /// <summary>
+    /// The distances from the camera at which each cascade ends, as parts of the shadow distance; the last ends at 1. Splits out of
+    /// order or outside 0..1 are put in order within it.
+    /// </summary>
+    private static Vector4 CascadeEnds(PipelineSettings settings)
+    {
+        var splits = CascadesOf(settings) switch
+        {
+            4 => new Vector4(settings.Cascade4Split, 1),
+            2 => new Vector4(settings.Cascade2Split, 1, 1, 1),
+            _ => Vector4.One,
+        };
+        var x = Scalar.Saturate(splits.X);
+        var y = Math.Clamp(splits.Y, x, 1);
+        return new Vector4(x, y, Math.Clamp(splits.Z, y, 1), 1);
+    }
 
     protected internal override void Execute(CameraFrame frame)
     {
@@ -17,32 +43,81 @@ internal sealed class ShadowPass() : RenderPass(PassEvent.Shadows)
         {
             return;
         }
-        var size = Math.Clamp(settings.ShadowMapSize, 16, Picture.MaxSide);
-        var (radius, texel) = (settings.ShadowDistance / 2, settings.ShadowDistance / size);
-        var view = ViewFromSun(frame, sun, radius, texel);
-
-        using var casters = PooledList<DrawItem>.Rent();
-        var (near, far) = CollectCasters(frame, view, radius, casters.Items);
-        if (casters.Items.Count == 0)
+        var cascades = CascadesOf(settings);
+        var size = Math.Clamp(settings.ShadowMapSize, 16, Picture.MaxSide) / (cascades > 1 ? 2 : 1);
+        var ends = CascadeEnds(settings) * settings.ShadowDistance;
+        Span<float> texels = stackalloc float[4], cuts = [float.MaxValue, float.MaxValue, float.MaxValue, float.MaxValue];
+        var hasCasters = false;
+        for (var cascade = 0; cascade < cascades; cascade++)
+        {
+            var (start, end) = (cascade == 0 ? 0 : ends[cascade - 1], ends[cascade]);
+            var (lead, radius) = cascades == 1
+                ? (settings.ShadowDistance / 2 * LeadOfDisc, settings.ShadowDistance / 2)
+                : Disc(frame, start, end);
+            texels[cascade] = radius * 2 / size;
+            cuts[cascade] = cascade < cascades - 1 ? end : float.MaxValue;
+            hasCasters |= DrawCascade(frame, sun, cascade, size, lead, radius, texels[cascade], drawEmpty: cascades > 1);
+        }
+        if (!hasCasters)
         {
             return;
         }
-        var fromSun = new Viewpoint(frame.Eye.Origin, view, Projections.Orthographic(radius, radius, near - 1, far + 1));
-        DrawMap(frame, fromSun, size, casters.Items);
-
         var values = frame.Painter.Values;
-        var toMap = view * Matrix4x4.CreateTranslation(0, 0, settings.ShadowDepthBias * texel) * fromSun.Projection * ClipToTexture;
-        values.SetMatrix(EngineNames.SceneToShadow, toMap);
-        values.SetVector(
-            EngineNames.ShadowSettings, new Vector4(1f / size, settings.ShadowNormalBias * texel, Scalar.Saturate(sun.ShadowStrength), 0));
+        var strength = Scalar.Saturate(sun.ShadowStrength);
+        values.SetVector(EngineNames.ShadowSettings, new Vector4(1f / size, settings.ShadowNormalBias * texels[0], strength, 0));
+        values.SetVector(EngineNames.CascadeEnds, new Vector4(cuts));
+        values.SetVector(EngineNames.CascadeTexels, new Vector4(texels));
         values.SetKeyword(EngineNames.Shadows, true);
+        values.SetKeyword(EngineNames.ShadowCascades, cascades > 1);
         values.SetKeyword(EngineNames.SoftShadows, sun.Shadows == ShadowMode.Soft && settings.SoftShadows);
     }
 
-    private static Matrix4x4 ViewFromSun(CameraFrame frame, DirectionalLight sun, float radius, float texel)
+    /// <summary>
+    /// How far before the camera the disc of a stretch of distances lies, and its radius: it holds every point of the view that is
+    /// so far from the camera.
+    /// </summary>
+    private static (float Lead, float Radius) Disc(CameraFrame frame, float start, float end)
+    {
+        var projection = frame.Eye.Projection;
+        var (lead, across) = ((start + end) / 2, 1 / (projection.M11 * projection.M11) + 1 / (projection.M22 * projection.M22));
+        // At least a little, so that a stretch of no length still gives a projection.
+        var least = MathF.Max(lead - start, 0.5f);
+        if (frame.Camera.Orthographic)
+        {
+            return (lead, MathF.Max(MathF.Sqrt((lead - start) * (lead - start) + across), least));
+        }
+        // The cosine of the angle between the viewing direction and a corner of the picture.
+        var widest = 1 / MathF.Sqrt(1 + across);
+        return (lead, MathF.Max(MathF.Sqrt(end * end + lead * lead - 2 * end * lead * widest), least));
+    }
+
+    /// <summary>
+    /// Gives false when no caster falls on the cascade's disc; its map is then drawn only if <paramref name="drawEmpty"/> says so,
+    /// since the maps of cascades are all read.
+    /// </summary>
+    private static bool DrawCascade(
+        CameraFrame frame, DirectionalLight sun, int cascade, int size, float lead, float radius, float texel, bool drawEmpty)
+    {
+        var view = ViewFromSun(frame, sun, lead, texel);
+        using var casters = PooledList<DrawItem>.Rent();
+        var (near, far) = CollectCasters(frame, view, radius, casters.Items);
+        if (casters.Items.Count == 0 && !drawEmpty)
+        {
+            return false;
+        }
+        (near, far) = casters.Items.Count == 0 ? (0, 1) : (near, far);
+        var fromSun = new Viewpoint(frame.Eye.Origin, view, Projections.Orthographic(radius, radius, near - 1, far + 1));
+        DrawMap(frame, Maps[cascade], fromSun, size, casters.Items);
+        var settings = Drawing.Settings;
+        var toMap = view * Matrix4x4.CreateTranslation(0, 0, settings.ShadowDepthBias * texel) * fromSun.Projection * ClipToTexture;
+        frame.Painter.Values.SetMatrix(ToMaps[cascade], toMap);
+        return casters.Items.Count > 0;
+    }
+
+    private static Matrix4x4 ViewFromSun(CameraFrame frame, DirectionalLight sun, float lead, float texel)
     {
         var (origin, receivers) = (frame.Eye.Origin, frame.Visible.ShadowReceivers);
-        var center = origin + frame.Eye.Forward * (radius * LeadOfDisc);
+        var center = origin + frame.Eye.Forward * lead;
         center.Y = Scalar.Clamp(center.Y, receivers.Min.Y, receivers.Max.Y);
 
         var view = Viewpoint.Looking(sun.Transform.Rotation);
@@ -79,12 +154,11 @@ internal sealed class ShadowPass() : RenderPass(PassEvent.Shadows)
         renderer.Materials,
         static material => material is null || material.Queue <= RenderQueue.LastOpaque || material.Shader.HasPass(PassTags.Depth));
 
-    private static void DrawMap(CameraFrame frame, in Viewpoint fromSun, int size, List<DrawItem> casters)
+    private static void DrawMap(CameraFrame frame, ShaderName name, in Viewpoint fromSun, int size, List<DrawItem> casters)
     {
         var painter = frame.Painter;
         var wasMirrored = painter.IsMirrored;
-        var map = frame.Runner.GetTemporary(
-            EngineNames.ShadowMap, new(size, size, TextureFormat.Depth, DepthBits: 16), TextureFilter.Bilinear);
+        var map = frame.Runner.GetTemporary(name, new(size, size, TextureFormat.Depth, DepthBits: 16), TextureFilter.Bilinear);
         (painter.Target, painter.Eye, painter.IsMirrored) = (new Surface(null, map), fromSun, false);
         painter.Clear(null, depth: true);
         foreach (var caster in casters)

@@ -8,6 +8,7 @@ internal sealed class VisibleSet
     private readonly List<(Renderer Renderer, Bounds Bounds, bool IsInView)> _candidates = [];
     private readonly List<DrawItem> _items = [];
     private readonly List<DrawOrder> _orders = [];
+    private readonly SmallMeshBatcher _batcher = new();
 
     public ReadOnlySpan<DrawItem> Items => CollectionsMarshal.AsSpan(_items);
 
@@ -66,6 +67,10 @@ internal sealed class VisibleSet
             }
         }
         CollectionsMarshal.AsSpan(_orders).Sort(CollectionsMarshal.AsSpan(_items));
+        if (Drawing.Settings.DynamicBatching)
+        {
+            _batcher.Merge(_items);
+        }
     }
 
     public void Clear()

@@ -46,6 +46,7 @@ internal sealed class ShaderPass(Shader shader, ShaderName tag, RenderState stat
             : device.Compile(Source(ShaderStage.Vertex), Source(ShaderStage.Fragment));
         if (program.Error is null)
         {
+            LogVariant(keywords);
             return program;
         }
         if (!_hasComplained)
@@ -56,5 +57,15 @@ internal sealed class ShaderPass(Shader shader, ShaderName tag, RenderState stat
         return null;
 
         string Source(ShaderStage stage) => Code.Source(stage, keywords, device.Bones.MaxBones);
+    }
+
+    /// <summary>As the settings ask: 1 lists the variants of the built-in shaders as they are compiled, 2 those of every shader.</summary>
+    private void LogVariant(ulong keywords)
+    {
+        if (Drawing.Settings.ShaderVariantLogLevel is var level && (level >= 2 || (level == 1 && shader.IsBuiltIn)))
+        {
+            var switchedOn = Code.Keywords.Where((_, bit) => (keywords >> bit & 1) != 0);
+            Log.Info($"Shader '{shader.Name}' pass {shader.Passes.IndexOf(this)} compiled with: {string.Join(' ', switchedOn)}".TrimEnd());
+        }
     }
 }
