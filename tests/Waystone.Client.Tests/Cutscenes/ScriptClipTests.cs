@@ -162,5 +162,26 @@ public sealed class ScriptClipTests
         Assert.True(CCameraBrain().Exists() && !CCameraBrain().IsLive);
     }
 
+    [Fact]
+    public void The_area_of_interest_records_are_made_and_written_by_scripts_under_their_cutscene_names()
+    {
+        using var game = Start([]);
+
+        Assert.Equal("1 (1,200,-3) 102>5 11>7 nil 0", game.Read<string>("""
+            (function()
+            local add = TimelineEfx.TAOIAddPlayerData()
+            add.type = AOI_EVENT.ADD_PLAYER
+            add.m_pos = TimelineEfx.TPosition()
+            add.m_pos.x, add.m_pos.y, add.m_pos.z = 1, 200, -3
+            local attr = TimelineEfx.TAvatarAttr()
+            attr.attrkey, attr.attrvalue = ATTR_TYPE.PROFESSION, 5
+            local change, kept = TimelineEfx.TAOIUpdateAttrData(), TimelineEfx.AvatarAttr()
+            change.type, kept.value = AOI_EVENT.ATTR_CHANGE, 7
+            return string.format('%d (%g,%g,%g) %d>%d %d>%d %s %d', add.type, add.m_pos.x, add.m_pos.y, add.m_pos.z, attr.attrkey,
+              attr.attrvalue, change.type, kept.value, tostring(TimelineEfx.TAOIListData().aoilist), TimelineEfx.TAOIData().type)
+            end)()
+            """));
+    }
+
     private static CameraBrain CCameraBrain() => CTimelineManager.brain!;
 }

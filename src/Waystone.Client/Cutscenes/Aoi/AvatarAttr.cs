@@ -3,7 +3,7 @@ using Waystone.Engine.Scenes.Authoring;
 namespace Waystone.Client.Cutscenes.Aoi;
 
 /// <summary>An attribute as a clip stores it.</summary>
-[ScriptVisible]
+[ScriptVisible("TimelineEfx.AvatarAttr")]
 [Authored]
 public sealed class AvatarAttr
 {

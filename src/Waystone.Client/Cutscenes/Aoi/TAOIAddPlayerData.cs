@@ -1,7 +1,7 @@
 namespace Waystone.Client.Cutscenes.Aoi;
 
 /// <summary>A player came into view. Every number starts at 0 and every reference at null.</summary>
-[ScriptVisible]
+[ScriptVisible("TimelineEfx.TAOIAddPlayerData")]
 public sealed class TAOIAddPlayerData : TAOIData
 {
     public uint m_nPlayerID;

@@ -1,7 +1,7 @@
 namespace Waystone.Client.Cutscenes.Aoi;
 
 /// <summary>Attributes of a character changed. Every number starts at 0 and every reference at null.</summary>
-[ScriptVisible]
+[ScriptVisible("TimelineEfx.TAOIUpdateAttrData")]
 public sealed class TAOIUpdateAttrData : TAOIData
 {
     public uint m_nAvatarID;

@@ -1,7 +1,7 @@
 namespace Waystone.Client.Cutscenes.Aoi;
 
 /// <summary>A position in a record. Every number starts at 0 and every reference at null.</summary>
-[ScriptVisible]
+[ScriptVisible("TimelineEfx.TPosition")]
 public sealed class TPosition
 {
     public float x;
