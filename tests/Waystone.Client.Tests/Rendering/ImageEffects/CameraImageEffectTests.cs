@@ -87,7 +87,8 @@ public sealed class CameraImageEffectTests : IDisposable
     {
         var bloom = _camera.Owner.AddComponent<FastBloom2>();
         (bloom.SetBloomIterations, bloom.BloomIterations, bloom.BloomThreshold) = (true, levels, 0.9f);
-        _engine.Step(2);
+        // In its first frame the pool has only new textures to lend, so a level that nothing wrote would add nothing.
+        _engine.Step();
 
         var picture = _camera.Read();
         Assert.Equal(1, bloom.LevelsFor(160, 90));
