@@ -44,7 +44,7 @@ public sealed class ScreenShotTests
         Assert.Equal(2, game.Read<int>("#shots"));
         var blurred = game.Read<Texture2D>("shots[2]");
         Assert.Equal((sharp.Width, sharp.Height), (blurred.Width, blurred.Height));
-        Assert.InRange(Contrast(blurred.Picture), 1, Contrast(sharp.Picture) * 0.7);
+        Assert.InRange(Contrast(blurred.Picture), 1, Contrast(sharp.Picture) * 0.5);
         game.Log.ThrowOnErrors();
     }
 
@@ -60,7 +60,7 @@ public sealed class ScreenShotTests
         Assert.Equal(0, called);
     }
 
-    // The sum of the steps in brightness between neighbours along each row.
+    // The energy of the steps in brightness between neighbours along each row: a blur spreads a step over several, which lowers it.
     private static double Contrast(Picture picture)
     {
         double sum = 0;
@@ -68,7 +68,8 @@ public sealed class ScreenShotTests
         {
             for (var x = 1; x < picture.Width; x++)
             {
-                sum += Math.Abs(picture[x, y].Brightness() - picture[x - 1, y].Brightness());
+                var step = picture[x, y].Brightness() - picture[x - 1, y].Brightness();
+                sum += step * step;
             }
         }
         return sum;
