@@ -143,13 +143,14 @@ public sealed class CameraImageEffectTests : IDisposable
     [Fact]
     public void A_thousand_set_ups_and_destructions_leave_no_texture_or_material_behind()
     {
-        // The pool keeps what it lent for a while, so the count is taken once it has settled after a first round.
+        // The count is taken once the pool and the collector have settled after a first round.
         SetUpAndDestroy(rounds: 1);
         var (textures, materials) = (Drawing.Usage.Textures, Material.LiveCount);
 
         SetUpAndDestroy(rounds: 1000);
 
-        Assert.Equal(textures, Drawing.Usage.Textures);
+        // Fewer is no fault: the camera's own pictures may have been replaced and collected meanwhile.
+        Assert.InRange(Drawing.Usage.Textures, 0, textures);
         Assert.Equal(materials, Material.LiveCount);
     }
 
@@ -161,7 +162,11 @@ public sealed class CameraImageEffectTests : IDisposable
             _engine.Step();
             effects.ForEach(effect => effect.Destroy());
         }
+        // Idle temporaries go after a few frames, and what nothing holds any more once it is collected.
         _engine.Step(12);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        _engine.Step();
     }
 
     private Component Put(string effect) => effect switch
