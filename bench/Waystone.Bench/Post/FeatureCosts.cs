@@ -48,7 +48,7 @@ internal sealed class FeatureCosts : IPostMeasurement
         var shipped = measured.Where(each => each.Name is "dual_bloom" or "fog").Select(each => each.Feature).ToArray();
         var every = measured.Select(each => each.Feature).Where(feature => feature is not BloomTest).ToArray();
         var totals = scene.FrameCosts([Only(), Only(shipped), Only(every)]);
-        // What the features add to the frame's allocations; the game's own scripts and logic allocate beside them.
+        // What the features add to the allocations of the camera's drawing in a frame.
         report("bytes_per_frame", totals[2].Bytes - totals[0].Bytes);
         report("all_fps", 1000 / totals[1].Ms);
         report("every_feature_fps", 1000 / totals[2].Ms);

@@ -17,26 +17,37 @@ internal sealed class PostScene(TestGame game, Camera camera)
     public RendererData Renderer => camera.RendererData!;
 
     /// <summary>
-    /// The median over rounds of the milliseconds a frame takes in each setting, and the bytes it allocates. The settings take
-    /// turns within each round, so that all of them meet the same load on the machine.
+    /// The median over rounds of the milliseconds a frame takes in each setting, and the bytes that the camera's drawing allocates
+    /// in it. The settings take turns within each round, so that all of them meet the same load on the machine.
     /// </summary>
+    /// <remarks>
+    /// The bytes are counted from the camera's beginning to its end, where its features run. The rest of the frame, the game's
+    /// scripts and messages, allocates by what happens in the game meanwhile, which is not the same in the frames of two settings.
+    /// </remarks>
     public List<(double Ms, double Bytes)> FrameCosts(IReadOnlyList<Action> settings)
     {
         var rounds = settings.Select(_ => new List<(double Ms, double Bytes)>()).ToList();
+        var (drawn, drawingFrom) = (0L, 0L);
+        void Begins(Camera seen) => drawingFrom = seen == camera ? GC.GetAllocatedBytesForCurrentThread() : drawingFrom;
+        void Ends(Camera seen) => drawn += seen == camera ? GC.GetAllocatedBytesForCurrentThread() - drawingFrom : 0;
+        Action<Camera> begins = Begins, ends = Ends;
+        Drawing.CameraBegins += begins;
+        Drawing.CameraEnds += ends;
         for (var round = 0; round < Rounds; round++)
         {
             for (var i = 0; i < settings.Count; i++)
             {
                 settings[i]();
                 game.Step(WarmFrames);
-                var (start, bytes) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+                (var start, drawn) = (Stopwatch.GetTimestamp(), 0);
                 game.Step(MeasuredFrames);
                 // The rasteriser may still be drawing what the last frame asked for.
                 Drawing.Capture();
-                rounds[i].Add((Stopwatch.GetElapsedTime(start).TotalMilliseconds / MeasuredFrames,
-                    (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)MeasuredFrames));
+                rounds[i].Add((Stopwatch.GetElapsedTime(start).TotalMilliseconds / MeasuredFrames, drawn / (double)MeasuredFrames));
             }
         }
+        Drawing.CameraBegins -= begins;
+        Drawing.CameraEnds -= ends;
         return [.. rounds.Select(costs => (Median(costs.Select(cost => cost.Ms)), Median(costs.Select(cost => cost.Bytes))))];
     }
 

@@ -42,7 +42,13 @@ internal sealed class Scenery(Vector2 centre, float walkableRadius)
         foreach (var (mesh, (pen, finish, castsShadows)) in _meshes.Where(entry => entry.Value.Pen.Corners.Count > 0))
         {
             file.Add(mesh, pen.Corners, finish, pen.Origin);
-            edits[mesh] = new JsonObject { ["components"] = Component("MeshRenderer", "CastsShadows", castsShadows) };
+            var renderer = new JsonObject { ["type"] = "MeshRenderer", ["CastsShadows"] = castsShadows };
+            if (!finish.Glows)
+            {
+                // The scenes' own matt shader, which their grey look knows how to turn grey.
+                renderer["Material"] = new JsonObject { ["Shader"] = "Custom/Deffuse", ["TwoSided"] = finish.IsTwoSided };
+            }
+            edits[mesh] = new JsonObject { ["components"] = new JsonArray(renderer) };
         }
 
         var model = Path.GetFileName(name) + ".glb";

@@ -17,6 +17,7 @@ internal static class EffectPictures
         Paint("efx_click/arrows.png", 128, Arrows);
         Paint("efx_death/puff.png", 128, Puff);
         Paint("efx_ui_shine/rays.png", 256, Rays);
+        folder.Paint("tu_dissolve_map.png", 128, 128, DissolvePattern);
 
         // Each is drawn in a square from -100 to 100.
         void Paint(string name, int side, Action<SKCanvas> paint) => folder.Paint(name, side, side, canvas =>
@@ -93,6 +94,22 @@ internal static class EffectPictures
     private static void Arrows(SKCanvas canvas) => Around(canvas, 4, _ => Line(canvas, "M-22 -86L0 -60L22 -86", 15));
 
     /// <summary>A cloud of balls, each lit from above.</summary>
+    // Clouds of every brightness, for a scene's grey to spread through, darkest first.
+    private static void DissolvePattern(SKCanvas canvas)
+    {
+        using var paint = new SKPaint();
+        for (var y = 0; y < 128; y++)
+        {
+            for (var x = 0; x < 128; x++)
+            {
+                var value = 0.6f * Dice.Noise(new Vector2(x, y), 32, salt: 7) + 0.4f * Dice.Noise(new Vector2(x, y), 8, salt: 8);
+                var level = (byte)Math.Clamp((value * 0.5f + 0.5f) * 255, 0, 255);
+                paint.Color = new SKColor(level, level, level);
+                canvas.DrawPoint(x, y, paint);
+            }
+        }
+    }
+
     private static void Puff(SKCanvas canvas)
     {
         foreach (var (x, y, radius) in new[] { (-5, -42, 44), (-52, -8, 40), (48, -14, 42), (-28, 38, 42), (32, 36, 44), (0, 0, 46) })

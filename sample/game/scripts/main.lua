@@ -22,6 +22,7 @@ function main()
     require "ui.chat"
     require "ui.settings"
     require "ui.wardrobe"
+    require "world.looks"
 
     if os.getenv("SAMPLE_AUTOPLAY") then
         require("autoplay").start(os.getenv("SAMPLE_AUTOPLAY") == "forever")

@@ -40,6 +40,7 @@ internal static class LayerServices
         Services.Register<IEffectPreloads>(new EffectPreloads());
         Services.Register<IFollowCamera>(new FollowCamera());
         Services.Register<IRendererRegistry>(new ProfilerRenderers());
+        Services.Register<ISecondSpaceFog>(new SecondSpaceFog());
         Services.Register<IAvatarEffects>(new AvatarEffects());
     }
 }

@@ -1,4 +1,5 @@
 using Waystone.Client.Archive;
+using Waystone.Client.Cameras;
 using Waystone.Client.Cameras.CCutscenesCtrl;
 using Waystone.Client.Cameras.FashionCameraCtrl;
 using Waystone.Client.Characters;
@@ -15,6 +16,8 @@ using Waystone.Client.Net;
 using Waystone.Client.Net.CNet;
 using Waystone.Client.Rendering;
 using Waystone.Client.Rendering.OffscreenParticles;
+using Waystone.Client.Rendering.SceneLooks;
+using Waystone.Client.Rendering.Water;
 using Waystone.Client.Script;
 using Waystone.Client.Sdk;
 using Waystone.Client.Sound;
@@ -55,7 +58,11 @@ internal static class ProcessStatics
         typeof(CLocalization), typeof(CLoadSlider), typeof(UILoadProgress), typeof(CLookCamera), typeof(CMinimapMath),
         typeof(SceneGridDrawer), typeof(PathSearchGraph), typeof(PathSearchPath), typeof(PathSearchGrid),
         typeof(RC4Crypto), typeof(GameProfiler), typeof(KavasBlurFeature), typeof(CtrlPullCamera), typeof(CTimelineManager),
-        typeof(CutsceneUtil), typeof(Rendering.ImageEffects.SoftKneeBloom), typeof(Rendering.ImageEffects.GaosiBlur),
+        typeof(CutsceneUtil), typeof(FogController), typeof(RainSnowCtrl), typeof(HJFog), typeof(CameraManager), typeof(HJCamera),
+        typeof(PLRVRAX), typeof(PLRVRAX1), typeof(PLRVRAX2), typeof(PlanarReflectionHandler),
+        typeof(OceanController), typeof(OceanManager), typeof(ScreenSpacePlanarReflectionFeature), typeof(WaterWaveEffect),
+        typeof(CSceneCommon), typeof(CSceneHJ), typeof(CSceneGrey),
+        typeof(Rendering.ImageEffects.SoftKneeBloom), typeof(Rendering.ImageEffects.GaosiBlur),
         typeof(Rendering.ImageEffects.RadialBlurEffect), typeof(Rendering.ImageEffects.CCameraGrey),
     ];
 
@@ -66,7 +73,8 @@ internal static class ProcessStatics
         typeof(CrashReportData), typeof(GameLayers), typeof(CLogin), typeof(JsonArrays), typeof(CAvatarElementUpdate),
         typeof(CtrlRectangleMove), typeof(CHotfixManagerNew.HotfixData), typeof(DownSampleDepthPass),
         typeof(BloomTest.BloomTestPass), typeof(VeryGoodBloom.CustomRenderPass), typeof(OffScreenParticlePass), typeof(CtrlFollow),
-        typeof(CtrlBezierMove), typeof(CtrlFadeInOut), typeof(CreatePlayerAsset),
+        typeof(CtrlBezierMove), typeof(CtrlFadeInOut), typeof(CreatePlayerAsset), typeof(DayNightController), typeof(HeightFogValues),
+        typeof(PlanarReflectionCamera),
     ];
 
     /// <summary>Registers them all; call it before anything changes a static of the client, as the first start does.</summary>

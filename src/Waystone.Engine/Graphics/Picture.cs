@@ -18,6 +18,8 @@ public sealed class Picture
         (Width, Height, _pixels) = (width, height, new ByteColor[width * height]);
     }
 
+    private Picture(int width, int height, ByteColor[] pixels) => (Width, Height, _pixels) = (width, height, pixels);
+
     public int Width { get; }
 
     public int Height { get; }
@@ -47,6 +49,14 @@ public sealed class Picture
         }
         picture.FlipRows();
         return picture;
+    }
+
+    /// <summary>Makes a picture whose pixels are whatever memory held, for one that is about to be written all over.</summary>
+    internal static Picture Unfilled(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(Math.Min(width, height), 1, nameof(width));
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(Math.Max(width, height), MaxSide, nameof(width));
+        return new(width, height, GC.AllocateUninitializedArray<ByteColor>(width * height));
     }
 
     public Span<ByteColor> Row(int y) => _pixels.AsSpan(y * Width, Width);

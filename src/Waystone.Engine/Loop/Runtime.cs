@@ -49,6 +49,12 @@ public sealed class Runtime : IDisposable
 
     public static bool IsRunning => _current is not null;
 
+    /// <summary>
+    /// Whether a running engine must repeat exactly: work that is otherwise bounded by the clock in a frame is then done whole, so
+    /// that the frame it lands in depends on nothing but the run.
+    /// </summary>
+    public static bool RunsRepeatably => _current is { Options.IsRepeatable: true };
+
     public static bool IsMainThread => _current?._mainThreadId == Environment.CurrentManagedThreadId;
 
     public RuntimeOptions Options { get; }

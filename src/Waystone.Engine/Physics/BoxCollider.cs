@@ -15,6 +15,14 @@ public sealed class BoxCollider : Collider
 
     private Bounds LocalBounds => Bounds.Around(Center, Vector3.Abs(Size));
 
+    /// <inheritdoc/>
+    public override Vector3 ClosestPoint(Vector3 point)
+    {
+        // Clamped in the box's own space, so that a turned box is measured along its own axes.
+        var (min, max) = LocalBounds;
+        return Transform.ToWorld(Vector3.Clamp(Transform.ToLocal(point), min, max));
+    }
+
     internal override bool Intersect(in Ray ray, float length, ref RayHit hit)
     {
         if (!ToLocal(ray, out var origin, out var direction))

@@ -30,6 +30,15 @@ public abstract class CapsuleShape : Collider
         }
     }
 
+    /// <inheritdoc/>
+    public sealed override Vector3 ClosestPoint(Vector3 point)
+    {
+        var (center, axis, halfSpine, radius) = InWorld();
+        var onSpine = center + (axis * Scalar.Clamp(Vector3.Dot(point - center, axis), -halfSpine, halfSpine));
+        var away = point - onSpine;
+        return away.LengthSquared() <= radius * radius ? point : onSpine + (away.Normalized * radius);
+    }
+
     internal sealed override bool Intersect(in Ray ray, float length, ref RayHit hit)
     {
         var (center, axis, halfSpine, radius) = InWorld();

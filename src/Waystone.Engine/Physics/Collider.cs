@@ -25,6 +25,9 @@ public abstract class Collider : Component
         return Rays.IsSound(ray) && Intersect(ray, length, ref hit);
     }
 
+    /// <summary>The point of the shape nearest to <paramref name="point"/>: the point itself when it lies inside.</summary>
+    public abstract Vector3 ClosestPoint(Vector3 point);
+
     /// <summary>Writes the hit, if there is one within the length.</summary>
     internal abstract bool Intersect(in Ray ray, float length, ref RayHit hit);
 

@@ -28,6 +28,13 @@ public sealed class MeshCollider : Collider, IReadsContent
 
     public override Bounds WorldBounds => (Triangles?.Bounds ?? default).Transformed(Transform.LocalToWorld);
 
+    /// <summary>The nearest point of the mesh's box in its own space: exact for the boxy volumes that scenes mark with meshes.</summary>
+    public override Vector3 ClosestPoint(Vector3 point)
+    {
+        var (min, max) = Triangles?.Bounds ?? default;
+        return Transform.ToWorld(Vector3.Clamp(Transform.ToLocal(point), min, max));
+    }
+
     private TriangleIndex? Triangles => _triangles ??= IndexOf(GetComponent<MeshRenderer>()?.Mesh);
 
     void IReadsContent.Read(ContentNode content)

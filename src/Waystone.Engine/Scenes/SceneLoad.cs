@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Waystone.Engine.Loop;
 using Waystone.Engine.Scenes.Authoring;
 
 namespace Waystone.Engine.Scenes;
@@ -45,8 +46,10 @@ public sealed class SceneLoad : IPending
     {
         // A sliced load shows its last progress for one frame before the activation.
         var wasBuilt = _copier.IsDone;
+        // A repeatable run builds whole, since a slice bounded by the clock would end on a different step in each run.
         var start = Stopwatch.GetTimestamp();
-        while (!_copier.IsDone && !(_inSlices && Stopwatch.GetElapsedTime(start) > TimeSlice))
+        var bySlices = _inSlices && !Runtime.RunsRepeatably;
+        while (!_copier.IsDone && !(bySlices && Stopwatch.GetElapsedTime(start) > TimeSlice))
         {
             _copier.Step();
         }

@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Waystone.Engine.Graphics;
+using Waystone.Engine.Loop;
 
 namespace Waystone.Engine.Text;
 
@@ -19,6 +21,9 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
     // Filtering must not reach a neighbour.
     private const int Gap = 1;
 
+    // Clear white: filtering toward clear black would darken the edges of scaled text.
+    private static readonly ByteColor Clear = new(255, 255, 255, 0);
+
     // A sheet that fills up again this soon is too small for what is on the screen, not just littered with the past.
     private const int CrowdedFrames = 300;
 
@@ -33,16 +38,19 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
     private int? _emptiedInFrame;
     private bool _isExhausted;
 
-    /// <summary>Changes when the sheet was full and has been emptied: every glyph taken before then must be taken again.</summary>
+    /// <summary>
+    /// Changes when the sheet was full and has been emptied or has grown: every glyph taken before then must be taken again. After a
+    /// growth that costs a lookup, since the glyphs stay where they were on the larger sheet.
+    /// </summary>
     public int Generation { get; private set; }
 
-    public Texture2D Texture => _texture.OrNull() ?? StartAfresh(FirstSide);
+    public Texture2D Texture => _texture.OrNull() ?? StartAfresh(FirstSide, FirstSide);
 
     /// <summary>Counts the glyphs that were left for a later frame, so that whoever asked can tell and ask again then.</summary>
     public int Postponed { get; private set; }
 
-    /// <summary>Whether this frame's time for new glyphs lasts.</summary>
-    internal bool HasTimeLeft => SpentThisFrame() < FrameBudget;
+    /// <summary>Whether this frame's time for new glyphs lasts, as it always does in a repeatable run.</summary>
+    internal bool HasTimeLeft => Runtime.RunsRepeatably || SpentThisFrame() < FrameBudget;
 
     /// <summary>A place in the texture that is fully opaque, for lines through and under text.</summary>
     public Rect SolidUv => new(SolidSide / 2f / Texture.Width, SolidSide / 2f / Texture.Height, 0, 0);
@@ -89,9 +97,9 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
             }
             _rasterizer.Draw(shape, style, box, Texture.Picture, x, y);
             Texture.Apply(x, y, box.Width, box.Height);
-            float side = Texture.Width;
+            var (width, height) = ((float)Texture.Width, (float)Texture.Height);
             glyph = new SheetGlyph(
-                new Rect(box.Left, -box.Bottom, box.Width, box.Height), new Rect(x / side, y / side, box.Width / side, box.Height / side));
+                new Rect(box.Left, -box.Bottom, box.Width, box.Height), new Rect(x / width, y / height, box.Width / width, box.Height / height));
         }
         return _glyphs[key] = glyph;
     }
@@ -106,32 +114,67 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
 
     private (int X, int Y)? FindRoom(int width, int height)
     {
-        var side = Texture.Width;
+        var (sheetWidth, sheetHeight) = (Texture.Width, Texture.Height);
         int x, y;
         while (!_packer.TryPlace(width + Gap, height + Gap, out x, out y))
         {
-            if (side == LargestSide && _emptiedInFrame == Time.FrameCount)
+            var isLargest = sheetWidth == LargestSide && sheetHeight == LargestSide;
+            if (isLargest && _emptiedInFrame == Time.FrameCount)
             {
                 _isExhausted = true;
                 return null;
             }
-            side = Time.FrameCount - _emptiedInFrame < CrowdedFrames ? Math.Min(side * 2, LargestSide) : side;
-            _emptiedInFrame = Time.FrameCount;
-            StartAfresh(side);
+            if (!isLargest && Time.FrameCount - _emptiedInFrame < CrowdedFrames)
+            {
+                // The area doubles, in height first: the rows of the old sheet are then the start of the new one's.
+                (sheetWidth, sheetHeight) = sheetHeight == sheetWidth ? (sheetWidth, sheetHeight * 2) : (sheetWidth * 2, sheetHeight);
+                Grow(sheetWidth, sheetHeight);
+            }
+            else
+            {
+                _emptiedInFrame = Time.FrameCount;
+                StartAfresh(sheetWidth, sheetHeight);
+            }
         }
         return (x + Gap, y + Gap);
     }
 
-    private Texture2D StartAfresh(int side)
+    /// <summary>
+    /// Moves the glyphs onto a larger sheet, where they keep their pixels, so that none has to be drawn again: only their places in
+    /// the texture's terms shrink.
+    /// </summary>
+    private void Grow(int width, int height)
     {
-        var picture = new Picture(side, side);
-        // Clear white: filtering toward clear black would darken the edges of scaled text.
-        picture.Pixels.Fill(new ByteColor(255, 255, 255, 0));
+        var old = Texture.Picture;
+        var picture = Picture.Unfilled(width, height);
+        for (var y = 0; y < height; y++)
+        {
+            var row = picture.Row(y);
+            var kept = y < old.Height ? old.Row(y) : [];
+            kept.CopyTo(row);
+            row[kept.Length..].Fill(Clear);
+        }
+        _packer.Grow(width - Gap, height - Gap);
+        var (across, up) = ((float)old.Width / width, (float)old.Height / height);
+        foreach (var key in _glyphs.Keys)
+        {
+            ref var glyph = ref CollectionsMarshal.GetValueRefOrNullRef(_glyphs, key);
+            var uv = glyph.Uv;
+            glyph = glyph with { Uv = new Rect(uv.X * across, uv.Y * up, uv.Width * across, uv.Height * up) };
+        }
+        Generation++;
+        _texture!.Picture = picture;
+    }
+
+    private Texture2D StartAfresh(int width, int height)
+    {
+        var picture = new Picture(width, height);
+        picture.Pixels.Fill(Clear);
         for (var y = 0; y < SolidSide; y++)
         {
             picture.Row(y)[..SolidSide].Fill(Color.White);
         }
-        _packer = new ShelfPacker(side - Gap, side - Gap);
+        _packer = new ShelfPacker(width - Gap, height - Gap);
         _packer.TryPlace(SolidSide, SolidSide, out _, out _);
         _glyphs.Clear();
         _isExhausted = false;

@@ -5,6 +5,11 @@ public sealed class ShelfPacker(int width, int height)
 {
     private readonly List<Shelf> _shelves = [];
     private int _used;
+    private int _width = width;
+    private int _height = height;
+
+    /// <summary>Makes the room larger. What was placed stays where it is, and every shelf reaches out to the new width.</summary>
+    public void Grow(int width, int height) => (_width, _height) = (Math.Max(_width, width), Math.Max(_height, height));
 
     public bool TryPlace(int itemWidth, int itemHeight, out int x, out int y)
     {
@@ -12,14 +17,14 @@ public sealed class ShelfPacker(int width, int height)
         for (var i = 0; i < _shelves.Count; i++)
         {
             var shelf = _shelves[i];
-            if (shelf.Height >= itemHeight && shelf.Filled + itemWidth <= width && (best < 0 || shelf.Height < _shelves[best].Height))
+            if (shelf.Height >= itemHeight && shelf.Filled + itemWidth <= _width && (best < 0 || shelf.Height < _shelves[best].Height))
             {
                 best = i;
             }
         }
 
         var wasteful = best < 0 || _shelves[best].Height > (itemHeight * 3 / 2) + 2;
-        if (wasteful && itemWidth <= width && _used + itemHeight <= height)
+        if (wasteful && itemWidth <= _width && _used + itemHeight <= _height)
         {
             best = _shelves.Count;
             _shelves.Add(new Shelf(_used, itemHeight, 0));

@@ -20,6 +20,9 @@ internal sealed class TextLayout(MarkupReader? markup = null)
     // Where the cells stop: the text's end, or less for a long text that is laid out over several frames.
     private int _length;
 
+    // Where the reading of cells stopped, which a tag or a pair of surrogates read whole may put behind _length.
+    private int _readTo;
+
     public string Text { get; private set; } = "";
 
     public TextSettings Settings { get; private set; }
@@ -35,16 +38,30 @@ internal sealed class TextLayout(MarkupReader? markup = null)
     /// <summary>Where in the text the last line ends.</summary>
     public int End { get; private set; }
 
+    /// <summary>How much of the text the layout holds: the length that it was last asked for.</summary>
+    public int Reached => _length;
+
     public ReadOnlySpan<TextCell> CellsOf(in TextLine line) => CollectionsMarshal.AsSpan(_cells).Slice(line.First, line.Count);
 
     /// <param name="length">How much of the text to lay out, as if it ended there.</param>
     public void Build(string text, in TextSettings settings, int length = int.MaxValue)
     {
-        Text = text;
-        Settings = settings;
-        _length = Math.Clamp(length, 0, text.Length);
-        ReadCells();
-        BreakLines();
+        (Text, Settings) = (text, settings);
+        _cells.Clear();
+        _markup.Reset();
+        _readTo = 0;
+        ReadCells(Math.Clamp(length, 0, text.Length));
+        BreakLines(goesOn: false);
+    }
+
+    /// <summary>
+    /// Lays out more of the last build's text in its settings, up to that length, as a build of that much would. Only the last line
+    /// is laid out again, and the one that was cut off after it.
+    /// </summary>
+    public void GoOn(int length)
+    {
+        ReadCells(Math.Clamp(length, _length, Text.Length));
+        BreakLines(goesOn: true);
     }
 
     /// <summary>Builds at the largest whole font size, up to that of the settings, at which all of the text fits the room.</summary>
@@ -104,11 +121,10 @@ internal sealed class TextLayout(MarkupReader? markup = null)
         return pen;
     }
 
-    private void ReadCells()
+    private void ReadCells(int end)
     {
-        _cells.Clear();
-        _markup.Reset();
-        for (int index = 0, length; index < _length; index += length)
+        int index, length;
+        for (index = _readTo; index < end; index += length)
         {
             length = Settings.Markup ? _markup.Read(Text, index) : 0;
             if (length > 0)
@@ -136,6 +152,7 @@ internal sealed class TextLayout(MarkupReader? markup = null)
             }
             _cells.Add(cell);
         }
+        (_readTo, _length) = (index, end);
     }
 
     private static bool IsInvisible(Rune rune) => rune.Value is not ('\n' or '\t')
@@ -148,16 +165,28 @@ internal sealed class TextLayout(MarkupReader? markup = null)
         _ => Settings.Font.AdvanceOf(codePoint) is > 0 and var advance ? (advance * Settings.Size) + Settings.Spacing.X : 0,
     };
 
-    private void BreakLines()
+    /// <param name="goesOn">Whether only the last line is laid out again, with the cells that have been read behind it.</param>
+    private void BreakLines(bool goesOn)
     {
         var cells = CollectionsMarshal.AsSpan(_cells);
-        _lines.Clear();
+        var (first, top) = (0, 0f);
+        if (goesOn)
+        {
+            (first, top) = (_lines[^1].First, _lines[^1].Top);
+            _lines.RemoveAt(_lines.Count - 1);
+        }
+        else
+        {
+            _lines.Clear();
+        }
         Size = Vector2.Zero;
+        foreach (var line in _lines)
+        {
+            Size = new Vector2(Math.Max(Size.X, line.Width), line.Top + line.Height);
+        }
         IsCut = false;
         End = _length;
 
-        var first = 0;
-        var top = 0f;
         bool more;
         do
         {

@@ -26,6 +26,9 @@ public partial class UILabel() : UIWidget(0, 0)
     private const int LargestFontSize = 4096;
     private const int SmallestShrunkSize = 6;
 
+    // The most characters that a frame adds to a layout: a few milliseconds' work.
+    private const int CharactersPerFrame = 16_384;
+
     private readonly TextLayout _layout = new();
     private string _text = "";
     private bool _needsLayout = true;
@@ -35,7 +38,8 @@ public partial class UILabel() : UIWidget(0, 0)
     private (string? Text, Font? Font, int Length) _measured;
     private int _partlyLaidOutInFrame = -1;
 
-    // The layout holds a part of the text, measured so far, and nothing else about the label has changed since.
+    // The layout holds a part of the text, as far as it was measured or time allowed, and nothing else about the label has changed
+    // since: the layout goes on from there.
     private bool _isLaidOutInPart;
     private int _sheetGeneration;
 
@@ -259,20 +263,47 @@ public partial class UILabel() : UIWidget(0, 0)
         {
             return;
         }
-        var measuredBefore = ReferenceEquals(_measured.Text, _text) ? _measured.Length : 0;
-        var length = MeasuredLength();
-        _needsLayout = length < _text.Length;
+        // The settings read the size, which for a label that sizes itself asks for this layout.
+        _needsLayout = false;
+        var isLong = _text.Length >= PrintWindow.LongText;
+        var goesOn = _isLaidOutInPart && Overflow != TextOverflow.Shrink;
+
+        // A count of characters, not the clock, bounds a frame's part, so that the same frames show the same text on any machine.
+        // A text that shrinks to fit is tried whole at each size.
+        var measured = MeasuredLength();
+        var length = Overflow == TextOverflow.Shrink ? measured : Math.Min(measured, (goesOn ? _layout.Reached : 0) + CharactersPerFrame);
+        var began = Stopwatch.GetTimestamp();
+        if (goesOn)
+        {
+            _layout.GoOn(length);
+        }
+        else
+        {
+            BuildLayout(length);
+        }
+        if (isLong)
+        {
+            GlyphSheet.Current.Spend(began);
+        }
+
+        // A long text that is laid out over frames shows what is done so far in each.
+        _needsLayout = _layout.Reached < _text.Length;
         _partlyLaidOutInFrame = _needsLayout ? Time.FrameCount : -1;
         if (_needsLayout)
         {
             Drawn.MarkChanged();
         }
-        if (_isLaidOutInPart && (_needsLayout ? IsSeenPartLaidOut() : measuredBefore < length))
+        if (SizesItself.Height)
         {
-            // More of the text would change nothing on the screen yet; and the whole of it waits for a frame that measured nothing.
-            (_needsLayout, _partlyLaidOutInFrame) = (true, Time.FrameCount);
-            return;
+            var (needsLayout, partlyLaidOutInFrame) = (_needsLayout, _partlyLaidOutInFrame);
+            SetSize(SizesItself.Width ? (int)MathF.Ceiling(_layout.Size.X) : width, (int)MathF.Ceiling(_layout.Size.Y));
+            (_needsLayout, _partlyLaidOutInFrame) = (needsLayout, partlyLaidOutInFrame);
         }
+        _isLaidOutInPart = _needsLayout;
+    }
+
+    private void BuildLayout(int length)
+    {
         var room = new Vector2(width > 0 ? width : float.PositiveInfinity, height > 0 ? height : float.PositiveInfinity);
         var settings = new TextSettings(Metrics, fontSize)
         {
@@ -283,33 +314,15 @@ public partial class UILabel() : UIWidget(0, 0)
             Markup = Markup,
             Symbols = ChooseEmojiProvider(),
         };
-        var began = Stopwatch.GetTimestamp();
         if (Overflow == TextOverflow.Shrink)
         {
+            // Each size is tried on all of it, so it does not go on in parts.
             _layout.BuildToFit(_text, settings, room, SmallestShrunkSize, length);
         }
         else
         {
             _layout.Build(_text, settings, length);
         }
-        if (_text.Length >= PrintWindow.LongText)
-        {
-            GlyphSheet.Current.Spend(began);
-        }
-        if (SizesItself.Height)
-        {
-            var partlyLaidOutInFrame = _partlyLaidOutInFrame;
-            SetSize(SizesItself.Width ? (int)MathF.Ceiling(_layout.Size.X) : width, (int)MathF.Ceiling(_layout.Size.Y));
-            _partlyLaidOutInFrame = partlyLaidOutInFrame;
-        }
-        _isLaidOutInPart = length < _text.Length;
-    }
-
-    /// <summary>Whether the part of the text laid out so far reaches below all that the screen shows of the label.</summary>
-    private bool IsSeenPartLaidOut()
-    {
-        var box = LocalRect;
-        return _window.Area is { } seen && box.Y + ((box.Height - _layout.Size.Y) * Pivot.Fraction.Y) < seen.Min.Y;
     }
 
     /// <summary>

@@ -31,25 +31,31 @@ public class OffScreenParticleTests
         Assert.InRange(picture.At(camera, new Vector3(-1.5f, 0.4f, 2.9f)).R, 10, 60);
     }
 
-    [Fact]
-    public void The_merged_particles_match_those_drawn_at_full_size_but_for_their_edges()
+    // Half and a quarter of a picture that they divide evenly, whose depth is shrunk by gathers, and a quarter of one that they do not.
+    [Theory]
+    [InlineData(1, 90)]
+    [InlineData(2, 88)]
+    [InlineData(2, 90)]
+    public void The_merged_particles_match_those_drawn_at_full_size_but_for_their_edges(int downsampling, int height)
     {
         using var engine = Start();
         Stage.Card(Color.Green, new Vector3(-1, 0, 3), size: 2);
         Particle(new Vector3(0, 0, 5), size: 12);
-        var (full, half) = (Watching(Features(downsampling: 0), "MainCamera"), Watching(Features(downsampling: 1), "MainCamera"));
+        var (full, half) = (Watching(Features(downsampling: 0), "MainCamera", height: height),
+            Watching(Features(downsampling), "MainCamera", height: height));
 
         engine.Step();
 
-        // Only along the wall's outline, where half-size texels straddle it.
+        // Only along the wall's outline, where the texels of the smaller size straddle it: two pixels wide at half size, four at a quarter.
+        var margin = downsampling == 1 ? 2 : 4;
         var (low, high) = (full.WorldToScreen(new Vector3(-2, -1, 3)).XY, full.WorldToScreen(new Vector3(0, 1, 3)).XY);
         var (halfPicture, fullPicture) = (half.Target!.Read(), full.Target!.Read());
         var differing = halfPicture.Where(_ => true).Where(at => !halfPicture.At(at).IsNear(fullPicture.At(at), 12)).ToList();
         Assert.NotEmpty(differing);
         Assert.All(differing, at =>
         {
-            var inside = at.X > low.X + 2 && at.X < high.X - 2 && at.Y > low.Y + 2 && at.Y < high.Y - 2;
-            var outside = at.X < low.X - 2 || at.X > high.X + 2 || at.Y < low.Y - 2 || at.Y > high.Y + 2;
+            var inside = at.X > low.X + margin && at.X < high.X - margin && at.Y > low.Y + margin && at.Y < high.Y - margin;
+            var outside = at.X < low.X - margin || at.X > high.X + margin || at.Y < low.Y - margin || at.Y > high.Y + margin;
             Assert.False(inside || outside, $"{at} is off the wall's outline from {low} to {high}");
         });
     }
@@ -67,7 +73,7 @@ public class OffScreenParticleTests
 
         engine.Step();
 
-        Assert.Equal(merges, Drawing.Trace.Any(line => line.Contains("_mergeRT")));
+        Assert.Equal(merges, Drawing.Trace.Any(line => line.StartsWith("draw Rendering/OffScreenMerge", StringComparison.Ordinal)));
         Assert.Equal(merges, Drawing.Trace.Any(line => line.StartsWith("temporary _ParticleRT", StringComparison.Ordinal)));
     }
 

@@ -154,23 +154,31 @@ public sealed class LabelTests
     }
 
     [Fact]
-    public void While_a_long_text_is_measured_what_lies_below_the_screen_is_not_laid_out_again_and_at_the_end_all_of_it_is()
+    public void A_long_text_laid_out_over_frames_settles_to_the_picture_of_its_start_laid_out_at_once()
     {
-        using var stage = new ViewStage();
-        var text = string.Concat(Enumerable.Range(0x5000, 16_000).Select(code => (char)code));
-        var label = stage.Add(new UILabel { width = 150, Pivot = Pivot.Top, text = text }, y: 90);
-
+        // Small and wide: 18 lines of 40 characters.
+        var text = string.Concat(Enumerable.Range(0x5000, 16_000).Select(code => (char)(code % 40 == 0 ? '\n' : code)));
+        UILabel Label(string text) => new() { width = 320, fontSize = 8, Pivot = Pivot.Top, text = text };
+        ByteColor[] settled;
         List<int> laidOut = [];
-        for (var frame = 0; frame < 600 && label.Placed.Layout.End < text.Length; frame++)
+        using (var stage = new ViewStage())
         {
-            stage.Step();
-            laidOut.Add(label.Placed.Layout.End);
+            var label = stage.Add(Label(text), y: 90);
+            for (var frame = 0; frame < 600 && label.Placed.Layout.End < text.Length; frame++)
+            {
+                stage.Step();
+                laidOut.Add(label.Placed.Layout.End);
+            }
+            stage.Step(60);
+            settled = stage.Capture().Pixels.ToArray();
         }
 
-        // The first frame's part already runs far below the screen; the rest waits until all of it is measured.
-        Assert.True(laidOut.Count > 2, $"laid out in {laidOut.Count} frames");
+        using var atOnce = new ViewStage();
+        atOnce.Add(Label(text[..(PrintWindow.LongText - 1)]), y: 90);
+
         Assert.Equal(text.Length, laidOut[^1]);
-        Assert.Single(laidOut.SkipLast(1).Distinct());
+        Assert.True(laidOut.Count > 2, $"laid out as far as {string.Join(", ", laidOut)}");
+        Assert.Equal(atOnce.Capture().Pixels.ToArray(), settled);
     }
 
     [Theory]
@@ -226,6 +234,41 @@ public sealed class LabelTests
         Assert.Equal(before, stage.Capture().Pixels.ToArray());
         Assert.NotEqual(generation, GlyphSheet.Current.Generation);
     }
+
+    [Fact]
+    public void A_glyph_sheet_that_fills_up_again_soon_grows_and_keeps_its_glyphs_where_they_were()
+    {
+        using var stage = new ViewStage();
+        var sheet = GlyphSheet.Current;
+        var (big, small) = (new GlyphStyle(120), new GlyphStyle(40));
+        var code = 0x4E00;
+
+        // The sheet is made on first use, which starts a generation of its own.
+        _ = sheet.Texture;
+        for (var generation = sheet.Generation; sheet.Generation == generation;)
+        {
+            sheet.Take(Font.Default, code++, big);
+        }
+
+        // Filled up once, the sheet was emptied; filled up again at once, it is too small for what is shown.
+        var kept = sheet.Take(Font.Default, '稳', small);
+        var before = sheet.Texture.Picture;
+        for (var generation = sheet.Generation; sheet.Generation == generation;)
+        {
+            sheet.Take(Font.Default, code++, big);
+        }
+        var again = sheet.Take(Font.Default, '稳', small);
+        var after = sheet.Texture.Picture;
+
+        Assert.Equal(2 * before.Width * before.Height, after.Width * after.Height);
+        Assert.Equal(PlaceOf(kept, before), PlaceOf(again, after));
+        var (x, y, width, height) = PlaceOf(kept, before);
+        Assert.All(Enumerable.Range(y, height), row => Assert.Equal(before.Row(row).Slice(x, width), after.Row(row).Slice(x, width)));
+    }
+
+    private static (int X, int Y, int Width, int Height) PlaceOf(SheetGlyph glyph, Picture sheet) =>
+        ((int)MathF.Round(glyph.Uv.X * sheet.Width), (int)MathF.Round(glyph.Uv.Y * sheet.Height),
+            (int)MathF.Round(glyph.Uv.Width * sheet.Width), (int)MathF.Round(glyph.Uv.Height * sheet.Height));
 
     /// <summary>A font whose only character, "0", is a red square.</summary>
     private static BitmapFont Digits()

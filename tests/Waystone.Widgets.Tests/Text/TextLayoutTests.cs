@@ -63,6 +63,34 @@ public sealed class TextLayoutTests
             new Vector2[] { new(-5, 5), new(2.6f, -0.5f), new(9, 0), new(0, -1.5f), new(9, -1.5f), new(0, -8) }.Select(placed.IndexAt));
     }
 
+    [Theory]
+    [InlineData(7, int.MaxValue)]
+    [InlineData(1, int.MaxValue)]
+    [InlineData(7, 300)]
+    public void A_layout_built_in_slices_is_the_one_built_at_once(int width, int maxLines)
+    {
+        // Tags, pairs of surrogates, breaks and long words fall across the ends of the slices.
+        var text = string.Concat(Enumerable.Range(0, 200).Select(i => $"one [FF0000]two[-] \U0001F600三 {new string('x', i % 11)}\n\n"));
+        var settings = new TextSettings(new SquareFont(), 1) { MaxWidth = width, MaxLines = maxLines, Markup = true };
+        var whole = new TextLayout();
+        whole.Build(text, settings);
+
+        var sliced = new TextLayout();
+        sliced.Build(text, settings, Slice);
+        while (sliced.Reached < text.Length)
+        {
+            sliced.GoOn(sliced.Reached + Slice);
+        }
+
+        Assert.Equal(Describe(whole), Describe(sliced));
+    }
+
+    // Far from a multiple of the text's pattern, so that the slices end at every kind of place in it.
+    private const int Slice = 97;
+
+    private static string Describe(TextLayout layout) => $"{layout.Size} {layout.End} {layout.IsCut} " + string.Join('|', layout.Lines
+        .ToArray().Select(line => $"{line}: {string.Join(' ', layout.CellsOf(line).ToArray().Select(cell => $"{cell.CodePoint}@{cell.X}"))}"));
+
     private static TextLayout LayOut(string text, int width)
     {
         var layout = new TextLayout();

@@ -9,6 +9,11 @@
 #include "PanelClip"
 
 varying float vFrontal;       // 1 where the surface faces the camera, 0 at the outline
+varying float vRoleFacing;    // how much the surface faces the characters' own light, -1..1
+
+// The characters' own light, which a scene's RoleLight sets: towards the light, and its colour, whose alpha is 0 while none is set.
+uniform vec4 _RoleMainLight;
+uniform vec4 _RoleMainLightColor;
 #ifdef MASKED_GLOW
 varying vec2 vMaskUv;
 #endif
@@ -28,6 +33,7 @@ void main()
     if (_Color.a <= 0.0) gl_Position = vec4(0.0, 0.0, 2.0, 1.0);
 
     vFrontal = -dot(normal, _DepthRange.z > 0.5 ? _CameraForward : normalize(position));
+    vRoleFacing = dot(normal, _RoleMainLight.xyz);
     passSurface();
     passLighting(position, normal);
     passFog();
@@ -41,7 +47,16 @@ vec3 body(vec3 color, float rim)
 {
     // The sun wraps a little round the body and a weak light comes from the camera, so that a face can be read from any side.
     float sun = clamp(vFacing.x * 0.9 + 0.1, 0.0, 1.0) * sunlit();
-    vec3 lit = color * (encodeLight(ambientLight() * (0.8 + 0.4 * max(vFrontal, 0.0)) + additionalLight() + _SunLight * sun) + _Emission.rgb);
+    vec3 sunLight = _SunLight;
+    vec3 ambient = ambientLight();
+    if (_RoleMainLightColor.a > 0.0)
+    {
+        // A light of their own, and an ambient of its colour, the same at any hour: characters read alike from dawn to night.
+        sunLight = pow(_RoleMainLightColor.rgb, vec3(2.2));
+        sun = clamp(vRoleFacing * 0.9 + 0.1, 0.0, 1.0);
+        ambient = sunLight * 0.45;
+    }
+    vec3 lit = color * (encodeLight(ambient * (0.8 + 0.4 * max(vFrontal, 0.0)) + additionalLight() + sunLight * sun) + _Emission.rgb);
 #ifndef LOW
     lit += _DecalColor.rgb * (color * 0.3 + 0.12) * (rim * rim);
 #endif

@@ -19,6 +19,9 @@ void main()
     clipToPanel();
     vec4 color = surface();
     fragColor = vec4(fogged(color.rgb * (lighting() + _Emission.rgb)), 1.0);
+#ifdef GREY_DISSOLVE
+    fragColor.rgb = greyDissolved(fragColor.rgb);
+#endif
 #ifdef BLENDED
     fragColor.a = color.a;
 #endif

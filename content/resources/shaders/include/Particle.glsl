@@ -1,12 +1,18 @@
 // Both stages of the particle shaders: the vertex colour times _TintColor times _MainTex, unlit.
 // One of these keywords gives a shape without any texture: GLOW (a soft spot), DISC (a round puff), RING, STAR, or BAND (a ribbon
 // with soft edges). The shader defines ADDITIVE if it adds light, and FOG_FREE if fog does not dim it. The keyword SOFT_PARTICLES
-// fades a particle out over _SoftFade units in front of the scene's depth.
+// fades a particle out over _SoftFade units in front of the scene's depth. A shader that defines RAIN_OCCLUSION draws nothing
+// below what the rain's overhead camera saw (rainViewMatrix, rainProjectionMatrix and rainDepthTexture, which it declares).
 #include "Fog"
 #include "PanelClip"
 
 varying vec4 vTint;
 varying vec2 vUv;
+#ifdef RAIN_OCCLUSION
+uniform mat4 rainViewMatrix;
+uniform mat4 rainProjectionMatrix;
+varying vec3 vOverhead;       // where the overhead camera sees this point: 0..1 across its picture and its depth
+#endif
 
 #ifdef VERTEX
 void main()
@@ -15,6 +21,10 @@ void main()
     vTint = aColor * _TintColor;
     vTint.a *= clamp(_Falloff, 0.0, 1.0);
     vUv = aUv;
+#ifdef RAIN_OCCLUSION
+    vec4 overhead = rainProjectionMatrix * rainViewMatrix * vec4(scenePosition() + _CameraPosition, 1.0);
+    vOverhead = overhead.xyz / overhead.w * 0.5 + 0.5;
+#endif
     passFog();
     passPanelPlace();
 }
@@ -58,6 +68,11 @@ float shape()
 void main()
 {
     clipToPanel();
+#ifdef RAIN_OCCLUSION
+    vec2 stored = texture(rainDepthTexture, vOverhead.xy).rg;
+    // A little below the surface still counts as on it, so that drops end on a roof rather than a hand's breadth above.
+    if (vOverhead.z > stored.r + stored.g / 255.0 + 0.004) discard;
+#endif
     fragColor = vec4(vTint.rgb, vTint.a * shape());
 #ifdef SOFT_PARTICLES
     fragColor.a *= sceneClearance();

@@ -1,10 +1,12 @@
 -- The chat: what the players say, and the game's own "NOTICE" events. A line shows once the server has passed it on.
+-- "/time HOUR[:MINUTE]", "/weather KIND" and "/cutscene" are the player's own and go to no one.
 local cutscene = require "world.cutscene"
 local events = require "core.events"
 local keys = require "core.keys"
 local net = require "core.net"
 local player = require "player"
 local View = require "core.view"
+local weather = require "world.weather"
 
 local LINES_KEPT = 50
 local OWN_COLOR, OTHERS_COLOR, NOTICE_COLOR = "F7C66E", "8FD3FF", "A9E6A0"
@@ -58,10 +60,29 @@ events.onWidget("CHAT_EMOJI", function(code)
     input.isSelected = true
 end)
 
+-- Whether the line was a command, which it has then carried out.
+local function command(text)
+    local hour, minute = text:match("^/time%s+(%-?%d+):?(%d*)%s*$")
+    if hour then
+        weather.setHour(tonumber(hour), tonumber(minute) or 0)
+        return true
+    end
+    local kind = text:match("^/weather%s*(%a*)%s*$")
+    if not kind then return false end
+    for _, known in ipairs(weather.KINDS) do
+        if known == kind then
+            weather.set(kind)
+            return true
+        end
+    end
+    addLine(("[%s]The weather is one of: %s[-]"):format(NOTICE_COLOR, table.concat(weather.KINDS, ", ")))
+    return true
+end
+
 events.onWidget("CHAT_SEND", function()
     if input.value == "/cutscene" then
         cutscene.play()
-    elseif input.value:find("%S") then
+    elseif input.value:find("%S") and not command(input.value) then
         net.send("say", { text = tame(input.value) })
     end
     input.value, input.isSelected = "", false
@@ -77,3 +98,5 @@ end)
 events.on("NOTICE", function(text) addLine(("[%s]%s[-]"):format(NOTICE_COLOR, text)) end)
 
 bannedWords:LoadWords()
+
+return { command = command }

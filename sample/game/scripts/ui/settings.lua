@@ -2,6 +2,7 @@
 local events = require "core.events"
 local net = require "core.net"
 local panels = require "ui.panels"
+local weather = require "world.weather"
 
 -- For each slider the sound manager's field, which is its name in the store too.
 local VOLUMES = { ui_music = "bgVolume", ui_sounds = "normalVolume" }
@@ -31,6 +32,21 @@ local openView
 
 local function onOff(name, on) return name .. (on and " on" or " off") end
 
+-- The hours that the clock button steps through, and the weather after the current one.
+local HOURS = { 6, 12, 18 }
+local function nextHour()
+    for _, hour in ipairs(HOURS) do
+        if hour > weather.hour() + 0.5 then return hour end
+    end
+    return 0
+end
+local function nextWeather()
+    for i, kind in ipairs(weather.KINDS) do
+        if kind == weather.current then return weather.KINDS[i % #weather.KINDS + 1] end
+    end
+    return weather.KINDS[1]
+end
+
 local SWITCHES = {
     { part = "ui_bloom", event = "SETTINGS_BLOOM",
       label = function() return onOff("Bloom", profiler():GetVolumBloom()) end,
@@ -47,6 +63,12 @@ local SWITCHES = {
           sampleStep = sampleStep % #samples + 1
           profiler():OpenAntiAlasing(samples[sampleStep])
       end },
+    { part = "ui_hour", event = "SETTINGS_HOUR",
+      label = function() return ("%02d:00"):format(math.floor(weather.hour()) % 24) end,
+      click = function() weather.setHour(nextHour(), 0) end },
+    { part = "ui_weather", event = "SETTINGS_WEATHER",
+      label = function() return (weather.current:gsub("^%l", string.upper)) end,
+      click = function() weather.set(nextWeather()) end },
     { part = "ui_scale", event = "SETTINGS_SCALE",
       label = function() return ("Scale %d%%"):format(scales[scaleStep] * 100) end,
       click = function()

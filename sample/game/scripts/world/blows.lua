@@ -1,4 +1,5 @@
--- Shows the fights that the server reports. Emits "ACTOR_CHANGED" as health is seen to change, and "DEFEATED" (loser, winner).
+-- Shows the fights that the server reports. Emits "BLOW_LANDED" (target, blow) as a blow lands, "ACTOR_CHANGED" as health is
+-- seen to change, and "DEFEATED" (loser, winner).
 local actors = require "world.actors"
 local camera = require "world.camera"
 local effects = require "world.effects"
@@ -26,6 +27,7 @@ local function land(attacker, target, blow)
     sounds:playSound("wav_2_hit")
     if target.isMonster then target.avatar.HitColorMotion:SetEffect(true) end
     if attacker.isHero and blow.critical == 1 then camera.shake() end
+    events.emit("BLOW_LANDED", target, blow)
     events.emit("ACTOR_CHANGED", target)
 
     if blow.health == 0 and not target:isAlive() then

@@ -105,7 +105,7 @@ public sealed class VeryGoodBloom : RenderFeature
         protected override void OnCameraBegins(CommandBuffer commands, CameraFrame frame)
         {
             var size = frame.Description;
-            commands.GetTemporary(_BloomMipDown[0], GetCompatibleDescriptor(size, size.Width / 2, size.Height / 2, m_DefaultHDRFormat));
+            commands.GetTemporary(_BloomMipDown[0], Level(size, size.Width / 2, size.Height / 2));
         }
 
         protected override void Execute(CameraFrame frame)
@@ -153,7 +153,7 @@ public sealed class VeryGoodBloom : RenderFeature
                 source = _BloomMipUp[i];
             }
             commands.SetGlobalTexture(SourceTexId, source);
-            Composite(commands, frame);
+            Composite(commands);
             frame.Execute(commands);
             CommandBuffer.Return(commands);
         }
@@ -171,15 +171,13 @@ public sealed class VeryGoodBloom : RenderFeature
         private static ShaderName[] Levels(string prefix) =>
             [.. Enumerable.Range(0, k_MaxPyramidSize).Select(level => ShaderName.Of(prefix + level))];
 
-        private void Composite(CommandBuffer commands, CameraFrame frame)
+        private void Composite(CommandBuffer commands)
         {
-            commands.SetView(Matrix4x4.Identity, Matrix4x4.Identity);
             if (useMsaa)
             {
-                // The composite pass adds the glow by blending, so it draws straight onto the picture without reading it.
-                commands.SetTarget(RenderTarget.Camera);
-                commands.DrawMesh(Primitives.FullScreen, Matrix4x4.Identity, bloomMat!, 0, CompositePass);
-                commands.SetView(frame.Camera.View, frame.Camera.Projection);
+                // The composite pass adds the glow by blending, so it draws straight onto the picture's colour without reading it,
+                // and without its depth, which would cost a depth stage for every pixel.
+                commands.Blit(default, RenderTarget.Camera, bloomMat, CompositePass);
             }
             else
             {
@@ -187,7 +185,12 @@ public sealed class VeryGoodBloom : RenderFeature
             }
         }
 
+        /// <summary>
+        /// A level of the chain for this picture. One of 8 bits holds what is bright in a picture of 8 bits, none of whose values
+        /// exceeds 1, and costs the rasteriser far less to read, filter and write than one of packed floats.
+        /// </summary>
         private RenderTextureDescription Level(RenderTextureDescription picture, int width, int height) =>
-            GetCompatibleDescriptor(picture, width, height, m_DefaultHDRFormat);
+            GetCompatibleDescriptor(picture, width, height,
+                picture.Format is TextureFormat.Rgba8 or TextureFormat.Rgba8Srgb ? TextureFormat.Rgba8 : m_DefaultHDRFormat);
     }
 }

@@ -10,6 +10,7 @@ namespace Waystone.Client.Rendering.OffscreenParticles;
 public sealed class DownSampleDepthPass : RenderPass
 {
     public static readonly ShaderName LowResolutionDepthId = "_CameraDepthLowRes";
+    private static readonly ShaderName HalfKeyword = "HALF", QuarterKeyword = "QUARTER";
     private const string ProfilingName = nameof(DownSampleDepthPass);
 
     // Indexed by the down-sampling mode less one: half, and a quarter by either filter.
@@ -43,6 +44,11 @@ public sealed class DownSampleDepthPass : RenderPass
         {
             return;
         }
+        // Where the picture divides evenly, the shader reads the covered texels by gathers rather than one by one.
+        var picture = frame.Description;
+        var even = picture.Width % _divisor == 0 && picture.Height % _divisor == 0;
+        m_CopyDepthMaterial!.SetKeyword(HalfKeyword, even && _divisor == 2);
+        m_CopyDepthMaterial.SetKeyword(QuarterKeyword, even && _divisor == 4);
         var commands = CommandBuffer.Rent(ProfilingName);
         commands.BeginScope(ProfilingName);
         // The shader reads the scene's "_CameraDepthTexture" itself.

@@ -3,12 +3,11 @@ using Waystone.Engine.Graphics.Pipeline;
 
 namespace Waystone.Client.Rendering.OffscreenParticles;
 
-/// <summary>Draws the picture through the merge material, which lays "_ParticleRT" over it, and copies the result back.</summary>
+/// <summary>Lays "_ParticleRT" over the picture through the merge material, which blends onto the picture in place.</summary>
 /// <remarks>The two size values assume a half-size particle texture whatever the down-sampling; the merge shader reads its size itself.</remarks>
 public sealed class OffScreenMergePass : RenderPass
 {
     private const string ProfilingName = "MergePass";
-    private static readonly ShaderName MergeTextureId = "_mergeRT";
     private static readonly ShaderName PixelSizeId = "_LowResPixelSize", TextureSizeId = "_LowResTextureSize";
     private static readonly ShaderName DepthMultiplierId = "_DepthMult", ThresholdId = "_Threshold";
 
@@ -27,9 +26,6 @@ public sealed class OffScreenMergePass : RenderPass
 
     public Material? mergeMaterial { get; }
 
-    protected override void Configure(CommandBuffer commands, CameraFrame frame) =>
-        commands.GetTemporary(MergeTextureId, frame.Description with { DepthBits = 0, Samples = 1 }, TextureFilter.Bilinear);
-
     protected override void Execute(CameraFrame frame)
     {
         if (mergeMaterial is null)
@@ -44,14 +40,12 @@ public sealed class OffScreenMergePass : RenderPass
 
         var commands = CommandBuffer.Rent(ProfilingName);
         commands.BeginScope(ProfilingName);
-        commands.Blit(source, MergeTextureId, mergeMaterial, pass: 0);
-        commands.Blit(MergeTextureId, source);
+        // The shader blends the particles over the picture, so the picture is neither read nor copied back.
+        commands.Blit(default, source, mergeMaterial, pass: 0);
         commands.EndScope(ProfilingName);
         frame.Execute(commands);
         CommandBuffer.Return(commands);
     }
-
-    protected override void OnStackEnds(CommandBuffer commands) => commands.ReleaseTemporary(MergeTextureId);
 
     public void Release() => mergeMaterial?.DestroyNow();
 }

@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 
 namespace Waystone.Client.World.CAStar;
 
@@ -82,11 +85,15 @@ internal sealed class CAPathFindPath
     {
         // The jump itself is free: the walk goes on around its target at the cost of reaching the jump point.
         var from = grid.LandingOf(current);
-        var flags = grid.Flags;
-        var states = grid.States;
-        var costs = grid.Costs;
-        var parents = grid.Parents;
-        var offsets = grid.StepOffsets;
+
+        // A step bit leads only to a cell inside the grid's border, so the cells are read without range tests.
+        ref var flags = ref MemoryMarshal.GetReference(grid.Flags);
+        ref var states = ref MemoryMarshal.GetArrayDataReference(grid.States);
+        ref var costs = ref MemoryMarshal.GetArrayDataReference(grid.Costs);
+        ref var parents = ref MemoryMarshal.GetArrayDataReference(grid.Parents);
+        ref var offsets = ref MemoryMarshal.GetReference(grid.StepOffsets);
+        ref var stepCosts = ref MemoryMarshal.GetReference(StepCosts);
+        var walls = grid.HasDynamicWalls ? CellFlags.DynamicWall : CellFlags.None;
 
         // The goal as seen from the cell: the estimates of the neighbours need no division.
         var column = Math.DivRem(from, grid.Stride, out var row);
@@ -96,26 +103,26 @@ internal sealed class CAPathFindPath
         for (uint steps = grid.Steps[from]; steps != 0; steps &= steps - 1)
         {
             var direction = BitOperations.TrailingZeroCount(steps);
-            var next = from + offsets[direction];
-            var state = states[next];
-            if (state == OpenList.Closed || (flags[next] & CellFlags.DynamicWall) != 0)
+            var next = from + Unsafe.Add(ref offsets, direction);
+            var state = Unsafe.Add(ref states, next);
+            if (state == OpenList.Closed || (Unsafe.Add(ref flags, next) & walls) != 0)
             {
                 continue;
             }
-            var cost = g + StepCosts[direction];
+            var cost = g + Unsafe.Add(ref stepCosts, direction);
             if (state == OpenList.Unseen)
             {
-                parents[next] = current;
-                costs[next] = cost;
-                var h = (flags[next] & CellFlags.JumpPoint) == 0
+                Unsafe.Add(ref parents, next) = current;
+                Unsafe.Add(ref costs, next) = cost;
+                var h = (Unsafe.Add(ref flags, next) & CellFlags.JumpPoint) == 0
                     ? NodeItem.Estimate(toEndX - StepsAlongX[direction], toEndY - StepsAlongY[direction])
                     : EstimateAfterJump(grid, next, end);
                 openSet.Add(next, cost, h);
             }
-            else if (cost < costs[next])
+            else if (cost < Unsafe.Add(ref costs, next))
             {
-                parents[next] = current;
-                costs[next] = cost;
+                Unsafe.Add(ref parents, next) = current;
+                Unsafe.Add(ref costs, next) = cost;
                 openSet.Lowered(next, cost);
             }
         }

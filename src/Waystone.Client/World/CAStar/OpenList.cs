@@ -21,7 +21,7 @@ internal sealed class OpenList
 
     private int[] _cells = new int[InitialSlots];
     private int[] _f = VacantSlots(InitialSlots);
-    private int[] _h = new int[InitialSlots + Vector<int>.Count];
+    private int[] _h = new int[InitialSlots + (2 * Vector<int>.Count)];
     private int[] _leaders = new int[InitialSlots];
     private int _leaderCount;
     private int _first;
@@ -125,8 +125,8 @@ internal sealed class OpenList
         return cell;
     }
 
-    // The spare vector's length lets FindLead read past the last slot.
-    private static int[] VacantSlots(int count) => [.. Enumerable.Repeat(Vacant, count + Vector<int>.Count)];
+    // The two spare vectors' length lets FindLead read past the last slot.
+    private static int[] VacantSlots(int count) => [.. Enumerable.Repeat(Vacant, count + (2 * Vector<int>.Count))];
 
     private bool TakesLead(int slot, int leader) => _f[slot] <= _f[leader] && _h[slot] < _h[leader];
 
@@ -144,13 +144,20 @@ internal sealed class OpenList
         var leaderH = new Vector<int>(_h[leader]);
         ref var f = ref _f[0];
         ref var h = ref _h[0];
-        for (nuint slot = (nuint)from, end = (nuint)_end; slot < end; slot += (nuint)Vector<int>.Count)
+
+        // Two vectors a round halve the tests of the loop; the spare slots make the second one safe to read.
+        var width = (nuint)Vector<int>.Count;
+        for (nuint slot = (nuint)from, end = (nuint)_end; slot < end; slot += 2 * width)
         {
-            var leads = Vector.LessThanOrEqual(Vector.LoadUnsafe(ref f, slot), leaderF)
+            var first = Vector.LessThanOrEqual(Vector.LoadUnsafe(ref f, slot), leaderF)
                 & Vector.LessThan(Vector.LoadUnsafe(ref h, slot), leaderH);
-            if (leads != Vector<int>.Zero)
+            var second = Vector.LessThanOrEqual(Vector.LoadUnsafe(ref f, slot + width), leaderF)
+                & Vector.LessThan(Vector.LoadUnsafe(ref h, slot + width), leaderH);
+            if ((first | second) != Vector<int>.Zero)
             {
-                return (int)slot + Vector.IndexOfWhereAllBitsSet(leads);
+                return (int)slot + (first != Vector<int>.Zero
+                    ? Vector.IndexOfWhereAllBitsSet(first)
+                    : (int)width + Vector.IndexOfWhereAllBitsSet(second));
             }
         }
         return -1;

@@ -12,24 +12,24 @@ uniform sampler2D _CameraDepthTexture;
 varying vec2 vUv;
 
 @vertex
-// Once a corner rather than once a pixel.
-flat out mat4 vPreviousViewProjection;
+// From this frame's clip space to the last frame's, once a corner rather than once a pixel. Taking the world point to the last
+// frame's screen scales it by its w, which the division by the last frame's w takes out again, so one product does both.
+flat out mat4 vReprojection;
 
 void main()
 {
     vUv = aUv;
-    vPreviousViewProjection = inverse(_PreInverseVPMatrix);
+    vReprojection = inverse(_PreInverseVPMatrix) * _InverseVPMatrix;
     gl_Position = vec4(aPosition.xy, 0.0, 1.0);
 }
 
 @fragment
-flat in mat4 vPreviousViewProjection;
+flat in mat4 vReprojection;
 
 void main()
 {
     float depth = texture(_CameraDepthTexture, vUv).r;
-    vec4 world = _InverseVPMatrix * vec4(vUv * 2.0 - 1.0, depth * 2.0 - 1.0, 1.0);
-    vec4 before = vPreviousViewProjection * vec4(world.xyz / world.w, 1.0);
+    vec4 before = vReprojection * vec4(vUv * 2.0 - 1.0, depth * 2.0 - 1.0, 1.0);
     vec2 way = (vUv - (before.xy / before.w * 0.5 + 0.5)) * _BlurStrength;
     vec4 sum = texture(_MainTex, vUv);
     sum += texture(_MainTex, vUv + way * (1.0 / 3.0)) * _BlurWeight.x;

@@ -1,0 +1,80 @@
+using Waystone.Bench.Post;
+using Waystone.Engine.Graphics;
+using Waystone.Engine.Scenes;
+using Waystone.Testing;
+using Waystone.Testing.Sample;
+
+namespace Waystone.Bench.Weather;
+
+/// <summary>
+/// The vale at 1280 x 720 on the software rasteriser, dry and in heavy rain with its overhead depth and thunder, against one
+/// copy of the picture; and what a whole day, run through in ten seconds of frames, costs the host.
+/// </summary>
+internal sealed class WeatherBenchmark()
+    : Benchmark("weather", "The vale dry and in heavy rain at 1280x720 against one copy of the picture, and the host's cost of a day cycle.")
+{
+    private const int DayFrames = 150, DayRounds = 2;
+
+    public override void Run(IReadOnlyList<string> arguments)
+    {
+        using var sample = new PublishedSample();
+        using var world = sample.StartWorld();
+        using var game = sample.StartGame();
+        game.LogIn("bench");
+        game.Capture();
+        game.Step(30);
+        var scene = new PostScene(game, Camera.Main ?? throw new InvalidDataException("The vale has no main camera."));
+        MeasureRain(scene, game);
+        MeasureDay(game);
+        game.LogOut();
+    }
+
+    private void MeasureRain(PostScene scene, TestGame game)
+    {
+        var copy = new PictureCopy { Active = false };
+        scene.Renderer.Features.Add(copy);
+        scene.Renderer.MarkDirty();
+        // Quick fades, so that dry and wet weather can take turns within each round and meet the same load on the machine.
+        game.Run("CDayNightManager.getInstance().dayMgr.sbox.rainChangeDuration = 0.01");
+        Action Weather(string kind, bool copying) => () =>
+        {
+            copy.Active = copying;
+            game.Run($"if require('world.weather').current ~= '{kind}' then require('world.weather').set('{kind}') end");
+            game.Step(2);
+        };
+
+        var costs = scene.FrameCosts([Weather("sun", false), Weather("sun", true), Weather("storm", false)]);
+        var (dry, copied, rain) = (costs[0], (costs[1].Ms - costs[0].Ms) / PictureCopy.Copies, costs[2]);
+        Report("copy_ms", copied);
+        Report("dry_ms", dry.Ms);
+        Report("rain_ms", rain.Ms);
+        Report("rain_vs_copy", (rain.Ms - dry.Ms) / copied);
+        Report("bytes_per_frame", Math.Max(rain.Bytes - dry.Bytes, 0));
+        scene.Renderer.Features.Remove(copy);
+        scene.Renderer.MarkDirty();
+        Weather("sun", false)();
+    }
+
+    /// <summary>
+    /// The day moving at a whole cycle in ten seconds, from dawn, against as many frames with the map's day switched off. Each turn
+    /// covers half the day, so that the two rounds see every hour.
+    /// </summary>
+    private void MeasureDay(TestGame game)
+    {
+        var day = SceneObject.Find("dayNight") ?? throw new InvalidDataException("The vale has no \"dayNight\".");
+        var sky = SceneObject.Find("Skyboxcontroller") ?? throw new InvalidDataException("The vale has no \"Skyboxcontroller\".");
+        game.Run("bench_day = CDayNightManager.getInstance().dayMgr bench_speed = bench_day.speed bench_day.speed = 1 / 10");
+        var costs = new List<double>();
+        for (var round = 0; round < DayRounds; round++)
+        {
+            game.Run(round % 2 == 0 ? "bench_day.day = 0.25" : "bench_day.day = 0.75");
+            var running = FrameCost.Measure(game, DayFrames);
+            (day.Active, sky.Active) = (false, false);
+            var still = FrameCost.Measure(game, DayFrames);
+            (day.Active, sky.Active) = (true, true);
+            costs.Add(running.Ms - still.Ms);
+        }
+        game.Run("bench_day.speed = bench_speed");
+        Report("day_ms", Math.Max(Median(costs), 0));
+    }
+}

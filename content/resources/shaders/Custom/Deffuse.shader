@@ -1,0 +1,8 @@
+// The scenes' matt surface: _MainTex in sun, shadow, ambient light and fog.
+@property _Color color 1 1 1 1
+@property _MainTex texture white
+@property _Cutoff float 0.5
+@insert include/PanelClipProperties
+
+const vec4 _Emission = vec4(0.0);
+#include "Lit"

@@ -1,0 +1,2 @@
+@property _DissolveMap texture grey
+@property _DissolveThreshold float 0

@@ -1,0 +1,49 @@
+-- How the world looks as things happen in it: it turns grey while the hero is down, and the picture ripples when a bolt lands
+-- in the pond.
+local events = require "core.events"
+local skills = require "world.skills"
+
+local looks = {}
+
+local POND, POND_REACH = Vector2(54.5, 48), 6.5
+local RIPPLE_SECONDS = 2.5
+
+local cameras = CCamera.getInstance()
+local isGrey, ripples = false, 0
+
+-- The vale's marker carries its grey look; other maps have none, and stay in colour.
+local function greyTo(amount, seconds)
+    local scene = CSceneCommon.instance
+    if scene and scene.Owner:GetComponent(CSceneGrey) then
+        TweenGrey.Begin(scene.Owner, seconds, amount)
+        isGrey = amount > 0
+    end
+end
+
+local function ripple()
+    local holder = cameras.mainCamera.Owner
+    local wave = holder:GetComponent(WaterWaveEffect) or holder:AddComponent(WaterWaveEffect)
+    wave.Enabled = false
+    wave.Enabled = true -- from the middle again
+    -- Off once the ring has left the picture: a later bolt's ripple keeps it on for its own time.
+    ripples = ripples + 1
+    local this = ripples
+    TimeManager.RunAfterTime(RIPPLE_SECONDS, function() if ripples == this then wave.Enabled = false end end)
+end
+
+events.on("DEFEATED", function(loser)
+    if loser.isHero then greyTo(1, 1.5) end
+end)
+
+events.on("ACTOR_CHANGED", function(actor)
+    if actor.isHero and isGrey and actor:isAlive() then greyTo(0, 1) end
+end)
+
+events.on("BLOW_LANDED", function(target, blow)
+    local place = target:position()
+    if skills[blow.skill] and skills[blow.skill].flies and Vector2.Distance(Vector2(place.x, place.z), POND) < POND_REACH then
+        ripple()
+    end
+end)
+
+return looks

@@ -1,0 +1,71 @@
+-- The vale's day and weather. The clock runs by itself and rain comes now and then; the chat's "/time" and "/weather" and the
+-- settings screen set them by hand.
+local events = require "core.events"
+
+local weather = {}
+
+-- Seconds of dry weather before a shower, and of the shower.
+local DRY, WET = { 120, 300 }, { 40, 90 }
+
+-- What the scripts and the screens may ask for, in the order the settings screen steps through them.
+weather.KINDS = { "sun", "rain", "storm", "snow", "petals" }
+weather.current = "sun"
+
+local days = CDayNightManager.getInstance()
+local hero
+local countdown = math.random(DRY[1], DRY[2])
+
+local function modes() return RainSnowCtrl.Instance end
+
+-- Moves the clock forward to the hour over two seconds; hours outside 0..24 are taken as the nearest.
+function weather.setHour(hour, minute)
+    days:PlayToTime(hour, minute or 0, 2)
+end
+
+function weather.hour()
+    return days.dayMgr and days.dayMgr.day * 24 or 12
+end
+
+function weather.set(kind)
+    local wet = kind == "rain" or kind == "storm"
+    days:PlayRain(wet, hero, kind == "storm" and 3 or 1)
+    local switch = modes()
+    if switch then
+        if kind == "snow" then switch:Snow() elseif kind == "petals" then switch:Sakura() else switch:Sun() end
+    end
+    weather.current = kind
+    countdown = wet and math.random(WET[1], WET[2]) or math.random(DRY[1], DRY[2])
+    events.emit("WEATHER_CHANGED", kind)
+end
+
+-- The rain and the snow go where the hero goes.
+events.on("HERO_APPEARED", function(actor)
+    hero = actor.avatar.Transform
+    days:ResetDayNight()
+    local rain, switch = days.dayMgr and days.dayMgr.rainCtrl, modes()
+    for _, follower in ipairs({ rain and rain.Owner, switch and switch.SnowParticle }) do
+        local follow = follower:GetComponent(DepthFollowCamera)
+        if follow then follow.player = hero.Owner end
+    end
+    weather.set(weather.current)
+end)
+
+-- The sky's hour is the scripts' to set: it follows the day, which stands still until a script moves it.
+TimeManager.RunFrameEvery(1, function()
+    local day = days.dayMgr
+    if day and day.sbox then day.sbox.time_24 = day.day * 24 end
+end)
+
+TimeManager.RunTimeEvery(1, function()
+    countdown = countdown - 1
+    if countdown > 0 or not days.dayMgr then return end
+    if weather.current == "rain" or weather.current == "storm" then
+        weather.set("sun")
+    elseif weather.current == "sun" then
+        weather.set(math.random(3) == 3 and "storm" or "rain")
+    else
+        countdown = math.random(DRY[1], DRY[2])
+    end
+end)
+
+return weather

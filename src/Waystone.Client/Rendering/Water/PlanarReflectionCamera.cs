@@ -1,0 +1,214 @@
+using System.Globalization;
+using Waystone.Engine.Graphics;
+
+namespace Waystone.Client.Rendering.Water;
+
+/// <summary>
+/// A flat reflective surface: just before a camera of its tag draws, a hidden camera of its own draws that camera's view mirrored in
+/// the surface, clipped at the surface, into a square texture that the surface's material gets as "_ReflectionTex". The variants
+/// differ in the tag that they serve and in how the hidden camera clears.
+/// </summary>
+public abstract class PlanarReflectionCamera : Component
+{
+    /// <summary>Side of the square reflection textures, in pixels.</summary>
+    public int ReflectionTexResolution = 512;
+
+    /// <summary>How far the reflection plane lies above the surface, along its normal.</summary>
+    public float Offset = 0.05f;
+
+    public LayerMask LayersToReflect = LayerMask.All;
+
+    public Camera? reflectionCamera;
+
+    public RenderTexture? reflectionTexture;
+
+    /// <summary>Made with the first and of the same size; scripts and content may use it, nothing here draws into it.</summary>
+    public RenderTexture? reflectionTextureRight;
+
+    [ScriptHidden]
+    public static readonly ShaderName reflectionTexString = "_ReflectionTex";
+
+    [ScriptHidden]
+    public Material? material;
+
+    [ScriptHidden]
+    public Matrix4x4 reflectionMatrix;
+
+    /// <summary>In the world: normal and distance.</summary>
+    [ScriptHidden]
+    public Vector4 reflectionPlane;
+
+    [ScriptHidden]
+    public Vector3 posistion;
+
+    [ScriptHidden]
+    public Vector3 normal;
+
+    [ScriptHidden]
+    public Matrix4x4 projection;
+
+    [ScriptHidden]
+    public Vector4 oblique;
+
+    [ScriptHidden]
+    public Matrix4x4 worldToCameraMatrix;
+
+    [ScriptHidden]
+    public Vector3 clipNormal;
+
+    [ScriptHidden]
+    public Vector4 clipPlane;
+
+    [ScriptHidden]
+    public Vector3 oldPosition;
+
+    [ScriptHidden]
+    public Vector3 eulerAngles;
+
+    private bool _toldNoMaterial, _toldFromBelow;
+
+    /// <summary>The tag of the cameras whose view it mirrors.</summary>
+    protected abstract string ServedTag { get; }
+
+    /// <summary>Set while a reflection of this variant draws, so that the hidden camera's own beginning starts no other.</summary>
+    protected abstract bool IsRendering { get; set; }
+
+    /// <summary>
+    /// Takes the surface's material, and makes the hidden camera (once; later runs keep it) and both textures anew at the present
+    /// resolution, destroying those it had.
+    /// </summary>
+    public void Start()
+    {
+        material = GetComponent<Renderer>()?.Materials is [var first, ..] ? first : null;
+        (_toldNoMaterial, _toldFromBelow) = (false, false);
+
+        // The renderer draws only the sun per pixel; this keeps the setting that a mirrored view asks for true all the same.
+        Drawing.Settings.AdditionalLightsPerObject = 0;
+
+        if (!reflectionCamera.Exists())
+        {
+            var holder = new SceneObject(Id.ToString(CultureInfo.InvariantCulture));
+            reflectionCamera = holder.AddComponent<Camera>();
+            (reflectionCamera.DrawsShadows, reflectionCamera.NeedsDepthTexture, reflectionCamera.NeedsOpaqueTexture) = (false, false, false);
+            reflectionCamera.Enabled = false;
+            PlaceHolder(holder);
+        }
+        reflectionCamera.Transform.Position = Transform.Position;
+        reflectionCamera.Transform.Rotation = Transform.Rotation;
+        reflectionCamera.CullingMask = LayersToReflect;
+
+        var side = Math.Max(ReflectionTexResolution, 1);
+        reflectionTexture = Replace(reflectionTexture, side, "reflection");
+        reflectionTextureRight = Replace(reflectionTextureRight, side, "reflection right");
+        reflectionCamera.Target = reflectionTexture;
+    }
+
+    /// <summary>Where the hidden camera's object lives: in the scene, or kept across loads.</summary>
+    protected virtual void PlaceHolder(SceneObject holder)
+    {
+    }
+
+    /// <summary>Clear mode and background of the hidden camera, before each reflection.</summary>
+    protected abstract void PrepareClear(Camera served, Camera reflection);
+
+    protected override void OnFirstFrame() => Start();
+
+    protected override void OnEnable() => Drawing.CameraBegins += Reflect;
+
+    protected override void OnDisable() => Drawing.CameraBegins -= Reflect;
+
+    protected override void OnDestroy()
+    {
+        reflectionTexture?.Destroy();
+        reflectionTextureRight?.Destroy();
+        reflectionCamera?.Owner.Destroy();
+        (reflectionTexture, reflectionTextureRight, reflectionCamera) = (null, null, null);
+    }
+
+    private static RenderTexture Replace(RenderTexture? old, int side, string name)
+    {
+        old?.Destroy();
+        return new RenderTexture(new RenderTextureDescription(side, side, TextureFormat.Rgba8, DepthBits: 16)) { Name = name };
+    }
+
+    private void Reflect(Camera served)
+    {
+        if (IsRendering || served.Owner.Tag != ServedTag || reflectionCamera.OrNull() is not { } mirror || !reflectionTexture.Exists())
+        {
+            return;
+        }
+        if (!material.Exists())
+        {
+            TellOnce(ref _toldNoMaterial, $"{Owner.Name}: no material to reflect into; the surface is drawn without its reflection.", isFault: true);
+            return;
+        }
+        (posistion, normal) = (Transform.Position, Transform.Up);
+        reflectionPlane = MirrorView.PlaneThrough(posistion, normal, Offset);
+        oldPosition = served.Transform.Position;
+        if (!MirrorView.IsInFront(reflectionPlane, oldPosition))
+        {
+            TellOnce(ref _toldFromBelow, $"{Owner.Name}: seen from below; its reflection is not drawn.");
+            return;
+        }
+        IsRendering = true;
+        try
+        {
+            Mirror(served, mirror);
+        }
+        finally
+        {
+            IsRendering = false;
+        }
+        material!.SetTexture(reflectionTexString, reflectionTexture);
+    }
+
+    private void Mirror(Camera served, Camera mirror)
+    {
+        PrepareClear(served, mirror);
+        (mirror.Far, mirror.Near, mirror.Orthographic) = (served.Far, served.Near, served.Orthographic);
+        (mirror.FieldOfView, mirror.OrthographicSize) = (served.FieldOfView, served.OrthographicSize);
+        mirror.Sky = served.Clear == ClearMode.Sky ? served.Sky : null;
+
+        reflectionMatrix = MirrorView.Reflection(reflectionPlane);
+        worldToCameraMatrix = MirrorView.Mirrored(served.View, reflectionMatrix);
+        clipPlane = MirrorView.ClipPlane(worldToCameraMatrix, posistion + normal * Offset, normal);
+        clipNormal = clipPlane.AsVector3();
+        projection = MirrorView.Oblique(served.Projection, clipPlane);
+        // The third row now holds c less the fourth, which the near-plane helper leaves as it was.
+        oblique = new Vector4(projection.M13, projection.M23, projection.M33, projection.M43)
+            + new Vector4(projection.M14, projection.M24, projection.M34, projection.M44);
+        (mirror.ViewOverride, mirror.ProjectionOverride) = (worldToCameraMatrix, projection);
+
+        eulerAngles = served.Transform.Angles;
+        Drawing.InvertCulling = true;
+        try
+        {
+            mirror.Transform.Position = Vector3.Transform(oldPosition, reflectionMatrix);
+            mirror.Transform.Angles = new Vector3(0, eulerAngles.Y, eulerAngles.Z);
+            mirror.Render();
+        }
+        finally
+        {
+            mirror.Transform.Position = oldPosition;
+            Drawing.InvertCulling = false;
+        }
+    }
+
+    // A camera that dips below the water is no fault, so that is told plainly; a surface without a material is one.
+    private static void TellOnce(ref bool told, string message, bool isFault = false)
+    {
+        if (told)
+        {
+            return;
+        }
+        told = true;
+        if (isFault)
+        {
+            Log.Warning(message);
+        }
+        else
+        {
+            Log.Info(message);
+        }
+    }
+}

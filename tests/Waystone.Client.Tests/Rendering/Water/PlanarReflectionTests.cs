@@ -1,0 +1,117 @@
+using Waystone.Client.Rendering.Water;
+using Waystone.Engine.Graphics;
+using Waystone.Engine.Maths;
+using Waystone.Engine.Platform;
+using Waystone.Engine.Scenes;
+using Waystone.Testing;
+
+namespace Waystone.Client.Tests.Rendering.Water;
+
+public sealed class PlanarReflectionTests : IDisposable
+{
+    private readonly TestEngine _engine = new(options => options with { Display = DisplayMode.Offscreen });
+    private readonly Camera _camera;
+
+    public PlanarReflectionTests()
+    {
+        _camera = Stage.Camera(new Vector3(0, 1.5f, -6), lookAt: new Vector3(0, 0, 2), tag: Camera.MainTag);
+        _camera.Background = new Color(0, 0, 0.3f);
+    }
+
+    public void Dispose() => _engine.Dispose();
+
+    /// <summary>A still pond at height 0 that shows nothing but its reflection.</summary>
+    public static MeshRenderer Pond(Vector3 position = default)
+    {
+        var water = new Material(Shader.Find("Custom/Water")) { Color = Color.Black };
+        water.SetKeyword("REFLECTION_IS_SHOW", true);
+        water.SetFloat("_Reflectivity", 1);
+        return Stage.Show(Primitives.Plane, water, position);
+    }
+
+    [Fact]
+    public void A_box_above_the_water_shows_below_the_surface_line_upright_and_what_lies_below_the_water_does_not()
+    {
+        var surface = Pond().Owner.AddComponent<PLRVRAX1>();
+        Stage.Show(Primitives.Cube, Stage.Material("Unlit", Color.Red), new Vector3(0, 1, 2), scale: 0.6f);
+        Stage.Show(Primitives.Cube, Stage.Material("Unlit", new Color(1, 1, 0)), new Vector3(0, 1.5f, 2), scale: 0.4f);
+        Stage.Show(Primitives.Cube, Stage.Material("Unlit", Color.Green), new Vector3(1.5f, -0.8f, 2), scale: 0.8f);
+
+        var picture = _engine.Capture();
+
+        // The mirror lies Offset above the water; the yellow top of the stack shows below its red foot, as in a real pond.
+        var mirrored = (Vector3 point) => picture.At(_camera, point with { Y = -point.Y + 2 * surface.Offset });
+        Assert.True(mirrored(new Vector3(0, 1, 2)) is { R: > 200, G: < 40, B: < 40 }, $"{mirrored(new Vector3(0, 1, 2))}");
+        Assert.True(mirrored(new Vector3(0, 1.55f, 2)) is { R: > 200, G: > 200, B: < 40 }, $"{mirrored(new Vector3(0, 1.55f, 2))}");
+        Assert.True(picture.At(_camera, new Vector3(2, 0, 1.2f)) is { R: < 120, B: > 150 }, "open water mirrors the sky");
+        var reflection = surface.reflectionTexture!.Read();
+        Assert.DoesNotContain(reflection.Pixels.ToArray(), pixel => pixel.G > 100 && pixel.R < 100);
+        Assert.Contains(reflection.Pixels.ToArray(), pixel => pixel.R > 200 && pixel.G < 40);
+    }
+
+    [Fact]
+    public void The_mirror_lies_offset_above_the_surface_and_only_the_cameras_of_its_tag_are_served()
+    {
+        var surface = Pond().Owner.AddComponent<PLRVRAX>();
+        _camera.Transform.Position = new Vector3(0, 10, -6);
+        _engine.Step();
+
+        Assert.Null(surface.material!.GetTexture(PlanarReflectionCamera.reflectionTexString));
+
+        _camera.Owner.Tag = "Water";
+        _engine.Step();
+
+        Assert.Equal(new Vector4(0, 1, 0, -0.05f), surface.reflectionPlane);
+        Assert.Equal(-9.9f, surface.worldToCameraMatrix.Inverse.Translation.Y, 4);
+        Assert.Same(surface.reflectionTexture, surface.material.GetTexture(PlanarReflectionCamera.reflectionTexString));
+        Assert.Equal((512, 512, 16), (surface.reflectionTexture!.Width, surface.reflectionTexture.Height, surface.reflectionTexture.Description.DepthBits));
+        Assert.Equal(surface.reflectionTexture.Description, surface.reflectionTextureRight!.Description);
+        Assert.Equal(0, Drawing.Settings.AdditionalLightsPerObject);
+    }
+
+    [Fact]
+    public void Seen_from_below_or_without_a_material_the_step_is_skipped_with_one_line_and_the_rest_is_drawn()
+    {
+        var surface = Pond().Owner.AddComponent<PLRVRAX1>();
+        Stage.Card(Color.White, new Vector3(0, -1, 2));
+        _camera.Transform.Position = new Vector3(0, -3, -6);
+        var drawn = _engine.Capture();
+        _engine.Step(3);
+
+        Assert.Single(_engine.Log.Lines, line => line.Contains("seen from below", StringComparison.Ordinal));
+        Assert.Null(surface.material!.GetTexture(PlanarReflectionCamera.reflectionTexString));
+        Assert.True(drawn.At(_camera, new Vector3(0, -1, 2)).R > 200);
+
+        var bare = new SceneObject("bare").AddComponent<PLRVRAX1>();
+        _camera.Transform.Position = new Vector3(0, 2, -6);
+        _engine.Step(3);
+        Assert.Single(_engine.Log.Lines, line => line.Contains("no material", StringComparison.Ordinal));
+        Assert.NotNull(bare.reflectionTexture);
+    }
+
+    [Fact]
+    public void Surfaces_made_set_up_again_and_destroyed_a_thousand_times_leave_no_camera_or_texture_behind()
+    {
+        // The water's own default textures come with its first frame.
+        Pond().Owner.Destroy();
+        _engine.Step(2);
+        var textures = Drawing.Usage.Textures;
+        var cameras = new List<Camera>();
+        for (var i = 0; i < 1000; i++)
+        {
+            var surface = Pond().Owner.AddComponent<PLRVRAX1>();
+            surface.ReflectionTexResolution = 4;
+            _engine.Step();
+            cameras.Add(surface.reflectionCamera!);
+            surface.Start();
+            _engine.Step();
+            cameras.Add(surface.reflectionCamera!);
+            surface.Owner.Destroy();
+        }
+        _engine.Step(2);
+
+        Assert.All(cameras, camera => Assert.True(camera.IsDestroyed));
+        Assert.Equal(1000, cameras.Distinct().Count());
+        Assert.Equal(textures, Drawing.Usage.Textures);
+    }
+}

@@ -1,0 +1,86 @@
+using Waystone.Engine.Graphics;
+using Waystone.Engine.Maths;
+using Waystone.Testing;
+
+namespace Waystone.Sample.Tests;
+
+[Collection(SampleTest.Name)]
+public sealed class LooksTests(PublishedSample sample)
+{
+    // From the pond's western shore, over the water towards the houses, trees and sky beyond it.
+    private const string LookOverThePond = """
+        CamCtrl.getInstance().Enabled = false
+        local camera = CCamera.getInstance().mainCamera
+        camera.Transform.Position = Vector3(47.5, 4.2, 47)
+        camera.Transform:LookAt(Vector3(56, 2.4, 50))
+        """;
+
+    [Fact]
+    public void The_pond_mirrors_the_vale_upright_and_a_bolt_that_lands_in_it_ripples_the_picture()
+    {
+        using var world = sample.StartWorld();
+        using var game = sample.StartGame();
+        game.LogIn("Looker");
+        game.Run(LookOverThePond);
+        game.StepSeconds(0.5f);
+
+        // The pink blossom beyond the pond stands upright above the water, and hangs in it below the shore (rows count from the foot).
+        var picture = game.Capture();
+        Assert.True(picture[655, 570] is { R: > 140 } blossom && blossom.R > blossom.G + 30, $"{picture[655, 570]}");
+        Assert.True(picture[655, 250] is var mirrored && mirrored.R > mirrored.B && mirrored.R > mirrored.G + 15, $"{picture[655, 250]}");
+
+        game.Run("""
+            local events = require 'core.events'
+            events.emit('BLOW_LANDED', { position = function() return Vector3(54, 2.2, 48) end }, { skill = 'bolt' })
+            """);
+        game.Step();
+        Assert.True(game.Read<bool>("CCamera.getInstance().mainCamera.Owner:GetComponent(WaterWaveEffect).Enabled"));
+        game.StepSeconds(0.5f);
+        game.StepSeconds(2.5f);
+        Assert.False(game.Read<bool>("CCamera.getInstance().mainCamera.Owner:GetComponent(WaterWaveEffect).Enabled"));
+        game.LogOut();
+    }
+
+    [Fact]
+    public void The_world_turns_grey_while_the_hero_is_down_and_comes_back_when_he_rises()
+    {
+        using var world = sample.StartWorld();
+        using var game = sample.StartGame();
+        game.LogIn("Faller");
+        game.Run(LookOverThePond);
+        game.StepSeconds(0.5f);
+        var colour = game.Capture();
+
+        game.Run("require('core.events').emit('DEFEATED', actors.hero, actors.hero)");
+        game.StepSeconds(2);
+        var grey = game.Capture();
+
+        // The land, its houses and trees and their reflection turn grey; the sky and the water's own blue stay.
+        Assert.True(GreyedShare(colour, grey) > 0.85f, $"{GreyedShare(colour, grey)}");
+
+        game.Run("require('core.events').emit('ACTOR_CHANGED', actors.hero)");
+        game.StepSeconds(1.5f);
+        Assert.True(GreyedShare(colour, game.Capture()) < 0.1f);
+        game.LogOut();
+    }
+
+    private static bool Even(ByteColor color) => Math.Abs(color.R - color.G) <= 3 && Math.Abs(color.G - color.B) <= 3;
+
+    // Of the pixels that were green, yellow or red, how many have equal channels now.
+    private static float GreyedShare(Picture colour, Picture now)
+    {
+        var (greyed, all) = (0, 0);
+        for (var y = 0; y < colour.Height; y += 4)
+        {
+            for (var x = 0; x < colour.Width; x += 4)
+            {
+                var was = colour[x, y];
+                if (Math.Max(was.R, was.G) > was.B + 40)
+                {
+                    (greyed, all) = (greyed + (Even(now[x, y]) ? 1 : 0), all + 1);
+                }
+            }
+        }
+        return (float)greyed / all;
+    }
+}
