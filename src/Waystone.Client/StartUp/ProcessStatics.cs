@@ -62,6 +62,8 @@ internal static class ProcessStatics
         typeof(PLRVRAX), typeof(PLRVRAX1), typeof(PLRVRAX2), typeof(PlanarReflectionHandler),
         typeof(OceanController), typeof(OceanManager), typeof(ScreenSpacePlanarReflectionFeature), typeof(WaterWaveEffect),
         typeof(CSceneCommon), typeof(CSceneHJ), typeof(CSceneGrey),
+        typeof(Rendering.ImageEffects.SoftKneeBloom), typeof(Rendering.ImageEffects.GaosiBlur),
+        typeof(Rendering.ImageEffects.RadialBlurEffect), typeof(Rendering.ImageEffects.CCameraGrey),
     ];
 
     private static readonly Type[] Unchanging =

@@ -1,0 +1,77 @@
+using Waystone.Client.Rendering.Capture;
+using Waystone.Engine.Graphics;
+using Waystone.Engine.Loop;
+using Waystone.Testing;
+
+namespace Waystone.Client.Tests.Rendering.Capture;
+
+public sealed class ScreenShotTests
+{
+    // A striped card before the main camera, so that a blur has edges to soften.
+    private const string Stripes = """
+        shots = {}
+        function main()
+            for i = 0, 5 do
+                local bar = SceneObject("bar", Camera.Main.Transform):AddComponent(MeshRenderer)
+                bar.Transform.LocalPosition = Vector3(i * 0.2 - 0.5, 0, 3)
+                bar.Transform.LocalScale = Vector3(0.1, 1, 0.1)
+                bar.Mesh = Primitives.Cube
+                bar.Material = Material(Shader.Find("Unlit"))
+                bar.OwnMaterial:SetColor("_Color", Color(1, 1, 1))
+            end
+        end
+        function shoot(blur)
+            CScreenShot.ScreenShotAll(blur, function(picture) shots[#shots + 1] = picture end)
+        end
+        """;
+
+    [Fact]
+    public void A_capture_reaches_the_script_once_at_the_end_of_the_frame_and_a_blurred_one_has_softer_edges()
+    {
+        using var game = TestGame.Start(Stripes);
+        var screen = game.Capture();
+
+        game.Run("shoot(false)");
+        Assert.Equal(0, game.Read<int>("#shots"));
+        game.Step();
+        var sharp = game.Read<Texture2D>("shots[1]");
+        Assert.Equal((Screen.Width, Screen.Height), (sharp.Width, sharp.Height));
+        Assert.Equal(0, sharp.Picture.CountChanged(screen));
+
+        game.Run("shoot(true)");
+        game.Step(3);
+
+        Assert.Equal(2, game.Read<int>("#shots"));
+        var blurred = game.Read<Texture2D>("shots[2]");
+        Assert.Equal((sharp.Width, sharp.Height), (blurred.Width, blurred.Height));
+        Assert.InRange(Contrast(blurred.Picture), 1, Contrast(sharp.Picture) * 0.5);
+        game.Log.ThrowOnErrors();
+    }
+
+    [Fact]
+    public void Before_the_scene_root_holder_is_there_nothing_is_called()
+    {
+        using var engine = new TestEngine();
+        var called = 0;
+
+        CScreenShot.ScreenShotAll(true, _ => called++);
+        engine.Step(3);
+
+        Assert.Equal(0, called);
+    }
+
+    // The energy of the steps in brightness between neighbours along each row: a blur spreads a step over several, which lowers it.
+    private static double Contrast(Picture picture)
+    {
+        double sum = 0;
+        for (var y = 0; y < picture.Height; y++)
+        {
+            for (var x = 1; x < picture.Width; x++)
+            {
+                var step = picture[x, y].Brightness() - picture[x - 1, y].Brightness();
+                sum += step * step;
+            }
+        }
+        return sum;
+    }
+}
