@@ -1,5 +1,7 @@
 using System.Net;
+using System.Globalization;
 using Waystone.Client.Device;
+using Waystone.Client.Diagnostics.Recording;
 using Waystone.Client.Rendering.Settings;
 using Waystone.Client.Script;
 using Waystone.Engine.Assets;
@@ -48,6 +50,9 @@ public sealed class GameProfiler : Component
     /// <summary>Power saving: samples are still taken, but no event is sent.</summary>
     public bool isEnergyCons;
 
+    /// <summary>Low samples are recorded: each in <see cref="mLogList"/>, every second one in the profiler log file as well.</summary>
+    public bool isOpenRecord;
+
     public RendererData? rendererData;
     public RendererData? effectData;
     public RendererData? uiData;
@@ -60,9 +65,19 @@ public sealed class GameProfiler : Component
     private float mLastInterval;
     private int mFrames;
     private float mFps;
+    private float mMs;
+
+    // Every second recorded sample reaches the file; the first row of a run comes after the device block.
+    private bool mLastLog;
+    private bool mIsInited;
+    private ProfilerLog? _log;
 
     /// <summary>The component of the main scene, from its creation on.</summary>
     public static GameProfiler? Instance { get; private set; }
+
+    /// <summary>One line for each recorded sample of the run: its date and time, "  ", the rate with two decimals, "/", the first
+    /// threshold, "|" and the rate in full.</summary>
+    public List<string> mLogList { get; } = [];
 
     public static void SetFogEnable(bool enable) => Atmosphere.Current.Fog = enable;
 
@@ -164,6 +179,7 @@ public sealed class GameProfiler : Component
     protected override void OnFirstFrame()
     {
         LOG_FILE_PATH = GlobalPath.PATH_PERSISIONTENTDATA + "/" + LOG_FILE_PATH;
+        _log = new ProfilerLog(LOG_FILE_PATH);
         (mLastInterval, mFrames) = (Time.SinceStart, 0);
     }
 
@@ -174,6 +190,7 @@ public sealed class GameProfiler : Component
         if (now > mLastInterval + mUpdateInterval)
         {
             mFps = mFrames / (now - mLastInterval);
+            mMs = 1000 / Math.Max(mFps, 0.00001f);
             (mFrames, mLastInterval) = (0, now);
             TakeSample();
         }
@@ -211,8 +228,43 @@ public sealed class GameProfiler : Component
         {
             CLuaManager.getInstance().callFunction(EventFunction, eventFirst, null);
         }
+        if (isOpenRecord)
+        {
+            Record();
+        }
 
         static int Remainder(int count, int every) => every == 0 ? count : count % every;
+    }
+
+    private void Record()
+    {
+        if (!DeviceReadings.AreRecorded || _log is null)
+        {
+            return;
+        }
+        var invariant = CultureInfo.InvariantCulture;
+        mLogList.Add(ProfilerLog.Now() + "  " + mFps.ToString("F2", invariant) + "/" + FPS_LIMIT_FIRST.ToString(invariant) + "|"
+            + mFps.ToString(invariant));
+        if (mLastLog)
+        {
+            mLastLog = false;
+            return;
+        }
+        try
+        {
+            var device = DeviceReadings.Take();
+            if (!mIsInited)
+            {
+                _log.Append(ProfilerLog.DeviceBlock(device));
+                mIsInited = true;
+            }
+            _log.Append(_log.Row(ProfilerLog.Now(), mFps, mMs, device));
+            mLastLog = true;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The profiler log {_log.Path} cannot be written: {failure.Message}");
+        }
     }
 
     private RendererData? DataOf(ForwardRendererType type) => (type switch
