@@ -8,6 +8,7 @@ using Waystone.Client.Delivery;
 using Waystone.Client.Device;
 using Waystone.Client.Device.Native;
 using Waystone.Client.Diagnostics;
+using Waystone.Client.Diagnostics.Stats;
 using Waystone.Client.Loader;
 using Waystone.Client.Net;
 using Waystone.Client.Net.CNet;
@@ -51,7 +52,8 @@ internal static class ProcessStatics
         typeof(SDKPlatform), typeof(ServerConfig), typeof(CSoundsManager), typeof(DefaultEmojiProvider), typeof(CBadWordChecker),
         typeof(CLocalization), typeof(CLoadSlider), typeof(UILoadProgress), typeof(CLookCamera), typeof(CMinimapMath),
         typeof(SceneGridDrawer), typeof(PathSearchGraph), typeof(PathSearchPath), typeof(PathSearchGrid),
-        typeof(RC4Crypto), typeof(GameProfiler), typeof(KavasBlurFeature), typeof(CtrlPullCamera),
+        typeof(RC4Crypto), typeof(GameProfiler), typeof(KavasBlurFeature), typeof(CtrlPullCamera), typeof(ProfilerStats),
+        typeof(PowerStats),
     ];
 
     private static readonly Type[] Unchanging =

@@ -73,6 +73,7 @@ public sealed class DebugGuiSystem : EngineSystem<DebugGuiSystem>
             return;
         }
         _commands.Clear();
+        _commands.SetTarget(RenderTarget.Screen);
         _commands.SetView(Matrix4x4.Identity, Projections.Orthographic(screen.X / 2, screen.Y / 2, -1, 1));
         // From pixels down from the top left to the view's y upward around the middle.
         var placement = Matrix4x4.CreateScale(1, -1, 1) * Matrix4x4.CreateTranslation(-screen.X / 2, screen.Y / 2, 0);
