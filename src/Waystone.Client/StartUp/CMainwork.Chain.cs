@@ -53,7 +53,7 @@ public sealed partial class CMainwork
     {
         DB.Log("CMainwork.LoadFileFinish");
         CSendPoint.SendPointData(CSendPoint.POINT_TYPE.START_GAME);
-        if (Application.IsEditor || RunningOn.DesktopPlayer || GlobalPath.external_test)
+        if (Application.IsEditor || (RunningOn.DesktopPlayer && OperatingSystem.IsWindows()) || GlobalPath.external_test)
         {
             ProfilerStats.OpenOrClose();
         }

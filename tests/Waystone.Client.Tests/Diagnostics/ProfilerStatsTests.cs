@@ -33,9 +33,10 @@ public class ProfilerStatsTests
         Assert.Equal(shown, ProfilerStats.SplitText(JsonNode.Parse(splits)!.AsArray()));
 
     [Fact]
-    public void The_desktop_player_opens_it_folded_a_click_unfolds_it_and_the_script_call_closes_it()
+    public void The_script_call_opens_it_folded_a_click_unfolds_it_and_the_same_call_closes_it()
     {
         using var game = TestGame.Start(new GameSetup("function main() end") { Size = (640, 720) });
+        game.Run("ProfilerStats.OpenOrClose()");
         Application.TargetFrameRate = 30;
         game.Clock.Step = 1.0 / 45;
         game.Step(61);
