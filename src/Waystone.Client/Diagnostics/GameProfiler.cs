@@ -1,5 +1,6 @@
-using System.Net;
 using System.Globalization;
+using System.Net;
+using Waystone.Client.Characters;
 using Waystone.Client.Device;
 using Waystone.Client.Diagnostics.Recording;
 using Waystone.Client.Rendering.Settings;
@@ -8,6 +9,7 @@ using Waystone.Engine.Assets;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Graphics.Pipeline;
 using Waystone.Engine.Web;
+using Waystone.Widgets.Debugging;
 
 namespace Waystone.Client.Diagnostics;
 
@@ -53,6 +55,13 @@ public sealed class GameProfiler : Component
     /// <summary>Low samples are recorded: each in <see cref="mLogList"/>, every second one in the profiler log file as well.</summary>
     public bool isOpenRecord;
 
+    /// <summary>The frame-rate overlay is shown.</summary>
+    public bool isOpenGUI;
+
+    /// <summary>The overlay's text size at a screen height of 720.</summary>
+    public int fontSizeFps = 30;
+    public int fontSizeLog = 20;
+
     public RendererData? rendererData;
     public RendererData? effectData;
     public RendererData? uiData;
@@ -71,9 +80,23 @@ public sealed class GameProfiler : Component
     private bool mLastLog;
     private bool mIsInited;
     private ProfilerLog? _log;
+    private readonly GuiStyle mStyle = new();
+    private readonly GuiStyle _logStyle = new();
+    private Vector2 mLogScroll;
+    private GameProfilerGUI? compGUI;
+
+    // Layers of players that the overlay counts apart: those of the main space's own and other players.
+    private static readonly int[] CountedLayers = [14, 18];
+    private const int UnitOfLength = 720;
+    private const int LabelWidth = 200;
+    private const int LabelHeight = 20;
+    private const int LogRoom = 140;
 
     /// <summary>The component of the main scene, from its creation on.</summary>
     public static GameProfiler? Instance { get; private set; }
+
+    /// <summary>[0]: every player of the main space; [1]: those on the layers 14 and 18. Counted by <see cref="GetPlayerCount"/>.</summary>
+    public static List<int> countPlayer { get; } = [0, 0];
 
     /// <summary>One line for each recorded sample of the run: its date and time, "  ", the rate with two decimals, "/", the first
     /// threshold, "|" and the rate in full.</summary>
@@ -165,6 +188,71 @@ public sealed class GameProfiler : Component
     public bool FeaturesActiveGet(ForwardRendererType type, string name) =>
         DataOf(type) is { } data && RenderFeature.KindNamed(name ?? "") is { } kind && data.Find(kind) is { Active: true };
 
+    /// <summary>Counts the players of the main space into <see cref="countPlayer"/>, which it returns.</summary>
+    public static List<int> GetPlayerCount()
+    {
+        (countPlayer[0], countPlayer[1]) = (0, 0);
+        if (Managers.Existing<CAvatarManager>() is { } avatars)
+        {
+            foreach (var avatar in avatars.m_dicAvatar.Values)
+            {
+                if (avatar.Exists() && avatar.avatarType == 1)
+                {
+                    countPlayer[0]++;
+                    countPlayer[1] += CountedLayers.Contains(avatar.Owner.Layer) ? 1 : 0;
+                }
+            }
+        }
+        return countPlayer;
+    }
+
+    /// <summary>In the debug GUI pass: frame time and rate coloured by the thresholds, the screen's size and the players.</summary>
+    public void DrawFPS()
+    {
+        var gui = DebugGuiSystem.Current.Gui;
+        var screen = gui.ScreenSize;
+        mStyle.TextColor = mStyle.HoverTextColor = mFps < FPS_LIMIT_SECOND ? Color.Red : mFps < FPS_LIMIT_FIRST ? new Color(1, 1, 0) : Color.White;
+        mStyle.FontSize = (int)(screen.Y / UnitOfLength * fontSizeFps);
+        GetPlayerCount();
+        var (x, y, step) = ((int)(screen.X * 0.2f), (int)(screen.Y * 0.9f), (int)(screen.Y * 0.025f));
+        var invariant = CultureInfo.InvariantCulture;
+        gui.BeginVertical();
+        gui.DrawLabel(new Rect(x, y, LabelWidth, LabelHeight), string.Format(invariant, "{0:F1}ms {1:F2}FPS", mMs, mFps), mStyle);
+        gui.DrawLabel(new Rect(x, y + step, LabelWidth, LabelHeight), string.Format(invariant, "{0} {1}", screen.X, screen.Y), mStyle);
+        gui.DrawLabel(new Rect(x, y + (2 * step), LabelWidth, LabelHeight), "count：" + countPlayer[1].ToString(invariant), mStyle);
+        gui.DrawLabel(new Rect(x, y + (3 * step), LabelWidth, LabelHeight), "total：" + countPlayer[0].ToString(invariant), mStyle);
+        gui.EndVertical();
+    }
+
+    /// <summary>In the debug GUI pass, while recording: where the log is, and how many samples fell below each threshold.</summary>
+    public void DrawLog()
+    {
+        if (mLogList.Count == 0)
+        {
+            return;
+        }
+        var gui = DebugGuiSystem.Current.Gui;
+        _logStyle.FontSize = fontSizeLog;
+        gui.Space(LogRoom);
+        gui.Label("log path == " + LOG_FILE_PATH, style: _logStyle);
+        gui.BeginVertical(gui.BoxStyle);
+        mLogScroll = gui.BeginScrollView(mLogScroll, gui.ScreenSize.X / 2, fontSizeLog * 3);
+        var (first, second) = (0, 0);
+        foreach (var line in mLogList)
+        {
+            var rate = float.Parse(line.AsSpan(line.LastIndexOf('|') + 1), CultureInfo.InvariantCulture);
+            (first, second) = rate < FPS_LIMIT_SECOND ? (first, second + 1) : rate < FPS_LIMIT_FIRST ? (first + 1, second) : (first, second);
+        }
+        var invariant = CultureInfo.InvariantCulture;
+        _logStyle.TextColor = _logStyle.HoverTextColor = new Color(1, 1, 0);
+        gui.Label("less " + FPS_LIMIT_FIRST.ToString(invariant) + " fps count == " + first.ToString(invariant), style: _logStyle);
+        _logStyle.TextColor = _logStyle.HoverTextColor = Color.Red;
+        gui.Label("less " + FPS_LIMIT_SECOND.ToString(invariant) + " fps count == " + second.ToString(invariant), style: _logStyle);
+        _logStyle.TextColor = _logStyle.HoverTextColor = Color.White;
+        gui.EndScrollView();
+        gui.EndVertical();
+    }
+
     protected override void OnCreate()
     {
         Instance = this;
@@ -193,6 +281,15 @@ public sealed class GameProfiler : Component
             mMs = 1000 / Math.Max(mFps, 0.00001f);
             (mFrames, mLastInterval) = (0, now);
             TakeSample();
+        }
+        if (isOpenGUI && compGUI is null)
+        {
+            compGUI = Owner.AddComponent<GameProfilerGUI>();
+        }
+        else if (!isOpenGUI && compGUI is not null)
+        {
+            compGUI.Destroy();
+            compGUI = null;
         }
     }
 
