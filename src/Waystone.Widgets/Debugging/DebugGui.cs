@@ -169,12 +169,13 @@ public sealed class DebugGui
     /// <summary>Leaves room in the direction of the group.</summary>
     public void Space(float pixels)
     {
-        if (_groups.Count > 0)
+        if (_groups.Count == 0)
         {
-            var group = _groups[^1];
-            group.Advance(group.IsHorizontal ? new Vector2(pixels, 0) : new Vector2(0, pixels), spacing: 0);
-            _groups[^1] = group;
+            _groups.Add(GuiGroup.At(Vector2.Zero, horizontal: false, Spacing));
         }
+        var group = _groups[^1];
+        group.Advance(group.IsHorizontal ? new Vector2(pixels, 0) : new Vector2(0, pixels), spacing: 0);
+        _groups[^1] = group;
     }
 
     /// <summary>Places what follows, up to <see cref="EndArea"/>, from a corner of the screen.</summary>
