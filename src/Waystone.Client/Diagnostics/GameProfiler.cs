@@ -5,11 +5,14 @@ using Waystone.Client.Device;
 using Waystone.Client.Diagnostics.Recording;
 using Waystone.Client.Rendering.Settings;
 using Waystone.Client.Script;
+using Waystone.Client.UI;
 using Waystone.Engine.Assets;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Graphics.Pipeline;
+using Waystone.Engine.Physics;
 using Waystone.Engine.Web;
 using Waystone.Widgets.Debugging;
+using Waystone.Widgets.Drawing;
 
 namespace Waystone.Client.Diagnostics;
 
@@ -91,6 +94,10 @@ public sealed class GameProfiler : Component
     private const int LabelWidth = 200;
     private const int LabelHeight = 20;
     private const int LogRoom = 140;
+    private const string UiRoot = "UI Root";
+    private const string MaskName = "MaskPanel";
+    private const int MaskDepth = 500;
+    private const int MaskSide = 4000;
 
     /// <summary>The component of the main scene, from its creation on.</summary>
     public static GameProfiler? Instance { get; private set; }
@@ -252,6 +259,26 @@ public sealed class GameProfiler : Component
         gui.EndScrollView();
         gui.EndVertical();
     }
+
+    /// <summary>
+    /// Puts a full-screen panel in front of the game's views that takes every touch and draws nothing. There is one at most; without
+    /// "UI Root" there is none.
+    /// </summary>
+    public static void CreateMaskPanel()
+    {
+        if (SceneObject.Find(UiRoot) is not { } root || root.Transform.Find(MaskName) is not null)
+        {
+            return;
+        }
+        var mask = new SceneObject(MaskName, root.Transform);
+        mask.AddComponent<UIPanel>().Depth = MaskDepth;
+        var cover = new SceneObject("Widget", mask.Transform).AddComponent<UIInvisibleWidget>();
+        (cover.width, cover.height) = (MaskSide, MaskSide);
+        cover.Owner.AddComponent<BoxCollider>().Size = new Vector3(MaskSide, MaskSide, 1);
+        mask.SetTreeLayer(Layers.NumberOf("Back2d"));
+    }
+
+    public static void DestroyMaskPanel() => SceneObject.Find(UiRoot)?.Transform.Find(MaskName)?.Owner.Destroy();
 
     protected override void OnCreate()
     {
