@@ -22,6 +22,7 @@ public sealed class DebugGui
 
     // A window dragged away keeps this much of itself on screen, so that it can be dragged back.
     private const float KeptOnScreen = 24;
+    private const int NoWindow = int.MinValue;
 
     private readonly GuiGeometry _geometry = new();
     private readonly TextLayout _layout = new();
@@ -45,8 +46,6 @@ public sealed class DebugGui
     private (int Window, Vector2 Grip)? _drag;
     private (int Id, float Grip)? _thumbDrag;
     private Vector2 _screen;
-
-    private const int NoWindow = int.MinValue;
 
     internal GuiGeometry Geometry => _geometry;
 
@@ -298,7 +297,11 @@ public sealed class DebugGui
             return false;
         }
         // Windows of the last frame that lie above this place take the pointer.
-        var own = _window == NoWindow ? -1 : _windowsBefore.FindIndex(window => window.Id == _window);
+        var own = -1;
+        for (var i = 0; i < _windowsBefore.Count && _window != NoWindow; i++)
+        {
+            own = _windowsBefore[i].Id == _window ? i : own;
+        }
         for (var i = own + 1; i < _windowsBefore.Count; i++)
         {
             if (_windowsBefore[i].Id != _window && _windowsBefore[i].Area.Contains(_pointer))
