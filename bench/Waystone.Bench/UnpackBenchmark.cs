@@ -96,7 +96,8 @@ internal sealed class UnpackBenchmark() : Benchmark("unpack", "The first-run unp
         CCopyStreamingToLocal.GetInstance().StartCopy(_ => isDone = true, null);
         while (!isDone)
         {
-            Thread.Sleep(FrameTime);
+            // As the player does: a frame is due at the frame rate, or sooner when work under way asks for it.
+            game.Clock.Rest(FrameTime);
             game.Step();
             peak = Math.Max(peak, Environment.WorkingSet);
         }

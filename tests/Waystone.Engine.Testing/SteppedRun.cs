@@ -14,11 +14,27 @@ public abstract class SteppedRun
 
     public static Vector2 ScreenCenter => new(Screen.Width / 2f, Screen.Height / 2f);
 
+    private TimeSpan _longestFrame;
+
+    /// <summary>
+    /// The longest real time that one frame has taken since the last call, which the frame's own work decides: the pauses of
+    /// collections, which tests running beside this one cause and which stop every thread, are left out.
+    /// </summary>
+    public TimeSpan TakeLongestFrame()
+    {
+        var longest = _longestFrame;
+        _longestFrame = TimeSpan.Zero;
+        return longest;
+    }
+
     public virtual void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
         {
+            var (start, collecting) = (Stopwatch.GetTimestamp(), GC.GetTotalPauseDuration());
             Runtime.Current.Step();
+            var frame = Stopwatch.GetElapsedTime(start) - (GC.GetTotalPauseDuration() - collecting);
+            _longestFrame = frame > _longestFrame ? frame : _longestFrame;
         }
     }
 

@@ -40,34 +40,19 @@ internal static unsafe class LzmaAlone
         BinaryPrimitives.WriteUInt32LittleEndian(header[1..], options.DictionarySize);
         BinaryPrimitives.WriteInt64LittleEndian(header[PropertiesSize..], size);
         output.Write(header);
-        encoder.Pump([], input, output);
+        encoder.Pump(input, output);
     }
 
     /// <summary>Decodes the declared size, or up to the end marker, and checks that the input ends there too.</summary>
     /// <exception cref="InvalidDataException">The input is cut short, longer than its stream, or is no LZMA.</exception>
     public static void Decode(Stream input, Stream output, LzmaProgress? progress = null)
     {
-        var (header, size) = ReadHeader(input);
-        using var decoder = LzmaCoder.AloneDecoder();
-        long decoded = 0;
-        var isLonger = decoder.Pump(header, input, output, produced =>
-        {
-            decoded = produced;
-            progress?.Invoke(decoded, size);
-        });
-        if (isLonger)
-        {
-            throw new InvalidDataException("Further bytes follow the end of the LZMA data.");
-        }
-        if (size != UnknownSize && decoded != size)
-        {
-            throw new InvalidDataException($"The LZMA data announces {size} bytes and holds {decoded}.");
-        }
-        progress?.Invoke(decoded, size);
+        using var decoded = new LzmaDecodingStream(input, progress);
+        decoded.CopyTo(output, ArchiveStreams.PieceSize);
     }
 
     /// <summary>The header, with a dictionary no larger than the content needs, and the declared size.</summary>
-    private static (byte[] Header, long Size) ReadHeader(Stream input)
+    public static (byte[] Header, long Size) ReadHeader(Stream input)
     {
         var header = new byte[HeaderSize];
         var isWhole = input.ReadAtLeast(header, HeaderSize, throwOnEndOfStream: false) == HeaderSize;

@@ -3,7 +3,9 @@ using System.Runtime.InteropServices;
 
 namespace Waystone.Client.Archive;
 
-/// <summary>One encoder or decoder of liblzma, run from stream to stream in pieces. Its native memory goes with <see cref="Dispose"/>.</summary>
+/// <summary>
+/// One encoder or decoder of liblzma, run from stream to stream or a piece at a time. Its native memory goes with <see cref="Dispose"/>.
+/// </summary>
 internal sealed unsafe class LzmaCoder : IDisposable
 {
     private Liblzma.Stream* _stream = (Liblzma.Stream*)NativeMemory.AllocZeroed((nuint)sizeof(Liblzma.Stream));
@@ -22,20 +24,18 @@ internal sealed unsafe class LzmaCoder : IDisposable
     /// </summary>
     public static LzmaCoder RawEncoder(Liblzma.Filter* filters) => Make(&StartRawEncoder, filters);
 
-    /// <summary>Codes <paramref name="prefix"/> and then the rest of <paramref name="input"/>, until the coded stream ends.</summary>
-    /// <param name="onProduced">Told the number of bytes written so far, after each piece.</param>
-    /// <returns>Whether input is left after the end of the coded stream.</returns>
+    /// <summary>Codes the whole of <paramref name="input"/> into <paramref name="output"/>, until the coded stream ends.</summary>
     /// <exception cref="InvalidDataException">The input is damaged, or ends before the coded stream does.</exception>
-    public bool Pump(ReadOnlySpan<byte> prefix, Stream input, Stream output, Action<long>? onProduced = null)
+    public void Pump(Stream input, Stream output)
     {
         var inPiece = ArrayPool<byte>.Shared.Rent(ArchiveStreams.PieceSize);
         var outPiece = ArrayPool<byte>.Shared.Rent(ArchiveStreams.PieceSize);
         try
         {
-            var pending = prefix;
+            ReadOnlySpan<byte> pending = [];
             var hasEnded = false;
-            long produced = 0;
-            while (true)
+            var isCoded = false;
+            while (!isCoded)
             {
                 if (pending.IsEmpty && !hasEnded)
                 {
@@ -43,18 +43,8 @@ internal sealed unsafe class LzmaCoder : IDisposable
                     hasEnded = count == 0;
                     pending = inPiece.AsSpan(0, count);
                 }
-                var result = Code(ref pending, outPiece, hasEnded ? Liblzma.Action.Finish : Liblzma.Action.Run, out var written);
-                if (written > 0)
-                {
-                    output.Write(outPiece, 0, written);
-                    produced += written;
-                    onProduced?.Invoke(produced);
-                }
-                if (result == Liblzma.Result.StreamEnd)
-                {
-                    return !pending.IsEmpty || (!hasEnded && input.ReadByte() >= 0);
-                }
-                Check(result);
+                isCoded = Code(ref pending, outPiece, hasEnded, out var written);
+                output.Write(outPiece, 0, written);
             }
         }
         finally
@@ -62,6 +52,35 @@ internal sealed unsafe class LzmaCoder : IDisposable
             ArrayPool<byte>.Shared.Return(inPiece);
             ArrayPool<byte>.Shared.Return(outPiece);
         }
+    }
+
+    /// <summary>
+    /// Codes what it can of <paramref name="input"/> into <paramref name="output"/>, and leaves in <paramref name="input"/> what it has
+    /// not taken.
+    /// </summary>
+    /// <param name="isLastInput">No input follows what is given, so the coder is to finish.</param>
+    /// <returns>Whether the coded stream has ended.</returns>
+    /// <exception cref="InvalidDataException">The input is damaged, or ends before the coded stream does.</exception>
+    public bool Code(ref ReadOnlySpan<byte> input, Span<byte> output, bool isLastInput, out int written)
+    {
+        Liblzma.Result result;
+        fixed (byte* next = input)
+        fixed (byte* target = output)
+        {
+            _stream->NextIn = next;
+            _stream->AvailableIn = (nuint)input.Length;
+            _stream->NextOut = target;
+            _stream->AvailableOut = (nuint)output.Length;
+            result = Liblzma.Code(_stream, isLastInput ? Liblzma.Action.Finish : Liblzma.Action.Run);
+            input = input[(input.Length - (int)_stream->AvailableIn)..];
+            written = output.Length - (int)_stream->AvailableOut;
+
+            // The buffers are not to be seen again once this returns.
+            _stream->NextIn = null;
+            _stream->NextOut = null;
+        }
+        Check(result);
+        return result == Liblzma.Result.StreamEnd;
     }
 
     public void Dispose()
@@ -131,26 +150,6 @@ internal sealed unsafe class LzmaCoder : IDisposable
                 throw new InsufficientMemoryException("There is not enough memory for the LZMA coder.");
             default:
                 throw new InvalidOperationException($"liblzma failed with the code {(int)result}.");
-        }
-    }
-
-    private Liblzma.Result Code(ref ReadOnlySpan<byte> input, Span<byte> output, Liblzma.Action action, out int written)
-    {
-        fixed (byte* next = input)
-        fixed (byte* target = output)
-        {
-            _stream->NextIn = next;
-            _stream->AvailableIn = (nuint)input.Length;
-            _stream->NextOut = target;
-            _stream->AvailableOut = (nuint)output.Length;
-            var result = Liblzma.Code(_stream, action);
-            input = input[(input.Length - (int)_stream->AvailableIn)..];
-            written = output.Length - (int)_stream->AvailableOut;
-
-            // The buffers are not to be seen again once this returns.
-            _stream->NextIn = null;
-            _stream->NextOut = null;
-            return result;
         }
     }
 }

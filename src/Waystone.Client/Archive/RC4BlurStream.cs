@@ -6,7 +6,7 @@ namespace Waystone.Client.Archive;
 /// <summary>
 /// Reads a stream scrambled by <see cref="RC4Blur"/> as its plain bytes, piece by piece, so that a large file is never held twice.
 /// </summary>
-internal sealed class RC4BlurStream : Stream
+internal sealed class RC4BlurStream : ForwardStream
 {
     private readonly Stream _source;
     private readonly RC4Engine _cipher = new();
@@ -19,21 +19,9 @@ internal sealed class RC4BlurStream : Stream
         _cipher.Init(forEncryption: true, new KeyParameter(RC4Blur.Encode.GetBytes(pass)));
     }
 
-    public override bool CanRead => true;
-
-    public override bool CanSeek => false;
-
-    public override bool CanWrite => false;
-
     public override long Length => _source.Length;
 
-    public override long Position
-    {
-        get => _source.Position;
-        set => throw new NotSupportedException();
-    }
-
-    public override int Read(byte[] buffer, int offset, int count) => Read(buffer.AsSpan(offset, count));
+    public override long Position => _source.Position;
 
     public override int Read(Span<byte> buffer)
     {
@@ -41,16 +29,6 @@ internal sealed class RC4BlurStream : Stream
         _cipher.ProcessBytes(buffer[..count], buffer[..count]);
         return count;
     }
-
-    public override void Flush()
-    {
-    }
-
-    public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-
-    public override void SetLength(long value) => throw new NotSupportedException();
-
-    public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
 
     protected override void Dispose(bool disposing)
     {

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Text;
 using Waystone.Engine.Files;
 
@@ -23,14 +24,27 @@ public static class UtilityFolder
     public static void UnpackFile(string inFile, string outFolder)
     {
         using var pack = ArchiveStreams.OpenRead(inFile);
-        using var reader = new BinaryReader(pack);
+        Unpack(pack, outFolder);
+    }
+
+    /// <summary>
+    /// <see cref="UnpackFile"/> from a stream read once to its end, which may be decoded as it comes: each file is written as its
+    /// bytes arrive.
+    /// </summary>
+    /// <inheritdoc cref="UnpackFile" path="/exception"/>
+    internal static void Unpack(Stream pack, string outFolder)
+    {
+        Span<byte> name = stackalloc byte[LongestName];
+        long position = 0;
 
         // A single byte after the last record is tolerated.
-        while (pack.Length - pack.Position >= 2)
+        while (ReadLength(pack, ref position, LongestName, atRecord: true) is >= 0 and var nameLength)
         {
-            var name = Encoding.UTF8.GetString(reader.ReadBytes(ReadLength(reader, LongestName)));
-            var length = ReadLength(reader, int.MaxValue);
-            ArchiveStreams.Install(SafePath.Combine(outFolder, name), file => pack.CopyExactly(file, length));
+            ReadExactly(pack, name[..nameLength], ref position);
+            var path = SafePath.Combine(outFolder, Encoding.UTF8.GetString(name[..nameLength]));
+            var length = ReadLength(pack, ref position, int.MaxValue, atRecord: false);
+            ArchiveStreams.Install(path, file => pack.CopyExactly(file, length));
+            position += length;
         }
     }
 
@@ -44,13 +58,33 @@ public static class UtilityFolder
         content.CopyExactly(pack, content.Length);
     }
 
-    private static int ReadLength(BinaryReader reader, int limit)
+    /// <summary>A length, checked against the bytes left when the stream knows them. -1 for the end of the pack at a record.</summary>
+    private static int ReadLength(Stream pack, ref long position, int limit, bool atRecord)
     {
-        var position = reader.BaseStream.Position;
-        var room = reader.BaseStream.Length - position - sizeof(int);
-        var length = room >= 0 ? reader.ReadInt32() : -1;
-        return length >= 0 && length <= Math.Min(room, limit)
-            ? length
-            : throw new InvalidDataException($"The pack is cut short or damaged at byte {position}.");
+        Span<byte> bytes = stackalloc byte[sizeof(int)];
+        var count = pack.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+        if (atRecord && count < 2)
+        {
+            return -1;
+        }
+        var length = count == bytes.Length ? BinaryPrimitives.ReadInt32LittleEndian(bytes) : -1;
+        var room = pack.CanSeek ? pack.Length - pack.Position : long.MaxValue;
+        if (length < 0 || length > Math.Min(room, limit))
+        {
+            throw CutShort(position);
+        }
+        position += sizeof(int);
+        return length;
     }
+
+    private static void ReadExactly(Stream pack, Span<byte> bytes, ref long position)
+    {
+        if (pack.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false) != bytes.Length)
+        {
+            throw CutShort(position);
+        }
+        position += bytes.Length;
+    }
+
+    private static InvalidDataException CutShort(long position) => new($"The pack is cut short or damaged at byte {position}.");
 }

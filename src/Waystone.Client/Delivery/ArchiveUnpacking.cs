@@ -4,7 +4,6 @@ namespace Waystone.Client.Delivery;
 
 /// <summary>
 /// Unpacks one archive of the first package on a thread of its own, straight from the application and in small pieces.
-/// Whatever happens, the temporary pack is removed.
 /// </summary>
 internal sealed class ArchiveUnpacking
 {
@@ -14,7 +13,8 @@ internal sealed class ArchiveUnpacking
     public ArchiveUnpacking(string source, string folder, CancellationToken stop)
     {
         Source = source;
-        Work = Task.Factory.StartNew(() => UnpackFile(folder, stop), stop, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        Work = Task.Factory.StartNew(() => UnpackFile(folder, stop), stop, TaskCreationOptions.LongRunning, TaskScheduler.Default)
+            .WakesFrame();
     }
 
     public string Source { get; }
@@ -27,22 +27,16 @@ internal sealed class ArchiveUnpacking
     /// <summary>Bytes to decode in all: 0 until the decoding has begun, negative when the archive does not say.</summary>
     public long outSize => Volatile.Read(ref _size);
 
+    /// <summary>The decoded pack goes straight into its files: it is never written whole.</summary>
     private void UnpackFile(string folder, CancellationToken stop)
     {
-        var pack = folder + Path.GetFileNameWithoutExtension(Source) + GlobalPath.Extension_PACK;
-        try
+        using var archive = ArchiveStreams.OpenRead(Source);
+        using var pack = new LzmaDecodingStream(archive, (decoded, size) =>
         {
-            UtiltyLZMA.DecompressFileLZMA(Source, pack, (decoded, size) =>
-            {
-                stop.ThrowIfCancellationRequested();
-                Volatile.Write(ref _decoded, decoded);
-                Volatile.Write(ref _size, size);
-            });
-            UtilityFolder.UnpackFile(pack, folder);
-        }
-        finally
-        {
-            File.Delete(pack);
-        }
+            stop.ThrowIfCancellationRequested();
+            Volatile.Write(ref _decoded, decoded);
+            Volatile.Write(ref _size, size);
+        });
+        UtilityFolder.Unpack(pack, folder);
     }
 }

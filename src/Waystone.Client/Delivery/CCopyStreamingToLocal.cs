@@ -43,18 +43,18 @@ public sealed class CCopyStreamingToLocal : Component
         return (float)((decoded * DecodingShare) + ((1 - DecodingShare) * finished / archives.Count));
     }
 
-    /// <summary>Gives the unpack an empty folder of its own beside the assets, so that a failure leaves those as they were.</summary>
-    private static bool TryEmpty(string staging)
+    /// <summary>Empties the folder that the unpack writes into: the assets folder when it is empty, else one of its own beside it.</summary>
+    private static bool TryEmpty(string target)
     {
         try
         {
-            Directory.CreateDirectory(staging);
-            Util.DeleteDirectory(staging, bDelSelf: false);
+            Directory.CreateDirectory(target);
+            Util.DeleteDirectory(target, bDelSelf: false);
             return true;
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
-            LogFailure(staging, failure);
+            LogFailure(target, failure);
             return false;
         }
     }
@@ -93,15 +93,21 @@ public sealed class CCopyStreamingToLocal : Component
         }
     }
 
-    private static void Discard(string staging)
+    private static bool IsEmpty(string folder) => !Directory.Exists(folder) || !Directory.EnumerateFileSystemEntries(folder).Any();
+
+    /// <summary>Removes what an unpack left in the folder, and the folder too unless it is to be kept.</summary>
+    private static void Discard(string target, bool keepsFolder = false)
     {
         try
         {
-            Util.DeleteDirectory(staging, bDelSelf: true);
+            if (Directory.Exists(target))
+            {
+                Util.DeleteDirectory(target, bDelSelf: !keepsFolder);
+            }
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
-            DB.LogWarning($"{staging} stays behind: {failure.Message}");
+            DB.LogWarning($"{target} stays behind: {failure.Message}");
         }
     }
 
@@ -135,15 +141,22 @@ public sealed class CCopyStreamingToLocal : Component
             DB.LogError("首包资源解压失败，平台错误：" + Application.Platform);
         }
         var (folder, staging) = (GlobalPath.AssetRoot + "assets/", GlobalPath.AssetRoot + "assets.unpacking/");
-        if (!Application.IsPhone || !TryEmpty(staging))
+
+        // An empty assets folder has nothing that a failure must spare, and files unpacked into it need no move at the end.
+        var target = IsEmpty(folder) ? folder : staging;
+        if (!Application.IsPhone || !TryEmpty(target))
         {
             CompleteCopy(isUnpacked: false, callback);
             yield break;
         }
+        if (target == folder)
+        {
+            Discard(staging);
+        }
 
         LoadingBar.Show(0, Tip);
         using var stop = new CancellationTokenSource();
-        var archives = names.ConvertAll(name => new ArchiveUnpacking(ParseNameGetPath(name), staging, stop.Token));
+        var archives = names.ConvertAll(name => new ArchiveUnpacking(ParseNameGetPath(name), target, stop.Token));
         try
         {
             yield return Wait.NextFrame;
@@ -158,10 +171,10 @@ public sealed class CCopyStreamingToLocal : Component
         var failed = archives.FindAll(archive => archive.Work.IsFaulted);
         failed.ForEach(archive => LogFailure(archive.Source, archive.Work.Exception!.InnerException!));
         var isUnpacked = failed.Count == 0 && archives.TrueForAll(archive => archive.Work.IsCompletedSuccessfully)
-            && TryInstall(staging, folder);
+            && (target == folder || TryInstall(staging, folder));
         if (!isUnpacked)
         {
-            Discard(staging);
+            Discard(target, keepsFolder: target == folder);
         }
         CompleteCopy(isUnpacked, callback);
     }

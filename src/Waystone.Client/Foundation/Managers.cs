@@ -39,6 +39,10 @@ public static class Managers
     public static void Replace<T>(T? instance)
         where T : class
     {
+        if (instance is not null && Instances.GetValueOrDefault(typeof(T)) == instance)
+        {
+            return;
+        }
         Forget<T>();
         if (instance is not null)
         {
@@ -46,12 +50,31 @@ public static class Managers
         }
     }
 
-    public static void Forget<T>() => Instances.Remove(typeof(T));
+    public static void Forget<T>()
+    {
+        if (Instances.Remove(typeof(T), out var forgotten))
+        {
+            Ended(forgotten);
+        }
+    }
 
     internal static T AddToMainCamera<T>()
         where T : Component, new() => MainCameraObject<T>().AddComponent<T>();
 
-    internal static void ForgetAll() => Instances.Clear();
+    internal static void ForgetAll()
+    {
+        var forgotten = Instances.Values.ToList();
+        Instances.Clear();
+        forgotten.ForEach(Ended);
+    }
+
+    private static void Ended(object forgotten)
+    {
+        if (forgotten is IForgottenManager ending)
+        {
+            Guarded.Run(ending.OnForgotten);
+        }
+    }
 
     private static SceneObject MainCameraObject<T>() =>
         CCamera.getInstance()?.mainCamera.OrNull()?.Owner

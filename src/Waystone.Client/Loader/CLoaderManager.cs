@@ -120,7 +120,7 @@ public sealed class CLoaderManager
         bool isCache,
         object? param,
         bool isShow,
-        Action<WebRequest>? whenFetching = null)
+        Action<ITransfer>? whenFetching = null)
         where T : EngineObject
     {
         ArgumentNullException.ThrowIfNull(eCall);

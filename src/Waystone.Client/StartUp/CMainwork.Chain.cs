@@ -1,5 +1,6 @@
 using Waystone.Client.Characters;
 using Waystone.Client.Characters.Input;
+using Waystone.Client.Cutscenes;
 using Waystone.Client.Delivery;
 using Waystone.Client.Diagnostics.Stats;
 using Waystone.Client.Effects.CombatText;
@@ -169,6 +170,7 @@ public sealed partial class CMainwork
         CMonUIManager.getInstance();
         CSoundsManager.getInstance();
         CRayCastManager.getInstance();
+        CTimelineManager.GetInstance();
     }
 
     /// <param name="text">Empty leaves the view's text as it is.</param>

@@ -2,6 +2,7 @@ using System.Globalization;
 using Waystone.Client.Desktop;
 using Waystone.Client.Device.Native;
 using Waystone.Client.Diagnostics.Stats;
+using Waystone.Client.Net.CNet;
 using Waystone.Client.Script;
 using Waystone.Engine.Assets;
 using Waystone.Engine.Files;
@@ -33,6 +34,12 @@ public sealed class GameClient : IDisposable
 
         var app = new AppFolder(options.ApplicationFolder);
         var manifest = AppManifest.Current = AppManifest.Load(app);
+
+        // The packer checks game.json the same way, but app.json may have been written by hand since.
+        if (ServerPacketHeader.LimitProblem(manifest.Settings.LongestPacketBody) is { } problem)
+        {
+            throw new InvalidDataException($"{app.Manifest}: {problem} Pack the game again.");
+        }
         var engine = EngineOptions(options, app, manifest);
         _runtime = new Runtime(options.AdjustEngine?.Invoke(engine) ?? engine);
         EarlyLog.Start();

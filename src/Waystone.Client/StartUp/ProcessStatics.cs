@@ -4,6 +4,8 @@ using Waystone.Client.Cameras.FashionCameraCtrl;
 using Waystone.Client.Characters;
 using Waystone.Client.Characters.AvatarBehaviorCtrl;
 using Waystone.Client.Characters.Input;
+using Waystone.Client.Cutscenes;
+using Waystone.Client.Cutscenes.Clips;
 using Waystone.Client.Delivery;
 using Waystone.Client.Device;
 using Waystone.Client.Device.Native;
@@ -29,6 +31,7 @@ using Waystone.Client.UI.Turning;
 using Waystone.Client.World;
 using Waystone.Client.World.CAStar;
 using Waystone.Widgets.Hosting;
+using CutsceneUtil = Waystone.Client.Cutscenes.TimelineEfx.Util;
 using PathSearchGraph = Waystone.Client.World.CAStar.CAPathFindGraph;
 using PathSearchGrid = Waystone.Client.World.CAStar.CAPathGrid;
 using PathSearchPath = Waystone.Client.World.CAStar.CAPathFindPath;
@@ -53,8 +56,8 @@ internal static class ProcessStatics
         typeof(SDKPlatform), typeof(ServerConfig), typeof(CSoundsManager), typeof(DefaultEmojiProvider), typeof(CBadWordChecker),
         typeof(CLocalization), typeof(CLoadSlider), typeof(UILoadProgress), typeof(CLookCamera), typeof(CMinimapMath),
         typeof(SceneGridDrawer), typeof(PathSearchGraph), typeof(PathSearchPath), typeof(PathSearchGrid),
-        typeof(RC4Crypto), typeof(GameProfiler), typeof(KavasBlurFeature), typeof(CtrlPullCamera), typeof(ProfilerStats),
-        typeof(PowerStats),
+        typeof(RC4Crypto), typeof(GameProfiler), typeof(KavasBlurFeature), typeof(CtrlPullCamera), typeof(CTimelineManager),
+        typeof(CutsceneUtil), typeof(ProfilerStats), typeof(PowerStats),
     ];
 
     private static readonly Type[] Unchanging =
@@ -64,7 +67,7 @@ internal static class ProcessStatics
         typeof(CrashReportData), typeof(GameLayers), typeof(CLogin), typeof(JsonArrays), typeof(CAvatarElementUpdate),
         typeof(CtrlRectangleMove), typeof(CHotfixManagerNew.HotfixData), typeof(DownSampleDepthPass),
         typeof(BloomTest.BloomTestPass), typeof(VeryGoodBloom.CustomRenderPass), typeof(OffScreenParticlePass), typeof(CtrlFollow),
-        typeof(CtrlBezierMove), typeof(CtrlFadeInOut),
+        typeof(CtrlBezierMove), typeof(CtrlFadeInOut), typeof(CreatePlayerAsset),
     ];
 
     /// <summary>Registers them all; call it before anything changes a static of the client, as the first start does.</summary>

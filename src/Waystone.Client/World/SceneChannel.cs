@@ -110,7 +110,7 @@ internal sealed class SceneChannel(Action whenIdle)
         public float FetchShare { get; init; }
 
         /// <summary>The fetch of the archive, once it has begun.</summary>
-        public WebRequest? Transfer { get; set; }
+        public ITransfer? Transfer { get; set; }
 
         /// <summary>Rises with the bytes of the archive and then with the build; null once the scene is done.</summary>
         public float? Progress => Load switch

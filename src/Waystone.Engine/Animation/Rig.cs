@@ -11,18 +11,17 @@ internal sealed class Rig(Transform root)
     public int NodeCount => _nodes.Length;
 
     /// <summary>Finds the nodes of a state's clip, once. This may lengthen the poses.</summary>
-    public void Bind(ClipState state)
+    public void Bind(ClipState state) => state.Nodes ??= Bind(state.Clip);
+
+    /// <summary>The node of the rig that each track of a clip drives, or -1. This may lengthen the poses.</summary>
+    public int[] Bind(AnimationClip clip)
     {
-        if (state.Nodes is not null)
-        {
-            return;
-        }
-        var tracks = state.Clip.Tracks;
+        var tracks = clip.Tracks;
         var nodes = new List<Transform>(_nodes);
-        state.Nodes = new int[tracks.Length];
+        var indices = new int[tracks.Length];
         for (var i = 0; i < tracks.Length; i++)
         {
-            state.Nodes[i] = Find(tracks[i].Path) is { } node ? IndexIn(nodes, node) : -1;
+            indices[i] = Find(tracks[i].Path) is { } node ? IndexIn(nodes, node) : -1;
         }
 
         _nodes = [.. nodes];
@@ -30,16 +29,19 @@ internal sealed class Rig(Transform root)
         Array.Resize(ref _rest, NodeCount);
         for (var i = 0; i < tracks.Length; i++)
         {
-            Claim(state.Nodes[i], NodePose.ChannelOf(tracks[i].Target));
+            Claim(indices[i], NodePose.ChannelOf(tracks[i].Target));
         }
+        return indices;
     }
 
     /// <summary>Fills a pose from a bound state; what its clip does not drive is at rest.</summary>
-    public void Sample(ClipState state, Span<NodePose> pose)
+    public void Sample(ClipState state, Span<NodePose> pose) => Sample(state.Clip, state.Nodes!, state.TimeInClip, pose);
+
+    /// <summary>Fills a pose from a bound clip at a time within it; what the clip does not drive is at rest.</summary>
+    public void Sample(AnimationClip clip, int[] nodes, float time, Span<NodePose> pose)
     {
-        _rest.CopyTo(pose);
-        var tracks = state.Clip.Tracks;
-        var (nodes, time) = (state.Nodes!, state.TimeInClip);
+        SampleRest(pose);
+        var tracks = clip.Tracks;
         float[]? searched = null;
         KeySpan span = default;
         for (var i = 0; i < tracks.Length; i++)
@@ -56,6 +58,9 @@ internal sealed class Rig(Transform root)
             }
         }
     }
+
+    /// <summary>The placement that the driven nodes had before any clip drove them.</summary>
+    public void SampleRest(Span<NodePose> pose) => _rest.CopyTo(pose);
 
     /// <summary>The pose that the nodes have now.</summary>
     public NodePose[] Capture(NodePose[] reusable)

@@ -15,6 +15,9 @@ public enum FramePhase
     FixedSteps,
     Frame,
     Routines,
+
+    /// <summary>Directors advance and their clips act.</summary>
+    Sequencing,
     Animation,
     LateFrame,
 

@@ -12,7 +12,7 @@ namespace Waystone.Engine.Web;
 /// A time-out of 0 means none, though a server that stays silent for <see cref="WebSystem.StallLimit"/>, or sends its body slower than
 /// <see cref="TransferPace"/> allows, still fails the request.
 /// </remarks>
-public sealed class WebRequest : IPending, IDisposable
+public sealed class WebRequest : ITransfer, IDisposable
 {
     /// <summary>The limit of a body that goes into memory, unless the request names another.</summary>
     public const long DefaultBodyLimit = 256 << 20;

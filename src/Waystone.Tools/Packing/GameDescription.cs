@@ -106,9 +106,9 @@ internal sealed class GameDescription
         {
             throw new PackException(File, $"settings{failure.Path?.TrimStart('$')} has a value of the wrong kind.", failure);
         }
-        if (settings?.LongestPacketBody is not (>= 1 and <= ServerPacketHeader.LongestBody))
+        if (ServerPacketHeader.LimitProblem(settings?.LongestPacketBody ?? 0) is { } problem)
         {
-            throw new PackException(File, $"settings.longestPacketBody must be from 1 to {ServerPacketHeader.LongestBody}.");
+            throw new PackException(File, problem);
         }
     }
 

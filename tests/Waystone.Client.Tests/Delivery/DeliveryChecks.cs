@@ -37,6 +37,9 @@ internal static class DeliveryChecks
     public static void StepUntilError(this TestGame game, string text) =>
         game.StepUntil(() => game.Log.Errors.Exists(error => error.Contains(text)));
 
+    /// <summary>No frame since the last look may have waited on the network or the disk: each took less than a player notices.</summary>
+    public static void ExpectSmoothFrames(this SteppedRun run) => Assert.InRange(run.TakeLongestFrame().TotalMilliseconds, 0, 100);
+
     /// <summary>The script's list "fractions" must rise, and reach 1 only with its last entry.</summary>
     public static void ExpectRiseToOne(this TestGame game)
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Waystone.Client.Delivery;
 using Waystone.Engine.Loop;
 using Waystone.Testing;
@@ -43,6 +44,39 @@ public sealed class FirstRunTests : IDisposable
         File.Delete(game.PersistentPath("assets/one.ab"));
         game.Restart();
         Assert.Equal(("late.ab two.ab", 1), (game.Downloads(), _server.CountOf("/1_2.ab")));
+    }
+
+    [Fact]
+    public void A_player_that_waits_for_its_frames_sees_the_end_of_the_unpack_at_once()
+    {
+        using var game = TestGame.Launch(Release);
+
+        // The archive comes through a pipe, so that it ends only when the test has let all else that woke the frames go by.
+        var path = Path.Combine(TestGame.ApplicationFolder, "packaged/assets/first_1.zip");
+        var content = File.ReadAllBytes(path);
+        File.Delete(path);
+        game.Data.Run($"mkfifo '{path}'");
+        try
+        {
+            game.StepUntil(() => Label("ui_lbTips")?.StartsWith("Unpacking a few files", StringComparison.Ordinal) == true);
+            game.Clock.Rest(TimeSpan.Zero);
+            var clock = Stopwatch.StartNew();
+            _ = Task.Run(() => File.WriteAllBytes(path, content));
+
+            // Each frame is due only after ten seconds, unless work under way asks for it sooner.
+            while (Stored(Unpacked) is null && clock.Elapsed < TimeSpan.FromMinutes(1))
+            {
+                game.Clock.Rest(TimeSpan.FromSeconds(10));
+                game.Step();
+            }
+
+            Assert.InRange(clock.Elapsed.TotalSeconds, 0, 5);
+        }
+        finally
+        {
+            File.Delete(path);
+            File.WriteAllBytes(path, content);
+        }
     }
 
     [Theory]

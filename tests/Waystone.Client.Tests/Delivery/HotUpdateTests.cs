@@ -130,7 +130,9 @@ public sealed class HotUpdateTests : IDisposable
         using var game = TestGame.Start(_server.Game(new GameSetup { Persistent = { ["assets/a.ab"] = Old } }));
         game.Run(Begin);
         var begun = Time.Now;
+        game.TakeLongestFrame();
         game.StepUntil("#endings > 0");
+        game.ExpectSmoothFrames();
 
         // Four failures, each followed by a pause twice as long as the one before.
         Assert.InRange(Time.Now - begun, 1 + 2 + 4 + 8, float.MaxValue);
@@ -269,8 +271,10 @@ public sealed class HotUpdateTests : IDisposable
     {
         Time.Scale = 50;
         game.Run(Begin);
+        game.TakeLongestFrame();
         game.StepUntil("#endings > 0");
         game.Step(10);
+        game.ExpectSmoothFrames();
         return game.Read<string>("table.concat(endings, ', ')");
     }
 }

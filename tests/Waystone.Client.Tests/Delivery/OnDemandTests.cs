@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Waystone.Testing;
 using static Waystone.Client.Tests.Delivery.DeliveryChecks;
 
@@ -68,10 +67,12 @@ public sealed class OnDemandTests : IDisposable
         _server.Put("/1/3/13/e.zip", "no zip");
 
         _game.Run("fetch('e.zip', 'a.ab')");
+        _game.TakeLongestFrame();
 
         Assert.Equal(("404", "a.ab", "content of a.ab"), (Endings(1), _game.Downloads(), _game.ReadDownload("a.ab")));
         Assert.Equal(1 + 5, _server.CountOf("/e.zip"));
         _game.ExpectError("cannot be unpacked");
+        _game.ExpectSmoothFrames();
     }
 
     [Fact]
@@ -80,10 +81,12 @@ public sealed class OnDemandTests : IDisposable
         File.CreateSymbolicLink(_game.PersistentPath("assets/c.ab.tmp"), "/dev/full");
 
         _game.Run("fetch('c.ab', 'd.ab')");
+        _game.TakeLongestFrame();
 
         Assert.Equal(("404", ""), (Endings(1), _game.Downloads()));
         Assert.Equal((1 + 1, 1), (_server.CountOf("/c.ab"), _server.CountOf("/d.ab")));
         _game.ExpectError("AsyncDownloadAsset exception");
+        _game.ExpectSmoothFrames();
     }
 
     [Fact]
@@ -92,20 +95,13 @@ public sealed class OnDemandTests : IDisposable
         _server.Spoil("/c.ab", request => request.Peer.Stall());
 
         _game.Run("fetch('a.ab', 'c.ab')");
-        var (clock, longest) = (Stopwatch.StartNew(), TimeSpan.Zero);
-        while (_game.Read<bool>("#endings == 0") && clock.Elapsed < TimeSpan.FromMinutes(1))
-        {
-            // The collections that tests running beside this one cause stop every thread, and are no wait of this frame's.
-            var (frame, collecting) = (Stopwatch.StartNew(), GC.GetTotalPauseDuration());
-            _game.Step();
-            longest = TimeSpan.FromTicks(Math.Max(longest.Ticks, (frame.Elapsed - (GC.GetTotalPauseDuration() - collecting)).Ticks));
-        }
+        _game.TakeLongestFrame();
 
-        _game.ExpectError("asset : c.ab");
         Assert.Equal(("404", "a.ab"), (Endings(1), _game.Downloads()));
+        _game.ExpectError("asset : c.ab");
 
         // The frames take some 15 ms here; the probe's own time-out is 10 s.
-        Assert.InRange(longest.TotalMilliseconds, 0, 100);
+        _game.ExpectSmoothFrames();
     }
 
     [Theory]

@@ -22,7 +22,11 @@ internal sealed class StandInServer : IDisposable
             request.Peer.Send("cut");
             request.Peer.Reset();
         },
+        request => request.Peer.Send("HTTP/1.1 200 OK\r\nTransfer-Encoding: chunked\r\nContent-Length: 5\r\n\r\n0\r\n\r\n"),
     ];
+
+    /// <summary>A byte every half second: never silent for long, and never done.</summary>
+    public static readonly Action<LoopbackRequest> Drip = request => request.AnswerDripping(1000);
 
     /// <summary>A page that a captive portal or a cut proxy serves with status 200 in place of the file.</summary>
     public static readonly Action<LoopbackRequest> Portal = request => request.Answer("<html>Log in to the Wi-Fi</html>");

@@ -89,8 +89,10 @@ public sealed class SubPackageRequestTests : IDisposable
             request.Peer.Send(request.Path == "/bad" ? response : "HTTP/1.1 200 OK\r\nContent-Length: 2\r\n\r\nok"));
         var client = ClientOf(server);
 
+        _engine.TakeLongestFrame();
         Fetch(client, server.Url("/bad"));
         AssertFailed(client, ": ");
+        _engine.ExpectSmoothFrames();
 
         Fetch(client, server.Url());
         Assert.Equal((true, 2, 2), (client.isDone, client.fileLength, server.ConnectionCount));
@@ -133,7 +135,9 @@ public sealed class SubPackageRequestTests : IDisposable
 
         Begin(dripped, server.Url());
         Begin(unanswered, deafUrl);
+        _engine.TakeLongestFrame();
         _engine.StepUntil(() => !dripped.isLoading && !unanswered.isLoading);
+        _engine.ExpectSmoothFrames();
 
         Assert.InRange(clock.Elapsed.TotalSeconds, 4, 20);
         AssertFailed(dripped, ": The transfer has taken longer");

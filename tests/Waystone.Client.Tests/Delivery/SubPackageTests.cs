@@ -84,18 +84,21 @@ public sealed class SubPackageTests : IDisposable
         _server.PutSubPackage(2, "a.ab", "b.zip", "c.ab");
         _server.Put("/1/2/13/b.zip", Zip("b.ab"));
         _server.Spoil("/1_2.ab", StandInServer.Failures[0]);
-        _server.Spoil("/a.ab", StandInServer.Failures);
+        _server.Spoil("/a.ab", [.. StandInServer.Failures, StandInServer.Drip]);
         _server.Spoil("/b.zip", request => request.Answer(Zip("b.ab").AsSpan(0, 50)), request => request.Answer(Bomb("bomb.ab")));
         _server.Spoil("/c.ab", StandInServer.Portal, request => request.Answer(StandInServer.ArchiveOf("c.ab").AsSpan(0, 40)));
         using var game = TestGame.Start(_server.Game(Script));
 
         game.Run("begin(2)");
+        game.TakeLongestFrame();
         game.StepUntil("ending");
 
         Assert.Equal(("saved 2", "1_2.ab a.ab b.ab b.zip c.ab"), (game.Read<string>("ending"), game.Downloads()));
         Assert.Equal(["content of a.ab", "unzipped", "content of c.ab"], new[] { "a.ab", "b.ab", "c.ab" }.Select(game.ReadDownload));
-        Assert.Equal((3, 3), (_server.CountOf("/b.zip"), _server.CountOf("/c.ab")));
+        Assert.Equal(
+            (StandInServer.Failures.Length + 2, 3, 3), (_server.CountOf("/a.ab"), _server.CountOf("/b.zip"), _server.CountOf("/c.ab")));
         Assert.Equal(4, game.Log.TakeErrors().Count(error => error.Contains("分包文件保存失败：")));
+        game.ExpectSmoothFrames();
     }
 
     [Theory]
@@ -116,9 +119,11 @@ public sealed class SubPackageTests : IDisposable
         }
 
         game.Run("begin(2)");
+        game.TakeLongestFrame();
         game.StepUntil("ending");
         game.Step(200);
         game.ExpectError("分包文件保存失败：");
+        game.ExpectSmoothFrames();
 
         Assert.Equal(("error 500", null), (game.Read<string>("ending"), Stored("subpackageIndex")));
         Assert.Equal((refused == "b.ab" ? 1 : 0, 0), (_server.CountOf("/b.ab"), _server.CountOf("/d.ab")));

@@ -22,6 +22,7 @@ internal static class ClientLayers
         ("effects", ["Waystone.Client.Effects"]),
         ("cameras", ["Waystone.Client.Cameras"]),
         ("rendering", ["Waystone.Client.Rendering"]),
+        ("cutscenes", ["Waystone.Client.Cutscenes"]),
         ("views", ["Waystone.Client.UI"]),
         ("diagnostics", ["Waystone.Client.Diagnostics"]),
         // The desktop's answers for what a phone would do, plugged in at start-up.

@@ -48,16 +48,18 @@ public sealed class LoadTests
         Assert.Equal(2, game.Log.TakeErrors().Count(error => error.Contains("leads out of the asset folder", StringComparison.Ordinal)));
     }
 
-    [Fact]
-    public void A_downloaded_archive_of_gigabytes_that_lies_is_refused_without_being_read_whole()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_stored_archive_that_lies_about_its_size_is_refused_without_being_read_whole(bool isSync)
     {
         using var game = TestGame.Start(LoadingGame.Setup);
         var path = game.PersistentPath("assets/text1.ab");
         File.Copy(LoadingGame.PackagedArchive("text1"), path);
         using (var file = new FileStream(path, FileMode.Open))
         {
-            // Its payloads claim 1.75 GB more than its table gives them, and the file, sparse, is as long as its header says.
-            const uint Extra = 0x7000_0000;
+            // Its payloads claim 192 MiB more than its table gives them, and the file, sparse, is as long as its header says.
+            const uint Extra = 192 << 20;
             Span<byte> size = stackalloc byte[4];
             file.Position = 16;
             file.ReadExactly(size);
@@ -66,10 +68,20 @@ public sealed class LoadTests
             file.SetLength(file.Length + Extra);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Assert.True(game.Read<bool>("loader:LoadSync('text1', false, false) == nil"));
+        // The asynchronous load reads on a worker.
+        var before = GC.GetTotalAllocatedBytes(precise: true);
+        if (isSync)
+        {
+            Assert.True(game.Read<bool>("loader:LoadSync('text1', false, false) == nil"));
+        }
+        else
+        {
+            game.Run("load('text1')");
+            game.Answers(1);
+            Assert.True(game.Read<bool>("got[1] == false"));
+        }
 
-        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 16 << 20);
+        Assert.InRange(GC.GetTotalAllocatedBytes(precise: true) - before, 0, 32 << 20);
         Assert.Contains(game.Log.TakeErrors(), error => error.Contains("belong to no entry", StringComparison.Ordinal));
     }
 

@@ -1,6 +1,7 @@
 using Waystone.Client.Characters;
 using Waystone.Client.Foundation;
 using Waystone.Client.Loader;
+using Waystone.Client.Tests.Delivery;
 using Waystone.Engine.Loop;
 using Waystone.Testing;
 using LoaderCore = Waystone.Client.Loader.CLoader.CLoaderManager;
@@ -70,8 +71,10 @@ public sealed class RemoteLoadTests : IDisposable
         using var game = Start();
 
         game.Run("load('part_a_b_1_body_7') load('text1')");
+        game.TakeLongestFrame();
         game.Answers(2);
         Assert.Contains(game.Log.TakeErrors(), error => error.Contains("no asset archive"));
+        game.ExpectSmoothFrames();
         game.Restart();
 
         Assert.Equal(["text1.ab"], Directory.GetFiles(game.PersistentPath("assets")).Select(Path.GetFileName));
@@ -83,7 +86,9 @@ public sealed class RemoteLoadTests : IDisposable
         using var game = Start();
         var obstacle = Directory.CreateDirectory(game.PersistentPath("assets/text1.ab"));
         game.Run("load('text1')");
+        game.TakeLongestFrame();
         game.StepUntil(() => game.Log.TakeErrors().Count > 0);
+        game.ExpectSmoothFrames();
 
         game.Run("loader:CleanTempObjectPool() load('text1')");
         game.Answers(2);

@@ -1,4 +1,5 @@
 -- The chat: what the players say, and the game's own "NOTICE" events. A line shows once the server has passed it on.
+local cutscene = require "world.cutscene"
 local events = require "core.events"
 local keys = require "core.keys"
 local net = require "core.net"
@@ -58,7 +59,11 @@ events.onWidget("CHAT_EMOJI", function(code)
 end)
 
 events.onWidget("CHAT_SEND", function()
-    if input.value:find("%S") then net.send("say", { text = tame(input.value) }) end
+    if input.value == "/cutscene" then
+        cutscene.play()
+    elseif input.value:find("%S") then
+        net.send("say", { text = tame(input.value) })
+    end
     input.value, input.isSelected = "", false
     view:setShown("ui_picker", false)
     view:part("ui_scroll", UIScrollView):ScrollToStart()

@@ -1,5 +1,6 @@
 -- What the hero can do where he stands: touch the waystone, talk to the elder, open the chest.
 local actors = require "world.actors"
+local cutscene = require "world.cutscene"
 local effects = require "world.effects"
 local events = require "core.events"
 local map = require "world.map"
@@ -10,7 +11,10 @@ local landmarks = {}
 local WAYSTONE_REACH, PROP_REACH = 4.2, 2.8
 local USE_HINT = Application.IsPhone and "tap the button that appears" or "press F"
 
-local waystone = { text = "Touch the waystone", run = function() events.emit("WAYSTONE_TOUCHED") end }
+local waystone = {
+    text = "Touch the waystone",
+    run = function() if not cutscene.playFirstTime() then events.emit("WAYSTONE_TOUCHED") end end,
+}
 
 local deeds = {
     elder = {

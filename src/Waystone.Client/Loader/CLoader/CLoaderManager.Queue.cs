@@ -50,7 +50,7 @@ internal sealed partial class CLoaderManager
         bool isCache,
         object? param = null,
         Action? whenDropped = null,
-        Action<WebRequest>? whenFetching = null)
+        Action<ITransfer>? whenFetching = null)
         where T : EngineObject
     {
         if ((Pools.GetGameObject(assetName) ?? GetObject(Pools.FindObject(assetName), isClone)) is { } pooled)
@@ -200,48 +200,57 @@ internal sealed partial class CLoaderManager
             yield break;
         }
         var isRemote = CLoaderPath.IsUrl(load.path);
-        var bytes = isRemote ? _downloaded.Find(load.name) : null;
-        if (bytes is null)
+        byte[]? bytes = null;
+        ArchiveOpening opening;
+        if (!isRemote)
         {
-            using var request = WebRequest.Get(load.path, certificates: new CertHandler());
-            load.Transfer = request;
-            load.WhenFetching?.Invoke(request);
-            if (!isRemote && Runtime.Current.Options.IsRepeatable)
-            {
-                // A file is read in a bounded time, and then on no frame that the disk's speed decides.
-                request.BlockUntilDone();
-            }
-            yield return Wait.For(request);
-            load.Transfer = null;
-            if (request.Error.Length > 0)
-            {
-                DebugLog($"The archive of {load.name} cannot be fetched: {request.Error}", LogType.Error);
-                yield break;
-            }
-            bytes = request.Bytes;
-        }
-        if (IsScrambled(load.path))
-        {
-            var scrambled = bytes;
+            using var read = new StoredArchiveRead(FileAddress.ToPath(load.path), IsScrambled(load.path) ? cryptoKeyIOS : null);
             if (Runtime.Current.Options.IsRepeatable)
             {
-                bytes = RC4Blur.Apply(scrambled, cryptoKeyIOS);
+                // A file is read in a bounded time, and then on no frame that the disk's speed decides.
+                Task.WaitAny(read.Reading);
             }
-            else
+            yield return Wait.For(Fetching(load, read));
+            if (read.StorageError is { } error)
             {
-                yield return Wait.For(Task.Run(() => bytes = RC4Blur.Apply(scrambled, cryptoKeyIOS)));
+                DebugLog($"The archive of {load.name} cannot be fetched: {error}", LogType.Error);
+                yield break;
             }
+            opening = new ArchiveOpening(read.Reading, load.path);
         }
-
-        var opening = new ArchiveOpening(bytes, load.path);
+        else
+        {
+            bytes = _downloaded.Find(load.name);
+            if (bytes is null)
+            {
+                using var request = WebRequest.Get(load.path, certificates: new CertHandler());
+                yield return Wait.For(Fetching(load, request));
+                if (request.Error.Length > 0)
+                {
+                    DebugLog($"The archive of {load.name} cannot be fetched: {request.Error}", LogType.Error);
+                    yield break;
+                }
+                bytes = request.Bytes;
+            }
+            opening = new ArchiveOpening(bytes, load.path);
+        }
         yield return Wait.For(AwaitDependencies(load, [.. opening.Dependencies]));
         yield return Wait.For(opening.Prepare());
-        if (isRemote && opening.IsSound)
+        if (bytes is not null && opening.IsSound)
         {
             _downloaded.Add(load.name, bytes);
             CheckEnable(true);
         }
         loaded(LoadAssetFromAssetBundle(load, opening));
+    }
+
+    /// <summary>Lets those who watch the load see the transfer while it lasts.</summary>
+    private static IEnumerator<Wait> Fetching(LoaderInfo load, ITransfer transfer)
+    {
+        load.Transfer = transfer;
+        load.WhenFetching?.Invoke(transfer);
+        yield return Wait.For(transfer);
+        load.Transfer = null;
     }
 
     /// <summary>

@@ -22,10 +22,10 @@ internal sealed class LoaderInfo
     public Action? WhenDropped { get; set; }
 
     /// <summary>The request that fetches the archive, while it does.</summary>
-    public WebRequest? Transfer { get; set; }
+    public ITransfer? Transfer { get; set; }
 
     /// <summary>Runs with <see cref="Transfer"/> when it begins.</summary>
-    public Action<WebRequest>? WhenFetching { get; set; }
+    public Action<ITransfer>? WhenFetching { get; set; }
 
     public void AddCall(bool isClone, EVENT_ELEMENT_LOAD? action, object? param) => eCall.Add(new LoaderCall(isClone, action, param));
 

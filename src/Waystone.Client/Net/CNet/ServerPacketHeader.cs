@@ -12,6 +12,13 @@ internal readonly record struct ServerPacketHeader(uint SerialNumber, uint Messa
 
     public long FrameSize => Size + (long)BodySize;
 
+    /// <summary>
+    /// Why a game's limit on declared bodies cannot be used, or null when it can: a larger one overflows the size of a frame, and one
+    /// below 1 refuses every packet that has a body.
+    /// </summary>
+    public static string? LimitProblem(int longestBody) =>
+        longestBody is >= 1 and <= LongestBody ? null : $"settings.longestPacketBody must be from 1 to {LongestBody}.";
+
     public static ServerPacketHeader Read(ReadOnlySpan<byte> bytes) => new(
         BinaryPrimitives.ReadUInt32LittleEndian(bytes),
         BinaryPrimitives.ReadUInt32LittleEndian(bytes[4..]),

@@ -28,6 +28,17 @@ public sealed class ArchiveOpening
         Attempt(() => _file = ArchiveFile.Read(source, length));
     }
 
+    /// <summary>
+    /// An archive that a worker has read with <see cref="ArchiveFile.Read"/>, which must be done. A failure of the read is logged here,
+    /// where the log's listeners hear it.
+    /// </summary>
+    /// <param name="origin">The path or address to name when the bytes turn out to be no sound archive.</param>
+    public ArchiveOpening(Task<ArchiveFile> reading, string origin)
+    {
+        _origin = origin;
+        Attempt(() => _file = reading.GetAwaiter().GetResult());
+    }
+
     /// <summary>The archives whose assets this one refers to. They are looked for when the work begins.</summary>
     public IEnumerable<string> Dependencies => _file?.Dependencies ?? [];
 

@@ -1,0 +1,14 @@
+using Waystone.Engine.Scenes.Authoring;
+using Waystone.Engine.Sequencing;
+
+namespace Waystone.Client.Cutscenes.Clips;
+
+/// <summary>A monster and how many of it, for a request to enter an instance.</summary>
+[ScriptVisible]
+[Authored]
+public sealed class EnteropyMonster
+{
+    public uint id;
+
+    public uint count;
+}

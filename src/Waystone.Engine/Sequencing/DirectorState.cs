@@ -1,0 +1,8 @@
+namespace Waystone.Engine.Sequencing;
+
+public enum DirectorState
+{
+    Stopped,
+    Playing,
+    Paused,
+}
