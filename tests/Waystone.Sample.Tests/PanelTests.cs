@@ -196,7 +196,24 @@ public sealed class PanelTests : IDisposable
         Assert.Equal(("Edges 2x", "Scale 50%"), (Label("ui_antialiasing"), Label("ui_scale")));
         Assert.Equal(CCamera.getInstance().mainCamera.PixelWidth / 2, CCamera.getInstance().mainCamera.ScaledWidth);
 
+        _game.ClickPart("ui_settings", "ui_overlay");
+        _game.ClickPart("ui_settings", "ui_record");
+        _game.Step(2);
+        Assert.Equal(("Rate on", "Record on"), (Label("ui_overlay"), Label("ui_record")));
+        Assert.True(_game.Read<bool>("GameProfiler.Instance.isOpenGUI and GameProfiler.Instance.isOpenRecord"));
+
         string[] SettingsLabels() => [.. new[] { "ui_bloom", "ui_blur", "ui_fog", "ui_antialiasing", "ui_scale" }.Select(Label)];
+    }
+
+    [Fact]
+    public void F3_opens_and_closes_the_stats_window()
+    {
+        _game.TapKey(Key.F3);
+        _game.Step();
+        Assert.NotNull(SceneObject.Find("ProfilerStats"));
+        _game.TapKey(Key.F3);
+        _game.Step();
+        Assert.Null(SceneObject.Find("ProfilerStats"));
     }
 
     private static T Part<T>(string name)

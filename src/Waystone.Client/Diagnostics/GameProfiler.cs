@@ -1,11 +1,18 @@
+using System.Globalization;
 using System.Net;
+using Waystone.Client.Characters;
 using Waystone.Client.Device;
+using Waystone.Client.Diagnostics.Recording;
 using Waystone.Client.Rendering.Settings;
 using Waystone.Client.Script;
+using Waystone.Client.UI;
 using Waystone.Engine.Assets;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Graphics.Pipeline;
+using Waystone.Engine.Physics;
 using Waystone.Engine.Web;
+using Waystone.Widgets.Debugging;
+using Waystone.Widgets.Drawing;
 
 namespace Waystone.Client.Diagnostics;
 
@@ -48,6 +55,16 @@ public sealed class GameProfiler : Component
     /// <summary>Power saving: samples are still taken, but no event is sent.</summary>
     public bool isEnergyCons;
 
+    /// <summary>Low samples are recorded: each in <see cref="mLogList"/>, every second one in the profiler log file as well.</summary>
+    public bool isOpenRecord;
+
+    /// <summary>The frame-rate overlay is shown.</summary>
+    public bool isOpenGUI;
+
+    /// <summary>The overlay's text size at a screen height of 720.</summary>
+    public int fontSizeFps = 30;
+    public int fontSizeLog = 20;
+
     public RendererData? rendererData;
     public RendererData? effectData;
     public RendererData? uiData;
@@ -60,9 +77,37 @@ public sealed class GameProfiler : Component
     private float mLastInterval;
     private int mFrames;
     private float mFps;
+    private float mMs;
+
+    // Every second recorded sample reaches the file; the first row of a run comes after the device block.
+    private bool mLastLog;
+    private bool mIsInited;
+    private ProfilerLog? _log;
+    private readonly GuiStyle mStyle = new();
+    private readonly GuiStyle _logStyle = new();
+    private Vector2 mLogScroll;
+    private GameProfilerGUI? compGUI;
+
+    // Layers of players that the overlay counts apart: those of the main space's own and other players.
+    private static readonly int[] CountedLayers = [14, 18];
+    private const int UnitOfLength = 720;
+    private const int LabelWidth = 200;
+    private const int LabelHeight = 20;
+    private const int LogRoom = 140;
+    private const string UiRoot = "UI Root";
+    private const string MaskName = "MaskPanel";
+    private const int MaskDepth = 500;
+    private const int MaskSide = 4000;
 
     /// <summary>The component of the main scene, from its creation on.</summary>
     public static GameProfiler? Instance { get; private set; }
+
+    /// <summary>[0]: every player of the main space; [1]: those on the layers 14 and 18. Counted by <see cref="GetPlayerCount"/>.</summary>
+    public static List<int> countPlayer { get; } = [0, 0];
+
+    /// <summary>One line for each recorded sample of the run: its date and time, "  ", the rate with two decimals, "/", the first
+    /// threshold, "|" and the rate in full.</summary>
+    public List<string> mLogList { get; } = [];
 
     public static void SetFogEnable(bool enable) => Atmosphere.Current.Fog = enable;
 
@@ -150,6 +195,91 @@ public sealed class GameProfiler : Component
     public bool FeaturesActiveGet(ForwardRendererType type, string name) =>
         DataOf(type) is { } data && RenderFeature.KindNamed(name ?? "") is { } kind && data.Find(kind) is { Active: true };
 
+    /// <summary>Counts the players of the main space into <see cref="countPlayer"/>, which it returns.</summary>
+    public static List<int> GetPlayerCount()
+    {
+        (countPlayer[0], countPlayer[1]) = (0, 0);
+        if (Managers.Existing<CAvatarManager>() is { } avatars)
+        {
+            foreach (var avatar in avatars.m_dicAvatar.Values)
+            {
+                if (avatar.Exists() && avatar.avatarType == 1)
+                {
+                    countPlayer[0]++;
+                    countPlayer[1] += CountedLayers.Contains(avatar.Owner.Layer) ? 1 : 0;
+                }
+            }
+        }
+        return countPlayer;
+    }
+
+    /// <summary>In the debug GUI pass: frame time and rate coloured by the thresholds, the screen's size and the players.</summary>
+    public void DrawFPS()
+    {
+        var gui = DebugGuiSystem.Current.Gui;
+        var screen = gui.ScreenSize;
+        mStyle.TextColor = mStyle.HoverTextColor = mFps < FPS_LIMIT_SECOND ? Color.Red : mFps < FPS_LIMIT_FIRST ? new Color(1, 1, 0) : Color.White;
+        mStyle.FontSize = (int)(screen.Y / UnitOfLength * fontSizeFps);
+        GetPlayerCount();
+        var (x, y, step) = ((int)(screen.X * 0.2f), (int)(screen.Y * 0.9f), (int)(screen.Y * 0.025f));
+        var invariant = CultureInfo.InvariantCulture;
+        gui.BeginVertical();
+        gui.DrawLabel(new Rect(x, y, LabelWidth, LabelHeight), string.Format(invariant, "{0:F1}ms {1:F2}FPS", mMs, mFps), mStyle);
+        gui.DrawLabel(new Rect(x, y + step, LabelWidth, LabelHeight), string.Format(invariant, "{0} {1}", screen.X, screen.Y), mStyle);
+        gui.DrawLabel(new Rect(x, y + (2 * step), LabelWidth, LabelHeight), "count：" + countPlayer[1].ToString(invariant), mStyle);
+        gui.DrawLabel(new Rect(x, y + (3 * step), LabelWidth, LabelHeight), "total：" + countPlayer[0].ToString(invariant), mStyle);
+        gui.EndVertical();
+    }
+
+    /// <summary>In the debug GUI pass, while recording: where the log is, and how many samples fell below each threshold.</summary>
+    public void DrawLog()
+    {
+        if (mLogList.Count == 0)
+        {
+            return;
+        }
+        var gui = DebugGuiSystem.Current.Gui;
+        _logStyle.FontSize = fontSizeLog;
+        gui.Space(LogRoom);
+        gui.Label("log path == " + LOG_FILE_PATH, style: _logStyle);
+        gui.BeginVertical(gui.BoxStyle);
+        mLogScroll = gui.BeginScrollView(mLogScroll, gui.ScreenSize.X / 2, fontSizeLog * 3);
+        var (first, second) = (0, 0);
+        foreach (var line in mLogList)
+        {
+            var rate = float.Parse(line.AsSpan(line.LastIndexOf('|') + 1), CultureInfo.InvariantCulture);
+            (first, second) = rate < FPS_LIMIT_SECOND ? (first, second + 1) : rate < FPS_LIMIT_FIRST ? (first + 1, second) : (first, second);
+        }
+        var invariant = CultureInfo.InvariantCulture;
+        _logStyle.TextColor = _logStyle.HoverTextColor = new Color(1, 1, 0);
+        gui.Label("less " + FPS_LIMIT_FIRST.ToString(invariant) + " fps count == " + first.ToString(invariant), style: _logStyle);
+        _logStyle.TextColor = _logStyle.HoverTextColor = Color.Red;
+        gui.Label("less " + FPS_LIMIT_SECOND.ToString(invariant) + " fps count == " + second.ToString(invariant), style: _logStyle);
+        _logStyle.TextColor = _logStyle.HoverTextColor = Color.White;
+        gui.EndScrollView();
+        gui.EndVertical();
+    }
+
+    /// <summary>
+    /// Puts a full-screen panel in front of the game's views that takes every touch and draws nothing. There is one at most; without
+    /// "UI Root" there is none.
+    /// </summary>
+    public static void CreateMaskPanel()
+    {
+        if (SceneObject.Find(UiRoot) is not { } root || root.Transform.Find(MaskName) is not null)
+        {
+            return;
+        }
+        var mask = new SceneObject(MaskName, root.Transform);
+        mask.AddComponent<UIPanel>().Depth = MaskDepth;
+        var cover = new SceneObject("Widget", mask.Transform).AddComponent<UIInvisibleWidget>();
+        (cover.width, cover.height) = (MaskSide, MaskSide);
+        cover.Owner.AddComponent<BoxCollider>().Size = new Vector3(MaskSide, MaskSide, 1);
+        mask.SetTreeLayer(Layers.NumberOf("Back2d"));
+    }
+
+    public static void DestroyMaskPanel() => SceneObject.Find(UiRoot)?.Transform.Find(MaskName)?.Owner.Destroy();
+
     protected override void OnCreate()
     {
         Instance = this;
@@ -164,6 +294,7 @@ public sealed class GameProfiler : Component
     protected override void OnFirstFrame()
     {
         LOG_FILE_PATH = GlobalPath.PATH_PERSISIONTENTDATA + "/" + LOG_FILE_PATH;
+        _log = new ProfilerLog(LOG_FILE_PATH);
         (mLastInterval, mFrames) = (Time.SinceStart, 0);
     }
 
@@ -174,8 +305,18 @@ public sealed class GameProfiler : Component
         if (now > mLastInterval + mUpdateInterval)
         {
             mFps = mFrames / (now - mLastInterval);
+            mMs = 1000 / Math.Max(mFps, 0.00001f);
             (mFrames, mLastInterval) = (0, now);
             TakeSample();
+        }
+        if (isOpenGUI && compGUI is null)
+        {
+            compGUI = Owner.AddComponent<GameProfilerGUI>();
+        }
+        else if (!isOpenGUI && compGUI is not null)
+        {
+            compGUI.Destroy();
+            compGUI = null;
         }
     }
 
@@ -211,8 +352,43 @@ public sealed class GameProfiler : Component
         {
             CLuaManager.getInstance().callFunction(EventFunction, eventFirst, null);
         }
+        if (isOpenRecord)
+        {
+            Record();
+        }
 
         static int Remainder(int count, int every) => every == 0 ? count : count % every;
+    }
+
+    private void Record()
+    {
+        if (!DeviceReadings.AreRecorded || _log is null)
+        {
+            return;
+        }
+        var invariant = CultureInfo.InvariantCulture;
+        mLogList.Add(ProfilerLog.Now() + "  " + mFps.ToString("F2", invariant) + "/" + FPS_LIMIT_FIRST.ToString(invariant) + "|"
+            + mFps.ToString(invariant));
+        if (mLastLog)
+        {
+            mLastLog = false;
+            return;
+        }
+        try
+        {
+            var device = DeviceReadings.Take();
+            if (!mIsInited)
+            {
+                _log.Append(ProfilerLog.DeviceBlock(device));
+                mIsInited = true;
+            }
+            _log.Append(_log.Row(ProfilerLog.Now(), mFps, mMs, device));
+            mLastLog = true;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The profiler log {_log.Path} cannot be written: {failure.Message}");
+        }
     }
 
     private RendererData? DataOf(ForwardRendererType type) => (type switch

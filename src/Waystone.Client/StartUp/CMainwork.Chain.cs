@@ -2,6 +2,7 @@ using Waystone.Client.Characters;
 using Waystone.Client.Characters.Input;
 using Waystone.Client.Cutscenes;
 using Waystone.Client.Delivery;
+using Waystone.Client.Diagnostics.Stats;
 using Waystone.Client.Effects.CombatText;
 using Waystone.Client.Loader;
 using Waystone.Client.Net;
@@ -53,6 +54,10 @@ public sealed partial class CMainwork
     {
         DB.Log("CMainwork.LoadFileFinish");
         CSendPoint.SendPointData(CSendPoint.POINT_TYPE.START_GAME);
+        if (Application.IsEditor || (RunningOn.DesktopPlayer && OperatingSystem.IsWindows()) || GlobalPath.external_test)
+        {
+            ProfilerStats.OpenOrClose();
+        }
         CreateDownloadFolders();
         DB.IsActive = UtilObject.ToBool(GameData.getInstance().GetLocalValue(GameData.key_debug_log_local));
         DB.IsActiveHttp = UtilObject.ToBool(GameData.getInstance().GetLocalValue(GameData.key_debug_log_https));

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Waystone.Client.Desktop;
 using Waystone.Client.Device.Native;
+using Waystone.Client.Diagnostics.Stats;
 using Waystone.Client.Net.CNet;
 using Waystone.Client.Script;
 using Waystone.Engine.Assets;
@@ -47,6 +48,7 @@ public sealed class GameClient : IDisposable
             GlobalPath.Configure(manifest.Settings);
             CheckStartResources(app);
             NativeBridge.Current = new DesktopBridge(manifest);
+            ProfilerStats.RememberScreen();
             SceneLoader.Load(CLogin.SceneName);
         }
         catch

@@ -11,6 +11,8 @@ using Waystone.Client.Delivery;
 using Waystone.Client.Device;
 using Waystone.Client.Device.Native;
 using Waystone.Client.Diagnostics;
+using Waystone.Client.Diagnostics.Recording;
+using Waystone.Client.Diagnostics.Stats;
 using Waystone.Client.Loader;
 using Waystone.Client.Net;
 using Waystone.Client.Net.CNet;
@@ -64,11 +66,12 @@ internal static class ProcessStatics
         typeof(CSceneCommon), typeof(CSceneHJ), typeof(CSceneGrey),
         typeof(Rendering.ImageEffects.SoftKneeBloom), typeof(Rendering.ImageEffects.GaosiBlur),
         typeof(Rendering.ImageEffects.RadialBlurEffect), typeof(Rendering.ImageEffects.CCameraGrey),
+        typeof(ProfilerStats), typeof(PowerStats),
     ];
 
     private static readonly Type[] Unchanging =
     [
-        typeof(SceneRegionDrawer), typeof(TargetValue), typeof(CEffectModel), typeof(ArtSubstitutes), typeof(NamedAssets),
+        typeof(SceneRegionDrawer), typeof(ProfilerLog), typeof(TargetValue), typeof(CEffectModel), typeof(ArtSubstitutes), typeof(NamedAssets),
         typeof(CHeadRect), typeof(ParticleClip), typeof(ScriptFiles), typeof(RTManager), typeof(EntryNames), typeof(EmulatorTest),
         typeof(CrashReportData), typeof(GameLayers), typeof(CLogin), typeof(JsonArrays), typeof(CAvatarElementUpdate),
         typeof(CtrlRectangleMove), typeof(CHotfixManagerNew.HotfixData), typeof(DownSampleDepthPass),

@@ -48,6 +48,10 @@ events.on("GAME_ENTERED", function()
     keys.bind(Key.B, function() panels.toggle("bag") end)
     keys.bind(Key.C, function() panels.toggle("wardrobe") end)
     keys.bind(Key.Escape, function() panels.toggle(openName or "settings") end)
+    -- The stats window, on a desktop only.
+    if not Application.IsPhone then
+        keys.bind(Key.F3, function() ProfilerStats.OpenOrClose() end)
+    end
 end)
 
 -- The host reports Escape here too, as a phone's back key, even while the player types. The binding above knows better.

@@ -75,6 +75,16 @@ local SWITCHES = {
           scaleStep = scaleStep % #scales + 1
           profiler():SetRenderScale(scales[scaleStep])
       end },
+    { part = "ui_overlay", event = "SETTINGS_OVERLAY",
+      label = function() return onOff("Rate", profiler().isOpenGUI) end,
+      click = function() profiler().isOpenGUI = not profiler().isOpenGUI end },
+    -- Recording needs the low frame-rate watch, which then also tells the scripts of low rates.
+    { part = "ui_record", event = "SETTINGS_RECORD",
+      label = function() return onOff("Record", profiler().isOpenRecord) end,
+      click = function()
+          local recording = not profiler().isOpenRecord
+          profiler().isOpenRecord, profiler().isStartListener = recording, recording
+      end },
 }
 
 panels.add("settings", function(view)

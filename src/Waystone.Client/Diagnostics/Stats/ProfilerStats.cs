@@ -1,0 +1,247 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Waystone.Engine.Graphics;
+using Waystone.Widgets.Debugging;
+
+namespace Waystone.Client.Diagnostics.Stats;
+
+/// <summary>
+/// A small draggable window in the lower left corner of the debug GUI. Folded it shows the frame rate; unfolded it lists the
+/// screen, memory, battery and quality figures and every setting of the active pipeline settings. The figures are measured
+/// every 30 frames, so that the window costs nothing between.
+/// </summary>
+[ScriptVisible]
+public sealed class ProfilerStats : DebugGuiBehaviour
+{
+    public const string ObjectName = "ProfilerStats";
+
+    private const int MeasureEvery = 30;
+    private const int FoldedWidth = 70;
+    private const int FoldedHeight = 55;
+    private const int UnfoldedWidth = 350;
+    private const int UnfoldedHeight = 600;
+    private const int BottomMargin = 20;
+    private const int SplitCharacters = 5;
+
+    // Settings that name the pipeline's parts rather than set it.
+    private static readonly string[] Hidden =
+    [
+        "k_AssetVersion", "k_AssetPreviousVersion", "m_RendererType", "m_RendererData", "m_RendererDataList", "m_DefaultRendererIndex",
+    ];
+
+    private static readonly string[] Units = ["KB", "MB", "GB", "TB", "PB", "EB"];
+
+    public GuiStyle keyLabelColor = new();
+    public GuiStyle valueLabelColor = new();
+    public Rect debugAreaRect;
+    public bool debugAreaCollapsed = true;
+    public bool debugAreaVRAX = true;
+    public Vector2 scrollPos;
+    public string frameRate = "";
+    public float frameLastCount;
+    public float frameLastTime;
+    public float electricity;
+
+    private readonly List<(string Key, string Value)> _rows = [];
+    private string _foldedText = "";
+    private string _unfoldedText = "";
+
+    /// <summary>The screen's resolution when the application loaded, before any change of it.</summary>
+    public static int screenWidthDevice { get; private set; }
+
+    public static int screenHeightDevice { get; private set; }
+
+    /// <summary>Opens the window, or closes it when it is open.</summary>
+    public static void OpenOrClose()
+    {
+        if (SceneObject.Find(ObjectName) is { } open)
+        {
+            open.Destroy();
+            return;
+        }
+        var owner = new SceneObject(ObjectName);
+        owner.AddComponent<ProfilerStats>();
+        owner.KeepAcrossLoads();
+    }
+
+    /// <summary>Remembers the screen as it is before the first scene.</summary>
+    [ScriptHidden]
+    public static void RememberScreen() => (screenWidthDevice, screenHeightDevice) = (Screen.Width, Screen.Height);
+
+    public static string ToHunmanReadBytes(long bytes)
+    {
+        if (bytes < 1024)
+        {
+            return bytes.ToString(CultureInfo.InvariantCulture) + " Bytes";
+        }
+        var (unit, size) = (0, bytes / 1024.0);
+        while (size >= 1024 && unit < Units.Length - 1)
+        {
+            (unit, size) = (unit + 1, size / 1024);
+        }
+        return size.ToString("F2", CultureInfo.InvariantCulture) + " " + Units[unit];
+    }
+
+    public static string GetMasterTextureLimit() => QualitySettings.TextureLimit switch
+    {
+        0 => "Full Res",
+        1 => "Half Res",
+        2 => "Quarter Res",
+        3 => "Eighth Res",
+        _ => "Unknow",
+    };
+
+    // The window shows each picture as soon as it is drawn and never waits for the screen's blank.
+    public static string GetVSyncCount() => 0 switch
+    {
+        0 => "Don't Sync",
+        1 => "Every V Blank",
+        2 => "Every Second V Blank",
+        _ => "Unknow",
+    };
+
+    public static string GetAntiAliasing() => QualitySettings.Pipeline.Samples switch
+    {
+        0 or 1 => "Disabled",
+        2 => "x2 Multi Sampling",
+        4 => "x4 Multi Sampling",
+        8 => "x8 Multi Sampling",
+        _ => "Unknow",
+    };
+
+    /// <summary>The first characters of a split value, as many as there are up to five.</summary>
+    [ScriptHidden]
+    public static string SplitText(JsonArray parts)
+    {
+        var text = new System.Text.StringBuilder();
+        foreach (var part in parts)
+        {
+            var value = part?.ToJsonString() ?? "";
+            text.Append(text.Length > 0 ? "," : "").Append(value.AsSpan(0, Math.Min(SplitCharacters, value.Length)));
+        }
+        return text.ToString();
+    }
+
+    /// <summary>The rows of the unfolded list as last measured.</summary>
+    [ScriptHidden]
+    public IReadOnlyList<(string Key, string Value)> Rows => _rows;
+
+    protected override void OnFirstFrame()
+    {
+        keyLabelColor.TextColor = keyLabelColor.HoverTextColor = Color.White;
+        valueLabelColor.TextColor = valueLabelColor.HoverTextColor = Color.Green;
+        Place();
+    }
+
+    protected override void OnFrame()
+    {
+        if (frameRate.Length > 0 && Time.FrameCount % MeasureEvery != 0)
+        {
+            return;
+        }
+        var (now, frames) = (Time.SinceStart, Time.FrameCount);
+        if (now > frameLastTime)
+        {
+            var rate = (int)MathF.Ceiling((frames - frameLastCount) / (now - frameLastTime));
+            if (Application.TargetFrameRate > 0)
+            {
+                rate = Math.Min(Application.TargetFrameRate, rate);
+            }
+            frameRate = rate.ToString(CultureInfo.InvariantCulture);
+            (frameLastCount, frameLastTime) = (frames, now);
+        }
+        var target = Application.TargetFrameRate.ToString(CultureInfo.InvariantCulture);
+        (_foldedText, _unfoldedText) = ($"{frameRate}/{target}", $"FrameRate: {frameRate}/{target}");
+        electricity = PowerStats.electricity;
+        MeasureRows();
+    }
+
+    protected override void OnDebugGui(DebugGui gui)
+    {
+        debugAreaRect = gui.BeginWindow(0, debugAreaRect);
+        var inner = debugAreaRect.Width - (2 * gui.WindowStyle.Padding.X);
+        if (debugAreaCollapsed)
+        {
+            if (gui.Button(_foldedText, inner, debugAreaRect.Height - (2 * gui.WindowStyle.Padding.Y)))
+            {
+                Fold(false);
+            }
+            gui.EndWindow();
+            return;
+        }
+        if (gui.Button(_unfoldedText, inner, 24))
+        {
+            Fold(true);
+            gui.EndWindow();
+            return;
+        }
+        gui.Space(5);
+        scrollPos = gui.BeginScrollView(scrollPos, inner, debugAreaRect.Height - (2 * gui.WindowStyle.Padding.Y) - 24 - 5 - 4);
+        foreach (var (key, value) in _rows)
+        {
+            gui.BeginHorizontal();
+            gui.Label(key, style: keyLabelColor);
+            gui.Label(value, style: valueLabelColor);
+            gui.EndHorizontal();
+        }
+        gui.EndScrollView();
+        gui.EndWindow();
+    }
+
+    private void Fold(bool folded)
+    {
+        debugAreaCollapsed = folded;
+        Place();
+    }
+
+    private void Place()
+    {
+        var (width, height) = debugAreaCollapsed ? (FoldedWidth, FoldedHeight) : (UnfoldedWidth, UnfoldedHeight);
+        debugAreaRect = new Rect(5, Screen.Height - height - BottomMargin, width, height);
+    }
+
+    private void MeasureRows()
+    {
+        _rows.Clear();
+        var memory = GC.GetGCMemoryInfo();
+        var (allocated, reserved) = (GC.GetTotalMemory(forceFullCollection: false), memory.TotalCommittedBytes);
+        using var process = Process.GetCurrentProcess();
+        var invariant = CultureInfo.InvariantCulture;
+        _rows.Add(("Screen: ", $"{Screen.Width} x {Screen.Height} / {screenWidthDevice} x {screenHeightDevice}"));
+        _rows.Add(("A/R/U: ", ToHunmanReadBytes(allocated) + " / " + ToHunmanReadBytes(reserved) + " / "
+            + ToHunmanReadBytes(Math.Max(0, reserved - allocated))));
+        _rows.Add(("Graphics Used: ", ToHunmanReadBytes(Engine.Graphics.Drawing.Usage.Bytes)));
+        // The youngest generation is where the frame's short-lived objects go.
+        _rows.Add(("Temp/Max: ", ToHunmanReadBytes(memory.GenerationInfo[0].SizeAfterBytes) + " / "
+            + ToHunmanReadBytes(process.PeakWorkingSet64)));
+        var hours = PowerStats.capacity / electricity;
+        _rows.Add(("毫安/功率/小时：", string.Format(invariant, "{0} / {1} / {2:f2}", electricity, (int)(electricity * PowerStats.voltage), hours)));
+        _rows.Add(("Master Texture Limit: ", GetMasterTextureLimit()));
+        _rows.Add(("Anisotropic Filtering: ", QualitySettings.Anisotropic.ToString()));
+        // No reflection probe of this renderer is drawn live.
+        _rows.Add(("Realtime ReflectionProbes: ", bool.FalseString));
+        _rows.Add(("VSyncCount: ", GetVSyncCount()));
+        // Skinned meshes carry four bone weights for each vertex.
+        _rows.Add(("SkinWeights: ", "FourBones"));
+        if (debugAreaVRAX)
+        {
+            AddPipelineRows();
+        }
+    }
+
+    private void AddPipelineRows()
+    {
+        if (JsonNode.Parse(QualitySettings.Pipeline.ToJson()) is not JsonObject settings)
+        {
+            return;
+        }
+        foreach (var (key, value) in settings)
+        {
+            if (!Hidden.Contains(key))
+            {
+                _rows.Add((key + ": ", value is JsonArray parts ? SplitText(parts) : value?.ToJsonString().Trim('"') ?? ""));
+            }
+        }
+    }
+}

@@ -1,0 +1,121 @@
+using Waystone.Client.Cameras;
+using Waystone.Client.Diagnostics;
+using Waystone.Engine.Graphics;
+using Waystone.Engine.Loop;
+using Waystone.Engine.Maths;
+using Waystone.Engine.Scenes;
+using Waystone.Testing;
+
+namespace Waystone.Client.Tests.Diagnostics;
+
+public sealed class DebugPanelTests : IDisposable
+{
+    private readonly TestEngine _engine = new(options => options with { ScreenWidth = 1920, ScreenHeight = 1080 });
+
+    public void Dispose() => _engine.Dispose();
+
+    [Fact]
+    public void The_safe_area_bar_stands_at_the_edge_that_its_orientation_names_and_is_replaced_only_when_asked()
+    {
+        Spawn(new SceneObject("light").AddComponent<Camera>(), Color.White);
+        CSimulationSafeArea.Open(90, ScreenOrientation.LandscapeLeft, overwrite: false);
+        var picture = _engine.Capture();
+        Assert.Equal(new Rect(0, 450, 45, 180), DarkArea(picture));
+
+        CSimulationSafeArea.Open(120, ScreenOrientation.LandscapeRight, overwrite: false);
+        Assert.Equal(new Rect(0, 450, 45, 180), DarkArea(_engine.Capture()));
+        CSimulationSafeArea.Open(120, ScreenOrientation.LandscapeRight, overwrite: true);
+        _engine.Step();
+        Assert.Equal(new Rect(1920 - 60, 420, 60, 240), DarkArea(_engine.Capture()));
+
+        CSimulationSafeArea.Open(90, ScreenOrientation.Portrait, overwrite: true);
+        _engine.Step();
+        Assert.NotNull(SceneObject.Find(CSimulationSafeArea.ObjectName));
+        Assert.Null(DarkArea(_engine.Capture()));
+        CSimulationSafeArea.Close();
+        _engine.Step();
+        Assert.Null(SceneObject.Find(CSimulationSafeArea.ObjectName));
+    }
+
+    [Theory]
+    [InlineData(-400f, -40f)]
+    [InlineData(370f, 10f)]
+    [InlineData(45f, 45f)]
+    [InlineData(100f, 90f)]
+    public void Angles_come_within_a_turn_and_then_the_limits(float angle, float clamped) =>
+        Assert.Equal(clamped, DravikCamera.ClampAngle(angle, -90, 90), 0.001f);
+
+    [Theory]
+    [InlineData(20f)]
+    [InlineData(-20f)]
+    public void The_debug_orbit_camera_starts_at_the_pitch_it_was_placed_at_up_or_down(float pitch)
+    {
+        var pivot = new SceneObject("pivot");
+        var owner = new SceneObject("camera");
+        owner.Transform.Angles = new Vector3(pitch, 45, 0);
+        var camera = owner.AddComponent<DravikCamera>();
+        camera.pivot = pivot.Transform;
+        _engine.Step();
+        Assert.Equal((45f, pitch), (MathF.Round(camera.targetX, 2), MathF.Round(camera.targetY, 2)));
+        Assert.Equal((45f, pitch), (camera.x, camera.y), (first, second) => MathF.Abs(first.Item1 - second.Item1) < 0.1f && MathF.Abs(first.Item2 - second.Item2) < 0.1f);
+        Assert.Equal(10, Vector3.Distance(owner.Transform.Position, pivot.Transform.Position), 0.05f);
+    }
+
+    [Fact]
+    public void The_debug_orbit_camera_stays_put_without_a_pivot()
+    {
+        var owner = new SceneObject("camera");
+        owner.Transform.Position = new Vector3(1, 2, 3);
+        owner.AddComponent<DravikCamera>();
+        _engine.Step(5);
+        Assert.Equal(new Vector3(1, 2, 3), owner.Transform.Position);
+    }
+
+    [Fact]
+    public void The_follow_camera_pulls_in_before_an_obstacle_behind_the_pivot()
+    {
+        var target = new SceneObject("target");
+        var wall = TestEngine.Spawn("""{ "name": "wall", "position": [0, 0, -4], "components": [{ "type": "BoxCollider", "Size": [10, 10, 0.1] }] }""");
+        var follow = new SceneObject("camera").AddComponent<CameraFollow>();
+        (follow.target, follow.distance, follow.maxDistance) = (target.Transform, 8, 10);
+        follow.SetCollisionLayers(-1);
+        _engine.Step(3);
+        Assert.Equal(4 - 0.05f - 0.2f, Vector3.Distance(follow.Transform.Position, target.Transform.Position), 0.02f);
+        wall.Destroy();
+    }
+
+    [Theory]
+    [InlineData(55, 0, 255, 0)]
+    [InlineData(45, 255, 255, 0)]
+    [InlineData(30, 255, 0, 0)]
+    public void The_frame_rate_label_is_coloured_by_the_rate(int framesPerSecond, int red, int green, int blue)
+    {
+        var show = new SceneObject("show").AddComponent<ExampleCameraShow>();
+        _engine.Clock.Step = 1.0 / framesPerSecond;
+        _engine.Step(framesPerSecond);
+        Assert.Equal(framesPerSecond, show.Rate, 2.5f);
+        var picture = _engine.Capture();
+        var lit = Enumerable.Range(0, 20 * 120).Select(i => picture[i % 120, 1079 - (i / 120)]).Where(pixel => pixel.R + pixel.G > 300 || pixel.R > 200 || pixel.G > 200).ToList();
+        Assert.NotEmpty(lit);
+        Assert.All(lit, pixel => Assert.Equal((red > 0, green > 0, blue > 0), (pixel.R > 100, pixel.G > 100, pixel.B > 100)));
+    }
+
+    private static void Spawn(Camera camera, Color background) => (camera.Clear, camera.Background) = (ClearMode.Color, background);
+
+    // The bounds of the black pixels on the white picture, from the top left.
+    private static Rect? DarkArea(Picture picture)
+    {
+        var (left, top, right, bottom) = (int.MaxValue, int.MaxValue, -1, -1);
+        for (var y = 0; y < picture.Height; y++)
+        {
+            for (var x = 0; x < picture.Width; x++)
+            {
+                if (picture[x, picture.Height - 1 - y].R < 40)
+                {
+                    (left, top, right, bottom) = (Math.Min(left, x), Math.Min(top, y), Math.Max(right, x), Math.Max(bottom, y));
+                }
+            }
+        }
+        return right < 0 ? null : new Rect(left, top, right - left + 1, bottom - top + 1);
+    }
+}

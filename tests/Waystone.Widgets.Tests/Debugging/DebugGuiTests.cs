@@ -1,0 +1,164 @@
+using Waystone.Engine.Graphics;
+using Waystone.Engine.Input;
+using Waystone.Widgets.Debugging;
+
+namespace Waystone.Widgets.Tests.Debugging;
+
+/// <summary>The debug GUI driven by the mouse on a 320 x 180 screen, as pixels from the top left.</summary>
+public sealed class DebugGuiTests : IDisposable
+{
+    private readonly TestEngine _engine = new(options => options with { ScreenWidth = 320, ScreenHeight = 180 });
+
+    public void Dispose() => _engine.Dispose();
+
+    [Fact]
+    public void A_click_counts_once_and_only_a_press_and_release_on_the_button_is_one()
+    {
+        var clicks = 0;
+        Show(gui => clicks += gui.DrawButton(new Rect(10, 10, 80, 30), "OK") ? 1 : 0);
+        _engine.Press(At(50, 25));
+        _engine.Step(3);
+        Assert.Equal(0, clicks);
+        _engine.Release();
+        _engine.Step(3);
+        Assert.Equal(1, clicks);
+
+        // Pressed beside it and released on it, or pressed on it and released beside it: no click.
+        _engine.Press(At(150, 25));
+        _engine.MoveMouse(At(50, 25));
+        _engine.Release();
+        _engine.Press(At(50, 25));
+        _engine.MoveMouse(At(150, 25));
+        _engine.Release();
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void A_window_drags_by_its_body_keeps_a_part_on_screen_and_leaves_its_button_to_click()
+    {
+        var area = new Rect(20, 20, 100, 80);
+        var clicks = 0;
+        Show(gui =>
+        {
+            area = gui.BeginWindow(0, area);
+            clicks += gui.Button("in", 60, 20) ? 1 : 0;
+            gui.EndWindow();
+        });
+        _engine.Step();
+        _engine.Drag(At(60, 80), At(110, 100));
+        _engine.Step();
+        Assert.Equal(new Vector2(70, 40), area.Min);
+        Assert.Equal(0, clicks);
+
+        _engine.Drag(At(110, 100), At(2000, -500), frames: 3);
+        _engine.Step();
+        Assert.Equal(new Vector2(320 - 24, 0), area.Min);
+        _engine.Drag(At(300, 10), At(100, 50));
+        _engine.Step();
+        Assert.Equal(new Vector2(96, 40), area.Min);
+
+        // The button moved with the window, and a press on it is a click rather than a drag.
+        _engine.Click(At(96 + 6 + 30, 40 + 6 + 10));
+        _engine.Step();
+        Assert.Equal((1, new Vector2(96, 40)), (clicks, area.Min));
+    }
+
+    [Fact]
+    public void A_scroll_view_keeps_its_place_from_frame_to_frame_and_stops_at_its_end()
+    {
+        var scroll = Vector2.Zero;
+        Show(gui =>
+        {
+            scroll = gui.BeginScrollView(scroll, 200, 100);
+            for (var i = 0; i < 40; i++)
+            {
+                gui.Label("row " + i, 150, 20);
+            }
+            gui.EndScrollView();
+        });
+        _engine.Step();
+        _engine.MoveMouse(At(50, 50));
+        _engine.Send(new InputEvent.WheelTurned(-1));
+        _engine.Step(10);
+        var turned = scroll.Y;
+        Assert.True(turned > 0, $"{turned}");
+        Assert.Equal(turned, scroll.Y);
+
+        for (var i = 0; i < 100; i++)
+        {
+            _engine.Send(new InputEvent.WheelTurned(-1));
+        }
+        _engine.Step();
+        Assert.Equal((40 * 22) - 2 - 100, scroll.Y);
+    }
+
+    [Fact]
+    public void Text_of_views_including_chinese_and_the_full_width_colon_is_drawn_above_the_picture_and_clipped_by_a_window()
+    {
+        Show(gui =>
+        {
+            gui.DrawLabel(new Rect(10, 10, 100, 20), "总内存：8192M", new GuiStyle { FontSize = 16 });
+            gui.BeginWindow(1, new Rect(150, 100, 60, 40));
+            gui.Label("a long line that runs past the window's edge");
+            gui.EndWindow();
+        });
+        var picture = _engine.Capture();
+        Assert.True(CountLit(picture, new Rect(10, 10, 100, 20)) > 40);
+        Assert.True(CountLit(picture, new Rect(150, 100, 60, 40)) > 20);
+        Assert.Equal(0, CountLit(picture, new Rect(212, 100, 100, 40)));
+    }
+
+    [Fact]
+    public void A_tinted_texture_is_stretched_over_its_rectangle()
+    {
+        var white = new Picture(1, 1);
+        white.Pixels.Fill(Color.White);
+        var texture = new Texture2D(white);
+        Show(gui => gui.DrawTexture(new Rect(100, 50, 30, 40), texture, new Color(0, 1, 0)));
+        var picture = _engine.Capture();
+        Assert.Equal(new ByteColor(0, 255, 0, 255), PixelAt(picture, 101, 51) with { A = 255 });
+        Assert.Equal(new ByteColor(0, 255, 0, 255), PixelAt(picture, 129, 89) with { A = 255 });
+        Assert.Equal(new ByteColor(0, 0, 0, 255), PixelAt(picture, 131, 89) with { A = 255 });
+    }
+
+    [Fact]
+    public void A_failing_caller_leaves_the_next_one_drawing()
+    {
+        var clicks = 0;
+        Show(gui =>
+        {
+            gui.BeginVertical();
+            throw new InvalidOperationException("broken pass");
+        });
+        Show(gui => clicks += gui.DrawButton(new Rect(10, 10, 80, 30), "OK") ? 1 : 0);
+        _engine.Click(At(50, 25));
+        _engine.Step();
+        Assert.Equal(1, clicks);
+        Assert.Contains(_engine.Log.TakeErrors(), error => error.Contains("broken pass", StringComparison.Ordinal));
+    }
+
+    private static Vector2 At(float x, float y) => new(x, 180 - y);
+
+    private static ByteColor PixelAt(Picture picture, int x, int y) => picture[x, picture.Height - 1 - y];
+
+    private static int CountLit(Picture picture, Rect area)
+    {
+        var lit = 0;
+        for (var y = (int)area.Y; y < (int)area.Max.Y && y < picture.Height; y++)
+        {
+            for (var x = (int)area.X; x < (int)area.Max.X && x < picture.Width; x++)
+            {
+                var pixel = PixelAt(picture, x, y);
+                lit += pixel.R + pixel.G + pixel.B > 200 ? 1 : 0;
+            }
+        }
+        return lit;
+    }
+
+    private static void Show(Action<DebugGui> pass) => new SceneObject("gui").Attach(new PassOf(pass));
+
+    private sealed class PassOf(Action<DebugGui> pass) : DebugGuiBehaviour
+    {
+        protected override void OnDebugGui(DebugGui gui) => pass(gui);
+    }
+}
