@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
+using System.Text;
+using System.Text.RegularExpressions;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Loop;
 using Waystone.Sample.Server;
@@ -10,7 +12,7 @@ namespace Waystone.Sample.Tests;
 
 /// <summary>The real player from its first start, with the hot update, to defeated monsters.</summary>
 [Collection(SampleTest.Name)]
-public sealed class WholeRunTests(PublishedSample sample)
+public sealed partial class WholeRunTests(PublishedSample sample)
 {
     private const string Updated = "hotfix finish : 1";
 
@@ -68,12 +70,23 @@ public sealed class WholeRunTests(PublishedSample sample)
         var second = PlayTourRepeatably();
 
         Assert.Contains("Entered The Old Ruin.", first.Lines);
-        Assert.StartsWith("Last seen: ", first.Lines[^1]);
-        Assert.Equal(first.Lines, second.Lines);
+        Assert.Contains(first.Lines, line => line.StartsWith("Last seen: ", StringComparison.Ordinal));
+        var differing = first.Lines.Zip(second.Lines).Where(pair => pair.First != pair.Second).Take(5);
+        Assert.True(
+            Digest(first.Lines) == Digest(second.Lines),
+            $"The runs' lines differ ({first.Lines.Length} and {second.Lines.Length} lines):\n{string.Join('\n', differing)}");
         Assert.True(first.Picture == second.Picture, "The last frames differ.");
+
+        static string Digest(string[] lines) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(string.Join('\n', lines))));
     }
 
-    // What the scripts print of the tour, and a digest of the last frame's pixels.
+    // What may differ between two runs and nothing else: the wall clock's stamp that the host's log lines begin with, the wall clock's
+    // milliseconds that keep the update's request out of any cache, the time that the device check took, and the random name of the
+    // player's data folder.
+    [GeneratedRegex(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d(?= -> )|(?<=[?&]r=)\d+|(?<=sensor take = )\d+(?= ms)|(?<=/)[a-z0-9]{8}\.[a-z0-9]{3}(?=/persistent/)")]
+    private static partial Regex WhatDiffers();
+
+    // Everything the player wrote of the tour, from its first line, and a digest of the last frame's pixels.
     private (string[] Lines, string Picture) PlayTourRepeatably()
     {
         // Each of the player's frames sends a heartbeat.
@@ -87,7 +100,13 @@ public sealed class WholeRunTests(PublishedSample sample)
         Assert.Equal(0, player.AwaitExit());
         Assert.Empty(ErrorsOf(player).Concat(player.Output.Where(line => line.StartsWith("[Warning]", StringComparison.Ordinal))));
         var pixels = MemoryMarshal.AsBytes(Picture.Decode(File.ReadAllBytes(shot))!.Pixels);
-        string[] lines = [.. player.Output.SkipWhile(line => line != "The server list has come.").Where(line => !line.Contains(" -> "))];
+        // The socket's thread notes an empty packet as it comes off the wire, at a moment between the main thread's lines that the wall
+        // clock decides, and the last may come or not before the player quits; what the packet does happens on the main thread, in order.
+        string[] lines =
+        [
+            .. player.Output.Concat(player.ErrorOutput).Where(line => !line.EndsWith(" 数据包长度等于0:0", StringComparison.Ordinal))
+                .Select(line => WhatDiffers().Replace(line, "*")),
+        ];
         return (lines, Convert.ToHexString(SHA256.HashData(pixels)));
     }
 

@@ -1,6 +1,7 @@
 using System.Net.Sockets;
 using Waystone.Engine.Input;
 using Waystone.Engine.Loop;
+using Waystone.Engine.Maths;
 using Waystone.Testing;
 
 namespace Waystone.Sample.Tests;
@@ -144,6 +145,29 @@ public sealed class WorldTests(PublishedSample sample)
         game.StepUntil("actors.hero and actors.nearestMonster(30)");
 
         AssertNoStrays(game);
+        game.LogOut();
+    }
+
+    [Fact]
+    public void A_flight_from_the_waystone_whose_hero_goes_in_mid_air_still_travels_and_gives_the_view_back()
+    {
+        using var world = sample.StartWorld();
+        using var game = sample.StartGame();
+        game.LogIn("Flyer");
+        game.Run("""
+            entered = false
+            require('core.events').on('PLACE_ENTERED', function() entered = true end)
+            require('world.shots').depart(function() require('world.travel').go('ruin') end)
+            """);
+        game.StepSeconds(1);
+        Assert.False(game.Read<bool>("CamCtrl.getInstance().Enabled"));
+
+        game.Run("actors.hero.avatar.Owner:Destroy()");
+        game.StepUntil("entered");
+        game.StepSeconds(1);
+        Assert.True(game.Read<bool>("CamCtrl.getInstance().Enabled"));
+        var picture = game.Capture();
+        Assert.True(picture.Count(Color.Black) < picture.Width * picture.Height / 2, "The view stays black.");
         game.LogOut();
     }
 

@@ -19,6 +19,9 @@ public sealed class CCutscenesCamera : Component
     /// <summary>A follow elevation in degrees for the scripts to pass.</summary>
     public float m_rotationX = 34;
 
+    /// <summary>How far above its target a flight looks, read when the flight starts; a follow takes its own.</summary>
+    public float m_targetDisUp = 1;
+
     /// <summary>The shake, which runs while its <see cref="Shake.isShake"/> is set. Its last offset stays when it ends.</summary>
     public ShakeData? shakeOrder = new();
 
@@ -44,15 +47,17 @@ public sealed class CCutscenesCamera : Component
     /// <summary>
     /// Flies the camera along a spline placed at <paramref name="worldPos"/> (points, with one mode 0, 1 or 2 for each joint, in the
     /// spline's space; as a local position under a parent), in <paramref name="duration"/> seconds a pass, once (walker mode 0), round
-    /// and round (1) or back and forth (2), looking at 1 unit above the target, or else along the curve if told to. Calls back in the
-    /// frame after a flight once ends, when stopped, or at once if it cannot start, which is logged. Stops following first.
+    /// and round (1) or back and forth (2), looking at <see cref="m_targetDisUp"/> above the target, or else along the curve if told
+    /// to. Calls back in the frame after a flight once ends, when stopped, when its spline or its target has gone, or at the next frame
+    /// step if it cannot start, which is logged. Stops following first.
     /// </summary>
     public void StartBezierMove(
         EVENT_ELEMENT? onFinish, Vector3 worldPos, Vector3[]? points, int[]? modes, bool loop, float duration, int walkerMode,
         SceneObject? target, bool lookForward)
     {
         StopFollow();
-        mCtrlDic.Get<CtrlBezierMove>().Start(onFinish, Transform, worldPos, points, modes, loop, duration, walkerMode, target, lookForward);
+        mCtrlDic.Get<CtrlBezierMove>().Start(
+            onFinish, Transform, worldPos, points, modes, loop, duration, walkerMode, target, lookForward, m_targetDisUp);
     }
 
     /// <summary>Calls back if the flight had not.</summary>

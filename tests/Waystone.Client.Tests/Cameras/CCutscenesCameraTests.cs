@@ -150,6 +150,23 @@ public sealed class CCutscenesCameraTests : IDisposable
         Assert.Equal(picture.Width * picture.Height, picture.Count(Color.Black));
     }
 
+    [Fact]
+    public void An_orthographic_view_that_draws_over_the_world_fades_to_black_to_its_edges_and_over_its_overlay()
+    {
+        TestEngine.Spawn("""
+            { "name": "plate", "position": [0, 0, 5], "scale": 2, "components": [
+              { "type": "MeshRenderer", "Mesh": "Quad", "Materials": [{ "Shader": "Unlit", "Queue": 4000, "Values": { "_Color": "#ff0000" } }] }] }
+            """);
+        _game.Run("""
+            local lens = CCamera.getInstance().mainCamera
+            lens.Orthographic, lens.OrthographicSize = true, 3.6
+            """);
+        Assert.True(_game.Capture().Middle() is { R: > 240, G: < 16 }, "The plate does not show.");
+        _game.Run("cuts:StartFadeInOut(nil, 2, 0)");
+        var picture = _game.Capture();
+        Assert.Equal(picture.Width * picture.Height, picture.Count(Color.Black));
+    }
+
     [Theory]
     [InlineData("0")]
     [InlineData("-3")]
@@ -267,7 +284,7 @@ public sealed class CCutscenesCameraTests : IDisposable
     }
 
     [Fact]
-    public void When_the_camera_or_the_target_goes_its_moves_end_without_a_callback()
+    public void When_the_target_goes_the_flight_ends_with_its_callback_and_when_the_camera_goes_every_move_ends_without()
     {
         _game.Run("""
             cuts:StartBezierMove(note('flown'), Vector3(0, 10, 0), nil, nil, false, 9, 0, target, false)
@@ -276,7 +293,7 @@ public sealed class CCutscenesCameraTests : IDisposable
         _game.Step(3);
         _game.Run("target:Destroy()");
         _game.Step(2);
-        Assert.Equal("", _game.TakeList("calls"));
+        Assert.Equal("flown", _game.TakeList("calls"));
         Assert.Null(SceneObject.Find($"BezierSpline({Camera.Name})"));
 
         _game.Run("""
@@ -292,6 +309,43 @@ public sealed class CCutscenesCameraTests : IDisposable
         Assert.Equal("", _game.TakeList("calls"));
         Assert.Null(SceneObject.Find("BezierSpline(other)"));
         Assert.Contains(_game.Log.Lines, line => line.Contains("CCutscenesCamera Destroy", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_flight_whose_spline_goes_stops_where_it_is_and_calls_back(bool withItsObject)
+    {
+        _game.Run("cuts:StartBezierMove(note('flown'), Vector3(0, 10, 0), nil, nil, true, 4, 1, nil, false)");
+        _game.Step(10);
+        var spline = SceneObject.Find($"BezierSpline({Camera.Name})")!.GetComponent<BezierSpline>()!;
+        if (withItsObject)
+        {
+            spline.Owner.Destroy();
+        }
+        else
+        {
+            spline.Destroy();
+        }
+        _game.Step(2);
+        Assert.Equal("flown", _game.TakeList("calls"));
+        Assert.False(Camera.Owner.GetComponent<BezierSplineWalker>()!.Enabled);
+        var stopped = Camera.Position;
+        _game.Step(5);
+        Assert.Equal(stopped, Camera.Position);
+    }
+
+    [Fact]
+    public void A_flight_looks_at_the_height_above_its_target_that_the_camera_holds_when_it_starts()
+    {
+        _game.Run("""
+            cuts.m_targetDisUp = 6
+            cuts:StartBezierMove(nil, Vector3(0, 0, 0), { Vector3(0, 0, 0), Vector3(0, 0, 1), Vector3(0, 0, 2), Vector3(0, 0, 3) },
+                nil, false, 30, 0, target, false)
+            cuts.m_targetDisUp = 1
+            """);
+        _game.Step();
+        AssertNear(Vector3.Normalize(new Vector3(0, 6, 30) - Camera.Position), Camera.Forward);
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 0.01f) =>

@@ -192,8 +192,10 @@ public sealed class CFashionCameraTests : IDisposable
             fashion:FreeCamera(nil, rig, model, 0/0, 0, 90, 1)
             fashion:PullCamera(nil, rig, model, -1, 0, Vector3(1, 1, 1), 0, 4, 1)
             fashion:PullCamera(nil, rig, model, 2, 0, Vector3(1, 1, 1), 0, 1/0, 1)
+            fashion:AheadTarget(note('d'), rig, nil, Vector3(0, 0, 1), Vector3(1, 1, 1), 0.2, 2, 1)
+            fashion:AheadTarget(note('e'), nil, model, Vector3(0, 0, 1), Vector3(1, 1, 1), 0.2, 2, 1)
             """);
-        Assert.Equal(6, _game.Log.TakeErrors().Count);
+        Assert.Equal(8, _game.Log.TakeErrors().Count);
         DoubleTap(InTheWorld);
         _game.Drag(InTheWorld, InTheWorld + new Vector2(40, 0));
         Assert.Equal(new Vector3(0, 1, -5), Rig.Position);

@@ -2,7 +2,6 @@
 -- from the waystone that fades to black before a journey and back after it. Each leaves the camera as the orbit camera had it.
 local actors = require "world.actors"
 local events = require "core.events"
-local map = require "world.map"
 
 local shots = {}
 
@@ -19,10 +18,13 @@ local isDark -- after a flight, until the hero stands in the new place
 
 local function camera() return cameras.mainCamera.Transform end
 
-local function own(kind)
-    local object = cameras.mainCamera.Owner
+local function own(kind, lens)
+    local object = (lens or cameras.mainCamera).Owner
     return object:GetComponent(kind) or object:AddComponent(kind)
 end
+
+-- The black goes before the camera of the head-top names, which draws over the world in either space and under the UI.
+local function veil() return own(CCutscenesCamera, cameras.headCamera) end
 
 local function take()
     if held then return end
@@ -76,16 +78,15 @@ function shots.depart(onDark)
         giveBack()
         onDark()
     end, from, points, { 0, 0 }, false, FLIGHT.seconds, 0, hero.avatar.Owner, false)
-    cuts:StartFadeInOut(nil, 2, FLIGHT.seconds)
+    veil():StartFadeInOut(nil, 2, FLIGHT.seconds)
 end
 
--- Once the hero stands in the new place, the black lifts, before the camera that draws it: in the second space that is not the main one.
+-- Once the hero stands in the new place, the black lifts.
 events.on("PLACE_ENTERED", function()
     if not isDark then return end
     isDark = false
-    own(CCutscenesCamera):StopFadeInOut()
-    local world = map.isSecondSpace() and cameras.huanjingCamera.Owner or cameras.mainCamera.Owner
-    local cuts = world:GetComponent(CCutscenesCamera) or world:AddComponent(CCutscenesCamera)
+    local cuts = veil()
+    cuts:StopFadeInOut()
     cuts:StartFadeInOut(function() cuts:StopFadeInOut() end, 1, DAWN)
 end)
 

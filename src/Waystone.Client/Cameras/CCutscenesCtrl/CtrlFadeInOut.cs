@@ -14,6 +14,7 @@ internal sealed class CtrlFadeInOut : CameraMove
     private const float SmallestScale = 0.1f;
     private const float PlaneSide = 10;
     private const float EdgeMargin = 1.05f;
+    private const int LastQueue = RenderQueue.Overlay + 1000;
 
     private static readonly ShaderName TintColor = "_TintColor";
 
@@ -93,7 +94,8 @@ internal sealed class CtrlFadeInOut : CameraMove
         plane.Transform.SetLocal(new Vector3(0, 0, MaskDistance), Quaternion.FromAngles(-90, 0, 0), new Vector3(SmallestScale));
         var mask = plane.AddComponent<MeshRenderer>();
         mask.Mesh = Primitives.Plane;
-        mask.Material = new Material(Shader.Find(MaskShader));
+        // Last of all that its camera draws, so that it covers the names and bars that a camera of heads draws in its overlay.
+        mask.Material = new Material(Shader.Find(MaskShader)) { Queue = LastQueue };
         mask.CastsShadows = mask.ReceivesShadows = false;
         return mask;
     }
@@ -106,15 +108,17 @@ internal sealed class CtrlFadeInOut : CameraMove
     }
 
     /// <summary>
-    /// A plane of 1 by 1 at 0.55 before the lens hides a view of up to 84° each way, less than a wide screen's; a wider view gets a
-    /// plane that reaches past its edges, so that no strip of the picture stays unfaded.
+    /// A plane of 1 by 1 at 0.55 before the lens hides a view of up to 84° each way, less than a wide screen's; a wider view, or one
+    /// that is orthographic and so as wide at any distance, gets a plane that reaches past its edges, so that no strip stays unfaded.
     /// </summary>
     private static void FitToView(Transform plane, Camera? lens)
     {
         var scale = new Vector3(SmallestScale);
-        if (lens is { Orthographic: false } && float.IsFinite(lens.Aspect) && lens.Aspect > 0)
+        if (lens is not null && float.IsFinite(lens.Aspect) && lens.Aspect > 0)
         {
-            var halfHeight = MaskDistance * MathF.Tan(lens.FieldOfView * 0.5f * Scalar.ToRadians) * EdgeMargin;
+            var halfHeight = EdgeMargin * (lens.Orthographic
+                ? lens.OrthographicSize
+                : MaskDistance * MathF.Tan(lens.FieldOfView * 0.5f * Scalar.ToRadians));
             scale.X = MathF.Max(SmallestScale, 2 * halfHeight * lens.Aspect / PlaneSide);
             scale.Z = MathF.Max(SmallestScale, 2 * halfHeight / PlaneSide);
         }

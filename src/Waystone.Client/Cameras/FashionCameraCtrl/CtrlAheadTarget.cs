@@ -26,12 +26,14 @@ internal sealed class CtrlAheadTarget : CameraMove
             DB.LogError($"AheadTarget: the speed {speed} and the arrival distance {stopDistance} must be above 0, or it never arrives");
             return;
         }
+        if (!self.Stays() || !target.Stays())
+        {
+            DB.LogError($"AheadTarget: the {(self.Stays() ? "target" : "camera")} is nil or destroyed, so there is nothing to glide; the move does not start");
+            return;
+        }
         (this.onFinish, selfTransform, this.target, wantedPosition) = (onFinish, self, target, zPos);
         (this.stopDistance, this.speed, this.targetUp) = (stopDistance, speed, targetUp);
-        if (self.Exists())
-        {
-            self.Position = startPos;
-        }
+        self.Position = startPos;
     }
 
     public override void FrameStep()

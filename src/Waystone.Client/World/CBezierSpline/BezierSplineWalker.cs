@@ -13,7 +13,10 @@ public sealed class BezierSplineWalker : Component
 
     public bool lookForward = true;
 
-    /// <summary>Whether the walker switches itself off in the frame after it has reached the end; only a walk once, or of no duration, does.</summary>
+    /// <summary>
+    /// Whether the walker switches itself off in the frame after it has reached the end; only a walk once, or of no duration, does.
+    /// A walker whose spline has gone switches itself off whatever this says.
+    /// </summary>
     public bool disabledOnFinish = true;
 
     public SplineWalkerMode mode;
@@ -92,6 +95,8 @@ public sealed class BezierSplineWalker : Component
     {
         if (spline.OrNull() is not { } path)
         {
+            // A walk whose spline has gone, as a scene load takes it, can never reach its end: it ends where it stands.
+            Enabled = false;
             return;
         }
         Advance();
