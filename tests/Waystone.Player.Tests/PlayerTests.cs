@@ -109,7 +109,7 @@ public sealed class PlayerTests : IDisposable
                 if count == 1 then print("saving") end
             end
             """).Pack(App);
-        string? Ballast() => LooseJson.ParseObject(File.ReadAllText(_folder.PathOf("data/persistent/data_game.txt")))?["ballast"] as string;
+        string? Ballast() => LooseJson.ParseObject(File.ReadAllText(_folder.PathOf("data/persistent/data_game.txt")))?.GetValueOrDefault("ballast") as string;
 
         using (var player = Play())
         {

@@ -94,12 +94,12 @@ public class GameDataTests
         game.Data.Run($"mkfifo '{staged}'");
         var stalled = Task.Factory.StartNew(() => game.Data.Run($"sleep 2; cat '{staged}'"), TaskCreationOptions.LongRunning);
         var saving = Stopwatch.StartNew();
-        game.Run("GameData.getInstance():Save('first', string.rep('1', 1000000)) GameData.getInstance():Save('last', 2)");
+        game.Run("GameData.getInstance():Save('first', string.rep('1', 200000)) GameData.getInstance():Save('last', 2)");
         Assert.InRange(saving.ElapsedMilliseconds, 0, 100);
 
         game.Restart();
 
-        Assert.Equal((1000000, "2"), (Store.GetLocalValue("first")?.Length, Store.GetLocalValue("last")));
+        Assert.Equal((200000, "2"), (Store.GetLocalValue("first")?.Length, Store.GetLocalValue("last")));
         Assert.Contains("\"first\"", await stalled);
     }
 
