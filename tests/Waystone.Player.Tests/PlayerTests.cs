@@ -109,11 +109,17 @@ public sealed class PlayerTests : IDisposable
                 if count == 1 then print("saving") end
             end
             """).Pack(App);
-        string? Ballast() => LooseJson.ParseObject(File.ReadAllText(_folder.PathOf("data/persistent/data_game.txt")))?["ballast"] as string;
+        string? Ballast() => LooseJson.ParseObject(File.ReadAllText(_folder.PathOf("data/persistent/data_game.txt")))?.GetValueOrDefault("ballast") as string;
 
         using (var player = Play())
         {
             player.AwaitLine("saving");
+
+            // The store writes beside the frames, so the first ballast reaches the disk a little after the save.
+            for (var waiting = Stopwatch.StartNew(); Ballast() is null && waiting.Elapsed < TimeSpan.FromSeconds(10);)
+            {
+                Thread.Sleep(10);
+            }
             for (var reading = Stopwatch.StartNew(); reading.ElapsedMilliseconds < 300;)
             {
                 Assert.Equal(200000, Ballast()?.Length);

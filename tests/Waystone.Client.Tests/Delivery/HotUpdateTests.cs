@@ -194,6 +194,7 @@ public sealed class HotUpdateTests : IDisposable
         _server.Offer("1|1B|3|1||1");
         _server.PutUpdate(3, ("assets/a.ab", New));
         using var game = TestGame.Start(_server.Game());
+        Assert.True(GameData.getInstance().Flush(TimeSpan.FromSeconds(10)));
         var obstacle = Directory.CreateDirectory(game.PersistentPath("data_game.txt.partial"));
 
         Assert.Equal("done", Update(game));

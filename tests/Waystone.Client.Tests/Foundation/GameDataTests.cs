@@ -1,5 +1,7 @@
+using System.Diagnostics;
 using System.Text;
 using Waystone.Client.Foundation;
+using Waystone.Engine.Files;
 using Waystone.Engine.Loop;
 using Waystone.Testing;
 
@@ -77,7 +79,28 @@ public class GameDataTests
         });
 
         Assert.Contains("data_game.txt", Assert.Single(game.Log.TakeErrors()));
+        Assert.True(Store.Flush(TimeSpan.FromSeconds(10)));
         Assert.Equal(4L, LooseJson.ParseObject(File.ReadAllText(game.PersistentPath("data_game.txt")))!["miniVersion"]);
+    }
+
+    [Fact]
+    public async Task A_save_never_waits_for_the_disk_and_the_end_of_the_run_waits_for_the_last_one()
+    {
+        using var game = TestGame.Start();
+
+        // A pipe in place of the file being written holds a write longer than its buffer until the test reads it, as a disk that
+        // stalls would.
+        var staged = game.PersistentPath("data_game.txt" + AtomicFile.StagingSuffix);
+        game.Data.Run($"mkfifo '{staged}'");
+        var stalled = Task.Factory.StartNew(() => game.Data.Run($"sleep 2; cat '{staged}'"), TaskCreationOptions.LongRunning);
+        var saving = Stopwatch.StartNew();
+        game.Run("GameData.getInstance():Save('first', string.rep('1', 200000)) GameData.getInstance():Save('last', 2)");
+        Assert.InRange(saving.ElapsedMilliseconds, 0, 100);
+
+        game.Restart();
+
+        Assert.Equal((200000, "2"), (Store.GetLocalValue("first")?.Length, Store.GetLocalValue("last")));
+        Assert.Contains("\"first\"", await stalled);
     }
 
     [Fact]

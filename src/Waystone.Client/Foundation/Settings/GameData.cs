@@ -7,6 +7,10 @@ namespace Waystone.Client.Foundation;
 /// The persistent key/value store: a read-only packaged table with the build's identity, and a local table that starts as its copy
 /// and is written at every change. Readers see every value as text. For the main thread only.
 /// </summary>
+/// <remarks>
+/// A change is written beside the frame, which never waits for the disk; the end of the run waits for the last one, within
+/// <see cref="QuitFlushBound"/>.
+/// </remarks>
 [ScriptVisible]
 public sealed class GameData
 {
@@ -27,10 +31,13 @@ public sealed class GameData
 
     private const int AssetKeyLength = 4;
 
+    private static readonly TimeSpan QuitFlushBound = TimeSpan.FromSeconds(5);
+
     private static GameData? m_instance;
 
     private Dictionary<string, object?> m_sourceData = [];
     private Dictionary<string, object?> m_gameData = [];
+    private LatestFileWriter? m_writer;
 
     private GameData()
     {
@@ -125,10 +132,25 @@ public sealed class GameData
             ? ReadFileByLocal(GlobalPath.PATH_GAME_DATA_STREAMING)
             : null;
 
+    /// <summary>Waits until every change so far is on the disk or has been reported as failed, for at most <paramref name="bound"/>.</summary>
+    internal bool Flush(TimeSpan bound) => m_writer?.Flush(bound) ?? true;
+
     private void WriteFile()
     {
         DB.Log("WriteFile: " + GlobalPath.PATH_GAME_DATA_ROOT);
-        AtomicFile.WriteText(GlobalPath.PATH_GAME_DATA_ROOT, LooseJson.Write(m_gameData));
-        DB.Log("GameData.WriteFile Succeed");
+        (m_writer ??= StartWriter()).Write(LooseJson.Write(m_gameData));
+    }
+
+    private LatestFileWriter StartWriter()
+    {
+        var writer = new LatestFileWriter(GlobalPath.PATH_GAME_DATA_ROOT);
+        Runtime.Current.WhenStopping(() =>
+        {
+            if (!writer.Flush(QuitFlushBound))
+            {
+                Log.Error($"{GlobalPath.PATH_GAME_DATA_ROOT} was still being written at the end of the run; its last change may be lost.");
+            }
+        });
+        return writer;
     }
 }
