@@ -90,6 +90,9 @@ public sealed partial class Camera : Component
         ? Projections.Orthographic(OrthographicSize * Aspect, OrthographicSize, Near, Far)
         : Projections.Perspective(FieldOfView, Aspect, Near, Far));
 
+    /// <summary>Whether a box in the world lies in this camera's view as it stands now; may say yes for one just off a corner.</summary>
+    public bool Sees(in Bounds box) => new Pipeline.Frustum(Viewpoint).Touches(box);
+
     internal Viewpoint Viewpoint => ViewOverride is { } view
         ? Viewpoint.From(view, Projection)
         : new Viewpoint(Transform.Position, Viewpoint.Looking(Transform.Rotation), Projection);

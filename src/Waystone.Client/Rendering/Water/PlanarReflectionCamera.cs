@@ -65,6 +65,7 @@ public abstract class PlanarReflectionCamera : Component
     [ScriptHidden]
     public Vector3 eulerAngles;
 
+    private Renderer? _surface;
     private bool _toldNoMaterial, _toldFromBelow;
 
     /// <summary>The tag of the cameras whose view it mirrors.</summary>
@@ -79,7 +80,8 @@ public abstract class PlanarReflectionCamera : Component
     /// </summary>
     public void Start()
     {
-        material = GetComponent<Renderer>()?.Materials is [var first, ..] ? first : null;
+        _surface = GetComponent<Renderer>();
+        material = _surface?.Materials is [var first, ..] ? first : null;
         (_toldNoMaterial, _toldFromBelow) = (false, false);
 
         // The renderer draws only the sun per pixel; this keeps the setting that a mirrored view asks for true all the same.
@@ -140,6 +142,11 @@ public abstract class PlanarReflectionCamera : Component
         if (!material.Exists())
         {
             TellOnce(ref _toldNoMaterial, $"{Owner.Name}: no material to reflect into; the surface is drawn without its reflection.", isFault: true);
+            return;
+        }
+        // A surface out of the served camera's view shows nothing, so a second drawing of the scene for it would be thrown away.
+        if (_surface.Exists() && !served.Sees(_surface.Bounds))
+        {
             return;
         }
         (posistion, normal) = (Transform.Position, Transform.Up);

@@ -54,6 +54,7 @@ public sealed class PlanarReflectionTests : IDisposable
     {
         var surface = Pond().Owner.AddComponent<PLRVRAX>();
         _camera.Transform.Position = new Vector3(0, 10, -6);
+        _camera.Transform.LookAt(Vector3.Zero);
         _engine.Step();
 
         Assert.Null(surface.material!.GetTexture(PlanarReflectionCamera.reflectionTexString));
@@ -67,6 +68,22 @@ public sealed class PlanarReflectionTests : IDisposable
         Assert.Equal((512, 512, 16), (surface.reflectionTexture!.Width, surface.reflectionTexture.Height, surface.reflectionTexture.Description.DepthBits));
         Assert.Equal(surface.reflectionTexture.Description, surface.reflectionTextureRight!.Description);
         Assert.Equal(0, Drawing.Settings.AdditionalLightsPerObject);
+    }
+
+    [Fact]
+    public void A_surface_out_of_the_cameras_view_is_not_reflected_until_it_comes_into_view()
+    {
+        var surface = Pond().Owner.AddComponent<PLRVRAX1>();
+        _camera.Transform.Position = new Vector3(0, 1.5f, 20);
+        _camera.Transform.LookAt(new Vector3(0, 0, 40));
+        _engine.Step();
+
+        Assert.Null(surface.material!.GetTexture(PlanarReflectionCamera.reflectionTexString));
+
+        _camera.Transform.LookAt(Vector3.Zero);
+        _engine.Step();
+
+        Assert.Same(surface.reflectionTexture, surface.material.GetTexture(PlanarReflectionCamera.reflectionTexString));
     }
 
     [Fact]
