@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Waystone.Client.Cameras;
 
 /// <summary>
@@ -32,6 +34,17 @@ internal abstract class CameraMove
     {
         onFinish = null;
         Release();
+    }
+
+    /// <summary>Whether the camera or what the move follows has gone; if so, the move has ended without calling back.</summary>
+    private protected bool HasGone([NotNullWhen(false)] EngineObject? camera, [NotNullWhen(false)] EngineObject? followed)
+    {
+        if (camera.Stays() && followed.Stays())
+        {
+            return false;
+        }
+        EndWithoutCallback();
+        return true;
     }
 
     private protected void Finish()

@@ -60,9 +60,8 @@ internal sealed class CtrlFadeInOut : CameraMove
         {
             return;
         }
-        if (!selfTransform.Stays() || !mMask.Stays())
+        if (HasGone(selfTransform, mMask))
         {
-            EndWithoutCallback();
             return;
         }
         var t = mDuration > 0 ? MathF.Min(1, (Time.UnscaledNow - mStartTime) / mDuration) : 1;

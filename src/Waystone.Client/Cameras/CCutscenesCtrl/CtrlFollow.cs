@@ -35,9 +35,8 @@ internal sealed class CtrlFollow : CameraMove
         {
             return;
         }
-        if (!selfTransform.Stays() || !targetTransform.Stays())
+        if (HasGone(selfTransform, targetTransform))
         {
-            EndWithoutCallback();
             return;
         }
         var target = targetTransform.Position;

@@ -38,15 +38,11 @@ internal sealed class CtrlAheadTarget : CameraMove
 
     public override void FrameStep()
     {
-        if (selfTransform is null)
+        if (selfTransform is null || HasGone(selfTransform, target))
         {
             return;
         }
-        if (!selfTransform.Stays() || !target.Stays())
-        {
-            EndWithoutCallback();
-        }
-        else if (Vector3.Distance(selfTransform.Position, wantedPosition) > stopDistance)
+        if (Vector3.Distance(selfTransform.Position, wantedPosition) > stopDistance)
         {
             selfTransform.Position = Vector3.Blend(selfTransform.Position, wantedPosition, Time.Delta * speed);
             selfTransform.LookAt(target.Position + (Vector3.Up * targetUp));

@@ -33,9 +33,8 @@ internal sealed class CtrlFreeView : CameraMove
         {
             return;
         }
-        if (!selfTransform.Stays() || !target.Stays())
+        if (HasGone(selfTransform, target))
         {
-            EndWithoutCallback();
             return;
         }
         if (CtrlPullCamera.pulling)

@@ -51,9 +51,8 @@ internal sealed class CtrlPullCamera : CameraMove
         {
             return;
         }
-        if (!selfTransform.Stays() || !target.Stays())
+        if (HasGone(selfTransform, target))
         {
-            EndWithoutCallback();
             return;
         }
         if (UIRouter.IsPointerOverUI)
