@@ -2,6 +2,7 @@ using Waystone.Client.Characters;
 using Waystone.Client.Characters.Input;
 using Waystone.Client.Cutscenes;
 using Waystone.Client.Delivery;
+using Waystone.Client.Diagnostics;
 using Waystone.Client.Diagnostics.Stats;
 using Waystone.Client.Effects.CombatText;
 using Waystone.Client.Loader;
@@ -57,6 +58,8 @@ public sealed partial class CMainwork
         if (Application.IsEditor || (RunningOn.DesktopPlayer && OperatingSystem.IsWindows()) || GlobalPath.external_test)
         {
             ProfilerStats.OpenOrClose();
+            GameProfiler.CreateReporter();
+            GameProfiler.CreateHierarchyInspector();
         }
         CreateDownloadFolders();
         DB.IsActive = UtilObject.ToBool(GameData.getInstance().GetLocalValue(GameData.key_debug_log_local));
