@@ -33,6 +33,11 @@ internal sealed class ObjectFields
             transform.LocalAngles, transform.LocalScale), false));
         foreach (var component in target.Components)
         {
+            // The placement is in the lines above.
+            if (component is Transform)
+            {
+                continue;
+            }
             var type = component.GetType();
             _rows.Add((component.Enabled ? type.Name : type.Name + " (off)", true));
             foreach (var field in FieldsOf(type))
