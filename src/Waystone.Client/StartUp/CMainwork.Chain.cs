@@ -3,6 +3,7 @@ using Waystone.Client.Characters.Input;
 using Waystone.Client.Cutscenes;
 using Waystone.Client.Delivery;
 using Waystone.Client.Diagnostics;
+using Waystone.Client.Diagnostics.SceneTesting;
 using Waystone.Client.Diagnostics.Stats;
 using Waystone.Client.Effects.CombatText;
 using Waystone.Client.Loader;
@@ -155,7 +156,14 @@ public sealed partial class CMainwork
     {
         DB.Log("CMainwork.InitGameReal");
         CreateManagers();
-        CLuaManager.getInstance().initLua("main");
+        if (SceneTestStart.Map is { } map)
+        {
+            SceneTestStart.Begin(map);
+        }
+        else
+        {
+            CLuaManager.getInstance().initLua("main");
+        }
 
         // A script that calls CheckHotfix comes through here again, and a second driver would run everything twice a frame.
         Managers.OnMainCamera<CUpdatework>();
