@@ -88,7 +88,9 @@ public sealed class MyRoleCtrl : Component
         }
         m_dir = DirectionGridCamera(view, out _, offset.X, 0, offset.Y);
         StandOnGround();
-        Transform.Position += m_dir * speed / Math.Max(Application.TargetFrameRate, 1);
+        // A mover collides with the ground: a camera that looks down walks it towards the ground, never into it.
+        var next = Transform.Position + (m_dir * speed / Math.Max(Application.TargetFrameRate, 1));
+        Transform.Position = next with { Y = Math.Max(next.Y, getFloorY(next.X, next.Z)) };
     }
 
     // Across and ahead, in the camera's space. A and D alone decide across; ahead goes by W over S while A is held, else S over W.
