@@ -155,6 +155,7 @@ public sealed class PlayerTests : IDisposable
     [InlineData("--frames 0", "--frames")]
     [InlineData("--platform toaster", "desktop, android or ios")]
     [InlineData("--fixedstep", "--fixedstep")]
+    [InlineData("--scene-test ui_main", "--scene-test")]
     public void Bad_usage_is_told_in_one_line(string arguments, string told)
     {
         using var player = new PlayerProcess(display: null, [App, .. arguments.Split(' ')]);
