@@ -75,8 +75,10 @@ public sealed class HierarchyInspector : DebugTool
         {
             Select(null);
         }
-        else if (IsShown && _selected is not null && Time.FrameCount - _readAtFrame >= RereadEvery)
+        else if (IsShown && Time.FrameCount - _readAtFrame >= RereadEvery)
         {
+            // Branches that went away are forgotten with the same rhythm.
+            _open.RemoveWhere(static node => !node.Exists());
             Reread();
         }
     }
