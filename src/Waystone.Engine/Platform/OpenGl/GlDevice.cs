@@ -26,6 +26,7 @@ internal sealed class GlDevice
         State = new GlState(Gl);
         Framebuffers = new GlFramebuffers(Gl);
         Bones = new GlBoneBuffer(Gl);
+        Instances = new GlInstanceBuffer(Gl);
         MaxSamples = Gl.GetInteger(GLEnum.MaxSamples);
         MaxAnisotropy = Gl.IsExtensionPresent("EXT_texture_filter_anisotropic") ? Gl.GetInteger(GLEnum.MaxTextureMaxAnisotropy) : 1;
         const GLEnum DedicatedKilobytes = (GLEnum)0x9047;
@@ -50,6 +51,11 @@ internal sealed class GlDevice
     public GlFramebuffers Framebuffers { get; }
 
     public GlBoneBuffer Bones { get; }
+
+    public GlInstanceBuffer Instances { get; }
+
+    /// <summary>The draws sent to the device since the process began.</summary>
+    public DrawCounts Counts { get; private set; }
 
     public HashSet<GlResource> Resources { get; } = [];
 
@@ -147,6 +153,13 @@ internal sealed class GlDevice
         Gl.DispatchCompute((uint)groupsX, (uint)groupsY, 1);
         Gl.MemoryBarrier(MemoryBarrierMask.AllBarrierBits);
     }
+
+    public void CountDraw(int instances, bool isInstanced) => Counts = Counts with
+    {
+        Draws = Counts.Draws + 1,
+        InstancedDraws = Counts.InstancedDraws + (isInstanced ? 1 : 0),
+        Instances = Counts.Instances + instances,
+    };
 
     /// <summary>Returns when everything asked for so far is drawn.</summary>
     public void Finish() => Gl.Finish();
