@@ -31,7 +31,8 @@ function weather.set(kind)
     days:PlayRain(wet, hero, kind == "storm" and 3 or 1)
     local switch = modes()
     if switch then
-        if kind == "snow" then switch:Snow() elseif kind == "petals" then switch:Sakura() else switch:Sun() end
+        -- The mode sets the keywords by which the ground looks wet or snowed on.
+        if kind == "snow" then switch:Snow() elseif kind == "petals" then switch:Sakura() elseif wet then switch:Rain() else switch:Sun() end
     end
     weather.current = kind
     countdown = wet and math.random(WET[1], WET[2]) or math.random(DRY[1], DRY[2])
