@@ -1,5 +1,5 @@
--- The vale's day and weather. The clock runs by itself and rain comes now and then; the chat's "/time" and "/weather" and the
--- settings screen set them by hand.
+-- The vale's day and weather. The day stands at its hour until the chat's "/time" or the settings screen moves it; rain comes
+-- now and then by itself, and "/weather" and the settings screen set it by hand.
 local events = require "core.events"
 
 local weather = {}
