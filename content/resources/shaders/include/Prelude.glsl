@@ -60,14 +60,15 @@ vec3 posed(vec4 vector) { return vector.xyz; }
 // The vertex after skinning. A shader that uses these in place of aPosition and aNormal serves rigid and skinned meshes alike.
 vec4 objectPosition() { return vec4(posed(vec4(aPosition, 1.0)), 1.0); }
 
-#ifdef INSTANCED
 // An instanced draw gives each instance its own placement in the scene, as the three upper rows of the matrix, and the four
-// numbers that the shader's "@instanced" names stand for.
+// numbers that the shader's "@instanced" names stand for. Declared for every shader, so that one made for instanced draws also
+// compiles without them; drawn so, it reads zeros and shows nothing.
 layout(location = 7) in vec4 aInstanceRow0;
 layout(location = 8) in vec4 aInstanceRow1;
 layout(location = 9) in vec4 aInstanceRow2;
 layout(location = 10) in vec4 aInstanceData;
 
+#ifdef INSTANCED
 vec3 instancePlaced(vec4 vector) { return vec3(dot(aInstanceRow0, vector), dot(aInstanceRow1, vector), dot(aInstanceRow2, vector)); }
 vec3 scenePosition() { return instancePlaced(objectPosition()); }
 vec4 clipPosition() { return _SceneToClip * vec4(scenePosition(), 1.0); }

@@ -11,8 +11,9 @@ public sealed class GradingPass : RenderPass
 
     private readonly Material? _material;
 
+    // Just before the other effects on the whole picture, wherever the renderer data lists the feature.
     public GradingPass(Shader? shader)
-        : base(PassEvent.BeforePostProcessing) => _material = shader is null ? null : new Material(shader);
+        : base(PassEvent.BeforePostProcessing - 1) => _material = shader is null ? null : new Material(shader);
 
     public void Release() => _material?.DestroyNow();
 
