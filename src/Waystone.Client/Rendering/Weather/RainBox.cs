@@ -15,18 +15,13 @@ public sealed class RainBox : Component
     [Transient]
     public MeshRenderer? mf;
 
-    public Vector3 defaultPosition;
-
-    [Transient]
-    public Bounds bounds;
-
     public RainManager? manager;
 
     [Transient]
     public Transform? cachedTransform;
 
     [Transient]
-    public float cachedMinY, cachedAreaHeight, cachedFallingSpeed;
+    public float cachedFallingSpeed;
 
     [Transient]
     public Quaternion rotation = Quaternion.Identity;
@@ -48,11 +43,8 @@ public sealed class RainBox : Component
             Log.Warning($"{Owner.Name}: a rain box needs its manager; it stays where it is.");
             return;
         }
-        var position = Transform.Position;
-        var (across, high) = (rain.areaSize * 1.35f, MathF.Max(rain.areaSize, rain.areaHeight) * 1.35f);
-        bounds = Bounds.Around(new Vector3(position.X, rain.minYPosition, position.Z), new Vector3(across, high, across));
         TakeNextMesh(rain);
-        (cachedMinY, cachedAreaHeight, cachedFallingSpeed) = (rain.minYPosition, rain.areaHeight, rain.fallingSpeed);
+        cachedFallingSpeed = rain.fallingSpeed;
     }
 
     protected override void OnFrame()

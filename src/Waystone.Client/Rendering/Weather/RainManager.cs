@@ -9,7 +9,6 @@ namespace Waystone.Client.Rendering;
 [ScriptVisible]
 public sealed class RainManager : Component
 {
-    public float minYPosition;
     public int numberOfParticles = 400;
     public float areaSize = 40;
     public float areaHeight = 15;
@@ -20,7 +19,6 @@ public sealed class RainManager : Component
     public float flakeRandom = 0.1f;
     public Mesh?[] preGennedMeshes = [];
     public int preGennedIndex;
-    public bool generateNewAssetsOnStart;
 
     private bool _hasComplainedOfNoMeshes;
 
