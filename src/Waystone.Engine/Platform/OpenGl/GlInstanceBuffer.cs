@@ -21,9 +21,6 @@ internal sealed unsafe class GlInstanceBuffer
 
     public uint Handle { get; }
 
-    /// <summary>The most records one draw can write.</summary>
-    public static int MaxRecords => RingBytes / RecordBytes;
-
     /// <summary>Writes the records and gives the byte offset at which they start; leaves the ring bound as the array buffer.</summary>
     public int Write(ReadOnlySpan<Vector4> rows)
     {
