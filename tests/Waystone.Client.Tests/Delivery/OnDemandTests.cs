@@ -78,6 +78,21 @@ public sealed class OnDemandTests : IDisposable
     }
 
     [Fact]
+    public void A_file_that_drips_is_given_up_in_time_and_fetched_whole_at_the_next_attempt()
+    {
+        Action<LoopbackRequest> probe = request => request.Answer("size");
+        _server.Spoil("/c.ab", probe, StandInServer.Drip);
+
+        _game.Run("fetch('c.ab')");
+        _game.TakeLongestFrame();
+
+        Assert.Equal(("complete", "c.ab", "content of c.ab"), (Endings(1), _game.Downloads(), _game.ReadDownload("c.ab")));
+        Assert.Equal(1 + 2, _server.CountOf("/c.ab"));
+        _game.ExpectError("longer than its bytes allow");
+        _game.ExpectSmoothFrames();
+    }
+
+    [Fact]
     public void A_disk_that_refuses_a_file_ends_the_run_without_further_fetches()
     {
         File.CreateSymbolicLink(_game.PersistentPath("assets/c.ab.tmp"), "/dev/full");
