@@ -96,7 +96,14 @@ public class GameDataTests
         game.Data.Run($"mkfifo '{staged}'");
         var stalled = Task.Factory.StartNew(() => game.Data.Run($"sleep 2; cat '{staged}'"), TaskCreationOptions.LongRunning);
         var saving = Stopwatch.StartNew();
-        game.Run($"{save}('first', string.rep('1', 200000)) {save}('last', '2')");
+        game.Run($"{save}('first', string.rep('1', 200000))");
+        Assert.InRange(saving.ElapsedMilliseconds, 0, 100);
+
+        // Once the writer is held at the pipe, so that the last change is a write of its own and does not end up in the pipe, which
+        // then takes the file's name.
+        Thread.Sleep(500);
+        saving.Restart();
+        game.Run($"{save}('last', '2')");
         Assert.InRange(saving.ElapsedMilliseconds, 0, 100);
 
         game.Restart();
