@@ -72,6 +72,12 @@ public sealed class PackerTests : IDisposable
         _game.Write("assets/pixels/pixels.json",
             """{ "type": "Texture2D", "Picture": "art/a.png", "Filter": "Point", "Mipmaps": false }""");
         _game.Write("assets/pixels/art/a.png", Art.Png(Color.Red, side: 8));
+        string[] faces = ["px", "nx", "py", "ny", "pz", "nz"];
+        _game.Write("assets/sky_cube/sky_cube.json", $$"""{ "type": "Cubemap", "Faces": [{{string.Join(", ", faces.Select(face => $"\"{face}\""))}}] }""");
+        foreach (var face in faces)
+        {
+            _game.Write($"assets/sky_cube/{face}.png", Art.Png(Color.Blue, side: 4));
+        }
         _game.Pack();
         using var engine = new TestEngine();
 
@@ -79,6 +85,7 @@ public sealed class PackerTests : IDisposable
         Assert.True(_game.Load<Texture2D>("tu_icon") is { Wrap: TextureWrap.Clamp, HasMipmaps: false });
         Assert.True(_game.Load<Texture2D>("ts_stone") is { Wrap: TextureWrap.Repeat, HasMipmaps: true });
         Assert.True(_game.Load<Texture2D>("pixels") is { Width: 8, Filter: TextureFilter.Point, HasMipmaps: false });
+        Assert.True(_game.Load<Cubemap>("sky_cube") is { Width: 4, Faces: [{ IsReadable: true }, _, _, _, _, { IsReadable: true }] });
     }
 
     [Theory]
