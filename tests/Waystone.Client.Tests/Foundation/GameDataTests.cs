@@ -92,6 +92,8 @@ public class GameDataTests
 
         // A pipe in place of the file being written holds a write longer than its buffer until the test reads it, as a disk that
         // stalls would.
+        // The start may still be writing the store, whose staged file would be in the way.
+        Assert.True(Store.Flush(TimeSpan.FromSeconds(10)));
         var staged = game.PersistentPath(file + AtomicFile.StagingSuffix);
         game.Data.Run($"mkfifo '{staged}'");
         var stalled = Task.Factory.StartNew(() => game.Data.Run($"sleep 2; cat '{staged}'"), TaskCreationOptions.LongRunning);
