@@ -26,7 +26,7 @@ internal sealed partial class CLoaderManager : Component
     public Func<string, string> GetAssetUrl { get; set; } = null!;
 
     /// <summary>The most bytes that an archive from the server may have; a longer one fails its load before it takes the memory.</summary>
-    public long LongestRemoteArchive { get; set; }
+    public Func<long> GetLongestRemoteArchive { get; set; } = null!;
 
     private static CPoolManager Pools => CPoolManager.GetInstance();
 
