@@ -126,13 +126,14 @@ public sealed partial class CEfxManager
 
     /// <summary>
     /// The effect for what a load has answered. The loader has already tried the default, so a miss is final: null, with one error
-    /// line that names the effect asked for.
+    /// line that names the default that failed too, or the effect asked for when no default is set.
     /// </summary>
     private FXController? Receive(string name, SceneObject? loaded)
     {
         if (loaded is null)
         {
-            Log.Error("efx no find:" + name);
+            var fallback = CDefaultAssetManager.getInstance().ReplaceToDefault(name);
+            Log.Error("efx no find:" + (fallback.Length > 0 ? fallback : name));
             return null;
         }
 

@@ -124,9 +124,10 @@ public sealed class EffectPoolTests
         game.StepUntil(() => game.Log.Errors.Count(line => line.Contains("efx no find:")) == 2);
         game.Step(10);
 
-        // One line for each request, the first from the synchronous one.
+        // One line for each request, the first from the synchronous one, naming the default that failed too when there is one.
         var errors = game.Log.TakeErrors();
-        Assert.Equal(["efx no find:efx_none", "efx no find:efx_none"], errors.Where(line => line.Contains("efx no find:")));
+        var named = defaultName.Length > 0 ? defaultName : "efx_none";
+        Assert.Equal([$"efx no find:{named}", $"efx no find:{named}"], errors.Where(line => line.Contains("efx no find:")));
         Assert.DoesNotContain(errors, line => line.TrimEnd().EndsWith('：'));
         Assert.Equal("", game.Heard());
     }
