@@ -31,6 +31,7 @@ public sealed class VemloMaterial : Component
     public Transform? myTransform;
 
     private OnceWarning _noCurve;
+    private OnceWarning _noRenderer;
 
     /// <summary>Destroys its object.</summary>
     public void VemloDelete() => Owner.Destroy();
@@ -48,6 +49,7 @@ public sealed class VemloMaterial : Component
     {
         if (myRender.OrNull()?.OwnMaterial is not { } material)
         {
+            _noRenderer.Warn($"{Owner.Name}: the tint has no renderer with a material to colour.");
             return;
         }
         if (alphaCurve is null)

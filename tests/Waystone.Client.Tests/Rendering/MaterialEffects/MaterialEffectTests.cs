@@ -37,19 +37,6 @@ public sealed class MaterialEffectTests : IDisposable
     }
 
     [Fact]
-    public void Scrolling_without_a_material_switches_itself_off_with_one_warning()
-    {
-        var scroll = new SceneObject("bare").AddComponent<UvAnimation>();
-
-        _engine.Step(3);
-        scroll.Enabled = true;
-        _engine.Step(3);
-
-        Assert.False(scroll.Enabled);
-        Assert.Single(_engine.Log.Warnings, line => line.Contains("bare: the scrolling texture has no material"));
-    }
-
-    [Fact]
     public void A_timed_tint_follows_its_curve_at_the_time_since_start_up_and_ends_its_object_after_its_life()
     {
         var tint = _card.Owner.AddComponent<VemloMaterial>();
@@ -134,7 +121,7 @@ public sealed class MaterialEffectTests : IDisposable
     }
 
     [Fact]
-    public void A_fade_ends_with_its_component_and_without_a_material_warns_once()
+    public void A_fade_ends_with_its_component()
     {
         var fade = _card.Owner.AddComponent<CMeshrendererFadeInOut>();
         fade.Fade(Color.Black, Color.White, 1, "_TintColor");
@@ -142,13 +129,48 @@ public sealed class MaterialEffectTests : IDisposable
 
         fade.Destroy();
         _engine.Step();
-        Assert.False(MaterialTweens.IsRunning(_card.Material!));
 
-        var bare = new SceneObject("bare").AddComponent<CMeshrendererFadeInOut>();
-        bare.FadeIn(1, "_TintColor");
-        bare.FadeOut(1, "_TintColor");
-        Assert.Single(_engine.Log.Warnings, line => line.Contains("bare: there is no material to fade"));
+        Assert.False(MaterialTweens.IsRunning(_card.Material!));
     }
+
+    /// <summary>Each effect on an object with no renderer, and what sets it to work.</summary>
+    public static TheoryData<string, string> Bare => new()
+    {
+        { "scroll", "the scrolling texture has no material to move" },
+        { "tint", "the tint has no renderer with a material to colour" },
+        { "alpha", "the alpha curve has no mesh renderer to colour" },
+        { "window", "the texture window has no mesh renderer to show it" },
+        { "fade", "there is no material to fade" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bare))]
+    public void Without_its_renderer_an_effect_skips_its_work_and_warns_once(string effect, string warning)
+    {
+        var bare = new SceneObject("bare");
+        void SetToWork()
+        {
+            switch (effect)
+            {
+                case "scroll": bare.GetOrAddComponent<UvAnimation>().Enabled = true; break;
+                case "tint": bare.GetOrAddComponent<VemloMaterial>(); break;
+                case "alpha": Playing(bare.GetOrAddComponent<CMeshAlphaCurve>()); break;
+                case "window": bare.GetOrAddComponent<CMeshFilterUVOffset>().SetUV(Vector2.Zero, Vector2.One); break;
+                case "fade": bare.GetOrAddComponent<CMeshrendererFadeInOut>().FadeIn(1, "_TintColor"); break;
+            }
+        }
+
+        SetToWork();
+        _engine.Step(3);
+        SetToWork();
+        _engine.Step(3);
+
+        Assert.Single(_engine.Log.Warnings, line => line.Contains("bare: " + warning));
+        _engine.Log.ThrowOnErrors();
+        Assert.False(bare.GetComponent<UvAnimation>()?.Enabled ?? false);
+    }
+
+    private static void Playing(CMeshAlphaCurve alpha) => (alpha.curve, alpha.playForward) = (Curve.Line(0, 0, 9, 1), true);
 
     private static void AssertNear(Vector2 expected, Vector2 actual) => Assert.True(Vector2.Distance(expected, actual) < 1e-4f, $"{actual}");
 }
