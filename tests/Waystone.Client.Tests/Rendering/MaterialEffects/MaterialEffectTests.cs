@@ -133,6 +133,19 @@ public sealed class MaterialEffectTests : IDisposable
         Assert.False(MaterialTweens.IsRunning(_card.Material!));
     }
 
+    [Fact]
+    public void A_thousand_set_ups_and_destructions_mid_effect_leave_the_textures_materials_and_meshes_as_they_were()
+    {
+        var camera = Watching(null);
+        SetUpAndDestroy(rounds: 1);
+        var (textures, materials, meshes) = (Drawing.Usage.Textures, Material.LiveCount, Drawing.Usage.Meshes);
+
+        SetUpAndDestroy(rounds: 1000);
+
+        Assert.Equal((textures, materials, meshes), (Drawing.Usage.Textures, Material.LiveCount, Drawing.Usage.Meshes));
+        Assert.True(camera.Read().Middle().IsNear(Color.Grey), "something of the last round is still drawn");
+    }
+
     /// <summary>Each effect on an object with no renderer, and what sets it to work.</summary>
     public static TheoryData<string, string> Bare => new()
     {
@@ -168,6 +181,27 @@ public sealed class MaterialEffectTests : IDisposable
         Assert.Single(_engine.Log.Warnings, line => line.Contains("bare: " + warning));
         _engine.Log.ThrowOnErrors();
         Assert.False(bare.GetComponent<UvAnimation>()?.Enabled ?? false);
+    }
+
+    private void SetUpAndDestroy(int rounds)
+    {
+        for (var round = 0; round < rounds; round++)
+        {
+            var card = Stage.Show(Primitives.Quad, _card.Material!, new Vector3(0, 0, 3));
+            card.Owner.AddComponent<UvAnimation>().xspeed = 1;
+            card.Owner.AddComponent<VemloMaterial>().UVSpeed = Vector2.One;
+            Playing(card.Owner.AddComponent<CMeshAlphaCurve>());
+            card.Owner.AddComponent<CMeshFilterUVOffset>().SetUV(Vector2.Zero, Vector2.One);
+            card.Owner.AddComponent<CMeshrendererFadeInOut>().FadeIn(1, "_TintColor");
+            _engine.Step();
+            card.Owner.Destroy();
+        }
+        _card.Owner.Destroy();
+        // What nothing holds any more counts once it is collected: the renderers' own copies of their material.
+        _engine.Step();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        _engine.Step();
     }
 
     private static void Playing(CMeshAlphaCurve alpha) => (alpha.curve, alpha.playForward) = (Curve.Line(0, 0, 9, 1), true);
