@@ -51,7 +51,7 @@ public sealed class CMeshFilterUVOffset : Component
     }
 
     /// <summary>Builds the grid again from the sizes and the segment count, into the mesh that it made before.</summary>
-    public void Init()
+    internal void Init()
     {
         meshRenderer = meshRenderer.OrNull() ?? GetComponent<MeshRenderer>();
         if (meshRenderer is null)
@@ -60,7 +60,7 @@ public sealed class CMeshFilterUVOffset : Component
             return;
         }
         var mesh = m_mesh.OrNull() ?? (m_mesh = new Mesh { Name = Owner.Name + " window" });
-        Build(mesh, Math.Max(meshSegment, 1));
+        Primitives.LayGrid(mesh, meshSizeX, meshSizeZ, meshSegment);
         meshRenderer.Mesh = mesh;
         m_meshUVCount = mesh.VertexCount;
         SetUV(begin, end);
@@ -80,35 +80,5 @@ public sealed class CMeshFilterUVOffset : Component
         }
         m_mesh?.DestroyNow();
         m_mesh = null;
-    }
-
-    private void Build(Mesh mesh, int segments)
-    {
-        var side = segments + 1;
-        var positions = new Vector3[side * side];
-        var uvs = new Vector2[side * side];
-        for (var i = 0; i < side; i++)
-        {
-            for (var j = 0; j < side; j++)
-            {
-                positions[i * side + j] = new Vector3(meshSizeX / segments * j - meshSizeX / 2, 0, meshSizeZ / segments * i - meshSizeZ / 2);
-                uvs[i * side + j] = new Vector2((float)j / segments, (float)i / segments);
-            }
-        }
-        var triangles = new int[segments * segments * 6];
-        for (int row = 0, at = 0; row < segments; row++)
-        {
-            for (var column = 0; column < segments; column++, at += 6)
-            {
-                var corner = row * side + column;
-                (triangles[at], triangles[at + 1], triangles[at + 2]) = (corner, corner + side + 1, corner + 1);
-                (triangles[at + 3], triangles[at + 4], triangles[at + 5]) = (corner, corner + side, corner + side + 1);
-            }
-        }
-        mesh.Clear();
-        mesh.SetPositions(positions);
-        mesh.SetUvs(uvs);
-        mesh.SetIndices(triangles);
-        mesh.ComputeNormals();
     }
 }
