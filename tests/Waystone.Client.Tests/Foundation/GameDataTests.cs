@@ -94,7 +94,13 @@ public class GameDataTests
         game.Data.Run($"mkfifo '{staged}'");
         var stalled = Task.Factory.StartNew(() => game.Data.Run($"sleep 2; cat '{staged}'"), TaskCreationOptions.LongRunning);
         var saving = Stopwatch.StartNew();
-        game.Run("GameData.getInstance():Save('first', string.rep('1', 200000)) GameData.getInstance():Save('last', 2)");
+        game.Run("GameData.getInstance():Save('first', string.rep('1', 200000))");
+        Assert.InRange(saving.ElapsedMilliseconds, 0, 100);
+
+        // Given before the worker has taken the first, the last would be the only write, and the pipe would become the store itself.
+        await Task.Delay(500);
+        saving.Restart();
+        game.Run("GameData.getInstance():Save('last', 2)");
         Assert.InRange(saving.ElapsedMilliseconds, 0, 100);
 
         game.Restart();
