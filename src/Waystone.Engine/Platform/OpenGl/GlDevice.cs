@@ -32,6 +32,8 @@ internal sealed class GlDevice
         const GLEnum DedicatedKilobytes = (GLEnum)0x9047;
         var megabytes = Gl.IsExtensionPresent("NVX_gpu_memory_info") ? Gl.GetInteger(DedicatedKilobytes) >> 10 : 0;
         Adapter = new(Gl.GetStringS(GLEnum.Renderer), Gl.GetStringS(GLEnum.Vendor), Gl.GetStringS(GLEnum.Version), megabytes);
+        var version = Gl.GetInteger(GLEnum.MajorVersion) * 10 + Gl.GetInteger(GLEnum.MinorVersion);
+        RunsKernels = version >= 43 || Gl.IsExtensionPresent("ARB_compute_shader");
 
         // What a shader reads where a mesh lacks the stream.
         Gl.VertexAttrib3((uint)VertexInput.Normal, 0f, 1f, 0f);
@@ -64,6 +66,9 @@ internal sealed class GlDevice
     public int MaxSamples { get; }
 
     public int MaxAnisotropy { get; }
+
+    /// <summary>Whether compute kernels can be run: from OpenGL 4.3, or with the extension that brings them.</summary>
+    public bool RunsKernels { get; }
 
     public GraphicsUsage Usage => new(
         Resources.OfType<GlTexture>().Count(), Resources.OfType<GlMesh>().Count(), _programs.Count, Resources.Sum(held => held.Bytes));
