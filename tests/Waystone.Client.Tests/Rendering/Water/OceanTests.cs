@@ -108,7 +108,7 @@ public sealed class OceanTests : IDisposable
     }
 
     [Fact]
-    public void The_switches_need_the_water_material_and_the_camera_and_a_missing_feature_is_said_once()
+    public void The_switches_need_the_water_material_and_the_camera_and_say_once_when_they_skip_as_a_missing_feature_does()
     {
         Services.Register<IRendererRegistry>(new MainCameraRenderers());
         Watching(new RendererData(), CameraTags.Main);
@@ -120,8 +120,15 @@ public sealed class OceanTests : IDisposable
         manager.OC.open = false;
 
         manager.AddReflection();
-        Assert.False(manager.OC.open);
-        (manager._watermat, manager._camera) = (water, Camera.Main);
+        manager.RemoveNormalMap();
+        manager._watermat = water;
+        manager.RemoveReflection();
+        manager.OC.open = false;
+        manager.AddReflection();
+        Assert.False(manager.OC.open || water.HasKeyword("REFLECTION_IS_SHOW"));
+        Assert.True(water.HasKeyword("NORMALMAP_IS_SHOW"));
+        Assert.Single(_engine.Log.Lines, line => line.Contains("needs the water material", StringComparison.Ordinal));
+        manager._camera = Camera.Main;
         manager.AddReflection();
         Assert.True(water.HasKeyword("REFLECTION_IS_SHOW") && manager.OC.open);
         manager.RemoveReflection();
