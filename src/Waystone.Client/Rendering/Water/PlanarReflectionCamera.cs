@@ -66,7 +66,11 @@ public abstract class PlanarReflectionCamera : Component
     public Vector3 eulerAngles;
 
     private Renderer? _surface;
-    private bool _toldNoMaterial, _toldFromBelow;
+    private bool _toldNoMaterial, _toldFromBelow, _toldNoServedCamera;
+
+    // Counted between two late frames: the cameras that began, and whether one of them was of the served tag.
+    private int _camerasBegun;
+    private bool _servedBegun;
 
     /// <summary>The tag of the cameras whose view it mirrors.</summary>
     protected abstract string ServedTag { get; }
@@ -82,9 +86,10 @@ public abstract class PlanarReflectionCamera : Component
     {
         _surface = GetComponent<Renderer>();
         material = _surface?.Materials is [var first, ..] ? first : null;
-        (_toldNoMaterial, _toldFromBelow) = (false, false);
+        (_toldNoMaterial, _toldFromBelow, _toldNoServedCamera) = (false, false, false);
 
-        // The renderer draws only the sun per pixel; this keeps the setting that a mirrored view asks for true all the same.
+        // A surface that mirrors the world turns the lights besides the sun off for every object of every camera, its own and the
+        // served one alike: each mirrored view draws the scene once more, and this keeps both to one light per pixel.
         Drawing.Settings.AdditionalLightsPerObject = 0;
 
         if (!reflectionCamera.Exists())
@@ -115,6 +120,16 @@ public abstract class PlanarReflectionCamera : Component
 
     protected override void OnFirstFrame() => Start();
 
+    // Looks back on the frame that was drawn: cameras drew, but none that it serves, so the surface never shows a reflection.
+    protected override void OnLateFrame()
+    {
+        if (_camerasBegun > 0 && !_servedBegun)
+        {
+            TellOnce(ref _toldNoServedCamera, $"{Owner.Name}: no camera tagged \"{ServedTag}\" draws; the surface is drawn without its reflection.");
+        }
+        (_camerasBegun, _servedBegun) = (0, false);
+    }
+
     protected override void OnEnable() => Drawing.CameraBegins += Reflect;
 
     protected override void OnDisable() => Drawing.CameraBegins -= Reflect;
@@ -135,7 +150,13 @@ public abstract class PlanarReflectionCamera : Component
 
     private void Reflect(Camera served)
     {
-        if (IsRendering || served.Owner.Tag != ServedTag || reflectionCamera.OrNull() is not { } mirror || !reflectionTexture.Exists())
+        _camerasBegun++;
+        if (IsRendering || served.Owner.Tag != ServedTag)
+        {
+            return;
+        }
+        _servedBegun = true;
+        if (reflectionCamera.OrNull() is not { } mirror || !reflectionTexture.Exists())
         {
             return;
         }
@@ -154,6 +175,8 @@ public abstract class PlanarReflectionCamera : Component
         oldPosition = served.Transform.Position;
         if (!MirrorView.IsInFront(reflectionPlane, oldPosition))
         {
+            // The picture from above would show where the surface is seen from below: the material falls back to its sky.
+            material.SetTexture(reflectionTexString, null);
             TellOnce(ref _toldFromBelow, $"{Owner.Name}: seen from below; its reflection is not drawn.");
             return;
         }
