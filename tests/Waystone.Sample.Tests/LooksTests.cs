@@ -35,6 +35,12 @@ public sealed class LooksTests(PublishedSample sample)
             """);
         game.Step();
         Assert.True(game.Read<bool>("CCamera.getInstance().mainCamera.Owner:GetComponent(WaterWaveEffect).Enabled"));
+        // The ring starts where the bolt landed on the screen, off the picture's middle.
+        const string Seen = "CCamera.getInstance().mainCamera:WorldToViewport(Vector3(54, 2.2, 48))";
+        const string Centre = "CCamera.getInstance().mainCamera.Owner:GetComponent(WaterWaveEffect)._Material:GetVector('_waveCenter')";
+        Assert.Equal(game.Read<float>(Seen + ".x"), game.Read<float>(Centre + ".x"), 4);
+        Assert.Equal(game.Read<float>(Seen + ".y"), game.Read<float>(Centre + ".y"), 4);
+        Assert.True(Math.Abs(game.Read<float>(Centre + ".x") - 0.5f) > 0.05f);
         game.StepSeconds(0.5f);
         game.StepSeconds(2.5f);
         Assert.False(game.Read<bool>("CCamera.getInstance().mainCamera.Owner:GetComponent(WaterWaveEffect).Enabled"));

@@ -27,7 +27,8 @@ public sealed class OceanManager : Component
     /// <summary>For the scripts; the manager does not read it.</summary>
     public Color _oceanColor;
 
-    /// <summary>For the scripts; the manager does not read it.</summary>
+    /// <summary>The manager does not read it.</summary>
+    [ScriptHidden]
     public float time_24;
 
     [ScriptHidden]
