@@ -48,6 +48,31 @@ public sealed class LooksTests(PublishedSample sample)
     }
 
     [Fact]
+    public void The_vales_marker_holds_its_pond_and_its_water_mirrors_the_vale_in_the_picture_itself_while_the_scene_has_it()
+    {
+        using var world = sample.StartWorld();
+        using var game = sample.StartGame();
+        game.LogIn("Mirrorer");
+        game.Run(LookOverThePond);
+        game.StepSeconds(0.5f);
+        Assert.Equal("water", game.Read<string>("CSceneCommon.instance.plrVRAX1[1].Owner.Name"));
+        Assert.Equal(1, game.Read<int>("#CSceneCommon.instance.plrVRAX1"));
+
+        // With the pond's mirror camera off through the marker, the screen-space reflection alone still hangs the blossom in it.
+        game.Run("CSceneCommon.instance.plrVRAX1[1].Enabled = false");
+        game.StepSeconds(0.2f);
+        var screenOnly = game.Capture()[655, 250];
+        Assert.True(screenOnly.R > screenOnly.B && screenOnly.R > screenOnly.G + 15, $"{screenOnly}");
+
+        // Without the scene's water manager, the reflection is switched off: the pond shows the sky there.
+        game.Run("SceneObject.Find('ocean'):Destroy()");
+        game.StepSeconds(0.2f);
+        var none = game.Capture()[655, 250];
+        Assert.True(none.B > none.R, $"{none}");
+        game.LogOut();
+    }
+
+    [Fact]
     public void The_world_turns_grey_while_the_hero_is_down_and_comes_back_when_he_rises()
     {
         using var world = sample.StartWorld();

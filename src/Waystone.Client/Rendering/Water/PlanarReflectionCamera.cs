@@ -132,7 +132,12 @@ public abstract class PlanarReflectionCamera : Component
 
     protected override void OnEnable() => Drawing.CameraBegins += Reflect;
 
-    protected override void OnDisable() => Drawing.CameraBegins -= Reflect;
+    // Switched off, it no longer follows the camera: the material falls back to its other reflections rather than keep a still one.
+    protected override void OnDisable()
+    {
+        Drawing.CameraBegins -= Reflect;
+        material.OrNull()?.SetTexture(reflectionTexString, null);
+    }
 
     protected override void OnDestroy()
     {
