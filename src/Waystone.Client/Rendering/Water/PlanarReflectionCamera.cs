@@ -123,9 +123,9 @@ public abstract class PlanarReflectionCamera : Component
     // Looks back on the frame that was drawn: cameras drew, but none that it serves, so the surface never shows a reflection.
     protected override void OnLateFrame()
     {
-        if (_camerasBegun > 0 && !_servedBegun)
+        if (_camerasBegun > 0 && !_servedBegun && !_toldNoServedCamera)
         {
-            TellOnce(ref _toldNoServedCamera, $"{Owner.Name}: no camera tagged \"{ServedTag}\" draws; the surface is drawn without its reflection.");
+            TellOnce(ref _toldNoServedCamera, $"no camera tagged \"{ServedTag}\" draws; the surface is drawn without its reflection.");
         }
         (_camerasBegun, _servedBegun) = (0, false);
     }
@@ -167,7 +167,7 @@ public abstract class PlanarReflectionCamera : Component
         }
         if (!material.Exists())
         {
-            TellOnce(ref _toldNoMaterial, $"{Owner.Name}: no material to reflect into; the surface is drawn without its reflection.", isFault: true);
+            TellOnce(ref _toldNoMaterial, "no material to reflect into; the surface is drawn without its reflection.", isFault: true);
             return;
         }
         // A surface out of the served camera's view shows nothing, so a second drawing of the scene for it would be thrown away.
@@ -182,7 +182,7 @@ public abstract class PlanarReflectionCamera : Component
         {
             // The picture from above would show where the surface is seen from below: the material falls back to its sky.
             material.SetTexture(reflectionTexString, null);
-            TellOnce(ref _toldFromBelow, $"{Owner.Name}: seen from below; its reflection is not drawn.");
+            TellOnce(ref _toldFromBelow, "seen from below; its reflection is not drawn.");
             return;
         }
         IsRendering = true;
@@ -229,8 +229,9 @@ public abstract class PlanarReflectionCamera : Component
         }
     }
 
-    // A camera that dips below the water is no fault, so that is told plainly; a surface without a material is one.
-    private static void TellOnce(ref bool told, string message, bool isFault = false)
+    // A camera that dips below the water is no fault, so that is told plainly; a surface without a material is one. The line is
+    // made only when told, since the skipped steps come every frame.
+    private void TellOnce(ref bool told, string message, bool isFault = false)
     {
         if (told)
         {
@@ -239,11 +240,11 @@ public abstract class PlanarReflectionCamera : Component
         told = true;
         if (isFault)
         {
-            Log.Warning(message);
+            Log.Warning($"{Owner.Name}: {message}");
         }
         else
         {
-            Log.Info(message);
+            Log.Info($"{Owner.Name}: {message}");
         }
     }
 }
