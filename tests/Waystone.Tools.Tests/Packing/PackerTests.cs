@@ -111,6 +111,8 @@ public sealed class PackerTests : IDisposable
     [InlineData("game.json", """{ "settings": { "version": 3 } }""", "settings.version")]
     [InlineData("game.json", """{ "settings": { "longestPacketBody": 0 } }""", "settings.longestPacketBody")]
     [InlineData("game.json", """{ "settings": { "longestPacketBody": 2147483636 } }""", "settings.longestPacketBody")]
+    [InlineData("game.json", """{ "settings": { "longestWebPage": 0 } }""", "settings.longestWebPage must be from 1 to")]
+    [InlineData("game.json", """{ "settings": { "longestWebPage": 2147483647 } }""", "settings.longestWebPage must be from 1 to")]
     public void A_bad_source_is_named_with_its_place_and_leaves_the_earlier_output_whole(string file, string content, string complaint)
     {
         _game.Pack();

@@ -127,11 +127,12 @@ internal sealed unsafe class GlTexture : GlResource
         }
     }
 
-    /// <summary>Takes the texels of a texture of the same size and format.</summary>
+    /// <summary>Takes the texels of a texture of the same format and no larger, into the same places.</summary>
     public void CopyFrom(GlTexture source)
     {
         source.PrepareForReading();
-        Gl.CopyImageSubData(source.Handle, Target, 0, 0, 0, 0, Handle, Target, 0, 0, 0, 0, (uint)Width, (uint)Height, 1);
+        var (width, height) = (Math.Min(Width, source.Width), Math.Min(Height, source.Height));
+        Gl.CopyImageSubData(source.Handle, Target, 0, 0, 0, 0, Handle, Target, 0, 0, 0, 0, (uint)width, (uint)height, 1);
         _mipmapsAreStale = _hasMipmaps;
     }
 
