@@ -8,6 +8,7 @@ using Waystone.Engine.Scenes;
 using Waystone.Sample.Server;
 using Waystone.Testing;
 using Waystone.Widgets.Controls;
+using Waystone.Widgets.Pictures;
 using Waystone.Widgets.Text;
 
 namespace Waystone.Sample.Tests;
@@ -89,6 +90,34 @@ public sealed class PanelTests : IDisposable
         _game.Step(10);
         Assert.Null(Bag);
         Assert.InRange(Vector3.Distance(before, camera.Position), 0, 0.1f);
+    }
+
+    [Theory]
+    [InlineData(Key.B, "ui_bag")]
+    [InlineData(Key.Escape, "ui_settings")]
+    public void The_bag_and_the_settings_stand_on_a_blurred_picture_of_the_screen_that_goes_when_they_close(Key shortcut, string panel)
+    {
+        _game.Step(10);
+        var screen = _game.Capture();
+
+        Open(shortcut);
+        var backdrop = Views.Transform.Find($"{panel}/ui_backdrop")!.Owner.GetComponent<UITexture>()!;
+        var texture = Assert.IsType<Texture2D>(backdrop.Texture);
+        var picture = texture.Picture;
+        Assert.Equal((1280, 720), (picture.Width, picture.Height));
+        // The world as it was before the panel opened, softened: about as bright, with far weaker steps between neighbours.
+        Assert.InRange(MeanBrightness(picture), MeanBrightness(screen) - 12, MeanBrightness(screen) + 12);
+        Assert.InRange(picture.EdgeEnergy(), screen.EdgeEnergy() * 0.002, screen.EdgeEnergy() * 0.5);
+        // Beside the panel's frame the player sees it, darkened by the dimmer.
+        var beside = new Vector2(60, 300);
+        Assert.InRange(_game.Capture().At(beside).Brightness(), picture.At(beside).Brightness() * 0.2, picture.At(beside).Brightness() * 0.7);
+
+        _game.TapKey(Key.Escape);
+        _game.Step(2);
+        Assert.False(texture.Exists());
+        Assert.Empty(_game.Log.TakeErrors());
+
+        static double MeanBrightness(Picture picture) => picture.Pixels.ToArray().Average(pixel => pixel.Brightness());
     }
 
     [Fact]
