@@ -66,6 +66,7 @@ internal static class ProcessStatics
         typeof(CSceneCommon), typeof(CSceneHJ), typeof(CSceneGrey),
         typeof(Rendering.ImageEffects.SoftKneeBloom), typeof(Rendering.ImageEffects.GaosiBlur),
         typeof(Rendering.ImageEffects.RadialBlurEffect), typeof(Rendering.ImageEffects.CCameraGrey),
+        typeof(Rendering.DepthOfField.DepthFieldManager), typeof(Rendering.DepthOfField.DepthObject),
         typeof(ProfilerStats), typeof(PowerStats),
     ];
 
