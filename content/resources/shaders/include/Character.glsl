@@ -17,6 +17,13 @@ uniform vec4 _RoleMainLightColor;
 #ifdef MASKED_GLOW
 varying vec2 vMaskUv;
 #endif
+#ifdef HAS_ShadowTexture
+// A model's shadow on itself: _ShadowTexture holds the depth that its shadow camera saw, packed into red, green and blue, with alpha
+// where the model was; _ShadowMatrix takes the world to that camera's clip space.
+uniform sampler2D _ShadowTexture;
+uniform mat4 _ShadowMatrix;
+varying vec4 vProjectedPlace;
+#endif
 
 #ifdef VERTEX
 void main()
@@ -41,19 +48,37 @@ void main()
 #ifdef MASKED_GLOW
     vMaskUv = tiled(aUv, _MaskTex_ST);
 #endif
+#ifdef HAS_ShadowTexture
+    vProjectedPlace = _ShadowMatrix * vec4(position + _CameraPosition, 1.0);
+#endif
 }
 #else
+// 0 where the model's shadow camera saw something nearer to it than this pixel, else 1.
+float projectedLight()
+{
+#ifdef HAS_ShadowTexture
+    vec3 place = vProjectedPlace.xyz / vProjectedPlace.w * 0.5 + 0.5;
+    ivec2 size = textureSize(_ShadowTexture, 0);
+    vec4 stored = texelFetch(_ShadowTexture, clamp(ivec2(place.xy * vec2(size)), ivec2(0), size - 1), 0);
+    float nearest = dot(stored.rgb, vec3(1.0, 1.0 / 255.0, 1.0 / 65025.0));
+    bool inside = all(greaterThanEqual(place, vec3(0.0))) && all(lessThanEqual(place, vec3(1.0)));
+    return inside && stored.a > 0.5 && place.z > nearest + 0.004 ? 0.0 : 1.0;
+#else
+    return 1.0;
+#endif
+}
+
 vec3 body(vec3 color, float rim)
 {
     // The sun wraps a little round the body and a weak light comes from the camera, so that a face can be read from any side.
-    float sun = clamp(vFacing.x * 0.9 + 0.1, 0.0, 1.0) * sunlit();
+    float sun = clamp(vFacing.x * 0.9 + 0.1, 0.0, 1.0) * sunlit() * projectedLight();
     vec3 sunLight = _SunLight;
     vec3 ambient = ambientLight();
     if (_RoleMainLightColor.a > 0.0)
     {
         // A light of their own, and an ambient of its colour, the same at any hour: characters read alike from dawn to night.
         sunLight = pow(_RoleMainLightColor.rgb, vec3(2.2));
-        sun = clamp(vRoleFacing * 0.9 + 0.1, 0.0, 1.0);
+        sun = clamp(vRoleFacing * 0.9 + 0.1, 0.0, 1.0) * projectedLight();
         ambient = sunLight * 0.45;
     }
     vec3 lit = color * (encodeLight(ambient * (0.8 + 0.4 * max(vFrontal, 0.0)) + additionalLight() + sunLight * sun) + _Emission.rgb);
