@@ -1,5 +1,6 @@
 using Waystone.Client.Cameras;
 using Waystone.Client.Foundation;
+using Waystone.Client.Rendering.ProjectedShadow;
 using Waystone.Client.UI.Models;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Input;
@@ -140,6 +141,42 @@ public sealed class PanelTests : IDisposable
         static bool Wears(SkinnedRenderer figure) =>
             string.Concat(figure.Materials.Select(material => material?.Name)) is var names
             && names.Contains("body_1003", StringComparison.Ordinal) && names.Contains("weapon_1002", StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void In_the_wardrobe_the_model_shades_itself_from_its_shadow_camera_until_the_panel_closes()
+    {
+        _game.Capture();
+        Open(Key.C);
+        var stage = Part<CAvatarModel>("ui_model");
+        _game.StepUntil(() => stage.isActive);
+        _game.Step(3);
+        var model = stage.Owner.GetComponentBelow<SkinnedRenderer>()!;
+        var shadow = LightShadowMap.getInstance()!;
+        var texture = shadow.m_RenderTexture!;
+        Assert.Contains(model, shadow.m_Render);
+        // Its camera sees the model alone, which fills a part of the texture.
+        var seen = texture.Read().Pixels.ToArray().Count(pixel => pixel.A > 0);
+        Assert.InRange(seen, 512 * 512 / 50, 512 * 512 / 2);
+        var shaded = _game.Capture();
+
+        shadow.DestorySelf();
+        var unshaded = _game.Capture();
+        // Over the model, the shadow darkens far more pixels than the model's idling lightens.
+        var figure = Rect.FromCorners(PlaceOf(stage) - new Vector2(100, 0), PlaceOf(stage) + new Vector2(100, 300));
+        int Count(Func<int, int, bool> change) =>
+            shaded.Where(_ => true).Count(at => figure.Contains(at) && change(shaded.At(at).Brightness(), unshaded.At(at).Brightness()));
+        var (darker, lighter) = (Count((now, before) => now < before - 15), Count((now, before) => now > before + 15));
+        Assert.InRange(darker, Math.Max(500, 4 * lighter), 30000);
+
+        shadow.ReRender();
+        var last = shadow.m_RenderTexture;
+        _game.TapKey(Key.C);
+        _game.Step(2);
+        Assert.False(shadow.Exists());
+        Assert.NotNull(last);
+        Assert.False(last.Exists());
+        Assert.Empty(_game.Log.TakeErrors());
     }
 
     [Fact]

@@ -7,8 +7,8 @@ namespace Waystone.Client.Rendering.ProjectedShadow;
 /// <summary>
 /// Casts one model's shadow onto itself: the shadow camera on this object draws the model into a square texture, which every frame
 /// goes, with the camera's view-projection, to the own materials of the model's skinned meshes as "_ShadowTexture" and
-/// "_ShadowMatrix". Through <see cref="m_DepthMat"/> the camera's picture becomes its depth, which the character shaders compare
-/// with their own. The last one made is the process-wide instance.
+/// "_ShadowMatrix". The character shaders compare their depth with the one that the camera saw, which it draws with the replacement
+/// shader "Rendering/LightShadowCaster" as content gives it. The last one made is the process-wide instance.
 /// </summary>
 [ScriptVisible]
 public sealed class LightShadowMap : Component, IImageStep
@@ -19,7 +19,7 @@ public sealed class LightShadowMap : Component, IImageStep
 
     public Camera? m_Camera;
 
-    /// <summary>Turns the camera's picture into what the shaders read from "_ShadowTexture"; none copies it as it is.</summary>
+    /// <summary>Reworks the camera's picture on its way into the texture; none copies it as it is.</summary>
     public Material? m_DepthMat;
 
     [Transient]

@@ -29,8 +29,9 @@ public sealed class LightShadowMapTests : IDisposable
         _post = Part(new Vector3(0, -1, 2.2f), Vector3.One);
         var eye = new SceneObject("shadow camera").AddComponent<Camera>();
         (eye.Orthographic, eye.OrthographicSize, eye.Near, eye.Far, eye.Clear, eye.Enabled) = (true, 2.5f, 0.1f, 12, ClearMode.Color, false);
+        (eye.Background, eye.ReplacementShader) = (Color.Clear, Shader.Find("Rendering/LightShadowCaster"));
         _shadow = eye.Owner.AddComponent<LightShadowMap>();
-        (_shadow.m_Camera, _shadow.m_DepthMat) = (eye, new Material(Shader.Find("Rendering/LightShadowDepth")));
+        _shadow.m_Camera = eye;
         LightFrom(side: -1);
     }
 
