@@ -39,51 +39,53 @@ vec4 box(vec2 offset)
     return (at(vUv + offset) + at(vUv - offset) + at(vUv + vec2(offset.x, -offset.y)) + at(vUv + vec2(-offset.x, offset.y))) * 0.25;
 }
 
-float noise(vec2 seed)
+// A noise of the pixel that needs no sine, which is dear on the software rasteriser.
+float noise()
 {
-    return fract(sin(dot(seed, vec2(12.9898, 78.233))) * 43758.5453);
+    return fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
 }
 
-// Four reads in a small disc, turned by a noise of the pixel: a grain in place of the steps of a regular pattern.
-vec4 grainy(float radius)
+// The pixel itself and three reads in a small disc, turned by a noise of the pixel: a grain in place of the steps of a pattern.
+vec4 grainy(vec4 sharp, float radius)
 {
-    float turn = noise(vUv) * 6.2831853;
-    vec2 across = vec2(cos(turn), sin(turn)) * radius, down = vec2(-across.y, across.x);
+    float turn = noise();
+    vec2 across = (vec2(turn, fract(turn * 7.31)) * 2.0 - 1.0) * radius;
+    vec2 down = vec2(-across.y, across.x);
     vec2 aspect = vec2(_MainTex_TexelSize.x / _MainTex_TexelSize.y, 1.0);
-    return (at(vUv + across * aspect) + at(vUv - across * aspect * 0.5) + at(vUv + down * aspect * 0.7) + at(vUv - down * aspect)) * 0.25;
+    return (sharp + at(vUv + across * aspect) + at(vUv - (across + down) * 0.7 * aspect) + at(vUv + down * aspect)) * 0.25;
 }
 
-// Reads towards the centre, each a further step of strength along the way there.
-vec4 radial(float strength, float taps, vec2 centre)
+// The pixel and reads towards the centre, each a further step of strength along the way there.
+vec4 radial(vec4 sharp, float strength, float taps, vec2 centre)
 {
     int count = int(clamp(taps, 1.0, float(MAX_TAPS)));
     vec2 step = (centre - vUv) * strength;
-    vec4 sum = vec4(0.0);
-    for (int i = 0; i < count; i++)
+    vec4 sum = sharp;
+    for (int i = 1; i <= count; i++)
     {
         sum += at(vUv + step * float(i));
     }
-    return sum / float(count);
+    return sum / float(count + 1);
 }
 
-// Reads on a spiral that turns by the golden angle and widens as it goes, which fills a disc evenly.
-vec4 golden(float radius, float taps, vec2 texel)
+// The pixel and reads on a spiral that turns by the golden angle and widens as it goes, which fills a disc evenly.
+vec4 golden(vec4 sharp, float radius, float taps, vec2 texel)
 {
     int count = int(clamp(taps, 1.0, float(MAX_TAPS)));
     mat2 turn = mat2(_GoldenRot.x, _GoldenRot.y, _GoldenRot.z, _GoldenRot.w);
     vec2 angle = vec2(0.0, radius);
     float r = 1.0;
-    vec4 sum = vec4(0.0);
+    vec4 sum = sharp;
     for (int i = 0; i < count; i++)
     {
         r += 1.0 / r;
         angle = turn * angle;
         sum += at(vUv + texel * (r - 1.0) * angle);
     }
-    return sum / float(count);
+    return sum / float(count + 1);
 }
 
-vec4 blurred()
+vec4 blurred(vec4 sharp)
 {
 #if defined(KAWASE_BLUR)
     return kawase(intensity);
@@ -92,18 +94,18 @@ vec4 blurred()
 #elif defined(BOX_BLUR)
     return box(_BlurOffset.xy);
 #elif defined(GRAINY_BLUR)
-    return grainy(_Params.x);
+    return grainy(sharp, _Params.x);
 #elif defined(RADIA_BLUR)
-    return radial(_Params.x, _Params.y, _Params.zw);
+    return radial(sharp, _Params.x, _Params.y, _Params.zw);
 #elif defined(LIGH_BLUR)
-    return golden(_Params.x, _Params.y, _Params.zw);
+    return golden(sharp, _Params.x, _Params.y, _Params.zw);
 #else
     if (type == 0) return gaussian(intensity);
     if (type == 1) return box(_BlurOffset.xy);
     if (type == 2) return kawase(intensity);
-    if (type == 4) return radial(_Params.x, _Params.y, _Params.zw);
-    if (type == 5) return golden(_Params.x, _Params.y, _Params.zw);
-    return grainy(_Params.x);
+    if (type == 4) return radial(sharp, _Params.x, _Params.y, _Params.zw);
+    if (type == 5) return golden(sharp, _Params.x, _Params.y, _Params.zw);
+    return grainy(sharp, _Params.x);
 #endif
 }
 #endif
@@ -111,5 +113,6 @@ vec4 blurred()
 @fragment
 void main()
 {
-    fragColor = mix(blurred(), at(vUv), texture(_AddTex, vUv).a);
+    vec4 sharp = at(vUv);
+    fragColor = mix(blurred(sharp), sharp, texture(_AddTex, vUv).a);
 }

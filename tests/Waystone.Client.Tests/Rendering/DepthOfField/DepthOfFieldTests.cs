@@ -42,9 +42,29 @@ public sealed class DepthOfFieldTests : IDisposable
         Assert.InRange(blurred.EdgeEnergy(WallArea), 0, sharp.EdgeEnergy(WallArea) * 0.8);
         Assert.Empty(WormPixelsChanged(blurred, sharp));
 
+        // Without the style's keyword the blend goes by "type", and draws the same.
+        depth.Disable();
+        _engine.Step();
+        Assert.Equal(0, _camera.Read().CountChanged(blurred, tolerance: 2));
+
         registered.Destroy();
         _engine.Step(2);
         Assert.True(WormPixelsChanged(_camera.Read(), _plain.Read()).Count > 20, "the blur does not reach into the worm");
+        _engine.Log.ThrowOnErrors();
+    }
+
+    [Theory]
+    [InlineData(99, 0)]
+    [InlineData(4, -5)]
+    [InlineData(4, 100000)]
+    [InlineData(5, 0)]
+    public void Odd_styles_and_counts_still_blur_the_wall_and_never_fail(int style, int count)
+    {
+        var depth = _camera.Owner.AddComponent<DepthFieldManager>();
+        (depth.example, depth._Interation, depth.BlurRadius) = ((Example)style, count, count);
+        _engine.Step(2);
+
+        Assert.InRange(_camera.Read().EdgeEnergy(WallArea), 0, _plain.Read().EdgeEnergy(WallArea) * 0.9);
         _engine.Log.ThrowOnErrors();
     }
 
