@@ -30,7 +30,7 @@ internal sealed class CameraEffectCosts : IPostMeasurement
         var sharp = hero.AddComponent<DepthObject>();
         var eye = new SceneObject("hero's shadow camera").AddComponent<Camera>();
         (eye.Orthographic, eye.OrthographicSize, eye.Near, eye.Far, eye.Enabled, eye.DrawsShadows) = (true, 1.2f, 0.1f, 8, false, false);
-        (eye.Clear, eye.Background, eye.CullingMask) = (ClearMode.Color, Color.Clear, LayerMask.Of(hero.Layer));
+        (eye.Clear, eye.Background, eye.CullingMask, eye.PostProcessing) = (ClearMode.Color, Color.Clear, LayerMask.Of(hero.Layer), false);
         eye.ReplacementShader = Shader.Find("Rendering/LightShadowCaster");
         var shadow = eye.Owner.AddComponent<LightShadowMap>();
         shadow.m_Camera = eye;

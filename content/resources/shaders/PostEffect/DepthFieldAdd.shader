@@ -45,14 +45,14 @@ float noise()
     return fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
 }
 
-// The pixel itself and three reads in a small disc, turned by a noise of the pixel: a grain in place of the steps of a pattern.
+// The pixel itself and two reads across a small disc, turned by a noise of the pixel: a grain in place of the steps of a pattern.
 vec4 grainy(vec4 sharp, float radius)
 {
     float turn = noise();
     vec2 across = (vec2(turn, fract(turn * 7.31)) * 2.0 - 1.0) * radius;
-    vec2 down = vec2(-across.y, across.x);
     vec2 aspect = vec2(_MainTex_TexelSize.x / _MainTex_TexelSize.y, 1.0);
-    return (sharp + at(vUv + across * aspect) + at(vUv - (across + down) * 0.7 * aspect) + at(vUv + down * aspect)) * 0.25;
+    vec2 down = vec2(-across.y, across.x) * 0.6;
+    return (sharp + at(vUv + across * aspect) + at(vUv - (across + down) * aspect)) / 3.0;
 }
 
 // The pixel and reads towards the centre, each a further step of strength along the way there.
@@ -113,6 +113,7 @@ vec4 blurred(vec4 sharp)
 @fragment
 void main()
 {
-    vec4 sharp = at(vUv);
-    fragColor = mix(blurred(sharp), sharp, texture(_AddTex, vUv).a);
+    // The picture and the mask are of one size, so these two need no filtering.
+    vec4 sharp = texelAt(_MainTex);
+    fragColor = mix(blurred(sharp), sharp, texelAt(_AddTex).a);
 }

@@ -51,7 +51,8 @@ public sealed class LightShadowMap : Component, IImageStep
         if (m_Camera.OrNull() is { } camera)
         {
             camera.Enabled = true;
-            camera.NeedsDepthTexture = true;
+            // Only the material of the image step could read the depth texture, which costs a copy of the depth in every frame.
+            camera.NeedsDepthTexture |= m_DepthMat.Exists();
             var side = Math.Max(size, 1);
             // Nothing of the run is saved, so the texture needs no mark against that.
             m_RenderTexture ??= new RenderTexture(new RenderTextureDescription(side, side)) { Name = TextureNamePrefix + Id };
