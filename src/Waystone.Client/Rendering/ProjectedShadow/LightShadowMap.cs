@@ -38,6 +38,9 @@ public sealed class LightShadowMap : Component, IImageStep
 
     public static LightShadowMap? g_instance;
 
+    // The camera on this object, whose view the shaders are given: the content makes it the same as m_Camera.
+    private Camera? _own;
+
     /// <summary>The one there is, or none; this makes none.</summary>
     public static LightShadowMap? getInstance() => g_instance.OrNull();
 
@@ -109,11 +112,11 @@ public sealed class LightShadowMap : Component, IImageStep
         }
     }
 
-    protected override void OnCreate() => g_instance = this;
+    protected override void OnCreate() => (g_instance, _own) = (this, GetComponent<Camera>());
 
     protected override void OnFrame()
     {
-        if (m_Render.Count == 0 || GetComponent<Camera>() is not { } camera)
+        if (m_Render.Count == 0 || _own.OrNull() is not { } camera)
         {
             return;
         }
