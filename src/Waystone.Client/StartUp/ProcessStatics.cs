@@ -67,6 +67,8 @@ internal static class ProcessStatics
         typeof(CSceneCommon), typeof(CSceneHJ), typeof(CSceneGrey),
         typeof(Rendering.ImageEffects.SoftKneeBloom), typeof(Rendering.ImageEffects.GaosiBlur),
         typeof(Rendering.ImageEffects.RadialBlurEffect), typeof(Rendering.ImageEffects.CCameraGrey),
+        typeof(Rendering.DepthOfField.DepthFieldManager), typeof(Rendering.DepthOfField.DepthObject),
+        typeof(Rendering.ProjectedShadow.LightShadowMap), typeof(Rendering.Capture.BlurManagerUI),
         typeof(ProfilerStats), typeof(PowerStats), typeof(SceneTestStart),
     ];
 
