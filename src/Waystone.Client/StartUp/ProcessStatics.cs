@@ -68,7 +68,7 @@ internal static class ProcessStatics
         typeof(Rendering.ImageEffects.SoftKneeBloom), typeof(Rendering.ImageEffects.GaosiBlur),
         typeof(Rendering.ImageEffects.RadialBlurEffect), typeof(Rendering.ImageEffects.CCameraGrey),
         typeof(Rendering.DepthOfField.DepthFieldManager), typeof(Rendering.DepthOfField.DepthObject),
-        typeof(Rendering.ProjectedShadow.LightShadowMap), typeof(Rendering.Capture.BlurManagerUI),
+        typeof(Rendering.ProjectedShadow.LightShadowMap), typeof(Rendering.Capture.BlurManagerUI), typeof(Rendering.Capture.CScreenShot),
         typeof(ProfilerStats), typeof(PowerStats), typeof(SceneTestStart),
     ];
 

@@ -8,6 +8,9 @@ namespace Waystone.Client.Rendering.Capture;
 [ScriptVisible]
 public static class CScreenShot
 {
+    // A content without the blur shader lacks it for good: its first capture says so, the rest stay sharp quietly.
+    private static OnceWarning _noBlurShader;
+
     /// <summary>
     /// Captures the screen at the end of this frame, blurred when <paramref name="needBlur"/> is set, and hands the picture, which the
     /// receiver then owns, to <paramref name="action"/>. Before the scene "Main" has its <see cref="CCamera"/>, nothing happens.
@@ -51,7 +54,7 @@ public static class CScreenShot
     {
         if (Shader.Find(ImageEffects.GaosiBlur.ShaderPath) is not { IsSupported: true } shader)
         {
-            Log.Warning($"There is no shader \"{ImageEffects.GaosiBlur.ShaderPath}\", so the capture stays sharp.");
+            _noBlurShader.Warn($"There is no shader \"{ImageEffects.GaosiBlur.ShaderPath}\", so the capture stays sharp.");
             return null;
         }
         var material = new Material(shader);

@@ -80,6 +80,7 @@ public sealed class TerritoryCombine : Component
     private ComputeKernel? _kernel;
     private (Shader? Shader, SampleChoose Choice) _kernelOf;
     private RenderTexture? _made;
+    private OnceWarning _noCompute;
     private OnceWarning _noKernel;
     private OnceWarning _nothingToSave;
 
@@ -92,7 +93,7 @@ public sealed class TerritoryCombine : Component
     {
         if (!ComputeKernel.IsSupported)
         {
-            Log.Warning($"{Owner.Name}: the graphics device cannot run compute kernels, so no territory map is made.");
+            _noCompute.Warn($"{Owner.Name}: the graphics device cannot run compute kernels, so no territory map is made.");
             return;
         }
         if (KernelFor(_computeShader, _sampleChoose) is not { } kernel)

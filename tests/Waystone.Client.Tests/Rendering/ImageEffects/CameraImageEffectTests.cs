@@ -149,8 +149,7 @@ public sealed class CameraImageEffectTests : IDisposable
 
         SetUpAndDestroy(rounds: 1000);
 
-        // Fewer is no fault: the camera's own pictures may have been replaced and collected meanwhile.
-        Assert.InRange(Drawing.Usage.Textures, 0, textures);
+        Assert.Equal(textures, Drawing.Usage.Textures);
         Assert.Equal(materials, Material.LiveCount);
     }
 

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using Waystone.Client.Rendering.Territory;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Maths;
@@ -41,15 +42,27 @@ public sealed class TerritoryCombineTests : IDisposable
         _combine.Make();
         _combine.SaveTexture();
 
+        var file = File.ReadAllBytes(_engine.Folder.PathOf("maps/vale.png"));
+        // A standard PNG: its signature, then the header chunk first, with the size in big-endian order.
+        Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A], file[..8]);
+        Assert.Equal("IHDR", System.Text.Encoding.ASCII.GetString(file, 12, 4));
+        Assert.Equal((width, height), (BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(20))));
         var saved = new Texture2D(1, 1);
-        Assert.True(saved.Load(File.ReadAllBytes(_engine.Folder.PathOf("maps/vale.png"))));
+        Assert.True(saved.Load(file));
         var picture = saved.Picture;
         Assert.Equal((width, height), (picture.Width, picture.Height));
         picture[width / 4, height / 2].ShouldBe(Color.Red);
         for (var y = 0; y < height; y++)
         {
             picture[width - 1, y].ShouldBe(Color.Blue);
-            picture[width / 2 + 1, height - 1].ShouldBe(Color.Blue);
+        }
+        // The bottom row, to either side of the two columns where the halves meet.
+        for (var x = 0; x < width; x++)
+        {
+            if (x < width / 2 - 1 || x > width / 2)
+            {
+                picture[x, height - 1].ShouldBe(x < width / 2 ? Color.Red : Color.Blue);
+            }
         }
         _engine.Log.ThrowOnErrors();
     }

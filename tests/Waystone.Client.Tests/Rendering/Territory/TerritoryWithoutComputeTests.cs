@@ -9,7 +9,7 @@ namespace Waystone.Client.Tests.Rendering.Territory;
 public sealed class TerritoryWithoutComputeTests
 {
     [Fact]
-    public void Where_nothing_can_run_a_kernel_a_make_says_so_in_one_line_and_does_nothing()
+    public void Where_nothing_can_run_a_kernel_makes_say_so_in_one_line_and_does_nothing()
     {
         using var engine = new TestEngine();
         var combine = new SceneObject("territory").AddComponent<TerritoryCombine>();
@@ -17,6 +17,7 @@ public sealed class TerritoryWithoutComputeTests
 
         combine.Make();
         engine.Step();
+        combine.Make();
 
         Assert.False(ComputeKernel.IsSupported);
         Assert.Null(combine.tex);
