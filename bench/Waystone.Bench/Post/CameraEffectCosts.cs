@@ -21,8 +21,6 @@ internal sealed class CameraEffectCosts : IPostMeasurement
         // Alone on the camera, as the features are measured: those that are on now are switched on again afterwards.
         var wereOn = scene.Renderer.Features.Where(feature => feature.Active).ToList();
         wereOn.ForEach(feature => feature.Active = false);
-        var copy = new PictureCopy { Active = false };
-        scene.Renderer.Features.Add(copy);
         scene.Renderer.MarkDirty();
         var hero = scene.Game.Read<SceneObject>("actors.hero.avatar.Owner");
 
@@ -38,9 +36,8 @@ internal sealed class CameraEffectCosts : IPostMeasurement
         eye.Transform.Position = hero.Transform.Position + new Vector3(1.5f, 3.5f, -2.5f);
         eye.Transform.LookAt(hero.Transform.Position + new Vector3(0, 1, 0));
 
-        Action Only(bool copying = false, bool blurring = false, bool shading = false) => () =>
+        Action Only(bool blurring = false, bool shading = false) => () =>
         {
-            copy.Active = copying;
             depth.Enabled = blurring;
             if (shading && shadow.m_Render.Count == 0)
             {
@@ -51,12 +48,13 @@ internal sealed class CameraEffectCosts : IPostMeasurement
                 shadow.DestorySelf();
             }
         };
-        var costs = scene.FrameCosts([Only(), Only(copying: true), Only(blurring: true), Only(shading: true)]);
-        var (none, copied) = (costs[0].Ms, (costs[1].Ms - costs[0].Ms) / PictureCopy.Copies);
-        report("effects_copy_ms", copied);
-        report("dof_vs_copy", (costs[2].Ms - none) / copied);
-        report("projected_shadow_vs_copy", (costs[3].Ms - none) / copied);
-        report("effects_bytes_per_frame", Math.Max(costs[2].Bytes, costs[3].Bytes) - costs[0].Bytes);
+        var costs = scene.FrameCosts([Only(), Only(blurring: true), Only(shading: true)]);
+        var (none, copied) = (costs[0].Ms, scene.CopyMs);
+        report("dof_vs_copy", (costs[1].Ms - none) / copied);
+        report("projected_shadow_vs_copy", (costs[2].Ms - none) / copied);
+        var bytes = Math.Max(costs[1].Bytes, costs[2].Bytes) - costs[0].Bytes;
+        report("effects_bytes_per_frame", bytes);
+        scene.BytesPerFrame += bytes;
         Only()();
 
         var captureBlur = CaptureAndBlurMs(scene);
@@ -67,7 +65,6 @@ internal sealed class CameraEffectCosts : IPostMeasurement
         {
             made.DestroyNow();
         }
-        scene.Renderer.Features.Remove(copy);
         wereOn.ForEach(feature => feature.Active = true);
         scene.Renderer.MarkDirty();
     }

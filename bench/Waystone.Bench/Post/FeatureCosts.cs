@@ -37,6 +37,7 @@ internal sealed class FeatureCosts : IPostMeasurement
 
         var costs = scene.FrameCosts([Only(), Only(copy), .. measured.Select(each => Only(each.Feature))]);
         var (none, copied) = (costs[0].Ms, (costs[1].Ms - costs[0].Ms) / PictureCopy.Copies);
+        scene.CopyMs = copied;
         report("copy_ms", copied);
         report("none_ms", none);
         for (var i = 0; i < measured.Length; i++)
@@ -49,7 +50,7 @@ internal sealed class FeatureCosts : IPostMeasurement
         var every = measured.Select(each => each.Feature).Where(feature => feature is not BloomTest).ToArray();
         var totals = scene.FrameCosts([Only(), Only(shipped), Only(every)]);
         // What the features add to the allocations of the camera's drawing in a frame.
-        report("bytes_per_frame", totals[2].Bytes - totals[0].Bytes);
+        scene.BytesPerFrame += totals[2].Bytes - totals[0].Bytes;
         report("all_fps", 1000 / totals[1].Ms);
         report("every_feature_fps", 1000 / totals[2].Ms);
     }

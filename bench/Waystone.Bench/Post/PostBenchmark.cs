@@ -24,6 +24,8 @@ internal sealed class PostBenchmark()
         {
             measurement.Measure(scene, Report);
         }
+        // The image features with every one on, and the camera's own effects at the dearer of the two.
+        Report("bytes_per_frame", scene.BytesPerFrame);
         game.LogOut();
     }
 }

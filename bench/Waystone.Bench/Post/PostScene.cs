@@ -17,6 +17,21 @@ internal sealed class PostScene(TestGame game, Camera camera)
     public RendererData Renderer => camera.RendererData!;
 
     /// <summary>
+    /// The one copy of the picture that every ratio of the run is over, measured by the first group; a second copy measured
+    /// elsewhere would meet other features' leftovers and another load, and ratios over two yardsticks do not compare.
+    /// </summary>
+    public double CopyMs
+    {
+        get => _copyMs ?? throw new InvalidOperationException("The copy of the picture is measured first.");
+        set => _copyMs = value;
+    }
+
+    /// <summary>What the groups add, each at its worst, to the allocations of the camera's drawing in a frame.</summary>
+    public double BytesPerFrame { get; set; }
+
+    private double? _copyMs;
+
+    /// <summary>
     /// The median over rounds of the milliseconds a frame takes in each setting, and the bytes that the camera's drawing allocates
     /// in it. The settings take turns within each round, so that all of them meet the same load on the machine.
     /// </summary>
