@@ -22,6 +22,26 @@ uniform sampler2D _CameraDepthTexture;
 
 struct Seen { vec3 world; float distance; bool isSky; };
 
+// The colour of a thickness from 0 to 1. With BAKED_COLORS0 or BAKED_COLORS1 that texture is a baked gradient of hundreds of texels,
+// read texel by texel, which costs the rasteriser a third of a filtered read; a ramp given as it is may be a few texels wide.
+vec4 lookup(sampler2D colors, float thickness, bool baked)
+{
+    int width = textureSize(colors, 0).x;
+    return baked ? texelFetch(colors, ivec2(min(int(thickness * float(width)), width - 1), 0), 0)
+        : texture(colors, vec2(thickness, 0.5));
+}
+
+#ifdef BAKED_COLORS0
+#define COLORS0_BAKED true
+#else
+#define COLORS0_BAKED false
+#endif
+#ifdef BAKED_COLORS1
+#define COLORS1_BAKED true
+#else
+#define COLORS1_BAKED false
+#endif
+
 Seen seen()
 {
     float stored = texture(_CameraDepthTexture, vUv).r;
@@ -31,18 +51,18 @@ Seen seen()
     return Seen((_InverseViewMatrix * vec4(view, 1.0)).xyz, length(view), stored >= 0.99999);
 }
 
-vec4 distanceFog(Seen at, sampler2D colors)
+vec4 distanceFog(Seen at, sampler2D colors, bool baked)
 {
     if (at.isSky && _ApplyDistToSkybox < 0.5)
     {
         return vec4(0.0);
     }
     float thickness = at.isSky ? 1.0 : clamp(at.distance / max(_FogEndDistance, 1e-4), 0.0, 1.0);
-    vec4 color = texture(colors, vec2(thickness, 0.5));
+    vec4 color = lookup(colors, thickness, baked);
     return vec4(color.rgb * _DisFogColor.rgb, clamp(color.a * _DA, 0.0, 1.0));
 }
 
-vec4 heightFog(Seen at, sampler2D colors)
+vec4 heightFog(Seen at, sampler2D colors, bool baked)
 {
     if (at.isSky && _ApplyHeightToSkybox < 0.5)
     {
@@ -51,7 +71,7 @@ vec4 heightFog(Seen at, sampler2D colors)
     float y = at.isSky ? _CameraPosition.y : at.world.y;
     float below = max(_Height - y, 0.0);
     float thickness = clamp(_BaseDensity * (1.0 - exp(-below * max(_DensityFalloff, 0.0))), 0.0, 1.0);
-    vec4 color = texture(colors, vec2(thickness, 0.5));
+    vec4 color = lookup(colors, thickness, baked);
     return vec4(color.rgb * _DisFogColor.rgb, clamp(color.a * _HA, 0.0, 1.0));
 }
 
@@ -73,7 +93,7 @@ vec4 layered(vec4 near, vec4 far)
 @fragment
 void main()
 {
-    fragColor = premultiplied(distanceFog(seen(), _FogColorTexture0));
+    fragColor = premultiplied(distanceFog(seen(), _FogColorTexture0, COLORS0_BAKED));
 }
 
 @pass
@@ -81,16 +101,7 @@ void main()
 @fragment
 void main()
 {
-    fragColor = premultiplied(heightFog(seen(), _FogColorTexture0));
-}
-
-@pass
-@blend one oneminussourcealpha zero one
-@fragment
-void main()
-{
-    Seen at = seen();
-    fragColor = layered(distanceFog(at, _FogColorTexture0), heightFog(at, _FogColorTexture0));
+    fragColor = premultiplied(heightFog(seen(), _FogColorTexture0, COLORS0_BAKED));
 }
 
 @pass
@@ -99,7 +110,16 @@ void main()
 void main()
 {
     Seen at = seen();
-    fragColor = layered(distanceFog(at, _FogColorTexture0), heightFog(at, _FogColorTexture1));
+    fragColor = layered(distanceFog(at, _FogColorTexture0, COLORS0_BAKED), heightFog(at, _FogColorTexture0, COLORS0_BAKED));
+}
+
+@pass
+@blend one oneminussourcealpha zero one
+@fragment
+void main()
+{
+    Seen at = seen();
+    fragColor = layered(distanceFog(at, _FogColorTexture0, COLORS0_BAKED), heightFog(at, _FogColorTexture1, COLORS1_BAKED));
 }
 
 @pass
