@@ -3,7 +3,9 @@
 // Passes: 0 distance only, 1 height only, 2 both from _FogColorTexture0, 3 both with the height's colours in
 // _FogColorTexture1, 4 neither. Each gives the fog's colour premultiplied by its cover, which the blend lays over the picture in
 // place: one read of the depth for each pixel, and none of the picture.
-@insert include/ScreenEffect
+@property _MainTex texture black
+@depthtest always
+@depthwrite off
 @property _DisFogColor color 1 1 1 1
 @property _DA float 1
 @property _HA float 1
@@ -16,8 +18,23 @@
 @property _BaseDensity float 0.57
 @property _DensityFalloff float 1
 
-#ifdef FRAGMENT
 uniform mat4 _InverseViewMatrix;
+varying vec2 vUv;
+// The way in world space from the camera to what a pixel shows, per unit of eye depth: linear across the screen, so the corners'
+// ways interpolate to every pixel's exactly, which spares each pixel a matrix product.
+varying vec3 vWorldRay;
+
+#ifdef VERTEX
+void main()
+{
+    vUv = aUv;
+    vec2 ndc = aUv * 2.0 - 1.0;
+    vWorldRay = mat3(_InverseViewMatrix) * vec3(ndc.x / _Projection[0][0], ndc.y / _Projection[1][1], -1.0);
+    gl_Position = vec4(aPosition.xy, 0.0, 1.0);
+}
+#endif
+
+#ifdef FRAGMENT
 uniform sampler2D _CameraDepthTexture;
 
 struct Seen { vec3 world; float distance; bool isSky; };
@@ -45,10 +62,8 @@ vec4 lookup(sampler2D colors, float thickness, bool baked)
 Seen seen()
 {
     float stored = texture(_CameraDepthTexture, vUv).r;
-    float eye = eyeDepth(stored);
-    vec2 ndc = vUv * 2.0 - 1.0;
-    vec3 view = vec3(ndc.x * eye / _Projection[0][0], ndc.y * eye / _Projection[1][1], -eye);
-    return Seen((_InverseViewMatrix * vec4(view, 1.0)).xyz, length(view), stored >= 0.99999);
+    vec3 way = vWorldRay * eyeDepth(stored);
+    return Seen(_InverseViewMatrix[3].xyz + way, length(way), stored >= 0.99999);
 }
 
 vec4 distanceFog(Seen at, sampler2D colors, bool baked)
