@@ -1,8 +1,8 @@
 // Distance fog, whole at _FogEndDistance, and height fog, thickening with the depth below _Height, over the opaque scene.
 // A fog's thickness, from 0 to 1, reads its colour from a lookup texture: the alpha is how much of that colour covers the scene.
 // Passes: 0 distance only, 1 height only, 2 both from _FogColorTexture0, 3 both with the height's colours in
-// _FogColorTexture1, 4 neither. Each gives the fog's colour premultiplied by its cover, which the blend lays over the picture in
-// place: one read of the depth for each pixel, and none of the picture.
+// _FogColorTexture1, 4 neither. Each gives the fog's colour premultiplied by its cover, from one read of the depth for each pixel
+// and none of the picture. Pass 5 lays such a fog, drawn into _MainTex at a smaller size, over the picture in place by that cover.
 @property _MainTex texture black
 @depthtest always
 @depthwrite off
@@ -104,7 +104,6 @@ vec4 layered(vec4 near, vec4 far)
 #endif
 
 @pass
-@blend one oneminussourcealpha zero one
 @fragment
 void main()
 {
@@ -112,7 +111,6 @@ void main()
 }
 
 @pass
-@blend one oneminussourcealpha zero one
 @fragment
 void main()
 {
@@ -120,7 +118,6 @@ void main()
 }
 
 @pass
-@blend one oneminussourcealpha zero one
 @fragment
 void main()
 {
@@ -129,7 +126,6 @@ void main()
 }
 
 @pass
-@blend one oneminussourcealpha zero one
 @fragment
 void main()
 {
@@ -138,9 +134,17 @@ void main()
 }
 
 @pass
-@blend one oneminussourcealpha zero one
 @fragment
 void main()
 {
     fragColor = vec4(0.0);
+}
+
+@pass
+@blend one oneminussourcealpha zero one
+@blend one oneminussourcealpha zero one
+@fragment
+void main()
+{
+    fragColor = texture(_MainTex, vUv);
 }

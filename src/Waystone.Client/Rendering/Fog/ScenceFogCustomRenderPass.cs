@@ -12,6 +12,10 @@ public sealed class ScenceFogCustomRenderPass : RenderPass
     private static readonly ShaderName HeightId = "_Height", DensityId = "_BaseDensity", FalloffId = "_DensityFalloff";
     private static readonly ShaderName SceneDepthId = "_CameraDepthTexture";
     private static readonly ShaderName BakedColors0 = "BAKED_COLORS0", BakedColors1 = "BAKED_COLORS1";
+    private static readonly ShaderName HalfSizeFogId = "_HalfSizeFog";
+
+    /// <summary>The pass of the fog material that lays a fog drawn at half size over the picture.</summary>
+    private const int WidenPass = 5;
 
     private readonly string m_ProfilerTag;
     private RenderTarget m_Source;
@@ -88,8 +92,13 @@ public sealed class ScenceFogCustomRenderPass : RenderPass
             // The fog draws into the picture's colour alone, so it reads the picture's own depth, which after the opaque objects is
             // theirs; none leaves it the copy.
             Material.SetTexture(SceneDepthId, frame.PictureDepth);
-            // The fog's passes blend over the picture in place, so the picture is neither read nor copied.
-            commands.Blit(default, m_Source, Material, (int)pass);
+            // The fog changes slowly across the picture, so it is worked out for a quarter of the pixels; one bilinear read
+            // widens it, and the blend lays it over the picture in place, so the picture is neither read nor copied.
+            var size = frame.Description;
+            commands.GetTemporary(HalfSizeFogId, new RenderTextureDescription(size.Width / 2, size.Height / 2));
+            commands.Blit(default, HalfSizeFogId, Material, (int)pass);
+            commands.Blit(HalfSizeFogId, m_Source, Material, WidenPass);
+            commands.ReleaseTemporary(HalfSizeFogId);
         }
         frame.Execute(commands);
         CommandBuffer.Return(commands);
