@@ -64,6 +64,27 @@ public sealed class LooksTests(PublishedSample sample)
         game.LogOut();
     }
 
+    [Fact]
+    public void The_isle_lies_in_open_water_that_shows_the_blurred_picture()
+    {
+        using var world = sample.StartWorld();
+        using var game = sample.StartGame();
+        game.LogIn("Sailor");
+        game.Run("""
+            entered = false
+            require('core.events').once('PLACE_ENTERED', function() entered = true end)
+            require('world.travel').go('isle')
+            """);
+        game.StepUntil("entered");
+        game.StepSeconds(1);
+        var picture = game.Capture();
+
+        // The sea beside the isle, under the sky.
+        Assert.IsType<RenderTexture>(Drawing.Globals.GetTexture("refTexture"));
+        Assert.True(picture[60, 470] is var sea && sea.B > sea.R + 30, $"{picture[60, 470]}");
+        game.LogOut();
+    }
+
     private static bool Even(ByteColor color) => Math.Abs(color.R - color.G) <= 3 && Math.Abs(color.G - color.B) <= 3;
 
     // Of the pixels that were green, yellow or red, how many have equal channels now.

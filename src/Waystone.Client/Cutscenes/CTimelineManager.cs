@@ -11,6 +11,7 @@ namespace Waystone.Client.Cutscenes;
 [ScriptVisible]
 public sealed class CTimelineManager : IForgottenManager
 {
+    [ScriptHidden]
     public const string RootName = "TimeLineNode";
 
     [ScriptHidden]

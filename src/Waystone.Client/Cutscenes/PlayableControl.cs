@@ -12,6 +12,7 @@ namespace Waystone.Client.Cutscenes;
 public sealed class PlayableControl : Component
 {
     /// <summary>The stream name of the track that drives the main camera.</summary>
+    [ScriptHidden]
     public const string MainCameraStream = "主相机";
 
     public Director? playableDirector;

@@ -20,6 +20,9 @@ internal sealed class AssetOrder(
     private readonly HashSet<string> _done = [];
     private TransferMeter? _meter;
 
+    /// <summary>The check and write of the last fetched file, which runs beside the frames.</summary>
+    private Task? _installing;
+
     /// <summary>Whether a name was dropped for a failure, and not because there is nothing to fetch under it.</summary>
     private bool _hasLostNames;
 
@@ -63,6 +66,11 @@ internal sealed class AssetOrder(
         {
             yield break;
         }
+        if (_installing is { IsCompleted: false })
+        {
+            // Paused during the write of a file: the next attempt at it must not write beside it.
+            yield return Wait.For(_installing);
+        }
         using var connection = new SubPackageConnection();
         while (!_isRefused && NextName() is { } name)
         {
@@ -76,7 +84,12 @@ internal sealed class AssetOrder(
                 }
                 yield return Wait.NextFrame;
             }
-            if (TryInstall(name, url, connection))
+            _installing = connection.Error.Length == 0 ? Install(name, connection.Body) : null;
+            if (_installing is not null)
+            {
+                yield return Wait.For(_installing);
+            }
+            if (Succeeds(name, url, connection.Error, _installing))
             {
                 _meter!.Done += _done.Add(name) ? connection.Body.Length : 0;
                 CallProgress(received: 0);
@@ -108,25 +121,28 @@ internal sealed class AssetOrder(
         }
     }
 
+    /// <summary>
+    /// Checks, writes and unpacks a fetched file beside the frame. The body is the connection's buffer, which no other fetch reuses
+    /// before this ends: the next attempt waits for it, and a released connection fetches nothing more.
+    /// </summary>
+    private static Task Install(string name, ReadOnlyMemory<byte> body) =>
+        Task.Run(() => DownloadedFile.AddIfMissing(SubPackage.SavePathOf(name), body));
+
     /// <summary>False for a failed attempt: a failed transfer, a damaged file or one that the disk refuses.</summary>
-    private bool TryInstall(string name, string url, SubPackageConnection connection)
+    private bool Succeeds(string name, string url, string transferError, Task? install)
     {
-        if (connection.Error.Length > 0)
+        if (install is null)
         {
-            CAssetLoaderManager.Log($"AsyncDownloadAsset fail : {connection.Error}\n{url}");
+            CAssetLoaderManager.Log($"AsyncDownloadAsset fail : {transferError}\n{url}");
             return false;
         }
-        try
+        if (install.Exception?.InnerException is not { } failure)
         {
-            DownloadedFile.AddIfMissing(SubPackage.SavePathOf(name), connection.Body);
             return true;
         }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or InvalidDataException)
-        {
-            CAssetLoaderManager.Log($"AsyncDownloadAsset exception : {failure.Message}\n{url}");
-            _isRefused = failure is not InvalidDataException;
-            return false;
-        }
+        CAssetLoaderManager.Log($"AsyncDownloadAsset exception : {failure.Message}\n{url}");
+        _isRefused = failure is not InvalidDataException;
+        return false;
     }
 
     /// <summary>The size that a finished probe found. A failure gives 0.</summary>

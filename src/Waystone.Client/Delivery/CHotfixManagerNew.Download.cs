@@ -173,20 +173,22 @@ public sealed partial class CHotfixManagerNew
     }
 
     /// <summary>
-    /// False when the file has to be fetched again. A file that cannot be put in place, and one longer than the list says, end the
-    /// update: fetched again, they would only fail again, and start-up would wait behind the bar for ever.
+    /// False when the file has to be fetched again. A disk that cannot take the file ends the update: fetched again, the file would
+    /// only fail again, and start-up would wait behind the bar for ever. Anything wrong with the bytes themselves (a wrong digest, a
+    /// body past the list's size, a zip that cannot be unpacked or unpacks past its bound) is a failed attempt, since the server may
+    /// mend it or a proxy may have spoilt it on the way.
     /// </summary>
     private bool Receive(HotfixFile file, WebRequest request, Task<bool>? install)
     {
-        var refusal = install?.Exception?.InnerException;
-        if (request.IsStorageError || request.IsTooLong || refusal is IOException or UnauthorizedAccessException or InvalidDataException)
+        var failure = install?.Exception?.InnerException;
+        if (request.IsStorageError || failure is IOException or UnauthorizedAccessException)
         {
-            Refuse(file, refusal?.Message ?? request.Error);
+            Refuse(file, failure?.Message ?? request.Error);
             return false;
         }
         var error = request.Error.Length > 0 ? request.Error
-            : install!.Exception is { } unexpected ? unexpected.InnerException!.Message
-            : !install.GetAwaiter().GetResult() ? "The MD5 differs from the file list's."
+            : failure is not null ? failure.Message
+            : !install!.GetAwaiter().GetResult() ? "The MD5 differs from the file list's."
             : null;
         if (error is not null)
         {
@@ -197,10 +199,7 @@ public sealed partial class CHotfixManagerNew
         return true;
     }
 
-    /// <summary>
-    /// These are the very bytes or the very size that the list names, so another fetch would do no better; and a disk that refuses
-    /// them now (full, or a folder in the file's place) would only be given them again and again.
-    /// </summary>
+    /// <summary>The disk refuses the file (full, or a folder in the file's place), and would only be given it again and again.</summary>
     private void Refuse(HotfixFile file, string reason)
     {
         DB.LogError($"{LogPrefix}AsyncDownloadAsset exception : {reason}\n{file.url}");

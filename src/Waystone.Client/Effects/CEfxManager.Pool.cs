@@ -124,17 +124,17 @@ public sealed partial class CEfxManager
         return null;
     }
 
-    /// <summary>The effect for what a load has answered, or else the default one. Null, with an error line, without either.</summary>
+    /// <summary>
+    /// The effect for what a load has answered. The loader has already tried the default, so a miss is final: null, with one error
+    /// line that names the default that failed too, or the effect asked for when no default is set.
+    /// </summary>
     private FXController? Receive(string name, SceneObject? loaded)
     {
         if (loaded is null)
         {
-            var defaultName = CDefaultAssetManager.getInstance().ReplaceToDefault(name);
-            if ((loaded = LoadCopy(defaultName, isCache: false)) is null)
-            {
-                Log.Error("efx no find:" + defaultName);
-                return null;
-            }
+            var fallback = CDefaultAssetManager.getInstance().ReplaceToDefault(name);
+            Log.Error("efx no find:" + (fallback.Length > 0 ? fallback : name));
+            return null;
         }
 
         // A stand-in is parked under its own name, so each request for a missing effect would add a copy to the pool.

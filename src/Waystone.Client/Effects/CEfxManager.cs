@@ -32,7 +32,7 @@ public sealed partial class CEfxManager : Component
         CCamera.getInstance()?.mainCamera.Exists() == true ? Managers.OnMainCamera<CEfxManager>() : g_instance;
 
     /// <summary>
-    /// The oldest parked copy, or a new one; the default effect for a name that cannot be loaded. Null at the cap, unless forced.
+    /// The oldest parked copy, or a new one; the loader's default effect for a name that cannot be loaded. Null at the cap, unless forced.
     /// Without a parent it lives until the next scene load, or beyond that with <paramref name="isExp"/>.
     /// </summary>
     public FXController? getEffect(string pStrName, Transform? pParent, bool pForce, bool isExp = false)

@@ -23,6 +23,7 @@ public sealed class CLoaderManager
         _core = Managers.AddToMainCamera<CLoader.CLoaderManager>();
         _core.IsRemoteAsset = defaults.IsSubpackageAsset;
         _core.GetAssetUrl = defaults.GetAssetUrl;
+        _core.GetLongestRemoteArchive = static () => Services.Get<ISubPackageAddresses>().LongestFile;
         if (GlobalPath.package_type is PACKAGE_TYPE.IOS_L)
         {
             _core.cryptoKeyIOS = GameData.GetIOSStreamingAssetKey();

@@ -2,7 +2,7 @@ using System.Globalization;
 using Waystone.Client.Desktop;
 using Waystone.Client.Device.Native;
 using Waystone.Client.Diagnostics.Stats;
-using Waystone.Client.Net.CNet;
+using Waystone.Client.Net;
 using Waystone.Client.Script;
 using Waystone.Engine.Assets;
 using Waystone.Engine.Files;
@@ -36,7 +36,7 @@ public sealed class GameClient : IDisposable
         var manifest = AppManifest.Current = AppManifest.Load(app);
 
         // The packer checks game.json the same way, but app.json may have been written by hand since.
-        if (ServerPacketHeader.LimitProblem(manifest.Settings.LongestPacketBody) is { } problem)
+        if (ServerLimits.ProblemOf(manifest.Settings) is { } problem)
         {
             throw new InvalidDataException($"{app.Manifest}: {problem} Pack the game again.");
         }

@@ -44,6 +44,15 @@ public sealed class LatestFileWriter
         return writing.Wait(bound);
     }
 
+    /// <summary>Has the end of the run wait for the last text, as <see cref="Flush"/> does, and report a write that outlasts the bound.</summary>
+    public void FlushWhenStopping(TimeSpan bound) => Runtime.Current.WhenStopping(() =>
+    {
+        if (!Flush(bound))
+        {
+            Log.Error($"{_path} was still being written at the end of the run; its last change may be lost.");
+        }
+    });
+
     private void WriteWaiting()
     {
         while (true)

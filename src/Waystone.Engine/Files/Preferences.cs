@@ -3,11 +3,17 @@ using System.Text.Json.Nodes;
 
 namespace Waystone.Engine.Files;
 
-/// <summary>The player's small settings by name, kept from one start to the next. A change is written at once.</summary>
+/// <summary>
+/// The player's small settings by name, kept from one start to the next. A change is written beside the frame, which never waits for
+/// the disk; the end of the run waits for the last one, within <see cref="StopFlushBound"/>.
+/// </summary>
 public sealed class Preferences : EngineSystem<Preferences>
 {
+    private static readonly TimeSpan StopFlushBound = TimeSpan.FromSeconds(5);
+
     private readonly string _path = Path.Combine(Application.PersistentFolder, "preferences.json");
     private JsonObject? _values;
+    private LatestFileWriter? _writer;
 
     private JsonObject Values => _values ??= Load();
 
@@ -27,7 +33,14 @@ public sealed class Preferences : EngineSystem<Preferences>
         }
     }
 
-    private void Save() => AtomicFile.WriteText(_path, Values.ToJsonString());
+    private void Save() => (_writer ??= StartWriter()).Write(Values.ToJsonString());
+
+    private LatestFileWriter StartWriter()
+    {
+        var writer = new LatestFileWriter(_path);
+        writer.FlushWhenStopping(StopFlushBound);
+        return writer;
+    }
 
     private JsonObject Load()
     {

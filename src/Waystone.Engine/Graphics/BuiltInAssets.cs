@@ -14,6 +14,7 @@ internal sealed class BuiltInAssets : EngineSystem<BuiltInAssets>
     private readonly Dictionary<string, Shader> _shaders = [];
     private readonly Dictionary<string, Material> _materials = [];
     private readonly Dictionary<ByteColor, Texture2D> _blanks = [];
+    private readonly Dictionary<ByteColor, Cubemap> _blankCubes = [];
 
     public static string? ReadShaderText(string name) => Resources.ReadText($"shaders/{name}");
 
@@ -24,6 +25,16 @@ internal sealed class BuiltInAssets : EngineSystem<BuiltInAssets>
         {
             blank = _blanks[color] = new Texture2D(1, 1) { Name = "Blank", Filter = TextureFilter.Point };
             blank.Picture[0, 0] = color;
+        }
+        return blank;
+    }
+
+    /// <summary>A cube map of one texel a face.</summary>
+    public Cubemap BlankCube(ByteColor color)
+    {
+        if (_blankCubes.GetValueOrDefault(color).OrNull() is not { } blank)
+        {
+            blank = _blankCubes[color] = new Cubemap(Enumerable.Repeat(Blank(color), Cubemap.FaceCount)) { Name = "Blank" };
         }
         return blank;
     }

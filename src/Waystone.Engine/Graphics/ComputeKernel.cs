@@ -56,8 +56,8 @@ public sealed class ComputeKernel
                 break;
             case UniformKind.Image:
                 throw new InvalidOperationException($"{uniform.Name} needs a render texture with random write.");
-            case UniformKind.Texture or UniformKind.ShadowMap:
-                var texture = inputs.TextureOf(uniform.Name);
+            case UniformKind.Texture or UniformKind.ShadowMap or UniformKind.Cube:
+                var texture = inputs.TextureOf(uniform.Name, isCube: uniform.Kind == UniformKind.Cube);
                 texture.Bind(device, texture.Realise(device), uniform);
                 break;
             default:

@@ -51,7 +51,7 @@ public abstract class Texture : Asset
             _hasComplained = true;
             Log.Warning($"The texture '{Name}' has been destroyed but is still in use; it is drawn white.");
         }
-        return IsDestroyed ? White : this;
+        return !IsDestroyed ? this : this is Cubemap ? BuiltInAssets.Current.BlankCube(Color.White) : White;
     }
 
     /// <summary>Lets a shader read <paramref name="image"/>, its own or a copy of it, with this texture's filter and wrap.</summary>

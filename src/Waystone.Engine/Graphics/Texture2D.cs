@@ -10,6 +10,9 @@ public sealed class Texture2D : Texture
     private (int Width, int Height) _size;
     private (int Left, int Bottom, int Right, int Top)? _changed;
     private GlTexture? _onDevice;
+
+    // The device copy of a picture that was enlarged, whose texels the next one takes over.
+    private GlTexture? _outgrown;
     private StagedUpload? _staged;
 
     /// <summary>Makes a texture of transparent black.</summary>
@@ -76,6 +79,41 @@ public sealed class Texture2D : Texture
         }
     }
 
+    /// <summary>
+    /// Takes a larger picture whose pixels within the old size are the old ones, with the changes since the last draw. The device
+    /// copies the texels that it holds of them itself and is sent only the rest, far less than all of a large atlas.
+    /// </summary>
+    public void Enlarge(Picture larger)
+    {
+        var (oldWidth, oldHeight) = _size;
+        if (larger.Width < oldWidth || larger.Height < oldHeight)
+        {
+            throw new ArgumentException($"A picture of {larger.Width} x {larger.Height} is smaller than {this}.", nameof(larger));
+        }
+        var pending = _changed;
+        // Enlarged twice before a draw, the first device copy still holds the oldest texels.
+        var kept = _staged is null ? _onDevice ?? _outgrown : null;
+        (_onDevice, _outgrown) = (_onDevice == kept ? null : _onDevice, _outgrown == kept ? null : _outgrown);
+        ReleaseDeviceCopy();
+        (_picture, _size, _outgrown, _changed) = (larger, (larger.Width, larger.Height), kept, pending);
+        if (kept is null)
+        {
+            Apply();
+        }
+        else if (larger.Width == oldWidth)
+        {
+            Apply(0, oldHeight, larger.Width, larger.Height - oldHeight);
+        }
+        else if (larger.Height == oldHeight)
+        {
+            Apply(oldWidth, 0, larger.Width - oldWidth, larger.Height);
+        }
+        else
+        {
+            Apply();
+        }
+    }
+
     public override Texture2D Copy() =>
         new(Picture.Copy(), HasMipmaps) { Name = Name, Filter = Filter, Wrap = Wrap, Anisotropy = Anisotropy };
 
@@ -91,7 +129,16 @@ public sealed class Texture2D : Texture
         if (_onDevice is not { IsDisposed: false })
         {
             _onDevice = Allocate(device);
-            Apply();
+            if (_outgrown is { IsDisposed: false } outgrown)
+            {
+                _onDevice.CopyFrom(outgrown);
+            }
+            else
+            {
+                Apply();
+            }
+            _outgrown?.Dispose();
+            _outgrown = null;
         }
         if (_changed is var (left, bottom, right, top) && _picture is not null)
         {
@@ -137,6 +184,7 @@ public sealed class Texture2D : Texture
     private void ReleaseDeviceCopy()
     {
         _onDevice?.Dispose();
-        (_onDevice, _changed, _staged) = (null, null, null);
+        _outgrown?.Dispose();
+        (_onDevice, _outgrown, _changed, _staged) = (null, null, null, null);
     }
 }

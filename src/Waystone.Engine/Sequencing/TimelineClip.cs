@@ -23,19 +23,43 @@ public sealed class TimelineClip
 
     public double End => Start + Duration;
 
-    /// <summary>Why these times cannot be played, or null.</summary>
-    internal string? TimingFault(ClipCapabilities capabilities)
+    /// <summary>Adds every reason why these times cannot be played to <paramref name="problems"/>.</summary>
+    internal void FindTimingFaults(ClipCapabilities capabilities, List<string> problems)
     {
         static bool IsTime(double value) => double.IsFinite(value) && value >= 0;
 
-        return !IsTime(Start) ? "Start must be a number of seconds, 0 or more"
-            : !IsTime(Duration) ? "Duration must be a number of seconds, 0 or more"
-            : !double.IsFinite(End) ? "the clip ends beyond any time"
-            : !(double.IsFinite(Speed) && Speed > 0) ? "Speed must be above 0"
-            : Speed != 1 && !capabilities.HasFlag(ClipCapabilities.SpeedChange) ? "this kind of clip plays only at Speed 1"
-            : !IsTime(BlendIn) || !IsTime(BlendOut) ? "BlendIn and BlendOut must be seconds, 0 or more"
-            : (BlendIn > 0 || BlendOut > 0) && !capabilities.HasFlag(ClipCapabilities.Blending) ? "this kind of clip does not blend"
-            : BlendIn + BlendOut > Duration ? "BlendIn and BlendOut together are longer than the clip"
-            : null;
+        var (isStart, isDuration) = (IsTime(Start), IsTime(Duration));
+        if (!isStart)
+        {
+            problems.Add("Start must be a number of seconds, 0 or more");
+        }
+        if (!isDuration)
+        {
+            problems.Add("Duration must be a number of seconds, 0 or more");
+        }
+        if (isStart && isDuration && !double.IsFinite(End))
+        {
+            problems.Add("the clip ends beyond any time");
+        }
+        if (!(double.IsFinite(Speed) && Speed > 0))
+        {
+            problems.Add("Speed must be above 0");
+        }
+        else if (Speed != 1 && !capabilities.HasFlag(ClipCapabilities.SpeedChange))
+        {
+            problems.Add("this kind of clip plays only at Speed 1");
+        }
+        if (!IsTime(BlendIn) || !IsTime(BlendOut))
+        {
+            problems.Add("BlendIn and BlendOut must be seconds, 0 or more");
+        }
+        else if ((BlendIn > 0 || BlendOut > 0) && !capabilities.HasFlag(ClipCapabilities.Blending))
+        {
+            problems.Add("this kind of clip does not blend");
+        }
+        else if (isDuration && BlendIn + BlendOut > Duration)
+        {
+            problems.Add("BlendIn and BlendOut together are longer than the clip");
+        }
     }
 }

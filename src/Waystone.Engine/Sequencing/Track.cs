@@ -3,7 +3,10 @@ using Waystone.Engine.Scenes.Authoring;
 namespace Waystone.Engine.Sequencing;
 
 /// <summary>A named row of clips of one kind. Its name is the stream name of its output.</summary>
-/// <remarks>Reading it refuses, by file, track and field, a clip of another kind, times that cannot be played and bad settings.</remarks>
+/// <remarks>
+/// Reading it refuses, by file, track and field, a clip of another kind, times that cannot be played and bad settings: all the
+/// problems of the first faulty clip at once.
+/// </remarks>
 [Authored]
 public abstract class Track : IReadsContent
 {
@@ -21,29 +24,59 @@ public abstract class Track : IReadsContent
 
     void IReadsContent.Read(ContentNode content)
     {
-        content.Fill(this);
-        var clips = content["Clips"]?.Items.ToList() ?? [];
-        for (var i = 0; i < Clips.Count; i++)
+        content.Fill(this, "Clips");
+        foreach (var place in content["Clips"]?.Items ?? [])
         {
-            if (Fault(Clips[i]) is { } problem)
-            {
-                var place = clips[i];
-                throw (place with { Place = $"{place.Place} of track \"{Name}\"" }).Fault(problem);
-            }
+            Clips.Add(ReadClip(place));
         }
         Clips.Sort(static (a, b) => a.Start.CompareTo(b.Start));
     }
 
-    private string? Fault(TimelineClip clip)
+    /// <summary>Reads one clip, or refuses it with every problem that it has, each by its field, so that one pack finds them all.</summary>
+    private TimelineClip ReadClip(ContentNode place)
     {
-        if (clip.Setting is not { } setting)
+        var clip = new TimelineClip();
+        var problems = new List<string>();
+        var timesRead = Collect(place, problems, () => place.Fill(clip, nameof(TimelineClip.Setting)));
+        if (place[nameof(TimelineClip.Setting)] is { } stored)
         {
-            return "the clip has no Setting";
+            Collect(place, problems, () => clip.Setting = stored.Read<ClipSetting>());
         }
-        if (!Array.Exists(ClipKinds, kind => kind.IsInstanceOfType(setting)))
+        else
         {
-            return $"a {GetType().Name} holds {string.Join(" or ", ClipKinds.Select(kind => kind.Name))} clips, not {setting.GetType().Name}";
+            problems.Add("the clip has no Setting");
         }
-        return clip.TimingFault(setting.Capabilities) ?? (setting.Validate() is { } problem ? $"{setting.GetType().Name}.{problem}" : null);
+        if (clip.Setting is { } setting && !Array.Exists(ClipKinds, kind => kind.IsInstanceOfType(setting)))
+        {
+            var kinds = string.Join(" or ", ClipKinds.Select(kind => kind.Name));
+            problems.Add($"a {GetType().Name} holds {kinds} clips, not {setting.GetType().Name}");
+        }
+        if (timesRead)
+        {
+            clip.FindTimingFaults(clip.Setting?.Capabilities ?? ClipCapabilities.None, problems);
+        }
+        if (clip.Setting?.Validate() is { } invalid)
+        {
+            problems.Add($"{clip.Setting.GetType().Name}.{invalid}");
+        }
+        return problems.Count == 0
+            ? clip
+            : throw (place with { Place = $"{place.Place} of track \"{Name}\"" }).Fault(string.Join("; ", problems));
+    }
+
+    /// <summary>Runs one read of the clip, keeping its fault by the field that it names, within the clip.</summary>
+    private static bool Collect(ContentNode clip, List<string> problems, Action read)
+    {
+        try
+        {
+            read();
+            return true;
+        }
+        catch (ContentException fault)
+            when (fault.Value is var (place, problem) && place.StartsWith($"{clip.Place}.", StringComparison.Ordinal))
+        {
+            problems.Add($"{place[(clip.Place.Length + 1)..]}: {problem}");
+            return false;
+        }
     }
 }

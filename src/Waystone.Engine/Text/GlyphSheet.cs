@@ -36,6 +36,7 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
     private ShelfPacker _packer = new(0, 0);
     private Texture2D? _texture;
     private int? _emptiedInFrame;
+    private int? _growthDeferredIn;
     private bool _isExhausted;
 
     /// <summary>
@@ -72,9 +73,13 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
             return default;
         }
         var began = Stopwatch.GetTimestamp();
-        glyph = Draw(font, codePoint, style);
+        if (Draw(font, codePoint, style, canWait) is not { } drawn)
+        {
+            Postponed++;
+            return default;
+        }
         Spend(began);
-        return glyph;
+        return drawn;
     }
 
     /// <summary>
@@ -83,7 +88,8 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
     /// </summary>
     public void Spend(long since) => _work = (Time.FrameCount, SpentThisFrame() + Stopwatch.GetElapsedTime(since));
 
-    private SheetGlyph Draw(Font font, int codePoint, GlyphStyle style)
+    /// <returns>The glyph, or null when it waits for a frame in which the sheet can grow.</returns>
+    private SheetGlyph? Draw(Font font, int codePoint, GlyphStyle style, bool canWait)
     {
         var key = (font.Face, codePoint, style);
         SheetGlyph glyph = default;
@@ -91,9 +97,14 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
         var box = _rasterizer.Measure(shape, style);
         if (!box.IsEmpty && Math.Max(box.Width, box.Height) < FirstSide / 2)
         {
-            if (FindRoom(box.Width, box.Height) is not var (x, y))
+            var room = FindRoom(box.Width, box.Height, canWait);
+            if (room is { IsDeferred: true })
             {
-                return default;
+                return null;
+            }
+            if (room is not var (x, y, _))
+            {
+                return default(SheetGlyph);
             }
             _rasterizer.Draw(shape, style, box, Texture.Picture, x, y);
             Texture.Apply(x, y, box.Width, box.Height);
@@ -112,7 +123,8 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
 
     private TimeSpan SpentThisFrame() => _work.Frame == Time.FrameCount ? _work.Spent : TimeSpan.Zero;
 
-    private (int X, int Y)? FindRoom(int width, int height)
+    /// <param name="canWait">Whether a growth may wait for the next frame, when this one has done glyph work already.</param>
+    private (int X, int Y, bool IsDeferred)? FindRoom(int width, int height, bool canWait)
     {
         var (sheetWidth, sheetHeight) = (Texture.Width, Texture.Height);
         int x, y;
@@ -126,6 +138,13 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
             }
             if (!isLargest && Time.FrameCount - _emptiedInFrame < CrowdedFrames)
             {
+                // Growing copies and uploads the whole sheet, a frame's worth of glyph work by itself: a text that can wait leaves it
+                // to the next frame, which grows first, whatever that frame has done by then.
+                if (canWait && !Runtime.RunsRepeatably && _growthDeferredIn != Time.FrameCount - 1 && SpentThisFrame() > TimeSpan.Zero)
+                {
+                    _growthDeferredIn = Time.FrameCount;
+                    return (0, 0, IsDeferred: true);
+                }
                 // The area doubles, in height first: the rows of the old sheet are then the start of the new one's.
                 (sheetWidth, sheetHeight) = sheetHeight == sheetWidth ? (sheetWidth, sheetHeight * 2) : (sheetWidth * 2, sheetHeight);
                 Grow(sheetWidth, sheetHeight);
@@ -136,7 +155,7 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
                 StartAfresh(sheetWidth, sheetHeight);
             }
         }
-        return (x + Gap, y + Gap);
+        return (x + Gap, y + Gap, IsDeferred: false);
     }
 
     /// <summary>
@@ -147,12 +166,21 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
     {
         var old = Texture.Picture;
         var picture = Picture.Unfilled(width, height);
-        for (var y = 0; y < height; y++)
+        if (width == old.Width)
         {
-            var row = picture.Row(y);
-            var kept = y < old.Height ? old.Row(y) : [];
-            kept.CopyTo(row);
-            row[kept.Length..].Fill(Clear);
+            // Grown in height, the old rows are the start of the new pixels.
+            old.Pixels.CopyTo(picture.Pixels);
+            picture.Pixels[old.Pixels.Length..].Fill(Clear);
+        }
+        else
+        {
+            for (var y = 0; y < height; y++)
+            {
+                var row = picture.Row(y);
+                var kept = y < old.Height ? old.Row(y) : [];
+                kept.CopyTo(row);
+                row[kept.Length..].Fill(Clear);
+            }
         }
         _packer.Grow(width - Gap, height - Gap);
         var (across, up) = ((float)old.Width / width, (float)old.Height / height);
@@ -163,7 +191,7 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
             glyph = glyph with { Uv = new Rect(uv.X * across, uv.Y * up, uv.Width * across, uv.Height * up) };
         }
         Generation++;
-        _texture!.Picture = picture;
+        _texture!.Enlarge(picture);
     }
 
     private Texture2D StartAfresh(int width, int height)

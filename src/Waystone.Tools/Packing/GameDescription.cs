@@ -4,7 +4,7 @@ using System.Text.Json.Nodes;
 using Waystone.Client.Archive;
 using Waystone.Client.Foundation;
 using Waystone.Client.Loader;
-using Waystone.Client.Net.CNet;
+using Waystone.Client.Net;
 using Waystone.Tools.Packing.Delivery;
 
 namespace Waystone.Tools.Packing;
@@ -106,7 +106,7 @@ internal sealed class GameDescription
         {
             throw new PackException(File, $"settings{failure.Path?.TrimStart('$')} has a value of the wrong kind.", failure);
         }
-        if (ServerPacketHeader.LimitProblem(settings?.LongestPacketBody ?? 0) is { } problem)
+        if (ServerLimits.ProblemOf(settings) is { } problem)
         {
             throw new PackException(File, problem);
         }

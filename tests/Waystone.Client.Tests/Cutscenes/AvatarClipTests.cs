@@ -192,6 +192,32 @@ public sealed class AvatarClipTests
         Assert.False(CTimelineManager.brain!.IsLive);
     }
 
+    [Fact]
+    public void Objects_of_a_cutscene_that_refer_to_each_other_in_a_circle_play_it_to_its_end_and_give_the_view_back()
+    {
+        // Each camera follows and looks at the other, and the shot rides a path that hangs on its own camera.
+        var cutscene = Cutscene("""
+            { "type": "CameraTrack", "Name": "主相机", "Clips": [{ "Start": 0, "Duration": 1, "Setting": { "type": "CameraShot", "Camera": "#a", "Dolly": "#a" } }] },
+            { "type": "ActionTrack", "Name": "aim", "Clips": [{ "Start": 0.2, "Duration": 0.5, "Setting": { "type": "CameraFollowOrLookAvatarAsset", "camera": "#b", "uid": 2 } }] }
+            """, """
+            { "name": "a", "position": [10, 8, 0], "components": [{ "type": "VirtualCamera", "Follow": "../b", "LookAt": "../b", "FollowOffset": [0, 0, 1] },
+              { "type": "SmoothPath", "Points": [[0, 0, 0], [5, 0, 0]] }] },
+            { "name": "b", "position": [-10, 8, 0], "components": [{ "type": "VirtualCamera", "Follow": "../a", "LookAt": "../a", "FollowOffset": [0, 0, 1] }] }
+            """);
+        using var game = Start(new() { ["cs_circle"] = cutscene }, "Spawn(2, 10, 20) player = Play('cs_circle')");
+        var camera = CCamera.getInstance().mainCamera;
+        var before = (camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView);
+
+        game.StepSeconds(0.5f);
+        Assert.True(CTimelineManager.brain!.IsLive);
+        Assert.True(float.IsFinite(camera.Transform.Position.Length()));
+        game.StepSeconds(1);
+
+        Assert.Equal("finished", game.Calls());
+        Assert.Empty(game.Log.Errors);
+        Assert.Equal(before, (camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView));
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"{actual} is not {expected}");
 

@@ -144,7 +144,7 @@ public sealed class HotUpdateTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_file_past_its_listed_size_is_refused_as_it_comes_and_ends_the_update(bool isAnnounced)
+    public void A_file_past_its_listed_size_is_refused_as_it_comes_and_fetched_again(bool isAnnounced)
     {
         _server.Offer("1|1B|3|1||1");
         _server.PutUpdate(3, ("assets/a.ab", New));
@@ -157,9 +157,9 @@ public sealed class HotUpdateTests : IDisposable
         });
         using var game = TestGame.Start(_server.Game(new GameSetup { Persistent = { ["assets/a.ab"] = Old } }));
 
-        Assert.Equal("error 2", Update(game));
+        Assert.Equal("done", Update(game));
 
-        Assert.Equal(("old", "a.ab", 1), (game.ReadDownload("a.ab"), game.Downloads(), _server.CountOf("/a.ab")));
+        Assert.Equal(("the new one", "a.ab", 2, "3"), (game.ReadDownload("a.ab"), game.Downloads(), _server.CountOf("/a.ab"), Stored("miniVersion")));
         Assert.Single(game.Log.TakeErrors(), error => error.Contains($"{New.Length} "));
     }
 
@@ -209,16 +209,24 @@ public sealed class HotUpdateTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_zip_that_cannot_be_unpacked_or_unpacks_past_its_bound_is_not_kept_and_saves_no_version(bool isBomb)
+    public void A_zip_that_cannot_be_unpacked_or_unpacks_past_its_bound_is_not_kept_and_fetched_again_at_growing_intervals(bool isBomb)
     {
         _server.Offer("1|1B|3|1||1");
         _server.PutUpdate(3, ("assets/all.zip", isBomb ? Bomb("a.ab", "key") : Zip("a.ab", "another key")));
         using var game = TestGame.Start(_server.Game(new GameSetup { Persistent = { ["assets/all.zip"] = Old } }));
+        Time.Scale = 50;
+        game.Run(Begin);
+        var begun = Time.Now;
+        game.TakeLongestFrame();
 
-        Assert.Equal("error 2", Update(game));
+        var told = isBomb ? "that its size allows" : "cannot be unpacked";
+        game.StepUntil(() => game.Log.Errors.Count(error => error.Contains(told)) == 4);
 
-        Assert.Equal(("", "0"), (game.Downloads(), Stored("miniVersion")));
-        game.ExpectError(isBomb ? "that its size allows" : "cannot be unpacked");
+        // Four failures, the last three after pauses of 1, 2 and 4 seconds.
+        Assert.InRange(Time.Now - begun, 1 + 2 + 4, float.MaxValue);
+        Assert.Equal((0, "", "0", 4), (game.Read<int>("#endings"), game.Downloads(), Stored("miniVersion"), _server.CountOf("/all.zip")));
+        Assert.All(game.Log.TakeErrors(), error => Assert.Contains(told, error));
+        game.ExpectSmoothFrames();
     }
 
     [Theory]

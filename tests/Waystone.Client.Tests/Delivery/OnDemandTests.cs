@@ -1,3 +1,5 @@
+using Waystone.Client.Archive;
+using Waystone.Engine.Assets.Archives;
 using Waystone.Testing;
 using static Waystone.Client.Tests.Delivery.DeliveryChecks;
 
@@ -76,6 +78,21 @@ public sealed class OnDemandTests : IDisposable
     }
 
     [Fact]
+    public void A_file_that_drips_is_given_up_in_time_and_fetched_whole_at_the_next_attempt()
+    {
+        Action<LoopbackRequest> probe = request => request.Answer("size");
+        _server.Spoil("/c.ab", probe, StandInServer.Drip);
+
+        _game.Run("fetch('c.ab')");
+        _game.TakeLongestFrame();
+
+        Assert.Equal(("complete", "c.ab", "content of c.ab"), (Endings(1), _game.Downloads(), _game.ReadDownload("c.ab")));
+        Assert.Equal(1 + 2, _server.CountOf("/c.ab"));
+        _game.ExpectError("longer than its bytes allow");
+        _game.ExpectSmoothFrames();
+    }
+
+    [Fact]
     public void A_disk_that_refuses_a_file_ends_the_run_without_further_fetches()
     {
         File.CreateSymbolicLink(_game.PersistentPath("assets/c.ab.tmp"), "/dev/full");
@@ -101,6 +118,29 @@ public sealed class OnDemandTests : IDisposable
         _game.ExpectError("asset : c.ab");
 
         // The frames take some 15 ms here; the probe's own time-out is 10 s.
+        _game.ExpectSmoothFrames();
+    }
+
+    [Fact]
+    public void Large_files_are_checked_written_and_unpacked_beside_the_frames()
+    {
+        // Some 40 MB each, which takes the disk and the checks well past a frame; the zip packs about two to one.
+        var payload = new byte[40 << 20];
+        new Random(17).NextBytes(payload);
+        for (var i = 0; i < payload.Length; i++)
+        {
+            payload[i] &= 0x0f;
+        }
+        var archive = ArchiveFile.Write("content of c.ab", [new ArchiveEntry("big.bytes", "big", "TextAsset", EntryForm.Coded, [], payload)]);
+        _server.Put("/1/3/13/c.ab", archive);
+        _server.Put("/1/3/13/e.zip", UtilityZip.ZipByte(payload, "e.ab")!);
+
+        _game.Run("fetch('c.ab', 'e.zip')");
+        _game.TakeLongestFrame();
+
+        Assert.Equal(("complete", "c.ab e.ab e.zip"), (Endings(1), _game.Downloads()));
+        Assert.Equal(payload, File.ReadAllBytes(_game.PersistentPath("assets/e.ab")));
+        Assert.Equal(archive, File.ReadAllBytes(_game.PersistentPath("assets/c.ab")));
         _game.ExpectSmoothFrames();
     }
 

@@ -101,6 +101,26 @@ public sealed class SubPackageTests : IDisposable
         game.ExpectSmoothFrames();
     }
 
+    [Fact]
+    public void A_probe_that_is_never_answered_gives_up_by_its_own_time_out_and_is_asked_again()
+    {
+        _server.PutSubPackage(2, "a.ab", "here.ab");
+        _server.Spoil("/here.ab", request => request.Peer.Stall());
+        using var game = TestGame.Start(_server.Game(new GameSetup(Script)
+        {
+            Persistent = { ["assets/here.ab"] = StandInServer.ArchiveOf("here.ab") },
+        }));
+
+        game.Run("begin(2)");
+        game.TakeLongestFrame();
+        game.StepUntil("ending");
+
+        Assert.Equal(("saved 2", "1_2.ab a.ab here.ab"), (game.Read<string>("ending"), game.Downloads()));
+        Assert.Equal((0, 2), (_server.CountOf("here.ab"), _server.CountOf("here.ab", "HEAD")));
+        game.ExpectError("here.ab");
+        game.ExpectSmoothFrames();
+    }
+
     [Theory]
     [InlineData("b.ab")]
     [InlineData("1_2.ab")]

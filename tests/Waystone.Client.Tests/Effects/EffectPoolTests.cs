@@ -109,10 +109,27 @@ public sealed class EffectPoolTests
             game.StepSeconds(0.6f);
         }
         Assert.Single(Named("efx_puff"));
+        Assert.All(game.Log.TakeErrors(), line => Assert.Contains("efx_none", line));
+    }
 
-        game.Run("CDefaultAssetManager.getInstance().default_efx = 'efx_gone'");
+    [Theory]
+    [InlineData("efx_gone")]
+    [InlineData("")]
+    public void A_missing_effect_without_a_default_to_be_had_is_tried_once_and_named_once(string defaultName)
+    {
+        using var game = Start($"CDefaultAssetManager.getInstance().default_efx = '{defaultName}'");
+
         Assert.True(game.Read<bool>("Play('efx_none') == nil"));
-        Assert.Contains(game.Log.TakeErrors(), line => line.Contains("efx no find:efx_gone"));
+        game.Run("efx:getEffectAsyn('efx_none', nil, false, Note('given'), nil, nil, 0)");
+        game.StepUntil(() => game.Log.Errors.Count(line => line.Contains("efx no find:")) == 2);
+        game.Step(10);
+
+        // One line for each request, the first from the synchronous one, naming the default that failed too when there is one.
+        var errors = game.Log.TakeErrors();
+        var named = defaultName.Length > 0 ? defaultName : "efx_none";
+        Assert.Equal([$"efx no find:{named}", $"efx no find:{named}"], errors.Where(line => line.Contains("efx no find:")));
+        Assert.DoesNotContain(errors, line => line.TrimEnd().EndsWith('：'));
+        Assert.Equal("", game.Heard());
     }
 
     [Fact]

@@ -83,23 +83,34 @@ public class GameDataTests
         Assert.Equal(4L, LooseJson.ParseObject(File.ReadAllText(game.PersistentPath("data_game.txt")))!["miniVersion"]);
     }
 
-    [Fact]
-    public async Task A_save_never_waits_for_the_disk_and_the_end_of_the_run_waits_for_the_last_one()
+    [Theory]
+    [InlineData("data_game.txt", "GameData.getInstance():Save", "GameData.getInstance():GetLocalValue")]
+    [InlineData("preferences.json", "Preferences.SetText", "Preferences.GetText")]
+    public async Task A_save_never_waits_for_the_disk_and_the_end_of_the_run_waits_for_the_last_one(string file, string save, string read)
     {
         using var game = TestGame.Start();
 
         // A pipe in place of the file being written holds a write longer than its buffer until the test reads it, as a disk that
         // stalls would.
-        var staged = game.PersistentPath("data_game.txt" + AtomicFile.StagingSuffix);
+        // The start may still be writing the store, whose staged file would be in the way.
+        Assert.True(Store.Flush(TimeSpan.FromSeconds(10)));
+        var staged = game.PersistentPath(file + AtomicFile.StagingSuffix);
         game.Data.Run($"mkfifo '{staged}'");
         var stalled = Task.Factory.StartNew(() => game.Data.Run($"sleep 2; cat '{staged}'"), TaskCreationOptions.LongRunning);
         var saving = Stopwatch.StartNew();
-        game.Run("GameData.getInstance():Save('first', string.rep('1', 200000)) GameData.getInstance():Save('last', 2)");
+        game.Run($"{save}('first', string.rep('1', 200000))");
+        Assert.InRange(saving.ElapsedMilliseconds, 0, 100);
+
+        // Once the writer is held at the pipe, so that the last change is a write of its own and does not end up in the pipe, which
+        // then takes the file's name.
+        Thread.Sleep(500);
+        saving.Restart();
+        game.Run($"{save}('last', '2')");
         Assert.InRange(saving.ElapsedMilliseconds, 0, 100);
 
         game.Restart();
 
-        Assert.Equal((200000, "2"), (Store.GetLocalValue("first")?.Length, Store.GetLocalValue("last")));
+        Assert.Equal((200000, "2"), (game.Read<int>($"#{read}('first')"), game.Read<string>($"{read}('last')")));
         Assert.Contains("\"first\"", await stalled);
     }
 

@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using Waystone.Client.Characters;
+using Waystone.Client.Delivery;
 using Waystone.Client.Foundation;
 using Waystone.Client.Loader;
 using Waystone.Client.Tests.Delivery;
@@ -18,6 +20,7 @@ public sealed class RemoteLoadTests : IDisposable
     private const int ScenePieces = 8;
 
     private readonly TemporaryFolder _served = new();
+    private readonly ConcurrentDictionary<string, Action<LoopbackRequest>> _spoiled = [];
     private readonly ManualResetEventSlim _mayAnswer = new(initialState: true);
     private readonly LoopbackWebServer _server;
 
@@ -28,6 +31,11 @@ public sealed class RemoteLoadTests : IDisposable
         {
             var archive = _served.PathOf("packaged/assets/" + Path.GetFileName(request.Path));
             _mayAnswer.Wait(TimeSpan.FromSeconds(30));
+            if (_spoiled.TryGetValue(Path.GetFileName(request.Path), out var spoiled))
+            {
+                spoiled(request);
+                return;
+            }
             if (Path.GetFileName(archive).StartsWith("sce_", StringComparison.Ordinal))
             {
                 Trickle(request, File.ReadAllBytes(archive));
@@ -133,6 +141,27 @@ public sealed class RemoteLoadTests : IDisposable
         game.Answers(2);
         Assert.Equal(0, LoaderCore.GetInstance()!.m_curLoading);
         Assert.True(game.Read<bool>("got[1] == got[2]"));
+    }
+
+    [Theory]
+    [InlineData(true, "announces")]
+    [InlineData(false, "passes the limit")]
+    public void An_archive_longer_than_a_sub_package_file_may_be_is_refused_before_it_takes_the_memory(bool isAnnounced, string told)
+    {
+        var tooLong = CSubPackagePackage.RECV_FILE_SIZE + 1L;
+        _spoiled["text2.ab"] = request =>
+        {
+            request.Peer.Send(isAnnounced ? $"HTTP/1.1 200 OK\r\nContent-Length: {tooLong}\r\n\r\n" : "HTTP/1.1 200 OK\r\n\r\n");
+            request.Peer.SendZeros(tooLong);
+            request.Peer.Close();
+        };
+        using var game = Start();
+
+        game.Run("load('text2')");
+        game.Answers(1);
+
+        Assert.Contains(game.Log.TakeErrors(), error => error.Contains("text2") && error.Contains(told));
+        Assert.False(File.Exists(game.PersistentPath("assets/text2.ab")));
     }
 
     [Theory]

@@ -150,7 +150,7 @@ public sealed class SearchTests
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         map.Install();
 
-        Assert.InRange((GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)(Side * Side), 0, 28);
+        Assert.InRange((GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)(Side * Side), 0, 24);
     }
 
     [Fact]

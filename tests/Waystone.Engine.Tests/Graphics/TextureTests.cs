@@ -43,6 +43,30 @@ public class TextureTests : DrawingTest
     }
 
     [Fact]
+    public void An_enlarged_texture_keeps_what_the_device_had_and_shows_its_changes_and_its_new_part()
+    {
+        var texture = new Texture2D(2, 2) { Filter = TextureFilter.Point };
+        texture.SetPixel(0, 0, Color.Red);
+        Stage.Card(Color.White, new Vector3(0, 0, 2)).Material!.MainTexture = texture;
+        var red = Engine.Capture().Count(Color.Red);
+
+        // A change that the device has not yet been given, then a picture twice as tall with a new row at the top.
+        texture.SetPixel(1, 1, Color.Green);
+        texture.Apply(1, 1, 1, 1);
+        var taller = new Picture(2, 4);
+        texture.Picture.Pixels.CopyTo(taller.Pixels);
+        taller[0, 3] = taller[1, 3] = Color.Blue;
+        texture.Enlarge(taller);
+
+        var picture = Engine.Capture();
+        Assert.Equal(2, texture.Height / texture.Width);
+        Assert.InRange(picture.Count(Color.Red), red * 4 / 10, red * 6 / 10);
+        Assert.InRange(picture.Count(Color.Green), red * 4 / 10, red * 6 / 10);
+        Assert.InRange(picture.Count(Color.Blue), red * 8 / 10, red * 12 / 10);
+        Assert.Throws<ArgumentException>(() => texture.Enlarge(new Picture(1, 8)));
+    }
+
+    [Fact]
     public void Mipmaps_turn_a_distant_fine_pattern_into_its_mean()
     {
         var stripes = new Picture(256, 256);

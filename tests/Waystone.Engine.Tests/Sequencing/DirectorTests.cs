@@ -134,7 +134,7 @@ public sealed class DirectorTests : IDisposable
     }
 
     [Theory]
-    [InlineData("""{ "type": "Nonesuch" }""", "Clips[0].Setting.type: there is no ClipSetting class 'Nonesuch'")]
+    [InlineData("""{ "type": "Nonesuch" }""", "Clips[0] of track \"t\": Setting.type: there is no ClipSetting class 'Nonesuch'")]
     [InlineData("""{ "type": "CameraShot" }""", "Clips[0] of track \"t\": a RecordingTrack holds Recorded clips, not CameraShot")]
     [InlineData("""{ "type": "Recorded", "Label": "bad" }""", "Clips[0] of track \"t\": Recorded.Label: not a label")]
     [InlineData(null, "Clips[0] of track \"t\": the clip has no Setting")]
@@ -146,6 +146,20 @@ public sealed class DirectorTests : IDisposable
 
         Assert.StartsWith("test.json, components[0].Sequence.Tracks[0].", refusal.Message);
         Assert.EndsWith(complaint, refusal.Message);
+    }
+
+    [Theory]
+    [InlineData("""{ "Start": -1, "Duration": -2, "Setting": { "type": "Recorded", "Label": "bad" } }""",
+        "Start must be a number of seconds, 0 or more; Duration must be a number of seconds, 0 or more; Recorded.Label: not a label")]
+    [InlineData("""{ "Start": 0, "Duration": 1, "Speed": 2, "BlendIn": 0.5, "Setting": { "type": "CameraShot" } }""",
+        "a RecordingTrack holds Recorded clips, not CameraShot; this kind of clip plays only at Speed 1")]
+    [InlineData("""{ "Start": 0, "Duration": 1, "Spede": 2, "Setting": { "type": "Recorded", "Label": 5 } }""",
+        "Spede: TimelineClip has no such field; Setting.Label: expected a text")]
+    public void A_clip_with_several_problems_is_refused_with_all_of_them_in_one_line(string clip, string complaints)
+    {
+        var refusal = Assert.Throws<ContentException>(() => Read($$"""{ "type": "RecordingTrack", "Name": "t", "Clips": [{{clip}}] }"""));
+
+        Assert.Equal($"test.json, components[0].Sequence.Tracks[0].Clips[0] of track \"t\": {complaints}", refusal.Message);
     }
 
     [Theory]

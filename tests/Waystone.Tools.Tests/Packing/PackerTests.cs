@@ -72,6 +72,12 @@ public sealed class PackerTests : IDisposable
         _game.Write("assets/pixels/pixels.json",
             """{ "type": "Texture2D", "Picture": "art/a.png", "Filter": "Point", "Mipmaps": false }""");
         _game.Write("assets/pixels/art/a.png", Art.Png(Color.Red, side: 8));
+        string[] faces = ["px", "nx", "py", "ny", "pz", "nz"];
+        _game.Write("assets/sky_cube/sky_cube.json", $$"""{ "type": "Cubemap", "Faces": [{{string.Join(", ", faces.Select(face => $"\"{face}\""))}}] }""");
+        foreach (var face in faces)
+        {
+            _game.Write($"assets/sky_cube/{face}.png", Art.Png(Color.Blue, side: 4));
+        }
         _game.Pack();
         using var engine = new TestEngine();
 
@@ -79,6 +85,7 @@ public sealed class PackerTests : IDisposable
         Assert.True(_game.Load<Texture2D>("tu_icon") is { Wrap: TextureWrap.Clamp, HasMipmaps: false });
         Assert.True(_game.Load<Texture2D>("ts_stone") is { Wrap: TextureWrap.Repeat, HasMipmaps: true });
         Assert.True(_game.Load<Texture2D>("pixels") is { Width: 8, Filter: TextureFilter.Point, HasMipmaps: false });
+        Assert.True(_game.Load<Cubemap>("sky_cube") is { Width: 4, Faces: [{ IsReadable: true }, _, _, _, _, { IsReadable: true }] });
     }
 
     [Theory]
@@ -99,11 +106,13 @@ public sealed class PackerTests : IDisposable
     [InlineData("game.json", """{ "store": { "packgeType": 9 } }""", "store.packgeType")]
     [InlineData("game.json", """{ "store": { "packgeType": 5, "auditVersion": "1" } }""", "store.auditVersion")]
     [InlineData("assets/cs_bad.json", """{ "components": [{ "type": "Director", "Sequence": { "Tracks": [{ "type": "UITrack", "Name": "对话", "Clips": [{ "Start": -1, "Duration": 1, "Setting": { "type": "UIShowAsideAsset" } }] }] } }] }""", "components[0].Sequence.Tracks[0].Clips[0] of track \"对话\": Start must be")]
-    [InlineData("assets/cs_bad.json", """{ "components": [{ "type": "Director", "Sequence": { "Tracks": [{ "type": "UITrack", "Name": "talk", "Clips": [{ "Start": 0, "Duration": 1, "Setting": { "type": "UIShowAside" } }] }] } }] }""", "Clips[0].Setting.type: there is no ClipSetting class 'UIShowAside'")]
-    [InlineData("assets/cs_bad.json", """{ "components": [{ "type": "Director", "Sequence": { "Tracks": [{ "type": "UITrack", "Name": "talk", "Clips": [{ "Start": 0, "Duration": 1, "Setting": { "type": "UIShowAsideAsset", "content": 5 } }] }] } }] }""", "Clips[0].Setting.content: expected a text")]
+    [InlineData("assets/cs_bad.json", """{ "components": [{ "type": "Director", "Sequence": { "Tracks": [{ "type": "UITrack", "Name": "talk", "Clips": [{ "Start": 0, "Duration": 1, "Setting": { "type": "UIShowAside" } }] }] } }] }""", "Clips[0] of track \"talk\": Setting.type: there is no ClipSetting class 'UIShowAside'")]
+    [InlineData("assets/cs_bad.json", """{ "components": [{ "type": "Director", "Sequence": { "Tracks": [{ "type": "UITrack", "Name": "talk", "Clips": [{ "Start": 0, "Duration": 1, "Setting": { "type": "UIShowAsideAsset", "content": 5 } }] }] } }] }""", "Clips[0] of track \"talk\": Setting.content: expected a text")]
     [InlineData("game.json", """{ "settings": { "version": 3 } }""", "settings.version")]
     [InlineData("game.json", """{ "settings": { "longestPacketBody": 0 } }""", "settings.longestPacketBody")]
     [InlineData("game.json", """{ "settings": { "longestPacketBody": 2147483636 } }""", "settings.longestPacketBody")]
+    [InlineData("game.json", """{ "settings": { "longestWebPage": 0 } }""", "settings.longestWebPage must be from 1 to")]
+    [InlineData("game.json", """{ "settings": { "longestWebPage": 2147483647 } }""", "settings.longestWebPage must be from 1 to")]
     public void A_bad_source_is_named_with_its_place_and_leaves_the_earlier_output_whole(string file, string content, string complaint)
     {
         _game.Pack();
@@ -114,6 +123,26 @@ public sealed class PackerTests : IDisposable
         var fault = Assert.Throws<PackException>(_game.Pack);
 
         Assert.Contains(_game.PathOf(file), fault.Message);
+        Assert.Contains(complaint, fault.Message);
+        Assert.DoesNotContain('\n', fault.Message);
+        Assert.Equal(before, _game.Output());
+    }
+
+    [Theory]
+    [InlineData("""{ "template": "cs_b" }""", """{ "children": [{ "template": "cs_a" }] }""", "'cs_a' is built on itself")]
+    [InlineData(
+        """{ "components": [{ "type": "Director", "Sequence": { "Tracks": [{ "type": "CameraTrack", "Name": "主相机", "Clips": [{ "Start": 0, "Duration": 1, "Setting": { "type": "CameraShot", "Camera": { "asset": "cs_b" } } }] }] } }] }""",
+        """{ "components": [{ "type": "VirtualCamera", "LookAt": { "asset": "cs_a" } }] }""",
+        "these assets refer to each other, so none can be loaded first: cs_a -> cs_b -> cs_a")]
+    public void Cutscenes_that_refer_to_each_other_in_a_circle_are_refused_in_one_line(string first, string second, string complaint)
+    {
+        _game.Pack();
+        var before = _game.Output();
+        _game.Write("assets/cs_a.json", first);
+        _game.Write("assets/cs_b.json", second);
+
+        var fault = Assert.Throws<PackException>(_game.Pack);
+
         Assert.Contains(complaint, fault.Message);
         Assert.DoesNotContain('\n', fault.Message);
         Assert.Equal(before, _game.Output());

@@ -7,7 +7,7 @@ namespace Waystone.Client.Cutscenes.Clips;
 /// Locks the avatar to the path when the clip starts, places it along the path in every frame, and lets go of it when the clip ends
 /// done or the cutscene ends; a mere pause keeps the avatar held on the path. A clip of no length puts the avatar at its run's end.
 /// </summary>
-public sealed class AvatarDollyTrackBehaviour(AvatarDollyTrackAsset values, SmoothPath? resolved) : BasePlayableBehaviour
+public sealed class AvatarDollyTrackBehaviour(AvatarDollyTrackAsset values, SmoothPath? resolved) : ActionBehaviour
 {
     public uint uid = values.uid;
     public SmoothPath? path = resolved;

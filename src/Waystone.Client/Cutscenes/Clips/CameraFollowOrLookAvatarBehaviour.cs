@@ -4,7 +4,7 @@ using Waystone.Engine.Sequencing;
 namespace Waystone.Client.Cutscenes.Clips;
 
 /// <summary>Sets the camera's targets when the clip starts and clears them whenever playback leaves it, done or not.</summary>
-public sealed class CameraFollowOrLookAvatarBehaviour(CameraFollowOrLookAvatarAsset values, VirtualCamera? resolved) : BasePlayableBehaviour
+public sealed class CameraFollowOrLookAvatarBehaviour(CameraFollowOrLookAvatarAsset values, VirtualCamera? resolved) : ActionBehaviour
 {
     public VirtualCamera? camera = resolved;
     public uint uid = values.uid;

@@ -13,6 +13,10 @@ public abstract class PlayAnimBehaviour(PlayAnimClipAsset values) : BasePlayable
     public uint uid = values.uid;
     public bool isResetOnGraphStop = values.isResetOnGraphStop;
     public bool isResetOnBehaviourStop = values.isResetOnBehaviourStop;
+
+    /// <summary>The animation model that the clip last found on its avatar; kept for inspection, nothing reads it.</summary>
+    public CAnimationMotion? motion;
+
     public AnimationGraph? m_playableGraph;
     public AnimationNode m_playable;
 
@@ -55,7 +59,7 @@ public abstract class PlayAnimBehaviour(PlayAnimClipAsset values) : BasePlayable
     /// <summary>The animation model of the clip's avatar; a missing avatar is logged once for the clip.</summary>
     internal CAnimationMotion? ReportedMotion()
     {
-        var motion = Motion();
+        motion = Motion();
         if (motion is null && !_reported)
         {
             TimelineEfx.Util.ReportMissing(ref _reported, GetType().Name, $"no avatar {uid} with an animator");

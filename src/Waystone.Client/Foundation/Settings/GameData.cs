@@ -141,16 +141,10 @@ public sealed class GameData
         (m_writer ??= StartWriter()).Write(LooseJson.Write(m_gameData));
     }
 
-    private LatestFileWriter StartWriter()
+    private static LatestFileWriter StartWriter()
     {
         var writer = new LatestFileWriter(GlobalPath.PATH_GAME_DATA_ROOT);
-        Runtime.Current.WhenStopping(() =>
-        {
-            if (!writer.Flush(QuitFlushBound))
-            {
-                Log.Error($"{GlobalPath.PATH_GAME_DATA_ROOT} was still being written at the end of the run; its last change may be lost.");
-            }
-        });
+        writer.FlushWhenStopping(QuitFlushBound);
         return writer;
     }
 }

@@ -223,7 +223,7 @@ internal sealed partial class CLoaderManager
             bytes = _downloaded.Find(load.name);
             if (bytes is null)
             {
-                using var request = WebRequest.Get(load.path, certificates: new CertHandler());
+                using var request = WebRequest.Get(load.path, certificates: new CertHandler(), bodyLimit: GetLongestRemoteArchive());
                 yield return Wait.For(Fetching(load, request));
                 if (request.Error.Length > 0)
                 {

@@ -25,6 +25,9 @@ internal sealed partial class CLoaderManager : Component
     /// <summary>The server address of the archive of that file name.</summary>
     public Func<string, string> GetAssetUrl { get; set; } = null!;
 
+    /// <summary>The most bytes that an archive from the server may have; a longer one fails its load before it takes the memory.</summary>
+    public Func<long> GetLongestRemoteArchive { get; set; } = null!;
+
     private static CPoolManager Pools => CPoolManager.GetInstance();
 
     private bool HasScrambledArchives => RunningOn.IOS && cryptoKeyIOS.Length > 0;

@@ -71,7 +71,7 @@ internal sealed class CAPathFindPath
     private static List<Vector3> RouteTo(CAPathGrid grid, int start, int end)
     {
         var route = new List<Vector3>();
-        for (var cell = end; cell != start; cell = grid.Parents[cell])
+        for (var cell = end; cell != start; cell = grid.ParentOf(cell))
         {
             route.Add(grid.PositionOf(cell));
         }
@@ -90,7 +90,6 @@ internal sealed class CAPathFindPath
         ref var flags = ref MemoryMarshal.GetReference(grid.Flags);
         ref var states = ref MemoryMarshal.GetArrayDataReference(grid.States);
         ref var costs = ref MemoryMarshal.GetArrayDataReference(grid.Costs);
-        ref var parents = ref MemoryMarshal.GetArrayDataReference(grid.Parents);
         ref var offsets = ref MemoryMarshal.GetReference(grid.StepOffsets);
         ref var stepCosts = ref MemoryMarshal.GetReference(StepCosts);
         var walls = grid.HasDynamicWalls ? CellFlags.DynamicWall : CellFlags.None;
@@ -112,7 +111,7 @@ internal sealed class CAPathFindPath
             var cost = g + Unsafe.Add(ref stepCosts, direction);
             if (state == OpenList.Unseen)
             {
-                Unsafe.Add(ref parents, next) = current;
+                grid.SetParent(next, current, from, direction);
                 Unsafe.Add(ref costs, next) = cost;
                 var h = (Unsafe.Add(ref flags, next) & CellFlags.JumpPoint) == 0
                     ? NodeItem.Estimate(toEndX - StepsAlongX[direction], toEndY - StepsAlongY[direction])
@@ -121,7 +120,7 @@ internal sealed class CAPathFindPath
             }
             else if (cost < Unsafe.Add(ref costs, next))
             {
-                Unsafe.Add(ref parents, next) = current;
+                grid.SetParent(next, current, from, direction);
                 Unsafe.Add(ref costs, next) = cost;
                 openSet.Lowered(next, cost);
             }

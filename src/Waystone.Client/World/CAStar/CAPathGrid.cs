@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Waystone.Client.World.CAStar;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace Waystone.Client.World.CAStar;
 /// </summary>
 /// <remarks>
 /// Cells are numbered column after column inside a border of cells that lie outside, so that a search reads any cell's neighbours
-/// without a range test. A cell costs 14 bytes here and 12 more in the search's scratch arrays, which the grid owns because they
+/// without a range test. A cell costs 14 bytes here and 9 more in the search's scratch arrays, which the grid owns because they
 /// share its numbering.
 /// </remarks>
 internal sealed class CAPathGrid
@@ -62,8 +64,17 @@ internal sealed class CAPathGrid
     /// <summary>The search's scratch: a cell's slot in the open list, or <see cref="OpenList.Unseen"/> or <see cref="OpenList.Closed"/>.</summary>
     internal int[] States { get; private set; } = [];
 
-    /// <summary>The search's scratch: the cell from which the last search that reached a cell came.</summary>
-    internal int[] Parents { get; private set; } = [];
+    /// <summary>
+    /// The search's scratch: the way by which the last search that reached a cell came, in a byte. A step is told by its direction,
+    /// as the rank in <see cref="Around"/> plus one; 0 is none; <see cref="CameByJump"/> says that the cell it came from is in
+    /// <see cref="_jumpedFrom"/>, since a step after a jump starts at the jump's target, not at the cell.
+    /// </summary>
+    internal byte[] CameFrom { get; private set; } = [];
+
+    internal const byte CameByJump = 0xFF;
+
+    // Where each cell whose way is CameByJump came from; stale keys are harmless, since only that mark leads here.
+    private readonly Dictionary<int, int> _jumpedFrom = [];
 
     /// <summary>The search's scratch: the cost from the start of the last search that reached a cell, 0 on a new grid.</summary>
     internal int[] Costs { get; private set; } = [];
@@ -106,7 +117,7 @@ internal sealed class CAPathGrid
         }
         _flags.AsSpan(0, _cellCount).Fill(CellFlags.Outside);
         _pieces.AsSpan(0, _cellCount).Clear();
-        Parents.AsSpan(0, _cellCount).Clear();
+        CameFrom.AsSpan(0, _cellCount).Clear();
         Costs.AsSpan(0, _cellCount).Clear();
         States.AsSpan(0, _cellCount).Fill(OpenList.Unseen);
         for (var x = 0; x < mapWidth; x++)
@@ -139,7 +150,7 @@ internal sealed class CAPathGrid
         _steps = new byte[cells];
         _pieces = new int[cells];
         States = new int[cells];
-        Parents = new int[cells];
+        CameFrom = new byte[cells];
         Costs = new int[cells];
     }
 
@@ -151,6 +162,7 @@ internal sealed class CAPathGrid
         _pieceRoots = [];
         regionJumpPointDic.Clear();
         _jumps.Clear();
+        _jumpedFrom.Clear();
         _uids.Clear();
     }
 
@@ -213,6 +225,29 @@ internal sealed class CAPathGrid
         (target, cost) = jump;
         return found;
     }
+
+    /// <summary>Notes that the search came to a cell from another, by a step in that direction from the other's landing.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal void SetParent(int cell, int parent, int landing, int direction)
+    {
+        if (parent == landing)
+        {
+            CameFrom[cell] = (byte)(direction + 1);
+        }
+        else
+        {
+            CameFrom[cell] = CameByJump;
+            _jumpedFrom[cell] = parent;
+        }
+    }
+
+    /// <summary>The cell from which the last search that reached a cell came, or -1.</summary>
+    internal int ParentOf(int cell) => CameFrom[cell] switch
+    {
+        0 => -1,
+        CameByJump => _jumpedFrom[cell],
+        var way => cell - _stepOffsets[way - 1],
+    };
 
     /// <summary>The search's estimate from a cell to the last goal, or 0 before any search on this grid.</summary>
     internal int EstimateToLastGoal(int cell)

@@ -77,7 +77,7 @@ public sealed class NodeItem : IEquatable<NodeItem>
     public int fCost => gCost + hCost;
 
     /// <summary>The predecessor in the last search that reached this cell, or null.</summary>
-    public NodeItem? parent => _grid.Parents[_cell] is var from and > 0 ? _grid.GetItem(_grid.XOf(from), _grid.YOf(from)) : null;
+    public NodeItem? parent => _grid.ParentOf(_cell) is var from and >= 0 ? _grid.GetItem(_grid.XOf(from), _grid.YOf(from)) : null;
 
     public bool isWalkable => _grid.IsWalkable(_cell);
 

@@ -221,9 +221,9 @@ internal sealed class Painter(RenderSystem system, GlDevice device)
             {
                 uniform.Set(SizeAndInverse((color ?? depth)!.Width, (color ?? depth)!.Height));
             }
-            else if (uniform.Kind is UniformKind.Texture or UniformKind.ShadowMap)
+            else if (uniform.Kind is UniformKind.Texture or UniformKind.ShadowMap or UniformKind.Cube)
             {
-                var texture = inputs.TextureOf(uniform.Name);
+                var texture = inputs.TextureOf(uniform.Name, isCube: uniform.Kind == UniformKind.Cube);
                 var image = texture.Realise(device);
                 texture.Bind(device, image == color || image == depth ? CopyOfTarget(image) : image, uniform);
             }

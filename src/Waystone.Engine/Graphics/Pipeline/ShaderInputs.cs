@@ -39,15 +39,19 @@ internal readonly struct ShaderInputs(ShaderValues?[] sets)
         }
     }
 
-    /// <summary>The texture of that name, or a plain one of the colour that the shader states as its default.</summary>
-    public Texture TextureOf(ShaderName name)
+    /// <summary>
+    /// The texture of that name, or a plain one of the colour that the shader states as its default; a cube map where the shader reads
+    /// one by direction, and a flat texture elsewhere, so that a texture of the other kind is never bound where it cannot be read.
+    /// </summary>
+    public Texture TextureOf(ShaderName name, bool isCube = false)
     {
         var value = Find(name);
-        if (value?.Reference is not Texture texture)
+        if (value?.Reference is Texture texture && texture is Cubemap == isCube)
         {
-            return value is { } blank ? BuiltInAssets.Current.Blank(Color.FromVector(blank.Numbers)) : Texture.White;
+            return texture.OrStandIn();
         }
-        return texture.OrStandIn();
+        var color = value is { Reference: not Texture } blank ? Color.FromVector(blank.Numbers) : Color.White;
+        return isCube ? BuiltInAssets.Current.BlankCube(color) : BuiltInAssets.Current.Blank(color);
     }
 
     private ShaderValue? Find(ShaderName name)

@@ -197,15 +197,17 @@ internal sealed partial class ShaderFileReader
             ["int", var x] => ("int", new ShaderValue(ShaderValueKind.Float, new Vector4(Number(x)))),
             [var kind and ("vector" or "color"), var x, var y, var z, var w] =>
                 ("vec4", new ShaderValue(Choice<ShaderValueKind>(kind), new Vector4(Number(x), Number(y), Number(z), Number(w)))),
-            ["texture", var blank] => ("sampler2D", new ShaderValue(ShaderValueKind.Texture, blank switch
-            {
-                "white" => Vector4.One,
-                "black" => Vector4.UnitW,
-                "grey" => Color.Grey.ToVector(),
-                "clear" => Vector4.Zero,
-                _ => throw new FormatException("A texture's default is white, black, grey or clear."),
-            })),
-            _ => throw new FormatException("@property takes a name and: float X, int N, vector X Y Z W, color R G B A, or texture white."),
+            [var kind and ("texture" or "cube"), var blank] => (kind == "cube" ? "samplerCube" : "sampler2D", new ShaderValue(
+                ShaderValueKind.Texture, blank switch
+                {
+                    "white" => Vector4.One,
+                    "black" => Vector4.UnitW,
+                    "grey" => Color.Grey.ToVector(),
+                    "clear" => Vector4.Zero,
+                    _ => throw new FormatException("A texture's default is white, black, grey or clear."),
+                })),
+            _ => throw new FormatException(
+                "@property takes a name and: float X, int N, vector X Y Z W, color R G B A, texture white, or cube white."),
         };
         _shader.Defaults.Put(name, value);
         var companions = value.Kind == ShaderValueKind.Texture ? $" uniform vec4 {name.Tiling}; uniform vec4 {name.TexelSize};" : "";

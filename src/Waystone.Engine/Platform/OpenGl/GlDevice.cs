@@ -103,7 +103,7 @@ internal sealed class GlDevice
         {
             _bound[unit] = texture;
             Activate(unit);
-            Gl.BindTexture(GLEnum.Texture2D, texture.Handle);
+            Gl.BindTexture(texture.Target, texture.Handle);
         }
     }
 

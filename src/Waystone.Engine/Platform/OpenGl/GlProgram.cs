@@ -39,6 +39,7 @@ internal sealed class GlProgram
         GLEnum.FloatMat4 => UniformKind.Matrix,
         GLEnum.Sampler2D => UniformKind.Texture,
         GLEnum.Sampler2DShadow => UniformKind.ShadowMap,
+        GLEnum.SamplerCube => UniformKind.Cube,
         GLEnum.Image2D => UniformKind.Image,
         _ => null,
     };
@@ -72,7 +73,7 @@ internal sealed class GlProgram
                 continue;
             }
             var unit = 0;
-            if (kind is UniformKind.Texture or UniformKind.ShadowMap or UniformKind.Image)
+            if (kind is UniformKind.Texture or UniformKind.ShadowMap or UniformKind.Cube or UniformKind.Image)
             {
                 unit = kind == UniformKind.Image ? images++ : textures++;
                 _gl.ProgramUniform1(Handle, location, unit);

@@ -3,10 +3,13 @@ using Waystone.Engine.Graphics;
 
 namespace Waystone.Engine.Platform.OpenGl;
 
-/// <summary>One image on the device, colour or depth. With several samples it is drawn into apart and resolved when read.</summary>
+/// <summary>
+/// One image on the device, colour or depth, or the six square faces of a cube map. With several samples it is drawn into apart and
+/// resolved when read.
+/// </summary>
 internal sealed unsafe class GlTexture : GlResource
 {
-    private const GLEnum Target = GLEnum.Texture2D;
+    public const int CubeFaces = 6;
 
     private readonly bool _hasMipmaps;
     private GlSampling? _sampling;
@@ -14,12 +17,14 @@ internal sealed unsafe class GlTexture : GlResource
     private bool _mipmapsAreStale;
 
     /// <param name="worker">Makes room for the image in place of the calling thread; see <see cref="GlResource.IsWithWorker"/>.</param>
+    /// <param name="isCube">Six faces of this size, read by direction; never drawn into.</param>
     public GlTexture(
         GlDevice device, object owner, int width, int height, GlFormat format, bool mipmaps = false, int samples = 1,
-        GlWorker? worker = null)
+        GlWorker? worker = null, bool isCube = false)
         : base(device, owner)
     {
         (Width, Height, Format, _hasMipmaps) = (width, height, format, mipmaps);
+        Target = isCube ? GLEnum.TextureCubeMap : GLEnum.Texture2D;
         Samples = Math.Min(samples, device.MaxSamples);
         Handle = Gl.GenTexture();
         if (worker is null)
@@ -32,7 +37,7 @@ internal sealed unsafe class GlTexture : GlResource
             HandOver(worker, MakeRoomOnWorker);
         }
 
-        var levelBytes = (long)width * height * format.Bytes;
+        var levelBytes = (long)width * height * format.Bytes * (isCube ? CubeFaces : 1);
         Bytes = mipmaps ? levelBytes * 4 / 3 : levelBytes;
         if (Samples > 1)
         {
@@ -44,6 +49,9 @@ internal sealed unsafe class GlTexture : GlResource
     }
 
     public uint Handle { get; }
+
+    /// <summary>What it is bound as: a plain texture or a cube map.</summary>
+    public GLEnum Target { get; }
 
     /// <summary>The multisampled storage that draws go to; 0 with one sample.</summary>
     public uint SampleBuffer { get; }
@@ -81,6 +89,26 @@ internal sealed unsafe class GlTexture : GlResource
         }
     }
 
+    /// <summary>
+    /// Copies a picture of the texture's size to one face of a cube map: +x, -x, +y, -y, +z, -z. The picture is as seen from inside
+    /// the cube, upright; the device counts a face's rows from the top.
+    /// </summary>
+    public void UploadFace(int face, Picture picture)
+    {
+        Device.BindForEditing(this);
+        Gl.PixelStore(GLEnum.UnpackRowLength, picture.Width);
+        var faceTarget = GLEnum.TextureCubeMapPositiveX + face;
+        for (var row = 0; row < picture.Height; row++)
+        {
+            fixed (ByteColor* first = picture.Row(row))
+            {
+                var fromTop = picture.Height - 1 - row;
+                Gl.TexSubImage2D(faceTarget, 0, 0, fromTop, (uint)picture.Width, 1, GLEnum.Rgba, GLEnum.UnsignedByte, first);
+            }
+        }
+        _mipmapsAreStale = _hasMipmaps;
+    }
+
     public void MarkDrawn() => (_isUnresolved, _mipmapsAreStale) = (Samples > 1, _hasMipmaps);
 
     /// <summary>Brings what shaders and read-backs see up to date with what was drawn or uploaded.</summary>
@@ -99,11 +127,12 @@ internal sealed unsafe class GlTexture : GlResource
         }
     }
 
-    /// <summary>Takes the texels of a texture of the same size and format.</summary>
+    /// <summary>Takes the texels of a texture of the same format and no larger, into the same places.</summary>
     public void CopyFrom(GlTexture source)
     {
         source.PrepareForReading();
-        Gl.CopyImageSubData(source.Handle, Target, 0, 0, 0, 0, Handle, Target, 0, 0, 0, 0, (uint)Width, (uint)Height, 1);
+        var (width, height) = (Math.Min(Width, source.Width), Math.Min(Height, source.Height));
+        Gl.CopyImageSubData(source.Handle, Target, 0, 0, 0, 0, Handle, Target, 0, 0, 0, 0, (uint)width, (uint)height, 1);
         _mipmapsAreStale = _hasMipmaps;
     }
 
@@ -134,6 +163,10 @@ internal sealed unsafe class GlTexture : GlResource
         };
         Set(GLEnum.TextureWrapS, wrap);
         Set(GLEnum.TextureWrapT, wrap);
+        if (Target == GLEnum.TextureCubeMap)
+        {
+            Set(GLEnum.TextureWrapR, wrap);
+        }
         Set(GLEnum.TextureCompareMode, sampling.ComparesDepth ? GLEnum.CompareRefToTexture : GLEnum.None);
         if (_hasMipmaps)
         {

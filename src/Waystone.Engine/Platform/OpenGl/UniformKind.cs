@@ -9,6 +9,9 @@ internal enum UniformKind
     Texture,
     ShadowMap,
 
+    /// <summary>A cube map, read by direction.</summary>
+    Cube,
+
     /// <summary>A texture that a compute kernel writes.</summary>
     Image,
 

@@ -86,7 +86,7 @@ public readonly record struct ContentNode(JsonElement Json, string File, string 
 
     /// <summary>The exception to throw for something wrong with this value.</summary>
     public ContentException Fault(string problem, Exception? cause = null) =>
-        new(Place.Length == 0 ? $"{File}: {problem}" : $"{File}, {Place}: {problem}", cause);
+        new(Place.Length == 0 ? $"{File}: {problem}" : $"{File}, {Place}: {problem}", cause) { Value = (Place, problem) };
 
     private void SetOn(object target, AuthoredMember member)
     {

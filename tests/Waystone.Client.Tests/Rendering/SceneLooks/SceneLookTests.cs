@@ -24,12 +24,14 @@ public sealed class SceneLookTests : IDisposable
 
     public void Dispose() => _engine.Dispose();
 
-    [Fact]
-    public void A_grey_scene_has_equal_channels_in_its_swapped_materials_and_its_sky_and_leaves_the_rest_in_colour()
+    [Theory]
+    [InlineData("Calvesk/CylinderialSkybox")]
+    [InlineData("Skybox/Cubemap")]
+    public void A_grey_scene_has_equal_channels_in_its_swapped_materials_and_its_sky_and_leaves_the_rest_in_colour(string sky)
     {
         var lit = Part("Custom/Deffuse", new Color(0.9f, 0.2f, 0.1f), new Vector3(-1, 0, 3));
         var other = Part("Unlit", Color.Red, new Vector3(1, 0, 3));
-        Atmosphere.Current.Sky = new Material(Shader.Find("Calvesk/CylinderialSkybox")) { Color = Color.White };
+        Atmosphere.Current.Sky = new Material(Shader.Find(sky)) { Color = Color.White };
         Atmosphere.Current.Sky.SetColor("_Tint", new Color(0.2f, 0.4f, 0.9f));
         var grey = _scene.AddComponent<CSceneGrey>();
         (grey.isAddSky, grey.dissMap) = (true, new Texture2D(1, 1));

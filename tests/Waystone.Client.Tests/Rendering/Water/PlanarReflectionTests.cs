@@ -71,6 +71,27 @@ public sealed class PlanarReflectionTests : IDisposable
     }
 
     [Fact]
+    public void A_camera_that_clears_to_a_cube_sky_has_that_sky_in_its_reflection_seen_the_other_way_up()
+    {
+        Pond().Owner.AddComponent<PLRVRAX>();
+        (_camera.Owner.Tag, _camera.Clear) = ("Water", ClearMode.Sky);
+        _camera.Transform.Position = new Vector3(0, 10, -6);
+        _camera.Transform.LookAt(Vector3.Zero);
+        var faces = new[] { Color.Blue, Color.Blue, Color.Green, Color.Red, Color.Blue, Color.Blue }.Select(color =>
+        {
+            var face = new Texture2D(2, 2);
+            face.Picture.Pixels.Fill(color);
+            return face;
+        });
+        _camera.Sky = new Material(Shader.Find("Skybox/Cubemap")!);
+        _camera.Sky.SetTexture("_Tex", new Cubemap(faces));
+
+        // Down at the water, whose mirror looks up into the sky's top face.
+        var water = _engine.Capture().At(_camera, Vector3.Zero);
+        Assert.True(water is { R: < 40, G: > 120, B: < 40 }, $"{water}");
+    }
+
+    [Fact]
     public void A_surface_out_of_the_cameras_view_is_not_reflected_until_it_comes_into_view()
     {
         var surface = Pond().Owner.AddComponent<PLRVRAX1>();

@@ -100,6 +100,22 @@ public class ShortListTests
         Assert.Equal(centred, string.Join(' ', game.TakeEvents().Split(' ').Where(heard => heard[0] == 'i').Select(heard => heard[2..])));
     }
 
+    [Fact]
+    public void A_glide_toward_the_centred_item_loops_it_once_more_first()
+    {
+        using var game = OpenAnimated("Horizontal");
+        game.Run("list.isLoop = true list.loopCount = 1 list:OnRefresh(data(1), -1)");
+        game.StepSeconds(2);
+        var (list, item) = (SceneObject.Find("ui_list")!.Transform, SceneObject.Find("0")!.Transform);
+        var rested = item.LocalPosition.X;
+
+        // Thrown far to the left, the only item leaves the view: the frame loops it a cell of 200 ahead, and the glide another.
+        list.LocalPosition -= new Vector3(600, 0, 0);
+        game.Step(2);
+
+        Assert.InRange(item.LocalPosition.X - rested, 350, 450);
+    }
+
     private static TestGame OpenAnimated(string way)
     {
         var game = ViewGame.Open(ViewGame.Setup($$"""
