@@ -77,7 +77,7 @@ internal static class ProcessStatics
         typeof(CtrlRectangleMove), typeof(CHotfixManagerNew.HotfixData), typeof(DownSampleDepthPass),
         typeof(BloomTest.BloomTestPass), typeof(VeryGoodBloom.CustomRenderPass), typeof(OffScreenParticlePass), typeof(CtrlFollow),
         typeof(CtrlBezierMove), typeof(CtrlFadeInOut), typeof(CreatePlayerAsset), typeof(DayNightController), typeof(HeightFogValues),
-        typeof(PlanarReflectionCamera),
+        typeof(PlanarReflectionCamera), typeof(Rendering.Territory.TerritoryCombine),
     ];
 
     /// <summary>Registers them all; call it before anything changes a static of the client, as the first start does.</summary>
