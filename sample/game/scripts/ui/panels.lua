@@ -48,9 +48,11 @@ events.on("GAME_ENTERED", function()
     keys.bind(Key.B, function() panels.toggle("bag") end)
     keys.bind(Key.C, function() panels.toggle("wardrobe") end)
     keys.bind(Key.Escape, function() panels.toggle(openName or "settings") end)
-    -- The stats window, on a desktop only.
+    -- The stats window, on a desktop only; there too the log viewer (F2) and the hierarchy inspector (F4), each made once.
     if not Application.IsPhone then
         keys.bind(Key.F3, function() ProfilerStats.OpenOrClose() end)
+        GameProfiler.CreateReporter()
+        GameProfiler.CreateHierarchyInspector()
     end
 end)
 
