@@ -111,6 +111,8 @@ public abstract class HeightFogSphere : HeightFogFields
         {
             HeightFogValues.Publish(blendMaterial, isMainLigh);
         }
+        // The world's fog and the second space's share the globals: the one that draws says so, whichever was switched off last.
+        Drawing.Globals.SetFloat(HeightFogValues.Enabled, 1);
         globalMaterial.Queue = 3000 + renderPriority;
     }
 
