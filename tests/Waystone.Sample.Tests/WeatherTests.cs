@@ -28,6 +28,14 @@ public sealed class WeatherTests(PublishedSample sample)
         game.StepUntil("CDayNightManager.getInstance().dayMgr.rainCtrl.HeavyRain.Active");
         Say(game, "/weather snow");
         game.StepUntil("RainSnowCtrl.Instance.SnowParticle.Active and not CDayNightManager.getInstance().dayMgr.rainCtrl.HeavyRain.Active");
+        Say(game, "/weather petals");
+        game.StepUntil("RainSnowCtrl.Instance.SakuraParticle.Active and not RainSnowCtrl.Instance.SnowParticle.Active");
+        Say(game, "/weather sandstorm");
+        game.StepUntil("RainSnowCtrl.Instance.ShaBaoParticle.Active and not RainSnowCtrl.Instance.SakuraParticle.Active");
+        Say(game, "/weather meteors");
+        game.StepUntil("RainSnowCtrl.Instance.YunShiParticle.Active and not RainSnowCtrl.Instance.ShaBaoParticle.Active");
+        // Each weather gives the vale's haze its far colour.
+        Assert.True(game.Read<bool>("SceneObject.Find('HeightFogCtrl'):GetComponent(HeightFogCtrl).fogColorEnd == RainSnowCtrl.Instance.YUNSHI_END_COLOR"));
 
         Assert.True(noon > midnight + 40, $"{noon} {midnight}");
         game.LogOut();
@@ -44,6 +52,7 @@ public sealed class WeatherTests(PublishedSample sample)
         var vale = SceneObject.Find(HeightFogCtrl.ObjectNamed)!.GetComponent<HeightFogCtrl>()!;
         Assert.Same(main, CameraManager._instnace!.curCamera);
         Assert.Same(main, vale.mainCamera);
+        Assert.Equal(-1, game.Read<int>("SceneObject.Find('HeightFogCtrl'):GetComponent(HeightFogCtrl).renderPriority"));
         var hazy = game.Capture();
         vale.Enabled = false;
         game.StepSeconds(0.2f);
