@@ -89,6 +89,8 @@ internal sealed class ViewsBenchmark() : Benchmark("views", "Keeps up a screen o
         BadWord.AddWord(new string('a', MaskedPhraseLength - 1) + "b");
         var chat = new string('a', MaskedTextLength);
         Report("mask_100001_ms", Median(Enumerable.Range(0, MaskRounds).Select(_ => Milliseconds(() => BadWord.Replace(chat)))));
+        Localization.AddWord(new string('a', MaskedPhraseLength - 1) + "b", "c");
+        Report("translate_100001_ms", Median(Enumerable.Range(0, MaskRounds).Select(_ => Milliseconds(() => Localization.Translate(chat)))));
 
         // A chat line checked just after a full list has grown by a word should cost what it reads, not a pass over the list.
         var random = new Random(16);
