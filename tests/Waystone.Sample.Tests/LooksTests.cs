@@ -35,9 +35,40 @@ public sealed class LooksTests(PublishedSample sample)
             """);
         game.Step();
         Assert.True(game.Read<bool>("CCamera.getInstance().mainCamera.Owner:GetComponent(WaterWaveEffect).Enabled"));
+        // The ring starts where the bolt landed on the screen, off the picture's middle.
+        const string Seen = "CCamera.getInstance().mainCamera:WorldToViewport(Vector3(54, 2.2, 48))";
+        const string Centre = "CCamera.getInstance().mainCamera.Owner:GetComponent(WaterWaveEffect)._Material:GetVector('_waveCenter')";
+        Assert.Equal(game.Read<float>(Seen + ".x"), game.Read<float>(Centre + ".x"), 4);
+        Assert.Equal(game.Read<float>(Seen + ".y"), game.Read<float>(Centre + ".y"), 4);
+        Assert.True(Math.Abs(game.Read<float>(Centre + ".x") - 0.5f) > 0.05f);
         game.StepSeconds(0.5f);
         game.StepSeconds(2.5f);
         Assert.False(game.Read<bool>("CCamera.getInstance().mainCamera.Owner:GetComponent(WaterWaveEffect).Enabled"));
+        game.LogOut();
+    }
+
+    [Fact]
+    public void The_vales_marker_holds_its_pond_and_its_water_mirrors_the_vale_in_the_picture_itself_while_the_scene_has_it()
+    {
+        using var world = sample.StartWorld();
+        using var game = sample.StartGame();
+        game.LogIn("Mirrorer");
+        game.Run(LookOverThePond);
+        game.StepSeconds(0.5f);
+        Assert.Equal("water", game.Read<string>("CSceneCommon.instance.plrVRAX1[1].Owner.Name"));
+        Assert.Equal(1, game.Read<int>("#CSceneCommon.instance.plrVRAX1"));
+
+        // With the pond's mirror camera off through the marker, the screen-space reflection alone still hangs the blossom in it.
+        game.Run("CSceneCommon.instance.plrVRAX1[1].Enabled = false");
+        game.StepSeconds(0.2f);
+        var screenOnly = game.Capture()[655, 250];
+        Assert.True(screenOnly.R > screenOnly.B && screenOnly.R > screenOnly.G + 15, $"{screenOnly}");
+
+        // Without the scene's water manager, the reflection is switched off: the pond shows the sky there.
+        game.Run("SceneObject.Find('ocean'):Destroy()");
+        game.StepSeconds(0.2f);
+        var none = game.Capture()[655, 250];
+        Assert.True(none.B > none.R, $"{none}");
         game.LogOut();
     }
 

@@ -1,4 +1,6 @@
 using System.Net.Sockets;
+using Waystone.Client.Characters;
+using Waystone.Client.Characters.Afterimage;
 using Waystone.Engine.Input;
 using Waystone.Engine.Loop;
 using Waystone.Engine.Maths;
@@ -113,6 +115,36 @@ public sealed class WorldTests(PublishedSample sample)
         game.Run("player.setForm('golem')");
         game.Step(2);
         Assert.True(game.Read<bool>("actors.hero.aura == bubble and bubble.Transform.Parent == actors.hero.carrier.Transform"));
+        game.LogOut();
+    }
+
+    [Fact]
+    public void The_golem_charges_a_monster_in_reach_leaving_an_afterimage_and_the_runes_of_his_whirl_fade()
+    {
+        using var world = sample.StartWorld();
+        using var game = sample.StartGame();
+        game.LogIn("Rammer");
+        game.StepUntil("actors.nearestMonster(30)");
+        game.Run("map = require 'world.map' player.setForm('golem')");
+        game.StepUntil("actors.hero.carrier.skinnedMeshRenderer.Mesh ~= nil");
+        game.Run("monster = actors.nearestMonster(30) combat.select(monster) combat.use('whirl')");
+
+        game.StepUntil("actors.hero.avatar.moveMotion.isCharge and map.distance(actors.hero:position(), monster:position()) > 3");
+        game.Step(8);
+        var trail = game.Read<CAvatar>("actors.hero.carrier").Owner.GetComponent<AboutVFXGhostTrail>()!;
+        Assert.True(trail.openGhostTrail);
+        Assert.NotEmpty(trail.ghostList);
+
+        game.StepUntil("not actors.hero.avatar.moveMotion.isCharge");
+        Assert.False(trail.openGhostTrail);
+        Assert.InRange(game.Read<float>("map.distance(actors.hero:position(), monster:position())"), 0, 2.8f);
+        game.StepUntil("combat.target == nil or actors.hero.clip == 'skill'");
+        game.StepSeconds(0.5f);
+        var runes = game.Read<float>(
+            "actors.hero.carrier.Owner:GetComponentBelow(CMeshrendererFadeInOut, false).material:GetColor('_TintColor').a");
+        Assert.InRange(runes, 0.1f, 0.8f);
+        game.StepSeconds(1);
+        Assert.Empty(trail.ghostList);
         game.LogOut();
     }
 

@@ -50,8 +50,8 @@ internal sealed class WaterBenchmark()
 
     /// <summary>
     /// The main camera's own time is what the frame loses without it, with the reflection off in both frames; the reflection's is
-    /// what the frame gains with it, with the main camera on in both. The surface keeps the last picture of its reflection while that
-    /// is off, so its own shading costs the same in both.
+    /// what the frame gains with it, with the main camera on in both. While the reflection is off the surface shows its other
+    /// reflections, whose textures its shading reads either way, so that shading costs the same in both.
     /// </summary>
     private (double Share, double Bytes) Measure(PostScene scene, PLRVRAX1 pond, string view)
     {

@@ -1,4 +1,5 @@
 using Waystone.Bench.Post;
+using Waystone.Client.Rendering;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Scenes;
 using Waystone.Testing;
@@ -11,7 +12,7 @@ namespace Waystone.Bench.Weather;
 /// copy of the picture; and what a whole day, run through in ten seconds of frames, costs the host.
 /// </summary>
 internal sealed class WeatherBenchmark()
-    : Benchmark("weather", "The vale dry and in heavy rain at 1280x720 against one copy of the picture, and the host's cost of a day cycle.")
+    : Benchmark("weather", "The vale dry and in heavy rain at 1280x720 against one copy of the picture, its splash draw calls, and the host's cost of a day cycle.")
 {
     private const int DayFrames = 150, DayRounds = 2;
 
@@ -50,9 +51,25 @@ internal sealed class WeatherBenchmark()
         Report("rain_ms", rain.Ms);
         Report("rain_vs_copy", (rain.Ms - dry.Ms) / copied);
         Report("bytes_per_frame", Math.Max(rain.Bytes - dry.Bytes, 0));
+        Weather("storm", false)();
+        MeasureSplashes(game);
         scene.Renderer.Features.Remove(copy);
         scene.Renderer.MarkDirty();
         Weather("sun", false)();
+    }
+
+    /// <summary>The instanced draw calls of a rainy frame, as the device counted them, beside the splash styles that make them.</summary>
+    private void MeasureSplashes(TestGame game)
+    {
+        const int Frames = 10;
+        var splashes = SceneObject.FindComponent<RainSplashController>()
+            ?? throw new InvalidDataException("The vale's rain has no splashes.");
+        var before = Drawing.Counts;
+        game.Step(Frames);
+        var drawn = Drawing.Counts - before;
+        Report("splash_styles", splashes.rainSplashArtSet?.rainSplashArtItems.Count ?? 0);
+        Report("splash_draw_calls", drawn.InstancedDraws / (double)Frames);
+        Report("splashes_per_frame", drawn.Instances / (double)Frames - (drawn.Draws - drawn.InstancedDraws) / (double)Frames);
     }
 
     /// <summary>

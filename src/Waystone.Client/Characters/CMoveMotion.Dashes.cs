@@ -43,6 +43,7 @@ public sealed partial class CMoveMotion
         if (isCharge)
         {
             isCharge = false;
+            stopTrail();
             Land(OnGround(m_vDirectionPos));
         }
     }
@@ -101,7 +102,15 @@ public sealed partial class CMoveMotion
 
     private void chargeRun()
     {
-        if (!IsWaiting(ref rushReadyTime) && SlideArrives(m_ChargeSpeed))
+        if (IsWaiting(ref rushReadyTime))
+        {
+            return;
+        }
+        if (m_currentDistance > 0)
+        {
+            TrailTheCharge();
+        }
+        if (SlideArrives(m_ChargeSpeed))
         {
             StopCharge();
         }

@@ -12,6 +12,7 @@ using Waystone.Client.Device;
 using Waystone.Client.Device.Native;
 using Waystone.Client.Diagnostics;
 using Waystone.Client.Diagnostics.Recording;
+using Waystone.Client.Diagnostics.SceneTesting;
 using Waystone.Client.Diagnostics.Stats;
 using Waystone.Client.Loader;
 using Waystone.Client.Net;
@@ -66,7 +67,9 @@ internal static class ProcessStatics
         typeof(CSceneCommon), typeof(CSceneHJ), typeof(CSceneGrey),
         typeof(Rendering.ImageEffects.SoftKneeBloom), typeof(Rendering.ImageEffects.GaosiBlur),
         typeof(Rendering.ImageEffects.RadialBlurEffect), typeof(Rendering.ImageEffects.CCameraGrey),
-        typeof(ProfilerStats), typeof(PowerStats),
+        typeof(Rendering.DepthOfField.DepthFieldManager), typeof(Rendering.DepthOfField.DepthObject),
+        typeof(Rendering.ProjectedShadow.LightShadowMap), typeof(Rendering.Capture.BlurManagerUI),
+        typeof(ProfilerStats), typeof(PowerStats), typeof(SceneTestStart),
     ];
 
     private static readonly Type[] Unchanging =
@@ -77,7 +80,7 @@ internal static class ProcessStatics
         typeof(CtrlRectangleMove), typeof(CHotfixManagerNew.HotfixData), typeof(DownSampleDepthPass),
         typeof(BloomTest.BloomTestPass), typeof(VeryGoodBloom.CustomRenderPass), typeof(OffScreenParticlePass), typeof(CtrlFollow),
         typeof(CtrlBezierMove), typeof(CtrlFadeInOut), typeof(CreatePlayerAsset), typeof(DayNightController), typeof(HeightFogValues),
-        typeof(PlanarReflectionCamera),
+        typeof(PlanarReflectionCamera), typeof(Rendering.Territory.TerritoryCombine),
     ];
 
     /// <summary>Registers them all; call it before anything changes a static of the client, as the first start does.</summary>

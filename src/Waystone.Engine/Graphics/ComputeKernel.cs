@@ -16,6 +16,9 @@ public sealed class ComputeKernel
     /// <summary>An image that the kernel writes is set here like any texture, and must be made with random write.</summary>
     public ShaderValues Values { get; } = new();
 
+    /// <summary>Whether the graphics device can run kernels at all; without one, or on an older one, a dispatch does nothing.</summary>
+    public static bool IsSupported => RenderSystem.Current.Device is { RunsKernels: true };
+
     public static ComputeKernel? Find(Shader shader, ShaderName name) =>
         shader.Passes.Find(pass => pass.IsKernel && pass.Tag == name) is { } pass ? new ComputeKernel(shader, pass) : null;
 
@@ -25,7 +28,7 @@ public sealed class ComputeKernel
     /// <summary>Runs so many work groups, each of the size that the kernel states.</summary>
     public void Dispatch(int groupsX, int groupsY)
     {
-        if (RenderSystem.Current.Device is not { } device)
+        if (RenderSystem.Current.Device is not { RunsKernels: true } device)
         {
             return;
         }

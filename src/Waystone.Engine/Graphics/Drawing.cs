@@ -52,6 +52,12 @@ public static class Drawing
 
     public static GraphicsUsage Usage => RenderSystem.Current.Device?.Usage ?? default;
 
+    /// <summary>None in a run without a display.</summary>
+    public static DrawCounts Counts => RenderSystem.Current.Device?.Counts ?? default;
+
+    /// <summary>The most placements that one <see cref="DrawMeshInstanced"/> takes.</summary>
+    public const int MaxInstances = 1000;
+
     /// <summary>Draws a mesh in this frame only, for every camera that sees the layer. It casts no shadow.</summary>
     /// <remarks>It comes before the renderers of its queue.</remarks>
     /// <param name="values">Copied, so the caller may change them for its next draw.</param>
@@ -59,6 +65,25 @@ public static class Drawing
         Mesh mesh, in Matrix4x4 placement, Material material, int layer, int subMesh = 0, ShaderValues? values = null) =>
         RenderSystem.Current.AddLooseDraw(
             new DrawItem(mesh, subMesh, material, placement) { Layer = layer, Queue = material.Queue, Values = values });
+
+    /// <summary>
+    /// Like <see cref="DrawMesh"/>, once at each placement, in one draw call. The shader must declare the per-instance values that it
+    /// reads with "@instanced": each such name's float array in <paramref name="values"/>, the material or the globals gives
+    /// instance i its element i. Nothing is drawn for no placements; the mesh's bounds, at each placement, decide what cameras see it.
+    /// </summary>
+    /// <param name="placements">Copied, as are the values.</param>
+    /// <exception cref="ArgumentOutOfRangeException">More than <see cref="MaxInstances"/> placements.</exception>
+    public static void DrawMeshInstanced(
+        Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> placements, int layer, int subMesh = 0, ShaderValues? values = null)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(placements.Length, MaxInstances);
+        if (!placements.IsEmpty)
+        {
+            RenderSystem.Current.AddLooseDraw(
+                new DrawItem(mesh, subMesh, material, Matrix4x4.Identity) { Layer = layer, Queue = material.Queue, Values = values },
+                placements);
+        }
+    }
 
     /// <summary>A <see cref="CommandBuffer.Blit"/> that runs at once.</summary>
     public static void Blit(RenderTarget source, RenderTarget destination, Material? material = null, int pass = CommandBuffer.AllPasses)

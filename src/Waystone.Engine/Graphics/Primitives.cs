@@ -39,6 +39,37 @@ public static class Primitives
     /// <summary>A mesh of one's own in the shape of that name, if there is such a shape. It needs no engine.</summary>
     public static Mesh? Build(string name) => Builders.GetValueOrDefault(name)?.Invoke();
 
+    /// <summary>
+    /// Refills a mesh with a flat grid in the x-z plane around the origin, of <paramref name="cells"/> by <paramref name="cells"/>
+    /// (at least 1). Its corners run row by row from -z to +z, each row from -x to +x, with texture coordinates from (0, 0) to (1, 1).
+    /// </summary>
+    public static void LayGrid(Mesh mesh, float width, float depth, int cells)
+    {
+        cells = Math.Max(cells, 1);
+        var side = cells + 1;
+        var positions = new Vector3[side * side];
+        var uvs = new Vector2[positions.Length];
+        var indices = new int[cells * cells * 6];
+        for (int corner = 0, at = 0; corner < positions.Length; corner++)
+        {
+            var share = new Vector2(corner % side, corner / side) / cells;
+            positions[corner] = new Vector3((share.X - 0.5f) * width, 0, (share.Y - 0.5f) * depth);
+            uvs[corner] = share;
+            if (share is { X: < 1, Y: < 1 })
+            {
+                var above = corner + side;
+                (indices[at], indices[at + 1], indices[at + 2]) = (corner, above + 1, corner + 1);
+                (indices[at + 3], indices[at + 4], indices[at + 5]) = (corner, above, above + 1);
+                at += 6;
+            }
+        }
+        mesh.Clear();
+        mesh.SetPositions(positions);
+        mesh.SetUvs(uvs);
+        mesh.SetIndices(indices);
+        mesh.ComputeNormals();
+    }
+
     private static Mesh Faces(float half, float distance, Vector3[] facings)
     {
         Vector2[] corners = [new(0, 0), new(0, 1), new(1, 1), new(1, 0)];

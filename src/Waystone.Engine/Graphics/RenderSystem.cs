@@ -42,6 +42,9 @@ internal sealed class RenderSystem : EngineSystem<RenderSystem>
 
     public List<DrawItem> LooseDraws { get; } = [];
 
+    /// <summary>The placements of this frame's instanced loose draws, one run for each.</summary>
+    public List<Matrix4x4> InstancePlacements { get; } = [];
+
     public List<DirectionalLight> Lights { get; } = [];
 
     public List<SceneAtmosphere> Atmospheres { get; } = [];
@@ -78,6 +81,17 @@ internal sealed class RenderSystem : EngineSystem<RenderSystem>
     }
 
     public void AddLooseDraw(in DrawItem item) => LooseDraws.Add(item with { Values = _looseValues.Copy(item.Values) });
+
+    public void AddLooseDraw(in DrawItem item, ReadOnlySpan<Matrix4x4> placements)
+    {
+        var (start, bounds, local) = (InstancePlacements.Count, Bounds.Empty, item.Mesh.Bounds);
+        foreach (ref readonly var placement in placements)
+        {
+            InstancePlacements.Add(placement);
+            bounds = bounds.Including(local.Transformed(placement));
+        }
+        AddLooseDraw(item with { Instances = (start, placements.Length), InstanceBounds = bounds });
+    }
 
     public void NotifyCameraBegins(Camera camera) => Guarded.Raise(CameraBegins, camera);
 
@@ -144,6 +158,7 @@ internal sealed class RenderSystem : EngineSystem<RenderSystem>
             }
         }
         LooseDraws.Clear();
+        InstancePlacements.Clear();
         _looseValues.Reset();
         Pool.FreeUnused();
     }

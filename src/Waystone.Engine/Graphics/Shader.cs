@@ -37,6 +37,9 @@ public sealed class Shader : Asset
 
     internal ShaderValues Defaults { get; } = new();
 
+    /// <summary>The float arrays whose element i an instanced draw gives instance i, at most four, named by "@instanced".</summary>
+    internal ShaderName[] InstanceValues { get; set; } = [];
+
     internal List<ShaderPass> Passes { get; } = [];
 
     /// <summary>The built-in shader in the resource "shaders/" + name, or none.</summary>

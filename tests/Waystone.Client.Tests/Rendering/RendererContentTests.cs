@@ -1,4 +1,5 @@
 using Waystone.Client.Rendering;
+using Waystone.Client.Rendering.Water;
 using Waystone.Client.StartUp;
 using Waystone.Engine.Assets;
 using Waystone.Engine.Graphics.Pipeline;
@@ -22,7 +23,8 @@ public class RendererContentTests
         Assert.False(fog.Active);
         Assert.Equal("PostEffect/LayeredFog", fog.settings.Material!.Shader.Name);
         Assert.Equal(100, fog.settings.DistanceFog.endDistance);
-        Assert.All(new RenderFeature?[] { main.Find<KavasBlurFeature>(), main.Find<RadiusBlurFeature>(), main.Find<LG>(), main.Find<MotionBlurRenderFeature>() },
+        Assert.All(new RenderFeature?[] { main.Find<KavasBlurFeature>(), main.Find<RadiusBlurFeature>(), main.Find<LG>(), main.Find<MotionBlurRenderFeature>(),
+            main.Find<ScreenSpacePlanarReflectionFeature>() },
             feature => Assert.False(feature!.Active));
         Assert.NotNull(Resources.Load<RendererData>("rendering/effect")!.Find<MobileMotionBlurFeature>()!.settings.blitMaterial);
         engine.Log.ThrowOnErrors();

@@ -6,5 +6,6 @@
 @insert include/GreyDissolveProperties
 
 const vec4 _Emission = vec4(0.0);
+#define WEATHERED
 #include "GreyDissolve"
 #include "Lit"

@@ -12,6 +12,7 @@
 #include "Lighting"
 #include "Fog"
 #include "PanelClip"
+#include "Weather"
 
 #ifdef VERTEX
 void main()
@@ -55,9 +56,7 @@ void main()
     {
         color *= _SceneDayColor.rgb;
     }
-#ifdef USE_SNOW
-    color = mix(color, vec3(0.9, 0.93, 1.0) * max(encodeLight(light + sun), vec3(0.25)), facingUp * 0.75);
-#endif
+    color = snowed(color, encodeLight(light + sun), facingUp);
 #ifdef USE_SHABAO
     color = mix(color, vec3(0.78, 0.62, 0.4) * dot(color, vec3(0.33)) * 1.6, 0.35);
 #endif

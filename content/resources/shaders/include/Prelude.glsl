@@ -59,9 +59,25 @@ vec3 posed(vec4 vector) { return vector.xyz; }
 
 // The vertex after skinning. A shader that uses these in place of aPosition and aNormal serves rigid and skinned meshes alike.
 vec4 objectPosition() { return vec4(posed(vec4(aPosition, 1.0)), 1.0); }
+
+// An instanced draw gives each instance its own placement in the scene, as the three upper rows of the matrix, and the four
+// numbers that the shader's "@instanced" names stand for. Declared for every shader, so that one made for instanced draws also
+// compiles without them; drawn so, it reads zeros and shows nothing.
+layout(location = 7) in vec4 aInstanceRow0;
+layout(location = 8) in vec4 aInstanceRow1;
+layout(location = 9) in vec4 aInstanceRow2;
+layout(location = 10) in vec4 aInstanceData;
+
+#ifdef INSTANCED
+vec3 instancePlaced(vec4 vector) { return vec3(dot(aInstanceRow0, vector), dot(aInstanceRow1, vector), dot(aInstanceRow2, vector)); }
+vec3 scenePosition() { return instancePlaced(objectPosition()); }
+vec4 clipPosition() { return _SceneToClip * vec4(scenePosition(), 1.0); }
+vec3 sceneNormal() { return normalize(instancePlaced(vec4(posed(vec4(aNormal, 0.0)), 0.0))); }
+#else
 vec4 clipPosition() { return _ObjectToClip * objectPosition(); }
 vec3 scenePosition() { return (_ObjectToScene * objectPosition()).xyz; }
 vec3 sceneNormal() { return normalize(mat3(_NormalToScene) * posed(vec4(aNormal, 0.0))); }
+#endif
 #endif
 
 #ifdef FRAGMENT

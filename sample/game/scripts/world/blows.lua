@@ -11,13 +11,22 @@ local blows = {}
 
 local sounds, battle = CSoundsManager.getInstance(), CBattleManager.getInstance()
 
+-- Takes the first mesh of an effect from its colour to clear, over as long as the spell lasts.
+local function fadeOut(effect, color, seconds)
+    local mesh = effect and effect.Owner:GetComponentBelow(MeshRenderer, false)
+    if not mesh then return end
+    local fade = mesh.Owner:GetComponent(CMeshrendererFadeInOut) or mesh.Owner:AddComponent(CMeshrendererFadeInOut)
+    fade:Fade(color, Color(color.r, color.g, color.b, 0), seconds, "_TintColor")
+end
+
 -- Begins a blow's clip, with its sound and effect.
 function blows.swing(attacker, target, skill)
     attacker:face(target)
     attacker:act(skill.clip)
     if skill.sound then sounds:playSound(skill.sound) end
     if skill.effect then
-        effects.play(skill.effect, { delay = 0.18 }, attacker.avatar.Transform)
+        local effect = effects.play(skill.effect, { delay = 0.18 }, attacker.avatar.Transform)
+        if skill.fades then fadeOut(effect, skill.fades.color, skill.fades.seconds) end
     end
 end
 

@@ -17,6 +17,9 @@ local combat = {
 local SIGHT = 22
 local SECONDS_BETWEEN_PATHS = 0.4
 
+-- The golem does not walk up to a target this near: he charges, and lands this far short of the blow's reach.
+local CHARGE_REACH, CHARGE_SHORT = 7, 0.6
+
 local ring        -- the effect under the target
 local wanted      -- the name of the skill to use next; after any skill he goes on slashing
 local swinging    -- the "attack" message of the blow under way
@@ -59,9 +62,12 @@ TimeManager.RunFrameEvery(1, function()
     local hero, target = actors.hero, combat.target
     if not (wanted and hero:isAlive() and target:isAlive()) or hero.isActing then return end
 
-    if map.distance(hero:position(), target:position()) <= skills[wanted].reach then
+    local distance, reach = map.distance(hero:position(), target:position()), skills[wanted].reach
+    if distance <= reach then
         walking.stop()
         if Time.Now >= (readyAt[wanted] or 0) then strike(hero, target, wanted) end
+    elseif player.form == "golem" and distance <= CHARGE_REACH then
+        walking.charge(target:position(), reach * CHARGE_SHORT)
     elseif Time.Now >= nextPathAt then
         nextPathAt = Time.Now + SECONDS_BETWEEN_PATHS
         walking.goTo(target:position())

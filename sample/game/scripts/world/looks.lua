@@ -20,11 +20,14 @@ local function greyTo(amount, seconds)
     end
 end
 
-local function ripple()
-    local holder = cameras.mainCamera.Owner
-    local wave = holder:GetComponent(WaterWaveEffect) or holder:AddComponent(WaterWaveEffect)
+-- The ring spreads from where the bolt landed, as the main camera sees that place.
+local function ripple(place)
+    local camera = cameras.mainCamera
+    local wave = camera.Owner:GetComponent(WaterWaveEffect) or camera.Owner:AddComponent(WaterWaveEffect)
+    local seen = camera:WorldToViewport(place)
+    if wave._Material then wave._Material:SetVector("_waveCenter", Vector4(seen.x, seen.y, 0, 0)) end
     wave.Enabled = false
-    wave.Enabled = true -- from the middle again
+    wave.Enabled = true -- from its start again
     -- Off once the ring has left the picture: a later bolt's ripple keeps it on for its own time.
     ripples = ripples + 1
     local this = ripples
@@ -42,7 +45,7 @@ end)
 events.on("BLOW_LANDED", function(target, blow)
     local place = target:position()
     if skills[blow.skill] and skills[blow.skill].flies and Vector2.Distance(Vector2(place.x, place.z), POND) < POND_REACH then
-        ripple()
+        ripple(place)
     end
 end)
 

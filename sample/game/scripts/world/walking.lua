@@ -10,6 +10,9 @@ local walking = {}
 
 local SPEEDS = { [""] = 5, stag = 8, golem = 4 }
 
+-- A charge crouches for a moment, then rushes; the host leaves its afterimage behind it.
+local CHARGE_SPEED, CHARGE_CROUCH = 16, 0.15
+
 local step = CPlayerStep.getInstance()
 step.isCallLua = false -- no use here for "ava_move.UpdateMove"
 
@@ -34,6 +37,24 @@ function walking.goTo(point)
         report(path[math.min(2, #path)])
     end
     return #path > 0
+end
+
+-- Rushes in a straight line to `short` before a point, running all the way, and tells the server where it ends.
+function walking.charge(point, short)
+    local hero = setOff()
+    if not hero then return end
+    local from = hero:position()
+    local dx, dz = point.x - from.x, point.z - from.z
+    local share = math.max(1 - short / math.max(math.sqrt(dx * dx + dz * dz), short), 0)
+    local landing = map.ground(from.x + dx * share, from.z + dz * share)
+
+    step:ClearPath()
+    local motion = hero.avatar.moveMotion
+    hero.clip, hero.isActing = "run", true
+    hero:animation():play("run")
+    motion.m_callBack = function() hero:stopActing() end
+    motion:Charge(landing, CHARGE_SPEED, CHARGE_CROUCH)
+    report(landing)
 end
 
 function walking.isStanding()

@@ -1,5 +1,5 @@
--- The vale's day and weather. The clock runs by itself and rain comes now and then; the chat's "/time" and "/weather" and the
--- settings screen set them by hand.
+-- The vale's day and weather. The day stands at its hour until the chat's "/time" or the settings screen moves it; rain comes
+-- now and then by itself, and "/weather" and the settings screen set it by hand.
 local events = require "core.events"
 
 local weather = {}
@@ -31,7 +31,8 @@ function weather.set(kind)
     days:PlayRain(wet, hero, kind == "storm" and 3 or 1)
     local switch = modes()
     if switch then
-        if kind == "snow" then switch:Snow() elseif kind == "petals" then switch:Sakura() else switch:Sun() end
+        -- The mode sets the keywords by which the ground looks wet or snowed on.
+        if kind == "snow" then switch:Snow() elseif kind == "petals" then switch:Sakura() elseif wet then switch:Rain() else switch:Sun() end
     end
     weather.current = kind
     countdown = wet and math.random(WET[1], WET[2]) or math.random(DRY[1], DRY[2])

@@ -1,3 +1,4 @@
+using Waystone.Client.Foundation;
 using Waystone.Client.Loader;
 using Waystone.Engine.Graphics;
 
@@ -41,7 +42,7 @@ public sealed class CSceneDepend : Component
                 continue;
             }
             var tag = mListShader.ElementAtOrDefault(i) ?? "";
-            if (loader.LoadShader(tag) is { } shader)
+            if (HasKnownKind(tag) && loader.LoadShader(tag) is { } shader)
             {
                 material.Shader = shader;
             }
@@ -56,4 +57,9 @@ public sealed class CSceneDepend : Component
             }
         }
     }
+
+    // The loader reads a tag without a kind as its fallback shader; here only the two kinds give a shader at all.
+    private static bool HasKnownKind(string tag) =>
+        tag.IndexOf('|', StringComparison.Ordinal) is > 0 and var bar
+        && tag.AsSpan(0, bar) is GlobalPath.TAG_SHADER_BUILT or GlobalPath.TAG_SHADER_ASSET;
 }

@@ -27,7 +27,8 @@ public sealed class OceanManager : Component
     /// <summary>For the scripts; the manager does not read it.</summary>
     public Color _oceanColor;
 
-    /// <summary>For the scripts; the manager does not read it.</summary>
+    /// <summary>The manager does not read it.</summary>
+    [ScriptHidden]
     public float time_24;
 
     [ScriptHidden]
@@ -35,13 +36,25 @@ public sealed class OceanManager : Component
 
     private RendererData? _data;
     private ScreenSpacePlanarReflectionFeature? _feature;
+    private bool _toldSkipped;
 
     /// <summary>Shows the reflection on the water material and blurs the picture for it again; needs the material and the camera.</summary>
     public void AddReflection() => SwitchReflection(true);
 
     public void RemoveReflection() => SwitchReflection(false);
 
-    public void RemoveNormalMap() => _watermat.OrNull()?.SetKeyword(NormalMapKeyword, false);
+    /// <summary>Stills the water material's ruffling; needs the material.</summary>
+    public void RemoveNormalMap()
+    {
+        if (_watermat.Exists())
+        {
+            _watermat.SetKeyword(NormalMapKeyword, false);
+        }
+        else
+        {
+            TellSkipped(nameof(RemoveNormalMap), "the water material");
+        }
+    }
 
     protected override void OnFirstFrame()
     {
@@ -76,6 +89,20 @@ public sealed class OceanManager : Component
         {
             _watermat.SetKeyword(ReflectionKeyword, on);
             OC?.open = on;
+        }
+        else
+        {
+            TellSkipped(on ? nameof(AddReflection) : nameof(RemoveReflection), "the water material and the camera");
+        }
+    }
+
+    // The scripts may call the switches every frame; a scene that lacks their material or camera is said once.
+    private void TellSkipped(string what, string needs)
+    {
+        if (!_toldSkipped)
+        {
+            _toldSkipped = true;
+            Log.Warning($"{Owner.Name}: {what} needs {needs}; skipped.");
         }
     }
 }

@@ -66,7 +66,11 @@ public abstract class PlanarReflectionCamera : Component
     public Vector3 eulerAngles;
 
     private Renderer? _surface;
-    private bool _toldNoMaterial, _toldFromBelow;
+    private bool _toldNoMaterial, _toldFromBelow, _toldNoServedCamera;
+
+    // Counted between two late frames: the cameras that began, and whether one of them was of the served tag.
+    private int _camerasBegun;
+    private bool _servedBegun;
 
     /// <summary>The tag of the cameras whose view it mirrors.</summary>
     protected abstract string ServedTag { get; }
@@ -82,9 +86,10 @@ public abstract class PlanarReflectionCamera : Component
     {
         _surface = GetComponent<Renderer>();
         material = _surface?.Materials is [var first, ..] ? first : null;
-        (_toldNoMaterial, _toldFromBelow) = (false, false);
+        (_toldNoMaterial, _toldFromBelow, _toldNoServedCamera) = (false, false, false);
 
-        // The renderer draws only the sun per pixel; this keeps the setting that a mirrored view asks for true all the same.
+        // A surface that mirrors the world turns the lights besides the sun off for every object of every camera, its own and the
+        // served one alike: each mirrored view draws the scene once more, and this keeps both to one light per pixel.
         Drawing.Settings.AdditionalLightsPerObject = 0;
 
         if (!reflectionCamera.Exists())
@@ -115,9 +120,24 @@ public abstract class PlanarReflectionCamera : Component
 
     protected override void OnFirstFrame() => Start();
 
+    // Looks back on the frame that was drawn: cameras drew, but none that it serves, so the surface never shows a reflection.
+    protected override void OnLateFrame()
+    {
+        if (_camerasBegun > 0 && !_servedBegun && !_toldNoServedCamera)
+        {
+            TellOnce(ref _toldNoServedCamera, $"no camera tagged \"{ServedTag}\" draws; the surface is drawn without its reflection.");
+        }
+        (_camerasBegun, _servedBegun) = (0, false);
+    }
+
     protected override void OnEnable() => Drawing.CameraBegins += Reflect;
 
-    protected override void OnDisable() => Drawing.CameraBegins -= Reflect;
+    // Switched off, it no longer follows the camera: the material falls back to its other reflections rather than keep a still one.
+    protected override void OnDisable()
+    {
+        Drawing.CameraBegins -= Reflect;
+        material.OrNull()?.SetTexture(reflectionTexString, null);
+    }
 
     protected override void OnDestroy()
     {
@@ -135,13 +155,19 @@ public abstract class PlanarReflectionCamera : Component
 
     private void Reflect(Camera served)
     {
-        if (IsRendering || served.Owner.Tag != ServedTag || reflectionCamera.OrNull() is not { } mirror || !reflectionTexture.Exists())
+        _camerasBegun++;
+        if (IsRendering || served.Owner.Tag != ServedTag)
+        {
+            return;
+        }
+        _servedBegun = true;
+        if (reflectionCamera.OrNull() is not { } mirror || !reflectionTexture.Exists())
         {
             return;
         }
         if (!material.Exists())
         {
-            TellOnce(ref _toldNoMaterial, $"{Owner.Name}: no material to reflect into; the surface is drawn without its reflection.", isFault: true);
+            TellOnce(ref _toldNoMaterial, "no material to reflect into; the surface is drawn without its reflection.", isFault: true);
             return;
         }
         // A surface out of the served camera's view shows nothing, so a second drawing of the scene for it would be thrown away.
@@ -154,7 +180,9 @@ public abstract class PlanarReflectionCamera : Component
         oldPosition = served.Transform.Position;
         if (!MirrorView.IsInFront(reflectionPlane, oldPosition))
         {
-            TellOnce(ref _toldFromBelow, $"{Owner.Name}: seen from below; its reflection is not drawn.");
+            // The picture from above would show where the surface is seen from below: the material falls back to its sky.
+            material.SetTexture(reflectionTexString, null);
+            TellOnce(ref _toldFromBelow, "seen from below; its reflection is not drawn.");
             return;
         }
         IsRendering = true;
@@ -201,8 +229,9 @@ public abstract class PlanarReflectionCamera : Component
         }
     }
 
-    // A camera that dips below the water is no fault, so that is told plainly; a surface without a material is one.
-    private static void TellOnce(ref bool told, string message, bool isFault = false)
+    // A camera that dips below the water is no fault, so that is told plainly; a surface without a material is one. The line is
+    // made only when told, since the skipped steps come every frame.
+    private void TellOnce(ref bool told, string message, bool isFault = false)
     {
         if (told)
         {
@@ -211,11 +240,11 @@ public abstract class PlanarReflectionCamera : Component
         told = true;
         if (isFault)
         {
-            Log.Warning(message);
+            Log.Warning($"{Owner.Name}: {message}");
         }
         else
         {
-            Log.Info(message);
+            Log.Info($"{Owner.Name}: {message}");
         }
     }
 }

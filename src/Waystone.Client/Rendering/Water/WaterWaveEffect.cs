@@ -4,8 +4,9 @@ using Waystone.Engine.Graphics.Pipeline;
 namespace Waystone.Client.Rendering.Water;
 
 /// <summary>
-/// Ripples its camera's picture in a ring that spreads from the middle, from the moment it is switched on. Without its shader the
-/// picture passes through unchanged.
+/// Ripples its camera's picture in a ring that spreads from a point, from the moment it is switched on. The point is the material's
+/// "_waveCenter", in the picture's shares from its bottom left, (0.5, 0.5) unless the scripts set it through <see cref="_Material"/>;
+/// the step keeps what they set. Without its shader the picture passes through unchanged.
 /// </summary>
 [ScriptVisible]
 public sealed class WaterWaveEffect : Component, IImageStep
@@ -41,6 +42,7 @@ public sealed class WaterWaveEffect : Component, IImageStep
     /// <summary>Made on first use from <see cref="shader"/>, when it is there and supported.</summary>
     public Material? _Material => _material ??= shader is { IsSupported: true } ? new Material(shader) { Name = ShaderNameText } : null;
 
+    [ScriptHidden]
     public void Apply(RenderTexture source, RenderTexture destination)
     {
         if (_Material is not { } material)

@@ -35,23 +35,8 @@ public abstract class HeadQuad : CHeadRect
     {
         (meshSizeX, meshSizeZ) = ((float)pixelsAcross / PIXELS_RATE_TO_ENGINE, (float)pixelsUp / PIXELS_RATE_TO_ENGINE);
         _cells = Math.Max(meshSegment, 1);
-        var positions = new Vector3[(_cells + 1) * (_cells + 1)];
-        var indices = new List<int>();
-        for (var corner = 0; corner < positions.Length; corner++)
-        {
-            var share = ShareOf(corner);
-            positions[corner] = new Vector3((share.X - 0.5f) * meshSizeX, 0, (share.Y - 0.5f) * meshSizeZ);
-            if (share is { X: < 1, Y: < 1 })
-            {
-                var above = corner + _cells + 1;
-                indices.AddRange(corner, above + 1, corner + 1, corner, above, above + 1);
-            }
-        }
-
         Quad = new Mesh { Name = Name };
-        Quad.SetPositions(positions);
-        Quad.SetIndices([.. indices]);
-        Quad.ComputeNormals();
+        Primitives.LayGrid(Quad, meshSizeX, meshSizeZ, _cells);
         MapQuad(Vector2.Zero, Vector2.One);
 
         meshFilter = meshFilter.OrNull() ?? GetComponent<MeshRenderer>();

@@ -17,6 +17,19 @@ internal readonly record struct DrawItem(Mesh Mesh, int SubMesh, Material Materi
     /// <summary>The source of a blit, which wins over every other "_MainTex".</summary>
     public Texture? Source { get; init; }
 
+    /// <summary>
+    /// With a count, the mesh is drawn once for each of that many placements in <see cref="RenderSystem.InstancePlacements"/>
+    /// from this start, in one draw call; <see cref="Placement"/> is then not read.
+    /// </summary>
+    public (int Start, int Count) Instances { get; init; }
+
+    /// <summary>A box around all the instances, in the world.</summary>
+    public Bounds InstanceBounds { get; init; }
+
+    public bool IsInstanced => Instances.Count > 0;
+
+    public Bounds WorldBounds => IsInstanced ? InstanceBounds : Mesh.Bounds.Transformed(Placement);
+
     public static DrawItem FullScreen(Material material) =>
         new(Primitives.FullScreen, 0, material, Matrix4x4.Identity) { CoversTarget = true };
 

@@ -25,4 +25,5 @@ internal static class EngineNames
     public static readonly ShaderName Lightmapped = "LIGHTMAP", DirectionallyLightmapped = "DIRECTIONAL_LIGHTMAP";
     public static readonly ShaderName Lightmap = "_Lightmap", LightmapDirection = "_LightmapDirection";
     public static readonly ShaderName Skin1 = "SKIN_1", Skin2 = "SKIN_2", Skin4 = "SKIN_4";
+    public static readonly ShaderName Instanced = "INSTANCED";
 }

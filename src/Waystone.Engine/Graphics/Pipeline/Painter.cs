@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Waystone.Engine.Graphics.Shading;
 using Waystone.Engine.Platform.OpenGl;
 
@@ -11,6 +12,7 @@ internal sealed class Painter(RenderSystem system, GlDevice device)
 {
     private readonly ShaderValues _forThisDraw = new();
     private readonly ShaderValues?[] _sets = new ShaderValues?[6];
+    private readonly Vector4[] _instanceRecords = new Vector4[Drawing.MaxInstances * 4];
     private Matrix4x4 _sceneToClip;
     private RenderTexture? _targetCopy;
 
@@ -153,15 +155,55 @@ internal sealed class Painter(RenderSystem system, GlDevice device)
         };
         var turnedOver = (item.Renderer is SkinnedRenderer skinned ? skinned.Transform.LocalToWorld : item.Placement).GetDeterminant() < 0;
         device.State.Set(state, mirrored: turnedOver != IsMirrored);
-        geometry.Draw(item.Mesh.StartOf(item.SubMesh), item.Mesh.GetSubMesh(item.SubMesh).Length);
+        var (firstIndex, indexCount) = (item.Mesh.StartOf(item.SubMesh), item.Mesh.GetSubMesh(item.SubMesh).Length);
+        if (item.IsInstanced)
+        {
+            geometry.DrawInstances(firstIndex, indexCount, WriteInstances(item, shader, inputs), item.Instances.Count);
+        }
+        else
+        {
+            geometry.Draw(firstIndex, indexCount);
+        }
 
-        system.Trace?.Add($"draw {shader.Name} pass {shader.Passes.IndexOf(pass)} {target.Width}x{target.Height} {item.Values}".TrimEnd());
+        system.Trace?.Add(item.IsInstanced
+            ? $"draw {shader.Name} pass {shader.Passes.IndexOf(pass)} {target.Width}x{target.Height} x{item.Instances.Count} {item.Values}".TrimEnd()
+            : $"draw {shader.Name} pass {shader.Passes.IndexOf(pass)} {target.Width}x{target.Height} {item.Values}".TrimEnd());
         if (_targetCopy is not null)
         {
             system.Pool.Return(_targetCopy);
             _targetCopy = null;
         }
         return true;
+    }
+
+    /// <summary>
+    /// Puts each instance's placement, moved as the camera's scene is, and its elements of the shader's instanced arrays into the
+    /// device's instance ring, and gives where they start. An array shorter than the instances gives the rest zero.
+    /// </summary>
+    private int WriteInstances(in DrawItem item, Shader shader, ShaderInputs inputs)
+    {
+        var (start, count) = item.Instances;
+        var placements = CollectionsMarshal.AsSpan(system.InstancePlacements).Slice(start, count);
+        var records = _instanceRecords.AsSpan(0, count * 4);
+        for (var i = 0; i < count; i++)
+        {
+            ref readonly var placement = ref placements[i];
+            var origin = placement.Translation - Eye.Origin;
+            records[i * 4] = new Vector4(placement.M11, placement.M21, placement.M31, origin.X);
+            records[i * 4 + 1] = new Vector4(placement.M12, placement.M22, placement.M32, origin.Y);
+            records[i * 4 + 2] = new Vector4(placement.M13, placement.M23, placement.M33, origin.Z);
+            records[i * 4 + 3] = Vector4.Zero;
+        }
+        var names = shader.InstanceValues;
+        for (var column = 0; column < names.Length; column++)
+        {
+            var values = inputs.FloatsOf(names[column]);
+            for (var i = 0; i < Math.Min(count, values.Length); i++)
+            {
+                records[i * 4 + 3][column] = values[i];
+            }
+        }
+        return device.Instances.Write(records);
     }
 
     private (GlTexture? Color, GlTexture? Depth) TargetImages() =>
@@ -172,6 +214,10 @@ internal sealed class Painter(RenderSystem system, GlDevice device)
     {
         _forThisDraw.Clear();
         _forThisDraw.SetTexture(ShaderName.MainTexture, item.Source);
+        if (item.IsInstanced)
+        {
+            _forThisDraw.SetKeyword(EngineNames.Instanced, true);
+        }
         if (item.Renderer is not { } renderer)
         {
             return true;

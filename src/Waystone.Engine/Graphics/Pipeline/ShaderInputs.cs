@@ -39,6 +39,9 @@ internal readonly struct ShaderInputs(ShaderValues?[] sets)
         }
     }
 
+    /// <summary>The float array of that name, or none.</summary>
+    public ReadOnlySpan<float> FloatsOf(ShaderName name) => Find(name) is { } value ? value.Floats : default;
+
     /// <summary>
     /// The texture of that name, or a plain one of the colour that the shader states as its default; a cube map where the shader reads
     /// one by direction, and a flat texture elsewhere, so that a texture of the other kind is never bound where it cannot be read.

@@ -59,7 +59,7 @@ internal sealed class VisibleSet
         var frustum = new Frustum(eye);
         foreach (var item in RenderSystem.Current.LooseDraws)
         {
-            if (camera.CullingMask.Contains(item.Layer) && item.Mesh.Bounds.Transformed(item.Placement) is var bounds
+            if (camera.CullingMask.Contains(item.Layer) && item.WorldBounds is var bounds
                 && frustum.Touches(bounds) && IsNearEnough(camera, eye, item.Layer, bounds))
             {
                 _items.Add(item);

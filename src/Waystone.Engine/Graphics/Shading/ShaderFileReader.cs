@@ -175,6 +175,9 @@ internal sealed partial class ShaderFileReader
             case ["@property", var name, .. var definition]:
                 Declare(name, definition);
                 break;
+            case ["@instanced", .. var names]:
+                Instance(names);
+                break;
             case ["@pass"] or ["@pass", _] or ["@kernel", _]:
                 _pass = new ShaderPass(_shader, words is [_, var tag] ? tag : PassTags.Forward, _common.State, [.. _common.Lines]);
                 _shader.Passes.Add(_pass);
@@ -186,6 +189,20 @@ internal sealed partial class ShaderFileReader
             default:
                 _pass.State = Changed(_pass.State, words);
                 break;
+        }
+    }
+
+    /// <summary>Each name reads, in the vertex stage of an instanced draw, as the instance's element of that float array.</summary>
+    private void Instance(string[] names)
+    {
+        if (names.Length is 0 or > 4 || _shader.InstanceValues.Length > 0 || _pass != _common)
+        {
+            throw new FormatException("@instanced names one to four float arrays, once a shader and before its passes.");
+        }
+        _shader.InstanceValues = [.. names.Select(ShaderName.Of)];
+        for (var i = 0; i < names.Length; i++)
+        {
+            _common.Lines.Add(new CodeLine($"#define {names[i]} aInstanceData.{"xyzw"[i]}", _line, ShaderStage.Vertex));
         }
     }
 

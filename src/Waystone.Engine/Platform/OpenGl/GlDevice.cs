@@ -26,11 +26,14 @@ internal sealed class GlDevice
         State = new GlState(Gl);
         Framebuffers = new GlFramebuffers(Gl);
         Bones = new GlBoneBuffer(Gl);
+        Instances = new GlInstanceBuffer(Gl);
         MaxSamples = Gl.GetInteger(GLEnum.MaxSamples);
         MaxAnisotropy = Gl.IsExtensionPresent("EXT_texture_filter_anisotropic") ? Gl.GetInteger(GLEnum.MaxTextureMaxAnisotropy) : 1;
         const GLEnum DedicatedKilobytes = (GLEnum)0x9047;
         var megabytes = Gl.IsExtensionPresent("NVX_gpu_memory_info") ? Gl.GetInteger(DedicatedKilobytes) >> 10 : 0;
         Adapter = new(Gl.GetStringS(GLEnum.Renderer), Gl.GetStringS(GLEnum.Vendor), Gl.GetStringS(GLEnum.Version), megabytes);
+        var version = Gl.GetInteger(GLEnum.MajorVersion) * 10 + Gl.GetInteger(GLEnum.MinorVersion);
+        RunsKernels = version >= 43 || Gl.IsExtensionPresent("ARB_compute_shader");
 
         // What a shader reads where a mesh lacks the stream.
         Gl.VertexAttrib3((uint)VertexInput.Normal, 0f, 1f, 0f);
@@ -51,6 +54,11 @@ internal sealed class GlDevice
 
     public GlBoneBuffer Bones { get; }
 
+    public GlInstanceBuffer Instances { get; }
+
+    /// <summary>The draws sent to the device since the process began.</summary>
+    public DrawCounts Counts { get; private set; }
+
     public HashSet<GlResource> Resources { get; } = [];
 
     public GraphicsAdapter Adapter { get; }
@@ -58,6 +66,9 @@ internal sealed class GlDevice
     public int MaxSamples { get; }
 
     public int MaxAnisotropy { get; }
+
+    /// <summary>Whether compute kernels can be run: from OpenGL 4.3, or with the extension that brings them.</summary>
+    public bool RunsKernels { get; }
 
     public GraphicsUsage Usage => new(
         Resources.OfType<GlTexture>().Count(), Resources.OfType<GlMesh>().Count(), _programs.Count, Resources.Sum(held => held.Bytes));
@@ -147,6 +158,13 @@ internal sealed class GlDevice
         Gl.DispatchCompute((uint)groupsX, (uint)groupsY, 1);
         Gl.MemoryBarrier(MemoryBarrierMask.AllBarrierBits);
     }
+
+    public void CountDraw(int instances, bool isInstanced) => Counts = Counts with
+    {
+        Draws = Counts.Draws + 1,
+        InstancedDraws = Counts.InstancedDraws + (isInstanced ? 1 : 0),
+        Instances = Counts.Instances + instances,
+    };
 
     /// <summary>Returns when everything asked for so far is drawn.</summary>
     public void Finish() => Gl.Finish();

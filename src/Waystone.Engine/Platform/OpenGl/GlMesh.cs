@@ -13,6 +13,7 @@ internal sealed unsafe class GlMesh : GlResource
     private int _vertexBytes;
     private int _indexBytes;
     private bool _isPointed;
+    private GLEnum _mode = GLEnum.Triangles;
     private (int? Positions, int? Normals, int? Colors, int? Uvs, int? Uvs2, int? Weights) _offsets;
 
     public GlMesh(GlDevice device, object owner)
@@ -27,6 +28,7 @@ internal sealed unsafe class GlMesh : GlResource
     public void Upload(Mesh mesh)
     {
         _isPointed = false;
+        _mode = mesh.Topology == MeshTopology.Lines ? GLEnum.Lines : GLEnum.Triangles;
         var (count, end) = (mesh.VertexCount, 0);
         Renew(_vertices, ref _vertexBytes, VertexBytesOf(mesh));
         _offsets = (Append(mesh.Positions, count, ref end), Append(mesh.Normals, count, ref end), Append(mesh.Colors, count, ref end),
@@ -44,13 +46,43 @@ internal sealed unsafe class GlMesh : GlResource
 
     public void Draw(int firstIndex, int indexCount)
     {
+        Bind();
+        Gl.DrawElements(_mode, (uint)indexCount, GLEnum.UnsignedInt, (void*)(firstIndex * sizeof(int)));
+        Device.CountDraw(instances: 1, isInstanced: false);
+        Device.Framebuffers.MarkDrawn();
+    }
+
+    /// <summary>Draws the triangles once for each record that starts at <paramref name="recordsStart"/> in the instance ring.</summary>
+    public void DrawInstances(int firstIndex, int indexCount, int recordsStart, int instanceCount)
+    {
+        Bind();
+        Gl.BindBuffer(GLEnum.ArrayBuffer, Device.Instances.Handle);
+        for (var row = 0; row < 4; row++)
+        {
+            var input = (uint)VertexInput.InstanceRow0 + (uint)row;
+            Gl.EnableVertexAttribArray(input);
+            Gl.VertexAttribPointer(
+                input, 4, GLEnum.Float, normalized: false, GlInstanceBuffer.RecordBytes, (void*)(recordsStart + row * sizeof(Vector4)));
+            Gl.VertexAttribDivisor(input, 1);
+        }
+        Gl.DrawElementsInstanced(
+            _mode, (uint)indexCount, GLEnum.UnsignedInt, (void*)(firstIndex * sizeof(int)), (uint)instanceCount);
+        // A later plain draw of this mesh must not read the records of this one.
+        for (var row = 0; row < 4; row++)
+        {
+            Gl.DisableVertexAttribArray((uint)VertexInput.InstanceRow0 + (uint)row);
+        }
+        Device.CountDraw(instanceCount, isInstanced: true);
+        Device.Framebuffers.MarkDrawn();
+    }
+
+    private void Bind()
+    {
         if (!_isPointed)
         {
             PointAtStreams();
         }
         Gl.BindVertexArray(_layout);
-        Gl.DrawElements(GLEnum.Triangles, (uint)indexCount, GLEnum.UnsignedInt, (void*)(firstIndex * sizeof(int)));
-        Device.Framebuffers.MarkDrawn();
     }
 
     protected override void Delete()

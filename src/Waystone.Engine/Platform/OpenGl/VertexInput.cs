@@ -10,4 +10,10 @@ internal enum VertexInput : uint
     Uv2,
     BoneIndices,
     BoneWeights,
+
+    /// <summary>The three upper rows of an instance's placement in the scene, then four numbers of its own.</summary>
+    InstanceRow0,
+    InstanceRow1,
+    InstanceRow2,
+    InstanceData,
 }

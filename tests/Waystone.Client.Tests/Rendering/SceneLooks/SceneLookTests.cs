@@ -116,16 +116,17 @@ public sealed class SceneLookTests : IDisposable
         // The asset loader lives on the main camera of the main scene; this one has only the camera of it, which the holder names.
         _camera.Owner.AddComponent<CCamera>().mainCamera = _camera;
         Assert.Contains(_engine.Log.TakeErrors(), line => line.Contains("UI Root", StringComparison.Ordinal));
-        var materials = Enumerable.Range(0, 4).Select(_ => new Material(Shader.Find("Unlit"))).ToArray();
+        var materials = Enumerable.Range(0, 6).Select(_ => new Material(Shader.Find("Unlit"))).ToArray();
         var depend = _scene.AddComponent<CSceneDepend>();
         depend.mListMaterial = materials;
-        depend.mListShader = ["built|Custom/Deffuse", "built|No/Such Shader", "odd|Custom/Deffuse", "asset|no_such_shader"];
+        // The last two have no kind: a bare name, and no entry at all.
+        depend.mListShader = ["built|Custom/Deffuse", "built|No/Such Shader", "odd|Custom/Deffuse", "asset|no_such_shader", "Custom/Deffuse"];
         depend.mListRenderQueue = [3000, 0, -1, 2450];
         _engine.Step();
 
-        Assert.Equal(["Custom/Deffuse", "Unlit", "Unlit", "Mobile/Diffuse"], materials.Select(material => material.Shader.Name));
-        Assert.Equal([3000, 2000, 2000, 2450], materials.Select(material => material.Queue));
-        Assert.Equal(2, _engine.Log.Warnings.Count(line => line.Contains("keeps Unlit", StringComparison.Ordinal)));
+        Assert.Equal(["Custom/Deffuse", "Unlit", "Unlit", "Mobile/Diffuse", "Unlit", "Unlit"], materials.Select(material => material.Shader.Name));
+        Assert.Equal([3000, 2000, 2000, 2450, 2000, 2000], materials.Select(material => material.Queue));
+        Assert.Equal(4, _engine.Log.Warnings.Count(line => line.Contains("keeps Unlit", StringComparison.Ordinal)));
         Assert.Contains("缺少默认资源：no_such_shader", _engine.Log.TakeErrors());
 
         var tools = new SceneObject("Lumatrix Tools");

@@ -108,7 +108,7 @@ public sealed class OceanTests : IDisposable
     }
 
     [Fact]
-    public void The_switches_need_the_water_material_and_the_camera_and_a_missing_feature_is_said_once()
+    public void The_switches_need_the_water_material_and_the_camera_and_say_once_when_they_skip_as_a_missing_feature_does()
     {
         Services.Register<IRendererRegistry>(new MainCameraRenderers());
         Watching(new RendererData(), CameraTags.Main);
@@ -120,8 +120,15 @@ public sealed class OceanTests : IDisposable
         manager.OC.open = false;
 
         manager.AddReflection();
-        Assert.False(manager.OC.open);
-        (manager._watermat, manager._camera) = (water, Camera.Main);
+        manager.RemoveNormalMap();
+        manager._watermat = water;
+        manager.RemoveReflection();
+        manager.OC.open = false;
+        manager.AddReflection();
+        Assert.False(manager.OC.open || water.HasKeyword("REFLECTION_IS_SHOW"));
+        Assert.True(water.HasKeyword("NORMALMAP_IS_SHOW"));
+        Assert.Single(_engine.Log.Lines, line => line.Contains("needs the water material", StringComparison.Ordinal));
+        manager._camera = Camera.Main;
         manager.AddReflection();
         Assert.True(water.HasKeyword("REFLECTION_IS_SHOW") && manager.OC.open);
         manager.RemoveReflection();
@@ -133,12 +140,16 @@ public sealed class OceanTests : IDisposable
     }
 
     [Fact]
-    public void A_ripple_spreads_from_the_middle_and_starts_again_when_switched_on()
+    public void A_ripple_spreads_from_its_point_and_starts_again_when_switched_on()
     {
         var camera = Watching(null, CameraTags.Main, width: 320, height: 180);
-        for (var x = -3; x <= 3; x++)
+        // A checkerboard over the whole picture, so that a ring shows wherever it runs.
+        for (var x = -8; x <= 8; x++)
         {
-            Stage.Card(x % 2 == 0 ? Color.White : Color.Blue, new Vector3(x * 0.5f, 0, 4), size: 0.5f);
+            for (var y = -5; y <= 5; y++)
+            {
+                Stage.Card((x + y) % 2 == 0 ? Color.White : Color.Blue, new Vector3(x * 0.5f, y * 0.5f, 4), size: 0.5f);
+            }
         }
         _engine.Step();
         var plain = camera.Read();
@@ -147,32 +158,42 @@ public sealed class OceanTests : IDisposable
 
         _engine.Step();
         var started = wave.waveStartTime;
-        var (near, nearCount) = ReachOfChanges(camera.Read(), plain);
+        var middle = new Vector2(160, 90);
+        var (near, nearCount, nearCentre) = Changes(camera.Read(), plain, middle);
         _engine.StepSeconds(1);
-        var (far, farCount) = ReachOfChanges(camera.Read(), plain);
+        var (far, farCount, _) = Changes(camera.Read(), plain, middle);
         Assert.True(nearCount > 100 && farCount > 100, $"{nearCount} {farCount}");
         Assert.True(far > near * 1.5f, $"{near} {far}");
+        Assert.True(Vector2.Distance(nearCentre, middle) < 8, $"{nearCentre}");
 
+        // Where a bolt lands: a quarter of the way across, and a third of the way up from the bottom.
+        wave._Material!.SetVector("_waveCenter", new Vector4(0.25f, 1 / 3f, 0, 0));
         wave.Enabled = false;
         wave.Enabled = true;
         Assert.True(wave.waveStartTime > started);
+        _engine.Step();
+        var point = new Vector2(80, 60);
+        var (reach, count, centre) = Changes(camera.Read(), plain, point);
+        Assert.True(count > 100 && Vector2.Distance(centre, point) < 8, $"{count} {centre}");
+        Assert.True(reach < near * 1.2f, $"{reach} {near}");
     }
 
-    // How far from the middle, in pixels, the changed pixels lie on average, and how many there are.
-    private static (float Reach, int Count) ReachOfChanges(Picture picture, Picture plain)
+    // Of the changed pixels: how far from a point, in pixels, they lie on average, how many there are, and where their middle is.
+    // Rows count from the picture's foot, as the shares of the point do.
+    private static (float Reach, int Count, Vector2 Centre) Changes(Picture picture, Picture plain, Vector2 from)
     {
-        var (sum, count) = (0f, 0);
+        var (reach, sum, count) = (0f, Vector2.Zero, 0);
         for (var y = 0; y < picture.Height; y++)
         {
             for (var x = 0; x < picture.Width; x++)
             {
                 if (Math.Abs(picture[x, y].B - plain[x, y].B) + Math.Abs(picture[x, y].R - plain[x, y].R) > 40)
                 {
-                    (sum, count) = (sum + Vector2.Distance(new Vector2(x, y), new Vector2(picture.Width, picture.Height) / 2), count + 1);
+                    (reach, sum, count) = (reach + Vector2.Distance(new Vector2(x, y), from), sum + new Vector2(x, y), count + 1);
                 }
             }
         }
-        return (count == 0 ? 0 : sum / count, count);
+        return count == 0 ? (0, 0, from) : (reach / count, count, sum / count);
     }
 
     private sealed class MainCameraRenderers : IRendererRegistry

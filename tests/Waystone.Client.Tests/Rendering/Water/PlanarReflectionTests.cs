@@ -55,9 +55,10 @@ public sealed class PlanarReflectionTests : IDisposable
         var surface = Pond().Owner.AddComponent<PLRVRAX>();
         _camera.Transform.Position = new Vector3(0, 10, -6);
         _camera.Transform.LookAt(Vector3.Zero);
-        _engine.Step();
+        _engine.Step(3);
 
         Assert.Null(surface.material!.GetTexture(PlanarReflectionCamera.reflectionTexString));
+        Assert.Single(_engine.Log.Lines, line => line.Contains("no camera tagged \"Water\"", StringComparison.Ordinal));
 
         _camera.Owner.Tag = "Water";
         _engine.Step();
@@ -112,12 +113,16 @@ public sealed class PlanarReflectionTests : IDisposable
     {
         var surface = Pond().Owner.AddComponent<PLRVRAX1>();
         Stage.Card(Color.White, new Vector3(0, -1, 2));
+        _engine.Step();
+        Assert.NotNull(surface.material!.GetTexture(PlanarReflectionCamera.reflectionTexString));
+
+        // Dipped under the water, the camera must not see the last picture from above on the surface.
         _camera.Transform.Position = new Vector3(0, -3, -6);
         var drawn = _engine.Capture();
         _engine.Step(3);
 
         Assert.Single(_engine.Log.Lines, line => line.Contains("seen from below", StringComparison.Ordinal));
-        Assert.Null(surface.material!.GetTexture(PlanarReflectionCamera.reflectionTexString));
+        Assert.Null(surface.material.GetTexture(PlanarReflectionCamera.reflectionTexString));
         Assert.True(drawn.At(_camera, new Vector3(0, -1, 2)).R > 200);
 
         var bare = new SceneObject("bare").AddComponent<PLRVRAX1>();

@@ -44,6 +44,33 @@ public class WeatherModeTests
         }
     }
 
+    [Theory]
+    [InlineData("Custom/Deffuse")]
+    [InlineData("Custom/Deffuse_Grey")]
+    public void The_maps_ground_is_darker_in_rain_and_white_under_snow(string shader)
+    {
+        GameClient.RegisterContentTypes();
+        using var engine = FeatureStage.Start();
+        var camera = FeatureStage.Watching(null, position: new Vector3(0, 3, 0));
+        camera.Transform.Angles = new Vector3(90, 0, 0);
+        Stage.Sun(pitch: 60);
+        var ground = Stage.Show(Primitives.Quad, Stage.Material(shader, new Color(0.3f, 0.6f, 0.2f)), Vector3.Zero, 10);
+        ground.Transform.Angles = new Vector3(90, 0, 0);
+        var weather = new SceneObject("weather").AddComponent<RainSnowCtrl>();
+        ByteColor Seen(Action mode)
+        {
+            mode();
+            engine.Step();
+            return camera.Read().Middle();
+        }
+
+        var (dry, wet, snowed, dryAgain) = (Seen(weather.Sun), Seen(weather.Rain), Seen(weather.Snow), Seen(weather.Sun));
+
+        Assert.True(wet.Brightness() < dry.Brightness() * 0.75f, $"{wet} {dry}");
+        Assert.True(snowed.Brightness() > dry.Brightness() * 1.5f && snowed.B > snowed.G - 20, $"{snowed} {dry}");
+        Assert.Equal(dry, dryAgain);
+    }
+
     [Fact]
     public void A_mode_gives_the_height_fog_its_colour_and_the_end_of_the_map_leaves_sunny_weather()
     {
