@@ -56,7 +56,12 @@ public sealed partial class CHotfixManagerNew
                     GiveUp("热更清单下载失败");
                     yield break;
                 }
-                HotfixFile.ReadList(request.Text, kind, folder, files);
+                if (!HotfixFile.ReadList(request.Text, kind, folder, files, out var faultyLine))
+                {
+                    DB.LogError($"{LogPrefix}A line of {request.Address} gives no size in bytes: {faultyLine}");
+                    Fail(HotfixError.HotfixDataError);
+                    yield break;
+                }
             }
         }
         FetchWhatDiffers([.. files.Values]);

@@ -105,10 +105,13 @@ public sealed class HotUpdateTests : IDisposable
     [InlineData("", "done", "The update's files could not be found.\nCheck your connection and start the game again.")]
     [InlineData("a.lua", "error 2", null)]
     [InlineData("a.lua|3", "error 2", null)]
+    [InlineData("a.lua|many|0cc175b9c0f1b6a831c399e269772661", "error 2", null)]
+    [InlineData("a.lua|-1|0cc175b9c0f1b6a831c399e269772661", "error 2", null)]
     public void Unusable_lists_end_the_update(string? list, string ending, string? alert)
     {
         _server.Offer("1|1B|3|1||1");
         _server.Put("/assets/_FileList.txt", "");
+        _server.Put("/lua/a.lua", "a");
         if (list is not null)
         {
             _server.Put("/lua/_FileList.txt", list);
