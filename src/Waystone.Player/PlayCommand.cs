@@ -74,12 +74,19 @@ internal static class PlayCommand
         CustomParser = PathOf,
     };
 
+    private static readonly Option<string> SceneTest = new("--scene-test")
+    {
+        HelpName = "MAP",
+        Description = "Runs the map scene MAP with a test role (W, A, S, D), its follow camera and weather buttons, in place of the game.",
+        CustomParser = result => Text(result) is ['s', 'c', 'e', ..] and var map ? map : Refuse<string>(result, "--scene-test takes a map scene, whose name begins with 'sce'"),
+    };
+
     /// <summary>Plays as the arguments ask and gives the exit code.</summary>
     public static int Run(string[] arguments)
     {
         var command = new RootCommand("Plays a packaged Waystone application.")
         {
-            App, Data, Platform, Size, Headless, Frames, FixedStep, Screenshot,
+            App, Data, Platform, Size, Headless, Frames, FixedStep, Screenshot, SceneTest,
         };
         command.SetAction(parsed => Playback.Run(ClientOptionsOf(parsed), parsed.GetValue(Frames), parsed.GetValue(Screenshot)));
 
@@ -103,6 +110,7 @@ internal static class PlayCommand
             Display = parsed.GetValue(Headless) ? DisplayMode.Offscreen : DisplayMode.Window,
             Size = parsed.GetValue(Size) ?? defaults.Size,
             FixedStep = clock,
+            SceneTest = parsed.GetValue(SceneTest),
             AdjustEngine = clock is null ? null : engine => engine with { IsRepeatable = true, Calendar = new SteppedCalendar(clock) },
         };
     }

@@ -50,5 +50,26 @@ public static class PictureChecks
     public static int CountChanged(this Picture picture, Picture other, int tolerance = Tolerance) =>
         Enumerable.Range(0, picture.Pixels.Length).Count(i => !picture.Pixels[i].IsNear(other.Pixels[i], tolerance));
 
+    /// <summary>
+    /// The energy of the steps in brightness between neighbours along the rows of an area (all of the picture by default): a blur
+    /// spreads a step over several pixels, which lowers it.
+    /// </summary>
+    public static double EdgeEnergy(this Picture picture, Rect? area = null)
+    {
+        var (left, bottom, right, top) = area is { } part
+            ? ((int)part.Min.X, (int)part.Min.Y, (int)part.Max.X, (int)part.Max.Y)
+            : (0, 0, picture.Width, picture.Height);
+        double sum = 0;
+        for (var y = Math.Max(bottom, 0); y < Math.Min(top, picture.Height); y++)
+        {
+            for (var x = Math.Max(left, 0) + 1; x < Math.Min(right, picture.Width); x++)
+            {
+                var step = picture[x, y].Brightness() - picture[x - 1, y].Brightness();
+                sum += step * step;
+            }
+        }
+        return sum;
+    }
+
     public static void Save(this Picture picture, string path) => File.WriteAllBytes(path, picture.EncodePng());
 }

@@ -46,6 +46,27 @@ public sealed class PlayerTests : IDisposable
     }
 
     [Fact]
+    public void The_scene_test_runs_the_map_with_its_rig_in_place_of_the_games_scripts()
+    {
+        new GameSetup("function main() print('the game ran') end")
+        {
+            Files =
+            {
+                ["assets/sce_plain.json"] = """
+                    { "children": [{ "name": "ground", "layer": "Map", "components": [{ "type": "BoxCollider", "Size": [100, 2, 100] }] }] }
+                    """,
+            },
+        }.Pack(App);
+
+        using var player = Play("--frames", "60", "--scene-test", "sce_plain");
+
+        Assert.Equal(0, player.AwaitExit());
+        Assert.DoesNotContain("the game ran", player.Output);
+        Assert.Single(player.Output, line => line.Contains("camera tuning", StringComparison.Ordinal));
+        Assert.Empty(player.ErrorOutput);
+    }
+
+    [Fact]
     public void The_screenshot_shows_the_last_frame()
     {
         new GameSetup("""
@@ -156,6 +177,7 @@ public sealed class PlayerTests : IDisposable
     [InlineData("--frames 0", "--frames")]
     [InlineData("--platform toaster", "desktop, android or ios")]
     [InlineData("--fixedstep", "--fixedstep")]
+    [InlineData("--scene-test ui_main", "--scene-test")]
     public void Bad_usage_is_told_in_one_line(string arguments, string told)
     {
         using var player = new PlayerProcess(display: null, [App, .. arguments.Split(' ')]);

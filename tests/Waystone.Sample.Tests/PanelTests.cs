@@ -1,5 +1,6 @@
 using Waystone.Client.Cameras;
 using Waystone.Client.Foundation;
+using Waystone.Client.Rendering.ProjectedShadow;
 using Waystone.Client.UI.Models;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Input;
@@ -8,6 +9,7 @@ using Waystone.Engine.Scenes;
 using Waystone.Sample.Server;
 using Waystone.Testing;
 using Waystone.Widgets.Controls;
+using Waystone.Widgets.Pictures;
 using Waystone.Widgets.Text;
 
 namespace Waystone.Sample.Tests;
@@ -91,6 +93,34 @@ public sealed class PanelTests : IDisposable
         Assert.InRange(Vector3.Distance(before, camera.Position), 0, 0.1f);
     }
 
+    [Theory]
+    [InlineData(Key.B, "ui_bag")]
+    [InlineData(Key.Escape, "ui_settings")]
+    public void The_bag_and_the_settings_stand_on_a_blurred_picture_of_the_screen_that_goes_when_they_close(Key shortcut, string panel)
+    {
+        _game.Step(10);
+        var screen = _game.Capture();
+
+        Open(shortcut);
+        var backdrop = Views.Transform.Find($"{panel}/ui_backdrop")!.Owner.GetComponent<UITexture>()!;
+        var texture = Assert.IsType<Texture2D>(backdrop.Texture);
+        var picture = texture.Picture;
+        Assert.Equal((1280, 720), (picture.Width, picture.Height));
+        // The world as it was before the panel opened, softened: about as bright, with far weaker steps between neighbours.
+        Assert.InRange(MeanBrightness(picture), MeanBrightness(screen) - 12, MeanBrightness(screen) + 12);
+        Assert.InRange(picture.EdgeEnergy(), screen.EdgeEnergy() * 0.002, screen.EdgeEnergy() * 0.5);
+        // Beside the panel's frame the player sees it, darkened by the dimmer.
+        var beside = new Vector2(60, 300);
+        Assert.InRange(_game.Capture().At(beside).Brightness(), picture.At(beside).Brightness() * 0.2, picture.At(beside).Brightness() * 0.7);
+
+        _game.TapKey(Key.Escape);
+        _game.Step(2);
+        Assert.False(texture.Exists());
+        Assert.Empty(_game.Log.TakeErrors());
+
+        static double MeanBrightness(Picture picture) => picture.Pixels.ToArray().Average(pixel => pixel.Brightness());
+    }
+
     [Fact]
     public void The_wardrobe_dresses_its_model_and_the_hero_and_a_drag_turns_the_model()
     {
@@ -111,6 +141,42 @@ public sealed class PanelTests : IDisposable
         static bool Wears(SkinnedRenderer figure) =>
             string.Concat(figure.Materials.Select(material => material?.Name)) is var names
             && names.Contains("body_1003", StringComparison.Ordinal) && names.Contains("weapon_1002", StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void In_the_wardrobe_the_model_shades_itself_from_its_shadow_camera_until_the_panel_closes()
+    {
+        _game.Capture();
+        Open(Key.C);
+        var stage = Part<CAvatarModel>("ui_model");
+        _game.StepUntil(() => stage.isActive);
+        _game.Step(3);
+        var model = stage.Owner.GetComponentBelow<SkinnedRenderer>()!;
+        var shadow = LightShadowMap.getInstance()!;
+        var texture = shadow.m_RenderTexture!;
+        Assert.Contains(model, shadow.m_Render);
+        // Its camera sees the model alone, which fills a part of the texture.
+        var seen = texture.Read().Pixels.ToArray().Count(pixel => pixel.A > 0);
+        Assert.InRange(seen, 512 * 512 / 50, 512 * 512 / 2);
+        var shaded = _game.Capture();
+
+        shadow.DestorySelf();
+        var unshaded = _game.Capture();
+        // Over the model, the shadow darkens far more pixels than the model's idling lightens.
+        var figure = Rect.FromCorners(PlaceOf(stage) - new Vector2(100, 0), PlaceOf(stage) + new Vector2(100, 300));
+        int Count(Func<int, int, bool> change) =>
+            shaded.Where(_ => true).Count(at => figure.Contains(at) && change(shaded.At(at).Brightness(), unshaded.At(at).Brightness()));
+        var (darker, lighter) = (Count((now, before) => now < before - 15), Count((now, before) => now > before + 15));
+        Assert.InRange(darker, Math.Max(500, 4 * lighter), 30000);
+
+        shadow.ReRender();
+        var last = shadow.m_RenderTexture;
+        _game.TapKey(Key.C);
+        _game.Step(2);
+        Assert.False(shadow.Exists());
+        Assert.NotNull(last);
+        Assert.False(last.Exists());
+        Assert.Empty(_game.Log.TakeErrors());
     }
 
     [Fact]

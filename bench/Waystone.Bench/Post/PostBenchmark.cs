@@ -8,7 +8,7 @@ internal sealed class PostBenchmark()
     : Benchmark("post", "Each image feature alone and none on the sample's vale at 1280x720, against one copy of the picture.")
 {
     // Each adds its figures; another group is one more line here.
-    private static readonly IPostMeasurement[] Measurements = [new FeatureCosts()];
+    private static readonly IPostMeasurement[] Measurements = [new FeatureCosts(), new CameraEffectCosts()];
 
     public override void Run(IReadOnlyList<string> arguments)
     {

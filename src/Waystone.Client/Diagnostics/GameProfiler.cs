@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Net;
 using Waystone.Client.Characters;
+using Waystone.Client.Characters.Input;
 using Waystone.Client.Device;
 using Waystone.Client.Diagnostics.Recording;
 using Waystone.Client.Rendering.Settings;
@@ -12,6 +13,7 @@ using Waystone.Engine.Graphics.Pipeline;
 using Waystone.Engine.Physics;
 using Waystone.Engine.Web;
 using Waystone.Widgets.Debugging;
+using Waystone.Widgets.Debugging.Tools;
 using Waystone.Widgets.Drawing;
 
 namespace Waystone.Client.Diagnostics;
@@ -98,6 +100,8 @@ public sealed class GameProfiler : Component
     private const string MaskName = "MaskPanel";
     private const int MaskDepth = 500;
     private const int MaskSide = 4000;
+    private const string ReporterName = "Reporter";
+    private const string InspectorName = "HierarchyInspector";
 
     /// <summary>The component of the main scene, from its creation on.</summary>
     public static GameProfiler? Instance { get; private set; }
@@ -258,6 +262,56 @@ public sealed class GameProfiler : Component
         _logStyle.TextColor = _logStyle.HoverTextColor = Color.White;
         gui.EndScrollView();
         gui.EndVertical();
+    }
+
+    /// <summary>
+    /// Makes the runtime log viewer from the built-in resource "Reporter", once a run, and keeps it across scene loads. While it, or
+    /// the hierarchy inspector, is shown, the mask panel blocks the game's views and the joystick is hidden.
+    /// </summary>
+    public static void CreateReporter() => CreateTool(ReporterName, "GameProfiler.CreateReporter");
+
+    /// <summary>As <see cref="CreateReporter"/>, for the runtime hierarchy inspector of the built-in resource "HierarchyInspector".</summary>
+    public static void CreateHierarchyInspector() => CreateTool(InspectorName, "GameProfiler.CreateHierarchyInspector");
+
+    private static void CreateTool(string name, string done)
+    {
+        if (SceneObject.Find(name) is not null)
+        {
+            return;
+        }
+        if (Resources.Load<SceneObject>(name) is not { } template)
+        {
+            Log.Error($"There is no built-in resource '{name}' to make the tool of.");
+            return;
+        }
+        var tool = template.Copy(active: true);
+        tool.Name = name;
+        tool.KeepAcrossLoads();
+        if (tool.GetComponent<DebugTool>() is { } shown)
+        {
+            shown.ShownOrHidden += OnToolShownOrHidden;
+        }
+        Log.Info(done);
+    }
+
+    // Either tool may close while the other stays open: the mask and the joystick go by whether any is open still.
+    private static void OnToolShownOrHidden(bool shown)
+    {
+        var anyShown = shown || IsToolShown(ReporterName) || IsToolShown(InspectorName);
+        if (anyShown)
+        {
+            CreateMaskPanel();
+        }
+        else
+        {
+            DestroyMaskPanel();
+        }
+        if (CJoySystem.getInstance() is { } joystick)
+        {
+            joystick.Owner.Active = !anyShown;
+        }
+
+        static bool IsToolShown(string name) => SceneObject.Find(name)?.GetComponent<DebugTool>() is { IsShown: true };
     }
 
     /// <summary>

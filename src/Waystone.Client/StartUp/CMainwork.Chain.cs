@@ -2,6 +2,8 @@ using Waystone.Client.Characters;
 using Waystone.Client.Characters.Input;
 using Waystone.Client.Cutscenes;
 using Waystone.Client.Delivery;
+using Waystone.Client.Diagnostics;
+using Waystone.Client.Diagnostics.SceneTesting;
 using Waystone.Client.Diagnostics.Stats;
 using Waystone.Client.Effects.CombatText;
 using Waystone.Client.Loader;
@@ -57,6 +59,8 @@ public sealed partial class CMainwork
         if (Application.IsEditor || (RunningOn.DesktopPlayer && OperatingSystem.IsWindows()) || GlobalPath.external_test)
         {
             ProfilerStats.OpenOrClose();
+            GameProfiler.CreateReporter();
+            GameProfiler.CreateHierarchyInspector();
         }
         CreateDownloadFolders();
         DB.IsActive = UtilObject.ToBool(GameData.getInstance().GetLocalValue(GameData.key_debug_log_local));
@@ -152,7 +156,14 @@ public sealed partial class CMainwork
     {
         DB.Log("CMainwork.InitGameReal");
         CreateManagers();
-        CLuaManager.getInstance().initLua("main");
+        if (SceneTestStart.Map is { } map)
+        {
+            SceneTestStart.Begin(map);
+        }
+        else
+        {
+            CLuaManager.getInstance().initLua("main");
+        }
 
         // A script that calls CheckHotfix comes through here again, and a second driver would run everything twice a frame.
         Managers.OnMainCamera<CUpdatework>();

@@ -18,6 +18,9 @@ public sealed record ClientOptions(string ApplicationFolder)
     /// <summary>Frames pass on this clock, unpaced and with seeded chance, so that a run repeats. Null runs in real time.</summary>
     public SteppedClock? FixedStep { get; init; }
 
+    /// <summary>A map scene to run with the scene-test rig in place of the game's scripts; null plays the game.</summary>
+    public string? SceneTest { get; init; }
+
     /// <summary>Has the last word on the engine's options.</summary>
     public Func<RuntimeOptions, RuntimeOptions>? AdjustEngine { get; init; }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Waystone.Client.Desktop;
 using Waystone.Client.Device.Native;
+using Waystone.Client.Diagnostics.SceneTesting;
 using Waystone.Client.Diagnostics.Stats;
 using Waystone.Client.Net;
 using Waystone.Client.Script;
@@ -49,6 +50,7 @@ public sealed class GameClient : IDisposable
             CheckStartResources(app);
             NativeBridge.Current = new DesktopBridge(manifest);
             ProfilerStats.RememberScreen();
+            SceneTestStart.Map = options.SceneTest;
             SceneLoader.Load(CLogin.SceneName);
         }
         catch

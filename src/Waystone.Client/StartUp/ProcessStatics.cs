@@ -12,6 +12,7 @@ using Waystone.Client.Device;
 using Waystone.Client.Device.Native;
 using Waystone.Client.Diagnostics;
 using Waystone.Client.Diagnostics.Recording;
+using Waystone.Client.Diagnostics.SceneTesting;
 using Waystone.Client.Diagnostics.Stats;
 using Waystone.Client.Loader;
 using Waystone.Client.Net;
@@ -66,7 +67,9 @@ internal static class ProcessStatics
         typeof(CSceneCommon), typeof(CSceneHJ), typeof(CSceneGrey),
         typeof(Rendering.ImageEffects.SoftKneeBloom), typeof(Rendering.ImageEffects.GaosiBlur),
         typeof(Rendering.ImageEffects.RadialBlurEffect), typeof(Rendering.ImageEffects.CCameraGrey),
-        typeof(ProfilerStats), typeof(PowerStats),
+        typeof(Rendering.DepthOfField.DepthFieldManager), typeof(Rendering.DepthOfField.DepthObject),
+        typeof(Rendering.ProjectedShadow.LightShadowMap), typeof(Rendering.Capture.BlurManagerUI),
+        typeof(ProfilerStats), typeof(PowerStats), typeof(SceneTestStart),
     ];
 
     private static readonly Type[] Unchanging =

@@ -5,7 +5,7 @@ using Waystone.Engine.Scenes.Authoring;
 namespace Waystone.Engine.Graphics;
 
 /// <summary>
-/// Triangles in one or more sub-meshes, one for each material. Corners run clockwise as seen from the front.
+/// Triangles, or lines, in one or more sub-meshes, one for each material. Corners run clockwise as seen from the front.
 /// Rewriting a mesh allocates only when it grows. A vertex stream that is shorter than the positions counts as absent.
 /// </summary>
 public sealed class Mesh : Asset, IReadsContent
@@ -30,6 +30,20 @@ public sealed class Mesh : Asset, IReadsContent
     /// <summary>Whether its author allows it to be combined or baked.</summary>
     [Authored]
     public bool IsReadable { get; set; } = true;
+
+    /// <summary>Triangles unless set; changing it has the mesh sent to the device again.</summary>
+    public MeshTopology Topology
+    {
+        get;
+        set
+        {
+            if (field != value)
+            {
+                field = value;
+                Version++;
+            }
+        }
+    }
 
     public int VertexCount => _positions.Count;
 
@@ -180,7 +194,7 @@ public sealed class Mesh : Asset, IReadsContent
 
     public override Mesh Copy()
     {
-        var copy = new Mesh { Name = Name, IsReadable = IsReadable, BindPoses = [.. BindPoses] };
+        var copy = new Mesh { Name = Name, IsReadable = IsReadable, Topology = Topology, BindPoses = [.. BindPoses] };
         copy.SetPositions(Positions);
         copy.SetNormals(Normals);
         copy.SetColors(Colors);

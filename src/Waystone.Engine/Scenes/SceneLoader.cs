@@ -20,6 +20,9 @@ public sealed class SceneLoader : EngineSystem<SceneLoader>
 
     public static IReadOnlyList<Scene> Scenes => SceneGraph.Current.Loaded;
 
+    /// <summary>The roots kept across scene loads, which belong to no loaded scene.</summary>
+    public static Scene KeptScene => SceneGraph.Current.Kept;
+
     /// <summary>The roots of all scenes and the kept ones, inactive ones included.</summary>
     public static List<SceneObject> GetRoots() => [.. SceneGraph.Current.Roots];
 

@@ -16,8 +16,12 @@ namespace Waystone.Widgets.Debugging;
 /// </remarks>
 public sealed class DebugGui
 {
-    private const float Spacing = 2;
-    private const float ScrollBarWidth = 12;
+    /// <summary>The room that the layout leaves between one control and the next.</summary>
+    public const float Spacing = 2;
+
+    /// <summary>How wide a scroll view's bar is; its content is that much narrower.</summary>
+    public const float ScrollBarWidth = 12;
+
     private const float ScrollLinesPerNotch = 3;
 
     // A window dragged away keeps this much of itself on screen, so that it can be dragged back.
@@ -319,6 +323,9 @@ public sealed class DebugGui
         _layout.Build(text, SettingsOf(style));
         return _layout.Size + (2 * style.Padding);
     }
+
+    /// <summary>The height of one line of text in a style, without its padding.</summary>
+    public float LineHeight(GuiStyle? style = null) => LineHeightOf(style ?? LabelStyle);
 
     private Rect? CurrentClip => _clips.Count > 0 ? _clips[^1] : null;
 

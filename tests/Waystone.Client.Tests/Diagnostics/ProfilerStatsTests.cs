@@ -33,6 +33,19 @@ public class ProfilerStatsTests
         Assert.Equal(shown, ProfilerStats.SplitText(JsonNode.Parse(splits)!.AsArray()));
 
     [Fact]
+    public void The_peak_memory_is_the_processs_own_and_is_read_again_without_allocating()
+    {
+        var peak = new PeakMemory();
+        var first = peak.Read();
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        Assert.InRange(first, process.PeakWorkingSet64 * 0.9, process.PeakWorkingSet64);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _ = peak.Read();
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1024);
+    }
+
+    [Fact]
     public void The_script_call_opens_it_folded_a_click_unfolds_it_and_the_same_call_closes_it()
     {
         using var game = TestGame.Start(new GameSetup("function main() end") { Size = (640, 720) });

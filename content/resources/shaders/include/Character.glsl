@@ -17,6 +17,13 @@ uniform vec4 _RoleMainLightColor;
 #ifdef MASKED_GLOW
 varying vec2 vMaskUv;
 #endif
+#ifdef HAS_ShadowTexture
+// A model's shadow on itself: _ShadowTexture holds the depth that its shadow camera saw, packed into red, green and blue, with alpha
+// where the model was; _ShadowMatrix takes the world to that camera's clip space.
+uniform sampler2D _ShadowTexture;
+uniform mat4 _ShadowMatrix;
+varying vec4 vProjectedPlace;
+#endif
 
 #ifdef VERTEX
 void main()
@@ -41,8 +48,37 @@ void main()
 #ifdef MASKED_GLOW
     vMaskUv = tiled(aUv, _MaskTex_ST);
 #endif
+#ifdef HAS_ShadowTexture
+    // Looked up three texels of the texture outside the surface, so that the surface does not shade itself.
+    vec3 across = vec3(_ShadowMatrix[0][0], _ShadowMatrix[1][0], _ShadowMatrix[2][0]);
+    float texel = 2.0 / (float(textureSize(_ShadowTexture, 0).x) * max(length(across), 1e-6));
+    vProjectedPlace = _ShadowMatrix * vec4(position + _CameraPosition + normal * (3.0 * texel), 1.0);
+#endif
 }
 #else
+// 0 where the model's shadow camera saw something nearer to it than this pixel, else 1; the four nearest texels soften the edge.
+float projectedLight()
+{
+#ifdef HAS_ShadowTexture
+    vec3 place = vProjectedPlace.xyz / vProjectedPlace.w * 0.5 + 0.5;
+    if (any(lessThan(place, vec3(0.0))) || any(greaterThan(place, vec3(1.0)))) return 1.0;
+    ivec2 size = textureSize(_ShadowTexture, 0);
+    vec2 texel = place.xy * vec2(size) - 0.5;
+    ivec2 corner = ivec2(floor(texel));
+    vec2 within = texel - vec2(corner);
+    vec4 lit;
+    for (int i = 0; i < 4; i++)
+    {
+        vec4 stored = texelFetch(_ShadowTexture, clamp(corner + ivec2(i & 1, i >> 1), ivec2(0), size - 1), 0);
+        float nearest = dot(stored.rgb, vec3(1.0, 1.0 / 255.0, 1.0 / 65025.0));
+        lit[i] = stored.a > 0.5 && place.z > nearest + 0.003 ? 0.0 : 1.0;
+    }
+    return mix(mix(lit.x, lit.y, within.x), mix(lit.z, lit.w, within.x), within.y);
+#else
+    return 1.0;
+#endif
+}
+
 vec3 body(vec3 color, float rim)
 {
     // The sun wraps a little round the body and a weak light comes from the camera, so that a face can be read from any side.
@@ -56,7 +92,9 @@ vec3 body(vec3 color, float rim)
         sun = clamp(vRoleFacing * 0.9 + 0.1, 0.0, 1.0);
         ambient = sunLight * 0.45;
     }
-    vec3 lit = color * (encodeLight(ambient * (0.8 + 0.4 * max(vFrontal, 0.0)) + additionalLight() + sunLight * sun) + _Emission.rgb);
+    // The model's own shadow darkens whatever lights it, since in a view it may have no sun.
+    vec3 lit = color * (encodeLight(ambient * (0.8 + 0.4 * max(vFrontal, 0.0)) + additionalLight() + sunLight * sun) + _Emission.rgb)
+        * mix(0.55, 1.0, projectedLight());
 #ifndef LOW
     lit += _DecalColor.rgb * (color * 0.3 + 0.12) * (rim * rim);
 #endif

@@ -90,7 +90,7 @@ panels.add("bag", function(opened)
     list:Init(0, fillRow, forgetRow)
     UICallback.Add(bar.Changed, followBar)
     showTab("all")
-end)
+end, nil, true)
 
 panels.onWidget("bag", "BAG_TAB", showTab)
 panels.onWidget("bag", "BAG_PICK", function(index) pick(stacks[tonumber(index)]) end)

@@ -5,13 +5,15 @@ local View = require "core.view"
 
 local panels = {}
 
-local fillers, leavers = {}, {}
+local fillers, leavers, overBlur = {}, {}, {}
 local openName, openView
+local backdrop, waiting -- the picture behind the open panel; the request of a panel that waits for one
 
 -- The panel is the asset "ui_" .. name. It is made anew each time, fill(view) puts in what it shows, and leave(), if given, undoes
--- what it began outside the view when it closes.
-function panels.add(name, fill, leave)
-    fillers[name], leavers[name] = fill, leave
+-- what it began outside the view when it closes. With `blurred`, it stands on a blurred picture of the screen, shown by its part
+-- "ui_backdrop".
+function panels.add(name, fill, leave, blurred)
+    fillers[name], leavers[name], overBlur[name] = fill, leave, blurred
 end
 
 function panels.isOpen(name)
@@ -28,16 +30,43 @@ end
 function panels.close()
     local leave = openName and leavers[openName]
     if openView then openView:close() end
-    openName, openView = nil, nil
+    if backdrop then backdrop:Destroy() end
+    openName, openView, backdrop, waiting = nil, nil, nil, nil
     if leave then leave() end
 end
 
+local function open(name)
+    openName, openView = name, View.open("ui_" .. name)
+    fillers[name](openView)
+end
+
+-- The screen is taken at the end of the frame, and the panel opens on it in the next, so that it is not in its own backdrop.
+local function openOverBlur(name)
+    local request = { name = name }
+    waiting = request
+    CScreenShot.ScreenShotAll(true, function(picture)
+        if waiting ~= request then
+            picture:Destroy()
+            return
+        end
+        waiting = nil
+        open(name)
+        backdrop = picture
+        local shown = openView:part("ui_backdrop", UITexture)
+        shown.Texture, shown.Owner.Active = picture, true
+    end)
+end
+
+-- The open panel's name, or that of the one about to open.
+local function current()
+    return openName or (waiting and waiting.name)
+end
+
 function panels.toggle(name)
-    local wasOpen = panels.isOpen(name)
+    local wasOpen = current() == name
     panels.close()
     if not wasOpen then
-        openName, openView = name, View.open("ui_" .. name)
-        fillers[name](openView)
+        if overBlur[name] then openOverBlur(name) else open(name) end
     end
 end
 
@@ -47,10 +76,12 @@ events.onWidget("CLOSE_PANEL", panels.close)
 events.on("GAME_ENTERED", function()
     keys.bind(Key.B, function() panels.toggle("bag") end)
     keys.bind(Key.C, function() panels.toggle("wardrobe") end)
-    keys.bind(Key.Escape, function() panels.toggle(openName or "settings") end)
-    -- The stats window, on a desktop only.
+    keys.bind(Key.Escape, function() panels.toggle(current() or "settings") end)
+    -- The stats window, on a desktop only; there too the log viewer (F2) and the hierarchy inspector (F4), each made once.
     if not Application.IsPhone then
         keys.bind(Key.F3, function() ProfilerStats.OpenOrClose() end)
+        GameProfiler.CreateReporter()
+        GameProfiler.CreateHierarchyInspector()
     end
 end)
 

@@ -95,7 +95,7 @@ panels.add("settings", function(view)
     for _, switch in ipairs(SWITCHES) do
         view:setText(switch.part .. "/label", switch.label())
     end
-end)
+end, nil, true)
 
 for _, switch in ipairs(SWITCHES) do
     panels.onWidget("settings", switch.event, function()

@@ -34,16 +34,29 @@ local function showShelves()
     end
 end
 
+-- The model shades itself in the light of its shadow camera, which sees as far as the model's size in the view. The view's
+-- shadow goes with it when it closes.
+local function shadeModel()
+    local shadow = LightShadowMap.getInstance()
+    local unit = model.Transform.WorldScale.y
+    shadow.m_Camera.OrthographicSize, shadow.m_Camera.Near, shadow.m_Camera.Far = 1.3 * unit, 0.5 * unit, 6 * unit
+    shadow.m_go = model.Owner
+    shadow:ReRender()
+end
+
 local function dressModel()
     for place in pairs(SHELVES) do
         local element = CAvatarElementData()
         element:SetData(place, player[place], "fashion", 1)
         model.UpdateElement = element
     end
+    shadeModel()
 end
 
 panels.add("wardrobe", function(opened)
     view, model = opened, opened:part("ui_model", CAvatarModel)
+    -- Apart from the widgets, so that its shadow camera sees the model alone.
+    model.Owner.Layer = Layers.NumberOf("avatarUI")
     model.callback = dressModel
     model.assetName = "ava_hero_1"
     showShelves()

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Waystone.Engine.Graphics;
@@ -44,6 +43,9 @@ public sealed class ProfilerStats : DebugGuiBehaviour
     public float electricity;
 
     private readonly List<(string Key, string Value)> _rows = [];
+    private readonly List<(string Key, string Value)> _pipelineRows = [];
+    private readonly PeakMemory _peak = new();
+    private string _pipelineJson = "";
     private string _foldedText = "";
     private string _unfoldedText = "";
 
@@ -206,7 +208,6 @@ public sealed class ProfilerStats : DebugGuiBehaviour
         _rows.Clear();
         var memory = GC.GetGCMemoryInfo();
         var (allocated, reserved) = (GC.GetTotalMemory(forceFullCollection: false), memory.TotalCommittedBytes);
-        using var process = Process.GetCurrentProcess();
         var invariant = CultureInfo.InvariantCulture;
         _rows.Add(("Screen: ", $"{Screen.Width} x {Screen.Height} / {screenWidthDevice} x {screenHeightDevice}"));
         _rows.Add(("A/R/U: ", ToHunmanReadBytes(allocated) + " / " + ToHunmanReadBytes(reserved) + " / "
@@ -214,7 +215,7 @@ public sealed class ProfilerStats : DebugGuiBehaviour
         _rows.Add(("Graphics Used: ", ToHunmanReadBytes(Engine.Graphics.Drawing.Usage.Bytes)));
         // The youngest generation is where the frame's short-lived objects go.
         _rows.Add(("Temp/Max: ", ToHunmanReadBytes(memory.GenerationInfo[0].SizeAfterBytes) + " / "
-            + ToHunmanReadBytes(process.PeakWorkingSet64)));
+            + ToHunmanReadBytes(_peak.Read())));
         var hours = PowerStats.capacity / electricity;
         _rows.Add(("毫安/功率/小时：", string.Format(invariant, "{0} / {1} / {2:f2}", electricity, (int)(electricity * PowerStats.voltage), hours)));
         _rows.Add(("Master Texture Limit: ", GetMasterTextureLimit()));
@@ -230,18 +231,22 @@ public sealed class ProfilerStats : DebugGuiBehaviour
         }
     }
 
+    // The settings seldom change, so their rows are made anew only when their text does.
     private void AddPipelineRows()
     {
-        if (JsonNode.Parse(QualitySettings.Pipeline.ToJson()) is not JsonObject settings)
+        var json = QualitySettings.Pipeline.ToJson();
+        if (json != _pipelineJson && JsonNode.Parse(json) is JsonObject settings)
         {
-            return;
-        }
-        foreach (var (key, value) in settings)
-        {
-            if (!Hidden.Contains(key))
+            _pipelineJson = json;
+            _pipelineRows.Clear();
+            foreach (var (key, value) in settings)
             {
-                _rows.Add((key + ": ", value is JsonArray parts ? SplitText(parts) : value?.ToJsonString().Trim('"') ?? ""));
+                if (!Hidden.Contains(key))
+                {
+                    _pipelineRows.Add((key + ": ", value is JsonArray parts ? SplitText(parts) : value?.ToJsonString().Trim('"') ?? ""));
+                }
             }
         }
+        _rows.AddRange(_pipelineRows);
     }
 }

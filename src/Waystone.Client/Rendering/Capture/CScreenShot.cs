@@ -1,5 +1,6 @@
 using Waystone.Client.Rendering.ImageEffects;
 using Waystone.Engine.Graphics;
+using Waystone.Engine.Graphics.Pipeline;
 
 namespace Waystone.Client.Rendering.Capture;
 
@@ -22,34 +23,56 @@ public static class CScreenShot
     /// <summary>Blurs the picture in place, at half its size, once across and once down; without the shader it stays sharp.</summary>
     public static void GaosiBlur(Texture2D picture)
     {
+        if (Blurred(picture, picture.Width, picture.Height) is { } blurred)
+        {
+            picture.Picture = blurred;
+        }
+    }
+
+    /// <summary>
+    /// The screen as drawn, blurred as <see cref="GaosiBlur"/> blurs, or sharp without the shader. The screen goes to the blur on
+    /// the device, which spares reading it back and sending it there again.
+    /// </summary>
+    internal static Picture CaptureBlurred()
+    {
+        var (width, height) = (Screen.Width, Screen.Height);
+        if (Blurred(RenderTarget.Screen, width, height) is not { } blurred)
+        {
+            return Drawing.Capture();
+        }
+        foreach (ref var pixel in blurred.Pixels)
+        {
+            pixel = pixel with { A = 255 };
+        }
+        return blurred;
+    }
+
+    private static Picture? Blurred(RenderTarget source, int width, int height)
+    {
         if (Shader.Find(ImageEffects.GaosiBlur.ShaderPath) is not { IsSupported: true } shader)
         {
             Log.Warning($"There is no shader \"{ImageEffects.GaosiBlur.ShaderPath}\", so the capture stays sharp.");
-            return;
+            return null;
         }
         var material = new Material(shader);
-        var half = new RenderTextureDescription(Math.Max(picture.Width / 2, 1), Math.Max(picture.Height / 2, 1));
-        var current = RenderTexture.Rent(half);
-        Drawing.Blit(picture, current);
+        var current = RenderTexture.Rent(new RenderTextureDescription(Math.Max(width / 2, 1), Math.Max(height / 2, 1)));
+        Drawing.Blit(source, current);
         material.SetFloat(ImageEffects.GaosiBlur.BlurSizeId, 1);
         current = ImageEffects.GaosiBlur.BlurOnce(current, material, ImageEffects.GaosiBlur.AcrossPass);
         current = ImageEffects.GaosiBlur.BlurOnce(current, material, ImageEffects.GaosiBlur.DownPass);
-        var full = RenderTexture.Rent(new RenderTextureDescription(picture.Width, picture.Height));
+        var full = RenderTexture.Rent(new RenderTextureDescription(width, height));
         Drawing.Blit(current, full);
         RenderTexture.Return(current);
-        picture.Picture = full.Read();
+        var blurred = full.Read();
         RenderTexture.Return(full);
         material.DestroyNow();
+        return blurred;
     }
 
     private static IEnumerator<Wait> CaptureAtEndOfFrame(bool needBlur, Action<Texture2D>? action)
     {
         yield return Wait.EndOfFrame;
-        var picture = new Texture2D(Drawing.Capture()) { Name = "ScreenShot" };
-        if (needBlur)
-        {
-            GaosiBlur(picture);
-        }
+        var picture = new Texture2D(needBlur ? CaptureBlurred() : Drawing.Capture()) { Name = "ScreenShot" };
         if (action is null)
         {
             // Nobody takes it, so nobody would free it.

@@ -13,6 +13,7 @@ internal sealed unsafe class GlMesh : GlResource
     private int _vertexBytes;
     private int _indexBytes;
     private bool _isPointed;
+    private GLEnum _mode = GLEnum.Triangles;
     private (int? Positions, int? Normals, int? Colors, int? Uvs, int? Uvs2, int? Weights) _offsets;
 
     public GlMesh(GlDevice device, object owner)
@@ -27,6 +28,7 @@ internal sealed unsafe class GlMesh : GlResource
     public void Upload(Mesh mesh)
     {
         _isPointed = false;
+        _mode = mesh.Topology == MeshTopology.Lines ? GLEnum.Lines : GLEnum.Triangles;
         var (count, end) = (mesh.VertexCount, 0);
         Renew(_vertices, ref _vertexBytes, VertexBytesOf(mesh));
         _offsets = (Append(mesh.Positions, count, ref end), Append(mesh.Normals, count, ref end), Append(mesh.Colors, count, ref end),
@@ -45,7 +47,7 @@ internal sealed unsafe class GlMesh : GlResource
     public void Draw(int firstIndex, int indexCount)
     {
         Bind();
-        Gl.DrawElements(GLEnum.Triangles, (uint)indexCount, GLEnum.UnsignedInt, (void*)(firstIndex * sizeof(int)));
+        Gl.DrawElements(_mode, (uint)indexCount, GLEnum.UnsignedInt, (void*)(firstIndex * sizeof(int)));
         Device.CountDraw(instances: 1, isInstanced: false);
         Device.Framebuffers.MarkDrawn();
     }
@@ -64,7 +66,7 @@ internal sealed unsafe class GlMesh : GlResource
             Gl.VertexAttribDivisor(input, 1);
         }
         Gl.DrawElementsInstanced(
-            GLEnum.Triangles, (uint)indexCount, GLEnum.UnsignedInt, (void*)(firstIndex * sizeof(int)), (uint)instanceCount);
+            _mode, (uint)indexCount, GLEnum.UnsignedInt, (void*)(firstIndex * sizeof(int)), (uint)instanceCount);
         // A later plain draw of this mesh must not read the records of this one.
         for (var row = 0; row < 4; row++)
         {

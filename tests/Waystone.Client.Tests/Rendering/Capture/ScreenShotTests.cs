@@ -44,7 +44,7 @@ public sealed class ScreenShotTests
         Assert.Equal(2, game.Read<int>("#shots"));
         var blurred = game.Read<Texture2D>("shots[2]");
         Assert.Equal((sharp.Width, sharp.Height), (blurred.Width, blurred.Height));
-        Assert.InRange(Contrast(blurred.Picture), 1, Contrast(sharp.Picture) * 0.5);
+        Assert.InRange(blurred.Picture.EdgeEnergy(), 1, sharp.Picture.EdgeEnergy() * 0.5);
         game.Log.ThrowOnErrors();
     }
 
@@ -58,20 +58,5 @@ public sealed class ScreenShotTests
         engine.Step(3);
 
         Assert.Equal(0, called);
-    }
-
-    // The energy of the steps in brightness between neighbours along each row: a blur spreads a step over several, which lowers it.
-    private static double Contrast(Picture picture)
-    {
-        double sum = 0;
-        for (var y = 0; y < picture.Height; y++)
-        {
-            for (var x = 1; x < picture.Width; x++)
-            {
-                var step = picture[x, y].Brightness() - picture[x - 1, y].Brightness();
-                sum += step * step;
-            }
-        }
-        return sum;
     }
 }

@@ -1,0 +1,88 @@
+using Waystone.Client.Diagnostics;
+using Waystone.Client.Diagnostics.Stats;
+using Waystone.Engine.Logging;
+using Waystone.Engine.Loop;
+using Waystone.Engine.Scenes;
+using Waystone.Testing;
+using Waystone.Testing.Sample;
+using Waystone.Widgets.Debugging.Tools;
+
+namespace Waystone.Bench.Diagnostics;
+
+/// <summary>
+/// The vale at 1280 x 720 with the stats window unfolded and the log viewer open on 10,000 lines, against the same frames with
+/// both away: the main thread's time that they add, as a share of a frame at 30 frames a second, and the managed bytes that they
+/// allocate a frame. The two take turns in each round, so that both meet the same load on the machine.
+/// </summary>
+internal sealed class DebugGuiBenchmark()
+    : Benchmark("debuggui", "The unfolded stats window and the log viewer holding 10,000 lines over the vale at 1280x720: their share of a 30 Hz frame and their bytes a frame.")
+{
+    private const int LogLines = 10_000, Rounds = 9, WarmFrames = 3;
+
+    // A whole measuring period of the stats window, so that its own readings fall into every span once.
+    private const int MeasuredFrames = 30;
+    private const double FrameMs = 1000.0 / 30;
+
+    public override void Run(IReadOnlyList<string> arguments)
+    {
+        using var sample = new PublishedSample();
+        using var world = sample.StartWorld();
+        using var game = sample.StartGame();
+        game.LogIn("bench");
+        game.Capture();
+        game.Step(30);
+
+        var (stats, viewer) = OpenTools(game);
+        var costs = new[] { new List<(double Ms, double Bytes)>(), new List<(double Ms, double Bytes)>() };
+        for (var round = 0; round < Rounds; round++)
+        {
+            for (var shown = 0; shown < 2; shown++)
+            {
+                stats.Owner.Active = shown == 1;
+                viewer.SetShown(shown == 1);
+                game.Step(WarmFrames);
+                costs[shown].Add(Measure(game));
+            }
+        }
+        var (bare, open) = (Middle(costs[0]), Middle(costs[1]));
+        Report("added_ms", Math.Max(open.Ms - bare.Ms, 0));
+        Report("frame_share", Math.Max(open.Ms - bare.Ms, 0) / FrameMs);
+        Report("bytes_per_frame", Math.Max(open.Bytes - bare.Bytes, 0));
+        game.LogOut();
+    }
+
+    private static (ProfilerStats Stats, LogViewer Viewer) OpenTools(TestGame game)
+    {
+        if (SceneObject.Find(ProfilerStats.ObjectName) is null)
+        {
+            ProfilerStats.OpenOrClose();
+        }
+        GameProfiler.CreateReporter();
+        game.Step();
+        var stats = SceneObject.FindComponent<ProfilerStats>() ?? throw new InvalidDataException("The stats window did not open.");
+        // Unfolded as a player does it: a click on the folded window in the lower left corner.
+        var folded = stats.debugAreaRect;
+        game.Click(new Vector2(folded.X + (folded.Width / 2), Screen.Height - (folded.Y + (folded.Height / 2))));
+        game.Step();
+        if (stats.debugAreaCollapsed)
+        {
+            throw new InvalidDataException("The stats window did not unfold.");
+        }
+        var viewer = SceneObject.Find("Reporter")?.GetComponent<LogViewer>() ?? throw new InvalidDataException("The log viewer was not made.");
+        for (var i = 0; i < LogLines; i++)
+        {
+            viewer.Add($"line {i}: a message of the kind that a game logs while it plays", "", (LogType)(i % 5 == 0 ? 2 : 3));
+        }
+        return (stats, viewer);
+    }
+
+    // The main thread's processor time: the frames are paced, so their wall time would show the pacing, not the work.
+    private static (double Ms, double Bytes) Measure(TestGame game)
+    {
+        var cost = FrameCost.Measure(game, MeasuredFrames);
+        return (cost.Ms, cost.Bytes);
+    }
+
+    private static (double Ms, double Bytes) Middle(List<(double Ms, double Bytes)> costs) =>
+        (Median(costs.Select(cost => cost.Ms)), Median(costs.Select(cost => cost.Bytes)));
+}

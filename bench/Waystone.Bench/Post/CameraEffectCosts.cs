@@ -1,0 +1,91 @@
+using System.Diagnostics;
+using Waystone.Client.Rendering.Capture;
+using Waystone.Client.Rendering.DepthOfField;
+using Waystone.Client.Rendering.ProjectedShadow;
+using Waystone.Engine.Graphics;
+using Waystone.Engine.Maths;
+using Waystone.Engine.Scenes;
+
+namespace Waystone.Bench.Post;
+
+/// <summary>
+/// What the camera's own effects cost against a copy of the picture: the depth of field with the hero kept sharp, the hero's
+/// projected shadow from a camera of its own, and a capture of the screen blurred for a dialog's backdrop.
+/// </summary>
+internal sealed class CameraEffectCosts : IPostMeasurement
+{
+    private const int Captures = 9;
+
+    public void Measure(PostScene scene, Action<string, double> report)
+    {
+        // Alone on the camera, as the features are measured: those that are on now are switched on again afterwards.
+        var wereOn = scene.Renderer.Features.Where(feature => feature.Active).ToList();
+        wereOn.ForEach(feature => feature.Active = false);
+        var copy = new PictureCopy { Active = false };
+        scene.Renderer.Features.Add(copy);
+        scene.Renderer.MarkDirty();
+        var hero = scene.Game.Read<SceneObject>("actors.hero.avatar.Owner");
+
+        var depth = scene.Camera.Owner.AddComponent<DepthFieldManager>();
+        var sharp = hero.AddComponent<DepthObject>();
+        var eye = new SceneObject("hero's shadow camera").AddComponent<Camera>();
+        (eye.Orthographic, eye.OrthographicSize, eye.Near, eye.Far, eye.Enabled, eye.DrawsShadows) = (true, 1.2f, 0.1f, 8, false, false);
+        (eye.Clear, eye.Background, eye.CullingMask, eye.PostProcessing) = (ClearMode.Color, Color.Clear, LayerMask.Of(hero.Layer), false);
+        eye.ReplacementShader = Shader.Find("Rendering/LightShadowCaster");
+        var shadow = eye.Owner.AddComponent<LightShadowMap>();
+        shadow.m_Camera = eye;
+        // Where the sun would be, above and before the hero's right.
+        eye.Transform.Position = hero.Transform.Position + new Vector3(1.5f, 3.5f, -2.5f);
+        eye.Transform.LookAt(hero.Transform.Position + new Vector3(0, 1, 0));
+
+        Action Only(bool copying = false, bool blurring = false, bool shading = false) => () =>
+        {
+            copy.Active = copying;
+            depth.Enabled = blurring;
+            if (shading && shadow.m_Render.Count == 0)
+            {
+                shadow.SetRender(hero, 512);
+            }
+            else if (!shading && shadow.m_Render.Count > 0)
+            {
+                shadow.DestorySelf();
+            }
+        };
+        var costs = scene.FrameCosts([Only(), Only(copying: true), Only(blurring: true), Only(shading: true)]);
+        var (none, copied) = (costs[0].Ms, (costs[1].Ms - costs[0].Ms) / PictureCopy.Copies);
+        report("effects_copy_ms", copied);
+        report("dof_vs_copy", (costs[2].Ms - none) / copied);
+        report("projected_shadow_vs_copy", (costs[3].Ms - none) / copied);
+        report("effects_bytes_per_frame", Math.Max(costs[2].Bytes, costs[3].Bytes) - costs[0].Bytes);
+        Only()();
+
+        var captureBlur = CaptureAndBlurMs(scene);
+        report("capture_blur_ms", captureBlur);
+        report("capture_blur_vs_copy", captureBlur / copied);
+
+        foreach (var made in new EngineObject[] { depth, sharp, shadow, eye.Owner })
+        {
+            made.DestroyNow();
+        }
+        scene.Renderer.Features.Remove(copy);
+        wereOn.ForEach(feature => feature.Active = true);
+        scene.Renderer.MarkDirty();
+    }
+
+    // What a script's blurred capture takes once the frame is drawn: the blur at half size, and reading the result back.
+    private static double CaptureAndBlurMs(PostScene scene)
+    {
+        var times = new List<double>();
+        for (var i = 0; i < Captures; i++)
+        {
+            scene.Game.Step();
+            // The rasteriser may still be drawing the frame, which the capture must not be charged with.
+            Drawing.Capture();
+            var start = Stopwatch.GetTimestamp();
+            var picture = new Texture2D(CScreenShot.CaptureBlurred());
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            picture.DestroyNow();
+        }
+        return times.Order().ElementAt(times.Count / 2);
+    }
+}
