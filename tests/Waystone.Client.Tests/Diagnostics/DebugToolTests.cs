@@ -13,6 +13,23 @@ public class DebugToolTests
           { "name": "knob", "components": [{ "type": "UIWidget", "width": 40, "height": 40 }, { "type": "PositionTween", "Enabled": false }] }] }
         """;
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_start_up_of_an_external_test_build_opens_the_stats_and_makes_both_tools_and_that_of_a_linux_player_does_not(bool externalTest)
+    {
+        var setup = new GameSetup("function main() end");
+        if (externalTest)
+        {
+            setup.Store["external_test"] = "1";
+        }
+        using var game = TestGame.Start(setup);
+        game.Step();
+        var made = new[] { "ProfilerStats", "Reporter", "HierarchyInspector" }
+            .Select(name => SceneLoader.GetRoots().Count(root => root.Name == name && root.Active));
+        Assert.Equal(externalTest ? [1, 1, 1] : [0, 0, 0], made);
+    }
+
     [Fact]
     public void Each_tool_is_made_once_and_while_either_is_shown_one_mask_blocks_the_views_and_the_joystick_is_hidden()
     {
