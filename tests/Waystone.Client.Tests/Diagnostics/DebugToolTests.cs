@@ -1,5 +1,7 @@
 using Waystone.Client.Characters.Input;
 using Waystone.Client.Diagnostics;
+using Waystone.Client.Foundation;
+using Waystone.Client.StartUp;
 using Waystone.Engine.Input;
 using Waystone.Engine.Scenes;
 using Waystone.Testing;
@@ -62,5 +64,25 @@ public class DebugToolTests
         game.TapKey(Key.F4);
         game.Step();
         Assert.Equal((0, true), State());
+    }
+
+    [Fact]
+    public void A_tool_left_open_over_a_re_login_masks_the_new_ui_root()
+    {
+        using var game = TestGame.Start(new GameSetup("function main() end") { Store = { ["external_test"] = "1" } });
+        game.TapKey(Key.F2);
+        game.Step();
+        var before = SceneObject.Find("UI Root")!;
+
+        GlobalPath.isReLogin = true;
+        SceneLoader.Load(CLogin.SceneName);
+        game.StepUntilScriptsStart();
+        var after = SceneObject.Find("UI Root")!;
+        Assert.NotSame(before, after);
+        Assert.Single(after.Transform.Children.ToArray(), child => child.Owner.Name == "MaskPanel");
+
+        game.TapKey(Key.F2);
+        game.Step();
+        Assert.DoesNotContain(after.Transform.Children.ToArray(), child => child.Owner.Name == "MaskPanel");
     }
 }
