@@ -72,10 +72,25 @@ internal sealed class ViewsBenchmark() : Benchmark("views", "Keeps up a screen o
         Report("first_frame_of_100000_characters_ms", Milliseconds(engine, () => huge.text = everyCharacter));
         Report("worst_frame_of_100000_characters_ms", Enumerable.Range(0, HugeTextFrames).Max(_ => Milliseconds(engine, () => { })));
 
+        // The same text shrinking to fit a box taller than the screen: each size it tries is laid out over frames too. Until the size
+        // is found the label shows an empty line; once it is, the frames print many small glyphs that are new to the sheet.
+        huge.Owner.Active = false;
+        var shrunk = new SceneObject("Shrunk", root.Transform).Attach(new UILabel { width = 1200, height = 6000, Overflow = TextOverflow.Shrink });
+        List<double> sizing = [Milliseconds(engine, () => shrunk.text = everyCharacter)];
+        while (shrunk.Placed.Area.Height < 2 * shrunk.fontSize && sizing.Count < HugeTextFrames)
+        {
+            sizing.Add(Milliseconds(engine, () => { }));
+        }
+        Report("frames_to_shrink_100000_characters", sizing.Count);
+        Report("worst_frame_shrinking_100000_characters_ms", sizing.Max());
+        Report("worst_frame_of_100000_shrunk_characters_ms", Enumerable.Range(0, HugeTextFrames).Max(_ => Milliseconds(engine, () => { })));
+
         // The worst case of a search that tries every phrase length at every place: the phrase falls short at its last character.
         BadWord.AddWord(new string('a', MaskedPhraseLength - 1) + "b");
         var chat = new string('a', MaskedTextLength);
         Report("mask_100001_ms", Median(Enumerable.Range(0, MaskRounds).Select(_ => Milliseconds(() => BadWord.Replace(chat)))));
+        Localization.AddWord(new string('a', MaskedPhraseLength - 1) + "b", "c");
+        Report("translate_100001_ms", Median(Enumerable.Range(0, MaskRounds).Select(_ => Milliseconds(() => Localization.Translate(chat)))));
 
         // A chat line checked just after a full list has grown by a word should cost what it reads, not a pass over the list.
         var random = new Random(16);

@@ -98,7 +98,11 @@ public sealed class DefaultEmojiProvider : EmojiProvider
         return mAtlas;
     }
 
-    /// <summary>An atlas without sprites leaves the emoji as they were, so that one emptied for a moment loses none.</summary>
+    /// <summary>
+    /// An atlas without sprites leaves the emoji as they were, so that one emptied for a moment loses none. The codes are looked up by
+    /// the first list that has any: a later change of the atlas lists its sprites anew but keeps the codes, whose sprites are found by
+    /// name when they are shown.
+    /// </summary>
     private void LoadEmojis()
     {
         // Labels lay their text out again in any case: the sprites that the emoji name may have gone.
@@ -109,12 +113,15 @@ public sealed class DefaultEmojiProvider : EmojiProvider
             return;
         }
         mEmojis.Clear();
-        mEmojiDic.Clear();
+        var isFirstList = mEmojiDic.Count == 0;
         foreach (var sprite in sprites)
         {
             var emoji = new EmojiVO(new InlineSymbol { sequence = $"[#{sprite.Name}]", spriteName = sprite.Name });
             mEmojis.Add(emoji);
-            mEmojiDic.TryAdd(emoji.symbol.sequence, emoji);
+            if (isFirstList)
+            {
+                mEmojiDic.TryAdd(emoji.symbol.sequence, emoji);
+            }
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.InteropServices;
 using System.Text;
@@ -9,6 +10,7 @@ namespace Waystone.Client.Text;
 public static class Localization
 {
     private static readonly PhraseMap nodeMap = new();
+    private static readonly PhraseScanner scanner = new();
     private static readonly StringBuilder Output = new();
     private static readonly List<bool> EscapeStarts = [];
 
@@ -16,6 +18,7 @@ public static class Localization
     public static void Clear()
     {
         nodeMap.Clear();
+        scanner.Clear();
         Output.Clear();
         EscapeStarts.Clear();
     }
@@ -26,12 +29,13 @@ public static class Localization
         if (!string.IsNullOrEmpty(word) && !string.IsNullOrEmpty(translate))
         {
             nodeMap.Add(word, translate);
+            scanner.Add(word);
         }
     }
 
     /// <summary>
-    /// Replaces, from left to right, the longest known phrase at each place. Unless the table is empty, escapes in the result become
-    /// real characters, the text's own too.
+    /// Replaces, from left to right, the longest known phrase at each place, in time that grows with the text alone. Unless the table
+    /// is empty, escapes in the result become real characters, the text's own too.
     /// </summary>
     [return: NotNullIfNotNull(nameof(text))]
     public static string? Translate(string? text)
@@ -40,15 +44,35 @@ public static class Localization
         {
             return text;
         }
-        var escaped = EscapeAtSign(text).AsSpan();
+        var escaped = EscapeAtSign(text);
         var escapeStarts = FindEscapeStarts(text);
-        Output.Clear();
-        for (var at = 0; at < escaped.Length;)
+        var rented = ArrayPool<int>.Shared.Rent(escaped.Length);
+        try
         {
-            var matched = nodeMap.Match(escaped[at..], out var translation, escapeStarts[at..]);
-            var length = matched > 0 ? matched : escapeStarts[at] ? 2 : 1;
-            Output.Append(matched > 0 ? translation : escaped.Slice(at, length));
-            at += length;
+            var longest = rented.AsSpan(0, escaped.Length);
+            scanner.FindLongest(escaped, longest);
+            Output.Clear();
+            for (var at = 0; at < escaped.Length;)
+            {
+                var (matched, translation) = (longest[at], "");
+                if (matched > 0 && escapeStarts[at + matched - 1])
+                {
+                    // No phrase ends inside an escape, so the shorter ones are tried here: only a phrase that ends in a backslash
+                    // gets this far.
+                    matched = nodeMap.Match(escaped.AsSpan(at), out translation, escapeStarts[at..]);
+                }
+                else if (matched > 0)
+                {
+                    nodeMap.TryGetValue(escaped.AsSpan(at, matched), out translation);
+                }
+                var length = matched > 0 ? matched : escapeStarts[at] ? 2 : 1;
+                Output.Append(matched > 0 ? translation : escaped.AsSpan(at, length));
+                at += length;
+            }
+        }
+        finally
+        {
+            ArrayPool<int>.Shared.Return(rented);
         }
         return UnescapeAtSign(Output.ToString());
     }

@@ -44,6 +44,14 @@ internal sealed class PhraseMap
         return 0;
     }
 
+    /// <summary>The value of a phrase, if it was entered.</summary>
+    public bool TryGetValue(ReadOnlySpan<char> phrase, out string value)
+    {
+        value = "";
+        return !phrase.IsEmpty && _nodes.TryGetValue(phrase[^1], out var last)
+            && last.Phrases.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(phrase, out value!);
+    }
+
     /// <summary>A dump for a person to read. Nothing in it is escaped.</summary>
     public string ToJson()
     {

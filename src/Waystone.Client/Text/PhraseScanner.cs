@@ -82,18 +82,11 @@ internal sealed class PhraseScanner
     /// </summary>
     public string Mask(string text)
     {
-        MakeRoom();
         var rented = ArrayPool<int>.Shared.Rent(text.Length);
         try
         {
             var longest = rented.AsSpan(0, text.Length);
-            var node = Root;
-            for (var i = text.Length - 1; i >= 0; i--)
-            {
-                node = Step(node, text[i]);
-                longest[i] = _longest[node];
-            }
-
+            FindLongest(text, longest);
             char[]? masked = null;
             for (var at = 0; at < text.Length; at += Math.Max(longest[at], 1))
             {
@@ -107,6 +100,18 @@ internal sealed class PhraseScanner
         finally
         {
             ArrayPool<int>.Shared.Return(rented);
+        }
+    }
+
+    /// <summary>For each place of the text, the length of the longest phrase that starts there, or 0.</summary>
+    public void FindLongest(ReadOnlySpan<char> text, Span<int> longest)
+    {
+        MakeRoom();
+        var node = Root;
+        for (var i = text.Length - 1; i >= 0; i--)
+        {
+            node = Step(node, text[i]);
+            longest[i] = _longest[node];
         }
     }
 

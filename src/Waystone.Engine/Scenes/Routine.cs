@@ -3,6 +3,9 @@ namespace Waystone.Engine.Scenes;
 /// <summary>Work of a component that spans frames. A failure in it is logged and ends it.</summary>
 public sealed class Routine : IPending
 {
+    // As long as a repeatable run waits for a web answer.
+    private const int RepeatableWorkSeconds = 5;
+
     private readonly Component _owner;
     private readonly Stack<IEnumerator<Wait>> _steps = new(1);
     private int _waitingSinceFrame;
@@ -58,6 +61,19 @@ public sealed class Routine : IPending
         }
     }
 
+    /// <summary>
+    /// A worker finishes on a frame that the machine's load decides: in a repeatable run its work is done before the frame that asks
+    /// for it goes on, so that the result counts on the same frame in every run. Work that takes longer than the limit costs the run
+    /// that promise, not its progress.
+    /// </summary>
+    private static void AwaitInRepeatableRun(Task work)
+    {
+        if (Task.WaitAny([work], TimeSpan.FromSeconds(RepeatableWorkSeconds)) < 0)
+        {
+            Log.Warning($"Work in the background has not finished within {RepeatableWorkSeconds} s, so this run may not repeat.");
+        }
+    }
+
     private bool IsDue()
     {
         var needsNewFrame = Waiting.Kind is WaitKind.NextFrame or WaitKind.GameTime;
@@ -76,12 +92,19 @@ public sealed class Routine : IPending
             {
                 _steps.Push((IEnumerator<Wait>)steps.Current.Subject!);
             }
-            else if (steps.Current is not { Kind: WaitKind.Pending or WaitKind.Task or WaitKind.Condition, IsOver: true })
+            else
             {
-                Waiting = steps.Current;
-                // Counted from 1, so that the field's first value matches no frame.
-                _waitingSinceFrame = Time.FrameCount + 1;
-                return true;
+                if (steps.Current is { Kind: WaitKind.Task, Subject: Task work } && Runtime.RunsRepeatably)
+                {
+                    AwaitInRepeatableRun(work);
+                }
+                if (steps.Current is not { Kind: WaitKind.Pending or WaitKind.Task or WaitKind.Condition, IsOver: true })
+                {
+                    Waiting = steps.Current;
+                    // Counted from 1, so that the field's first value matches no frame.
+                    _waitingSinceFrame = Time.FrameCount + 1;
+                    return true;
+                }
             }
         }
         return false;

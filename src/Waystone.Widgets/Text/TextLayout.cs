@@ -64,22 +64,8 @@ internal sealed class TextLayout(MarkupReader? markup = null)
         BreakLines(goesOn: true);
     }
 
-    /// <summary>Builds at the largest whole font size, up to that of the settings, at which all of the text fits the room.</summary>
-    /// <param name="length">How much of the text to lay out, as if it ended there.</param>
-    public void BuildToFit(string text, in TextSettings settings, Vector2 room, int smallestSize, int length = int.MaxValue)
-    {
-        var (low, high) = (Math.Min(smallestSize, (int)settings.Size), (int)settings.Size);
-        for (var size = high; ; size = (low + high + 1) / 2)
-        {
-            Build(text, settings with { Size = size }, length);
-            var fits = !IsCut && Vector2.LessThanOrEqualAll(Size, room + new Vector2(Tolerance));
-            if (size == low || (fits && size == high))
-            {
-                return;
-            }
-            (low, high) = fits ? (size, high) : (low, size - 1);
-        }
-    }
+    /// <summary>Lines were left out, or the lines are wider or higher than the room.</summary>
+    public bool Overflows(Vector2 room) => IsCut || !Vector2.LessThanOrEqualAll(Size, room + new Vector2(Tolerance));
 
     /// <summary>Where in the text a line starts.</summary>
     public int StartOf(in TextLine line) => line.First < _cells.Count ? _cells[line.First].Index : _length;

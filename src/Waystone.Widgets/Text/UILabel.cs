@@ -29,7 +29,8 @@ public partial class UILabel() : UIWidget(0, 0)
     // The most characters that a frame adds to a layout: a few milliseconds' work.
     private const int CharactersPerFrame = 16_384;
 
-    private readonly TextLayout _layout = new();
+    private readonly FitSearch _fitSearch = new();
+    private TextLayout _layout = new();
     private string _text = "";
     private bool _needsLayout = true;
     private RasterDensity _density;
@@ -266,30 +267,44 @@ public partial class UILabel() : UIWidget(0, 0)
         // The settings read the size, which for a label that sizes itself asks for this layout.
         _needsLayout = false;
         var isLong = _text.Length >= PrintWindow.LongText;
-        var goesOn = _isLaidOutInPart && Overflow != TextOverflow.Shrink;
+        var goesOn = _isLaidOutInPart;
 
         // A count of characters, not the clock, bounds a frame's part, so that the same frames show the same text on any machine.
-        // A text that shrinks to fit is tried whole at each size.
         var measured = MeasuredLength();
-        var length = Overflow == TextOverflow.Shrink ? measured : Math.Min(measured, (goesOn ? _layout.Reached : 0) + CharactersPerFrame);
         var began = Stopwatch.GetTimestamp();
-        if (goesOn)
+        var isDone = true;
+        if (Overflow == TextOverflow.Shrink)
         {
-            _layout.GoOn(length);
+            // Until the search ends, the label keeps what it showed before: nothing, the first time.
+            var settings = Settings(out var room);
+            if (!goesOn)
+            {
+                _fitSearch.Begin(SmallestShrunkSize, fontSize);
+                if (_layout.Settings.Font is null)
+                {
+                    _layout.Build(_text, settings, 0);
+                }
+            }
+            var budget = isLong ? CharactersPerFrame : int.MaxValue;
+            isDone = _fitSearch.Step(_text, settings, room, measured, budget, ref _layout);
+        }
+        else if (goesOn)
+        {
+            _layout.GoOn(Math.Min(measured, _layout.Reached + CharactersPerFrame));
         }
         else
         {
-            BuildLayout(length);
+            _layout.Build(_text, Settings(out _), Math.Min(measured, CharactersPerFrame));
         }
         if (isLong)
         {
             GlyphSheet.Current.Spend(began);
         }
 
-        // A long text that is laid out over frames shows what is done so far in each.
-        _needsLayout = _layout.Reached < _text.Length;
+        // A long text that is laid out over frames shows what is done so far in each, and a shrinking one what it found.
+        _needsLayout = !isDone || _layout.Reached < _text.Length;
         _partlyLaidOutInFrame = _needsLayout ? Time.FrameCount : -1;
-        if (_needsLayout)
+        if (_needsLayout || goesOn)
         {
             Drawn.MarkChanged();
         }
@@ -302,10 +317,10 @@ public partial class UILabel() : UIWidget(0, 0)
         _isLaidOutInPart = _needsLayout;
     }
 
-    private void BuildLayout(int length)
+    private TextSettings Settings(out Vector2 room)
     {
-        var room = new Vector2(width > 0 ? width : float.PositiveInfinity, height > 0 ? height : float.PositiveInfinity);
-        var settings = new TextSettings(Metrics, fontSize)
+        room = new Vector2(width > 0 ? width : float.PositiveInfinity, height > 0 ? height : float.PositiveInfinity);
+        return new TextSettings(Metrics, fontSize)
         {
             Spacing = new Vector2(spacingX, spacingY),
             MaxWidth = Wraps && !SizesItself.Width ? room.X : float.PositiveInfinity,
@@ -314,15 +329,6 @@ public partial class UILabel() : UIWidget(0, 0)
             Markup = Markup,
             Symbols = ChooseEmojiProvider(),
         };
-        if (Overflow == TextOverflow.Shrink)
-        {
-            // Each size is tried on all of it, so it does not go on in parts.
-            _layout.BuildToFit(_text, settings, room, SmallestShrunkSize, length);
-        }
-        else
-        {
-            _layout.Build(_text, settings, length);
-        }
     }
 
     /// <summary>

@@ -21,12 +21,37 @@ public class FogTests
         fog.settings.DistanceFog = fog.settings.DistanceFog with { enabled = true, endDistance = 20 };
         fog.settings.HeightFog = fog.settings.HeightFog with { enabled = false };
         var camera = Watching(new RendererData { Features = [fog] }, "MainCamera");
+        Drawing.Trace = [];
 
         engine.Step();
 
         var greys = places.Select(place => camera.Read().At(camera, place).Brightness()).ToList();
         Assert.True(greys[0] > 0 && greys.Zip(greys.Skip(1)).All(pair => pair.Second > pair.First + 10), string.Join(' ', greys));
         camera.Read()[159, 89].ShouldBe(Color.Grey);
+        // Drawn into the picture's colour alone, the fog reads the picture's own depth rather than a copy of it.
+        Assert.DoesNotContain(Drawing.Trace, line => line.StartsWith("temporary _CameraDepthTexture", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void On_the_screen_the_fog_reads_the_pictures_own_depth_unless_it_has_several_samples(int samples)
+    {
+        using var engine = StartWithPattern();
+        Drawing.Settings.Samples = samples;
+        var (near, far) = (Stage.Card(Color.Black, new Vector3(-0.6f, 0, 3), 0.5f), Stage.Card(Color.Black, new Vector3(1.2f, 0, 12), 2));
+        var fog = new ScenceFog { settings = { Material = ImageFeatureTests.FogMaterial() } };
+        fog.settings.DistanceFog = fog.settings.DistanceFog with { enabled = true, endDistance = 20 };
+        fog.settings.HeightFog = fog.settings.HeightFog with { enabled = false };
+        var camera = Stage.Camera(default, tag: "MainCamera");
+        (camera.RendererData, camera.Background) = (new RendererData { Features = [fog] }, Color.Grey);
+        Drawing.Trace = [];
+
+        var picture = engine.Capture();
+
+        var (nearGrey, farGrey) = (picture.At(camera, near.Transform.Position).Brightness(), picture.At(camera, far.Transform.Position).Brightness());
+        Assert.True(nearGrey > 0 && farGrey > nearGrey + 10, $"{nearGrey} {farGrey}");
+        Assert.Equal(samples > 1, Drawing.Trace.Any(line => line.StartsWith("temporary _CameraDepthTexture", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -36,6 +36,11 @@ public class MotionBlurTests
         }
 
         Assert.True(moving.Blurred.Read().CountChanged(moving.Plain.Read()) > 100);
+        if (kind == "camera")
+        {
+            // The still cameras, and the moving one in its first frame, draw as they are and so spend no blur at all.
+            Assert.Equal(3, Drawing.Trace.Count(line => line.StartsWith("draw PostEffect/Myrtan/MotionBlur", StringComparison.Ordinal)));
+        }
         if (kind == "mobile")
         {
             // Only the moving camera blurs, at half the screen's size.

@@ -123,6 +123,41 @@ public class PhraseTests
         }, iter: 5000);
     }
 
+    [Fact]
+    public void A_translation_in_one_pass_replaces_what_the_map_finds_place_by_place()
+    {
+        // Backslashes and the characters that are escaped, so that phrases run into, through and out of escapes. The table is shared,
+        // so the cases are tried one after another.
+        var word = Gen.String[Gen.Char["ab\\n\""], 1, 5];
+        Gen.Select(word.Array[1, 8], Gen.String[Gen.Char["ab\\n\"\n\t"], 0, 40]).Sample((phrases, text) =>
+        {
+            var map = new PhraseMap();
+            Localization.Clear();
+            foreach (var (phrase, at) in phrases.Select((phrase, at) => (phrase, at)))
+            {
+                map.Add(phrase, $"<{at}>");
+                Localization.AddWord(phrase, $"<{at}>");
+            }
+            return Localization.Translate(text) == TranslatedPlaceByPlace(map, text);
+        }, iter: 5000, threads: 1);
+        Localization.Clear();
+
+        static string TranslatedPlaceByPlace(PhraseMap map, string text)
+        {
+            var escaped = Localization.EscapeAtSign(text);
+            var escapeStarts = text.SelectMany(character => character is '"' or '\r' or '\n' or '\t' ? new[] { true, false } : [false]).ToArray();
+            var output = new StringBuilder();
+            for (var at = 0; at < escaped.Length;)
+            {
+                var matched = map.Match(escaped.AsSpan(at), out var translation, escapeStarts.AsSpan(at));
+                var length = matched > 0 ? matched : escapeStarts[at] ? 2 : 1;
+                output.Append(matched > 0 ? translation : escaped.AsSpan(at, length));
+                at += length;
+            }
+            return Localization.UnescapeAtSign(output.ToString());
+        }
+    }
+
     [Theory]
     [InlineData("wrapped", 200, "**c packaged", 0)]
     [InlineData("wrapped", 500, "abc ********", 0)]

@@ -117,6 +117,11 @@ public class NamedArtTests
         Assert.Equal("blue", EmojiShown());
         Assert.Equal(2, game.Read<int>("(function() DefaultEmojiProvider.instance:CheckEmojiMatches('[#ab]') return 2 end)()"));
 
+        // A change lists the sprites anew, but the codes stay those of the first list: the new name is listed and not matched.
+        var provider = DefaultEmojiProvider.instance;
+        Assert.Equal(["[#xy]", "[#ab]"], provider.GetAllEmojis().Select(emoji => emoji.symbol.sequence));
+        Assert.Equal((null, "ab"), (provider.MatchEmoji("[#xy]", 0, 5)?.spriteName, provider.MatchEmoji("[#ab]", 0, 5)?.spriteName));
+
         // An atlas emptied for a while keeps its emoji listed; they show again once their sprites are back.
         var sprites = atlas.Sprites;
         atlas.Sprites = [];

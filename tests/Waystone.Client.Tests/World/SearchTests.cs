@@ -130,11 +130,12 @@ public sealed class SearchTests
         Assert.Equal((44, 0, 44), (goal.gCost, goal.hCost, goal.fCost));
         Assert.Equal((10, 34, 44), (aside.gCost, aside.hCost, aside.fCost));
         Assert.Equal(start, aside.parent);
-        Assert.Equal(NodeItem.GetDistanceNodes(start, goal), start.hCost);
+        Assert.Equal(0, start.hCost);
 
-        // A cell that the next search does not reach keeps its cost; the estimates are to the new goal.
+        // A cell that the next search does not reach keeps both costs; one that it reaches has them anew.
         Assert.NotNull(Search.FindingPath(start.pos, Grid.GetItem(1, 0)!.pos));
-        Assert.Equal((44, 28), (goal.gCost, goal.hCost));
+        Assert.Equal((44, 0), (goal.gCost, goal.hCost));
+        Assert.Equal((10, 14), (aside.gCost, aside.hCost));
     }
 
     [Fact]
@@ -150,7 +151,8 @@ public sealed class SearchTests
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         map.Install();
 
-        Assert.InRange((GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)(Side * Side), 0, 24);
+        // 23 bytes, and 4 for the estimate that each cell keeps from the last search that reached it.
+        Assert.InRange((GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)(Side * Side), 0, 28);
     }
 
     [Fact]

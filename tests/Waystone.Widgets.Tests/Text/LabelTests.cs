@@ -181,6 +181,30 @@ public sealed class LabelTests
         Assert.Equal(atOnce.Capture().Pixels.ToArray(), settled);
     }
 
+    [Fact]
+    public void A_long_text_that_shrinks_is_sized_over_frames_and_settles_to_the_picture_of_its_size_laid_out_plainly()
+    {
+        var text = string.Concat(Enumerable.Range(0, 20_000).Select(i => i % 7 == 6 ? ' ' : (char)('a' + (i % 26))));
+        int size, frames;
+        ByteColor[] shrunk;
+        using (var stage = new ViewStage(1280, 720))
+        {
+            var label = stage.Add(new UILabel { width = 1200, height = 700, fontSize = 40, Overflow = TextOverflow.Shrink, text = text });
+            frames = 1 + StepUntilLaidOut(stage, label);
+            stage.Step(60);
+            (size, shrunk) = ((int)label.Placed.Layout.Settings.Size, stage.Capture().Pixels.ToArray());
+        }
+
+        using var plain = new ViewStage(1280, 720);
+        var atSize = plain.Add(new UILabel { width = 1200, height = 700, fontSize = size, text = text });
+        StepUntilLaidOut(plain, atSize);
+        plain.Step(60);
+
+        Assert.True(frames > 2 && size is > 6 and < 40, $"{frames} frames, size {size}");
+        Assert.True(atSize.Placed.Area.Height <= 700, $"{atSize.Placed.Area.Height} high");
+        Assert.Equal(plain.Capture().Pixels.ToArray(), shrunk);
+    }
+
     [Theory]
     [InlineData("Global", false, false, "a", "b")]
     [InlineData("Global", true, false, "<a>", "<b>")]

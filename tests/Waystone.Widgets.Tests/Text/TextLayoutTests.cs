@@ -36,14 +36,24 @@ public sealed class TextLayoutTests
     [InlineData(100, 26, 13)]
     [InlineData(80, 19, 9)]
     [InlineData(1, 1, 6)]
-    public void Shrinking_finds_the_largest_size_that_fits(int width, int height, int size)
+    public void Shrinking_finds_the_largest_size_that_fits_at_once_or_a_character_at_a_time(int width, int height, int size)
     {
-        var layout = new TextLayout();
+        const string Text = "aaaa bbbb";
         var settings = new TextSettings(new SquareFont(), 20) { MaxWidth = width, MaxHeight = height };
+        var (room, search) = (new Vector2(width, height), new FitSearch());
+        var atOnce = new TextLayout();
+        search.Begin(6, 20);
+        Assert.True(search.Step(Text, settings, room, Text.Length, int.MaxValue, ref atOnce));
 
-        layout.BuildToFit("aaaa bbbb", settings, new Vector2(width, height), smallestSize: 6);
+        var (inSteps, steps) = (new TextLayout(), 1);
+        search.Begin(6, 20);
+        for (; !search.Step(Text, settings, room, Text.Length, budget: 1, ref inSteps); steps++)
+        {
+        }
 
-        Assert.Equal(size, layout.Settings.Size);
+        Assert.Equal((size, size, Text.Length), (atOnce.Settings.Size, inSteps.Settings.Size, inSteps.Reached));
+        Assert.Equal(atOnce.Lines.ToArray(), inSteps.Lines.ToArray());
+        Assert.InRange(steps, 2, 60);
     }
 
     [Fact]

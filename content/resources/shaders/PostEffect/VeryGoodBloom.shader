@@ -1,7 +1,8 @@
 // The dual-filter bloom. Pass 0 keeps what is brighter than _Threshold; pass 1 halves _SourceTex with a blur _Offset texels
 // wider than the plain one; pass 4 widens _SourceTexLowMip back to the size of _SourceTex and mixes the two by _Scatter;
 // pass 3 adds _SourceTex, _Intensity times, to the target; pass 5 is passes 0 and 1 in one, halving the picture, _MainTex, and
-// keeping what is brighter than _Threshold, for the first level. Pass 2 is a plain copy, kept so that the others keep their numbers.
+// keeping what is brighter than _Threshold, for the first level; pass 6 is pass 4 for the largest up level, with one read of the
+// smaller one. Pass 2 is a plain copy, kept so that the others keep their numbers.
 @insert include/ScreenEffect
 @property _Threshold float 1
 @property _Intensity float 0
@@ -82,4 +83,15 @@ void main()
     sum += bright(texture(_MainTex, vUv + vec2(texel.x, -texel.y)).rgb);
     sum += bright(texture(_MainTex, vUv - vec2(texel.x, -texel.y)).rgb);
     fragColor = encodeBloom(sum * 0.25);
+}
+
+@pass
+@fragment
+void main()
+{
+    // Pass 4 for the largest level, whose smaller level is widened by one bilinear read: what the tent would add there, a texel
+    // of a level that is itself smooth, costs most of the bloom's time at this size.
+    vec3 low = decodeBloom(texture(_SourceTexLowMip, vUv));
+    vec3 high = decodeBloom(texture(_SourceTex, vUv));
+    fragColor = encodeBloom(mix(high, low, clamp(_Scatter, 0.0, 1.0)));
 }

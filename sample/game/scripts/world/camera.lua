@@ -22,6 +22,10 @@ local function showSecondSpace(isShown)
     second.FieldOfView = cameras.mainCamera.FieldOfView
     second.Owner.Active, cameras.uiCameraBloodHuanjing.Owner.Active = isShown, isShown
     cameras.mainCamera.CullingMask = isShown and LayerMask.Of() or worldLayers
+    -- Both fogs speak to the shaders through the same globals, so only the fog of the space in view is on.
+    local valeFog = SceneObject.Find("HeightFogCtrl")
+    if valeFog then valeFog:GetComponent(HeightFogCtrl).Enabled = not isShown end
+    HJCamera.SetAvail(isShown)
 end
 
 function camera.shake()

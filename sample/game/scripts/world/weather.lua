@@ -8,7 +8,7 @@ local weather = {}
 local DRY, WET = { 120, 300 }, { 40, 90 }
 
 -- What the scripts and the screens may ask for, in the order the settings screen steps through them.
-weather.KINDS = { "sun", "rain", "storm", "snow", "petals" }
+weather.KINDS = { "sun", "rain", "storm", "snow", "petals", "sandstorm", "meteors" }
 weather.current = "sun"
 
 local days = CDayNightManager.getInstance()
@@ -32,7 +32,9 @@ function weather.set(kind)
     local switch = modes()
     if switch then
         -- The mode sets the keywords by which the ground looks wet or snowed on.
-        if kind == "snow" then switch:Snow() elseif kind == "petals" then switch:Sakura() elseif wet then switch:Rain() else switch:Sun() end
+        if kind == "snow" then switch:Snow() elseif kind == "petals" then switch:Sakura()
+        elseif kind == "sandstorm" then switch:ShaBao() elseif kind == "meteors" then switch:YunShi()
+        elseif wet then switch:Rain() else switch:Sun() end
     end
     weather.current = kind
     countdown = wet and math.random(WET[1], WET[2]) or math.random(DRY[1], DRY[2])
@@ -44,7 +46,9 @@ events.on("HERO_APPEARED", function(actor)
     hero = actor.avatar.Transform
     days:ResetDayNight()
     local rain, switch = days.dayMgr and days.dayMgr.rainCtrl, modes()
-    for _, follower in ipairs({ rain and rain.Owner, switch and switch.SnowParticle }) do
+    local followers = switch and { switch.SnowParticle, switch.SakuraParticle, switch.ShaBaoParticle, switch.YunShiParticle } or {}
+    if rain then followers[#followers + 1] = rain.Owner end
+    for _, follower in pairs(followers) do
         local follow = follower:GetComponent(DepthFollowCamera)
         if follow then follow.player = hero.Owner end
     end

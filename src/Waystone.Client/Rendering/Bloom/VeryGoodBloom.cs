@@ -50,7 +50,7 @@ public sealed class VeryGoodBloom : RenderFeature
     public sealed class CustomRenderPass : RenderPass
     {
         private const int k_MaxPyramidSize = 10;
-        private const int PrefilterPass = 0, DownPass = 1, CompositePass = 3, UpPass = 4, PrefilterDownPass = 5;
+        private const int PrefilterPass = 0, DownPass = 1, CompositePass = 3, UpPass = 4, PrefilterDownPass = 5, LargestUpPass = 6;
 
         private static readonly ShaderName[] _BloomMipUp = Levels("_BloomMipUp"), _BloomMipDown = Levels("_BloomMipDown");
         private static readonly ShaderName _Prefilter = "_Prefilter";
@@ -149,7 +149,7 @@ public sealed class VeryGoodBloom : RenderFeature
                 commands.GetTemporary(_BloomMipUp[i], Level(picture, upWidth, upHeight));
                 commands.SetGlobalTexture(SourceTexLowMipId, source);
                 commands.SetGlobalTexture(SourceTexId, _BloomMipDown[i]);
-                commands.Blit(_BloomMipDown[i], BlitDstDiscardContent(commands, _BloomMipUp[i]), bloomMat, UpPass);
+                commands.Blit(_BloomMipDown[i], BlitDstDiscardContent(commands, _BloomMipUp[i]), bloomMat, i == 0 ? LargestUpPass : UpPass);
                 source = _BloomMipUp[i];
             }
             commands.SetGlobalTexture(SourceTexId, source);

@@ -23,7 +23,7 @@ public sealed class CDayNightManager
 
     /// <summary>
     /// Moves the clock forward to the hour and minute over <paramref name="duration"/> seconds of real time, in whole minutes,
-    /// through midnight when the hour is earlier. Hours are clamped to 0..24 and minutes to 0..59. A new move ends the last.
+    /// through midnight when the hour is earlier. The time is clamped to 00:00..24:00 as a whole. A new move ends the last.
     /// </summary>
     public void PlayToTime(int targetHour, int targetMinute, float duration)
     {
@@ -31,7 +31,9 @@ public sealed class CDayNightManager
         {
             return;
         }
-        (targetHour, targetMinute) = (Math.Clamp(targetHour, 0, 24), Math.Clamp(targetMinute, 0, 59));
+        // The whole time is clamped, so that "24:59" is midnight at the day's end and not a minute into the next.
+        var target = Math.Min((Math.Clamp(targetHour, 0, 24) * 60) + Math.Clamp(targetMinute, 0, 59), 1440);
+        (targetHour, targetMinute) = (target / 60, target % 60);
         // A little over, so that a day set from whole minutes reads back as that minute despite the float.
         var minutes = (int)((Scalar.Saturate(dayMgr.day) * 1440) + 0.001f);
         var (startHour, startMinute) = (Math.Min(minutes / 60, 23), minutes % 60);

@@ -10,6 +10,12 @@ public sealed class ScenceFogCustomRenderPass : RenderPass
     private static readonly ShaderName HeightAlphaId = "_HA", DistanceSkyId = "_ApplyDistToSkybox", HeightSkyId = "_ApplyHeightToSkybox";
     private static readonly ShaderName Colors0Id = "_FogColorTexture0", Colors1Id = "_FogColorTexture1", EndId = "_FogEndDistance";
     private static readonly ShaderName HeightId = "_Height", DensityId = "_BaseDensity", FalloffId = "_DensityFalloff";
+    private static readonly ShaderName SceneDepthId = "_CameraDepthTexture";
+    private static readonly ShaderName BakedColors0 = "BAKED_COLORS0", BakedColors1 = "BAKED_COLORS1";
+    private static readonly ShaderName HalfSizeFogId = "_HalfSizeFog";
+
+    /// <summary>The pass of the fog material that lays a fog drawn at half size over the picture.</summary>
+    private const int WidenPass = 5;
 
     private readonly string m_ProfilerTag;
     private RenderTarget m_Source;
@@ -69,6 +75,9 @@ public sealed class ScenceFogCustomRenderPass : RenderPass
         (m_DistanceColorTexture, m_HeightColorTexture, m_distanceFogIntensityTexture) = (null, null, null);
     }
 
+    /// <summary>Asks for the copy of the scene's depth only where the picture's own cannot be read.</summary>
+    protected override void OnCameraBegins(CommandBuffer commands, CameraFrame frame) => NeedsDepthTexture = frame.PictureDepth is null;
+
     protected override void Execute(CameraFrame frame)
     {
         if (Material is null)
@@ -80,8 +89,16 @@ public sealed class ScenceFogCustomRenderPass : RenderPass
         if (pass != FogTypePass.None)
         {
             SetProperties(Material, pass, frame.Camera);
-            // The fog's passes blend over the picture in place, so the picture is neither read nor copied.
-            commands.Blit(default, m_Source, Material, (int)pass);
+            // The fog draws into the picture's colour alone, so it reads the picture's own depth, which after the opaque objects is
+            // theirs; none leaves it the copy.
+            Material.SetTexture(SceneDepthId, frame.PictureDepth);
+            // The fog changes slowly across the picture, so it is worked out for a quarter of the pixels; one bilinear read
+            // widens it, and the blend lays it over the picture in place, so the picture is neither read nor copied.
+            var size = frame.Description;
+            commands.GetTemporary(HalfSizeFogId, new RenderTextureDescription(size.Width / 2, size.Height / 2));
+            commands.Blit(default, HalfSizeFogId, Material, (int)pass);
+            commands.Blit(HalfSizeFogId, m_Source, Material, WidenPass);
+            commands.ReleaseTemporary(HalfSizeFogId);
         }
         frame.Execute(commands);
         CommandBuffer.Return(commands);
@@ -151,7 +168,12 @@ public sealed class ScenceFogCustomRenderPass : RenderPass
             material.SetFloat(DensityId, heightFog.baseDensity);
             material.SetFloat(FalloffId, heightFog.densityFalloff);
         }
+        // A baked gradient has a texel for every step that shows, so the shader reads it unfiltered, at a third of the cost.
+        material.SetKeyword(BakedColors0, IsBaked(material.GetTexture(Colors0Id)));
+        material.SetKeyword(BakedColors1, IsBaked(material.GetTexture(Colors1Id)));
     }
+
+    private bool IsBaked(Texture? colors) => colors is not null && (colors == m_DistanceColorTexture || colors == m_HeightColorTexture);
 
     /// <summary>The baked lookup texture of a gradient side, made and baked on first use; else the side's ramp.</summary>
     private Texture? ColorsOf(ColorSelectionType selection, FogColorSource source, bool isDistance)

@@ -7,7 +7,13 @@ public sealed class HJFog : HeightFogSphere
     /// <summary>The last created.</summary>
     public static HJFog? _instance;
 
+    /// <summary>The sphere's render queue, as an offset from 3000.</summary>
+    [ScriptHidden]
+    public int renderPriority = -1;
+
     private protected override float ExtraSize => 0;
+
+    private protected override int RenderPriority => renderPriority;
 
     private protected override string ObjectName => "HJFog";
 

@@ -18,7 +18,12 @@ public sealed class HeightFogCtrl : HeightFogSphere
     /// <summary>Added to the sphere's size.</summary>
     public float BallSzie;
 
+    /// <summary>The sphere's render queue, as an offset from 3000.</summary>
+    public int renderPriority = -1;
+
     private protected override float ExtraSize => BallSzie;
+
+    private protected override int RenderPriority => renderPriority;
 
     private protected override string ObjectName => ObjectNamed;
 

@@ -18,9 +18,6 @@ public abstract class HeightFogSphere : HeightFogFields
     public bool manualPositionAndScale;
 
     [ScriptHidden]
-    public int renderPriority = -1;
-
-    [ScriptHidden]
     [Transient]
     public Material? localMaterial, blendMaterial, globalMaterial, missingMaterial, currentMaterial;
 
@@ -37,6 +34,9 @@ public abstract class HeightFogSphere : HeightFogFields
 
     /// <summary>Added to the sphere's size.</summary>
     private protected abstract float ExtraSize { get; }
+
+    /// <summary>The sphere's render queue, as an offset from the transparent queue's start.</summary>
+    private protected abstract int RenderPriority { get; }
 
     private protected abstract string ObjectName { get; }
 
@@ -111,7 +111,9 @@ public abstract class HeightFogSphere : HeightFogFields
         {
             HeightFogValues.Publish(blendMaterial, isMainLigh);
         }
-        globalMaterial.Queue = 3000 + renderPriority;
+        // The world's fog and the second space's share the globals: the one that draws says so, whichever was switched off last.
+        Drawing.Globals.SetFloat(HeightFogValues.Enabled, 1);
+        globalMaterial.Queue = 3000 + RenderPriority;
     }
 
     protected override void OnDestroy()

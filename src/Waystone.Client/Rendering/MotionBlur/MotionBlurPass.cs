@@ -16,17 +16,17 @@ public sealed class MotionBlurPass : RenderPass
 
     private static readonly ShaderName TempTargetId = "_TempTarget", BlurWeightId = "_BlurWeight", BlurStrengthId = "_BlurStrength";
     private static readonly ShaderName InverseId = "_InverseVPMatrix", PreviousInverseId = "_PreInverseVPMatrix";
+    private static readonly ShaderName SceneDepthId = "_CameraDepthTexture";
 
     private readonly Material? material;
     private readonly float m_blurstrenth;
     private readonly Vector3 m_BlurWeight;
-    private readonly Dictionary<Camera, Matrix4x4> _preMatrices = [];
-    private Matrix4x4 _curMatrix = Matrix4x4.Identity, _preMatrix = Matrix4x4.Identity;
+    // Each camera's inverse view-projections of its last frame and of this one.
+    private readonly Dictionary<Camera, (Matrix4x4 Previous, Matrix4x4 Current)> _matrices = [];
 
     public MotionBlurPass(int passEvent, MotionSettings settings)
         : base(passEvent)
     {
-        NeedsDepthTexture = true;
         if (Shader.Find(ShaderFolder + "/Myrtan/MotionBlur") is not { } shader)
         {
             Log.Error("Shader not found.");
@@ -40,6 +40,21 @@ public sealed class MotionBlurPass : RenderPass
 
     public void Release() => material?.DestroyNow();
 
+    /// <summary>
+    /// Takes the camera's matrices of this frame. A camera that has not moved since its last frame would be drawn as it is, so it
+    /// asks for no depth copy and draws nothing.
+    /// </summary>
+    protected override void OnCameraBegins(CommandBuffer commands, CameraFrame frame)
+    {
+        var camera = frame.Camera;
+        Matrix4x4.Invert(camera.View * camera.Projection, out var current);
+        // A camera's first frame has no motion of its own yet.
+        var previous = _matrices.TryGetValue(camera, out var known) ? known.Current : current;
+        Remember(camera, (previous, current));
+        // The blur draws into the picture's colour alone and can read the picture's own depth; else it asks for the copy.
+        NeedsDepthTexture = Moves(camera) && material is not null && frame.PictureDepth is null;
+    }
+
     protected override void Execute(CameraFrame frame)
     {
         if (material is null)
@@ -48,19 +63,17 @@ public sealed class MotionBlurPass : RenderPass
             return;
         }
         var camera = frame.Camera;
-        if (!camera.PostProcessing)
+        if (!Moves(camera))
         {
             return;
         }
-        Matrix4x4.Invert(camera.View * camera.Projection, out _curMatrix);
-        // A camera's first frame has no motion of its own yet.
-        _preMatrix = _preMatrices.TryGetValue(camera, out var previous) ? previous : _curMatrix;
-        Remember(camera, _curMatrix);
+        var (previous, current) = _matrices[camera];
 
         var commands = CommandBuffer.Rent(k_RenderTag);
         // On the material, which keeps one place for each: recorded as globals, each matrix would be a new copy in every frame.
-        material.SetMatrix(InverseId, _curMatrix);
-        material.SetMatrix(PreviousInverseId, _preMatrix);
+        material.SetMatrix(InverseId, current);
+        material.SetMatrix(PreviousInverseId, previous);
+        material.SetTexture(SceneDepthId, frame.PictureDepth);
         material.SetFloat(BlurStrengthId, m_blurstrenth);
         material.SetVector(BlurWeightId, new Vector4(m_BlurWeight, 0));
         commands.SetGlobalTexture(ShaderName.MainTexture, currentTarget);
@@ -71,16 +84,19 @@ public sealed class MotionBlurPass : RenderPass
         CommandBuffer.Return(commands);
     }
 
-    private void Remember(Camera camera, in Matrix4x4 matrix)
+    private bool Moves(Camera camera) =>
+        camera.PostProcessing && _matrices.TryGetValue(camera, out var matrices) && matrices.Previous != matrices.Current;
+
+    private void Remember(Camera camera, (Matrix4x4 Previous, Matrix4x4 Current) matrices)
     {
-        if (!_preMatrices.ContainsKey(camera))
+        if (!_matrices.ContainsKey(camera))
         {
             // Forgets cameras that are gone, so that a scene that makes and drops cameras does not grow the map.
-            foreach (var gone in _preMatrices.Keys.Where(known => !known.Exists()).ToList())
+            foreach (var gone in _matrices.Keys.Where(known => !known.Exists()).ToList())
             {
-                _preMatrices.Remove(gone);
+                _matrices.Remove(gone);
             }
         }
-        _preMatrices[camera] = matrix;
+        _matrices[camera] = matrices;
     }
 }

@@ -100,7 +100,15 @@ public sealed class FogController : Component
     /// <summary>Takes the dark pass off the camera unless the rain or the grey scene still needs it.</summary>
     public void ClearRenderBuffer()
     {
-        if (_Camera is null || cmd is null || !_attached || _Rainning || _grey)
+        if (!_Rainning && !_grey)
+        {
+            DetachDarkPass();
+        }
+    }
+
+    private void DetachDarkPass()
+    {
+        if (_Camera is null || cmd is null || !_attached)
         {
             return;
         }
@@ -154,7 +162,7 @@ public sealed class FogController : Component
 
     protected override void OnFrame()
     {
-        var t = time_24 / 24;
+        var t = Scalar.Saturate(time_24 / 24);
         var target = _thunder ? RainStanderColor : Evaluate(RainFogColor, t);
         if (_atmosphere is { } atmosphere)
         {
@@ -193,11 +201,16 @@ public sealed class FogController : Component
         }
     }
 
-    protected override void OnDisable()
+    // Off, the pass leaves the camera; the rain is the sky's and the grey the scene's, so both are kept for the switch-on.
+    protected override void OnEnable()
     {
-        (_Rainning, _grey) = (false, false);
-        ClearRenderBuffer();
+        if (_Rainning || _grey)
+        {
+            CreateRenderBuffer();
+        }
     }
+
+    protected override void OnDisable() => DetachDarkPass();
 
     protected override void OnDestroy()
     {

@@ -49,15 +49,20 @@ public sealed class RainSnowCtrl : Component
         {
             return;
         }
+        var missing = 0;
         foreach (var emitter in (ReadOnlySpan<SceneObject?>)[RainParticle, SnowParticle, SakuraParticle, ShaBaoParticle, YunShiParticle])
         {
             if (emitter.OrNull() is not { } present)
             {
-                Log.Warning($"{Owner.Name}: a weather's emitter is missing; it cannot follow {player.Name}.");
+                missing++;
                 continue;
             }
             present.Transform.SetParent(player.Transform, keepWorldPlacement: false);
             present.Transform.LocalPosition = Vector3.Zero;
+        }
+        if (missing > 0)
+        {
+            Log.Warning($"{Owner.Name}: {missing} of the weathers' emitters are missing; they cannot follow {player.Name}.");
         }
     }
 

@@ -26,7 +26,7 @@ public sealed partial class SkyBox : Component
     public Curve? _MoonBloomItensity;
     public Curve? _SunBloomIntensity;
 
-    /// <summary>The hour, 0..24.</summary>
+    /// <summary>The hour; read as the nearest of 0..24.</summary>
     public float time_24;
 
     public int SunXOffset;
@@ -143,7 +143,7 @@ public sealed partial class SkyBox : Component
         {
             return;
         }
-        var t = time_24 / 24;
+        var t = Scalar.Saturate(time_24 / 24);
         PaintSky(sky, t);
         if (dayMgr?.fog is not { } fog)
         {

@@ -48,7 +48,6 @@ internal sealed class CAPathFindPath
             return null;
         }
         openSet.Clear(grid.States);
-        grid.LastGoal = end;
         if (grid.HasDynamicWalls && IsWalledIn(grid, end, start))
         {
             return null;
@@ -90,6 +89,7 @@ internal sealed class CAPathFindPath
         ref var flags = ref MemoryMarshal.GetReference(grid.Flags);
         ref var states = ref MemoryMarshal.GetArrayDataReference(grid.States);
         ref var costs = ref MemoryMarshal.GetArrayDataReference(grid.Costs);
+        ref var estimates = ref MemoryMarshal.GetArrayDataReference(grid.Estimates);
         ref var offsets = ref MemoryMarshal.GetReference(grid.StepOffsets);
         ref var stepCosts = ref MemoryMarshal.GetReference(StepCosts);
         var walls = grid.HasDynamicWalls ? CellFlags.DynamicWall : CellFlags.None;
@@ -116,6 +116,7 @@ internal sealed class CAPathFindPath
                 var h = (Unsafe.Add(ref flags, next) & CellFlags.JumpPoint) == 0
                     ? NodeItem.Estimate(toEndX - StepsAlongX[direction], toEndY - StepsAlongY[direction])
                     : EstimateAfterJump(grid, next, end);
+                Unsafe.Add(ref estimates, next) = h;
                 openSet.Add(next, cost, h);
             }
             else if (cost < Unsafe.Add(ref costs, next))

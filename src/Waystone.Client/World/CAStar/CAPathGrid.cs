@@ -79,8 +79,11 @@ internal sealed class CAPathGrid
     /// <summary>The search's scratch: the cost from the start of the last search that reached a cell, 0 on a new grid.</summary>
     internal int[] Costs { get; private set; } = [];
 
-    /// <summary>The goal of the last search, or -1.</summary>
-    internal int LastGoal { get; set; } = -1;
+    /// <summary>
+    /// The search's scratch: the estimate from a cell, or from its jump's target when it is a jump point, to the goal of the last
+    /// search that reached it; 0 on a new grid.
+    /// </summary>
+    internal int[] Estimates { get; private set; } = [];
 
     public int GetWidth() => mapWidth;
 
@@ -119,6 +122,7 @@ internal sealed class CAPathGrid
         _pieces.AsSpan(0, _cellCount).Clear();
         CameFrom.AsSpan(0, _cellCount).Clear();
         Costs.AsSpan(0, _cellCount).Clear();
+        Estimates.AsSpan(0, _cellCount).Clear();
         States.AsSpan(0, _cellCount).Fill(OpenList.Unseen);
         for (var x = 0; x < mapWidth; x++)
         {
@@ -152,13 +156,13 @@ internal sealed class CAPathGrid
         States = new int[cells];
         CameFrom = new byte[cells];
         Costs = new int[cells];
+        Estimates = new int[cells];
     }
 
     /// <summary>Leaves a grid without cells, on which every search fails. The room for cells stays.</summary>
     public void Clear()
     {
         mapWidth = mapHeight = Stride = _dynamicWalls = _cellCount = 0;
-        LastGoal = -1;
         _pieceRoots = [];
         regionJumpPointDic.Clear();
         _jumps.Clear();
@@ -248,17 +252,6 @@ internal sealed class CAPathGrid
         CameByJump => _jumpedFrom[cell],
         var way => cell - _stepOffsets[way - 1],
     };
-
-    /// <summary>The search's estimate from a cell to the last goal, or 0 before any search on this grid.</summary>
-    internal int EstimateToLastGoal(int cell)
-    {
-        if (LastGoal < 0)
-        {
-            return 0;
-        }
-        var from = LandingOf(cell);
-        return NodeItem.GetDistanceNodes(XOf(from), YOf(from), XOf(LastGoal), YOf(LastGoal));
-    }
 
     /// <summary>Where one goes on from after stepping onto a cell: its target when it is a jump point, else the cell itself.</summary>
     public int LandingOf(int cell) => (_flags[cell] & CellFlags.JumpPoint) != 0 ? _jumps[cell].Target : cell;

@@ -70,9 +70,10 @@ public sealed class NodeItem : IEquatable<NodeItem>
     }
 
     /// <summary>
-    /// The estimate from this cell, or from its jump's target when it is a jump point, to the goal of the last search; 0 before any.
+    /// The estimate from this cell, or from its jump's target when it is a jump point, to the goal of the last search that reached it;
+    /// 0 on a new grid.
     /// </summary>
-    public int hCost => _grid.EstimateToLastGoal(_cell);
+    public int hCost => _grid.Estimates[_cell];
 
     public int fCost => gCost + hCost;
 

@@ -18,6 +18,13 @@ public sealed class CameraFrame
     /// <summary>The size and kind of the camera's picture, which the render scale can make differ from its pixel size.</summary>
     public RenderTextureDescription Description => Runner.Picture.Color!.Description;
 
+    /// <summary>
+    /// The depth of the camera's picture as it stands, which a pass may read while it draws into the picture's colour alone, as a
+    /// blit does; none where the picture has no depth or several samples to a pixel. Reading it spares the copy that
+    /// "_CameraDepthTexture" is, but unlike that copy it also holds what transparent objects that write depth have drawn.
+    /// </summary>
+    public Texture? PictureDepth => Runner.Picture.Depth is { Description: { DepthBits: > 0, Samples: 1 } } depth ? depth.DepthTexture : null;
+
     internal CommandRunner Runner { get; }
 
     internal Painter Painter => Runner.Painter;

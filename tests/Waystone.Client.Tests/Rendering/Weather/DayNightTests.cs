@@ -94,7 +94,9 @@ public class DayNightTests
     [InlineData(10, 45, 10, 15, 0, 615)]
     [InlineData(10, 15, 9, 15, 0, 555)]
     [InlineData(22, 0, 2, 0, 0, 120)]
-    [InlineData(12, 0, 30, 90, 0, 59)]
+    [InlineData(12, 0, 30, 90, 0, 0)]
+    [InlineData(12, 0, 24, 59, 0, 0)]
+    [InlineData(12, 0, 23, 75, 0, 1439)]
     [InlineData(12, 0, -3, 0, 0, 0)]
     public void A_move_to_a_time_lands_on_it_in_whole_minutes(int startHour, int startMinute, int hour, int minute, float seconds, int minutes)
     {
@@ -108,6 +110,24 @@ public class DayNightTests
         stage.Engine.Step();
 
         Assert.Equal(minutes / 1440f, stage.Day.day, 5);
+    }
+
+    [Theory]
+    [InlineData(30, 24)]
+    [InlineData(-6, 0)]
+    [InlineData(24, 24)]
+    public void An_hour_outside_the_day_paints_the_sky_and_turns_the_sun_as_the_nearest_hour_of_it(float hour, float nearest)
+    {
+        using var stage = new DayStage();
+        stage.Sky.time_24 = nearest;
+        stage.Engine.Step(2);
+        var (sun, moon) = (stage.Sky.SunLight!.Transform.Rotation, stage.Sky.MoonLight!.Transform.Rotation);
+
+        stage.Sky.time_24 = hour;
+        stage.Engine.Step(2);
+
+        Assert.Equal(sun, stage.Sky.SunLight.Transform.Rotation);
+        Assert.Equal(moon, stage.Sky.MoonLight.Transform.Rotation);
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public class MissingContentTests
     {
         { "sky object", "no \"Skyboxcontroller\"" },
         { "night volume", "\"night/Post/post\"" },
-        { "emitter", "emitter is missing" },
+        { "emitter", "emitters are missing" },
         { "prepared meshes", "no prepared meshes" },
     };
 

@@ -118,6 +118,29 @@ public class RainTests
         Assert.Equal(0, plain.CountChanged(stage.Read()));
     }
 
+    [Fact]
+    public void The_fog_switched_on_again_in_the_rain_puts_the_dark_pass_back()
+    {
+        using var stage = new DayStage();
+        stage.LookAtGround();
+        stage.SetHour(12);
+        CDayNightManager.getInstance().PlayRain(true, null, 2);
+        stage.SettleWeather();
+        var rainy = stage.Read().Middle();
+
+        stage.Fog!.Enabled = false;
+        stage.Engine.Step();
+        Assert.False(stage.Fog.HasDarkPass);
+        stage.Fog.Enabled = true;
+        stage.Engine.Step(2);
+
+        Assert.True(stage.Fog.HasDarkPass);
+        Assert.Equal(rainy, stage.Read().Middle());
+        CDayNightManager.getInstance().PlayRain(false, null, 2);
+        stage.SettleWeather();
+        Assert.False(stage.Fog.HasDarkPass);
+    }
+
     [Theory]
     [InlineData(-4, 1)]
     [InlineData(0, 1)]

@@ -93,7 +93,7 @@ public class WeatherModeTests
     }
 
     [Fact]
-    public void With_a_player_the_emitters_follow_it_and_a_missing_one_is_named_once()
+    public void With_a_player_the_emitters_follow_it_and_the_missing_ones_are_told_in_one_line()
     {
         GameClient.RegisterContentTypes();
         using var engine = FeatureStage.Start();
@@ -105,7 +105,7 @@ public class WeatherModeTests
         weather.Rain();
 
         Assert.Same(player.Transform, weather.RainParticle.Transform.Parent);
-        Assert.Equal(3, engine.Log.Warnings.Count(line => line.Contains("emitter is missing")));
+        Assert.Equal("weather: 3 of the weathers' emitters are missing; they cannot follow player.", Assert.Single(engine.Log.Warnings, line => line.Contains("missing")));
     }
 
     /// <summary>A burst of big square particles of one colour right in front of the camera.</summary>
