@@ -16,7 +16,7 @@ internal static unsafe class LzmaAlone
     private const int SmallestDictionary = 4096;
     private const int WrittenDictionary = 4 << 20;
 
-    // Twice what the strongest preset of the usual encoders asks for.
+    // Twice what the strongest preset of the usual encoders asks for: the most that a header can make the decoder allocate.
     private const int LargestDictionary = 128 << 20;
 
     /// <param name="size">The length of the input, or <see cref="UnknownSize"/> to close the stream with an end marker.</param>
@@ -51,32 +51,26 @@ internal static unsafe class LzmaAlone
         decoded.CopyTo(output, ArchiveStreams.PieceSize);
     }
 
-    /// <summary>The header, with a dictionary no larger than the content needs, and the declared size.</summary>
+    /// <summary>
+    /// The header, with a dictionary no larger than the content needs, and the declared size. Any dictionary size from 4 KiB up is
+    /// taken, since encoders may write any; none writes less, and a run of zeros, which decodes to nothing, would have 0. Other data
+    /// that is no LZMA is told by its first byte, its size and, in the decoder, by what it decodes to.
+    /// </summary>
     public static (byte[] Header, long Size) ReadHeader(Stream input)
     {
         var header = new byte[HeaderSize];
         var isWhole = input.ReadAtLeast(header, HeaderSize, throwOnEndOfStream: false) == HeaderSize;
         var size = BinaryPrimitives.ReadInt64LittleEndian(header.AsSpan(PropertiesSize));
         var declared = BinaryPrimitives.ReadUInt32LittleEndian(header.AsSpan(1));
-
-        // The decoder allocates the whole dictionary at once, yet never looks further back than the content is long.
-        long dictionary = Math.Max(size == UnknownSize ? declared : Math.Min(declared, size), SmallestDictionary);
-        var isUsable = isWhole && header[0] < PropertyCombinations && size >= UnknownSize && dictionary <= LargestDictionary;
-        if (!isUsable || !IsWrittenDictionary(declared))
+        if (!isWhole || header[0] >= PropertyCombinations || declared < SmallestDictionary || size < UnknownSize)
         {
             throw new InvalidDataException("The data does not begin with a usable LZMA header.");
         }
+
+        // The decoder allocates the whole dictionary at once, yet never looks further back than the content is long. Past the
+        // largest it gets no more, whatever the header says: a stream that does reach further back then fails as damaged.
+        var dictionary = Math.Clamp(size == UnknownSize ? declared : Math.Min(declared, size), SmallestDictionary, LargestDictionary);
         BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(1), (int)dictionary);
         return (header, size);
-    }
-
-    /// <summary>
-    /// Whether an encoder would write this dictionary size: 4 KiB or more, and 2^n or 2^n + 2^(n-1), since encoders round up to those.
-    /// That tells most data that is no LZMA, a run of zeros included, from a header.
-    /// </summary>
-    private static bool IsWrittenDictionary(uint size)
-    {
-        var rest = size >> BitOperations.TrailingZeroCount(size);
-        return size >= SmallestDictionary && rest is 1 or 3;
     }
 }

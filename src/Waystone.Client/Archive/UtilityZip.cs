@@ -111,7 +111,8 @@ public static class UtilityZip
     }
 
     /// <summary>As for a stream, writing no more than <paramref name="outputLimit"/> bytes of files in all.</summary>
-    /// <exception cref="InvalidDataException">The zip is damaged, or announces more than <paramref name="outputLimit"/>.</exception>
+    /// <exception cref="UnpackLimitException">The zip announces more than <paramref name="outputLimit"/>.</exception>
+    /// <exception cref="InvalidDataException">The zip is damaged.</exception>
     internal static bool UnzipFile(Stream inputStream, string outputPath, string? password, long outputLimit) =>
         Extract(inputStream, outputPath, password, callback: null, outputLimit);
 

@@ -37,7 +37,8 @@ internal sealed class ZipReader : IDisposable
     /// Nothing at all is written when the sizes that the zip announces add up to more than <paramref name="outputLimit"/> or
     /// than the disk has free; and since no entry is copied past its announced size, those sizes bound what is written.
     /// </summary>
-    /// <exception cref="InvalidDataException">The zip announces more than <paramref name="outputLimit"/>, or is damaged.</exception>
+    /// <exception cref="UnpackLimitException">The zip announces more than <paramref name="outputLimit"/>.</exception>
+    /// <exception cref="InvalidDataException">The zip is damaged.</exception>
     /// <exception cref="IOException">The zip announces more than the disk has free, or the disk takes it not.</exception>
     public void ExtractTo(string folder, UtilityZip.UnzipCallback? callback = null, long outputLimit = long.MaxValue)
     {
@@ -45,7 +46,7 @@ internal sealed class ZipReader : IDisposable
         var announced = AnnouncedSize();
         if (announced > outputLimit)
         {
-            throw new InvalidDataException($"It announces {announced} bytes of files, more than the {outputLimit} that its size allows.");
+            throw new UnpackLimitException($"It announces {announced} bytes of files, more than the {outputLimit} that its size allows.");
         }
         if (new DriveInfo(Path.GetFullPath(folder)).AvailableFreeSpace is var free && announced > free)
         {

@@ -1,3 +1,4 @@
+using Waystone.Client.Net;
 using Waystone.Engine.Files;
 using Waystone.Engine.Input;
 using Waystone.Engine.Platform;
@@ -9,5 +10,7 @@ namespace Waystone.Client.Bindings;
 [Bind(typeof(MachineKind))]
 [Bind(typeof(Clipboard), Constructible = false, Except = "Current Running")]
 [Bind(typeof(Preferences), Constructible = false, Except = "Current Running")]
-[Bind(typeof(WebRequest), Except = "Probe")]
+// Scripts make their requests through the game's bound on a body; what comes back is the engine's own.
+[Bind(typeof(ScriptWebRequest), "WebRequest")]
+[Bind(typeof(WebRequest), "WebReply", Constructible = false, Except = "Probe Get Head PostForm Download DefaultBodyLimit")]
 public sealed partial class BindEngine;

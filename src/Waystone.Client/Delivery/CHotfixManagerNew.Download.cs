@@ -1,3 +1,4 @@
+using Waystone.Client.Archive;
 using Waystone.Client.Net;
 using Waystone.Engine.Web;
 
@@ -13,6 +14,12 @@ public sealed partial class CHotfixManagerNew
     /// <summary>The pause after a file's first failure, doubled after each further one up to the longest.</summary>
     private const float FirstRetrySeconds = 1;
     private const float LongestRetrySeconds = 30;
+
+    /// <summary>
+    /// How many times in a row a file may come too long, or as a zip past its bound, before the update ends. Bytes that pass their
+    /// digest come the same at every try, and a list whose size is too small is no fault of the way.
+    /// </summary>
+    private const int MostRefusals = 3;
 
     private Queue<HotfixFile> m_notDownQueue = [];
     private int _fileCount;
@@ -49,7 +56,12 @@ public sealed partial class CHotfixManagerNew
                     GiveUp("热更清单下载失败");
                     yield break;
                 }
-                HotfixFile.ReadList(request.Text, kind, folder, files);
+                if (!HotfixFile.ReadList(request.Text, kind, folder, files, out var faultyLine))
+                {
+                    DB.LogError($"{LogPrefix}A line of {request.Address} gives no size in bytes: {faultyLine}");
+                    Fail(HotfixError.HotfixDataError);
+                    yield break;
+                }
             }
         }
         FetchWhatDiffers([.. files.Values]);
@@ -93,6 +105,7 @@ public sealed partial class CHotfixManagerNew
     {
         while (m_notDownQueue.TryDequeue(out var file))
         {
+            var refusals = 0;
             for (var pause = FirstRetrySeconds; ; pause = Math.Min(pause * 2, LongestRetrySeconds))
             {
                 // Also the point at which a routine stops once the update has ended.
@@ -113,6 +126,12 @@ public sealed partial class CHotfixManagerNew
                 if (Receive(file, request, install))
                 {
                     break;
+                }
+                refusals = IsPastBound(request, install) ? refusals + 1 : 0;
+                if (refusals == MostRefusals)
+                {
+                    Refuse(file, $"It has been refused {MostRefusals} times in a row as longer than the list allows.");
+                    yield break;
                 }
                 if (install is null)
                 {
@@ -146,6 +165,10 @@ public sealed partial class CHotfixManagerNew
         }
     }
 
+    /// <summary>A body longer than the list's size, or a zip that would unpack past its bound.</summary>
+    private static bool IsPastBound(WebRequest request, Task<bool>? install) =>
+        request.IsTooLong || install?.Exception?.InnerException is UnpackLimitException;
+
     private static void Discard(string staged)
     {
         try
@@ -175,8 +198,8 @@ public sealed partial class CHotfixManagerNew
     /// <summary>
     /// False when the file has to be fetched again. A disk that cannot take the file ends the update: fetched again, the file would
     /// only fail again, and start-up would wait behind the bar for ever. Anything wrong with the bytes themselves (a wrong digest, a
-    /// body past the list's size, a zip that cannot be unpacked or unpacks past its bound) is a failed attempt, since the server may
-    /// mend it or a proxy may have spoilt it on the way.
+    /// body past the list's size, a zip that unpacks past its bound) is a failed attempt, since the server may mend it or a proxy may
+    /// have spoilt it on the way.
     /// </summary>
     private bool Receive(HotfixFile file, WebRequest request, Task<bool>? install)
     {
@@ -199,7 +222,10 @@ public sealed partial class CHotfixManagerNew
         return true;
     }
 
-    /// <summary>The disk refuses the file (full, or a folder in the file's place), and would only be given it again and again.</summary>
+    /// <summary>
+    /// The disk refuses the file (full, or a folder in the file's place), or the file keeps coming past its bound: either way it would
+    /// only be fetched again and again.
+    /// </summary>
     private void Refuse(HotfixFile file, string reason)
     {
         DB.LogError($"{LogPrefix}AsyncDownloadAsset exception : {reason}\n{file.url}");

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Waystone.Engine.Files;
 
 namespace Waystone.Client.Delivery;
@@ -67,22 +68,33 @@ public sealed partial class CHotfixManagerNew
         /// <summary>Stands for the digest of a line that has none. No file matches it.</summary>
         public const string NoDigest = "00000000000";
 
-        /// <summary>Enters a list's files by name, over earlier ones. Names that would leave their folder are passed over.</summary>
+        /// <summary>
+        /// Enters a list's files by name, over earlier ones. Names that would leave their folder are passed over. False, with the
+        /// line, when a size is not a whole number of bytes: it bounds the file's body, so a size read leniently as 0 would have every
+        /// fetch of the file refused.
+        /// </summary>
         /// <param name="folderUrl">Of the list, with a final "/".</param>
-        public static void ReadList(string list, HotfixResource resource, string folderUrl, IDictionary<string, HotfixFile> files)
+        public static bool ReadList(
+            string list, HotfixResource resource, string folderUrl, IDictionary<string, HotfixFile> files, out string? faultyLine)
         {
             var folder = resource == HotfixResource.lua ? GlobalPath.PATH_LUA : GlobalPath.PATH_ASSETBUNDLE;
             foreach (var line in list.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries))
             {
                 var fields = line.Split('|', StringSplitOptions.TrimEntries);
                 var name = fields[0].Replace('\\', '/');
+                if (!int.TryParse(fields.ElementAtOrDefault(1), NumberStyles.None, CultureInfo.InvariantCulture, out var size))
+                {
+                    faultyLine = line;
+                    return false;
+                }
                 if (SafePath.TryCombine(folder, name, out var path))
                 {
                     var digest = fields is [_, _, { Length: > 0 } given, ..] ? given : NoDigest;
-                    var size = UtilObject.ToInt32(fields.ElementAtOrDefault(1));
                     files[name] = new HotfixFile(resource, folderUrl + name, path, size, digest);
                 }
             }
+            faultyLine = null;
+            return true;
         }
     }
 }

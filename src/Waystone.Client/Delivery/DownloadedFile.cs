@@ -20,8 +20,12 @@ internal static class DownloadedFile
     /// </summary>
     public const long MostUnpackedPerPacked = 100;
 
-    /// <summary>Replaces a file with that of a hot update, which has been fetched into <paramref name="staged"/>.</summary>
-    /// <exception cref="InvalidDataException">It is a zip that cannot be unpacked.</exception>
+    /// <summary>
+    /// Replaces a file with that of a hot update, which has been fetched into <paramref name="staged"/>. A zip that is damaged inside,
+    /// or locked with another key, is logged and kept all the same: its bytes are those that the list vouches for, so it would come
+    /// the same at every fetch.
+    /// </summary>
+    /// <exception cref="UnpackLimitException">It is a zip that unpacks past its bound. Nothing of it is written.</exception>
     /// <exception cref="IOException">The disk takes it not.</exception>
     public static void Replace(string path, string staged, string zipPassword)
     {
@@ -30,7 +34,14 @@ internal static class DownloadedFile
             // An older zip of this name would vouch for files that are about to change.
             DeleteIfPresent(path);
             using var zip = File.OpenRead(staged);
-            Unzip(path, zip, zipPassword);
+            try
+            {
+                Unzip(path, zip, zipPassword);
+            }
+            catch (InvalidDataException damage)
+            {
+                DB.LogError(damage.Message);
+            }
         }
         File.Move(staged, path, overwrite: true);
     }
@@ -39,7 +50,9 @@ internal static class DownloadedFile
     /// Adds a file of a sub-package. One that is there stays, since it may come from a hot update and be newer. An asset archive
     /// must be whole by its own checksums: a page of a captive portal or a cut proxy comes with status 200 all the same.
     /// </summary>
-    /// <exception cref="InvalidDataException">It is a damaged archive, or a zip that cannot be unpacked. Nothing is written.</exception>
+    /// <exception cref="InvalidDataException">
+    /// It is a damaged archive, or a zip that cannot be unpacked or unpacks past its bound. Nothing is written.
+    /// </exception>
     /// <exception cref="IOException">The disk takes it not.</exception>
     public static void AddIfMissing(string path, ReadOnlyMemory<byte> content)
     {
@@ -64,6 +77,10 @@ internal static class DownloadedFile
                 // Left there, it would keep the next attempt from unpacking the rest.
                 DeleteIfPresent(archive);
                 throw;
+            }
+            catch (UnpackLimitException bound)
+            {
+                throw new InvalidDataException($"{path} cannot be unpacked: {bound.Message}", bound);
             }
         }
         AtomicFile.Write(path, content.Span, StagingSuffix);
@@ -100,7 +117,7 @@ internal static class DownloadedFile
             var limit = content.Length > long.MaxValue / MostUnpackedPerPacked ? long.MaxValue : content.Length * MostUnpackedPerPacked;
             isWritten = UtilityZip.UnzipFile(content, Path.GetDirectoryName(path)!, password, limit);
         }
-        catch (Exception failure)
+        catch (Exception failure) when (failure is not UnpackLimitException)
         {
             // Damaged bytes surface from the zip library as all sorts of exceptions.
             throw new InvalidDataException($"{path} cannot be unpacked: {failure.Message}", failure);

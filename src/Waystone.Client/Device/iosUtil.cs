@@ -3,16 +3,22 @@ using Waystone.Engine.Web;
 
 namespace Waystone.Client.Device;
 
-/// <summary>The questions of <see cref="AndroidUtil"/> for iOS. Battery and memory use are not asked there, and give 0.</summary>
+/// <summary>
+/// The questions of <see cref="AndroidUtil"/> for iOS, answered from the machine the player runs on: the same readings that the
+/// Android path gets through its bridge.
+/// </summary>
 public static class iosUtil
 {
-    public static float GetBatteryLevel() => 0;
+    /// <summary>The charge from 0 to 1, as the phone's own battery level is; -1 when it is not known.</summary>
+    public static float GetBatteryLevel() => Machine.BatteryPercent is { } percent ? percent / 100f : -1;
 
-    public static long GetAvailableMemory() => 0;
+    /// <summary>In bytes, like the other amounts of memory.</summary>
+    public static long GetAvailableMemory() => (long)Machine.AvailableMegabytes << 20;
 
-    public static long GetCurProgressUsedMemory() => 0;
+    /// <summary>The memory that this process uses.</summary>
+    public static long GetCurProgressUsedMemory() => System.Environment.WorkingSet;
 
-    public static long GetTotalMemory() => 0;
+    public static long GetTotalMemory() => (long)Machine.MemoryMegabytes << 20;
 
     public static string GetDeviceUID() => Machine.UniqueId;
 

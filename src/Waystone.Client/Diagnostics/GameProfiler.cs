@@ -11,6 +11,7 @@ using Waystone.Engine.Assets;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Graphics.Pipeline;
 using Waystone.Engine.Physics;
+using Waystone.Engine.Scenes;
 using Waystone.Engine.Web;
 using Waystone.Widgets.Debugging;
 using Waystone.Widgets.Debugging.Tools;
@@ -117,9 +118,11 @@ public sealed class GameProfiler : Component
 
     public static bool GetFogEnable() => Atmosphere.Current.Fog;
 
-    /// <summary>In percent: the battery's charge on a phone, 100 on a desktop.</summary>
+    /// <summary>In percent: the battery's charge on a phone, -1 there when it is not known; 100 on a desktop.</summary>
     public static int GetBattery() =>
-        RunningOn.Android ? AndroidUtil.GetBatteryLevel() : RunningOn.IOS ? (int)(iosUtil.GetBatteryLevel() * 100) : 100;
+        RunningOn.Android ? AndroidUtil.GetBatteryLevel() : RunningOn.IOS ? IosPercent(iosUtil.GetBatteryLevel()) : 100;
+
+    private static int IosPercent(float charge) => charge >= 0 ? (int)(charge * 100) : -1;
 
     /// <summary>4 on a phone that reaches the network over a local area network, else 1.</summary>
     public static int GetWifi() =>
@@ -291,7 +294,19 @@ public sealed class GameProfiler : Component
         {
             shown.ShownOrHidden += OnToolShownOrHidden;
         }
+        // Once for both tools.
+        SceneLoader.Current.Loaded -= OnSceneLoaded;
+        SceneLoader.Current.Loaded += OnSceneLoaded;
         Log.Info(done);
+    }
+
+    // A re-login destroys "UI Root" and the scene it loads brings a new one: while a tool is shown, its views are blocked again.
+    private static void OnSceneLoaded(Scene scene, SceneLoadMode mode)
+    {
+        if (IsToolShown(ReporterName) || IsToolShown(InspectorName))
+        {
+            OnToolShownOrHidden(shown: true);
+        }
     }
 
     // Either tool may close while the other stays open: the mask and the joystick go by whether any is open still.
@@ -310,9 +325,9 @@ public sealed class GameProfiler : Component
         {
             joystick.Owner.Active = !anyShown;
         }
-
-        static bool IsToolShown(string name) => SceneObject.Find(name)?.GetComponent<DebugTool>() is { IsShown: true };
     }
+
+    private static bool IsToolShown(string name) => SceneObject.Find(name)?.GetComponent<DebugTool>() is { IsShown: true };
 
     /// <summary>
     /// Puts a full-screen panel in front of the game's views that takes every touch and draws nothing. There is one at most; without

@@ -98,12 +98,18 @@ public sealed class WebRequest : ITransfer, IDisposable
         new(new WebOrder(HttpMethod.Get, address, timeoutSeconds, certificates) { IsProbe = true });
 
     /// <summary>Posts the fields, in their order, as a URL-encoded form.</summary>
+    /// <inheritdoc cref="Get" path="/param[@name='bodyLimit']"/>
     public static WebRequest PostForm(
         string address,
         IReadOnlyDictionary<string, string> fields,
         float timeoutSeconds = 0,
-        CertificateCheck? certificates = null) =>
-        new(new WebOrder(HttpMethod.Post, address, timeoutSeconds, certificates) { Content = new FormUrlEncodedContent(fields) });
+        CertificateCheck? certificates = null,
+        long bodyLimit = DefaultBodyLimit) =>
+        new(new WebOrder(HttpMethod.Post, address, timeoutSeconds, certificates)
+        {
+            Content = new FormUrlEncodedContent(fields),
+            BodyLimit = bodyLimit,
+        });
 
     /// <summary>The response header of that name, in any case, or null.</summary>
     public string? GetHeader(string name) => _response.Headers.GetValueOrDefault(name);

@@ -11,8 +11,9 @@ namespace Waystone.Widgets.Debugging;
 /// </summary>
 /// <remarks>
 /// Text goes through the views' own layout and glyph sheet, so it has every character that views have. Text overflows its
-/// rectangle unless a scroll view or window around it clips it. Controls are told apart by the order in which they are called,
-/// windows by the id that their caller gives.
+/// rectangle unless a scroll view or window around it clips it. Windows are told apart by the id that their caller gives, and
+/// controls by that id and the order in which they are called inside their window, so that one window drawing more or fewer
+/// controls than in the last frame leaves the others' scroll positions and pressed buttons as they were.
 /// </remarks>
 public sealed class DebugGui
 {
@@ -34,7 +35,7 @@ public sealed class DebugGui
     private readonly List<GuiGroup> _groups = [];
     private readonly List<Rect> _clips = [];
     private readonly List<ScrollFrame> _scrolls = [];
-    private readonly Dictionary<int, float> _scrollContent = [];
+    private readonly Dictionary<long, float> _scrollContent = [];
     private readonly List<(int Id, Rect Area)> _windows = [];
     private readonly List<(int Id, Rect Area)> _windowsBefore = [];
 
@@ -43,12 +44,14 @@ public sealed class DebugGui
     private bool _wentUp;
     private bool _held;
     private float _wheel;
-    private int _nextId;
-    private int _active;
+    // The ordinal of the last control inside the current window, and of the last one outside every window.
+    private int _ordinal;
+    private int _outsideOrdinal;
+    private long _active;
     private int _window = NoWindow;
-    private int _windowControl;
+    private long _windowControl;
     private (int Window, Vector2 Grip)? _drag;
-    private (int Id, float Grip)? _thumbDrag;
+    private (long Id, float Grip)? _thumbDrag;
     private Vector2 _screen;
 
     internal GuiGeometry Geometry => _geometry;
@@ -81,7 +84,7 @@ public sealed class DebugGui
     internal void Begin(Vector2 screen, Vector2 pointer, bool wentDown, bool held, bool wentUp, float wheel)
     {
         (_screen, _pointer, _wentDown, _held, _wentUp, _wheel) = (screen, pointer, wentDown, held, wentUp, wheel);
-        _nextId = 0;
+        (_ordinal, _outsideOrdinal) = (0, 0);
         _geometry.Clear();
         _windowsBefore.Clear();
         _windowsBefore.AddRange(_windows);
@@ -102,7 +105,7 @@ public sealed class DebugGui
         }
         _groups.Clear();
         _clips.Clear();
-        _window = NoWindow;
+        LeaveWindow();
     }
 
     internal void End()
@@ -127,7 +130,7 @@ public sealed class DebugGui
     public bool DrawButton(Rect area, string text, GuiStyle? style = null)
     {
         style ??= ButtonStyle;
-        var id = ++_nextId;
+        var id = NextId();
         var over = IsOver(area);
         if (over && _wentDown && _active == 0)
         {
@@ -201,7 +204,7 @@ public sealed class DebugGui
     /// </summary>
     public Vector2 BeginScrollView(Vector2 position, float width, float height)
     {
-        var id = ++_nextId;
+        var id = NextId();
         var view = Reserve(width, height);
         var content = _scrollContent.GetValueOrDefault(id, float.NaN);
         var room = Math.Max(0, content - view.Height);
@@ -267,9 +270,13 @@ public sealed class DebugGui
             area = area with { X = _pointer.X - drag.Grip.X, Y = _pointer.Y - drag.Grip.Y };
         }
         area = KeepReachable(area);
-        _window = id;
+        if (_window == NoWindow)
+        {
+            _outsideOrdinal = _ordinal;
+        }
+        (_window, _ordinal) = (id, 0);
         _windows.Add((id, area));
-        _windowControl = ++_nextId;
+        _windowControl = NextId();
         DrawBackground(area, style, hot: false);
         _clips.Add(area.Within(CurrentClip));
         _groups.Add(GuiGroup.At(area.Min + style.Padding, horizontal: false, Spacing) with { Width = area.Width - (2 * style.Padding.X) });
@@ -290,7 +297,7 @@ public sealed class DebugGui
         {
             (_active, _drag) = (_windowControl, (id, _pointer - area.Min));
         }
-        _window = NoWindow;
+        LeaveWindow();
     }
 
     /// <summary>Whether the pointer is over a rectangle where nothing drawn above it covers it.</summary>
@@ -326,6 +333,17 @@ public sealed class DebugGui
 
     /// <summary>The height of one line of text in a style, without its padding.</summary>
     public float LineHeight(GuiStyle? style = null) => LineHeightOf(style ?? LabelStyle);
+
+    // The window's id in the high half and the ordinal in the low one: unique, and never 0 (no control) or -1 (a finished click).
+    private long NextId() => ((long)_window << 32) | (uint)++_ordinal;
+
+    private void LeaveWindow()
+    {
+        if (_window != NoWindow)
+        {
+            (_window, _ordinal) = (NoWindow, _outsideOrdinal);
+        }
+    }
 
     private Rect? CurrentClip => _clips.Count > 0 ? _clips[^1] : null;
 
@@ -434,5 +452,5 @@ public sealed class DebugGui
         }
     }
 
-    private readonly record struct ScrollFrame(int Id, Rect View);
+    private readonly record struct ScrollFrame(long Id, Rect View);
 }

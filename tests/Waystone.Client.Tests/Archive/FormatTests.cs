@@ -28,6 +28,21 @@ public sealed class FormatTests : IDisposable
         Assert.Equal(content, File.ReadAllBytes(_folder.PathOf("decoded")));
     }
 
+    [Theory]
+    [InlineData(5u << 20)]
+    [InlineData(uint.MaxValue)]
+    public void An_LZMA_file_decodes_with_any_dictionary_size_in_its_header(uint dictionary)
+    {
+        // The encoder looks back no more than 5 MiB, though its header rounds that up.
+        var content = Samples.Content(300_000);
+        _folder.Write("plain", content);
+        _folder.Run("xz --format=lzma --lzma1=dict=5MiB plain");
+        var packed = File.ReadAllBytes(_folder.PathOf("plain.lzma"));
+        BinaryPrimitives.WriteUInt32LittleEndian(packed.AsSpan(1), dictionary);
+
+        Assert.Equal(content, UtiltyLZMA.DecompressByteLZMA(packed));
+    }
+
     [Fact]
     public void Decoding_reports_rising_progress_up_to_the_size_in_the_header()
     {

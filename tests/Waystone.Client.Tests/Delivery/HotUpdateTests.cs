@@ -105,10 +105,13 @@ public sealed class HotUpdateTests : IDisposable
     [InlineData("", "done", "The update's files could not be found.\nCheck your connection and start the game again.")]
     [InlineData("a.lua", "error 2", null)]
     [InlineData("a.lua|3", "error 2", null)]
+    [InlineData("a.lua|many|0cc175b9c0f1b6a831c399e269772661", "error 2", null)]
+    [InlineData("a.lua|-1|0cc175b9c0f1b6a831c399e269772661", "error 2", null)]
     public void Unusable_lists_end_the_update(string? list, string ending, string? alert)
     {
         _server.Offer("1|1B|3|1||1");
         _server.Put("/assets/_FileList.txt", "");
+        _server.Put("/lua/a.lua", "a");
         if (list is not null)
         {
             _server.Put("/lua/_FileList.txt", list);
@@ -206,27 +209,40 @@ public sealed class HotUpdateTests : IDisposable
         Assert.Equal("0", Stored("miniVersion"));
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_zip_that_cannot_be_unpacked_or_unpacks_past_its_bound_is_not_kept_and_fetched_again_at_growing_intervals(bool isBomb)
+    [Fact]
+    public void A_zip_that_cannot_be_unpacked_is_logged_and_counts_as_written()
     {
         _server.Offer("1|1B|3|1||1");
-        _server.PutUpdate(3, ("assets/all.zip", isBomb ? Bomb("a.ab", "key") : Zip("a.ab", "another key")));
+        _server.PutUpdate(3, ("assets/all.zip", Zip("a.ab", "another key")));
         using var game = TestGame.Start(_server.Game(new GameSetup { Persistent = { ["assets/all.zip"] = Old } }));
-        Time.Scale = 50;
-        game.Run(Begin);
+
+        Assert.Equal("done", Update(game));
+
+        Assert.Equal(("all.zip", "3", 1), (game.Downloads(), Stored("miniVersion"), _server.CountOf("/all.zip")));
+        game.ExpectError("cannot be unpacked");
+    }
+
+    [Theory]
+    [InlineData("bomb")]
+    [InlineData("too long")]
+    public void A_file_past_its_bound_is_fetched_again_at_growing_intervals_and_three_in_a_row_end_the_update(string fault)
+    {
+        _server.Offer("1|1B|3|1||1");
+        var zip = fault == "bomb" ? Bomb("a.ab", "key") : Zip("a.ab", "key");
+        _server.PutUpdate(3, ("assets/all.zip", zip));
+        if (fault == "too long")
+        {
+            _server.Put("/3/assets/_FileList.txt", $"all.zip|9|{Util.GetMD5HashCode(zip)}");
+        }
+        using var game = TestGame.Start(_server.Game());
         var begun = Time.Now;
-        game.TakeLongestFrame();
 
-        var told = isBomb ? "that its size allows" : "cannot be unpacked";
-        game.StepUntil(() => game.Log.Errors.Count(error => error.Contains(told)) == 4);
+        Assert.Equal("error 2", Update(game));
 
-        // Four failures, the last three after pauses of 1, 2 and 4 seconds.
-        Assert.InRange(Time.Now - begun, 1 + 2 + 4, float.MaxValue);
-        Assert.Equal((0, "", "0", 4), (game.Read<int>("#endings"), game.Downloads(), Stored("miniVersion"), _server.CountOf("/all.zip")));
-        Assert.All(game.Log.TakeErrors(), error => Assert.Contains(told, error));
-        game.ExpectSmoothFrames();
+        // Three tries, the last two after pauses of 1 and 2 seconds.
+        Assert.Contains(game.Log.TakeErrors(), error => error.Contains("3 times in a row"));
+        Assert.InRange(Time.Now - begun, 1 + 2, float.MaxValue);
+        Assert.Equal(("", "0", 3), (game.Downloads(), Stored("miniVersion"), _server.CountOf("/all.zip")));
     }
 
     [Theory]

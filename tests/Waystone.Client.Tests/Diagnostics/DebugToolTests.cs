@@ -1,5 +1,7 @@
 using Waystone.Client.Characters.Input;
 using Waystone.Client.Diagnostics;
+using Waystone.Client.Foundation;
+using Waystone.Client.StartUp;
 using Waystone.Engine.Input;
 using Waystone.Engine.Scenes;
 using Waystone.Testing;
@@ -12,6 +14,23 @@ public class DebugToolTests
         { "name": "stick", "components": [{ "type": "CJoySystem", "m_gJoyPoint": "knob", "m_gJoyTween": "knob" }], "children": [
           { "name": "knob", "components": [{ "type": "UIWidget", "width": 40, "height": 40 }, { "type": "PositionTween", "Enabled": false }] }] }
         """;
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_start_up_of_an_external_test_build_opens_the_stats_and_makes_both_tools_and_that_of_a_linux_player_does_not(bool externalTest)
+    {
+        var setup = new GameSetup("function main() end");
+        if (externalTest)
+        {
+            setup.Store["external_test"] = "1";
+        }
+        using var game = TestGame.Start(setup);
+        game.Step();
+        var made = new[] { "ProfilerStats", "Reporter", "HierarchyInspector" }
+            .Select(name => SceneLoader.GetRoots().Count(root => root.Name == name && root.Active));
+        Assert.Equal(externalTest ? [1, 1, 1] : [0, 0, 0], made);
+    }
 
     [Fact]
     public void Each_tool_is_made_once_and_while_either_is_shown_one_mask_blocks_the_views_and_the_joystick_is_hidden()
@@ -45,5 +64,25 @@ public class DebugToolTests
         game.TapKey(Key.F4);
         game.Step();
         Assert.Equal((0, true), State());
+    }
+
+    [Fact]
+    public void A_tool_left_open_over_a_re_login_masks_the_new_ui_root()
+    {
+        using var game = TestGame.Start(new GameSetup("function main() end") { Store = { ["external_test"] = "1" } });
+        game.TapKey(Key.F2);
+        game.Step();
+        var before = SceneObject.Find("UI Root")!;
+
+        GlobalPath.isReLogin = true;
+        SceneLoader.Load(CLogin.SceneName);
+        game.StepUntilScriptsStart();
+        var after = SceneObject.Find("UI Root")!;
+        Assert.NotSame(before, after);
+        Assert.Single(after.Transform.Children.ToArray(), child => child.Owner.Name == "MaskPanel");
+
+        game.TapKey(Key.F2);
+        game.Step();
+        Assert.DoesNotContain(after.Transform.Children.ToArray(), child => child.Owner.Name == "MaskPanel");
     }
 }

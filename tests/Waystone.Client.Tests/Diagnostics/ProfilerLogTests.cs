@@ -3,6 +3,7 @@ using System.Text;
 using Waystone.Client.Diagnostics;
 using Waystone.Client.Diagnostics.Recording;
 using Waystone.Engine.Loop;
+using Waystone.Engine.Platform;
 using Waystone.Testing;
 
 namespace Waystone.Client.Tests.Diagnostics;
@@ -20,10 +21,12 @@ public class ProfilerLogTests
     public void Memory_is_shown_in_megabytes_kilobytes_or_bytes_with_up_to_two_decimals(long bytes, string shown) =>
         Assert.Equal(shown, MemoryText.Of(bytes));
 
-    [Fact]
-    public void Every_second_low_sample_of_a_phone_becomes_a_row_under_one_device_block_per_run_with_real_readings()
+    [Theory]
+    [InlineData(PlatformKind.Android)]
+    [InlineData(PlatformKind.IOS)]
+    public void Every_second_low_sample_of_a_phone_becomes_a_row_under_one_device_block_per_run_with_real_readings(PlatformKind platform)
     {
-        var setup = new GameSetup("function main() end") { Platform = PlatformKind.Android };
+        var setup = new GameSetup("function main() end") { Platform = platform };
         using var game = TestGame.Start(setup);
         var path = Record(game, framesPerSecond: 25, windows: 5);
         var profiler = GameProfiler.Instance!;
@@ -54,7 +57,7 @@ public class ProfilerLogTests
             Assert.Matches("^[0-9.]+[MK]$", row[70..90].Trim());
             Assert.Matches("^[0-9.]+[MK]$", row[90..110].Trim());
             Assert.Matches("^(NotReachable|ReachableVia.+)$", row[110..150].Trim());
-            Assert.Matches("^[0-9]+%$", row[150..].Trim());
+            Assert.Equal(Machine.BatteryPercent is { } percent ? $"{percent}%" : "100%", row[150..].Trim());
         }
 
         // A second run adds its own device block and title, but no second header.

@@ -49,6 +49,24 @@ public sealed class BindListTests
         Assert.Equal("200name=a+b", game.Read<string>("Preferences.GetText('answer')"));
     }
 
+    [Theory]
+    [InlineData("WebRequest.Get(address, 30)", 100, true)]
+    [InlineData("WebRequest.Get(address, 30, nil, 99)", 100, false)]
+    [InlineData("WebRequest.Get(address, 30, nil, 1e12)", (4 << 20) + 1, false)]
+    [InlineData("WebRequest.PostForm(address, {}, 30)", (4 << 20) + 1, false)]
+    [InlineData("WebRequest.PostForm(address, {}, 30, nil, 1e12)", 4 << 20, true)]
+    public void A_scripts_request_takes_no_more_than_the_longest_page_and_may_lower_it(string call, int length, bool isTaken)
+    {
+        using var server = new LoopbackWebServer(request => request.Answer(new byte[length]));
+        using var game = TestGame.Start();
+
+        game.Run($"address = '{server.Url()}' request = {call}");
+        game.StepUntil("request.IsDone");
+
+        var (taken, error) = (game.Read<int>("#request.Text"), game.Read<string>("request.Error"));
+        Assert.Equal((isTaken ? length : 0, !isTaken), (taken, error.Contains("taken at most", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void A_destroyed_object_tests_as_gone_and_any_other_use_is_a_script_error()
     {

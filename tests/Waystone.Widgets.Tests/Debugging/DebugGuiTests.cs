@@ -93,6 +93,53 @@ public sealed class DebugGuiTests : IDisposable
     }
 
     [Fact]
+    public void A_window_whose_row_count_changes_leaves_the_next_window_scrolled_and_its_click_whole()
+    {
+        // Like the log viewer (rows, then a short detail view) beside a window with a long list and a button.
+        var (rows, scroll, clicks) = (3, Vector2.Zero, 0);
+        Show(gui =>
+        {
+            gui.BeginWindow(1, new Rect(0, 0, 120, 180));
+            for (var i = 0; i < rows; i++)
+            {
+                gui.Button("row " + i, 80, 16);
+            }
+            gui.BeginScrollView(Vector2.Zero, 100, 40);
+            gui.Label("detail", 80, 16);
+            gui.EndScrollView();
+            gui.EndWindow();
+
+            gui.BeginWindow(2, new Rect(160, 0, 160, 180));
+            clicks += gui.Button("go", 60, 20) ? 1 : 0;
+            scroll = gui.BeginScrollView(scroll, 140, 120);
+            for (var i = 0; i < 40; i++)
+            {
+                gui.Label("line " + i, 100, 20);
+            }
+            gui.EndScrollView();
+            gui.EndWindow();
+        });
+        _engine.Step();
+        _engine.MoveMouse(At(230, 100));
+        _engine.Send(new InputEvent.WheelTurned(-5));
+        var scrolled = scroll.Y;
+        Assert.True(scrolled > 0, $"{scrolled}");
+        foreach (var count in (int[])[6, 3, 0, 3])
+        {
+            rows = count;
+            _engine.Step(2);
+        }
+        Assert.Equal(scrolled, scroll.Y);
+
+        _engine.Press(At(196, 16));
+        rows = 5;
+        _engine.Step();
+        _engine.Release();
+        _engine.Step(2);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void Text_of_views_including_chinese_and_the_full_width_colon_is_drawn_above_the_picture_and_clipped_by_a_window()
     {
         Show(gui =>

@@ -31,10 +31,13 @@ internal readonly record struct DeviceReadings(
         }
         if (RunningOn.IOS)
         {
+            // The phone gives its charge from 0 to 1; the log says it in percent, as it does for Android.
+            var charge = iosUtil.GetBatteryLevel();
             return new DeviceReadings(
                 iosUtil.GetTotalMemory(), iosUtil.GetOperatingSystem(), iosUtil.GetDeviceModel(), iosUtil.GetDeviceName(),
                 KindName(iosUtil.GetDeviceType()), iosUtil.GetDeviceUID(), iosUtil.GetCurProgressUsedMemory(), iosUtil.GetAvailableMemory(),
-                NetworkName(iosUtil.GetNetworkReachability()), iosUtil.GetBatteryLevel().ToString(CultureInfo.InvariantCulture) + "%");
+                NetworkName(iosUtil.GetNetworkReachability()),
+                charge >= 0 ? ((int)MathF.Round(charge * 100)).ToString(CultureInfo.InvariantCulture) + "%" : null);
         }
         return new DeviceReadings(
             EditorMemory, "Windows", "Windows", "Windows", KindName(0), "Windows", EditorMemory, EditorMemory,
