@@ -25,12 +25,8 @@ internal sealed class DebugGuiBenchmark()
 
     public override void Run(IReadOnlyList<string> arguments)
     {
-        using var sample = new PublishedSample();
-        using var world = sample.StartWorld();
-        using var game = sample.StartGame();
-        game.LogIn("bench");
-        game.Capture();
-        game.Step(30);
+        using var vale = new ValeRun();
+        var game = vale.Game;
 
         var (stats, viewer) = OpenTools(game);
         var costs = new[] { new List<(double Ms, double Bytes)>(), new List<(double Ms, double Bytes)>() };

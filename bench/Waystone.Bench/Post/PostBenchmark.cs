@@ -12,13 +12,8 @@ internal sealed class PostBenchmark()
 
     public override void Run(IReadOnlyList<string> arguments)
     {
-        using var sample = new PublishedSample();
-        using var world = sample.StartWorld();
-        using var game = sample.StartGame();
-        game.LogIn("bench");
-        // A run draws nothing before its first capture.
-        game.Capture();
-        game.Step(30);
+        using var vale = new ValeRun();
+        var game = vale.Game;
         var scene = new PostScene(game, Camera.Main ?? throw new InvalidDataException("The vale has no main camera."));
         foreach (var measurement in Measurements)
         {

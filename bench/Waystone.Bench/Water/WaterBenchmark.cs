@@ -28,12 +28,8 @@ internal sealed class WaterBenchmark()
 
     public override void Run(IReadOnlyList<string> arguments)
     {
-        using var sample = new PublishedSample();
-        using var world = sample.StartWorld();
-        using var game = sample.StartGame();
-        game.LogIn("bench");
-        game.Capture();
-        game.Step(30);
+        using var vale = new ValeRun();
+        var game = vale.Game;
         var main = Camera.Main ?? throw new InvalidDataException("The vale has no main camera.");
         var pond = SceneObject.FindComponent<PLRVRAX1>() ?? throw new InvalidDataException("The vale's pond has no reflection.");
         var scene = new PostScene(game, main);

@@ -18,12 +18,8 @@ internal sealed class WeatherBenchmark()
 
     public override void Run(IReadOnlyList<string> arguments)
     {
-        using var sample = new PublishedSample();
-        using var world = sample.StartWorld();
-        using var game = sample.StartGame();
-        game.LogIn("bench");
-        game.Capture();
-        game.Step(30);
+        using var vale = new ValeRun();
+        var game = vale.Game;
         var scene = new PostScene(game, Camera.Main ?? throw new InvalidDataException("The vale has no main camera."));
         MeasureRain(scene, game);
         MeasureDay(game);

@@ -53,7 +53,7 @@ public sealed class RainBox : Component
         {
             return;
         }
-        cachedTransform.Position += Vector3.UnitY * (-cachedFallingSpeed * Time.Delta);
+        cachedTransform.Position += Vector3.Up * (-cachedFallingSpeed * Time.Delta);
         if (cam is not null && cachedTransform.Position.Y < cam.Position.Y - ResetDepth)
         {
             cachedTransform.LocalPosition = Vector3.Zero;

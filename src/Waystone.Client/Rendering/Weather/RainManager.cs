@@ -59,7 +59,7 @@ public sealed class RainManager : Component
         for (var i = 0; i < quads; i++)
         {
             var place = new Vector3(areaSize * (Chance.Value - 0.5f), areaHeight * Chance.Value, areaSize * (Chance.Value - 0.5f));
-            var (across, up) = (right * (particleSize * 0.215f), Vector3.UnitY * (particleSize + Chance.Value * flakeRandom));
+            var (across, up) = (right * (particleSize * 0.215f), Vector3.Up * (particleSize + Chance.Value * flakeRandom));
             (positions[4 * i], positions[4 * i + 1]) = (place - across - up, place + across - up);
             (positions[4 * i + 2], positions[4 * i + 3]) = (place + across + up, place - across + up);
             var cell = new Vector2(4 * (Chance.Below(4) - 2), Chance.Below(2) - 1);
