@@ -71,7 +71,7 @@ public abstract class HeightFogSphere : HeightFogFields
             Log.Error($"{ObjectName}: the shaders \"{HeightFogValues.PresetShader}\" and \"{HeightFogValues.GlobalShader}\" are needed; there is no height fog.");
             return;
         }
-        _sphere = Owner.GetComponent<MeshRenderer>() ?? Owner.AddComponent<MeshRenderer>();
+        _sphere = Owner.GetComponent<MeshRenderer>() ?? Owner.AddComponent<FogSphereRenderer>();
         _sphere.Mesh = Primitives.Sphere;
         _sphere.CastsShadows = false;
         localMaterial = new Material(preset) { Name = "Local" };

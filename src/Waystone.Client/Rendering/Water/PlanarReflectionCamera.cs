@@ -28,6 +28,9 @@ public abstract class PlanarReflectionCamera : Component
     [ScriptHidden]
     public static readonly ShaderName reflectionTexString = "_ReflectionTex";
 
+    // While a served camera draws, its mirror's picture and plane, for the screen-space reflection to take where they cover it.
+    private static readonly ShaderName MirrorTextureId = "_MirrorTexture", MirrorPlaneId = "_MirrorPlane";
+
     [ScriptHidden]
     public Material? material;
 
@@ -67,6 +70,7 @@ public abstract class PlanarReflectionCamera : Component
 
     private Renderer? _surface;
     private bool _toldNoMaterial, _toldFromBelow, _toldNoServedCamera;
+    private bool _published;
 
     // Counted between two late frames: the cameras that began, and whether one of them was of the served tag.
     private int _camerasBegun;
@@ -130,12 +134,18 @@ public abstract class PlanarReflectionCamera : Component
         (_camerasBegun, _servedBegun) = (0, false);
     }
 
-    protected override void OnEnable() => Drawing.CameraBegins += Reflect;
+    protected override void OnEnable()
+    {
+        Drawing.CameraBegins += Reflect;
+        Drawing.CameraEnds += Withdraw;
+    }
 
     // Switched off, it no longer follows the camera: the material falls back to its other reflections rather than keep a still one.
     protected override void OnDisable()
     {
         Drawing.CameraBegins -= Reflect;
+        Drawing.CameraEnds -= Withdraw;
+        Withdraw();
         material.OrNull()?.SetTexture(reflectionTexString, null);
     }
 
@@ -195,6 +205,28 @@ public abstract class PlanarReflectionCamera : Component
             IsRendering = false;
         }
         material!.SetTexture(reflectionTexString, reflectionTexture);
+        Drawing.Globals.SetTexture(MirrorTextureId, reflectionTexture);
+        Drawing.Globals.SetVector(MirrorPlaneId, reflectionPlane);
+        _published = true;
+    }
+
+    // The picture is of the served camera's view alone; the next camera must not take it for its own.
+    private void Withdraw(Camera ended)
+    {
+        if (ended.Owner.Tag == ServedTag && !IsRendering)
+        {
+            Withdraw();
+        }
+    }
+
+    private void Withdraw()
+    {
+        if (_published)
+        {
+            Drawing.Globals.SetVector(MirrorPlaneId, Vector4.Zero);
+            Drawing.Globals.SetTexture(MirrorTextureId, null);
+            _published = false;
+        }
     }
 
     private void Mirror(Camera served, Camera mirror)

@@ -66,6 +66,9 @@ public sealed class ScreenSpacePlanarReflectionFeature : RenderFeature
             var divisor = Math.Max(_settings.Downsample, 1);
             var commands = CommandBuffer.Rent(nameof(ScreenSpacePlanarReflectionFeature));
             commands.GetTemporary(ResultId, new RenderTextureDescription(Math.Max(size.Width / divisor, 1), Math.Max(size.Height / divisor, 1)));
+            // The shader writes only the pixels where it found something.
+            commands.SetTarget(ResultId);
+            commands.ClearTarget(Color.Clear, depth: false);
             commands.Blit(RenderTarget.Camera, ResultId, Material, values: _values);
             commands.SetGlobalFloat(BlendId, 1);
             commands.SetTarget(RenderTarget.Camera);
