@@ -52,7 +52,10 @@ void main()
     vec2 uv = gl_FragCoord.xy * _TargetSize.zw;
     float stored = texture(_CameraDepthTexture, uv).r;
     bool isSky = stored >= 0.99999;
-    if (isSky && KDV_SkyboxFogIntensity <= 0.0) discard;
+#ifndef SKYBOX_FOG
+    // Switched on by the fog while its sky fog shows: without it the sky's part below is left out, not only skipped.
+    if (isSky) discard;
+#endif
     vec4 scene = _ClipToScene * vec4(uv * 2.0 - 1.0, stored * 2.0 - 1.0, 1.0);
     vec3 toPixel = scene.xyz / scene.w;
     float distance = length(toPixel);
@@ -65,6 +68,7 @@ void main()
     float height = dot(world, KDV_FogAxisOption.xyz);
     float heightFog = 1.0 - ramp(height, KDV_FogHeightStart, KDV_FogHeightEnd, KDV_FogHeightFalloff);
     float fog = KDV_FogLayersMode > 0.5 ? clamp(distanceFog + heightFog, 0.0, 1.0) : distanceFog * heightFog;
+#ifdef SKYBOX_FOG
     if (isSky)
     {
         // The sky fogs by how high one looks, not by its depth.
@@ -73,6 +77,7 @@ void main()
         sky = mix(sky, 1.0, KDV_SkyboxFogFill * step(above, 0.0) * (1.0 - KDV_SkyboxFogBottom));
         fog = sky * KDV_SkyboxFogIntensity;
     }
+#endif
 
     vec3 color = mix(KDV_FogColorStart.rgb, KDV_FogColorEnd.rgb, clamp(distanceFog + KDV_FogColorDuo, 0.0, 1.0));
 #ifdef MAINLIGHTON
