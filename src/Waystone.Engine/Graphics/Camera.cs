@@ -40,6 +40,12 @@ public sealed partial class Camera : Component
     public float[] LayerCullDistances { get; set => field = value ?? []; } = new float[Layers.Count];
 
     /// <summary>
+    /// Objects whose bounds would span fewer pixels of the picture than this, top to bottom, are not drawn, nor prepared; 0 draws
+    /// them all. A camera that draws a small or blurred picture, such as a mirror's, can leave out what would not show in it.
+    /// </summary>
+    public float SmallestShownPixels { get; set; }
+
+    /// <summary>
     /// An overlay never clears the colour: for it, <see cref="ClearMode.Sky"/> and <see cref="ClearMode.Color"/> clear the depth.
     /// </summary>
     [Authored]

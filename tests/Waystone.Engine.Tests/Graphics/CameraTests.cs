@@ -49,6 +49,21 @@ public class CameraTests : DrawingTest
     }
 
     [Fact]
+    public void What_would_span_fewer_pixels_than_the_camera_shows_is_left_out()
+    {
+        // The sphere around the card spans about 55 of the picture's 180 rows at this depth.
+        var card = Stage.Card(Color.Red, new Vector3(0, 0, 20), 5);
+        bool IsDrawn() => Engine.Capture().Count(Color.Red) > 0;
+
+        Camera.SmallestShownPixels = 50;
+        Assert.True(IsDrawn());
+        Camera.SmallestShownPixels = 60;
+        Assert.False(IsDrawn());
+        card.Transform.Position = new Vector3(0, 0, 17);
+        Assert.True(IsDrawn());
+    }
+
+    [Fact]
     public void What_is_out_of_view_is_not_drawn_and_culling_follows_an_overridden_view()
     {
         Stage.Card(Color.Red, new Vector3(100, 0, 5));

@@ -28,6 +28,9 @@ public abstract class PlanarReflectionCamera : Component
     [ScriptHidden]
     public static readonly ShaderName reflectionTexString = "_ReflectionTex";
 
+    // The hidden camera leaves out objects that would span fewer of its pixels than this: a rippled reflection would not show them.
+    private const float SmallestReflectedPixels = 2;
+
     // While a served camera draws, its mirror's picture and plane, for the screen-space reflection to take where they cover it.
     private static readonly ShaderName MirrorTextureId = "_MirrorTexture", MirrorPlaneId = "_MirrorPlane";
 
@@ -101,7 +104,7 @@ public abstract class PlanarReflectionCamera : Component
             var holder = new SceneObject(Id.ToString(CultureInfo.InvariantCulture));
             reflectionCamera = holder.AddComponent<Camera>();
             (reflectionCamera.DrawsShadows, reflectionCamera.NeedsDepthTexture, reflectionCamera.NeedsOpaqueTexture) = (false, false, false);
-            reflectionCamera.Enabled = false;
+            (reflectionCamera.Enabled, reflectionCamera.SmallestShownPixels) = (false, SmallestReflectedPixels);
             PlaceHolder(holder);
         }
         reflectionCamera.Transform.Position = Transform.Position;
