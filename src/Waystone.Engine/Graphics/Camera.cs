@@ -46,6 +46,12 @@ public sealed partial class Camera : Component
     public float SmallestShownPixels { get; set; }
 
     /// <summary>
+    /// The share of its picture, from the lower left, that the camera draws and clears; the rest keeps what it held. None is all of
+    /// it. A camera whose picture is read only in part, such as a mirror's, spares the rest.
+    /// </summary>
+    public Rect? DrawnArea { get; set; }
+
+    /// <summary>
     /// An overlay never clears the colour: for it, <see cref="ClearMode.Sky"/> and <see cref="ClearMode.Color"/> clear the depth.
     /// </summary>
     [Authored]

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Waystone.Engine.Graphics;
+using Waystone.Engine.Graphics.Pipeline;
 
 namespace Waystone.Client.Rendering.Water;
 
@@ -30,6 +31,9 @@ public abstract class PlanarReflectionCamera : Component
 
     // The hidden camera leaves out objects that would span fewer of its pixels than this: a rippled reflection would not show them.
     private const float SmallestReflectedPixels = 2;
+
+    // The surface's material moves its reads of the reflection by up to this share of the picture; a texel more is for filtering.
+    private static readonly ShaderName DistortionId = "_Distortion";
 
     // While a served camera draws, its mirror's picture and plane, for the screen-space reflection to take where they cover it.
     private static readonly ShaderName MirrorTextureId = "_MirrorTexture", MirrorPlaneId = "_MirrorPlane";
@@ -250,6 +254,12 @@ public abstract class PlanarReflectionCamera : Component
         (mirror.ViewOverride, mirror.ProjectionOverride) = (worldToCameraMatrix, projection);
 
         eulerAngles = served.Transform.Angles;
+        // The surface reads the reflection only where it lies on the served picture, so the rest is cleared and not drawn.
+        mirror.DrawnArea = AreaOfSurface(served);
+        if (mirror.DrawnArea is not null)
+        {
+            ClearReflection();
+        }
         Drawing.InvertCulling = true;
         try
         {
@@ -262,6 +272,44 @@ public abstract class PlanarReflectionCamera : Component
             mirror.Transform.Position = oldPosition;
             Drawing.InvertCulling = false;
         }
+    }
+
+    /// <summary>
+    /// The share of the served picture that the surface covers, widened by as far as its material moves its reads; none when part
+    /// of it lies at or behind the camera's near plane, where the picture cannot bound it.
+    /// </summary>
+    private Rect? AreaOfSurface(Camera served)
+    {
+        if (!_surface.Exists())
+        {
+            return null;
+        }
+        var (bounds, least, most) = (_surface.Bounds, new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var point = new Vector3(
+                (corner & 1) == 0 ? bounds.Min.X : bounds.Max.X,
+                (corner & 2) == 0 ? bounds.Min.Y : bounds.Max.Y,
+                (corner & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
+            var seen = served.WorldToViewport(point);
+            if (seen.Z <= served.Near)
+            {
+                return null;
+            }
+            (least, most) = (Vector2.Min(least, seen.AsVector2()), Vector2.Max(most, seen.AsVector2()));
+        }
+        var margin = new Vector2(MathF.Abs(material.OrNull()?.GetFloat(DistortionId) ?? 0) + 1f / Math.Max(ReflectionTexResolution, 1));
+        return Rect.FromCorners(Vector2.Clamp(least - margin, Vector2.Zero, Vector2.One), Vector2.Clamp(most + margin, Vector2.Zero, Vector2.One));
+    }
+
+    // What lies outside the drawn area is left clear rather than as an earlier frame had it.
+    private void ClearReflection()
+    {
+        var commands = CommandBuffer.Rent(nameof(PlanarReflectionCamera));
+        commands.SetTarget(reflectionTexture);
+        commands.ClearTarget(Color.Clear, depth: true);
+        commands.Execute();
+        CommandBuffer.Return(commands);
     }
 
     // A camera that dips below the water is no fault, so that is told plainly; a surface without a material is one. The line is

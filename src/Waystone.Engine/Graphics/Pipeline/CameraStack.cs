@@ -69,11 +69,34 @@ internal sealed class CameraStack(RenderSystem system, GlDevice device)
         var hasOwnBuffers = camera.ColorBuffer.Exists();
         Runner.Picture = hasOwnBuffers ? WithDepth(camera.ColorBuffer!, camera.DepthBuffer) : _picture;
         _frame.Output = hasOwnBuffers ? _picture : null;
-        _frame.RunPasses();
+        if (camera.DrawnArea is { } area && (Runner.Picture.Color ?? Runner.Picture.Depth) is { } sized)
+        {
+            try
+            {
+                device.Scissor(PixelsOf(area, sized.Width, sized.Height));
+                _frame.RunPasses();
+            }
+            finally
+            {
+                device.Scissor(null);
+            }
+        }
+        else
+        {
+            _frame.RunPasses();
+        }
 
         _passesRun.AddRange(_frame.Passes);
         _frame.EndCamera();
         system.NotifyCameraEnds(camera);
+    }
+
+    // Whole pixels that cover the area, so that none of its edge is left undrawn.
+    private static (int X, int Y, int Width, int Height) PixelsOf(Rect area, int width, int height)
+    {
+        var (left, bottom) = ((int)MathF.Floor(Math.Clamp(area.X, 0, 1) * width), (int)MathF.Floor(Math.Clamp(area.Y, 0, 1) * height));
+        var (right, top) = ((int)MathF.Ceiling(Math.Clamp(area.Max.X, 0, 1) * width), (int)MathF.Ceiling(Math.Clamp(area.Max.Y, 0, 1) * height));
+        return (left, bottom, Math.Max(right - left, 0), Math.Max(top - bottom, 0));
     }
 
     private void ChooseSurfaces(Camera camera)
