@@ -44,8 +44,7 @@ float ramp(float value, float start, float end, float falloff)
     return pow(clamp((value - start) / max(end - start, 0.0001), 0.0, 1.0), max(falloff, 0.0001));
 }
 
-// A pixel that the fog would not change is discarded as soon as that is known: blending nothing over it changes nothing, and a
-// software rasteriser skips the rest of a block whose pixels are all discarded, where it would work out both sides of a branch.
+// A pixel that the fog would not change is discarded as soon as that is known, so that the blend neither reads nor writes it.
 void main()
 {
     if (KDV_FogIntensity * KDV_Enabled <= 0.0) discard;
@@ -53,7 +52,8 @@ void main()
     float stored = texture(_CameraDepthTexture, uv).r;
     bool isSky = stored >= 0.99999;
 #ifndef SKYBOX_FOG
-    // Switched on by the fog while its sky fog shows: without it the sky's part below is left out, not only skipped.
+    // Switched on by the fog while its sky fog shows. Without it the sky's part below is not compiled at all: a software rasteriser
+    // works out both sides of a branch for every pixel.
     if (isSky) discard;
 #endif
     vec4 scene = _ClipToScene * vec4(uv * 2.0 - 1.0, stored * 2.0 - 1.0, 1.0);

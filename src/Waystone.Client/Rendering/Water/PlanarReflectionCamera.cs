@@ -36,7 +36,7 @@ public abstract class PlanarReflectionCamera : Component
     private static readonly ShaderName DistortionId = "_Distortion";
 
     // While a served camera draws, its mirror's picture and plane, for the screen-space reflection to take where they cover it.
-    private static readonly ShaderName MirrorTextureId = "_MirrorTexture", MirrorPlaneId = "_MirrorPlane";
+    private static readonly ShaderName MirrorTextureId = "_MirrorTexture", MirrorPlaneId = "_MirrorPlane", MirrorAreaId = "_MirrorArea";
 
     [ScriptHidden]
     public Material? material;
@@ -214,6 +214,8 @@ public abstract class PlanarReflectionCamera : Component
         material!.SetTexture(reflectionTexString, reflectionTexture);
         Drawing.Globals.SetTexture(MirrorTextureId, reflectionTexture);
         Drawing.Globals.SetVector(MirrorPlaneId, reflectionPlane);
+        var area = mirror.DrawnArea ?? new Rect(0, 0, 1, 1);
+        Drawing.Globals.SetVector(MirrorAreaId, new Vector4(area.Min, area.Max.X, area.Max.Y));
         _published = true;
     }
 

@@ -108,7 +108,7 @@ public sealed class OceanTests : IDisposable
     }
 
     [Fact]
-    public void The_screen_space_reflection_is_left_empty_where_the_scene_stands_before_the_plane_or_a_mirror_has_found_something()
+    public void The_screen_space_reflection_is_left_empty_where_no_water_at_its_plane_shows_or_a_mirror_has_found_something()
     {
         var feature = new ScreenSpacePlanarReflectionFeature();
         feature.Settings.Downsample = 1;
@@ -137,6 +137,10 @@ public sealed class OceanTests : IDisposable
         pond.Owner.AddComponent<PLRVRAX1>();
         Assert.Equal(0, Found().A);
         Assert.True(main.Read().At(main, mirroredBox) is { R: > 150, G: < 60 }, "the mirror shows the box instead");
+
+        // Off to the side and small, the pond is the only water at the plane, and the box's image lies off it.
+        (pond.Transform.Position, pond.Transform.LocalScale) = (new Vector3(2.5f, 0, 0), new Vector3(0.1f));
+        Assert.Equal(0, Found().A);
     }
 
     [Fact]
