@@ -2,11 +2,10 @@
 // plane and followed in _Steps even steps across the picture until it first passes behind the depth that the camera saw, then refined. Alpha is 1
 // where something was found, fading out towards the picture's edges (_EdgeFade) and 0 where the ray finds nothing or misses the plane.
 // Some pixels need no march, and are left empty. Where the camera saw something nearer than the plane, no water at the plane can
-// show. Where a mirror camera has drawn the same plane (_MirrorPlane, a zero normal when none has), its surface is the water at that
-// plane: outside the share of the picture that the surface covers (_MirrorArea, by its least and most corners) there is none, and
-// where the mirror found something the water takes the mirror's picture, which is sharper than a march could find. The pass clears
-// the result first, so that a pixel that finds nothing is discarded rather than written: a software rasteriser carries a march on
-// for a block of pixels until each of them has left it, and a discarded pixel has left it for good.
+// show; where a mirror of the same plane has found something (_MirrorCovers), the water takes the mirror's picture, which is sharper
+// than a march could find. The pass clears the result first, so that a pixel that finds nothing is discarded rather than written: a
+// software rasteriser carries a march on for a block of pixels until each of them has left it, and a discarded pixel has left it
+// for good.
 @insert include/ScreenEffect
 @property _PlaneHeight float 0
 @property _Steps float 32
@@ -16,8 +15,7 @@ uniform mat4 _EyeToClip;
 uniform vec4 _Eye;
 uniform sampler2D _CameraDepthTexture;
 uniform sampler2D _MirrorTexture;
-uniform vec4 _MirrorPlane;  // normal and distance, in the world
-uniform vec4 _MirrorArea;
+uniform float _MirrorCovers;
 
 // Where a point of the bent ray falls, from its start (0) to its far end (1) in even steps across the picture: positions interpolate
 // linearly on the screen, and so does one over the depth.
@@ -36,8 +34,6 @@ float behind(vec3 at)
 @fragment
 void main()
 {
-    bool mirrored = _MirrorPlane.y > 0.999 && abs(_MirrorPlane.w + _PlaneHeight) < 0.1;
-    if (mirrored && any(bvec4(lessThan(vUv, _MirrorArea.xy), greaterThan(vUv, _MirrorArea.zw)))) discard;
     vec4 far = _ClipToEye * vec4(vUv * 2.0 - 1.0, 1.0, 1.0);
     vec3 ray = normalize(far.xyz / far.w);
     float height = _Eye.y - _PlaneHeight;
@@ -47,7 +43,7 @@ void main()
     vec3 bent = vec3(ray.x, -ray.y, ray.z);
     vec4 from = _EyeToClip * vec4(start, 1.0);
     if (_DepthRange.z < 0.5 && eyeDepth(texture(_CameraDepthTexture, vUv).r) < from.w * 0.999) discard;
-    if (mirrored && texture(_MirrorTexture, vUv).a > 0.0) discard;
+    if (_MirrorCovers > 0.5 && texture(_MirrorTexture, vUv).a > 0.0) discard;
     vec4 to = _EyeToClip * vec4(start + bent * _DepthRange.y, 1.0);
     // A bent ray that turns back towards the camera is followed only as far as the near plane.
     if (to.w < _DepthRange.x) to = mix(from, to, (from.w - _DepthRange.x) / max(from.w - to.w, 0.0001));

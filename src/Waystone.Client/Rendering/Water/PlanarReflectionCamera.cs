@@ -35,8 +35,6 @@ public abstract class PlanarReflectionCamera : Component
     // The surface's material moves its reads of the reflection by up to this share of the picture; a texel more is for filtering.
     private static readonly ShaderName DistortionId = "_Distortion";
 
-    // While a served camera draws, its mirror's picture and plane, for the screen-space reflection to take where they cover it.
-    private static readonly ShaderName MirrorTextureId = "_MirrorTexture", MirrorPlaneId = "_MirrorPlane", MirrorAreaId = "_MirrorArea";
 
     [ScriptHidden]
     public Material? material;
@@ -212,10 +210,10 @@ public abstract class PlanarReflectionCamera : Component
             IsRendering = false;
         }
         material!.SetTexture(reflectionTexString, reflectionTexture);
-        Drawing.Globals.SetTexture(MirrorTextureId, reflectionTexture);
-        Drawing.Globals.SetVector(MirrorPlaneId, reflectionPlane);
+        Drawing.Globals.SetTexture(MirrorGlobals.Texture, reflectionTexture);
+        Drawing.Globals.SetVector(MirrorGlobals.Plane, reflectionPlane);
         var area = mirror.DrawnArea ?? new Rect(0, 0, 1, 1);
-        Drawing.Globals.SetVector(MirrorAreaId, new Vector4(area.Min, area.Max.X, area.Max.Y));
+        Drawing.Globals.SetVector(MirrorGlobals.Area, new Vector4(area.Min, area.Max.X, area.Max.Y));
         _published = true;
     }
 
@@ -232,8 +230,8 @@ public abstract class PlanarReflectionCamera : Component
     {
         if (_published)
         {
-            Drawing.Globals.SetVector(MirrorPlaneId, Vector4.Zero);
-            Drawing.Globals.SetTexture(MirrorTextureId, null);
+            Drawing.Globals.SetVector(MirrorGlobals.Plane, Vector4.Zero);
+            Drawing.Globals.SetTexture(MirrorGlobals.Texture, null);
             _published = false;
         }
     }

@@ -73,7 +73,7 @@ internal sealed class CameraStack(RenderSystem system, GlDevice device)
         {
             try
             {
-                device.Scissor(PixelsOf(area, sized.Width, sized.Height));
+                device.Scissor(PixelArea.Covering(area, sized.Width, sized.Height));
                 _frame.RunPasses();
             }
             finally
@@ -89,14 +89,6 @@ internal sealed class CameraStack(RenderSystem system, GlDevice device)
         _passesRun.AddRange(_frame.Passes);
         _frame.EndCamera();
         system.NotifyCameraEnds(camera);
-    }
-
-    // Whole pixels that cover the area, so that none of its edge is left undrawn.
-    private static (int X, int Y, int Width, int Height) PixelsOf(Rect area, int width, int height)
-    {
-        var (left, bottom) = ((int)MathF.Floor(Math.Clamp(area.X, 0, 1) * width), (int)MathF.Floor(Math.Clamp(area.Y, 0, 1) * height));
-        var (right, top) = ((int)MathF.Ceiling(Math.Clamp(area.Max.X, 0, 1) * width), (int)MathF.Ceiling(Math.Clamp(area.Max.Y, 0, 1) * height));
-        return (left, bottom, Math.Max(right - left, 0), Math.Max(top - bottom, 0));
     }
 
     private void ChooseSurfaces(Camera camera)

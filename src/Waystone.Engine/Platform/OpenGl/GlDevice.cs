@@ -130,9 +130,13 @@ internal sealed class GlDevice
         texture.MarkDrawn();
     }
 
+    /// <summary>The area that draws, clears and copies are held to now, if any.</summary>
+    public (int X, int Y, int Width, int Height)? ScissorArea { get; private set; }
+
     /// <summary>Limits every later draw, clear and copy to this area of the target, in pixels from its lower left; none lifts it.</summary>
     public void Scissor((int X, int Y, int Width, int Height)? area)
     {
+        ScissorArea = area;
         if (area is { } limit)
         {
             Gl.Enable(EnableCap.ScissorTest);
