@@ -20,23 +20,25 @@ internal static class DownloadedFile
     /// </summary>
     public const long MostUnpackedPerPacked = 100;
 
+    /// <summary>Ends the name of the folder beside a zip of a hot update into which it is unpacked before its files are moved into place.</summary>
+    public const string UnpackingSuffix = ".unpacking";
+
     /// <summary>
-    /// Replaces a file with that of a hot update, which has been fetched into <paramref name="staged"/>. A zip that is damaged inside,
+    /// Replaces a file with that of a hot update, which has been fetched into <paramref name="staged"/>. A zip is unpacked whole before
+    /// any of its files takes its place, so that a failure leaves the installed files as they were. A zip that is damaged inside,
     /// or locked with another key, is logged and kept all the same: its bytes are those that the list vouches for, so it would come
     /// the same at every fetch.
     /// </summary>
     /// <exception cref="UnpackLimitException">It is a zip that unpacks past its bound. Nothing of it is written.</exception>
-    /// <exception cref="IOException">The disk takes it not.</exception>
+    /// <exception cref="IOException">The disk takes it not, or has less room than its files need. Nothing of it is installed.</exception>
     public static void Replace(string path, string staged, string zipPassword)
     {
         if (IsZip(path))
         {
-            // An older zip of this name would vouch for files that are about to change.
-            DeleteIfPresent(path);
             using var zip = File.OpenRead(staged);
             try
             {
-                Unzip(path, zip, zipPassword);
+                UnzipStaged(path, zip, zipPassword);
             }
             catch (InvalidDataException damage)
             {
@@ -70,7 +72,7 @@ internal static class DownloadedFile
             {
                 Unzip(path, MemoryMarshal.TryGetArray(content, out var array)
                     ? new MemoryStream(array.Array!, array.Offset, array.Count, writable: false)
-                    : new MemoryStream(content.ToArray()), password: null);
+                    : new MemoryStream(content.ToArray()), password: null, Path.GetDirectoryName(path)!);
             }
             catch (InvalidDataException)
             {
@@ -109,13 +111,55 @@ internal static class DownloadedFile
         }
     }
 
-    private static void Unzip(string path, Stream content, string? password)
+    /// <summary>
+    /// Unpacks into a folder of its own beside the zip, and moves the files into place only once all of them are whole, so that damage
+    /// halfway through, or a disk that fills, installs none of them.
+    /// </summary>
+    private static void UnzipStaged(string path, Stream content, string password)
+    {
+        var unpacking = path + UnpackingSuffix;
+        DeleteFolderIfPresent(unpacking);
+        try
+        {
+            Unzip(path, content, password, unpacking);
+            // An older zip of this name would vouch for files that are about to change.
+            DeleteIfPresent(path);
+            MoveInto(unpacking, Path.GetDirectoryName(path)!);
+        }
+        finally
+        {
+            DeleteFolderIfPresent(unpacking);
+        }
+    }
+
+    /// <summary>Renames, within one file system, which takes no room and no time to speak of.</summary>
+    private static void MoveInto(string from, string to)
+    {
+        foreach (var folder in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
+        {
+            Directory.CreateDirectory(Path.Join(to, Path.GetRelativePath(from, folder)));
+        }
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            File.Move(file, Path.Join(to, Path.GetRelativePath(from, file)), overwrite: true);
+        }
+    }
+
+    private static void DeleteFolderIfPresent(string path)
+    {
+        if (Directory.Exists(path))
+        {
+            Directory.Delete(path, recursive: true);
+        }
+    }
+
+    private static void Unzip(string path, Stream content, string? password, string folder)
     {
         bool isWritten;
         try
         {
             var limit = content.Length > long.MaxValue / MostUnpackedPerPacked ? long.MaxValue : content.Length * MostUnpackedPerPacked;
-            isWritten = UtilityZip.UnzipFile(content, Path.GetDirectoryName(path)!, password, limit);
+            isWritten = UtilityZip.UnzipFile(content, folder, password, limit);
         }
         catch (Exception failure) when (failure is not UnpackLimitException)
         {

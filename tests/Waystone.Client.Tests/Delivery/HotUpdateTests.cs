@@ -1,3 +1,4 @@
+using Waystone.Client.Archive;
 using Waystone.Client.Delivery;
 using Waystone.Client.Foundation;
 using Waystone.Client.Tests.UI;
@@ -209,16 +210,20 @@ public sealed class HotUpdateTests : IDisposable
         Assert.Equal("0", Stored("miniVersion"));
     }
 
-    [Fact]
-    public void A_zip_that_cannot_be_unpacked_is_logged_and_counts_as_written()
+    [Theory]
+    [InlineData("another key")]
+    [InlineData("damaged")]
+    public void A_zip_that_cannot_be_unpacked_is_logged_counts_as_written_and_installs_none_of_its_files(string fault)
     {
         _server.Offer("1|1B|3|1||1");
-        _server.PutUpdate(3, ("assets/all.zip", Zip("a.ab", "another key")));
-        using var game = TestGame.Start(_server.Game(new GameSetup { Persistent = { ["assets/all.zip"] = Old } }));
+        _server.PutUpdate(3, ("assets/all.zip", TwoEntries(fault == "another key" ? fault : "key", isDamaged: fault == "damaged")));
+        using var game = TestGame.Start(_server.Game(new GameSetup { Persistent = { ["assets/a.ab"] = Old, ["assets/all.zip"] = Old } }));
 
         Assert.Equal("done", Update(game));
 
-        Assert.Equal(("all.zip", "3", 1), (game.Downloads(), Stored("miniVersion"), _server.CountOf("/all.zip")));
+        Assert.Equal(("a.ab all.zip", "3", 1), (game.Downloads(), Stored("miniVersion"), _server.CountOf("/all.zip")));
+        Assert.Equal(Old, File.ReadAllBytes(game.PersistentPath("assets/a.ab")));
+        Assert.Empty(Directory.GetDirectories(game.PersistentPath("assets")));
         game.ExpectError("cannot be unpacked");
     }
 
@@ -289,6 +294,26 @@ public sealed class HotUpdateTests : IDisposable
 
         Assert.Null(Label("ui_lbTips"));
         Assert.Null(CHotfixManagerNew.m_instance);
+    }
+
+    /// <summary>A zip of a sound "a.ab" and then a "b.ab" whose bytes may have one damaged in their middle.</summary>
+    private static byte[] TwoEntries(string password, bool isDamaged)
+    {
+        using var bytes = new MemoryStream();
+        using (var zip = ZipWriting.Begin(bytes, password))
+        {
+            zip.Add(ZipWriting.NewEntry("a.ab"), "unzipped"u8.ToArray());
+            var noise = new byte[4096];
+            new Random(1).NextBytes(noise);
+            zip.Add(ZipWriting.NewEntry("b.ab"), noise);
+        }
+        var result = bytes.ToArray();
+        if (isDamaged)
+        {
+            var second = result.AsSpan(1).IndexOf("PK\u0003\u0004"u8) + 1;
+            result[second + 2048] ^= 0x40;
+        }
+        return result;
     }
 
     /// <summary>Runs an update, and gives all the ways in which it ended.</summary>
