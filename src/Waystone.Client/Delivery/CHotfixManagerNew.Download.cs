@@ -9,6 +9,11 @@ public sealed partial class CHotfixManagerNew
 {
     private const string LogPrefix = "@@@@@hotfix_mgr =============== ";
     private const int ParallelDownloads = 3;
+    /// <summary>
+    /// How long a file may keep silent, which is also what any request may (<see cref="WebSystem.StallLimit"/>), and what a file may
+    /// take besides the time of its listed size at the slowest rate taken (<see cref="TransferPace.SlowestRate"/>). Thirty seconds
+    /// for the whole of a large file would cut it at every try, for ever.
+    /// </summary>
     private const int FileTimeoutSeconds = 30;
 
     /// <summary>The pause after a file's first failure, doubled after each further one up to the longest.</summary>
@@ -116,7 +121,8 @@ public sealed partial class CHotfixManagerNew
                     yield break;
                 }
                 // Into a file and no further than the list's size: a server may announce, or send, any number of bytes.
-                using var request = WebRequest.Download(file.url, staged, file.size, FileTimeoutSeconds, new CertHandler());
+                var deadline = FileTimeoutSeconds + ((float)file.size / TransferPace.SlowestRate);
+                using var request = WebRequest.Download(file.url, staged, file.size, deadline, new CertHandler());
                 yield return Wait.For(request);
                 var install = request.Error.Length == 0 ? Task.Run(() => Install(file, staged)) : null;
                 if (install is not null)

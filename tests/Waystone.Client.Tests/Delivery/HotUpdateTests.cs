@@ -167,6 +167,38 @@ public sealed class HotUpdateTests : IDisposable
         Assert.Single(game.Log.TakeErrors(), error => error.Contains($"{New.Length} "));
     }
 
+    [Fact]
+    public void A_file_that_comes_steadily_for_longer_than_the_silence_bound_is_taken_at_the_first_try()
+    {
+        const int Pieces = 34;
+        var content = new byte[Pieces << 13];
+        new Random(2).NextBytes(content);
+        _server.Offer("1|1B|3|1||1");
+        _server.PutUpdate(3, ("assets/a.ab", content));
+        var sent = 0;
+        _server.Spoil("/a.ab", request =>
+        {
+            // Eight KiB a second: twice the slowest rate taken, never silent for long, and done after 34 seconds.
+            request.AnswerHead(content.Length);
+            for (var piece = 0; piece < Pieces; piece++)
+            {
+                request.Peer.Send(content.AsSpan(piece << 13, 1 << 13));
+                Interlocked.Increment(ref sent);
+                request.Peer.Stall(TimeSpan.FromSeconds(1));
+            }
+        });
+        using var game = TestGame.Start(_server.Game());
+        Time.Scale = 50;
+        game.Run(Begin);
+        game.TakeLongestFrame();
+        game.StepUntil(() => Volatile.Read(ref sent) > Pieces / 2);
+        game.StepUntil("#endings > 0");
+
+        Assert.Equal(("done", 1), (game.Read<string>("endings[1]"), _server.CountOf("/a.ab")));
+        Assert.Equal(content, File.ReadAllBytes(game.PersistentPath("assets/a.ab")));
+        game.ExpectSmoothFrames();
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
