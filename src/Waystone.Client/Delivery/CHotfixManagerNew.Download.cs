@@ -20,12 +20,6 @@ public sealed partial class CHotfixManagerNew
     private const float FirstRetrySeconds = 1;
     private const float LongestRetrySeconds = 30;
 
-    /// <summary>
-    /// How many times in a row a file may come too long, or as a zip past its bound, before the update ends. Bytes that pass their
-    /// digest come the same at every try, and a list whose size is too small is no fault of the way.
-    /// </summary>
-    private const int MostRefusals = 3;
-
     private Queue<HotfixFile> m_notDownQueue = [];
     private int _fileCount;
     private int _writtenCount;
@@ -110,7 +104,6 @@ public sealed partial class CHotfixManagerNew
     {
         while (m_notDownQueue.TryDequeue(out var file))
         {
-            var refusals = 0;
             for (var pause = FirstRetrySeconds; ; pause = Math.Min(pause * 2, LongestRetrySeconds))
             {
                 // Also the point at which a routine stops once the update has ended.
@@ -132,12 +125,6 @@ public sealed partial class CHotfixManagerNew
                 if (Receive(file, request, install))
                 {
                     break;
-                }
-                refusals = IsPastBound(request, install) ? refusals + 1 : 0;
-                if (refusals == MostRefusals)
-                {
-                    Refuse(file, $"It has been refused {MostRefusals} times in a row as longer than the list allows.");
-                    yield break;
                 }
                 if (install is null)
                 {
@@ -171,10 +158,6 @@ public sealed partial class CHotfixManagerNew
         }
     }
 
-    /// <summary>A body longer than the list's size, or a zip that would unpack past its bound.</summary>
-    private static bool IsPastBound(WebRequest request, Task<bool>? install) =>
-        request.IsTooLong || install?.Exception?.InnerException is UnpackLimitException;
-
     private static void Discard(string staged)
     {
         try
@@ -202,15 +185,16 @@ public sealed partial class CHotfixManagerNew
     }
 
     /// <summary>
-    /// False when the file has to be fetched again. A disk that cannot take the file ends the update: fetched again, the file would
-    /// only fail again, and start-up would wait behind the bar for ever. Anything wrong with the bytes themselves (a wrong digest, a
-    /// body past the list's size, a zip that unpacks past its bound) is a failed attempt, since the server may mend it or a proxy may
-    /// have spoilt it on the way.
+    /// False when the file has to be fetched again, or the update has ended. A disk that cannot take the file ends the update: fetched
+    /// again, the file would only fail again, and start-up would wait behind the bar for ever. So does a zip that would unpack past
+    /// its bound, since its bytes have passed the list's MD5 and so would come the same at every try. Anything else wrong with the
+    /// bytes (a wrong digest, a body past the list's size) is a failed attempt, since the server may mend it or a proxy may have
+    /// spoilt it on the way.
     /// </summary>
     private bool Receive(HotfixFile file, WebRequest request, Task<bool>? install)
     {
         var failure = install?.Exception?.InnerException;
-        if (request.IsStorageError || failure is IOException or UnauthorizedAccessException)
+        if (request.IsStorageError || failure is IOException or UnauthorizedAccessException or UnpackLimitException)
         {
             Refuse(file, failure?.Message ?? request.Error);
             return false;
@@ -229,8 +213,8 @@ public sealed partial class CHotfixManagerNew
     }
 
     /// <summary>
-    /// The disk refuses the file (full, or a folder in the file's place), or the file keeps coming past its bound: either way it would
-    /// only be fetched again and again.
+    /// The disk refuses the file (full, or a folder in the file's place), or the list vouches for a zip past its bound: either way it
+    /// would only be fetched again and again.
     /// </summary>
     private void Refuse(HotfixFile file, string reason)
     {

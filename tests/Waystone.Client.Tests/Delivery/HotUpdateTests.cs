@@ -148,23 +148,26 @@ public sealed class HotUpdateTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_file_past_its_listed_size_is_refused_as_it_comes_and_fetched_again(bool isAnnounced)
+    public void A_file_past_its_listed_size_is_refused_as_it_comes_and_fetched_again_without_limit(bool isAnnounced)
     {
+        const int Refusals = 4;
         _server.Offer("1|1B|3|1||1");
         _server.PutUpdate(3, ("assets/a.ab", New));
-        _server.Spoil("/a.ab", request =>
+        _server.Spoil("/a.ab", Enumerable.Repeat<Action<LoopbackRequest>>(request =>
         {
             request.Peer.Send(isAnnounced
                 ? "HTTP/1.1 200 OK\r\nContent-Length: 5000000000\r\n\r\n"
                 : "HTTP/1.1 200 OK\r\nConnection: close\r\n\r\n");
             request.Peer.SendZeros(5_000_000_000);
-        });
+        }, Refusals));
         using var game = TestGame.Start(_server.Game(new GameSetup { Persistent = { ["assets/a.ab"] = Old } }));
 
         Assert.Equal("done", Update(game));
 
-        Assert.Equal(("the new one", "a.ab", 2, "3"), (game.ReadDownload("a.ab"), game.Downloads(), _server.CountOf("/a.ab"), Stored("miniVersion")));
-        Assert.Single(game.Log.TakeErrors(), error => error.Contains($"{New.Length} "));
+        Assert.Equal(
+            ("the new one", "a.ab", Refusals + 1, "3"),
+            (game.ReadDownload("a.ab"), game.Downloads(), _server.CountOf("/a.ab"), Stored("miniVersion")));
+        Assert.Equal(Refusals, game.Log.TakeErrors().Count(error => error.Contains($"{New.Length} ")));
     }
 
     [Fact]
@@ -259,27 +262,18 @@ public sealed class HotUpdateTests : IDisposable
         game.ExpectError("cannot be unpacked");
     }
 
-    [Theory]
-    [InlineData("bomb")]
-    [InlineData("too long")]
-    public void A_file_past_its_bound_is_fetched_again_at_growing_intervals_and_three_in_a_row_end_the_update(string fault)
+    [Fact]
+    public void A_zip_past_its_bound_that_the_list_vouches_for_ends_the_update_before_any_of_it_is_written()
     {
         _server.Offer("1|1B|3|1||1");
-        var zip = fault == "bomb" ? Bomb("a.ab", "key") : Zip("a.ab", "key");
-        _server.PutUpdate(3, ("assets/all.zip", zip));
-        if (fault == "too long")
-        {
-            _server.Put("/3/assets/_FileList.txt", $"all.zip|9|{Util.GetMD5HashCode(zip)}");
-        }
-        using var game = TestGame.Start(_server.Game());
-        var begun = Time.Now;
+        _server.PutUpdate(3, ("assets/all.zip", Bomb("a.ab", "key")));
+        using var game = TestGame.Start(_server.Game(new GameSetup { Persistent = { ["assets/all.zip"] = Old } }));
 
         Assert.Equal("error 2", Update(game));
 
-        // Three tries, the last two after pauses of 1 and 2 seconds.
-        Assert.Contains(game.Log.TakeErrors(), error => error.Contains("3 times in a row"));
-        Assert.InRange(Time.Now - begun, 1 + 2, float.MaxValue);
-        Assert.Equal(("", "0", 3), (game.Downloads(), Stored("miniVersion"), _server.CountOf("/all.zip")));
+        game.ExpectError("more than the");
+        Assert.Equal(("all.zip", "0", 1), (game.Downloads(), Stored("miniVersion"), _server.CountOf("/all.zip")));
+        Assert.Empty(Directory.GetDirectories(game.PersistentPath("assets")));
     }
 
     [Theory]
