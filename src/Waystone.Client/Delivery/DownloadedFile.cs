@@ -122,9 +122,14 @@ internal static class DownloadedFile
         try
         {
             Unzip(path, content, password, unpacking);
+            var moves = Moves(unpacking, Path.GetDirectoryName(path)!);
             // An older zip of this name would vouch for files that are about to change.
             DeleteIfPresent(path);
-            MoveInto(unpacking, Path.GetDirectoryName(path)!);
+            foreach (var (from, to) in moves)
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+                File.Move(from, to, overwrite: true);
+            }
         }
         finally
         {
@@ -132,17 +137,31 @@ internal static class DownloadedFile
         }
     }
 
-    /// <summary>Renames, within one file system, which takes no room and no time to speak of.</summary>
-    private static void MoveInto(string from, string to)
+    /// <summary>
+    /// Where each unpacked file goes: renames within one file system, which take no room and no time to speak of. A folder where a
+    /// file should go, or a file where a folder should, is found before any file has moved.
+    /// </summary>
+    /// <exception cref="IOException">Something else stands where a file or its folder should go.</exception>
+    private static List<(string From, string To)> Moves(string from, string to)
     {
-        foreach (var folder in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
-        {
-            Directory.CreateDirectory(Path.Join(to, Path.GetRelativePath(from, folder)));
-        }
+        List<(string, string)> moves = [];
         foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
         {
-            File.Move(file, Path.Join(to, Path.GetRelativePath(from, file)), overwrite: true);
+            var target = Path.Join(to, Path.GetRelativePath(from, file));
+            if (Directory.Exists(target))
+            {
+                throw new IOException($"A folder stands where {target} should go.");
+            }
+            for (var folder = Path.GetDirectoryName(target)!; folder.Length > to.Length; folder = Path.GetDirectoryName(folder)!)
+            {
+                if (File.Exists(folder))
+                {
+                    throw new IOException($"A file stands where the folder {folder} should go.");
+                }
+            }
+            moves.Add((file, target));
         }
+        return moves;
     }
 
     private static void DeleteFolderIfPresent(string path)

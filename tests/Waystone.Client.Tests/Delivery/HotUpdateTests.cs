@@ -227,6 +227,31 @@ public sealed class HotUpdateTests : IDisposable
         game.ExpectError("AsyncDownloadAsset exception");
     }
 
+    [Theory]
+    [InlineData("while it unpacks")]
+    [InlineData("as it moves into place")]
+    public void A_zip_that_cannot_be_written_whole_ends_the_update_and_installs_none_of_its_files(string when)
+    {
+        _server.Offer("1|1B|3|1||1");
+        (string, byte[])[] entries = when == "while it unpacks"
+            ? [("a.ab", New), ("b.ab", New), ("b.ab/c.ab", New)]
+            : [("a.ab", New), ("b.ab", New)];
+        _server.PutUpdate(3, ("assets/all.zip", ZipOf("key", entries)));
+        var installed = new GameSetup { Persistent = { ["assets/a.ab"] = Old, ["assets/all.zip"] = Old } };
+        if (when == "as it moves into place")
+        {
+            installed.Persistent["assets/b.ab/inside"] = Old;
+        }
+        using var game = TestGame.Start(_server.Game(installed));
+
+        Assert.Equal("error 2", Update(game));
+
+        game.ExpectError("AsyncDownloadAsset exception");
+        Assert.Equal([Old, Old], new[] { "a.ab", "all.zip" }.Select(name => File.ReadAllBytes(game.PersistentPath("assets/" + name))));
+        Assert.False(Directory.Exists(game.PersistentPath("assets/all.zip" + DownloadedFile.UnpackingSuffix)));
+        Assert.Equal("0", Stored("miniVersion"));
+    }
+
     [Fact]
     public void A_store_that_cannot_be_written_holds_up_neither_the_update_nor_its_step_reports()
     {
@@ -325,21 +350,28 @@ public sealed class HotUpdateTests : IDisposable
     /// <summary>A zip of a sound "a.ab" and then a "b.ab" whose bytes may have one damaged in their middle.</summary>
     private static byte[] TwoEntries(string password, bool isDamaged)
     {
+        var noise = new byte[4096];
+        new Random(1).NextBytes(noise);
+        var zip = ZipOf(password, ("a.ab", "unzipped"u8.ToArray()), ("b.ab", noise));
+        if (isDamaged)
+        {
+            var second = zip.AsSpan(1).IndexOf("PK\u0003\u0004"u8) + 1;
+            zip[second + 2048] ^= 0x40;
+        }
+        return zip;
+    }
+
+    private static byte[] ZipOf(string password, params (string Name, byte[] Content)[] entries)
+    {
         using var bytes = new MemoryStream();
         using (var zip = ZipWriting.Begin(bytes, password))
         {
-            zip.Add(ZipWriting.NewEntry("a.ab"), "unzipped"u8.ToArray());
-            var noise = new byte[4096];
-            new Random(1).NextBytes(noise);
-            zip.Add(ZipWriting.NewEntry("b.ab"), noise);
+            foreach (var (name, content) in entries)
+            {
+                zip.Add(ZipWriting.NewEntry(name), content);
+            }
         }
-        var result = bytes.ToArray();
-        if (isDamaged)
-        {
-            var second = result.AsSpan(1).IndexOf("PK\u0003\u0004"u8) + 1;
-            result[second + 2048] ^= 0x40;
-        }
-        return result;
+        return bytes.ToArray();
     }
 
     /// <summary>Runs an update, and gives all the ways in which it ended.</summary>
