@@ -63,28 +63,31 @@ public sealed partial class CHotfixManagerNew
                 }
             }
         }
-        FetchWhatDiffers([.. files.Values]);
+        yield return Wait.For(FetchWhatDiffers([.. files.Values]));
     }
 
-    private void FetchWhatDiffers(List<HotfixFile> files)
+    private IEnumerator<Wait> FetchWhatDiffers(List<HotfixFile> files)
     {
         if (files.Count == 0)
         {
             GiveUp("检测不到热更资源");
-            return;
+            yield break;
         }
         if (files.FirstOrDefault(file => file.md5 == HotfixFile.NoDigest) is { } unverifiable)
         {
             DB.LogError($"{LogPrefix}The file list gives no MD5 for {unverifiable.url}");
             Fail(HotfixError.HotfixDataError);
-            return;
+            yield break;
         }
-        m_notDownQueue = new(files.Where(file => !IsPresent(file)).OrderBy(file => file.resource != HotfixResource.lua));
+        // Each file on the disk is read whole for its digest, which no frame could wait for.
+        var missing = Task.Run(() => files.Where(file => !IsPresent(file)).ToList());
+        yield return Wait.For(missing);
+        m_notDownQueue = new(missing.GetAwaiter().GetResult().OrderBy(file => file.resource != HotfixResource.lua));
         if (m_notDownQueue.Count == 0)
         {
             DB.Log("所有资源本地都已存在");
             OnEnterGame();
-            return;
+            yield break;
         }
 
         (_fileCount, _writtenCount) = (m_notDownQueue.Count, 0);

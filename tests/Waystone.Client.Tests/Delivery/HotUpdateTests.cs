@@ -62,6 +62,20 @@ public sealed class HotUpdateTests : IDisposable
         Assert.Equal(("2", 1), (Stored("miniVersion"), _server.CountOf("all.zip")));
     }
 
+    [Fact]
+    public void Files_already_present_are_checked_beside_the_frames()
+    {
+        var large = new byte[96 << 20];
+        new Random(4).NextBytes(large);
+        _server.Offer("1|1B|3|1||1");
+        _server.PutUpdate(3, ("assets/large.ab", large), ("assets/a.ab", New));
+        using var game = TestGame.Start(_server.Game(new GameSetup { Persistent = { ["assets/large.ab"] = large } }));
+
+        Assert.Equal("done", Update(game));
+
+        Assert.Equal((0, 1), (_server.CountOf("/large.ab"), _server.CountOf("/a.ab")));
+    }
+
     [Theory]
     [InlineData("""{"res":0}""", "0|0B||5||1", "done")]
     [InlineData("""{"res":"soon"}""", "1|0B|3|1||1", "done")]
