@@ -13,6 +13,7 @@ public sealed class DamagedArchiveTests : IDisposable
 {
     private const int Rounds = 1500;
     private const long AllowedBytes = 200_000;
+    private const int TableSizeAt = 8;
 
     private readonly byte[] _sound;
     private readonly TestEngine _engine;
@@ -90,15 +91,21 @@ public sealed class DamagedArchiveTests : IDisposable
     {
         const long Extra = 256 << 20;
         using var folder = new TemporaryFolder();
-        var damaged = folder.Write("long.ab", Lengthened(Extra, isSound: false));
-        using (var file = new FileStream(damaged, FileMode.Open))
-        {
-            file.SetLength(file.Length + Extra);
-        }
+        var longTable = (byte[])_sound.Clone();
+        BitConverter.GetBytes(BitConverter.ToInt32(_sound, TableSizeAt) + (int)Extra).CopyTo(longTable, TableSizeAt);
         Log.Enabled = false;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Assert.Null(AssetArchive.Open(damaged));
-        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, long.MinValue, 2 * AllowedBytes + (1 << 20));
+        foreach (var head in new[] { Lengthened(Extra, isSound: false), longTable })
+        {
+            // Sparse: as long as the header says, with the extra bytes zero.
+            var damaged = folder.Write("long.ab", head);
+            using (var file = new FileStream(damaged, FileMode.Open))
+            {
+                file.SetLength(file.Length + Extra);
+            }
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Assert.Null(AssetArchive.Open(damaged));
+            Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, long.MinValue, 2 * AllowedBytes + (1 << 20));
+        }
         Log.Enabled = true;
 
         // Sound, it is read a second time, and checked again: a file that changes in between is refused.
@@ -124,7 +131,7 @@ public sealed class DamagedArchiveTests : IDisposable
         const int HeaderSize = 24;
         var head = (byte[])_sound.Clone();
         var words = MemoryMarshal.Cast<byte, uint>(head.AsSpan(0, HeaderSize));
-        var tableSize = (int)words[2];
+        var tableSize = (int)words[TableSizeAt / sizeof(uint)];
         var table = head.AsSpan(HeaderSize, tableSize);
         MemoryMarshal.Cast<byte, int>(table[^sizeof(int)..])[0] += (int)extra;
         words[3] = ~Crc32C(uint.MaxValue, table, 0);

@@ -57,9 +57,9 @@ public sealed class ArchiveFile
 
     /// <summary>
     /// Reads and checks an archive as it streams in: its sizes against <paramref name="length"/> before its table, its table before its
-    /// payloads, and its payloads' one checksum over the pieces as they come. A file longer than <see cref="LongestReadAtOnce"/> is
-    /// summed in pieces first and only then read into memory, a second time and summed again, so that whatever a file claims, no more
-    /// than that much is held before its bytes are known good.
+    /// payloads, and each section's checksum over its pieces as they come. A file longer than <see cref="LongestReadAtOnce"/> is summed
+    /// through one piece of memory first and only then read into memory, a second time and summed again, so that whatever a file
+    /// claims, no more than that much is held before its bytes are known good.
     /// </summary>
     /// <param name="open">Opens the stream at its start; called once more for a long file. Each stream is closed here.</param>
     /// <param name="length">The length of what the stream holds, by which the header is judged before anything else is read.</param>
@@ -73,18 +73,30 @@ public sealed class ArchiveFile
             Span<byte> header = stackalloc byte[HeaderSize];
             ReadExactly(source, header);
             var (tableSize, tableChecksum, payloadsSize, payloadsChecksum) = ReadHeader(header, length);
-            var table = GC.AllocateUninitializedArray<byte>(tableSize);
-            ReadExactly(source, table);
-            var (name, entries) = ReadTable(table, tableChecksum, payloadsSize);
-
             if (ReadingPasses(length) > 1)
             {
-                CheckPayloads(source, payloadsSize, payloadsChecksum);
+                if (tableSize <= LongestReadAtOnce)
+                {
+                    // Entries that do not add up are refused before the payloads are read.
+                    ReadTable(ReadWhole(source, tableSize), tableChecksum, payloadsSize);
+                }
+                else
+                {
+                    CheckInPieces(source, tableSize, tableChecksum);
+                }
+                CheckInPieces(source, payloadsSize, payloadsChecksum);
                 source.Dispose();
                 source = open();
-                ReadSame(source, header);
-                ReadSame(source, table);
+                Span<byte> again = stackalloc byte[HeaderSize];
+                ReadExactly(source, again);
+                if (!again.SequenceEqual(header))
+                {
+                    throw new InvalidDataException("it changed while it was read");
+                }
             }
+
+            // On a second pass, checked again all the same: the file may have changed in between.
+            var (name, entries) = ReadTable(ReadWhole(source, tableSize), tableChecksum, payloadsSize);
             var payloads = GC.AllocateUninitializedArray<byte>(payloadsSize);
             var sum = uint.MaxValue;
             for (var done = 0; done < payloads.Length;)
@@ -94,7 +106,6 @@ public sealed class ArchiveFile
                 sum = Checksum(sum, piece);
                 done += piece.Length;
             }
-            // Checked again on a second pass, since the file may have changed in between.
             if (~sum != payloadsChecksum)
             {
                 throw Damaged();
@@ -212,21 +223,21 @@ public sealed class ArchiveFile
         return placed;
     }
 
-    /// <summary>Sums the payloads through one piece of memory, however large they are.</summary>
-    private static void CheckPayloads(Stream source, int payloadsSize, uint payloadsChecksum)
+    /// <summary>Checks the next section of so many bytes through one piece of memory, however large it is.</summary>
+    private static void CheckInPieces(Stream source, int size, uint checksum)
     {
         var piece = ArrayPool<byte>.Shared.Rent(PieceSize);
         try
         {
             var sum = uint.MaxValue;
-            for (var left = payloadsSize; left > 0;)
+            for (var left = size; left > 0;)
             {
                 var span = piece.AsSpan(0, Math.Min(PieceSize, left));
                 ReadExactly(source, span);
                 sum = Checksum(sum, span);
                 left -= span.Length;
             }
-            if (~sum != payloadsChecksum)
+            if (~sum != checksum)
             {
                 throw Damaged();
             }
@@ -237,22 +248,11 @@ public sealed class ArchiveFile
         }
     }
 
-    /// <summary>Reads what a first pass has read, which must not have changed since.</summary>
-    private static void ReadSame(Stream source, ReadOnlySpan<byte> earlier)
+    private static byte[] ReadWhole(Stream source, int size)
     {
-        var again = ArrayPool<byte>.Shared.Rent(earlier.Length);
-        try
-        {
-            ReadExactly(source, again.AsSpan(0, earlier.Length));
-            if (!earlier.SequenceEqual(again.AsSpan(0, earlier.Length)))
-            {
-                throw new InvalidDataException("it changed while it was read");
-            }
-        }
-        finally
-        {
-            ArrayPool<byte>.Shared.Return(again);
-        }
+        var bytes = GC.AllocateUninitializedArray<byte>(size);
+        ReadExactly(source, bytes);
+        return bytes;
     }
 
     private static void ReadExactly(Stream source, Span<byte> target)
