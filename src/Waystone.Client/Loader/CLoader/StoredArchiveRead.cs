@@ -6,7 +6,8 @@ namespace Waystone.Client.Loader.CLoader;
 
 /// <summary>
 /// Reads an archive file on a worker, in pieces and checked as it comes (<see cref="ArchiveFile.Read"/>), so that a damaged or
-/// oversized one costs no more than the bytes read up to its fault and no frame waits on the disk. Disposing it stops the reading.
+/// oversized one costs no more time than the bytes read up to its fault, and no more memory than
+/// <see cref="ArchiveFile.LongestReadAtOnce"/>, and no frame waits on the disk. Disposing it stops the reading.
 /// </summary>
 internal sealed class StoredArchiveRead : ITransfer, IDisposable
 {
