@@ -266,6 +266,37 @@ public sealed class HotUpdateTests : IDisposable
         Assert.Equal("0", Stored("miniVersion"));
     }
 
+    [SmallDiskFact]
+    public void A_zip_past_the_free_space_ends_the_update_as_a_full_disk_before_any_of_it_is_written()
+    {
+        // Some 40 MB of files for a disk of 32, in a zip of well under a hundredth of that: all is honest but the room.
+        var noise = new byte[600 << 10];
+        new Random(5).NextBytes(noise);
+        var zeros = new byte[1 << 20];
+        var zip = ZipOf("key", [("a.ab", New), ("noise", noise), .. Enumerable.Range(0, 40).Select(i => ($"zeros{i}", zeros))]);
+        _server.Offer("1|1B|3|1||1");
+        _server.PutUpdate(3, ("assets/all.zip", zip));
+        using var folder = new TemporaryFolder();
+        _server.Game(UpdatesAtStart with { Script = "print('started') Application.Quit(0)" }).Pack(folder.PathOf("app"));
+        folder.Write("installed/persistent/assets/a.ab", Old);
+        folder.Write("installed/persistent/assets/all.zip", Old);
+
+        var output = SmallDisk.Run(folder, "data", megabytes: 32, $"""
+            cp -r installed/. data/
+            timeout 60 dotnet '{PlayerProcess.Program}' app --data data --platform android --headless --size 64x36 --fixed-step
+            cd data/persistent/assets
+            echo listed: *
+            md5sum a.ab all.zip
+            """);
+
+        Assert.Contains("started", output);
+        Assert.Contains("热更错误：HotfixDataError", output);
+        Assert.Contains("the disk has", output);
+        Assert.Contains("listed: a.ab all.zip\n", output);
+        var old = Util.GetMD5HashCode(Old);
+        Assert.Equal(2, output.Split('\n').Count(line => line.StartsWith(old + " ", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void A_store_that_cannot_be_written_holds_up_neither_the_update_nor_its_step_reports()
     {
