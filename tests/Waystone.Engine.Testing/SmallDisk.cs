@@ -35,6 +35,7 @@ public static class SmallDisk
     public static string Run(TemporaryFolder folder, string mountPoint, int megabytes, string commandLine)
     {
         Directory.CreateDirectory(folder.PathOf(mountPoint));
-        return folder.Run($"unshare -rm sh -ec 'mount -t tmpfs -o size={megabytes}m tmpfs \"$0\"; {commandLine.Replace("'", "'\\''")}' '{mountPoint}'");
+        var quoted = commandLine.Replace("'", "'\\''");
+        return folder.Run($"unshare -rm sh -ec 'mount -t tmpfs -o size={megabytes}m tmpfs \"$0\"; {quoted}' '{mountPoint}'");
     }
 }

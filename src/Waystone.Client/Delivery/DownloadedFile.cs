@@ -20,7 +20,7 @@ internal static class DownloadedFile
     /// </summary>
     public const long MostUnpackedPerPacked = 100;
 
-    /// <summary>Ends the name of the folder beside a zip of a hot update into which it is unpacked before its files are moved into place.</summary>
+    /// <summary>Ends the name of the folder beside a hot update's zip into which it is unpacked before its files move into place.</summary>
     public const string UnpackingSuffix = ".unpacking";
 
     /// <summary>

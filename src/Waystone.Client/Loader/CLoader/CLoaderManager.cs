@@ -118,7 +118,8 @@ internal sealed partial class CLoaderManager : Component
             }
             // Read in pieces and checked as it comes: a damaged file is refused at its first fault, and none is held twice.
             var key = IsScrambled(path) ? cryptoKeyIOS : null;
-            var archive = AssetArchive.Open(() => ArchiveStreams.Unscrambled(ArchiveStreams.OpenRead(file), key), new FileInfo(file).Length, path);
+            var archive = AssetArchive.Open(
+                () => ArchiveStreams.Unscrambled(ArchiveStreams.OpenRead(file), key), new FileInfo(file).Length, path);
             return archive is null ? null : TakeAsset(archive, assetName, type, PoolFor(isCache));
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)

@@ -118,7 +118,7 @@ public sealed class ArchiveFile
         }
     }
 
-    /// <summary>How many times <see cref="Read"/> goes over a file of that length: twice when it is longer than it holds unchecked.</summary>
+    /// <summary>How many times <see cref="Read"/> goes over a file of that length: twice past <see cref="LongestReadAtOnce"/>.</summary>
     public static int ReadingPasses(long length) => length > LongestReadAtOnce ? 2 : 1;
 
     public static byte[] Write(string name, IReadOnlyList<ArchiveEntry> entries)
