@@ -27,6 +27,7 @@ public sealed partial class SkyBox
     private void StartRain(FogController fog, Material sky)
     {
         var (level, d) = (Math.Clamp(rainLevel, 1, 3), Duration);
+        SwitchBloom(false);
         fog.CreateRenderBuffer();
         (fog._RianFogDepthIntensity, fog._Rainning) = (0.002f, true);
         var rain = dayMgr!.rainCtrl;
@@ -74,6 +75,7 @@ public sealed partial class SkyBox
     private void StopRain(FogController fog, Material sky)
     {
         var d = Duration;
+        SwitchBloom(true);
         if (dayMgr!.rainCtrl is { LowRain: { } low } rain)
         {
             low.Active = false;

@@ -1,4 +1,6 @@
+using Waystone.Client.Diagnostics;
 using Waystone.Client.Rendering;
+using Waystone.Client.Rendering.ImageEffects;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Graphics.Pipeline;
 using Waystone.Engine.Maths;
@@ -33,6 +35,42 @@ public class RainTests
         Assert.Equal((0, 0, 0, 1), (stage.SkyMaterial.GetFloat(RainSlider), stage.SkyMaterial.GetFloat(CloudDark), stage.Fog.rainFogSlider, wet.GetFloat(Glossiness)));
         Assert.False(stage.Rain.Owner.Active || stage.Fog.HasDarkPass);
         Assert.Equal(dry, stage.Read().Middle());
+    }
+
+    [Fact]
+    public void Rain_switches_the_bloom_off_and_its_end_puts_back_only_what_the_rain_switched_off()
+    {
+        using var stage = new DayStage();
+        var holder = new SceneObject("profiler") { Active = false };
+        var features = new VeryGoodBloom();
+        holder.AddComponent<GameProfiler>().rendererData = new RendererData { Features = [features] };
+        holder.Active = true;
+        var manager = CDayNightManager.getInstance();
+        void Weather(bool rain)
+        {
+            manager.PlayRain(rain, null, 2);
+            stage.SettleWeather();
+        }
+        stage.Engine.Step();
+
+        Weather(true);
+        Assert.False(features.Active);
+        Weather(false);
+        Assert.True(features.Active);
+        // Switched off by the player, it stays off after a shower.
+        features.Active = false;
+        Weather(true);
+        Weather(false);
+        Assert.False(features.Active);
+
+        // A camera bloom that the sky names is the one switched, and the render features are left alone.
+        features.Active = true;
+        var own = stage.Camera.Owner.AddComponent<FastBloom>();
+        stage.Sky._fastBloom = own;
+        Weather(true);
+        Assert.Equal((false, true), (own.Enabled, features.Active));
+        Weather(false);
+        Assert.True(own.Enabled);
     }
 
     [Fact]
