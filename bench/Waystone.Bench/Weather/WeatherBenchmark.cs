@@ -14,7 +14,7 @@ namespace Waystone.Bench.Weather;
 internal sealed class WeatherBenchmark()
     : Benchmark("weather", "The vale dry and in heavy rain at 1280x720 against one copy of the picture, its splash draw calls, and the host's cost of a day cycle.")
 {
-    private const int DayFrames = 150, DayRounds = 2;
+    private const int DayFrames = 150, DayRounds = 4;
 
     public override void Run(IReadOnlyList<string> arguments)
     {
@@ -46,7 +46,7 @@ internal sealed class WeatherBenchmark()
         Report("dry_ms", dry.Ms);
         Report("rain_ms", rain.Ms);
         Report("rain_vs_copy", (rain.Ms - dry.Ms) / copied);
-        Report("bytes_per_frame", Math.Max(rain.Bytes - dry.Bytes, 0));
+        Report("bytes_per_frame", rain.Bytes);
         Weather("storm", false)();
         MeasureSplashes(game);
         scene.Renderer.Features.Remove(copy);
@@ -69,23 +69,31 @@ internal sealed class WeatherBenchmark()
     }
 
     /// <summary>
-    /// The day moving at a whole cycle in ten seconds, from dawn, against as many frames with the map's day switched off. Each turn
-    /// covers half the day, so that the two rounds see every hour.
+    /// The day moving at a whole cycle in ten seconds, against the same scene with the day standing still at the hours that the
+    /// moving half passed through, so that the sun's angle, and what it costs the shadows, is the same on average and only the
+    /// day's moving is told apart. Each round covers half the day, from dawn or from dusk, so that two rounds see every hour.
     /// </summary>
     private void MeasureDay(TestGame game)
     {
-        var day = SceneObject.Find("dayNight") ?? throw new InvalidDataException("The vale has no \"dayNight\".");
-        var sky = SceneObject.Find("Skyboxcontroller") ?? throw new InvalidDataException("The vale has no \"Skyboxcontroller\".");
-        game.Run("bench_day = CDayNightManager.getInstance().dayMgr bench_speed = bench_day.speed bench_day.speed = 1 / 10");
+        const int Stops = 5;
+        game.Run("bench_day = CDayNightManager.getInstance().dayMgr bench_speed = bench_day.speed");
         var costs = new List<double>();
         for (var round = 0; round < DayRounds; round++)
         {
-            game.Run(round % 2 == 0 ? "bench_day.day = 0.25" : "bench_day.day = 0.75");
+            var from = round % 2 == 0 ? 0.25 : 0.75;
+            game.Run($"bench_day.speed = 1 / 10 bench_day.day = {from}");
             var running = FrameCost.Measure(game, DayFrames);
-            (day.Active, sky.Active) = (false, false);
-            var still = FrameCost.Measure(game, DayFrames);
-            (day.Active, sky.Active) = (true, true);
-            costs.Add(running.Ms - still.Ms);
+            var span = game.Read<double>("bench_day.day") - from;
+            span += span < 0 ? 1 : 0;
+            var still = 0.0;
+            for (var stop = 0; stop < Stops; stop++)
+            {
+                game.Run($"bench_day.speed = 0 bench_day.day = {(from + (span * (stop + 0.5) / Stops)) % 1}");
+                // The frame that takes the new hour is one of the moving kind.
+                game.Step();
+                still += FrameCost.Measure(game, DayFrames / Stops).Ms / Stops;
+            }
+            costs.Add(running.Ms - still);
         }
         game.Run("bench_day.speed = bench_speed");
         Report("day_ms", Math.Max(Median(costs), 0));
