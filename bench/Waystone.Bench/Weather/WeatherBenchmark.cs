@@ -1,3 +1,4 @@
+using System.Globalization;
 using Waystone.Bench.Post;
 using Waystone.Client.Rendering;
 using Waystone.Engine.Graphics;
@@ -14,7 +15,7 @@ namespace Waystone.Bench.Weather;
 internal sealed class WeatherBenchmark()
     : Benchmark("weather", "The vale dry and in heavy rain at 1280x720 against one copy of the picture, its splash draw calls, and the host's cost of a day cycle.")
 {
-    private const int DayFrames = 150, DayRounds = 4;
+    private const int DayFrames = 300;
 
     public override void Run(IReadOnlyList<string> arguments)
     {
@@ -69,31 +70,29 @@ internal sealed class WeatherBenchmark()
     }
 
     /// <summary>
-    /// The day moving at a whole cycle in ten seconds, against the same scene with the day standing still at the hours that the
-    /// moving half passed through, so that the sun's angle, and what it costs the shadows, is the same on average and only the
-    /// day's moving is told apart. Each round covers half the day, from dawn or from dusk, so that two rounds see every hour.
+    /// The day moving at a whole cycle in ten seconds, against the same scene with the day standing still. The two take turns in
+    /// short runs of frames, so that a change of the machine's load between them cannot pass for the day's cost; each still run
+    /// stands at the middle of the hours that the moving run before it passed, so that the sun's angle, and what the shadows cost
+    /// by it, is the same on average. The moving runs together make one whole day.
     /// </summary>
     private void MeasureDay(TestGame game)
     {
-        const int Stops = 5;
-        game.Run("bench_day = CDayNightManager.getInstance().dayMgr bench_speed = bench_day.speed");
+        const int Runs = 30, RunFrames = DayFrames / Runs;
+        game.Run("bench_day = CDayNightManager.getInstance().dayMgr bench_speed = bench_day.speed bench_day.day = 0");
         var costs = new List<double>();
-        for (var round = 0; round < DayRounds; round++)
+        for (var run = 0; run < Runs; run++)
         {
-            var from = round % 2 == 0 ? 0.25 : 0.75;
-            game.Run($"bench_day.speed = 1 / 10 bench_day.day = {from}");
-            var running = FrameCost.Measure(game, DayFrames);
-            var span = game.Read<double>("bench_day.day") - from;
-            span += span < 0 ? 1 : 0;
-            var still = 0.0;
-            for (var stop = 0; stop < Stops; stop++)
-            {
-                game.Run($"bench_day.speed = 0 bench_day.day = {(from + (span * (stop + 0.5) / Stops)) % 1}");
-                // The frame that takes the new hour is one of the moving kind.
-                game.Step();
-                still += FrameCost.Measure(game, DayFrames / Stops).Ms / Stops;
-            }
-            costs.Add(running.Ms - still);
+            var from = game.Read<double>("bench_day.day");
+            game.Run("bench_day.speed = 1 / 10");
+            var running = FrameCost.Measure(game, RunFrames);
+            var to = game.Read<double>("bench_day.day");
+            var middle = (from + (((to - from + 1) % 1) / 2)) % 1;
+            game.Run(string.Create(CultureInfo.InvariantCulture, $"bench_day.speed = 0 bench_day.day = {middle}"));
+            // The frame that takes the new hour is one of the moving kind.
+            game.Step();
+            var still = FrameCost.Measure(game, RunFrames);
+            game.Run(string.Create(CultureInfo.InvariantCulture, $"bench_day.day = {to}"));
+            costs.Add(running.Ms - still.Ms);
         }
         game.Run("bench_day.speed = bench_speed");
         Report("day_ms", Math.Max(Median(costs), 0));
