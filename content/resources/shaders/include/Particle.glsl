@@ -14,7 +14,7 @@ uniform mat4 rainViewMatrix;
 uniform mat4 rainProjectionMatrix;
 varying vec3 vOverhead;       // where the overhead camera sees this point: 0..1 across its picture and its depth
 varying float vNearness;      // 1 at the eye, 0 from RAIN_CLEAR_DISTANCE on
-#define RAIN_CLEAR_DISTANCE 4.0
+#define RAIN_CLEAR_DISTANCE 6.0
 #endif
 
 #ifdef VERTEX
