@@ -92,6 +92,22 @@ public class SceneTestTests
     }
 
     [Fact]
+    public void The_samples_tuning_file_sets_every_value_of_the_camera()
+    {
+        using var game = TestGame.Start(new GameSetup("function main() end"));
+        var tuning = CameraTuning.Read(Repository.PathOf("sample/scene-test/CameraConfig.json"));
+
+        string[] names =
+        [
+            CameraTuning.FieldOfView, CameraTuning.Near, CameraTuning.Far, CameraTuning.OffsetSideways, CameraTuning.OffsetUp,
+            CameraTuning.Yaw, CameraTuning.Pitch, CameraTuning.ReturnSmoothing, CameraTuning.MinDistance, CameraTuning.MaxDistance,
+            CameraTuning.MinAngle, CameraTuning.MaxAngle,
+        ];
+        Assert.Equal(names.Order(), tuning.Values.Keys.Order());
+        Assert.Empty(game.Log.Warnings);
+    }
+
+    [Fact]
     public void A_wall_stops_the_role_and_a_wall_met_at_an_angle_slides_it_along()
     {
         using var game = TestGame.Start(new GameSetup("function main() end"));
