@@ -70,7 +70,7 @@ public class ProfilerStatsTests
         Assert.Matches(@"^[0-9.]+ [KMG]?B(ytes)? / [0-9.]+ [KMG]B / [0-9.]+ [KMG]?B(ytes)?$", rows["A/R/U: "]);
         Assert.Equal(ProfilerStats.ToHunmanReadBytes(Drawing.Usage.Bytes), rows["Graphics Used: "]);
         Assert.True(Drawing.Usage.Bytes > 640 * 720 * 4, $"the camera's picture at least is counted: {Drawing.Usage}");
-        Assert.Equal(("None in this renderer", "Don't Sync", "FourBones"),
+        Assert.Equal(("No probes", "Don't Sync", "FourBones"),
             (rows["Realtime ReflectionProbes: "], rows["VSyncCount: "], rows["SkinWeights: "]));
         Assert.Contains("m_MSAA: ", rows.Keys);
         Assert.Contains("m_Cascade4Split: ", rows.Keys);

@@ -31,7 +31,7 @@ public sealed class ProfilerStats : DebugGuiBehaviour
 
     // What a row says where this host has nothing to read: no renderer of it keeps a reflection probe, and a desktop may have no
     // battery.
-    private const string NoReflectionProbes = "None in this renderer";
+    private const string NoReflectionProbes = "No probes";
     private const string NoBattery = "No battery";
     private const string NoReading = "No reading";
 
