@@ -100,6 +100,7 @@ public sealed class GameProfiler : Component
     private const string UiRoot = "UI Root";
     private const string MaskName = "MaskPanel";
     private const int MaskDepth = 500;
+    private const int MaskRenderQueue = 5000;
     private const int MaskSide = 4000;
     private const string ReporterName = "Reporter";
     private const string InspectorName = "HierarchyInspector";
@@ -340,7 +341,8 @@ public sealed class GameProfiler : Component
             return;
         }
         var mask = new SceneObject(MaskName, root.Transform);
-        mask.AddComponent<UIPanel>().Depth = MaskDepth;
+        var panel = mask.AddComponent<UIPanel>();
+        (panel.Depth, panel.StartingRenderQueue) = (MaskDepth, MaskRenderQueue);
         var cover = new SceneObject("Widget", mask.Transform).AddComponent<UIInvisibleWidget>();
         (cover.width, cover.height) = (MaskSide, MaskSide);
         cover.Owner.AddComponent<BoxCollider>().Size = new Vector3(MaskSide, MaskSide, 1);
