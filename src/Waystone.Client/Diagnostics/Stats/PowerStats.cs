@@ -44,8 +44,8 @@ public static class PowerStats
     private static string[] _unread = [];
 
     /// <summary>
-    /// The current in milliamperes: read at most once in <see cref="SampleFrames"/> frames, the rate at which the stats window
-    /// measures, since each reading asks the system.
+    /// The current in milliamperes: read again at most once in 30 frames, the rate at which the stats window measures, since each
+    /// reading asks the system.
     /// </summary>
     public static float electricity
     {
