@@ -58,7 +58,7 @@ public sealed class GameProfiler : Component
     /// <summary>Power saving: samples are still taken, but no event is sent.</summary>
     public bool isEnergyCons;
 
-    /// <summary>Low samples are recorded: each in <see cref="mLogList"/>, every second one in the profiler log file as well.</summary>
+    /// <summary>Low samples are recorded: each in the run's list of samples, every second one in the profiler log file as well.</summary>
     public bool isOpenRecord;
 
     /// <summary>The frame-rate overlay is shown.</summary>
@@ -205,7 +205,7 @@ public sealed class GameProfiler : Component
     public bool FeaturesActiveGet(ForwardRendererType type, string name) =>
         DataOf(type) is { } data && RenderFeature.KindNamed(name ?? "") is { } kind && data.Find(kind) is { Active: true };
 
-    /// <summary>Counts the players of the main space into <see cref="countPlayer"/>, which it returns.</summary>
+    /// <summary>Counts the players of the main space: [0] all of them, [1] those on the layers 14 and 18. The same list each time.</summary>
     public static List<int> GetPlayerCount()
     {
         (countPlayer[0], countPlayer[1]) = (0, 0);
