@@ -72,7 +72,7 @@ public abstract class CapsuleShape : Collider
         return closest - MathF.Sqrt(((radius * radius) - clearance) / direction.LengthSquared());
     }
 
-    private (Vector3 Center, Vector3 Axis, float HalfSpine, float Radius) InWorld()
+    internal (Vector3 Center, Vector3 Axis, float HalfSpine, float Radius) InWorld()
     {
         ref readonly var placement = ref Transform.LocalToWorld;
         var up = placement.Y.AsVector3();
