@@ -108,10 +108,12 @@ public sealed class GameProfiler : Component
     public static GameProfiler? Instance { get; private set; }
 
     /// <summary>[0]: every player of the main space; [1]: those on the layers 14 and 18. Counted by <see cref="GetPlayerCount"/>.</summary>
+    [ScriptHidden]
     public static List<int> countPlayer { get; } = [0, 0];
 
     /// <summary>One line for each recorded sample of the run: its date and time, "  ", the rate with two decimals, "/", the first
     /// threshold, "|" and the rate in full.</summary>
+    [ScriptHidden]
     public List<string> mLogList { get; } = [];
 
     public static void SetFogEnable(bool enable) => Atmosphere.Current.Fog = enable;

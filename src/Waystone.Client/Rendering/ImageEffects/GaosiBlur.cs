@@ -28,6 +28,7 @@ public sealed class GaosiBlur : Component, IImageStep
 
     internal Material? gaosiMaterial;
 
+    [ScriptHidden]
     public void Apply(RenderTexture source, RenderTexture destination)
     {
         if (gaosiMaterial is not { } material)

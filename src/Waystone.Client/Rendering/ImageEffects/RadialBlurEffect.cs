@@ -25,6 +25,7 @@ public sealed class RadialBlurEffect : Component, IImageStep
 
     internal Material? RadialBlurMaterial;
 
+    [ScriptHidden]
     public void Apply(RenderTexture source, RenderTexture destination)
     {
         if (SampleDist == 0 || SampleStrength == 0 || RadialBlurMaterial is not { } material)

@@ -21,13 +21,19 @@ public sealed class ImageEffectScriptTests
         """;
 
     [Fact]
-    public void A_script_switches_the_radial_blur_off_by_the_engine_name_and_the_picture_is_sharp_again()
+    public void A_script_puts_a_radial_blur_on_the_camera_sets_it_and_switches_it_off_by_the_engine_name()
     {
         using var game = TestGame.Start(Bars);
         var sharp = game.Capture();
         game.Run("blur()");
         game.Step(2);
         Assert.True(game.Capture().CountChanged(sharp) > 500, "the radial blur changed nothing");
+        game.Run("radial.SampleDist = 0");
+        game.Step();
+        Assert.Equal(0, game.Capture().CountChanged(sharp));
+        game.Run("radial.SampleDist = 0.17");
+        game.Step();
+        Assert.True(game.Capture().CountChanged(sharp) > 500, "the radial blur did not come back");
 
         game.Run("radial:OnDisable()");
         game.Step();
