@@ -117,6 +117,27 @@ public sealed class SearchTests
     }
 
     [Fact]
+    public void A_large_room_that_avatars_close_fails_without_a_search_of_all_the_ground_outside()
+    {
+        // A room of 80 x 80 cells in a corner, more than is filled before the search, walled off by a line of avatars alone.
+        const int Side = 300, Door = Side - 81;
+        FromRows([.. Enumerable.Repeat(new string('.', Side), Side)]).Install();
+        for (var along = Door; along < Side; along++)
+        {
+            Grid.ChangeItemWall(Door, along, isWall: true);
+            Grid.ChangeItemWall(along, Door, isWall: true);
+        }
+
+        Assert.Null(Search.FindingPath(Centre(0, 0), Centre(Side - 1, Side - 1)));
+
+        // The search ended with the room's fill, before it reached the far corners of the ground outside.
+        Assert.Equal((0, 0), (Grid.GetItem(Side - 1, 0)!.gCost, Grid.GetItem(0, Side - 1)!.gCost));
+
+        Grid.ChangeItemWall(Door, Side - 1, isWall: false);
+        Assert.Equal(Centre(Side - 1, Side - 1), Search.FindingPath(Centre(0, 0), Centre(Side - 1, Side - 1))?[^1]);
+    }
+
+    [Fact]
     public void A_cell_tells_its_costs_in_the_last_search_that_reached_it()
     {
         var map = FromRows("....", ".##.", "....");
