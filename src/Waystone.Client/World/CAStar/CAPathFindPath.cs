@@ -62,7 +62,7 @@ internal sealed class CAPathFindPath
         }
 
         openSet.Add(start, g: grid.Costs[start] = 0, h: 0);
-        var endColumn = Math.DivRem(end, grid.Stride, out var endRow);
+        var (endColumn, endRow) = grid.Split(end);
         while (openSet.Count > 0)
         {
             if (!_roomIsOpen && IsWalledIn(grid, start, cells: 1))
@@ -90,7 +90,7 @@ internal sealed class CAPathFindPath
         return route;
     }
 
-    /// <param name="endColumn">The goal's cell number divided by the stride, which the search divides only once.</param>
+    /// <param name="endColumn">The goal's cell number divided by the stride, which the search finds only once.</param>
     /// <param name="endRow">The remainder of that division.</param>
     private void OpenNeighbours(CAPathGrid grid, int current, int g, int end, int endColumn, int endRow)
     {
@@ -107,7 +107,7 @@ internal sealed class CAPathFindPath
         var walls = grid.HasDynamicWalls ? CellFlags.DynamicWall : CellFlags.None;
 
         // The goal as seen from the cell: the estimates of the neighbours need no division.
-        var column = Math.DivRem(from, grid.Stride, out var row);
+        var (column, row) = grid.Split(from);
         var (toEndX, toEndY) = (endColumn - column, endRow - row);
 
         // The bits run in the order of the neighbours, which decides between equally good routes.

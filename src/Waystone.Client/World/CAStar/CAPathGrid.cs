@@ -44,6 +44,9 @@ internal sealed class CAPathGrid
     /// <summary>How far apart the numbers of two cells next to each other along x are.</summary>
     public int Stride { get; private set; }
 
+    // 2^64 / Stride rounded up, by which a multiplication divides any cell number exactly, many times faster than a division.
+    private ulong _strideInverse;
+
     /// <summary>For each cell its <see cref="CellFlags"/>.</summary>
     public ReadOnlySpan<byte> Flags => _flags;
 
@@ -113,6 +116,7 @@ internal sealed class CAPathGrid
         this.mapWidth = mapWidth;
         this.mapHeight = mapHeight;
         Stride = mapHeight + 2;
+        _strideInverse = (ulong.MaxValue / (uint)Stride) + 1;
         _cellCount = (mapWidth + 2) * Stride;
         for (var direction = 0; direction < Around.Length; direction++)
         {
@@ -212,6 +216,14 @@ internal sealed class CAPathGrid
     public int CellAt(int x, int y) => GridCell.IsInside(x, y, mapWidth, mapHeight) ? CellOf(x, y) : -1;
 
     public int XOf(int cell) => (cell / Stride) - 1;
+
+    /// <summary>A cell's number divided by the stride, and the remainder: its x and y, each one more.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal (int Column, int Row) Split(int cell)
+    {
+        var column = (int)Math.BigMul(_strideInverse, (uint)cell, out _);
+        return (column, cell - (column * Stride));
+    }
 
     public int YOf(int cell) => (cell % Stride) - 1;
 
