@@ -54,29 +54,35 @@ internal sealed class CAPathFindPath
         {
             return null;
         }
-        openSet.Clear(grid.States);
         BeginRoom(grid, end);
         if (IsWalledIn(grid, start, RoomLimit))
         {
             return null;
         }
+        openSet.Clear(grid);
+        var isFound = Reaches(grid, start, end);
+        openSet.End();
+        return isFound ? RouteTo(grid, start, end) : null;
+    }
 
-        openSet.Add(start, g: grid.Costs[start] = 0, h: 0);
+    private bool Reaches(CAPathGrid grid, int start, int end)
+    {
+        openSet.Add(start, g: 0, h: 0);
         var (endColumn, endRow) = grid.Split(end);
         while (openSet.Count > 0)
         {
             if (!_roomIsOpen && IsWalledIn(grid, start, cells: 1))
             {
-                return null;
+                return false;
             }
             var current = openSet.CloseNext(out var g);
             if (current == end)
             {
-                return RouteTo(grid, start, end);
+                return true;
             }
             OpenNeighbours(grid, current, g, end, endColumn, endRow);
         }
-        return null;
+        return false;
     }
 
     private static List<Vector3> RouteTo(CAPathGrid grid, int start, int end)
@@ -98,13 +104,11 @@ internal sealed class CAPathFindPath
         var from = grid.LandingOf(current);
 
         // A step bit leads only to a cell inside the grid's border, so the cells are read without range tests.
-        ref var flags = ref MemoryMarshal.GetReference(grid.Flags);
-        ref var states = ref MemoryMarshal.GetArrayDataReference(grid.States);
-        ref var costs = ref MemoryMarshal.GetArrayDataReference(grid.Costs);
+        ref var flags = ref MemoryMarshal.GetArrayDataReference(grid.Flags);
         ref var estimates = ref MemoryMarshal.GetArrayDataReference(grid.Estimates);
         ref var offsets = ref MemoryMarshal.GetReference(grid.StepOffsets);
         ref var stepCosts = ref MemoryMarshal.GetReference(StepCosts);
-        var walls = grid.HasDynamicWalls ? CellFlags.DynamicWall : CellFlags.None;
+        var skipped = CellFlags.Closed | (grid.HasDynamicWalls ? CellFlags.DynamicWall : CellFlags.None);
 
         // The goal as seen from the cell: the estimates of the neighbours need no division.
         var (column, row) = grid.Split(from);
@@ -115,26 +119,24 @@ internal sealed class CAPathFindPath
         {
             var direction = BitOperations.TrailingZeroCount(steps);
             var next = from + Unsafe.Add(ref offsets, direction);
-            var state = Unsafe.Add(ref states, next);
-            if (state == OpenList.Closed || (Unsafe.Add(ref flags, next) & walls) != 0)
+            var cellFlags = Unsafe.Add(ref flags, next);
+            if ((cellFlags & skipped) != 0)
             {
                 continue;
             }
             var cost = g + Unsafe.Add(ref stepCosts, direction);
-            if (state == OpenList.Unseen)
+            if ((cellFlags & CellFlags.Open) == 0)
             {
                 grid.SetParent(next, current, from, direction);
-                Unsafe.Add(ref costs, next) = cost;
-                var h = (Unsafe.Add(ref flags, next) & CellFlags.JumpPoint) == 0
+                var h = (cellFlags & CellFlags.JumpPoint) == 0
                     ? NodeItem.Estimate(toEndX - StepsAlongX[direction], toEndY - StepsAlongY[direction])
                     : EstimateAfterJump(grid, next, end);
                 Unsafe.Add(ref estimates, next) = h;
                 openSet.Add(next, cost, h);
             }
-            else if (cost < Unsafe.Add(ref costs, next))
+            else if (cost < openSet.CostOf(next))
             {
                 grid.SetParent(next, current, from, direction);
-                Unsafe.Add(ref costs, next) = cost;
                 openSet.Lowered(next, cost);
             }
         }

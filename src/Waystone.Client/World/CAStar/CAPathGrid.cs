@@ -9,7 +9,7 @@ namespace Waystone.Client.World.CAStar;
 /// <remarks>
 /// Cells are numbered column after column inside a border of cells that lie outside, so that a search reads any cell's neighbours
 /// without a range test. A cell costs 14 bytes here and 9 more in the search's scratch arrays, which the grid owns because they
-/// share its numbering.
+/// share its numbering. Whether the running search has opened or closed a cell is two of its flags.
 /// </remarks>
 internal sealed class CAPathGrid
 {
@@ -47,8 +47,8 @@ internal sealed class CAPathGrid
     // 2^64 / Stride rounded up, by which a multiplication divides any cell number exactly, many times faster than a division.
     private ulong _strideInverse;
 
-    /// <summary>For each cell its <see cref="CellFlags"/>.</summary>
-    public ReadOnlySpan<byte> Flags => _flags;
+    /// <summary>For each cell its <see cref="CellFlags"/>, of which the search sets and clears its own two.</summary>
+    internal byte[] Flags => _flags;
 
     /// <summary>
     /// For each cell a bit for each of its neighbours, in the order of <see cref="Around"/>, set when a step there is not kept off by a
@@ -64,9 +64,6 @@ internal sealed class CAPathGrid
     /// <summary>Whether some cell that is not a static wall is a dynamic one, which pieces of ground do not know of.</summary>
     public bool HasDynamicWalls => _dynamicWalls > 0;
 
-    /// <summary>The search's scratch: a cell's slot in the open list, or <see cref="OpenList.Unseen"/> or <see cref="OpenList.Closed"/>.</summary>
-    internal int[] States { get; private set; } = [];
-
     /// <summary>
     /// The search's scratch: the way by which the last search that reached a cell came, in a byte. A step is told by its direction,
     /// as the rank in <see cref="Around"/> plus one; 0 is none; <see cref="CameByJump"/> says that the cell it came from is in
@@ -79,7 +76,10 @@ internal sealed class CAPathGrid
     // Where each cell whose way is CameByJump came from; stale keys are harmless, since only that mark leads here.
     private readonly Dictionary<int, int> _jumpedFrom = [];
 
-    /// <summary>The search's scratch: the cost from the start of the last search that reached a cell, 0 on a new grid.</summary>
+    /// <summary>
+    /// The search's scratch: the cost from the start of the last search that reached a cell, 0 on a new grid. While the running
+    /// search has a cell open, its slot in the open list, which holds the cost instead.
+    /// </summary>
     internal int[] Costs { get; private set; } = [];
 
     /// <summary>
@@ -127,7 +127,6 @@ internal sealed class CAPathGrid
         CameFrom.AsSpan(0, _cellCount).Clear();
         Costs.AsSpan(0, _cellCount).Clear();
         Estimates.AsSpan(0, _cellCount).Clear();
-        States.AsSpan(0, _cellCount).Fill(OpenList.Unseen);
         for (var x = 0; x < mapWidth; x++)
         {
             for (var y = 0; y < mapHeight; y++)
@@ -157,7 +156,6 @@ internal sealed class CAPathGrid
         _regions = new int[cells];
         _steps = new byte[cells];
         _pieces = new int[cells];
-        States = new int[cells];
         CameFrom = new byte[cells];
         Costs = new int[cells];
         Estimates = new int[cells];
