@@ -8,8 +8,9 @@ namespace Waystone.Client.World.CAStar;
 /// </summary>
 /// <remarks>
 /// Cells are numbered column after column inside a border of cells that lie outside, so that a search reads any cell's neighbours
-/// without a range test. A cell costs 14 bytes here and 9 more in the search's scratch arrays, which the grid owns because they
-/// share its numbering. Whether the running search has opened or closed a cell is two of its flags.
+/// without a range test. A cell costs 8 bytes here (a region and a piece of ground take more only on maps of more than 255) and 9
+/// more in the search's scratch arrays, which the grid owns because they share its numbering. Whether the running search has opened
+/// or closed a cell is two of its flags.
 /// </remarks>
 internal sealed class CAPathGrid
 {
@@ -27,10 +28,14 @@ internal sealed class CAPathGrid
     // within a step's height. Only the build changes static walls and heights, so the search reads them from here alone.
     private byte[] _steps = [];
     private float[] _heights = [];
-    private int[] _regions = [];
+
+    // Each cell's region as its rank in _regionValues, by which a map of a few regions needs a byte a cell.
+    private readonly CellNumbers _regionRanks = new();
+    private readonly List<int> _regionValues = [];
+    private readonly Dictionary<int, int> _regionRankOf = [];
 
     // Each walkable cell's piece of ground: the cells that steps join. Pieces that jumps join share a root in _pieceRoots.
-    private int[] _pieces = [];
+    private readonly CellNumbers _pieces = new();
     private int[] _pieceRoots = [];
     private readonly int[] _stepOffsets = new int[8];
     private int _dynamicWalls;
@@ -123,7 +128,11 @@ internal sealed class CAPathGrid
             _stepOffsets[direction] = (Around[direction].X * Stride) + Around[direction].Y;
         }
         _flags.AsSpan(0, _cellCount).Fill(CellFlags.Outside);
-        _pieces.AsSpan(0, _cellCount).Clear();
+        _pieces.Clear(_cellCount);
+        _regionRanks.Clear(_cellCount);
+        _regionValues.Clear();
+        _regionRankOf.Clear();
+        var (lastRegion, lastRank) = (0, RankOfRegion(0));
         CameFrom.AsSpan(0, _cellCount).Clear();
         Costs.AsSpan(0, _cellCount).Clear();
         Estimates.AsSpan(0, _cellCount).Clear();
@@ -135,7 +144,11 @@ internal sealed class CAPathGrid
                 var (isWall, height, region) = read(x, y);
                 _flags[cell] = isWall ? CellFlags.Wall : CellFlags.None;
                 _heights[cell] = height;
-                _regions[cell] = region;
+                if (region != lastRegion)
+                {
+                    (lastRegion, lastRank) = (region, RankOfRegion(region));
+                }
+                _regionRanks.Set(cell, lastRank);
             }
         }
         FindSteps();
@@ -153,9 +166,9 @@ internal sealed class CAPathGrid
         }
         _flags = new byte[cells];
         _heights = new float[cells];
-        _regions = new int[cells];
+        _regionRanks.Reserve((int)cells);
         _steps = new byte[cells];
-        _pieces = new int[cells];
+        _pieces.Reserve((int)cells);
         CameFrom = new byte[cells];
         Costs = new int[cells];
         Estimates = new int[cells];
@@ -190,9 +203,9 @@ internal sealed class CAPathGrid
         {
             _flags[cell] &= unchecked((byte)~CellFlags.JumpPoint);
         }
-        if (!regionJumpPointDic.TryGetValue(_regions[cell], out var listed))
+        if (!regionJumpPointDic.TryGetValue(RegionOf(cell), out var listed))
         {
-            regionJumpPointDic[_regions[cell]] = listed = [];
+            regionJumpPointDic[RegionOf(cell)] = listed = [];
         }
         listed.Add(cell);
     }
@@ -225,7 +238,7 @@ internal sealed class CAPathGrid
 
     public int YOf(int cell) => (cell % Stride) - 1;
 
-    public int RegionOf(int cell) => _regions[cell];
+    public int RegionOf(int cell) => _regionValues[_regionRanks[cell]];
 
     public bool IsWalkable(int cell) => (_flags[cell] & CellFlags.Blocked) == 0;
 
@@ -332,6 +345,16 @@ internal sealed class CAPathGrid
         return true;
     }
 
+    private int RankOfRegion(int region)
+    {
+        if (!_regionRankOf.TryGetValue(region, out var rank))
+        {
+            _regionRankOf[region] = rank = _regionValues.Count;
+            _regionValues.Add(region);
+        }
+        return rank;
+    }
+
     private int CellOf(int x, int y) => ((x + 1) * Stride) + y + 1;
 
     private bool CanStep(int cell, int direction) => (_steps[cell] & (1 << direction)) != 0;
@@ -373,7 +396,7 @@ internal sealed class CAPathGrid
             {
                 continue;
             }
-            _pieces[seed] = ++count;
+            _pieces.Set(seed, ++count);
             for (_pending.Enqueue(seed); _pending.TryDequeue(out var cell);)
             {
                 // While the grid is built, every wall is a static one.
@@ -382,7 +405,7 @@ internal sealed class CAPathGrid
                     var next = cell + _stepOffsets[direction];
                     if (_pieces[next] == 0 && CanStep(cell, direction))
                     {
-                        _pieces[next] = count;
+                        _pieces.Set(next, count);
                         _pending.Enqueue(next);
                     }
                 }
