@@ -32,13 +32,19 @@ internal sealed class OpenList
     private int _reachedCount;
     private byte[] _flags = [];
     private int[] _costs = [];
+    private bool _isRunning;
 
     public int Count { get; private set; }
 
     /// <summary>Begins a search on the grid, in which no cell is open or closed. <see cref="End"/> must follow before the next.</summary>
     public void Clear(CAPathGrid grid)
     {
-        (_flags, _costs) = (grid.Flags, grid.Costs);
+        // A search that a failure cut short must not leave its marks for this one.
+        if (_isRunning && grid.Flags == _flags)
+        {
+            End();
+        }
+        (_flags, _costs, _isRunning) = (grid.Flags, grid.Costs, true);
         _reachedCount = 0;
         _f.AsSpan(0, _end).Fill(Vacant);
         Count = _first = _end = _leaderCount = 0;
@@ -58,7 +64,7 @@ internal sealed class OpenList
         {
             _flags[cell] &= unchecked((byte)~(CellFlags.Open | CellFlags.Closed));
         }
-        _reachedCount = 0;
+        (_reachedCount, _isRunning) = (0, false);
     }
 
     /// <summary>The cost from the start of an open cell.</summary>
