@@ -1,4 +1,5 @@
 using Waystone.Engine.Graphics;
+using Waystone.Engine.Maths;
 using Waystone.Engine.Text;
 using Waystone.Widgets.Drawing;
 using Waystone.Widgets.Pictures;
@@ -288,6 +289,10 @@ public sealed class LabelTests
         Assert.Equal(PlaceOf(kept, before), PlaceOf(again, after));
         var (x, y, width, height) = PlaceOf(kept, before);
         Assert.All(Enumerable.Range(y, height), row => Assert.Equal(before.Row(row).Slice(x, width), after.Row(row).Slice(x, width)));
+
+        // The new rows are clear white, but for the one glyph that made the sheet grow.
+        var clear = new ByteColor(255, 255, 255, 0);
+        Assert.InRange(after.Pixels[before.Pixels.Length..].ToArray().Count(pixel => pixel != clear), 1, 200 * 200);
     }
 
     private static (int X, int Y, int Width, int Height) PlaceOf(SheetGlyph glyph, Picture sheet) =>
