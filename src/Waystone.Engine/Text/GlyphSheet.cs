@@ -30,7 +30,8 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
     // New glyphs, measured or drawn, take at most this much of a frame from text that can wait for the next.
     private static readonly TimeSpan FrameBudget = TimeSpan.FromMilliseconds(8);
 
-    // Once the rows take this share of the sheet, the pixels of the next larger one are made ready beside the frames.
+    // Once the rows of a sheet that would grow when full take this share of it, the next larger one's pixels are made ready beside
+    // the frames.
     private const float NearlyFull = 0.75f;
 
     // Each glyph's rank in _placed, where a growth rescales them all in one pass.
@@ -168,7 +169,8 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
                 StartAfresh(sheetWidth, sheetHeight);
             }
         }
-        if (_next is null && _packer.UsedShare > NearlyFull && (sheetWidth, sheetHeight) != (LargestSide, LargestSide))
+        if (_next is null && Time.FrameCount - _emptiedInFrame < CrowdedFrames && _packer.UsedShare > NearlyFull
+            && (sheetWidth, sheetHeight) != (LargestSide, LargestSide))
         {
             var (nextWidth, nextHeight) = Larger(sheetWidth, sheetHeight);
             _next = (nextWidth, nextHeight, Task.Run(() => Cleared(Picture.Unfilled(nextWidth, nextHeight))));
@@ -242,6 +244,9 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
         _packer.TryPlace(SolidSide, SolidSide, out _, out _);
         _glyphs.Clear();
         _placed.Clear();
+
+        // Emptied, the sheet keeps its size for a while: pixels made ready for a growth would only hold memory.
+        _next = null;
         _isExhausted = false;
         Generation++;
 

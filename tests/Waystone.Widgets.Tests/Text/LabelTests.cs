@@ -276,9 +276,10 @@ public sealed class LabelTests
         }
 
         // Filled up once, the sheet was emptied; filled up again at once, it is too small for what is shown.
+        // Glyphs come as slowly as over frames, which leaves the larger sheet's pixels time to be made ready beside them.
         var kept = sheet.Take(Font.Default, '稳', small);
         var before = sheet.Texture.Picture;
-        for (var generation = sheet.Generation; sheet.Generation == generation;)
+        for (var generation = sheet.Generation; sheet.Generation == generation; Thread.Sleep(5))
         {
             sheet.Take(Font.Default, code++, big);
         }
