@@ -1,3 +1,4 @@
+using Waystone.Client.Diagnostics;
 using Waystone.Client.Foundation;
 using Waystone.Client.Rendering;
 using Waystone.Client.StartUp;
@@ -21,6 +22,8 @@ internal sealed class DayStage : IDisposable
     {
         GameClient.RegisterContentTypes();
         Engine = FeatureStage.Start();
+        // The rain switches the bloom through the renderers the start-up registers.
+        Services.Register<IRendererRegistry>(new ProfilerRenderers());
         new SceneObject("time").AddComponent<TimeManager>();
         new SceneObject("atmosphere").AddComponent<SceneAtmosphere>();
         Camera = FeatureStage.Watching(null);
