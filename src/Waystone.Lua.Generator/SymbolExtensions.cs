@@ -14,6 +14,9 @@ internal static class SymbolExtensions
             symbol.GetAttributes().Where(attribute => attribute.AttributeClass?.Name == name);
 
         public bool Has(string attribute) => symbol.Attributes(attribute).Any();
+
+        /// <summary>The name that scripts write: the one that <c>ScriptName</c> gives, else the member's own.</summary>
+        public string ScriptName => symbol.Attributes("ScriptNameAttribute").FirstOrDefault()?.Argument(0) as string ?? symbol.Name;
     }
 
     extension(ITypeSymbol type)

@@ -71,5 +71,22 @@ public static class PictureChecks
         return sum;
     }
 
+    /// <summary>The mean brightness over the area, or the whole picture: a blur moves it little, where a blackened one drops it.</summary>
+    public static double MeanBrightness(this Picture picture, Rect? area = null)
+    {
+        var (left, bottom, right, top) = area is { } part
+            ? ((int)part.Min.X, (int)part.Min.Y, (int)part.Max.X, (int)part.Max.Y)
+            : (0, 0, picture.Width, picture.Height);
+        var (sum, count) = (0.0, 0);
+        for (var y = Math.Max(bottom, 0); y < Math.Min(top, picture.Height); y++)
+        {
+            for (var x = Math.Max(left, 0); x < Math.Min(right, picture.Width); x++)
+            {
+                (sum, count) = (sum + picture[x, y].Brightness(), count + 1);
+            }
+        }
+        return count == 0 ? 0 : sum / count;
+    }
+
     public static void Save(this Picture picture, string path) => File.WriteAllBytes(path, picture.EncodePng());
 }

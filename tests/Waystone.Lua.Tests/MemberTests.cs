@@ -6,6 +6,7 @@ public sealed class MemberTests : ScriptFixture
     [InlineData("local c = Creature('Ann') c.Name = c.Name .. '娜' return c.Name, Creature().Name, Creature.MaxLevel", "Ann娜, nobody, 60")]
     [InlineData("Calls.Total = 4 Calls.Total = Calls.Total + 1 return Calls.Total", "5")]
     [InlineData("local c = Creature() c.Temper = Creature.Mood.Angry return c.Temper, c.Secret, c.Friend", "7, nil, nil")]
+    [InlineData("local c = Creature('Ann') return c:OnRest(), c.Rest, Wolf():OnRest()", "Ann rests, nil, nobody rests")]
     [InlineData("local n = 0 for _ in pairs(Creature.Mood) do n = n + 1 end return n", "2")]
     [InlineData("local w = Wolf() return w.Sound, w.Legs, w:Move(2), w:Move('den')", "howl, 4, nobody walks 2, nobody runs to den")]
     [InlineData("return Wolf.Instance:Greet(Creature('Ann')), Wolf.Instance == Wolf.Instance", "nobody growls at Ann, true")]

@@ -1,4 +1,3 @@
-using Waystone.Client.Archive;
 using Waystone.Client.Net;
 using Waystone.Engine.Web;
 
@@ -188,16 +187,15 @@ public sealed partial class CHotfixManagerNew
     }
 
     /// <summary>
-    /// False when the file has to be fetched again, or the update has ended. A disk that cannot take the file ends the update: fetched
-    /// again, the file would only fail again, and start-up would wait behind the bar for ever. So does a zip that would unpack past
-    /// its bound, since its bytes have passed the list's MD5 and so would come the same at every try. Anything else wrong with the
-    /// bytes (a wrong digest, a body past the list's size) is a failed attempt, since the server may mend it or a proxy may have
-    /// spoilt it on the way.
+    /// False when the file has to be fetched again, or the update has ended. A disk that cannot take the file (full, or too small for
+    /// the files of a zip) ends the update: fetched again, the file would only fail again, and start-up would wait behind the bar for
+    /// ever. Anything wrong with the bytes (a wrong digest, a body past the list's size, a zip that would unpack past its bound) is a
+    /// failed attempt, paced like any other, since the server may mend the file and its list.
     /// </summary>
     private bool Receive(HotfixFile file, WebRequest request, Task<bool>? install)
     {
         var failure = install?.Exception?.InnerException;
-        if (request.IsStorageError || failure is IOException or UnauthorizedAccessException or UnpackLimitException)
+        if (request.IsStorageError || failure is IOException or UnauthorizedAccessException)
         {
             Refuse(file, failure?.Message ?? request.Error);
             return false;
@@ -216,8 +214,7 @@ public sealed partial class CHotfixManagerNew
     }
 
     /// <summary>
-    /// The disk refuses the file (full, or a folder in the file's place), or the list vouches for a zip past its bound: either way it
-    /// would only be fetched again and again.
+    /// The disk refuses the file (full, or a folder in the file's place): it would only be fetched again and again.
     /// </summary>
     private void Refuse(HotfixFile file, string reason)
     {

@@ -56,8 +56,9 @@ public sealed class CLoaderManager
     }
 
     /// <summary>
-    /// Loads while frames run and answers once, within the call if a pool has the asset. After a fall-back the answer bears the
-    /// default's name. A name that begins with "sce" is answered with its open archive; "ui" and "tu" jump the queue.
+    /// Loads while frames run and answers once, within the call if a pool has the asset. After a fall-back that loads, the answer
+    /// bears the default's name; a failure, the default's included, is answered with null and the name asked for. A name that
+    /// begins with "sce" is answered with its open archive; "ui" and "tu" jump the queue.
     /// </summary>
     public void LoadAsyn<T>(
         string assetName, EVENT_ELEMENT_LOAD eCall, bool isClone, bool isCache, object? param = null, bool isShow = true)
@@ -139,7 +140,8 @@ public sealed class CLoaderManager
                 return;
             }
             (loaded as SceneObject)?.Active = isShow;
-            eCall(name, loaded, param);
+            // A default that loaded names what came; when none did, the caller hears of the asset it asked for.
+            eCall(loaded is null ? assetName : name, loaded, param);
         }
     }
 

@@ -17,6 +17,19 @@ public struct OnceWarning
         return true;
     }
 
+    /// <summary>As <see cref="Warn"/>, for a fault that the log must count as an error.</summary>
+    /// <returns>Whether this call was the one that logged.</returns>
+    public bool Error(string message)
+    {
+        if (_hasWarned)
+        {
+            return false;
+        }
+        _hasWarned = true;
+        Log.Error(message);
+        return true;
+    }
+
     /// <summary>Lets the next fault warn again, once it has been mended.</summary>
     public void Clear() => _hasWarned = false;
 }

@@ -102,7 +102,7 @@ internal sealed class MemberCollector(Catalog catalog)
                 AddOperation(bound, known.Metamethod, CallKind.Operator, method, owner);
                 break;
             case IMethodSymbol { MethodKind: MethodKind.Ordinary, CanBeReferencedByName: true, Name: not "Deconstruct" } method:
-                AddOperation(bound, method.Name, method.IsStatic ? CallKind.Static : CallKind.Instance, _crossing.Close(method), owner);
+                AddOperation(bound, method.ScriptName, method.IsStatic ? CallKind.Static : CallKind.Instance, _crossing.Close(method), owner);
                 break;
         }
     }

@@ -20,6 +20,30 @@ internal static class DeliveryChecks
     /// <summary>A zip of some 16 KB, honest in every size it states, that unpacks to 16 MB.</summary>
     public static byte[] Bomb(string entry, string? password = null) => UtilityZip.ZipByte(new byte[16 << 20], entry, password)!;
 
+    public static byte[] ZipOf(string? password, params (string Name, byte[] Content)[] entries)
+    {
+        using var bytes = new MemoryStream();
+        using (var zip = ZipWriting.Begin(bytes, password))
+        {
+            foreach (var (name, content) in entries)
+            {
+                zip.Add(ZipWriting.NewEntry(name), content);
+            }
+        }
+        return bytes.ToArray();
+    }
+
+    /// <summary>
+    /// A zip of some 40 MB of files (more than a disk of 32 has) in well under a hundredth of that: honest in all but the room it needs.
+    /// </summary>
+    public static byte[] TooBigForSmallDisk(string? password, params (string Name, byte[] Content)[] entries)
+    {
+        var noise = new byte[600 << 10];
+        new Random(5).NextBytes(noise);
+        var zeros = new byte[1 << 20];
+        return ZipOf(password, [.. entries, ("noise", noise), .. Enumerable.Range(0, 40).Select(i => ($"zeros{i}", zeros))]);
+    }
+
     /// <summary>The names of all files in the folder of downloaded assets, in order.</summary>
     public static string Downloads(this TestGame game) =>
         string.Join(' ', Directory.GetFiles(game.PersistentPath("assets")).Select(Path.GetFileName).Order(StringComparer.Ordinal));

@@ -269,11 +269,7 @@ public sealed class HotUpdateTests : IDisposable
     [SmallDiskFact]
     public void A_zip_past_the_free_space_ends_the_update_as_a_full_disk_before_any_of_it_is_written()
     {
-        // Some 40 MB of files for a disk of 32, in a zip of well under a hundredth of that: all is honest but the room.
-        var noise = new byte[600 << 10];
-        new Random(5).NextBytes(noise);
-        var zeros = new byte[1 << 20];
-        var zip = ZipOf("key", [("a.ab", New), ("noise", noise), .. Enumerable.Range(0, 40).Select(i => ($"zeros{i}", zeros))]);
+        var zip = TooBigForSmallDisk("key", ("a.ab", New));
         _server.Offer("1|1B|3|1||1");
         _server.PutUpdate(3, ("assets/all.zip", zip));
         using var folder = new TemporaryFolder();
@@ -333,16 +329,24 @@ public sealed class HotUpdateTests : IDisposable
     }
 
     [Fact]
-    public void A_zip_past_its_bound_that_the_list_vouches_for_ends_the_update_before_any_of_it_is_written()
+    public void A_zip_past_its_bound_is_a_failed_attempt_fetched_again_at_growing_intervals_and_never_written()
     {
         _server.Offer("1|1B|3|1||1");
         _server.PutUpdate(3, ("assets/all.zip", Bomb("a.ab", "key")));
         using var game = TestGame.Start(_server.Game(new GameSetup { Persistent = { ["assets/all.zip"] = Old } }));
+        Time.Scale = 50;
+        game.Run(Begin);
+        var begun = Time.Now;
+        game.TakeLongestFrame();
+        game.StepUntil(() => game.Log.Errors.Count(error => error.Contains("more than the")) == 3);
 
-        Assert.Equal("error 2", Update(game));
-
-        game.ExpectError("more than the");
-        Assert.Equal(("all.zip", "0", 1), (game.Downloads(), Stored("miniVersion"), _server.CountOf("/all.zip")));
+        // Three failures, the first two followed by a pause twice as long as the one before, and still no end.
+        Assert.InRange(Time.Now - begun, 1 + 2, float.MaxValue);
+        Assert.Equal((0, 3), (game.Read<int>("#endings"), _server.CountOf("/all.zip")));
+        game.ExpectSmoothFrames();
+        game.Log.TakeErrors();
+        Assert.Equal(("all.zip", "0"), (game.Downloads(), Stored("miniVersion")));
+        Assert.Equal(Old, File.ReadAllBytes(game.PersistentPath("assets/all.zip")));
         Assert.Empty(Directory.GetDirectories(game.PersistentPath("assets")));
     }
 
@@ -404,19 +408,6 @@ public sealed class HotUpdateTests : IDisposable
             zip[second + 2048] ^= 0x40;
         }
         return zip;
-    }
-
-    private static byte[] ZipOf(string password, params (string Name, byte[] Content)[] entries)
-    {
-        using var bytes = new MemoryStream();
-        using (var zip = ZipWriting.Begin(bytes, password))
-        {
-            foreach (var (name, content) in entries)
-            {
-                zip.Add(ZipWriting.NewEntry(name), content);
-            }
-        }
-        return bytes.ToArray();
     }
 
     /// <summary>Runs an update, and gives all the ways in which it ended.</summary>

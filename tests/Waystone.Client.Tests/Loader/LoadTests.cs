@@ -191,16 +191,18 @@ public sealed class LoadTests
     }
 
     [Theory]
-    [InlineData("defaults.default_monster = 'ava_m_rat'", "ava_m_wolf", "ava_m_rat", true)]
-    [InlineData("defaults.default_monster = 'ava_m_rat'", "ava_m_torn", "ava_m_rat", true)]
-    [InlineData("CDefaultAssetManager.AddDefaultBody(1, 'body_0')", "part_a_b_1_body_7", "part_a_b_1_body_0", true)]
-    [InlineData("", "part_a_b_1_body_7", "part_a_b_1_body_7", false)]
-    [InlineData("", "weapon_rack", "weapon_rack", false)]
-    [InlineData("", "efx_fire", "efx_fire", false)]
-    [InlineData("", "wav_hit", "wav_hit", false)]
-    [InlineData("defaults.default_npc = 'ava_m_x' defaults.default_monster = 'ava_n_x'", "ava_n_x", "ava_m_x", false)]
-    public void A_failed_load_falls_to_its_default_and_is_answered_once(string setDefaults, string asked, string answered, bool isFound)
+    [InlineData("defaults.default_monster = 'ava_m_rat'", "ava_m_wolf", "ava_m_rat", null)]
+    [InlineData("defaults.default_monster = 'ava_m_rat'", "ava_m_torn", "ava_m_rat", null)]
+    [InlineData("CDefaultAssetManager.AddDefaultBody(1, 'body_0')", "part_a_b_1_body_7", "part_a_b_1_body_0", null)]
+    [InlineData("", "part_a_b_1_body_7", "part_a_b_1_body_7", "part_a_b_1_body_7")]
+    [InlineData("", "weapon_rack", "weapon_rack", "weapon_rack")]
+    [InlineData("", "efx_fire", "efx_fire", "efx_fire")]
+    [InlineData("defaults.default_efx = 'efx_gone'", "efx_fire", "efx_fire", "efx_gone")]
+    [InlineData("", "wav_hit", "wav_hit", "wav_hit")]
+    [InlineData("defaults.default_npc = 'ava_m_x' defaults.default_monster = 'ava_n_x'", "ava_n_x", "ava_n_x", "ava_m_x")]
+    public void A_failed_load_falls_to_its_default_and_is_answered_once(string setDefaults, string asked, string answered, string? missing)
     {
+        var isFound = missing is null;
         using var game = TestGame.Start(LoadingGame.Setup);
         game.Data.Write("persistent/assets/ava_m_torn.ab", File.ReadAllBytes(LoadingGame.PackagedArchive("ava_m_rat")).AsSpan()[..^3]);
 
@@ -210,7 +212,7 @@ public sealed class LoadTests
 
         Assert.Equal([answered], game.Answers(1));
         Assert.Equal(isFound, game.Read<bool>("got[1] ~= false"));
-        Assert.Equal(isFound ? [] : ["缺少默认资源：" + answered], game.Log.TakeErrors().Where(error => error.StartsWith('缺')));
+        Assert.Equal(isFound ? [] : ["缺少默认资源：" + missing], game.Log.TakeErrors().Where(error => error.StartsWith('缺')));
         Assert.Equal(isFound, game.Read<bool>($"loader:LoadSync('{asked}', false, false) ~= nil"));
         var errors = game.Log.TakeErrors();
         Assert.Contains(errors, error => error.Contains(asked));

@@ -50,10 +50,11 @@ public class ImageFeatureTests
     }
 
     [Theory]
-    [InlineData("kawase", "Kawaseblur.shader", "没有找到KavesBlurShader|Blur材质初始化失败|Blur材质初始化失败")]
-    [InlineData("radial", "RadialBlur.shader", "没有找到RadiaBlurShader|径向模糊材质球丢失！|径向模糊材质球丢失！")]
+    [InlineData("kawase", "Kawaseblur.shader", "没有找到KavesBlurShader|Blur材质初始化失败")]
+    [InlineData("radial", "RadialBlur.shader", "没有找到RadiaBlurShader|径向模糊材质球丢失！")]
     [InlineData("dual bloom", "PostEffect/VeryGoodBloom.shader", "")]
-    [InlineData("motion blur", "PostEffect/Myrtan/MotionBlur.shader", "Shader not found.|Material not created.|Material not created.")]
+    [InlineData("threshold bloom", "PostEffect/BloomTest.shader", "没有指定Shader|材质初始化失败")]
+    [InlineData("motion blur", "PostEffect/Myrtan/MotionBlur.shader", "Shader not found.|Material not created.")]
     public void Without_its_shader_a_feature_says_so_and_draws_nothing_while_the_rest_of_the_frame_draws(
         string kind, string shaderFile, string errors)
     {

@@ -12,17 +12,23 @@ namespace Waystone.Client.Tests.Rendering;
 
 public class OffScreenParticleTests
 {
-    [Fact]
-    public void Particles_behind_a_wall_are_hidden_and_those_before_it_show_with_soft_edges()
+    // Before the opaque objects the depth is drawn for them first; after them, the picture's own is read and no copy is made.
+    [Theory]
+    [InlineData(250, true)]
+    [InlineData(500, false)]
+    public void Particles_behind_a_wall_are_hidden_and_those_before_it_show_with_soft_edges(int passEvent, bool copiesDepth)
     {
         using var engine = Start();
         Stage.Card(Color.Green, new Vector3(-1, 0, 3), size: 2);
         Particle(new Vector3(0, 0, 5), size: 12);
         // Nearly touching the wall: most of it fades into the wall.
         Particle(new Vector3(-1.5f, 0.4f, 2.9f), size: 0.4f, softFade: 0.5f);
-        var camera = Watching(Features(downsampling: 1), "MainCamera");
+        var camera = Watching(Features(downsampling: 1, passEvent), "MainCamera");
+        Drawing.Trace = [];
 
         engine.Step();
+
+        Assert.Equal(copiesDepth, Drawing.Trace.Any(line => line.StartsWith("temporary _CameraDepthTexture", StringComparison.Ordinal)));
 
         var picture = camera.Target!.Read();
         picture.At(camera, new Vector3(-0.6f, -0.4f, 3)).ShouldBe(Color.Green);
@@ -156,11 +162,11 @@ public class OffScreenParticleTests
         Assert.InRange(Material.LiveCount, 0, materials);
     }
 
-    private static RendererData Features(int downsampling) => new()
+    private static RendererData Features(int downsampling, int passEvent = 250) => new()
     {
         Features =
         [
-            new OffScreenParticleFeature { passSettings = { LayerMask = LayerMask.All, downsampling = downsampling } },
+            new OffScreenParticleFeature { passSettings = { renderPassEvent = passEvent, LayerMask = LayerMask.All, downsampling = downsampling } },
             new OffScreenMergeFeature(),
         ],
     };

@@ -29,6 +29,9 @@ public class Creature(string name = "nobody")
 
     public string Greet(Creature other) => $"{Name} greets {other.Name}";
 
+    [ScriptName("OnRest")]
+    public string Rest() => $"{Name} rests";
+
     public string Notice(Creature? other) => $"{Name} sees {other?.Name ?? "nothing"}";
 
     public string Move(int steps) => $"{Name} walks {steps}";

@@ -55,6 +55,9 @@ public sealed class BloomTest : RenderFeature
         private readonly float _Threshold, _blurSpread;
         private readonly int _iterations;
 
+        // The shader stays missing, so the frames after the first say nothing more of it.
+        private OnceWarning _noMaterial;
+
         public BloomTestPass(Settings settings)
             : base(settings.renderPassEvent)
         {
@@ -76,7 +79,7 @@ public sealed class BloomTest : RenderFeature
         {
             if (bloomMaterial is null)
             {
-                Log.Error("材质初始化失败");
+                _noMaterial.Error("材质初始化失败");
                 return;
             }
             if (!frame.Camera.PostProcessing)

@@ -64,6 +64,9 @@ public sealed class KavasBlurFeature : RenderFeature
         private readonly string passTag;
         private RenderTarget passSource;
 
+        // The shader stays missing, so the frames after the first say nothing more of it.
+        private OnceWarning _noMaterial;
+
         public KavasBlurPass(KavasBlurSetting setting)
             : base(PassEvent.AfterTransparents)
         {
@@ -80,7 +83,7 @@ public sealed class KavasBlurFeature : RenderFeature
         {
             if (passMat is null)
             {
-                Log.Error("Blur材质初始化失败");
+                _noMaterial.Error("Blur材质初始化失败");
                 return;
             }
             var camera = frame.Camera;

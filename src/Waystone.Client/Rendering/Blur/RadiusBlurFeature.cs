@@ -12,6 +12,9 @@ public sealed class RadiusBlurFeature : RenderFeature
 
     private CustomRenderPass? m_ScriptablePass;
 
+    // The shader stays missing, so the frames after the first say nothing more of it.
+    private OnceWarning _noMaterial;
+
     protected override void Create()
     {
         Name = "径向模糊后处理";
@@ -41,7 +44,7 @@ public sealed class RadiusBlurFeature : RenderFeature
     {
         if (mysetitng.RadialBlurMat is null)
         {
-            Log.Error("径向模糊材质球丢失！");
+            _noMaterial.Error("径向模糊材质球丢失！");
             return;
         }
         m_ScriptablePass!.setupmypass(RenderTarget.Camera);

@@ -23,10 +23,12 @@ public static class CScreenShot
         }
     }
 
-    /// <summary>Blurs the picture in place, at half its size, once across and once down; without the shader it stays sharp.</summary>
+    /// <summary>
+    /// Blurs the picture in place, at a quarter of its size, once across and once down; without the shader it stays sharp.
+    /// </summary>
     public static void GaosiBlur(Texture2D picture)
     {
-        if (Blurred(picture, picture.Width, picture.Height) is { } blurred)
+        if (Blurred(picture, picture.Width, picture.Height, opaque: false) is { } blurred)
         {
             picture.Picture = blurred;
         }
@@ -36,21 +38,15 @@ public static class CScreenShot
     /// The screen as drawn, blurred as <see cref="GaosiBlur"/> blurs, or sharp without the shader. The screen goes to the blur on
     /// the device, which spares reading it back and sending it there again.
     /// </summary>
-    internal static Picture CaptureBlurred()
-    {
-        var (width, height) = (Screen.Width, Screen.Height);
-        if (Blurred(RenderTarget.Screen, width, height) is not { } blurred)
-        {
-            return Drawing.Capture();
-        }
-        foreach (ref var pixel in blurred.Pixels)
-        {
-            pixel = pixel with { A = 255 };
-        }
-        return blurred;
-    }
+    internal static Picture CaptureBlurred() =>
+        Blurred(RenderTarget.Screen, Screen.Width, Screen.Height, opaque: true) ?? Drawing.Capture();
 
-    private static Picture? Blurred(RenderTarget source, int width, int height)
+    /// <remarks>
+    /// The blur of a backdrop is wide, and at a quarter of the size it looks as it does at half, for a sixteenth of the work on
+    /// every pass but the last; the reach is halved to match. Reducing, blurring and widening are all on the device, and the
+    /// widening makes a capture opaque, so the one pass over the whole picture is the read.
+    /// </remarks>
+    private static Picture? Blurred(RenderTarget source, int width, int height, bool opaque)
     {
         if (Shader.Find(ImageEffects.GaosiBlur.ShaderPath) is not { IsSupported: true } shader)
         {
@@ -58,13 +54,13 @@ public static class CScreenShot
             return null;
         }
         var material = new Material(shader);
-        var current = RenderTexture.Rent(new RenderTextureDescription(Math.Max(width / 2, 1), Math.Max(height / 2, 1)));
-        Drawing.Blit(source, current);
-        material.SetFloat(ImageEffects.GaosiBlur.BlurSizeId, 1);
+        var current = RenderTexture.Rent(new RenderTextureDescription(Math.Max(width / 4, 1), Math.Max(height / 4, 1)));
+        Drawing.Blit(source, current, material, ImageEffects.GaosiBlur.QuarterPass);
+        material.SetFloat(ImageEffects.GaosiBlur.BlurSizeId, 0.5f);
         current = ImageEffects.GaosiBlur.BlurOnce(current, material, ImageEffects.GaosiBlur.AcrossPass);
         current = ImageEffects.GaosiBlur.BlurOnce(current, material, ImageEffects.GaosiBlur.DownPass);
         var full = RenderTexture.Rent(new RenderTextureDescription(width, height));
-        Drawing.Blit(current, full);
+        Drawing.Blit(current, full, opaque ? material : null, ImageEffects.GaosiBlur.OpaquePass);
         RenderTexture.Return(current);
         var blurred = full.Read();
         RenderTexture.Return(full);

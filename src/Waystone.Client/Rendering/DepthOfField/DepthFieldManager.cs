@@ -189,7 +189,9 @@ public sealed class DepthFieldManager : Component
         }
         colorTexture = RenderTexture.Rent(size);
         addcmd!.Clear();
-        addcmd.GetTemporary(TempImageId, size);
+        // The blend blurs the picture at half its size, which this takes: it then draws over the picture without reading it.
+        addcmd.GetTemporary(TempImageId, size with { Width = Math.Max(size.Width / 2, 1), Height = Math.Max(size.Height / 2, 1) });
+        addcmd.Blit(RenderTarget.Camera, TempImageId);
         addcmd.SetGlobalTexture(AddTexId, colorTexture);
     }
 

@@ -24,6 +24,7 @@ public sealed class CCameraGrey : Component, IImageStep
     /// <summary>Made from <see cref="curShader"/> on first use; switching off destroys it.</summary>
     public Material material => curMaterial ??= new Material(curShader) { Name = ShaderPath };
 
+    [ScriptHidden]
     public void Apply(RenderTexture source, RenderTexture destination)
     {
         if (curShader.OrNull() is null)

@@ -12,7 +12,7 @@ public sealed class GaosiBlur : Component, IImageStep
 {
     internal const string ShaderPath = "Unlit/GaosiBlur";
     internal static readonly ShaderName BlurSizeId = "_BlurSize";
-    internal const int AcrossPass = 0, DownPass = 1;
+    internal const int AcrossPass = 0, DownPass = 1, QuarterPass = 2, OpaquePass = 3;
 
     /// <summary>None at the first frame means "Unlit/GaosiBlur".</summary>
     public Shader? gaosiShader;
@@ -28,6 +28,7 @@ public sealed class GaosiBlur : Component, IImageStep
 
     internal Material? gaosiMaterial;
 
+    [ScriptHidden]
     public void Apply(RenderTexture source, RenderTexture destination)
     {
         if (gaosiMaterial is not { } material)

@@ -25,6 +25,7 @@ public sealed class RadialBlurEffect : Component, IImageStep
 
     internal Material? RadialBlurMaterial;
 
+    [ScriptHidden]
     public void Apply(RenderTexture source, RenderTexture destination)
     {
         if (SampleDist == 0 || SampleStrength == 0 || RadialBlurMaterial is not { } material)
@@ -67,11 +68,18 @@ public sealed class RadialBlurEffect : Component, IImageStep
         }
     }
 
-    protected override void OnDisable()
+    /// <summary>
+    /// What switching off does, which scripts call by the engine's name: the material goes, and the step copies the picture until
+    /// it is switched on again.
+    /// </summary>
+    [ScriptName("OnDisable")]
+    public void ReleaseMaterial()
     {
         RadialBlurMaterial?.DestroyNow();
         RadialBlurMaterial = null;
     }
+
+    protected override void OnDisable() => ReleaseMaterial();
 
     protected override void OnDestroy() => RadialBlurMaterial?.DestroyNow();
 

@@ -47,6 +47,7 @@ public abstract class SoftKneeBloom : Component, IImageStep
     private Material? _material;
 
     /// <summary>Made on first use and destroyed with the component.</summary>
+    [ScriptHidden]
     public Material Material => _material ??= new Material(Shader.Find("FastBloom")) { Name = "FastBloom" };
 
     /// <summary>The levels that a picture of this size goes down, however the count is set.</summary>
@@ -60,6 +61,7 @@ public abstract class SoftKneeBloom : Component, IImageStep
         return Math.Clamp((int)MathF.Floor(MathF.Log2(longer) - 1), 1, MaxLevels);
     }
 
+    [ScriptHidden]
     public void Apply(RenderTexture source, RenderTexture destination)
     {
         // Before its first frame it has not yet found out whether its shader is there.

@@ -30,9 +30,11 @@ public sealed class CMeshAlphaCurve : Component
     private OnceWarning _noMaterial;
 
     /// <summary>Whether the curve is under way.</summary>
+    [ScriptHidden]
     public bool isPlaying => mPlaying;
 
     /// <summary>Seconds into the present play.</summary>
+    [ScriptHidden]
     public float currentTime => mCurrentTime;
 
     /// <summary>Starts the curve from its beginning and switches the component on. A curve without keys is skipped.</summary>

@@ -24,6 +24,9 @@ public sealed class MotionBlurPass : RenderPass
     // Each camera's inverse view-projections of its last frame and of this one.
     private readonly Dictionary<Camera, (Matrix4x4 Previous, Matrix4x4 Current)> _matrices = [];
 
+    // The shader stays missing, so the frames after the first say nothing more of it.
+    private OnceWarning _noMaterial;
+
     public MotionBlurPass(int passEvent, MotionSettings settings)
         : base(passEvent)
     {
@@ -59,7 +62,7 @@ public sealed class MotionBlurPass : RenderPass
     {
         if (material is null)
         {
-            Log.Error("Material not created.");
+            _noMaterial.Error("Material not created.");
             return;
         }
         var camera = frame.Camera;

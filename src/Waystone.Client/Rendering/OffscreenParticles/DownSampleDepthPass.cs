@@ -10,7 +10,7 @@ namespace Waystone.Client.Rendering.OffscreenParticles;
 public sealed class DownSampleDepthPass : RenderPass
 {
     public static readonly ShaderName LowResolutionDepthId = "_CameraDepthLowRes";
-    private static readonly ShaderName HalfKeyword = "HALF", QuarterKeyword = "QUARTER";
+    private static readonly ShaderName HalfKeyword = "HALF", QuarterKeyword = "QUARTER", SceneDepthId = "_CameraDepthTexture";
     private const string ProfilingName = nameof(DownSampleDepthPass);
 
     // Indexed by the down-sampling mode less one: half, and a quarter by either filter.
@@ -29,6 +29,8 @@ public sealed class DownSampleDepthPass : RenderPass
 
     protected override void OnCameraBegins(CommandBuffer commands, CameraFrame frame)
     {
+        // After the opaque objects the picture's own depth is read, which spares the copy of the scene's.
+        NeedsDepthTexture = frame.SceneDepthAt(Event) is null;
         // Only what this pass fills is taken: a pooled texture left unfilled would hide particles behind stale depth.
         if (IsFilledFor(frame))
         {
@@ -49,9 +51,10 @@ public sealed class DownSampleDepthPass : RenderPass
         var even = picture.Width % _divisor == 0 && picture.Height % _divisor == 0;
         m_CopyDepthMaterial!.SetKeyword(HalfKeyword, even && _divisor == 2);
         m_CopyDepthMaterial.SetKeyword(QuarterKeyword, even && _divisor == 4);
+        // None leaves the shader the copy.
+        m_CopyDepthMaterial.SetTexture(SceneDepthId, frame.SceneDepthAt(Event));
         var commands = CommandBuffer.Rent(ProfilingName);
         commands.BeginScope(ProfilingName);
-        // The shader reads the scene's "_CameraDepthTexture" itself.
         commands.Blit(default, LowResolutionDepthId, m_CopyDepthMaterial, pass: 0);
         commands.SetGlobalTexture(LowResolutionDepthId, LowResolutionDepthId);
         commands.EndScope(ProfilingName);
@@ -61,5 +64,6 @@ public sealed class DownSampleDepthPass : RenderPass
 
     public void Release() => m_CopyDepthMaterial?.DestroyNow();
 
-    private bool IsFilledFor(CameraFrame frame) => m_CopyDepthMaterial is not null && frame.Camera.Owner.Tag == CameraTags.Main;
+    /// <summary>Whether this frame's particles test against the reduced depth that this pass makes.</summary>
+    internal bool IsFilledFor(CameraFrame frame) => m_CopyDepthMaterial is not null && frame.Camera.Owner.Tag == CameraTags.Main;
 }

@@ -9,7 +9,7 @@ public sealed class OffScreenMergePass : RenderPass
 {
     private const string ProfilingName = "MergePass";
     private static readonly ShaderName PixelSizeId = "_LowResPixelSize", TextureSizeId = "_LowResTextureSize";
-    private static readonly ShaderName DepthMultiplierId = "_DepthMult", ThresholdId = "_Threshold";
+    private static readonly ShaderName DepthMultiplierId = "_DepthMult", ThresholdId = "_Threshold", SceneDepthId = "_CameraDepthTexture";
 
     private readonly OffScreenMergeFeature.RenderObjectsSettings passSettings;
 
@@ -26,12 +26,17 @@ public sealed class OffScreenMergePass : RenderPass
 
     public Material? mergeMaterial { get; }
 
+    /// <summary>After the opaque objects the merge reads the picture's own depth, which spares the copy of the scene's.</summary>
+    protected override void OnCameraBegins(CommandBuffer commands, CameraFrame frame) => NeedsDepthTexture = frame.SceneDepthAt(Event) is null;
+
     protected override void Execute(CameraFrame frame)
     {
         if (mergeMaterial is null)
         {
             return;
         }
+        // It draws into the picture's colour alone, so it may read the picture's depth; none leaves it the copy.
+        mergeMaterial.SetTexture(SceneDepthId, frame.SceneDepthAt(Event));
         var (width, height) = (frame.Description.Width, frame.Description.Height);
         mergeMaterial.SetVector(PixelSizeId, new Vector4(2f / width, 2f / height, 0, 0));
         mergeMaterial.SetVector(TextureSizeId, new Vector4(width / 2, height / 2, 0, 0));

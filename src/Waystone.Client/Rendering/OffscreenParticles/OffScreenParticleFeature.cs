@@ -24,8 +24,8 @@ public sealed class OffScreenParticleFeature : RenderFeature
         {
             Log.Error($"{nameof(OffScreenParticleFeature)} has no depth down-sampling shader: particles are not hidden behind the scene.");
         }
-        particlePass = new OffScreenParticlePass(passSettings);
         downSampleDepthPass = new DownSampleDepthPass(passSettings);
+        particlePass = new OffScreenParticlePass(passSettings, downSampleDepthPass);
     }
 
     protected override void AddPasses(CameraFrame frame)

@@ -24,9 +24,13 @@ public sealed class OffScreenParticlePass : RenderPass
     private readonly int _divisor;
     private readonly ShaderName temporaryBufferID;
 
-    public OffScreenParticlePass(OffScreenParticleFeature.PassSettings settings)
+    private readonly DownSampleDepthPass? _reducedDepth;
+
+    /// <param name="reducedDepth">Makes the depth that the particles test against on the cameras that it fills.</param>
+    public OffScreenParticlePass(OffScreenParticleFeature.PassSettings settings, DownSampleDepthPass? reducedDepth = null)
         : base(settings.renderPassEvent)
     {
+        _reducedDepth = reducedDepth;
         m_FilteringSettings = DrawRequest.Transparents with { FirstQueue = int.MinValue, Layers = settings.LayerMask, Tags = [PassTag] };
         _divisor = settings.downsampling switch
         {
@@ -41,6 +45,9 @@ public sealed class OffScreenParticlePass : RenderPass
 
     protected override void OnCameraBegins(CommandBuffer commands, CameraFrame frame)
     {
+        // Soft particles read the scene's depth: after the opaque objects the picture's own, which spares the copy, as long as the
+        // particles test against the reduced depth and leave the picture's free to be read.
+        NeedsDepthTexture = !UsesReducedDepth(frame) || frame.SceneDepthAt(Event) is null;
         var camera = frame.Description;
         // No depth of its own: the particles test themselves against the scene's, which spares the rasteriser a depth test for each.
         var small = camera with { Width = camera.Width / _divisor, Height = camera.Height / _divisor, DepthBits = 0 };
@@ -48,18 +55,31 @@ public sealed class OffScreenParticlePass : RenderPass
     }
 
     protected override void Configure(CommandBuffer commands, CameraFrame frame) =>
-        DepthTarget = frame.Camera.Owner.Tag == CameraTags.Main && Drawing.Globals.GetTexture(DownSampleDepthPass.LowResolutionDepthId) is not null
-            ? DownSampleDepthPass.LowResolutionDepthId
-            : SceneDepthId;
+        DepthTarget = UsesReducedDepth(frame) ? DownSampleDepthPass.LowResolutionDepthId : SceneDepthId;
 
     protected override void Execute(CameraFrame frame)
     {
-        frame.Draw(m_FilteringSettings);
+        if (NeedsDepthTexture || frame.SceneDepthAt(Event) is not { } sceneDepth)
+        {
+            frame.Draw(m_FilteringSettings);
+        }
+        else
+        {
+            // For this draw alone: later passes and cameras find what they found before.
+            var globals = Drawing.Globals;
+            var before = globals.GetTexture(SceneDepthId);
+            globals.SetTexture(SceneDepthId, sceneDepth);
+            frame.Draw(m_FilteringSettings);
+            globals.SetTexture(SceneDepthId, before);
+        }
         var commands = CommandBuffer.Rent("---OffScreenParticlePass---");
         commands.SetGlobalTexture(ParticleTextureId, temporaryBufferID);
         frame.Execute(commands);
         CommandBuffer.Return(commands);
     }
+
+    private bool UsesReducedDepth(CameraFrame frame) => _reducedDepth?.IsFilledFor(frame) ?? (frame.Camera.Owner.Tag == CameraTags.Main
+        && Drawing.Globals.GetTexture(DownSampleDepthPass.LowResolutionDepthId) is not null);
 
     protected override void OnCameraEnds(CommandBuffer commands) => commands.ReleaseTemporary(temporaryBufferID);
 }

@@ -25,6 +25,12 @@ public sealed class CameraFrame
     /// </summary>
     public Texture? PictureDepth => Runner.Picture.Depth is { Description: { DepthBits: > 0, Samples: 1 } } depth ? depth.DepthTexture : null;
 
+    /// <summary>
+    /// <see cref="PictureDepth"/> for a pass at <paramref name="at"/>, where it holds the scene: from the opaque objects on. Before
+    /// them it holds nothing yet, and none is answered.
+    /// </summary>
+    public Texture? SceneDepthAt(PassEvent at) => at >= PassEvent.AfterOpaques ? PictureDepth : null;
+
     internal CommandRunner Runner { get; }
 
     internal Painter Painter => Runner.Painter;

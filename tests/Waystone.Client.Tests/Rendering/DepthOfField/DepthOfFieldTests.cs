@@ -40,6 +40,7 @@ public sealed class DepthOfFieldTests : IDisposable
 
         var (blurred, sharp) = (_camera.Read(), _plain.Read());
         Assert.InRange(blurred.EdgeEnergy(WallArea), 0, sharp.EdgeEnergy(WallArea) * 0.8);
+        Assert.InRange(blurred.MeanBrightness(WallArea), sharp.MeanBrightness(WallArea) - 15, sharp.MeanBrightness(WallArea) + 15);
         Assert.Empty(WormPixelsChanged(blurred, sharp));
 
         // Without the style's keyword the blend goes by "type", and draws the same.

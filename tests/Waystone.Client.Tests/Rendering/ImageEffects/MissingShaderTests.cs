@@ -1,4 +1,7 @@
+using Waystone.Client.Rendering.Capture;
 using Waystone.Client.Rendering.ImageEffects;
+using Waystone.Engine.Graphics;
+using Waystone.Engine.Maths;
 using Waystone.Testing;
 using static Waystone.Client.Tests.Rendering.FeatureStage;
 
@@ -32,5 +35,25 @@ public sealed class MissingShaderTests
         Assert.Equal(0, camera.Read().CountChanged(plain, tolerance: 0));
         Assert.Single(engine.Log.Lines, line => line.Contains(named, StringComparison.Ordinal));
         engine.Log.ThrowOnErrors();
+    }
+
+    [Fact]
+    public void A_capture_without_its_blur_shader_stays_sharp_and_says_so_once()
+    {
+        using var resources = ResourcesWithout("Unlit/GaosiBlur.shader");
+        using var engine = StartWithPattern(resources.Path);
+        var spot = new Picture(8, 8);
+        spot[3, 3] = Color.White;
+        var picture = new Texture2D(spot);
+        engine.Step();
+
+        for (var i = 0; i < 3; i++)
+        {
+            CScreenShot.GaosiBlur(picture);
+            Assert.Equal(0, CScreenShot.CaptureBlurred().CountChanged(Drawing.Capture(), tolerance: 0));
+        }
+
+        Assert.Equal(spot.Pixels.ToArray(), picture.Picture.Pixels.ToArray());
+        Assert.Single(engine.Log.Lines, line => line.Contains("\"Unlit/GaosiBlur\"", StringComparison.Ordinal));
     }
 }

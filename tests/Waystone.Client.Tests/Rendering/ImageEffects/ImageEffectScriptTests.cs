@@ -1,0 +1,45 @@
+using Waystone.Testing;
+
+namespace Waystone.Client.Tests.Rendering.ImageEffects;
+
+/// <summary>The camera's image steps as the scripts drive them.</summary>
+public sealed class ImageEffectScriptTests
+{
+    // Bars across the main camera's view, for a zoom blur to smear.
+    private const string Bars = """
+        function main()
+            for i = 0, 5 do
+                local bar = SceneObject("bar", Camera.Main.Transform):AddComponent(MeshRenderer)
+                bar.Transform.LocalPosition = Vector3(i * 0.4 - 1, 0, 3)
+                bar.Transform.LocalScale = Vector3(0.1, 2, 0.1)
+                bar.Mesh = Primitives.Cube
+                bar.Material = Material(Shader.Find("Unlit"))
+                bar.OwnMaterial:SetColor("_Color", Color(1, 1, 1))
+            end
+        end
+        function blur() radial = Camera.Main.Owner:AddComponent(RadialBlurEffect) end
+        """;
+
+    [Fact]
+    public void A_script_puts_a_radial_blur_on_the_camera_sets_it_and_switches_it_off_by_the_engine_name()
+    {
+        using var game = TestGame.Start(Bars);
+        var sharp = game.Capture();
+        game.Run("blur()");
+        game.Step(2);
+        Assert.True(game.Capture().CountChanged(sharp) > 500, "the radial blur changed nothing");
+        game.Run("radial.SampleDist = 0");
+        game.Step();
+        Assert.Equal(0, game.Capture().CountChanged(sharp));
+        game.Run("radial.SampleDist = 0.17");
+        game.Step();
+        Assert.True(game.Capture().CountChanged(sharp) > 500, "the radial blur did not come back");
+
+        game.Run("radial:OnDisable()");
+        game.Step();
+
+        Assert.Equal(0, game.Capture().CountChanged(sharp));
+        Assert.True(game.Read<bool>("radial.Enabled"));
+        game.Log.ThrowOnErrors();
+    }
+}
