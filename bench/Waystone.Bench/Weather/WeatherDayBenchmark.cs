@@ -1,5 +1,4 @@
 using System.Globalization;
-using Waystone.Bench.Post;
 using Waystone.Testing;
 using Waystone.Testing.Sample;
 
