@@ -1,3 +1,4 @@
+using Waystone.Client.Diagnostics;
 using Waystone.Client.Foundation;
 using Waystone.Client.Rendering;
 using Waystone.Client.StartUp;
@@ -22,6 +23,8 @@ internal sealed class DayStage : IDisposable
         GameClient.RegisterContentTypes();
         LayerServices.Register();
         Engine = FeatureStage.Start();
+        // The rain switches the bloom through the renderers the start-up registers.
+        Services.Register<IRendererRegistry>(new ProfilerRenderers());
         new SceneObject("time").AddComponent<TimeManager>();
         new SceneObject("atmosphere").AddComponent<SceneAtmosphere>();
         Camera = FeatureStage.Watching(null);
