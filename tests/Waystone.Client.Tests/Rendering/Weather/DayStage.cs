@@ -21,10 +21,9 @@ internal sealed class DayStage : IDisposable
     public DayStage(bool withFog = true)
     {
         GameClient.RegisterContentTypes();
+        // The rain switches the bloom through the renderers the start-up registers, which another test may have replaced.
         LayerServices.Register();
         Engine = FeatureStage.Start();
-        // The rain switches the bloom through the renderers the start-up registers.
-        Services.Register<IRendererRegistry>(new ProfilerRenderers());
         new SceneObject("time").AddComponent<TimeManager>();
         new SceneObject("atmosphere").AddComponent<SceneAtmosphere>();
         Camera = FeatureStage.Watching(null);
