@@ -20,7 +20,8 @@ local function modes() return RainSnowCtrl.Instance end
 -- Moves the clock forward to the hour over two seconds; hours outside 0..24 are taken as the nearest.
 function weather.setHour(hour, minute)
     days:PlayToTime(hour, minute or 0, 2)
-    print(("The day moves on to %02d:%02d."):format(math.max(0, math.min(hour, 24)), minute or 0))
+    local whole = math.min(math.max(0, math.min(hour, 24)) * 60 + math.max(0, math.min(minute or 0, 59)), 24 * 60)
+    print(("The day moves on to %02d:%02d."):format(whole // 60, whole % 60))
 end
 
 function weather.hour()
