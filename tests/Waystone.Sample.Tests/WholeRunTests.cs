@@ -41,7 +41,7 @@ public sealed partial class WholeRunTests(PublishedSample sample)
             Repeat($"key Return sleep 1 type --delay 20 '{command}\n'", until: line);
         }
         player.AwaitLine("The cutscene at the waystone is over.");
-        AssertInOrder(player, [.. TourTurns, "Entered The Floating Isle."]);
+        AssertInOrder(player.Output, [.. TourTurns, "Entered The Floating Isle."]);
         Assert.Empty(ErrorsOf(player));
 
         // In the units of the views, from the top left.
@@ -72,7 +72,7 @@ public sealed partial class WholeRunTests(PublishedSample sample)
         Assert.Empty(ErrorsOf(player));
         Assert.Contains(player.Output, line => line.EndsWith(Updated, StringComparison.Ordinal));
         Assert.InRange(player.Output.Count(line => line.StartsWith("Defeated ", StringComparison.Ordinal)), places.Length, 12);
-        AssertInOrder(player, [.. TourTurns, "Entered The Floating Isle.", "The cutscene at the waystone is over."]);
+        AssertInOrder(player.Output, [.. TourTurns, "Entered The Floating Isle.", "The cutscene at the waystone is over."]);
     }
 
     // In the vale the tour turns the day to dusk and brings a storm, then touches the waystone, whose cutscene ends on the isle.
@@ -81,9 +81,9 @@ public sealed partial class WholeRunTests(PublishedSample sample)
 
     private static readonly string[] TourCommands = ["/time 19", "/weather storm", "/cutscene"];
 
-    private static void AssertInOrder(PlayerProcess player, string[] expected)
+    private static void AssertInOrder(IEnumerable<string> lines, string[] expected)
     {
-        var written = player.Output.ToList();
+        var written = lines.ToList();
         var at = 0;
         foreach (var line in expected)
         {
@@ -99,6 +99,7 @@ public sealed partial class WholeRunTests(PublishedSample sample)
         var second = PlayTourRepeatably();
 
         Assert.Contains("Entered The Old Ruin.", first.Lines);
+        AssertInOrder(first.Lines, TourTurns);
         Assert.Contains(first.Lines, line => line.StartsWith("Last seen: ", StringComparison.Ordinal));
         var differing = first.Lines.Zip(second.Lines).Where(pair => pair.First != pair.Second).Take(5);
         Assert.True(
