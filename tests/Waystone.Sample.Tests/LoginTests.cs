@@ -40,7 +40,7 @@ public sealed class LoginTests(PublishedSample sample)
         var camera = SceneObject.Find("EffectCamera")!.GetComponent<Camera>()!;
         Vector2[] body = [.. new[] { 0.6f, 1.2f, 1.8f }.Select(height => camera.WorldToScreen(hero + new Vector3(0, height, 0)).XY)];
 
-        game.Capture();
+        var shown = game.Capture();
         game.Run("require('ui.login').play()");
         Picture closing;
         do
@@ -50,6 +50,8 @@ public sealed class LoginTests(PublishedSample sample)
         while (game.Read<int>("require('player').uid") == 0);
         var next = game.Capture();
 
+        // The frame in which the login ends is the first without the hero, and the picture holds still where he stood.
+        Assert.All(new[] { closing, next }, frame => Assert.False(body.All(point => frame.At(point).IsNear(shown.At(point))), "The hero still shows."));
         Assert.All(body, point => closing.At(point).ShouldBe(next.At(point)));
         game.LogOut();
     }

@@ -125,8 +125,7 @@ public sealed partial class UIScrollAnimationList
     private void PlaceView(Vector3 position)
     {
         Transform.LocalPosition = position;
-        var panel = _view!.Panel;
-        panel.ClipOffset = _isHorizontal ? panel.ClipOffset with { X = -position.X } : panel.ClipOffset with { Y = -position.Y };
+        _view!.Panel.ClipOffset = _isHorizontal ? panelOffset with { X = -position.X } : panelOffset with { Y = -position.Y };
     }
 
     private float DistanceOf(Slot slot) => (slot.Place + Scrolled) / (_isHorizontal ? HorizontalUnit : VerticalUnit);

@@ -46,6 +46,9 @@ public sealed partial class UIScrollAnimationList : Component
     private Action<SceneObject, object?>? _leftCenter;
     private SceneObject? lastOnClickItem;
     private Vector2 initPos;
+
+    // The panel's clip offset as the last refresh found it: the glide keeps its other axis there.
+    private Vector2 panelOffset;
     private bool isDrag;
     private bool isCanLoop;
 
@@ -76,6 +79,7 @@ public sealed partial class UIScrollAnimationList : Component
         _cell = _isHorizontal ? grid.CellWidth : grid.CellHeight;
         _halfView = Along(new Vector3(_view.Panel.ViewSize, 0)) / 2;
         initPos = Transform.LocalPosition.XY;
+        panelOffset = _view.Panel.ClipOffset;
     }
 
     /// <summary>Shows an item for each data object. Without any list it only has the present items filled again.</summary>
@@ -96,6 +100,7 @@ public sealed partial class UIScrollAnimationList : Component
         }
         (lastOnClickItem, isDrag) = (null, false);
         Fill(CenterOnChild.Transform, gos);
+        panelOffset = _view!.Panel.ClipOffset;
         PlaceView(new Vector3(initPos, 0));
         grid!.Reposition();
         _slots.ForEach(slot => slot.Place = Along(slot.Item.LocalPosition));

@@ -2,6 +2,7 @@ using Waystone.Client.UI.Lists;
 using Waystone.Engine.Maths;
 using Waystone.Engine.Scenes;
 using Waystone.Testing;
+using Waystone.Widgets.Drawing;
 using Waystone.Widgets.Placement;
 
 namespace Waystone.Client.Tests.UI.Lists;
@@ -114,6 +115,23 @@ public class ShortListTests
         game.Step(2);
 
         Assert.InRange(item.LocalPosition.X - rested, 350, 450);
+    }
+
+    [Fact]
+    public void The_glide_keeps_the_clip_offsets_other_axis_where_the_refresh_found_it()
+    {
+        using var game = OpenAnimated("Horizontal");
+        var panel = SceneObject.Find("ui_list")!.GetComponent<UIPanel>()!;
+        panel.ClipOffset = new Vector2(0, 30);
+        game.Run("list:OnRefresh(data(5), -1)");
+        game.StepSeconds(2);
+
+        // Moved by something other than the list after the refresh, the other axis goes back at the next step of the glide.
+        panel.ClipOffset = new Vector2(panel.ClipOffset.X, -70);
+        SceneObject.Find("ui_list")!.Transform.LocalPosition -= new Vector3(60, 0, 0);
+        game.Step(1);
+
+        Assert.Equal(30, panel.ClipOffset.Y);
     }
 
     private static TestGame OpenAnimated(string way)
