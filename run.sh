@@ -69,7 +69,13 @@ if ((${is_host:-0})); then host; else echo "Joining the servers that are running
 # Each player that runs has a data folder of its own.
 seat=1
 until exec 8>"$play/player-$seat.lock" && flock -n 8; do seat=$((seat + 1)); done
-has_option --data || options+=(--data "$play/player-$seat")
+if ! has_option --data; then
+  options+=(--data "$play/player-$seat")
+  # The scene-test rig reads its camera's tuning from the data folder: the vale's goes there, unless one was put there already.
+  tuning=$play/player-$seat/data/Code/SystemCode/thirdparty/SceneTest
+  mkdir -p "$tuning"
+  [[ -e $tuning/CameraConfig.json ]] || cp "$root/sample/scene-test/CameraConfig.json" "$tuning/"
+fi
 
 # Without a window nobody can click. A phone updates without asking, and the scripts can play by themselves.
 if has_option --headless; then

@@ -1,5 +1,7 @@
+using System.Diagnostics;
 using Waystone.Client.Diagnostics;
 using Waystone.Client.Diagnostics.Stats;
+using Waystone.Engine.Graphics;
 using Waystone.Engine.Logging;
 using Waystone.Engine.Loop;
 using Waystone.Engine.Scenes;
@@ -11,8 +13,9 @@ namespace Waystone.Bench.Diagnostics;
 
 /// <summary>
 /// The vale at 1280 x 720 with the stats window unfolded and the log viewer open on 10,000 lines, against the same frames with
-/// both away: the main thread's time that they add, as a share of a frame at 30 frames a second, and the managed bytes that they
-/// allocate a frame. The two take turns in each round, so that both meet the same load on the machine.
+/// both away: the time that they add to a whole frame, their drawing by the rasteriser included, as a share of a frame at 30 frames
+/// a second, and the managed bytes that they allocate a frame. The two take turns in each round, so that both meet the same load on
+/// the machine.
 /// </summary>
 internal sealed class DebugGuiBenchmark()
     : Benchmark("debuggui", "The unfolded stats window and the log viewer holding 10,000 lines over the vale at 1280x720: their share of a 30 Hz frame and their bytes a frame.")
@@ -72,11 +75,15 @@ internal sealed class DebugGuiBenchmark()
         return (stats, viewer);
     }
 
-    // The main thread's processor time: the frames are paced, so their wall time would show the pacing, not the work.
+    // Wall time until the last frame's picture is finished, as the rasteriser may still be drawing it when the step returns. The
+    // stepped frames wait for no clock. The bytes are counted before the picture is read back, which allocates one of its own.
     private static (double Ms, double Bytes) Measure(TestGame game)
     {
-        var cost = FrameCost.Measure(game, MeasuredFrames);
-        return (cost.Ms, cost.Bytes);
+        var (began, allocated) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+        game.Step(MeasuredFrames);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        Drawing.Capture();
+        return (Stopwatch.GetElapsedTime(began).TotalMilliseconds / MeasuredFrames, bytes / (double)MeasuredFrames);
     }
 
     private static (double Ms, double Bytes) Middle(List<(double Ms, double Bytes)> costs) =>

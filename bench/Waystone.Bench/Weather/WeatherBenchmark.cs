@@ -1,3 +1,4 @@
+using System.Globalization;
 using Waystone.Bench.Post;
 using Waystone.Client.Rendering;
 using Waystone.Engine.Graphics;
@@ -14,7 +15,7 @@ namespace Waystone.Bench.Weather;
 internal sealed class WeatherBenchmark()
     : Benchmark("weather", "The vale dry and in heavy rain at 1280x720 against one copy of the picture, its splash draw calls, and the host's cost of a day cycle.")
 {
-    private const int DayFrames = 150, DayRounds = 2;
+    private const int DayFrames = 300;
 
     public override void Run(IReadOnlyList<string> arguments)
     {
@@ -46,7 +47,7 @@ internal sealed class WeatherBenchmark()
         Report("dry_ms", dry.Ms);
         Report("rain_ms", rain.Ms);
         Report("rain_vs_copy", (rain.Ms - dry.Ms) / copied);
-        Report("bytes_per_frame", Math.Max(rain.Bytes - dry.Bytes, 0));
+        Report("bytes_per_frame", rain.Bytes);
         Weather("storm", false)();
         MeasureSplashes(game);
         scene.Renderer.Features.Remove(copy);
@@ -69,22 +70,28 @@ internal sealed class WeatherBenchmark()
     }
 
     /// <summary>
-    /// The day moving at a whole cycle in ten seconds, from dawn, against as many frames with the map's day switched off. Each turn
-    /// covers half the day, so that the two rounds see every hour.
+    /// The day moving at a whole cycle in ten seconds, against the same scene with the day standing still. The two take turns in
+    /// short runs of frames, so that a change of the machine's load between them cannot pass for the day's cost; each still run
+    /// stands at the middle of the hours that the moving run before it passed, so that the sun's angle, and what the shadows cost
+    /// by it, is the same on average. The moving runs together make one whole day.
     /// </summary>
     private void MeasureDay(TestGame game)
     {
-        var day = SceneObject.Find("dayNight") ?? throw new InvalidDataException("The vale has no \"dayNight\".");
-        var sky = SceneObject.Find("Skyboxcontroller") ?? throw new InvalidDataException("The vale has no \"Skyboxcontroller\".");
-        game.Run("bench_day = CDayNightManager.getInstance().dayMgr bench_speed = bench_day.speed bench_day.speed = 1 / 10");
+        const int Runs = 30, RunFrames = DayFrames / Runs;
+        game.Run("bench_day = CDayNightManager.getInstance().dayMgr bench_speed = bench_day.speed bench_day.day = 0");
         var costs = new List<double>();
-        for (var round = 0; round < DayRounds; round++)
+        for (var run = 0; run < Runs; run++)
         {
-            game.Run(round % 2 == 0 ? "bench_day.day = 0.25" : "bench_day.day = 0.75");
-            var running = FrameCost.Measure(game, DayFrames);
-            (day.Active, sky.Active) = (false, false);
-            var still = FrameCost.Measure(game, DayFrames);
-            (day.Active, sky.Active) = (true, true);
+            var from = game.Read<double>("bench_day.day");
+            game.Run("bench_day.speed = 1 / 10");
+            var running = FrameCost.Measure(game, RunFrames);
+            var to = game.Read<double>("bench_day.day");
+            var middle = (from + (((to - from + 1) % 1) / 2)) % 1;
+            game.Run(string.Create(CultureInfo.InvariantCulture, $"bench_day.speed = 0 bench_day.day = {middle}"));
+            // The frame that takes the new hour is one of the moving kind.
+            game.Step();
+            var still = FrameCost.Measure(game, RunFrames);
+            game.Run(string.Create(CultureInfo.InvariantCulture, $"bench_day.day = {to}"));
             costs.Add(running.Ms - still.Ms);
         }
         game.Run("bench_day.speed = bench_speed");

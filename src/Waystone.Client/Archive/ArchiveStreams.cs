@@ -52,6 +52,9 @@ internal static class ArchiveStreams
         Install(outFile, output => convert(input, output));
     }
 
+    /// <summary>The plain bytes of a stream, which is scrambled with <paramref name="key"/> unless that is null; closed with it.</summary>
+    public static Stream Unscrambled(Stream source, string? key) => key is null ? source : new RC4BlurStream(source, key);
+
     public static FileStream OpenRead(string path) =>
         new(path, FileMode.Open, FileAccess.Read, FileShare.Read, PieceSize, FileOptions.SequentialScan);
 

@@ -1,11 +1,12 @@
 using Waystone.Engine.Input;
 using Waystone.Widgets.Debugging;
+using Waystone.Widgets.Text;
 
 namespace Waystone.Client.Cameras;
 
 /// <summary>
 /// A debug camera that orbits a pivot under the mouse: the left button turns it, the wheel zooms, and angles and distance follow
-/// with smoothing. It shows the frame rate in the debug GUI. Scenes carry it; no host code drives it.
+/// with smoothing. It writes the frame rate into a UI text label. Scenes carry it; no host code drives it.
 /// </summary>
 public sealed class DravikCamera : DebugGuiBehaviour
 {
@@ -34,7 +35,23 @@ public sealed class DravikCamera : DebugGuiBehaviour
     public float yVelocity = 1;
     public float zoomVelocity = 1;
 
-    private readonly FrameRateLabel _label = new();
+
+    /// <summary>The frame-rate label, which the scene sets.</summary>
+    public UILabel? fps;
+
+    /// <summary>The last measured frame rate, of every debug orbit camera.</summary>
+    public static float f_Fps;
+
+    /// <summary>The frame rate's measuring window, in seconds.</summary>
+    public float f_UpdateInterval = FrameRateLabel.Window;
+
+    /// <summary>Real time at the start of the window.</summary>
+    public float f_LastInterval;
+
+    /// <summary>Frames counted in the window.</summary>
+    public int i_Frames;
+
+    private float _shownFps = float.NaN;
 
     /// <summary>Brings the angle within one turn either way, then within the limits.</summary>
     public static float ClampAngle(float angle, float min, float max)
@@ -57,9 +74,10 @@ public sealed class DravikCamera : DebugGuiBehaviour
         // Angles read back from 0 to 360, so a camera tilted up by 20 degrees reads 340: it is brought to -180..180 first.
         y = targetY = ClampAngle(angles.X > 180 ? angles.X - 360 : angles.X, yMinLimit, yMaxLimit);
         targetDistance = distance;
+        f_LastInterval = Time.SinceStart;
     }
 
-    protected override void OnFrame() => _label.Count();
+    protected override void OnFrame() => FrameRateLabel.Count(ref i_Frames, ref f_LastInterval, f_UpdateInterval, ref f_Fps);
 
     protected override void OnLateFrame()
     {
@@ -87,5 +105,5 @@ public sealed class DravikCamera : DebugGuiBehaviour
         Transform.Position = pivot.Position + (rotation * new Vector3(0, 0, -distance)) + pivotOffset;
     }
 
-    protected override void OnDebugGui(DebugGui gui) => _label.Draw(gui);
+    protected override void OnDebugGui(DebugGui gui) => FrameRateLabel.Show(fps, f_Fps, ref _shownFps);
 }

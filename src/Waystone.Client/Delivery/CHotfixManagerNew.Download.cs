@@ -9,17 +9,16 @@ public sealed partial class CHotfixManagerNew
 {
     private const string LogPrefix = "@@@@@hotfix_mgr =============== ";
     private const int ParallelDownloads = 3;
+    /// <summary>
+    /// How long a file may keep silent, which is also what any request may (<see cref="WebSystem.StallLimit"/>), and what a file may
+    /// take besides the time of its listed size at the slowest rate taken (<see cref="TransferPace.SlowestRate"/>). Thirty seconds
+    /// for the whole of a large file would cut it at every try, for ever.
+    /// </summary>
     private const int FileTimeoutSeconds = 30;
 
     /// <summary>The pause after a file's first failure, doubled after each further one up to the longest.</summary>
     private const float FirstRetrySeconds = 1;
     private const float LongestRetrySeconds = 30;
-
-    /// <summary>
-    /// How many times in a row a file may come too long, or as a zip past its bound, before the update ends. Bytes that pass their
-    /// digest come the same at every try, and a list whose size is too small is no fault of the way.
-    /// </summary>
-    private const int MostRefusals = 3;
 
     private Queue<HotfixFile> m_notDownQueue = [];
     private int _fileCount;
@@ -64,28 +63,31 @@ public sealed partial class CHotfixManagerNew
                 }
             }
         }
-        FetchWhatDiffers([.. files.Values]);
+        yield return Wait.For(FetchWhatDiffers([.. files.Values]));
     }
 
-    private void FetchWhatDiffers(List<HotfixFile> files)
+    private IEnumerator<Wait> FetchWhatDiffers(List<HotfixFile> files)
     {
         if (files.Count == 0)
         {
             GiveUp("检测不到热更资源");
-            return;
+            yield break;
         }
         if (files.FirstOrDefault(file => file.md5 == HotfixFile.NoDigest) is { } unverifiable)
         {
             DB.LogError($"{LogPrefix}The file list gives no MD5 for {unverifiable.url}");
             Fail(HotfixError.HotfixDataError);
-            return;
+            yield break;
         }
-        m_notDownQueue = new(files.Where(file => !IsPresent(file)).OrderBy(file => file.resource != HotfixResource.lua));
+        // Each file on the disk is read whole for its digest, which no frame could wait for.
+        var missing = Task.Run(() => files.Where(file => !IsPresent(file)).ToList());
+        yield return Wait.For(missing);
+        m_notDownQueue = new(missing.GetAwaiter().GetResult().OrderBy(file => file.resource != HotfixResource.lua));
         if (m_notDownQueue.Count == 0)
         {
             DB.Log("所有资源本地都已存在");
             OnEnterGame();
-            return;
+            yield break;
         }
 
         (_fileCount, _writtenCount) = (m_notDownQueue.Count, 0);
@@ -105,7 +107,6 @@ public sealed partial class CHotfixManagerNew
     {
         while (m_notDownQueue.TryDequeue(out var file))
         {
-            var refusals = 0;
             for (var pause = FirstRetrySeconds; ; pause = Math.Min(pause * 2, LongestRetrySeconds))
             {
                 // Also the point at which a routine stops once the update has ended.
@@ -116,7 +117,8 @@ public sealed partial class CHotfixManagerNew
                     yield break;
                 }
                 // Into a file and no further than the list's size: a server may announce, or send, any number of bytes.
-                using var request = WebRequest.Download(file.url, staged, file.size, FileTimeoutSeconds, new CertHandler());
+                var deadline = FileTimeoutSeconds + ((float)file.size / TransferPace.SlowestRate);
+                using var request = WebRequest.Download(file.url, staged, file.size, deadline, new CertHandler());
                 yield return Wait.For(request);
                 var install = request.Error.Length == 0 ? Task.Run(() => Install(file, staged)) : null;
                 if (install is not null)
@@ -126,12 +128,6 @@ public sealed partial class CHotfixManagerNew
                 if (Receive(file, request, install))
                 {
                     break;
-                }
-                refusals = IsPastBound(request, install) ? refusals + 1 : 0;
-                if (refusals == MostRefusals)
-                {
-                    Refuse(file, $"It has been refused {MostRefusals} times in a row as longer than the list allows.");
-                    yield break;
                 }
                 if (install is null)
                 {
@@ -165,10 +161,6 @@ public sealed partial class CHotfixManagerNew
         }
     }
 
-    /// <summary>A body longer than the list's size, or a zip that would unpack past its bound.</summary>
-    private static bool IsPastBound(WebRequest request, Task<bool>? install) =>
-        request.IsTooLong || install?.Exception?.InnerException is UnpackLimitException;
-
     private static void Discard(string staged)
     {
         try
@@ -196,15 +188,16 @@ public sealed partial class CHotfixManagerNew
     }
 
     /// <summary>
-    /// False when the file has to be fetched again. A disk that cannot take the file ends the update: fetched again, the file would
-    /// only fail again, and start-up would wait behind the bar for ever. Anything wrong with the bytes themselves (a wrong digest, a
-    /// body past the list's size, a zip that unpacks past its bound) is a failed attempt, since the server may mend it or a proxy may
-    /// have spoilt it on the way.
+    /// False when the file has to be fetched again, or the update has ended. A disk that cannot take the file ends the update: fetched
+    /// again, the file would only fail again, and start-up would wait behind the bar for ever. So does a zip that would unpack past
+    /// its bound, since its bytes have passed the list's MD5 and so would come the same at every try. Anything else wrong with the
+    /// bytes (a wrong digest, a body past the list's size) is a failed attempt, since the server may mend it or a proxy may have
+    /// spoilt it on the way.
     /// </summary>
     private bool Receive(HotfixFile file, WebRequest request, Task<bool>? install)
     {
         var failure = install?.Exception?.InnerException;
-        if (request.IsStorageError || failure is IOException or UnauthorizedAccessException)
+        if (request.IsStorageError || failure is IOException or UnauthorizedAccessException or UnpackLimitException)
         {
             Refuse(file, failure?.Message ?? request.Error);
             return false;
@@ -223,8 +216,8 @@ public sealed partial class CHotfixManagerNew
     }
 
     /// <summary>
-    /// The disk refuses the file (full, or a folder in the file's place), or the file keeps coming past its bound: either way it would
-    /// only be fetched again and again.
+    /// The disk refuses the file (full, or a folder in the file's place), or the list vouches for a zip past its bound: either way it
+    /// would only be fetched again and again.
     /// </summary>
     private void Refuse(HotfixFile file, string reason)
     {

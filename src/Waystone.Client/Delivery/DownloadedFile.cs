@@ -20,23 +20,25 @@ internal static class DownloadedFile
     /// </summary>
     public const long MostUnpackedPerPacked = 100;
 
+    /// <summary>Ends the name of the folder beside a hot update's zip into which it is unpacked before its files move into place.</summary>
+    public const string UnpackingSuffix = ".unpacking";
+
     /// <summary>
-    /// Replaces a file with that of a hot update, which has been fetched into <paramref name="staged"/>. A zip that is damaged inside,
+    /// Replaces a file with that of a hot update, which has been fetched into <paramref name="staged"/>. A zip is unpacked whole before
+    /// any of its files takes its place, so that a failure leaves the installed files as they were. A zip that is damaged inside,
     /// or locked with another key, is logged and kept all the same: its bytes are those that the list vouches for, so it would come
     /// the same at every fetch.
     /// </summary>
     /// <exception cref="UnpackLimitException">It is a zip that unpacks past its bound. Nothing of it is written.</exception>
-    /// <exception cref="IOException">The disk takes it not.</exception>
+    /// <exception cref="IOException">The disk takes it not, or has less room than its files need. Nothing of it is installed.</exception>
     public static void Replace(string path, string staged, string zipPassword)
     {
         if (IsZip(path))
         {
-            // An older zip of this name would vouch for files that are about to change.
-            DeleteIfPresent(path);
             using var zip = File.OpenRead(staged);
             try
             {
-                Unzip(path, zip, zipPassword);
+                UnzipStaged(path, zip, zipPassword);
             }
             catch (InvalidDataException damage)
             {
@@ -70,7 +72,7 @@ internal static class DownloadedFile
             {
                 Unzip(path, MemoryMarshal.TryGetArray(content, out var array)
                     ? new MemoryStream(array.Array!, array.Offset, array.Count, writable: false)
-                    : new MemoryStream(content.ToArray()), password: null);
+                    : new MemoryStream(content.ToArray()), password: null, Path.GetDirectoryName(path)!);
             }
             catch (InvalidDataException)
             {
@@ -109,13 +111,74 @@ internal static class DownloadedFile
         }
     }
 
-    private static void Unzip(string path, Stream content, string? password)
+    /// <summary>
+    /// Unpacks into a folder of its own beside the zip, and moves the files into place only once all of them are whole, so that damage
+    /// halfway through, or a disk that fills, installs none of them.
+    /// </summary>
+    private static void UnzipStaged(string path, Stream content, string password)
+    {
+        var unpacking = path + UnpackingSuffix;
+        DeleteFolderIfPresent(unpacking);
+        try
+        {
+            Unzip(path, content, password, unpacking);
+            var moves = Moves(unpacking, Path.GetDirectoryName(path)!);
+            // An older zip of this name would vouch for files that are about to change.
+            DeleteIfPresent(path);
+            foreach (var (from, to) in moves)
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+                File.Move(from, to, overwrite: true);
+            }
+        }
+        finally
+        {
+            DeleteFolderIfPresent(unpacking);
+        }
+    }
+
+    /// <summary>
+    /// Where each unpacked file goes: renames within one file system, which take no room and no time to speak of. A folder where a
+    /// file should go, or a file where a folder should, is found before any file has moved.
+    /// </summary>
+    /// <exception cref="IOException">Something else stands where a file or its folder should go.</exception>
+    private static List<(string From, string To)> Moves(string from, string to)
+    {
+        List<(string, string)> moves = [];
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Join(to, Path.GetRelativePath(from, file));
+            if (Directory.Exists(target))
+            {
+                throw new IOException($"A folder stands where {target} should go.");
+            }
+            for (var folder = Path.GetDirectoryName(target)!; folder.Length > to.Length; folder = Path.GetDirectoryName(folder)!)
+            {
+                if (File.Exists(folder))
+                {
+                    throw new IOException($"A file stands where the folder {folder} should go.");
+                }
+            }
+            moves.Add((file, target));
+        }
+        return moves;
+    }
+
+    private static void DeleteFolderIfPresent(string path)
+    {
+        if (Directory.Exists(path))
+        {
+            Directory.Delete(path, recursive: true);
+        }
+    }
+
+    private static void Unzip(string path, Stream content, string? password, string folder)
     {
         bool isWritten;
         try
         {
             var limit = content.Length > long.MaxValue / MostUnpackedPerPacked ? long.MaxValue : content.Length * MostUnpackedPerPacked;
-            isWritten = UtilityZip.UnzipFile(content, Path.GetDirectoryName(path)!, password, limit);
+            isWritten = UtilityZip.UnzipFile(content, folder, password, limit);
         }
         catch (Exception failure) when (failure is not UnpackLimitException)
         {

@@ -44,7 +44,7 @@ public static class AndroidUtil
         });
     }
 
-    /// <summary>In percent; -1 when it is not known.</summary>
+    /// <summary>In percent; -1 when it is not known. An empty battery is 0, which is known.</summary>
     public static int GetBatteryLevel()
     {
         using var context = GetContext();
@@ -52,7 +52,7 @@ public static class AndroidUtil
         using var state = context?.Call<NativeObject?>("registerReceiver", null, filter);
         var level = state?.Call<int>("getIntExtra", "level", 0) ?? 0;
         var scale = state?.Call<int>("getIntExtra", "scale", 0) ?? 0;
-        return level < 1 || scale < 1 ? -1 : level * 100 / scale;
+        return level < 0 || scale < 1 ? -1 : level * 100 / scale;
     }
 
     /// <summary>Whether this is an emulator, as any x86 machine is. It is tested once.</summary>

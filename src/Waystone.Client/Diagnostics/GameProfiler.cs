@@ -58,7 +58,7 @@ public sealed class GameProfiler : Component
     /// <summary>Power saving: samples are still taken, but no event is sent.</summary>
     public bool isEnergyCons;
 
-    /// <summary>Low samples are recorded: each in <see cref="mLogList"/>, every second one in the profiler log file as well.</summary>
+    /// <summary>Low samples are recorded: each in the run's list of samples, every second one in the profiler log file as well.</summary>
     public bool isOpenRecord;
 
     /// <summary>The frame-rate overlay is shown.</summary>
@@ -100,6 +100,7 @@ public sealed class GameProfiler : Component
     private const string UiRoot = "UI Root";
     private const string MaskName = "MaskPanel";
     private const int MaskDepth = 500;
+    private const int MaskRenderQueue = 5000;
     private const int MaskSide = 4000;
     private const string ReporterName = "Reporter";
     private const string InspectorName = "HierarchyInspector";
@@ -108,10 +109,12 @@ public sealed class GameProfiler : Component
     public static GameProfiler? Instance { get; private set; }
 
     /// <summary>[0]: every player of the main space; [1]: those on the layers 14 and 18. Counted by <see cref="GetPlayerCount"/>.</summary>
+    [ScriptHidden]
     public static List<int> countPlayer { get; } = [0, 0];
 
     /// <summary>One line for each recorded sample of the run: its date and time, "  ", the rate with two decimals, "/", the first
     /// threshold, "|" and the rate in full.</summary>
+    [ScriptHidden]
     public List<string> mLogList { get; } = [];
 
     public static void SetFogEnable(bool enable) => Atmosphere.Current.Fog = enable;
@@ -202,7 +205,7 @@ public sealed class GameProfiler : Component
     public bool FeaturesActiveGet(ForwardRendererType type, string name) =>
         DataOf(type) is { } data && RenderFeature.KindNamed(name ?? "") is { } kind && data.Find(kind) is { Active: true };
 
-    /// <summary>Counts the players of the main space into <see cref="countPlayer"/>, which it returns.</summary>
+    /// <summary>Counts the players of the main space: [0] all of them, [1] those on the layers 14 and 18. The same list each time.</summary>
     public static List<int> GetPlayerCount()
     {
         (countPlayer[0], countPlayer[1]) = (0, 0);
@@ -340,7 +343,8 @@ public sealed class GameProfiler : Component
             return;
         }
         var mask = new SceneObject(MaskName, root.Transform);
-        mask.AddComponent<UIPanel>().Depth = MaskDepth;
+        var panel = mask.AddComponent<UIPanel>();
+        (panel.Depth, panel.StartingRenderQueue) = (MaskDepth, MaskRenderQueue);
         var cover = new SceneObject("Widget", mask.Transform).AddComponent<UIInvisibleWidget>();
         (cover.width, cover.height) = (MaskSide, MaskSide);
         cover.Owner.AddComponent<BoxCollider>().Size = new Vector3(MaskSide, MaskSide, 1);

@@ -125,15 +125,19 @@ public sealed partial class CEfxManager
     }
 
     /// <summary>
-    /// The effect for what a load has answered. The loader has already tried the default, so a miss is final: null, with one error
-    /// line that names the default that failed too, or the effect asked for when no default is set.
+    /// The effect for what a load has answered. The loader has already tried the default, so a miss is final: null, with an error
+    /// line that names the default that failed too. Where no default is set, the loader's own line has named the effect asked for,
+    /// and one line is enough.
     /// </summary>
     private FXController? Receive(string name, SceneObject? loaded)
     {
         if (loaded is null)
         {
             var fallback = CDefaultAssetManager.getInstance().ReplaceToDefault(name);
-            Log.Error("efx no find:" + (fallback.Length > 0 ? fallback : name));
+            if (fallback.Length > 0 && fallback != name)
+            {
+                Log.Error("efx no find:" + fallback);
+            }
             return null;
         }
 

@@ -69,7 +69,7 @@ internal static class ProcessStatics
         typeof(Rendering.ImageEffects.RadialBlurEffect), typeof(Rendering.ImageEffects.CCameraGrey),
         typeof(Rendering.DepthOfField.DepthFieldManager), typeof(Rendering.DepthOfField.DepthObject),
         typeof(Rendering.ProjectedShadow.LightShadowMap), typeof(Rendering.Capture.BlurManagerUI), typeof(Rendering.Capture.CScreenShot),
-        typeof(ProfilerStats), typeof(PowerStats), typeof(SceneTestStart),
+        typeof(ProfilerStats), typeof(PowerStats), typeof(SceneTestStart), typeof(ExampleCameraShow), typeof(DravikCamera),
     ];
 
     private static readonly Type[] Unchanging =

@@ -37,14 +37,18 @@ public sealed class AssetArchive : EngineObject
         {
             return null;
         }
-        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0, FileOptions.SequentialScan);
-        return Open(file, file.Length, path);
+        return Open(() => new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0, FileOptions.SequentialScan),
+            new FileInfo(path).Length, path);
     }
 
-    /// <summary>Opens an archive within the call, reading no more of the stream than it takes to find the archive unsound.</summary>
+    /// <summary>
+    /// Opens an archive within the call, reading no more of the stream than it takes to find the archive unsound, and holding no
+    /// more of a long one than <see cref="ArchiveFile.LongestReadAtOnce"/> until it is known good.
+    /// </summary>
+    /// <param name="open">Opens the stream at its start, once or twice; each is closed here.</param>
     /// <param name="length">What the stream holds.</param>
     /// <param name="origin">The path or address to name when the bytes are no sound archive.</param>
-    public static AssetArchive? Open(Stream source, long length, string origin) => new ArchiveOpening(source, length, origin).Finish();
+    public static AssetArchive? Open(Func<Stream> open, long length, string origin) => new ArchiveOpening(open, length, origin).Finish();
 
     /// <param name="origin">The path or address to name when the bytes are no sound archive.</param>
     public static AssetArchive? Open(byte[] bytes, string origin) => new ArchiveOpening(bytes, origin).Finish();

@@ -6,6 +6,9 @@ namespace Waystone.Engine.Graphics;
 [StructLayout(LayoutKind.Sequential)]
 public readonly record struct BoneWeights(Vector4 Weights, ushort Bone0, ushort Bone1 = 0, ushort Bone2 = 0, ushort Bone3 = 0)
 {
+    /// <summary>The bones that can move one vertex: the places of a vertex that skinning reads.</summary>
+    public const int Places = 4;
+
     /// <summary>How many of the four places are in use, counting up to the last that has weight.</summary>
     public int Influences => Weights.W != 0 ? 4 : Weights.Z != 0 ? 3 : Weights.Y != 0 ? 2 : 1;
 

@@ -44,6 +44,18 @@ public static class QualitySettings
         set => RenderSystem.Current.TextureLimit = Math.Clamp(value, 0, 15);
     }
 
+    /// <summary>The display's blanks that each shown picture waits for: 0 shows it at once, 1 waits for the next blank.</summary>
+    public static int VSyncCount => Platform.Window.SwapInterval;
+
+    /// <summary>How many bones move one vertex of a skinned mesh, by the usual names of the modes.</summary>
+    public static string SkinWeights => BoneWeights.Places switch
+    {
+        1 => "OneBone",
+        2 => "TwoBones",
+        4 => "FourBones",
+        _ => "Unlimited",
+    };
+
     /// <summary>
     /// The settings of a level: at first its resource, or defaults when there is none. The pipeline reads them in every frame,
     /// so a change, or assigning them again after a change, shows in the next one.

@@ -5,11 +5,16 @@ namespace Waystone.Engine.Graphics;
 
 /// <summary>
 /// Values and keywords for shaders, by name. A draw asks its own set first, then its material, then <see cref="Drawing.Globals"/>.
-/// Setting a name that the set already holds allocates nothing. A name that it lacks reads as zero or none.
+/// Setting a name that the set already holds allocates nothing, nor does filling a cleared set again as before. A name that it lacks
+/// reads as zero or none.
 /// </summary>
 public sealed class ShaderValues
 {
     private readonly Dictionary<int, ShaderValue> _values = [];
+
+    // The arrays of matrices and floats that a clear let go, for the next values of their size: a set that is cleared and filled
+    // each frame, as the pooled sets of a command buffer are, would otherwise make them anew each time.
+    private readonly List<float[]> _spare = [];
 
     public bool IsEmpty => _values.Count == 0;
 
@@ -56,7 +61,17 @@ public sealed class ShaderValues
 
     public void Remove(ShaderName name) => _values.Remove(name.Id);
 
-    public void Clear() => _values.Clear();
+    public void Clear()
+    {
+        foreach (var value in _values.Values)
+        {
+            if (value.Reference is float[] floats)
+            {
+                _spare.Add(floats);
+            }
+        }
+        _values.Clear();
+    }
 
     /// <summary>Takes every value of <paramref name="other"/>, and keeps those that it lacks.</summary>
     public void Add(ShaderValues other)
@@ -110,8 +125,29 @@ public sealed class ShaderValues
     private void Store(int id, ShaderValueKind kind, ReadOnlySpan<float> values)
     {
         ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_values, id, out _);
-        var storage = slot.Reference is float[] held && held.Length >= values.Length ? held : new float[values.Length];
+        var storage = slot.Reference is float[] held && held.Length >= values.Length ? held : Spare(values.Length);
         values.CopyTo(storage);
         slot = new ShaderValue(kind, new Vector4(values.Length), storage);
+    }
+
+    /// <summary>The smallest spare array that holds <paramref name="length"/> floats, or a new one.</summary>
+    private float[] Spare(int length)
+    {
+        var best = -1;
+        for (var i = 0; i < _spare.Count; i++)
+        {
+            if (_spare[i].Length >= length && (best < 0 || _spare[i].Length < _spare[best].Length))
+            {
+                best = i;
+            }
+        }
+        if (best < 0)
+        {
+            return new float[length];
+        }
+        var found = _spare[best];
+        _spare[best] = _spare[^1];
+        _spare.RemoveAt(_spare.Count - 1);
+        return found;
     }
 }

@@ -72,7 +72,8 @@ public abstract class CapsuleShape : Collider
         return closest - MathF.Sqrt(((radius * radius) - clearance) / direction.LengthSquared());
     }
 
-    private (Vector3 Center, Vector3 Axis, float HalfSpine, float Radius) InWorld()
+    /// <summary>The capsule in the world: its centre, the unit axis of its spine, half the spine's length and its radius.</summary>
+    internal (Vector3 Center, Vector3 Axis, float HalfSpine, float Radius) InWorld()
     {
         ref readonly var placement = ref Transform.LocalToWorld;
         var up = placement.Y.AsVector3();

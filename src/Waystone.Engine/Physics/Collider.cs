@@ -1,6 +1,11 @@
+using Waystone.Engine.Scenes.Authoring;
+
 namespace Waystone.Engine.Physics;
 
-/// <summary>A shape that <see cref="Rays"/> meet while it is enabled on an active object. It neither pushes nor is pushed.</summary>
+/// <summary>
+/// A shape that <see cref="Rays"/> meet while it is enabled on an active object. It neither pushes nor is pushed. Marked as a
+/// trigger, it also tells when a <see cref="CharacterController"/> comes into it and goes out again.
+/// </summary>
 public abstract class Collider : Component
 {
     private Matrix4x4 _worldToLocal;
@@ -8,6 +13,35 @@ public abstract class Collider : Component
 
     private protected Collider()
     {
+    }
+
+    /// <summary>Raised after the frame's movement, with the character controller that has come to overlap this trigger.</summary>
+    public event Action<CharacterController>? Entered;
+
+    /// <summary>Raised when a character controller that was inside no longer overlaps, or it or this trigger went away.</summary>
+    public event Action<CharacterController>? Exited;
+
+    /// <summary>Whether this shape tells of character controllers that come into it. Rays still meet it by its layer.</summary>
+    [Authored]
+    public bool IsTrigger
+    {
+        get;
+        set
+        {
+            if (field == value)
+            {
+                return;
+            }
+            if (IsRunning)
+            {
+                TriggerSystem.Current.Remove(this);
+            }
+            field = value;
+            if (IsRunning)
+            {
+                TriggerSystem.Current.Add(this);
+            }
+        }
     }
 
     /// <summary>A box along the world's axes that holds the shape.</summary>
@@ -44,13 +78,22 @@ public abstract class Collider : Component
     {
         ColliderIndex.Current.Add(this);
         Transform.Moved += Changed;
+        if (IsTrigger || this is CharacterController)
+        {
+            TriggerSystem.Current.Add(this);
+        }
     }
 
     protected sealed override void OnDisable()
     {
         Transform.Moved -= Changed;
         ColliderIndex.Current.Remove(this);
+        TriggerSystem.Running?.Remove(this);
     }
+
+    internal void TellEntered(CharacterController mover) => Entered?.Invoke(mover);
+
+    internal void TellExited(CharacterController mover) => Exited?.Invoke(mover);
 
     /// <summary>Stores one of the values that make up the shape.</summary>
     private protected void Reshape<T>(ref T stored, T value)

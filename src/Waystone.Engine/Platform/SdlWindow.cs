@@ -49,11 +49,16 @@ internal sealed unsafe class SdlWindow : IGlContext
 
         // The loop paces itself, and waiting for the display as well would halve the rate whenever a frame is late.
         SDL_GL_SetSwapInterval(0);
+        int interval;
+        SwapInterval = SDL_GL_GetSwapInterval(&interval) ? interval : 0;
         Device = new GlDevice(this);
         Device.Worker = StartWorker();
     }
 
     public DisplayMode Mode { get; }
+
+    /// <summary>The display's blanks that each shown picture waits for, as the driver took the request; 0 waits for none.</summary>
+    public int SwapInterval { get; }
 
     public SDL_Window* Handle { get; }
 

@@ -19,6 +19,9 @@ public sealed unsafe class Window : EngineSystem<Window>
     /// <summary>The native window, if the player can see one.</summary>
     internal static SdlWindow? Shown => Running?._native is { Mode: DisplayMode.Window } shown ? shown : null;
 
+    /// <summary>The display's blanks that each shown picture waits for: 0 off screen, where nothing waits for a display.</summary>
+    public static int SwapInterval => Shown?.SwapInterval ?? 0;
+
     /// <summary>Starts drawing. Harmless when the run draws already.</summary>
     /// <exception cref="DisplayException">There is no display, or none with OpenGL 4.3.</exception>
     public static void Open(DisplayMode mode)

@@ -381,7 +381,7 @@ public sealed class DebugGui
     {
         var padding = style?.Padding ?? Vector2.Zero;
         var corner = _groups.Count == 0 ? Vector2.Zero : _groups[^1].Origin + _groups[^1].Cursor;
-        var background = style is { Background.A: > 0 } ? _geometry.Reserve(GlyphSheet.Current.Texture) : -1;
+        var background = style is { Background.A: > 0 } ? _geometry.Reserve(texture: null) : -1;
         _groups.Add(GuiGroup.At(corner + padding, horizontal, Spacing) with { Background = background, Style = style });
     }
 
@@ -396,7 +396,7 @@ public sealed class DebugGui
         var area = new Rect(group.Origin.X - padding.X, group.Origin.Y - padding.Y, group.Extent.X + (2 * padding.X), group.Extent.Y + (2 * padding.Y));
         if (group is { Background: >= 0, Style: { } style })
         {
-            _geometry.Set(group.Background, area, GlyphSheet.Current.SolidUv, style.Background, CurrentClip);
+            _geometry.Set(group.Background, area, default, style.Background, CurrentClip);
         }
         _groups.RemoveAt(_groups.Count - 1);
         if (_groups.Count > 0)
@@ -420,7 +420,7 @@ public sealed class DebugGui
         var fill = hot && style.HoverBackground.A > 0 ? style.HoverBackground : style.Background;
         if (fill.A > 0)
         {
-            _geometry.Add(GlyphSheet.Current.Texture, area, GlyphSheet.Current.SolidUv, fill, CurrentClip);
+            _geometry.Add(texture: null, area, default, fill, CurrentClip);
         }
     }
 

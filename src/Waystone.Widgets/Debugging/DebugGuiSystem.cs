@@ -9,7 +9,8 @@ namespace Waystone.Widgets.Debugging;
 public sealed class DebugGuiSystem : EngineSystem<DebugGuiSystem>
 {
     private readonly List<DebugGuiBehaviour> _members = [];
-    private readonly List<(Mesh Mesh, Material Material)> _draws = [];
+    // For each run: its mesh, and a material for a texture and one for plain colour.
+    private readonly List<(Mesh Mesh, Material Picture, Material Plain)> _draws = [];
     private readonly CommandBuffer _commands = new("Debug GUI");
 
     public DebugGuiSystem()
@@ -33,10 +34,11 @@ public sealed class DebugGuiSystem : EngineSystem<DebugGuiSystem>
 
     protected override void OnStop()
     {
-        foreach (var (mesh, material) in _draws)
+        foreach (var (mesh, picture, plain) in _draws)
         {
             mesh.DestroyNow();
-            material.DestroyNow();
+            picture.DestroyNow();
+            plain.DestroyNow();
         }
     }
 
@@ -81,10 +83,11 @@ public sealed class DebugGuiSystem : EngineSystem<DebugGuiSystem>
         {
             if (i == _draws.Count)
             {
-                _draws.Add((new Mesh { Name = "Debug GUI" }, new Material(WidgetShaders.Current.Picture) { Name = "Debug GUI" }));
+                _draws.Add((new Mesh { Name = "Debug GUI" }, new Material(WidgetShaders.Current.Picture) { Name = "Debug GUI" },
+                    new Material(WidgetShaders.Current.Color) { Name = "Debug GUI plain" }));
             }
             var (texture, first, quads) = geometry.RunAt(i);
-            var (mesh, material) = _draws[i];
+            var (mesh, picture, plain) = _draws[i];
             if (mesh.VertexCount != quads * 4)
             {
                 mesh.SetQuads(quads);
@@ -93,8 +96,11 @@ public sealed class DebugGuiSystem : EngineSystem<DebugGuiSystem>
             mesh.SetPositions(geometry.Positions.Slice(start, count));
             mesh.SetUvs(geometry.Uvs.Slice(start, count));
             mesh.SetColors(geometry.Colors.Slice(start, count));
-            material.MainTexture = texture;
-            _commands.DrawMesh(mesh, placement, material);
+            if (texture is not null)
+            {
+                picture.MainTexture = texture;
+            }
+            _commands.DrawMesh(mesh, placement, texture is null ? plain : picture);
         }
         _commands.Execute();
     }

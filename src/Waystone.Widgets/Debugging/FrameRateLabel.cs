@@ -1,42 +1,46 @@
 using System.Globalization;
+using Waystone.Widgets.Text;
 
 namespace Waystone.Widgets.Debugging;
 
 /// <summary>
-/// The frame rate over windows of half a second, shown as "FPS:" with two decimals: green above 50, yellow above 40, else red.
+/// The frame-rate label that scene cameras carry: frames counted over windows of real time, written into a UI text label as "FPS:"
+/// with two decimals, green above 50 frames a second, yellow above 40, else red.
 /// </summary>
-public sealed class FrameRateLabel
+public static class FrameRateLabel
 {
-    private const float Window = 0.5f;
+    /// <summary>The usual measuring window, in seconds.</summary>
+    public const float Window = 0.5f;
 
-    private readonly GuiStyle _style = new();
-    private float _started = float.NaN;
-    private int _frames;
-    private string _text = "FPS:0.00";
-
-    /// <summary>The last measured rate.</summary>
-    public float Rate { get; private set; }
-
-    /// <summary>Counts this frame, and measures when a window is over.</summary>
-    public void Count()
+    /// <summary>
+    /// Counts this frame in the window that began at <paramref name="windowStart"/>; once the window is over, sets the rate it
+    /// measured and begins the next window now.
+    /// </summary>
+    public static void Count(ref int frames, ref float windowStart, float window, ref float rate)
     {
         var now = Time.SinceStart;
-        if (float.IsNaN(_started))
+        frames++;
+        if (now > windowStart + window)
         {
-            _started = now;
-        }
-        _frames++;
-        if (now > _started + Window)
-        {
-            Rate = _frames / (now - _started);
-            (_frames, _started) = (0, now);
-            _text = "FPS:" + Rate.ToString("F2", CultureInfo.InvariantCulture);
+            rate = frames / (now - windowStart);
+            (frames, windowStart) = (0, now);
         }
     }
 
-    public void Draw(DebugGui gui)
+    public static Color ColorOf(float rate) => rate > 50 ? new Color(0, 1, 0) : rate > 40 ? new Color(1, 1, 0) : new Color(1, 0, 0);
+
+    /// <summary>
+    /// Writes the rate into the label, if there is one. <paramref name="shown"/> keeps the rate it shows, so that a label is written,
+    /// and its text made, only when the rate changes.
+    /// </summary>
+    public static void Show(UILabel? label, float rate, ref float shown)
     {
-        _style.TextColor = _style.HoverTextColor = Rate > 50 ? new Color(0, 1, 0) : Rate > 40 ? new Color(1, 1, 0) : new Color(1, 0, 0);
-        gui.Label(_text, style: _style);
+        if (label.OrNull() is not { } text || (rate == shown && text.text.Length > 0))
+        {
+            return;
+        }
+        shown = rate;
+        text.color = ColorOf(rate);
+        text.text = "FPS:" + rate.ToString("F2", CultureInfo.InvariantCulture);
     }
 }

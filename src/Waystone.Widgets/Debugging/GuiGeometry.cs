@@ -3,19 +3,23 @@ using Waystone.Engine.Graphics;
 
 namespace Waystone.Widgets.Debugging;
 
-/// <summary>The quads of one pass, in drawing order, as runs that share a texture. Kept from pass to pass so that none allocates.</summary>
+/// <summary>
+/// The quads of one pass, in drawing order, as runs that share a texture, or that have none and are plain colour. Kept from pass to
+/// pass so that none allocates.
+/// </summary>
 internal sealed class GuiGeometry
 {
     private readonly List<Vector3> _positions = [];
     private readonly List<Vector2> _uvs = [];
     private readonly List<ByteColor> _colors = [];
-    private readonly List<(Texture Texture, int FirstQuad, int Quads)> _runs = [];
+    private readonly List<(Texture? Texture, int FirstQuad, int Quads)> _runs = [];
 
     public int RunCount => _runs.Count;
 
     public int QuadCount => _positions.Count / 4;
 
-    public (Texture Texture, int FirstQuad, int Quads) RunAt(int index) => _runs[index];
+    /// <summary>A run's quads; without a texture they are plain colour.</summary>
+    public (Texture? Texture, int FirstQuad, int Quads) RunAt(int index) => _runs[index];
 
     public ReadOnlySpan<Vector3> Positions => CollectionsMarshal.AsSpan(_positions);
 
@@ -32,15 +36,16 @@ internal sealed class GuiGeometry
     }
 
     /// <summary>Adds a quad cut to the clip; nothing when none of it is left.</summary>
+    /// <param name="texture">None for plain colour.</param>
     /// <param name="uv">Its origin is at the quad's top left; its size may be negative.</param>
-    public void Add(Texture texture, Rect area, Rect uv, Color color, Rect? clip)
+    public void Add(Texture? texture, Rect area, Rect uv, Color color, Rect? clip)
     {
         var index = Reserve(texture);
         Set(index, area, uv, color, clip);
     }
 
     /// <summary>Adds an empty quad to be filled in later, under what comes after it.</summary>
-    public int Reserve(Texture texture)
+    public int Reserve(Texture? texture)
     {
         if (_runs is not [.., var last] || last.Texture != texture)
         {

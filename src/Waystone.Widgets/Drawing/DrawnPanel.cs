@@ -51,7 +51,10 @@ internal sealed class DrawnPanel(UIPanel panel)
         }
     }
 
-    /// <summary>Hands the calls to the renderer, in queues from <paramref name="renderQueue"/> upward.</summary>
+    /// <summary>
+    /// Hands the calls to the renderer, in queues upward from <paramref name="renderQueue"/>, or from the panel's starting queue when
+    /// it has one.
+    /// </summary>
     public void Draw(ref int renderQueue)
     {
         var changed = _needsBatching || NeedsSorting;
@@ -60,6 +63,7 @@ internal sealed class DrawnPanel(UIPanel panel)
             Batch();
         }
         var (placement, clips) = (_view.Grid.Snapped(panel.Transform, _camera), PanelClip.Around(panel));
+        renderQueue = panel.StartingRenderQueue ?? renderQueue;
         QueueBehind = renderQueue - 1;
         foreach (var call in Calls)
         {

@@ -26,6 +26,13 @@ public class UIPanel : AnchoredRect
         }
     }
 
+    /// <summary>
+    /// The render queue that its first draw call takes, so that it draws in front of what has a lower queue whatever the panels
+    /// behind it hold; the panels in front of it go on from its last. Null goes on from the panel behind.
+    /// </summary>
+    [Authored]
+    public int? StartingRenderQueue { get; set; }
+
     [Authored]
     public override float alpha { get; set => field = Scalar.Saturate(value); } = 1;
 

@@ -7,6 +7,9 @@ internal sealed class WidgetShaders : EngineSystem<WidgetShaders>
 {
     public Shader? Picture => field ??= Shader.Find("Widgets/Picture");
 
+    /// <summary>Like <see cref="Picture"/> without a texture: plain colour, which costs a rasteriser less for each pixel.</summary>
+    public Shader? Color => field ??= Shader.Find("Widgets/Color");
+
     /// <summary>Like <see cref="Picture"/>, but draws a black tint as greyscale.</summary>
     public Shader? Sprite => field ??= Shader.Find("Widgets/Sprite");
 

@@ -1,3 +1,4 @@
+using Waystone.Client.Archive;
 using Waystone.Client.Delivery;
 using Waystone.Client.Foundation;
 using Waystone.Client.Tests.UI;
@@ -59,6 +60,20 @@ public sealed class HotUpdateTests : IDisposable
         game.Run("GameData.getInstance():Save('miniVersion', 2)");
         Assert.Equal("done", Update(game));
         Assert.Equal(("2", 1), (Stored("miniVersion"), _server.CountOf("all.zip")));
+    }
+
+    [Fact]
+    public void Files_already_present_are_checked_beside_the_frames()
+    {
+        var large = new byte[96 << 20];
+        new Random(4).NextBytes(large);
+        _server.Offer("1|1B|3|1||1");
+        _server.PutUpdate(3, ("assets/large.ab", large), ("assets/a.ab", New));
+        using var game = TestGame.Start(_server.Game(new GameSetup { Persistent = { ["assets/large.ab"] = large } }));
+
+        Assert.Equal("done", Update(game));
+
+        Assert.Equal((0, 1), (_server.CountOf("/large.ab"), _server.CountOf("/a.ab")));
     }
 
     [Theory]
@@ -147,23 +162,58 @@ public sealed class HotUpdateTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_file_past_its_listed_size_is_refused_as_it_comes_and_fetched_again(bool isAnnounced)
+    public void A_file_past_its_listed_size_is_refused_as_it_comes_and_fetched_again_without_limit(bool isAnnounced)
     {
+        const int Refusals = 4;
         _server.Offer("1|1B|3|1||1");
         _server.PutUpdate(3, ("assets/a.ab", New));
-        _server.Spoil("/a.ab", request =>
+        _server.Spoil("/a.ab", Enumerable.Repeat<Action<LoopbackRequest>>(request =>
         {
             request.Peer.Send(isAnnounced
                 ? "HTTP/1.1 200 OK\r\nContent-Length: 5000000000\r\n\r\n"
                 : "HTTP/1.1 200 OK\r\nConnection: close\r\n\r\n");
             request.Peer.SendZeros(5_000_000_000);
-        });
+        }, Refusals));
         using var game = TestGame.Start(_server.Game(new GameSetup { Persistent = { ["assets/a.ab"] = Old } }));
 
         Assert.Equal("done", Update(game));
 
-        Assert.Equal(("the new one", "a.ab", 2, "3"), (game.ReadDownload("a.ab"), game.Downloads(), _server.CountOf("/a.ab"), Stored("miniVersion")));
-        Assert.Single(game.Log.TakeErrors(), error => error.Contains($"{New.Length} "));
+        Assert.Equal(
+            ("the new one", "a.ab", Refusals + 1, "3"),
+            (game.ReadDownload("a.ab"), game.Downloads(), _server.CountOf("/a.ab"), Stored("miniVersion")));
+        Assert.Equal(Refusals, game.Log.TakeErrors().Count(error => error.Contains($"{New.Length} ")));
+    }
+
+    [Fact]
+    public void A_file_that_comes_steadily_for_longer_than_the_silence_bound_is_taken_at_the_first_try()
+    {
+        const int Pieces = 34;
+        var content = new byte[Pieces << 13];
+        new Random(2).NextBytes(content);
+        _server.Offer("1|1B|3|1||1");
+        _server.PutUpdate(3, ("assets/a.ab", content));
+        var sent = 0;
+        _server.Spoil("/a.ab", request =>
+        {
+            // Eight KiB a second: twice the slowest rate taken, never silent for long, and done after 34 seconds.
+            request.AnswerHead(content.Length);
+            for (var piece = 0; piece < Pieces; piece++)
+            {
+                request.Peer.Send(content.AsSpan(piece << 13, 1 << 13));
+                Interlocked.Increment(ref sent);
+                request.Peer.Stall(TimeSpan.FromSeconds(1));
+            }
+        });
+        using var game = TestGame.Start(_server.Game());
+        Time.Scale = 50;
+        game.Run(Begin);
+        game.TakeLongestFrame();
+        game.StepUntil(() => Volatile.Read(ref sent) > Pieces / 2);
+        game.StepUntil("#endings > 0");
+
+        Assert.Equal(("done", 1), (game.Read<string>("endings[1]"), _server.CountOf("/a.ab")));
+        Assert.Equal(content, File.ReadAllBytes(game.PersistentPath("assets/a.ab")));
+        game.ExpectSmoothFrames();
     }
 
     [Theory]
@@ -191,6 +241,62 @@ public sealed class HotUpdateTests : IDisposable
         game.ExpectError("AsyncDownloadAsset exception");
     }
 
+    [Theory]
+    [InlineData("while it unpacks")]
+    [InlineData("as it moves into place")]
+    public void A_zip_that_cannot_be_written_whole_ends_the_update_and_installs_none_of_its_files(string when)
+    {
+        _server.Offer("1|1B|3|1||1");
+        (string, byte[])[] entries = when == "while it unpacks"
+            ? [("a.ab", New), ("b.ab", New), ("b.ab/c.ab", New)]
+            : [("a.ab", New), ("b.ab", New)];
+        _server.PutUpdate(3, ("assets/all.zip", ZipOf("key", entries)));
+        var installed = new GameSetup { Persistent = { ["assets/a.ab"] = Old, ["assets/all.zip"] = Old } };
+        if (when == "as it moves into place")
+        {
+            installed.Persistent["assets/b.ab/inside"] = Old;
+        }
+        using var game = TestGame.Start(_server.Game(installed));
+
+        Assert.Equal("error 2", Update(game));
+
+        game.ExpectError("AsyncDownloadAsset exception");
+        Assert.Equal([Old, Old], new[] { "a.ab", "all.zip" }.Select(name => File.ReadAllBytes(game.PersistentPath("assets/" + name))));
+        Assert.False(Directory.Exists(game.PersistentPath("assets/all.zip" + DownloadedFile.UnpackingSuffix)));
+        Assert.Equal("0", Stored("miniVersion"));
+    }
+
+    [SmallDiskFact]
+    public void A_zip_past_the_free_space_ends_the_update_as_a_full_disk_before_any_of_it_is_written()
+    {
+        // Some 40 MB of files for a disk of 32, in a zip of well under a hundredth of that: all is honest but the room.
+        var noise = new byte[600 << 10];
+        new Random(5).NextBytes(noise);
+        var zeros = new byte[1 << 20];
+        var zip = ZipOf("key", [("a.ab", New), ("noise", noise), .. Enumerable.Range(0, 40).Select(i => ($"zeros{i}", zeros))]);
+        _server.Offer("1|1B|3|1||1");
+        _server.PutUpdate(3, ("assets/all.zip", zip));
+        using var folder = new TemporaryFolder();
+        _server.Game(UpdatesAtStart with { Script = "print('started') Application.Quit(0)" }).Pack(folder.PathOf("app"));
+        folder.Write("installed/persistent/assets/a.ab", Old);
+        folder.Write("installed/persistent/assets/all.zip", Old);
+
+        var output = SmallDisk.Run(folder, "data", megabytes: 32, $"""
+            cp -r installed/. data/
+            timeout 60 dotnet '{PlayerProcess.Program}' app --data data --platform android --headless --size 64x36 --fixed-step
+            cd data/persistent/assets
+            echo listed: *
+            md5sum a.ab all.zip
+            """);
+
+        Assert.Contains("started", output);
+        Assert.Contains("热更错误：HotfixDataError", output);
+        Assert.Contains("the disk has", output);
+        Assert.Contains("listed: a.ab all.zip\n", output);
+        var old = Util.GetMD5HashCode(Old);
+        Assert.Equal(2, output.Split('\n').Count(line => line.StartsWith(old + " ", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void A_store_that_cannot_be_written_holds_up_neither_the_update_nor_its_step_reports()
     {
@@ -209,40 +315,35 @@ public sealed class HotUpdateTests : IDisposable
         Assert.Equal("0", Stored("miniVersion"));
     }
 
-    [Fact]
-    public void A_zip_that_cannot_be_unpacked_is_logged_and_counts_as_written()
+    [Theory]
+    [InlineData("another key")]
+    [InlineData("damaged")]
+    public void A_zip_that_cannot_be_unpacked_is_logged_counts_as_written_and_installs_none_of_its_files(string fault)
     {
         _server.Offer("1|1B|3|1||1");
-        _server.PutUpdate(3, ("assets/all.zip", Zip("a.ab", "another key")));
-        using var game = TestGame.Start(_server.Game(new GameSetup { Persistent = { ["assets/all.zip"] = Old } }));
+        _server.PutUpdate(3, ("assets/all.zip", TwoEntries(fault == "another key" ? fault : "key", isDamaged: fault == "damaged")));
+        using var game = TestGame.Start(_server.Game(new GameSetup { Persistent = { ["assets/a.ab"] = Old, ["assets/all.zip"] = Old } }));
 
         Assert.Equal("done", Update(game));
 
-        Assert.Equal(("all.zip", "3", 1), (game.Downloads(), Stored("miniVersion"), _server.CountOf("/all.zip")));
+        Assert.Equal(("a.ab all.zip", "3", 1), (game.Downloads(), Stored("miniVersion"), _server.CountOf("/all.zip")));
+        Assert.Equal(Old, File.ReadAllBytes(game.PersistentPath("assets/a.ab")));
+        Assert.Empty(Directory.GetDirectories(game.PersistentPath("assets")));
         game.ExpectError("cannot be unpacked");
     }
 
-    [Theory]
-    [InlineData("bomb")]
-    [InlineData("too long")]
-    public void A_file_past_its_bound_is_fetched_again_at_growing_intervals_and_three_in_a_row_end_the_update(string fault)
+    [Fact]
+    public void A_zip_past_its_bound_that_the_list_vouches_for_ends_the_update_before_any_of_it_is_written()
     {
         _server.Offer("1|1B|3|1||1");
-        var zip = fault == "bomb" ? Bomb("a.ab", "key") : Zip("a.ab", "key");
-        _server.PutUpdate(3, ("assets/all.zip", zip));
-        if (fault == "too long")
-        {
-            _server.Put("/3/assets/_FileList.txt", $"all.zip|9|{Util.GetMD5HashCode(zip)}");
-        }
-        using var game = TestGame.Start(_server.Game());
-        var begun = Time.Now;
+        _server.PutUpdate(3, ("assets/all.zip", Bomb("a.ab", "key")));
+        using var game = TestGame.Start(_server.Game(new GameSetup { Persistent = { ["assets/all.zip"] = Old } }));
 
         Assert.Equal("error 2", Update(game));
 
-        // Three tries, the last two after pauses of 1 and 2 seconds.
-        Assert.Contains(game.Log.TakeErrors(), error => error.Contains("3 times in a row"));
-        Assert.InRange(Time.Now - begun, 1 + 2, float.MaxValue);
-        Assert.Equal(("", "0", 3), (game.Downloads(), Stored("miniVersion"), _server.CountOf("/all.zip")));
+        game.ExpectError("more than the");
+        Assert.Equal(("all.zip", "0", 1), (game.Downloads(), Stored("miniVersion"), _server.CountOf("/all.zip")));
+        Assert.Empty(Directory.GetDirectories(game.PersistentPath("assets")));
     }
 
     [Theory]
@@ -289,6 +390,33 @@ public sealed class HotUpdateTests : IDisposable
 
         Assert.Null(Label("ui_lbTips"));
         Assert.Null(CHotfixManagerNew.m_instance);
+    }
+
+    /// <summary>A zip of a sound "a.ab" and then a "b.ab" whose bytes may have one damaged in their middle.</summary>
+    private static byte[] TwoEntries(string password, bool isDamaged)
+    {
+        var noise = new byte[4096];
+        new Random(1).NextBytes(noise);
+        var zip = ZipOf(password, ("a.ab", "unzipped"u8.ToArray()), ("b.ab", noise));
+        if (isDamaged)
+        {
+            var second = zip.AsSpan(1).IndexOf("PK\u0003\u0004"u8) + 1;
+            zip[second + 2048] ^= 0x40;
+        }
+        return zip;
+    }
+
+    private static byte[] ZipOf(string password, params (string Name, byte[] Content)[] entries)
+    {
+        using var bytes = new MemoryStream();
+        using (var zip = ZipWriting.Begin(bytes, password))
+        {
+            foreach (var (name, content) in entries)
+            {
+                zip.Add(ZipWriting.NewEntry(name), content);
+            }
+        }
+        return bytes.ToArray();
     }
 
     /// <summary>Runs an update, and gives all the ways in which it ended.</summary>

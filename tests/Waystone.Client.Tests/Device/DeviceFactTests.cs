@@ -41,6 +41,15 @@ public class DeviceFactTests
         Assert.All(cases, known => Assert.Equal(known.Result, game.Read<string>($"tostring({known.Call})")));
     }
 
+    [Fact]
+    public void An_empty_battery_reads_0_percent_in_the_device_facts_and_the_profiler_log()
+    {
+        using var game = SdkGame.Start("""{ "device": { "batteryPercent": 0 } }""");
+
+        Assert.Equal(0, game.Read<int>("AndroidUtil.GetBatteryLevel()"));
+        Assert.Equal(0, game.Read<int>("GameProfiler.GetBattery()"));
+    }
+
     [Theory]
     [InlineData("'memoryMegabytes': 6144, 'processorMegahertz': 2600, 'processorCount': 8", "Top", "is not simulator", 1)]
     [InlineData("'memoryMegabytes': 3072, 'processorMegahertz': 1700, 'processorCount': 8", "Low", "is not simulator", 1)]

@@ -5,6 +5,7 @@ using Waystone.Engine.Loop;
 using Waystone.Engine.Maths;
 using Waystone.Engine.Scenes;
 using Waystone.Testing;
+using Waystone.Widgets.Text;
 
 namespace Waystone.Client.Tests.Diagnostics;
 
@@ -85,19 +86,28 @@ public sealed class DebugPanelTests : IDisposable
     }
 
     [Theory]
-    [InlineData(55, 0, 255, 0)]
-    [InlineData(45, 255, 255, 0)]
-    [InlineData(30, 255, 0, 0)]
-    public void The_frame_rate_label_is_coloured_by_the_rate(int framesPerSecond, int red, int green, int blue)
+    [InlineData(false, 55, "FPS:55.00", 0, 1, 0)]
+    [InlineData(false, 45, "FPS:45.00", 1, 1, 0)]
+    [InlineData(false, 30, "FPS:30.00", 1, 0, 0)]
+    [InlineData(true, 45, "FPS:45.00", 1, 1, 0)]
+    public void The_frame_rate_is_written_into_the_scenes_label_coloured_by_the_rate(
+        bool orbitCamera, int framesPerSecond, string text, float red, float green, float blue)
     {
-        var show = new SceneObject("show").AddComponent<ExampleCameraShow>();
+        var label = new SceneObject("fps").AddComponent<UILabel>();
+        var owner = new SceneObject("show");
+        if (orbitCamera)
+        {
+            owner.AddComponent<DravikCamera>().fps = label;
+        }
+        else
+        {
+            owner.AddComponent<ExampleCameraShow>().fps = label;
+        }
         _engine.Clock.Step = 1.0 / framesPerSecond;
-        _engine.Step(framesPerSecond);
-        Assert.Equal(framesPerSecond, show.Rate, 2.5f);
-        var picture = _engine.Capture();
-        var lit = Enumerable.Range(0, 20 * 120).Select(i => picture[i % 120, 1079 - (i / 120)]).Where(pixel => pixel.R + pixel.G > 300 || pixel.R > 200 || pixel.G > 200).ToList();
-        Assert.NotEmpty(lit);
-        Assert.All(lit, pixel => Assert.Equal((red > 0, green > 0, blue > 0), (pixel.R > 100, pixel.G > 100, pixel.B > 100)));
+        _engine.Step(2 * framesPerSecond);
+
+        Assert.Equal((text, new Color(red, green, blue)), (label.text, label.color));
+        Assert.Equal(framesPerSecond, orbitCamera ? DravikCamera.f_Fps : ExampleCameraShow.f_Fps, 0.01f);
     }
 
     private static void Spawn(Camera camera, Color background) => (camera.Clear, camera.Background) = (ClearMode.Color, background);

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Waystone.Client.Diagnostics.Stats;
+using Waystone.Engine.Graphics;
 using Waystone.Engine.Loop;
 using Waystone.Engine.Maths;
 using Waystone.Engine.Scenes;
@@ -61,19 +62,83 @@ public class ProfilerStatsTests
         game.Step(31);
         Assert.False(stats.debugAreaCollapsed);
         Assert.Equal(new Rect(5, 720 - 600 - 20, 350, 600), stats.debugAreaRect);
+        var picture = game.Capture();
+        Assert.True(Lit(picture, 10, 720 - 600 - 20 + 40, 340, 500) > 500, "the list is drawn");
+        game.Step(30);
         var rows = stats.Rows.ToDictionary(row => row.Key, row => row.Value);
         Assert.Equal("640 x 720 / 640 x 720", rows["Screen: "]);
         Assert.Matches(@"^[0-9.]+ [KMG]?B(ytes)? / [0-9.]+ [KMG]B / [0-9.]+ [KMG]?B(ytes)?$", rows["A/R/U: "]);
+        Assert.Equal(ProfilerStats.ToHunmanReadBytes(Drawing.Usage.Bytes), rows["Graphics Used: "]);
+        Assert.True(Drawing.Usage.Bytes > 640 * 720 * 4, $"the camera's picture at least is counted: {Drawing.Usage}");
+        Assert.Equal(("No probes", "Don't Sync", "FourBones"),
+            (rows["Realtime ReflectionProbes: "], rows["VSyncCount: "], rows["SkinWeights: "]));
         Assert.Contains("m_MSAA: ", rows.Keys);
         Assert.Contains("m_Cascade4Split: ", rows.Keys);
         Assert.DoesNotContain(rows.Keys, key => key.StartsWith("m_RendererData", StringComparison.Ordinal));
-        var picture = game.Capture();
-        Assert.True(Lit(picture, 10, 720 - 600 - 20 + 40, 340, 500) > 500, "the list is drawn");
+
+        // What this thread allocates in the frames between two readings is the frame's temporary memory.
+        game.Step(30 - (Time.FrameCount % 30));
+        var scratch = new byte[30 << 20];
+        game.Step(30);
+        GC.KeepAlive(scratch);
+        Assert.StartsWith("1.0", stats.Rows.Single(row => row.Key == "Temp/Max: ").Value, StringComparison.Ordinal);
+        Assert.Contains(" MB / ", stats.Rows.Single(row => row.Key == "Temp/Max: ").Value, StringComparison.Ordinal);
 
         game.Run("ProfilerStats.OpenOrClose()");
         game.Step();
         Assert.Null(SceneObject.Find(ProfilerStats.ObjectName));
     }
+
+    [Theory]
+    [InlineData(false, "No battery")]
+    [InlineData(true, "0 / 0 / No reading")]
+    public void The_power_row_says_where_there_is_no_battery_or_reading_and_a_missing_reading_is_told_once(bool battery, string shown)
+    {
+        using var game = TestGame.Start(new GameSetup("function main() end"));
+        using var supplies = Supplies(battery ? "not a number" : null);
+        game.Run("ProfilerStats.OpenOrClose()");
+        game.Step(61);
+
+        Assert.Equal(shown, Row(SceneObject.Find(ProfilerStats.ObjectName)!.GetComponent<ProfilerStats>()!, "毫安/功率/小时："));
+        Assert.Equal(battery ? 3 : 1, game.Log.Warnings.Count(line => line.Contains("battery", StringComparison.OrdinalIgnoreCase)));
+        foreach (var name in (string[])["voltage_now", "charge_full", "current_now"])
+        {
+            Assert.Equal(battery ? 1 : 0, game.Log.Warnings.Count(line => line.Contains(name, StringComparison.Ordinal)));
+        }
+    }
+
+    [Fact]
+    public void The_current_is_read_again_only_at_the_sample_rate()
+    {
+        using var game = TestGame.Start(new GameSetup("function main() end"));
+        using var supplies = Supplies("3800000");
+        Assert.Equal(0, PowerStats.electricity);
+        File.WriteAllText(Path.Combine(supplies.Path, "BAT0", "current_now"), "500000");
+
+        game.Step(PowerStats.SampleFrames - 1);
+        Assert.Equal(0, PowerStats.electricity);
+        game.Step();
+        Assert.Equal(500, PowerStats.electricity);
+        game.Run("ProfilerStats.OpenOrClose()");
+        game.Step(2);
+        Assert.Equal("500 / 1900 / 0.00", Row(SceneObject.Find(ProfilerStats.ObjectName)!.GetComponent<ProfilerStats>()!, "毫安/功率/小时："));
+    }
+
+    // Power supplies with one battery that has only its voltage, or with none.
+    private static TemporaryFolder Supplies(string? voltage)
+    {
+        var supplies = new TemporaryFolder();
+        if (voltage is not null)
+        {
+            var battery = Directory.CreateDirectory(Path.Combine(supplies.Path, "BAT0")).FullName;
+            File.WriteAllText(Path.Combine(battery, "type"), "Battery\n");
+            File.WriteAllText(Path.Combine(battery, "voltage_now"), voltage);
+        }
+        PowerStats.PowerSupplies = supplies.Path;
+        return supplies;
+    }
+
+    private static string Row(ProfilerStats stats, string key) => stats.Rows.Single(row => row.Key == key).Value;
 
     // From the top left.
     private static int Lit(Engine.Graphics.Picture picture, int x, int y, int width, int height)

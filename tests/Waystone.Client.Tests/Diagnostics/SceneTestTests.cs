@@ -91,6 +91,44 @@ public class SceneTestTests
         Assert.Equal(new OrbitCameraParam().maxDistance, Camera.Main!.Owner.GetComponent<OrbitCameraBase>()!.distance, 0.5f);
     }
 
+    [Fact]
+    public void The_samples_tuning_file_sets_every_value_of_the_camera()
+    {
+        using var game = TestGame.Start(new GameSetup("function main() end"));
+        var tuning = CameraTuning.Read(Repository.PathOf("sample/scene-test/CameraConfig.json"));
+
+        string[] names =
+        [
+            CameraTuning.FieldOfView, CameraTuning.Near, CameraTuning.Far, CameraTuning.OffsetSideways, CameraTuning.OffsetUp,
+            CameraTuning.Yaw, CameraTuning.Pitch, CameraTuning.ReturnSmoothing, CameraTuning.MinDistance, CameraTuning.MaxDistance,
+            CameraTuning.MinAngle, CameraTuning.MaxAngle,
+        ];
+        Assert.Equal(names.Order(), tuning.Values.Keys.Order());
+        Assert.Empty(game.Log.Warnings);
+    }
+
+    [Fact]
+    public void A_wall_stops_the_role_and_a_wall_met_at_an_angle_slides_it_along()
+    {
+        using var game = TestGame.Start(new GameSetup("function main() end"));
+        var ground = new SceneObject("ground") { Layer = Layers.NumberOf("Map"), Transform = { Position = new Vector3(0, -1, 0) } };
+        ground.AddComponent<BoxCollider>().Size = new Vector3(400, 2, 400);
+        var wall = new SceneObject("wall") { Transform = { Position = new Vector3(0, 1, 6.5f) } };
+        wall.AddComponent<BoxCollider>().Size = new Vector3(400, 6, 1);
+        var rig = new SceneObject("SceneTest");
+        rig.AddComponent<CharacterController>();
+        rig.AddComponent<SceneTest>();
+        game.Step(3);
+
+        game.HoldKey(Key.W);
+        game.Step(40);
+        Assert.Equal(6 - 0.5f - CharacterController.Skin, rig.Transform.Position.Z, 0.01f);
+        game.HoldKey(Key.D);
+        game.Step(10);
+        Assert.True(rig.Transform.Position.X > 3, $"{rig.Transform.Position}");
+        Assert.Equal(6 - 0.5f - CharacterController.Skin, rig.Transform.Position.Z, 0.01f);
+    }
+
     private static RainSnowCtrl Weather()
     {
         var owner = new SceneObject("weather");

@@ -121,13 +121,13 @@ public sealed class EffectPoolTests
 
         Assert.True(game.Read<bool>("Play('efx_none') == nil"));
         game.Run("efx:getEffectAsyn('efx_none', nil, false, Note('given'), nil, nil, 0)");
-        game.StepUntil(() => game.Log.Errors.Count(line => line.Contains("efx no find:")) == 2);
+        var said = defaultName.Length > 0 ? $"efx no find:{defaultName}" : "缺少默认资源：efx_none";
+        game.StepUntil(() => game.Log.Errors.Count(line => line.Contains(said)) == 2);
         game.Step(10);
 
-        // One line for each request, the first from the synchronous one, naming the default that failed too when there is one.
+        // One line for each request, the first from the synchronous one: the default that failed too, or the effect asked for.
         var errors = game.Log.TakeErrors();
-        var named = defaultName.Length > 0 ? defaultName : "efx_none";
-        Assert.Equal([$"efx no find:{named}", $"efx no find:{named}"], errors.Where(line => line.Contains("efx no find:")));
+        Assert.Equal([said, said], errors.Where(line => line.Contains("efx no find:") || line.Contains("缺少默认资源：efx_none")));
         Assert.DoesNotContain(errors, line => line.TrimEnd().EndsWith('：'));
         Assert.Equal("", game.Heard());
     }

@@ -162,6 +162,33 @@ public class LightingTests : DrawingTest
     }
 
     [Fact]
+    public void Ground_in_tiles_is_shaded_as_one_piece_is_across_the_rim_of_the_shadow_map()
+    {
+        // Looking far over the ground, along walls whose shadows run out through the rim of the map's disc and beyond it.
+        Camera.Transform.Position = new Vector3(0, 12, -24);
+        Camera.Transform.LookAt(new Vector3(0, 0, 12));
+        for (var x = -24; x <= 24; x += 8)
+        {
+            Stage.Show(Primitives.Cube, Stage.Material("Lit", Color.Red), new Vector3(x, 1, 20)).Transform.LocalScale = new(0.2f, 2, 90);
+        }
+        (_ground.Transform.Position, _ground.Transform.LocalScale) = (new Vector3(0, 0, 20), new Vector3(12, 1, 12));
+        var whole = Engine.Capture();
+
+        // The tiles beyond the rim are drawn without reading the map; those within it keep every faded shadow.
+        _ground.Enabled = false;
+        for (var x = -57; x < 60; x += 6)
+        {
+            for (var z = -37; z < 80; z += 6)
+            {
+                Stage.Show(Primitives.Plane, _ground.Material!, new Vector3(x, 0, z), 0.6f);
+            }
+        }
+        var tiled = Engine.Capture();
+
+        Assert.Equal(0, tiled.CountChanged(whole));
+    }
+
+    [Fact]
     public void Something_out_of_view_casts_a_shadow_whose_edge_is_wider_when_soft()
     {
         Stage.Show(Primitives.Cube, Stage.Material("Lit", Color.Red), new Vector3(-40, 40, 0), 3);

@@ -324,8 +324,18 @@ public class PipelineTests : DrawingTest
         var (mesh, material, values) = (Primitives.Quad.Copy(), Stage.Material("Unlit Transparent", Color.Blue), new ShaderValues());
         values.SetTexture(ShaderName.MainTexture, Texture.White);
         var effect = Showing("texture(_MainTex, vUv) * _MainTex_TexelSize");
-        Camera.RendererData = TestFeature.Of(TestPass.Running(
-            PassEvent.BeforePostProcessing, commands => commands.Blit(RenderTarget.Camera, RenderTarget.Camera, effect), needsDepth: true));
+        // A pass that records its commands each frame: its own values, matrices and arrays too, go into the buffer's pooled sets.
+        var passValues = new ShaderValues();
+        passValues.SetMatrix("_Unused", Matrix4x4.Identity);
+        passValues.SetFloats("_UnusedArray", new float[100]);
+        void Record(CameraFrame frame)
+        {
+            var commands = CommandBuffer.Rent("steady");
+            commands.Blit(RenderTarget.Camera, RenderTarget.Camera, effect, values: passValues);
+            frame.Execute(commands);
+            CommandBuffer.Return(commands);
+        }
+        Camera.RendererData = TestFeature.Of(new TestPass(PassEvent.BeforePostProcessing, Record, needsDepth: true));
         long Frame()
         {
             var before = GC.GetAllocatedBytesForCurrentThread();

@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
 using Waystone.Engine.Assets;
 using Waystone.Engine.Assets.Archives;
 using Waystone.Engine.Logging;
@@ -11,6 +13,7 @@ public sealed class DamagedArchiveTests : IDisposable
 {
     private const int Rounds = 1500;
     private const long AllowedBytes = 200_000;
+    private const int TableSizeAt = 8;
 
     private readonly byte[] _sound;
     private readonly TestEngine _engine;
@@ -81,6 +84,77 @@ public sealed class DamagedArchiveTests : IDisposable
         Log.Enabled = true;
         Assert.Null(AssetArchive.Open(path));
         Assert.Contains("belong to no entry", Assert.Single(_engine.Log.TakeErrors()));
+    }
+
+    [Fact]
+    public void A_long_file_is_held_only_once_its_payloads_are_known_good()
+    {
+        const long Extra = 256 << 20;
+        using var folder = new TemporaryFolder();
+        var longTable = (byte[])_sound.Clone();
+        BitConverter.GetBytes(BitConverter.ToInt32(_sound, TableSizeAt) + (int)Extra).CopyTo(longTable, TableSizeAt);
+        Log.Enabled = false;
+        foreach (var head in new[] { Lengthened(Extra, isSound: false), longTable })
+        {
+            // Sparse: as long as the header says, with the extra bytes zero.
+            var damaged = folder.Write("long.ab", head);
+            using (var file = new FileStream(damaged, FileMode.Open))
+            {
+                file.SetLength(file.Length + Extra);
+            }
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Assert.Null(AssetArchive.Open(damaged));
+            Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, long.MinValue, 2 * AllowedBytes + (1 << 20));
+        }
+        Log.Enabled = true;
+
+        // Sound, it is read a second time, and checked again: a file that changes in between is refused.
+        var sound = new byte[_sound.Length + ArchiveFile.LongestReadAtOnce];
+        Lengthened(ArchiveFile.LongestReadAtOnce, isSound: true).CopyTo(sound, 0);
+        var last = ArchiveFile.Read(() => new MemoryStream(sound), sound.Length).Entries[^1];
+        Assert.Equal(new ArchiveFile(_sound).Entries[^1].Payload.Length + ArchiveFile.LongestReadAtOnce, last.Payload.Length);
+        var changed = (byte[])sound.Clone();
+        changed[^1] = 1;
+        var opened = 0;
+        var failure = Assert.Throws<InvalidDataException>(
+            () => ArchiveFile.Read(() => new MemoryStream(opened++ == 0 ? sound : changed), sound.Length));
+        Assert.Equal(2, opened);
+        Assert.Contains("damaged", failure.Message);
+    }
+
+    /// <summary>
+    /// The head of the sound archive with its last entry longer by <paramref name="extra"/> zero bytes that follow: its table and
+    /// header agree, and its payloads' checksum is made to agree or left as it was.
+    /// </summary>
+    private byte[] Lengthened(long extra, bool isSound)
+    {
+        const int HeaderSize = 24;
+        var head = (byte[])_sound.Clone();
+        var words = MemoryMarshal.Cast<byte, uint>(head.AsSpan(0, HeaderSize));
+        var tableSize = (int)words[TableSizeAt / sizeof(uint)];
+        var table = head.AsSpan(HeaderSize, tableSize);
+        MemoryMarshal.Cast<byte, int>(table[^sizeof(int)..])[0] += (int)extra;
+        words[3] = ~Crc32C(uint.MaxValue, table, 0);
+        words[4] += (uint)extra;
+        if (isSound)
+        {
+            words[5] = ~Crc32C(uint.MaxValue, head.AsSpan(HeaderSize + tableSize), extra);
+        }
+        return head;
+    }
+
+    /// <summary>The archive's checksum, over the bytes and then as many zeros, before its final inversion.</summary>
+    private static uint Crc32C(uint sum, ReadOnlySpan<byte> bytes, long zeros)
+    {
+        foreach (var value in bytes)
+        {
+            sum = BitOperations.Crc32C(sum, value);
+        }
+        for (; zeros > 0; zeros -= sizeof(ulong))
+        {
+            sum = BitOperations.Crc32C(sum, 0UL);
+        }
+        return sum;
     }
 
     /// <summary>

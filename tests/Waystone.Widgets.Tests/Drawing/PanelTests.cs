@@ -53,6 +53,22 @@ public sealed class PanelTests : IDisposable
     }
 
     [Fact]
+    public void A_panel_that_starts_at_a_render_queue_draws_after_what_lies_below_it_and_the_panels_in_front_go_on_from_there()
+    {
+        var panel = _stage.Add(new UIPanel());
+        var block = _stage.Add(new ColorBlock { color = Color.Red }, panel);
+        var front = _stage.Add(new ColorBlock { color = Color.Blue, width = 10 }, _stage.Add(new UIPanel { Depth = 1 }));
+        var material = new Material(Shader.Find("Unlit Transparent")) { Color = Color.Green, Queue = 4000 };
+        var model = _stage.Add(new MeshRenderer { Mesh = Primitives.Quad, Material = material });
+        model.Transform.SetLocal(new(0, 0, 50), Quaternion.Identity, new(40));
+        Assert.Equal("00FF00 00FF00", _stage.ColorsAt((0, 0), (15, 0)));
+
+        panel.StartingRenderQueue = 5000;
+        Assert.Equal("0000FF FF0000", _stage.ColorsAt((0, 0), (15, 0)));
+        Assert.Equal([5000, 5001], new[] { block, front }.Select(widget => widget.DrawCall!.RenderQueue));
+    }
+
+    [Fact]
     public void Alpha_multiplies_down_the_tree()
     {
         var panel = _stage.Add(new UIPanel { alpha = 0.8f });

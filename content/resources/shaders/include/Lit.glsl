@@ -29,7 +29,7 @@ void main()
     shaded = snowed(rainDarkened(shaded, facingUp), light, facingUp);
 #endif
     fragColor = vec4(fogged(shaded), 1.0);
-#ifdef GREY_DISSOLVE
+#if defined(GREY_LOOK) && defined(GREY_DISSOLVE)
     fragColor.rgb = greyDissolved(fragColor.rgb);
 #endif
 #ifdef BLENDED

@@ -2,7 +2,8 @@
 // One of these keywords gives a shape without any texture: GLOW (a soft spot), DISC (a round puff), RING, STAR, or BAND (a ribbon
 // with soft edges). The shader defines ADDITIVE if it adds light, and FOG_FREE if fog does not dim it. The keyword SOFT_PARTICLES
 // fades a particle out over _SoftFade units in front of the scene's depth. A shader that defines RAIN_OCCLUSION draws nothing
-// below what the rain's overhead camera saw (rainViewMatrix, rainProjectionMatrix and rainDepthTexture, which it declares).
+// below what the rain's overhead camera saw (rainViewMatrix, rainProjectionMatrix and rainDepthTexture, which it declares), and
+// fades out the drops that pass within a few steps of the eye, which would cross the picture as long bars.
 #include "Fog"
 #include "PanelClip"
 
@@ -12,6 +13,8 @@ varying vec2 vUv;
 uniform mat4 rainViewMatrix;
 uniform mat4 rainProjectionMatrix;
 varying vec3 vOverhead;       // where the overhead camera sees this point: 0..1 across its picture and its depth
+varying float vNearness;      // 1 at the eye, 0 from RAIN_CLEAR_DISTANCE on
+#define RAIN_CLEAR_DISTANCE 6.0
 #endif
 
 #ifdef VERTEX
@@ -24,6 +27,7 @@ void main()
 #ifdef RAIN_OCCLUSION
     vec4 overhead = rainProjectionMatrix * rainViewMatrix * vec4(scenePosition() + _CameraPosition, 1.0);
     vOverhead = overhead.xyz / overhead.w * 0.5 + 0.5;
+    vNearness = clamp(1.0 - length(scenePosition()) / RAIN_CLEAR_DISTANCE, 0.0, 1.0);
 #endif
     passFog();
     passPanelPlace();
@@ -69,11 +73,16 @@ void main()
 {
     clipToPanel();
 #ifdef RAIN_OCCLUSION
+    // Most of a near drop's pixels would be drawn only to be faded away: they are left out before anything is read.
+    if (vNearness > 0.5) discard;
     vec2 stored = texture(rainDepthTexture, vOverhead.xy).rg;
     // A little below the surface still counts as on it, so that drops end on a roof rather than a hand's breadth above.
     if (vOverhead.z > stored.r + stored.g / 255.0 + 0.004) discard;
 #endif
     fragColor = vec4(vTint.rgb, vTint.a * shape());
+#ifdef RAIN_OCCLUSION
+    fragColor.a *= clamp(1.0 - vNearness * 2.0, 0.0, 1.0);
+#endif
 #ifdef SOFT_PARTICLES
     fragColor.a *= sceneClearance();
 #endif

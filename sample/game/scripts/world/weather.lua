@@ -1,5 +1,5 @@
--- The vale's day and weather. The day stands at its hour until the chat's "/time" or the settings screen moves it; rain comes
--- now and then by itself, and "/weather" and the settings screen set it by hand.
+-- The vale's day and weather. The day goes round by itself, and the chat's "/time" and the settings screen move it on to an hour;
+-- rain comes now and then by itself, and "/weather" and the settings screen set it by hand.
 local events = require "core.events"
 
 local weather = {}
@@ -58,7 +58,7 @@ events.on("HERO_APPEARED", function(actor)
     weather.set(weather.current)
 end)
 
--- The sky's hour is the scripts' to set: it follows the day, which stands still until a script moves it.
+-- The sky's hour is the scripts' to set: it follows the day.
 TimeManager.RunFrameEvery(1, function()
     local day = days.dayMgr
     if day and day.sbox then day.sbox.time_24 = day.day * 24 end

@@ -6,7 +6,8 @@ namespace Waystone.Client.Diagnostics.SceneTesting;
 
 /// <summary>
 /// The scene-test rig's role: W, A, S and D walk it in one of eight directions of the camera's view over the ground of the layer
-/// "Map". It stands on the ground at every step, at a height of 2.68 where there is none.
+/// "Map", through its character controller, which walls stop. It stands on the ground at every step, at a height of 2.68 where
+/// there is none.
 /// </summary>
 public sealed class MyRoleCtrl : Component
 {
@@ -88,9 +89,8 @@ public sealed class MyRoleCtrl : Component
         }
         m_dir = DirectionGridCamera(view, out _, offset.X, 0, offset.Y);
         StandOnGround();
-        // A mover collides with the ground: a camera that looks down walks it towards the ground, never into it.
-        var next = Transform.Position + (m_dir * speed / Math.Max(Application.TargetFrameRate, 1));
-        Transform.Position = next with { Y = Math.Max(next.Y, getFloorY(next.X, next.Z)) };
+        // The controller stops before walls and slides along them; a camera that looks down walks it along the ground, not into it.
+        cc.OrNull()?.Move(m_dir * speed / Math.Max(Application.TargetFrameRate, 1));
     }
 
     // Across and ahead, in the camera's space. A and D alone decide across; ahead goes by W over S while A is held, else S over W.

@@ -11,12 +11,17 @@ namespace Waystone.Client.Diagnostics.Stats;
 [ScriptVisible]
 public static class PowerStats
 {
-    private const string PowerSupplies = "/sys/class/power_supply";
+    // Where the kernel lists the power supplies; a test may point it at a folder of its own.
+    internal static string PowerSupplies = "/sys/class/power_supply";
 
     // Battery service properties: the charge counter in µAh, the current now in µA, the charge level in percent.
     private const int ChargeCounter = 1;
     private const int CurrentNow = 2;
     private const int ChargeLevel = 4;
+
+    /// <summary>The frames between two readings of the current.</summary>
+    [ScriptHidden]
+    public const int SampleFrames = 30;
 
     /// <summary>Volts.</summary>
     public static float voltage;
@@ -31,18 +36,41 @@ public static class PowerStats
 
     private static bool _started;
     private static string? _battery;
+    private static float _current;
+    private static int? _currentFrame;
 
-    /// <summary>The current in milliamperes.</summary>
+    // Readings that were found missing or unreadable, each said once in the log. A new list replaces the old, so that a new run
+    // starts again from none.
+    private static string[] _unread = [];
+
+    /// <summary>
+    /// The current in milliamperes: read again at most once in 30 frames, the rate at which the stats window measures, since each
+    /// reading asks the system.
+    /// </summary>
     public static float electricity
     {
         get
         {
             Start();
-            if (manager is { } service)
+            if (_currentFrame is not { } readAt || Time.FrameCount - readAt is >= SampleFrames or < 0)
             {
-                return Milli(service.Call<int>("getIntProperty", PARAM_BATTERY));
+                _currentFrame = Time.FrameCount;
+                _current = manager is { } service
+                    ? Milli(service.Call<int>("getIntProperty", PARAM_BATTERY))
+                    : _battery is { } folder ? (float)(Read(folder, "current_now") / 1000) : 0;
             }
-            return _battery is { } folder && Read(folder, "current_now") is { } microamperes ? (float)(microamperes / 1000) : 0;
+            return _current;
+        }
+    }
+
+    /// <summary>Whether there is a battery to read: the battery service, or a battery among the power supplies.</summary>
+    [ScriptHidden]
+    public static bool IsRead
+    {
+        get
+        {
+            Start();
+            return manager is not null || _battery is not null;
         }
     }
 
@@ -77,8 +105,8 @@ public static class PowerStats
             Log.Warning("No battery can be read here; its current, power and hours show 0.");
             return;
         }
-        voltage = (float)((Read(_battery, "voltage_now") ?? 0) / 1e6);
-        capacity = (int)((Read(_battery, "charge_full") ?? 0) / 1000);
+        voltage = (float)(Read(_battery, "voltage_now") / 1e6);
+        capacity = (int)(Read(_battery, "charge_full") / 1000);
     }
 
     private static string? FindBattery()
@@ -95,8 +123,20 @@ public static class PowerStats
         }
     }
 
-    private static double? Read(string folder, string name) =>
-        double.TryParse(Text(folder, name), NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ? value : null;
+    // A reading that is missing or no number counts as 0, and is said once.
+    private static double Read(string folder, string name)
+    {
+        if (double.TryParse(Text(folder, name), NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && double.IsFinite(value))
+        {
+            return value;
+        }
+        if (!_unread.Contains(name))
+        {
+            _unread = [.. _unread, name];
+            Log.Warning($"The battery's {name} in {folder} cannot be read; it shows 0.");
+        }
+        return 0;
+    }
 
     private static string? Text(string folder, string name)
     {

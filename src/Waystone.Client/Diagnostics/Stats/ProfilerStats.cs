@@ -29,6 +29,12 @@ public sealed class ProfilerStats : DebugGuiBehaviour
         "k_AssetVersion", "k_AssetPreviousVersion", "m_RendererType", "m_RendererData", "m_RendererDataList", "m_DefaultRendererIndex",
     ];
 
+    // What a row says where this host has nothing to read: no renderer of it keeps a reflection probe, and a desktop may have no
+    // battery.
+    private const string NoReflectionProbes = "No probes";
+    private const string NoBattery = "No battery";
+    private const string NoReading = "No reading";
+
     private static readonly string[] Units = ["KB", "MB", "GB", "TB", "PB", "EB"];
 
     public GuiStyle keyLabelColor = new();
@@ -45,6 +51,7 @@ public sealed class ProfilerStats : DebugGuiBehaviour
     private readonly List<(string Key, string Value)> _rows = [];
     private readonly List<(string Key, string Value)> _pipelineRows = [];
     private readonly PeakMemory _peak = new();
+    private (long Bytes, int Frame) _allocatedAt = (GC.GetAllocatedBytesForCurrentThread(), Time.FrameCount);
     private string _pipelineJson = "";
     private string _foldedText = "";
     private string _unfoldedText = "";
@@ -94,8 +101,7 @@ public sealed class ProfilerStats : DebugGuiBehaviour
         _ => "Unknow",
     };
 
-    // The window shows each picture as soon as it is drawn and never waits for the screen's blank.
-    public static string GetVSyncCount() => 0 switch
+    public static string GetVSyncCount() => QualitySettings.VSyncCount switch
     {
         0 => "Don't Sync",
         1 => "Every V Blank",
@@ -208,27 +214,43 @@ public sealed class ProfilerStats : DebugGuiBehaviour
         _rows.Clear();
         var memory = GC.GetGCMemoryInfo();
         var (allocated, reserved) = (GC.GetTotalMemory(forceFullCollection: false), memory.TotalCommittedBytes);
-        var invariant = CultureInfo.InvariantCulture;
         _rows.Add(("Screen: ", $"{Screen.Width} x {Screen.Height} / {screenWidthDevice} x {screenHeightDevice}"));
         _rows.Add(("A/R/U: ", ToHunmanReadBytes(allocated) + " / " + ToHunmanReadBytes(reserved) + " / "
             + ToHunmanReadBytes(Math.Max(0, reserved - allocated))));
         _rows.Add(("Graphics Used: ", ToHunmanReadBytes(Engine.Graphics.Drawing.Usage.Bytes)));
-        // The youngest generation is where the frame's short-lived objects go.
-        _rows.Add(("Temp/Max: ", ToHunmanReadBytes(memory.GenerationInfo[0].SizeAfterBytes) + " / "
-            + ToHunmanReadBytes(_peak.Read())));
-        var hours = PowerStats.capacity / electricity;
-        _rows.Add(("毫安/功率/小时：", string.Format(invariant, "{0} / {1} / {2:f2}", electricity, (int)(electricity * PowerStats.voltage), hours)));
+        _rows.Add(("Temp/Max: ", ToHunmanReadBytes(TemporaryBytes()) + " / " + ToHunmanReadBytes(_peak.Read())));
+        _rows.Add(("毫安/功率/小时：", PowerText()));
         _rows.Add(("Master Texture Limit: ", GetMasterTextureLimit()));
         _rows.Add(("Anisotropic Filtering: ", QualitySettings.Anisotropic.ToString()));
-        // No reflection probe of this renderer is drawn live.
-        _rows.Add(("Realtime ReflectionProbes: ", bool.FalseString));
+        _rows.Add(("Realtime ReflectionProbes: ", NoReflectionProbes));
         _rows.Add(("VSyncCount: ", GetVSyncCount()));
-        // Skinned meshes carry four bone weights for each vertex.
-        _rows.Add(("SkinWeights: ", "FourBones"));
+        _rows.Add(("SkinWeights: ", QualitySettings.SkinWeights));
         if (debugAreaVRAX)
         {
             AddPipelineRows();
         }
+    }
+
+    // Memory that lives for a frame: what this thread allocated in each frame since the last reading, on average. The collector
+    // takes it back, as a frame's scratch memory would be.
+    private long TemporaryBytes()
+    {
+        var (allocated, frame) = (GC.GetAllocatedBytesForCurrentThread(), Time.FrameCount);
+        var perFrame = frame > _allocatedAt.Frame ? (allocated - _allocatedAt.Bytes) / (frame - _allocatedAt.Frame) : 0;
+        _allocatedAt = (allocated, frame);
+        return perFrame;
+    }
+
+    // The hours are the full capacity over the current; without a battery, or a current, there are no hours to tell.
+    private string PowerText()
+    {
+        if (!PowerStats.IsRead)
+        {
+            return NoBattery;
+        }
+        var hours = PowerStats.capacity / electricity;
+        var shown = float.IsNaN(hours) ? NoReading : hours.ToString("f2", CultureInfo.InvariantCulture);
+        return string.Format(CultureInfo.InvariantCulture, "{0} / {1} / {2}", electricity, (int)(electricity * PowerStats.voltage), shown);
     }
 
     // The settings seldom change, so their rows are made anew only when their text does.

@@ -117,9 +117,9 @@ internal sealed partial class CLoaderManager : Component
                 return null;
             }
             // Read in pieces and checked as it comes: a damaged file is refused at its first fault, and none is held twice.
-            using var stream = ArchiveStreams.OpenRead(file);
-            using Stream plain = IsScrambled(path) ? new RC4BlurStream(stream, cryptoKeyIOS) : stream;
-            var archive = AssetArchive.Open(plain, stream.Length, path);
+            var key = IsScrambled(path) ? cryptoKeyIOS : null;
+            var archive = AssetArchive.Open(
+                () => ArchiveStreams.Unscrambled(ArchiveStreams.OpenRead(file), key), new FileInfo(file).Length, path);
             return archive is null ? null : TakeAsset(archive, assetName, type, PoolFor(isCache));
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)

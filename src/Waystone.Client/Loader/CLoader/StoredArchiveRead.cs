@@ -6,25 +6,33 @@ namespace Waystone.Client.Loader.CLoader;
 
 /// <summary>
 /// Reads an archive file on a worker, in pieces and checked as it comes (<see cref="ArchiveFile.Read"/>), so that a damaged or
-/// oversized one costs no more than the bytes read up to its fault and no frame waits on the disk. Disposing it stops the reading.
+/// oversized one costs no more time than the bytes read up to its fault, and no more memory than
+/// <see cref="ArchiveFile.LongestReadAtOnce"/>, and no frame waits on the disk. Disposing it stops the reading.
 /// </summary>
 internal sealed class StoredArchiveRead : ITransfer, IDisposable
 {
     private readonly CancellationTokenSource _stop = new();
+    private long _earlierPasses;
     private CountingStream? _counted;
-    private long _length = -1;
+    private long _expected = -1;
 
     /// <param name="key">The key of a scrambled file, or null for a plain one.</param>
     public StoredArchiveRead(string path, string? key)
     {
         Reading = Task.Run(() =>
         {
-            var file = ArchiveStreams.OpenRead(path);
-            using var counted = new CountingStream(file, _stop.Token);
-            Volatile.Write(ref _counted, counted);
-            Volatile.Write(ref _length, file.Length);
-            using Stream plain = key is null ? counted : new RC4BlurStream(counted, key);
-            return ArchiveFile.Read(plain, file.Length);
+            var length = new FileInfo(path).Length;
+            Volatile.Write(ref _expected, length * ArchiveFile.ReadingPasses(length));
+            return ArchiveFile.Read(() =>
+            {
+                var counted = new CountingStream(ArchiveStreams.OpenRead(path), _stop.Token);
+                // A watcher may see too little for a moment, never more than there is.
+                if (Interlocked.Exchange(ref _counted, counted) is { } earlier)
+                {
+                    Volatile.Write(ref _earlierPasses, _earlierPasses + earlier.Count);
+                }
+                return ArchiveStreams.Unscrambled(counted, key);
+            }, length);
         }).WakesFrame();
     }
 
@@ -36,9 +44,10 @@ internal sealed class StoredArchiveRead : ITransfer, IDisposable
 
     public bool IsDone => Reading.IsCompleted;
 
-    public long BytesReceived => Volatile.Read(ref _counted)?.Count ?? 0;
+    /// <summary>Counts both passes over a long file, as <see cref="BytesExpected"/> does.</summary>
+    public long BytesReceived => Volatile.Read(ref _earlierPasses) + (Volatile.Read(ref _counted)?.Count ?? 0);
 
-    public long BytesExpected => Volatile.Read(ref _length);
+    public long BytesExpected => Volatile.Read(ref _expected);
 
     /// <summary>Why the file could not be read, or null when it could, sound or not.</summary>
     public string? StorageError => Reading.Exception?.InnerException is { } failure and (IOException or UnauthorizedAccessException)

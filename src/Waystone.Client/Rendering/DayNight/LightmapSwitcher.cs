@@ -16,7 +16,8 @@ public sealed class LightmapSwitcher : Component
     private readonly List<BlendableComponent> _blendables = [];
     private readonly List<Texture2D> _mixed = [];
     private (LightingScenario? Scenario, int Lower, int Step) _shown = (null, -1, -1);
-    private bool _toldUnreadable;
+    private Atmosphere? _atmosphere;
+    private bool _toldUnreadable, _toldNoAtmosphere;
 
     /// <summary>Shows state <paramref name="index"/> of the scenario; an index outside it is clamped.</summary>
     public void SwitchLightmap(int index, LightingScenario scenario)
@@ -63,11 +64,26 @@ public sealed class LightmapSwitcher : Component
         _mixed.Clear();
     }
 
-    private static void ShowLightmaps(List<Lightmap> lightmaps)
+    private void ShowLightmaps(List<Lightmap> lightmaps)
     {
-        var scene = Atmosphere.Current.Lightmaps;
+        if (OwnLightmaps() is not { } scene)
+        {
+            return;
+        }
         scene.Clear();
         scene.AddRange(lightmaps);
+    }
+
+    /// <summary>The lightmaps of the switcher's own scene, found once; none when that scene has no atmosphere.</summary>
+    private List<Lightmap>? OwnLightmaps()
+    {
+        _atmosphere ??= SceneAtmospheres.Of(this);
+        if (_atmosphere is null && !_toldNoAtmosphere)
+        {
+            _toldNoAtmosphere = true;
+            Log.Warning($"{Owner.Name}: its scene has no atmosphere, so there are no lightmaps to switch.");
+        }
+        return _atmosphere?.Lightmaps;
     }
 
     private void SetFields(LightingState from, LightingState to, float fraction)
@@ -94,7 +110,10 @@ public sealed class LightmapSwitcher : Component
 
     private void MixLightmaps(List<Lightmap> from, List<Lightmap> to, float fraction)
     {
-        var scene = Atmosphere.Current.Lightmaps;
+        if (OwnLightmaps() is not { } scene)
+        {
+            return;
+        }
         scene.Clear();
         for (var i = 0; i < Math.Min(from.Count, to.Count); i++)
         {

@@ -10,6 +10,7 @@ namespace Waystone.Client.Rendering;
 [ScriptVisible]
 public sealed class HeightFogCtrl : HeightFogSphere
 {
+    [ScriptHidden]
     public const string ObjectNamed = "HeightFogCtrl";
 
     /// <summary>The camera is set from outside; never default to the main camera.</summary>
@@ -30,7 +31,7 @@ public sealed class HeightFogCtrl : HeightFogSphere
     private protected override Camera? DefaultCamera => HJCamera ? null : Camera.Main;
 
     /// <summary>Follows the camera stack's top camera, unless the camera is set from outside.</summary>
-    public void ChangeCamera()
+    private void ChangeCamera()
     {
         if (!HJCamera)
         {

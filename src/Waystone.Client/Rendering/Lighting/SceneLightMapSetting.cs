@@ -4,7 +4,8 @@ namespace Waystone.Client.Rendering;
 
 /// <summary>
 /// Installs a scene's baked lightmaps when it is created: entry i takes far map i as its colour and near map i as its direction.
-/// Without any maps the scene's lightmaps stay as they are, but the mode is still set.
+/// Without any maps the scene's lightmaps stay as they are, but the mode is still set. Only the atmosphere of the component's own
+/// scene is written: a scene without one has no baked light to install.
 /// </summary>
 public sealed class SceneLightMapSetting : Component
 {
@@ -16,7 +17,10 @@ public sealed class SceneLightMapSetting : Component
 
     protected override void OnCreate()
     {
-        var atmosphere = Atmosphere.Current;
+        if (SceneAtmospheres.Of(this) is not { } atmosphere)
+        {
+            return;
+        }
         atmosphere.DirectionalLightmaps = mode;
         var (far, near) = (lightmapFar ?? [], lightmapNear ?? []);
         var count = Math.Max(far.Length, near.Length);

@@ -15,6 +15,9 @@ public sealed class CSceneGrey : Component
 
     private static readonly ShaderName DissolveMapId = "_DissolveMap", ThresholdId = "_DissolveThreshold";
 
+    // The grey shaders read their dissolve map only under this keyword, which a threshold of 0 or less can do without.
+    private static readonly ShaderName DissolveKeyword = "GREY_DISSOLVE";
+
     private static readonly HashSet<string> GreyableShaders =
     [
         "Custom/Deffuse",
@@ -55,6 +58,7 @@ public sealed class CSceneGrey : Component
             foreach (var material in mapMats)
             {
                 material.SetFloat(ThresholdId, value);
+                material.SetKeyword(DissolveKeyword, value > 0);
             }
         }
     }
@@ -95,6 +99,7 @@ public sealed class CSceneGrey : Component
             return;
         }
         material.Shader = grey;
+        material.SetKeyword(DissolveKeyword, material.GetFloat(ThresholdId) > 0);
         if (dissMap is not null)
         {
             material.SetTexture(DissolveMapId, dissMap);

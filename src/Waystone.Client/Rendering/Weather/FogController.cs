@@ -80,7 +80,7 @@ public sealed class FogController : Component
     public static event Action? OnThundered;
 
     /// <summary>The material of the dark pass, made on first use and never saved with the scene.</summary>
-    public Material DarkMat => _dark ??= new Material(Shader.Find("ScenceDark")) { Name = "ScenceDark" };
+    public Material Post_Dark => _dark ??= new Material(Shader.Find("ScenceDark")) { Name = "ScenceDark" };
 
     /// <summary>Whether the dark pass is on the camera.</summary>
     public bool HasDarkPass => _attached;
@@ -122,14 +122,14 @@ public sealed class FogController : Component
         _Camera?.NeedsDepthTexture = true;
         CreateRenderBuffer();
         Rerecord();
-        DarkMat.SetFloat(WhiteScence, 1);
+        Post_Dark.SetFloat(WhiteScence, 1);
     }
 
     public void WhiteBlackScence_off()
     {
         _grey = false;
         Rerecord();
-        DarkMat.SetFloat(WhiteScence, 0);
+        Post_Dark.SetFloat(WhiteScence, 0);
         if (_Rainning)
         {
             // The rain still needs the pass and the depth.
@@ -172,7 +172,7 @@ public sealed class FogController : Component
         Drawing.Globals.SetVector(FogParams, new Vector4(_Modle_FogEnd, _Modle_FogStart, _Modle_Density, FogOpen ? 1 : 0));
         if (_Rainning)
         {
-            var dark = DarkMat;
+            var dark = Post_Dark;
             dark.SetFloat(BrightNess, ScenceDark);
             if (_Camera is not null)
             {
@@ -235,7 +235,7 @@ public sealed class FogController : Component
     private void StepThunder(float t, Material sky)
     {
         _thunderTimer += Time.Delta;
-        var dark = DarkMat;
+        var dark = Post_Dark;
         if (_thunderTimer >= _thunderIntervalTime)
         {
             _time += Time.Delta;
@@ -288,12 +288,12 @@ public sealed class FogController : Component
         buffer.Clear();
         if (!_grey)
         {
-            buffer.Blit(default, RenderTarget.Camera, DarkMat, BlendedPass);
+            buffer.Blit(default, RenderTarget.Camera, Post_Dark, BlendedPass);
             return;
         }
         buffer.GetTemporary(DarkTex, new RenderTextureDescription(_builtSize.Width, _builtSize.Height));
         buffer.Copy(RenderTarget.Camera, DarkTex);
-        buffer.Blit(DarkTex, RenderTarget.Camera, DarkMat, ReadingPass);
+        buffer.Blit(DarkTex, RenderTarget.Camera, Post_Dark, ReadingPass);
         buffer.ReleaseTemporary(DarkTex);
     }
 }

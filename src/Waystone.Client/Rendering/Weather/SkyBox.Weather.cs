@@ -27,13 +27,14 @@ public sealed partial class SkyBox
     private void StartRain(FogController fog, Material sky)
     {
         var (level, d) = (Math.Clamp(rainLevel, 1, 3), Duration);
+        SwitchBloom(false);
         fog.CreateRenderBuffer();
         (fog._RianFogDepthIntensity, fog._Rainning) = (0.002f, true);
         var rain = dayMgr!.rainCtrl;
         switch (level)
         {
             case 1:
-                fog.DarkMat.SetFloat(RainThunderLevel, 0);
+                fog.Post_Dark.SetFloat(RainThunderLevel, 0);
                 fog._RainFogDistance = 0;
                 rain?.LowRain.OrNull()?.Active = true;
                 _RainSpecularIntensity = 0.7f;
@@ -41,7 +42,7 @@ public sealed partial class SkyBox
                 Drawing.Globals.SetFloat(Rain, 0);
                 break;
             case 2:
-                fog.DarkMat.SetFloat(RainThunderLevel, 0);
+                fog.Post_Dark.SetFloat(RainThunderLevel, 0);
                 _RainSpecularIntensity = 0.5f;
                 rain?.MidRain.OrNull()?.Active = true;
                 FadeFogDark(fog, ScenceDark[1], d);
@@ -54,7 +55,7 @@ public sealed partial class SkyBox
                 _structionDark = -0.25f;
                 fog._RainFogDistance = 0.03f;
                 _fades.Start(sky, CloudDark, 0.8f, 2 * d);
-                fog.DarkMat.SetFloat(RainThunderLevel, 1);
+                fog.Post_Dark.SetFloat(RainThunderLevel, 1);
                 _RainSpecularIntensity = 0.2f;
                 fog._thunder = true;
                 rain?.HeavyRain.OrNull()?.Active = true;
@@ -74,6 +75,7 @@ public sealed partial class SkyBox
     private void StopRain(FogController fog, Material sky)
     {
         var d = Duration;
+        SwitchBloom(true);
         if (dayMgr!.rainCtrl is { LowRain: { } low } rain)
         {
             low.Active = false;
@@ -82,7 +84,7 @@ public sealed partial class SkyBox
         }
         (_structionDark, _RainSpecularIntensity) = (0, 1);
         (fog._Rainning, fog._RianFogDepthIntensity) = (false, 0.001f);
-        fog.DarkMat.SetFloat(RainThunderLevel, 0);
+        fog.Post_Dark.SetFloat(RainThunderLevel, 0);
         rainFogParticle.OrNull()?.DestroyNow();
         rainFogParticle = null;
         Drawing.Globals.SetFloat(Rain, 0);

@@ -1,3 +1,5 @@
+using Waystone.Client.Foundation;
+using Waystone.Client.Rendering.ImageEffects;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Scenes.Authoring;
 
@@ -103,7 +105,15 @@ public sealed partial class SkyBox : Component
     [Transient]
     public SceneObject? rainFogParticle;
 
+    /// <summary>
+    /// The camera's bloom, off while it rains: wet weather has no glow. Unset, the bloom of the main camera's render features is
+    /// the one switched, and only what the rain switched off is switched on again.
+    /// </summary>
+    [ScriptHidden]
+    public SoftKneeBloom? _fastBloom;
+
     private readonly ValueFades _fades = new();
+    private VeryGoodBloom? _rainedOffBloom;
     private Atmosphere? _ambientOf;
     private (Color Sky, Color Ground) _authoredAmbient;
 
@@ -183,6 +193,24 @@ public sealed partial class SkyBox : Component
         FogController.OnThundered -= Thunder;
         rainFogParticle.OrNull()?.DestroyNow();
         _fades.CancelAll();
+        SwitchBloom(true);
+    }
+
+    private void SwitchBloom(bool on)
+    {
+        if (_fastBloom.OrNull() is { } bloom)
+        {
+            bloom.Enabled = on;
+        }
+        else if (on)
+        {
+            _rainedOffBloom?.Active = true;
+            _rainedOffBloom = null;
+        }
+        else if (Services.Get<IRendererRegistry>().Main.OrNull()?.Find<VeryGoodBloom>() is { Active: true } feature)
+        {
+            (feature.Active, _rainedOffBloom) = (false, feature);
+        }
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Runtime.InteropServices;
 
 namespace Waystone.Engine.Assets.Archives;
@@ -10,6 +11,12 @@ public sealed class ArchiveFile
     private const int HeaderSize = 24;
 
     private const int PieceSize = 1 << 20;
+
+    /// <summary>
+    /// The longest file that <see cref="Read"/> takes into memory before its payloads are known good. Asset archives are mostly far
+    /// smaller, so most are read once, while a lie costs no more memory than this.
+    /// </summary>
+    public const long LongestReadAtOnce = 16 << 20;
 
     private readonly ReadOnlyMemory<byte> _payloads;
     private readonly uint _payloadsChecksum;
@@ -49,36 +56,70 @@ public sealed class ArchiveFile
     private static ReadOnlySpan<byte> Magic => "WSAB"u8;
 
     /// <summary>
-    /// Reads and checks an archive as it streams in: its sizes before its table, its table before its payloads, and its payloads
-    /// piece by piece, so that a lie costs no more than the bytes read to find it, and nothing is held but what the file holds.
+    /// Reads and checks an archive as it streams in: its sizes against <paramref name="length"/> before its table, its table before its
+    /// payloads, and each section's checksum over its pieces as they come. A file longer than <see cref="LongestReadAtOnce"/> is summed
+    /// through one piece of memory first and only then read into memory, a second time and summed again, so that whatever a file
+    /// claims, no more than that much is held before its bytes are known good.
     /// </summary>
+    /// <param name="open">Opens the stream at its start; called once more for a long file. Each stream is closed here.</param>
     /// <param name="length">The length of what the stream holds, by which the header is judged before anything else is read.</param>
     /// <exception cref="InvalidDataException">The bytes are foreign, cut short or damaged.</exception>
     /// <exception cref="IOException">The stream cannot be read.</exception>
-    public static ArchiveFile Read(Stream source, long length)
+    public static ArchiveFile Read(Func<Stream> open, long length)
     {
-        Span<byte> header = stackalloc byte[HeaderSize];
-        ReadExactly(source, header);
-        var (tableSize, tableChecksum, payloadsSize, payloadsChecksum) = ReadHeader(header, length);
-        var table = GC.AllocateUninitializedArray<byte>(tableSize);
-        ReadExactly(source, table);
-        var (name, entries) = ReadTable(table, tableChecksum, payloadsSize);
+        var source = open();
+        try
+        {
+            Span<byte> header = stackalloc byte[HeaderSize];
+            ReadExactly(source, header);
+            var (tableSize, tableChecksum, payloadsSize, payloadsChecksum) = ReadHeader(header, length);
+            if (ReadingPasses(length) > 1)
+            {
+                if (tableSize <= LongestReadAtOnce)
+                {
+                    // Entries that do not add up are refused before the payloads are read.
+                    ReadTable(ReadWhole(source, tableSize), tableChecksum, payloadsSize);
+                }
+                else
+                {
+                    CheckInPieces(source, tableSize, tableChecksum);
+                }
+                CheckInPieces(source, payloadsSize, payloadsChecksum);
+                source.Dispose();
+                source = open();
+                Span<byte> again = stackalloc byte[HeaderSize];
+                ReadExactly(source, again);
+                if (!again.SequenceEqual(header))
+                {
+                    throw new InvalidDataException("it changed while it was read");
+                }
+            }
 
-        var payloads = GC.AllocateUninitializedArray<byte>(payloadsSize);
-        var sum = uint.MaxValue;
-        for (var done = 0; done < payloads.Length;)
-        {
-            var piece = payloads.AsSpan(done, Math.Min(PieceSize, payloads.Length - done));
-            ReadExactly(source, piece);
-            sum = Checksum(sum, piece);
-            done += piece.Length;
+            // On a second pass, checked again all the same: the file may have changed in between.
+            var (name, entries) = ReadTable(ReadWhole(source, tableSize), tableChecksum, payloadsSize);
+            var payloads = GC.AllocateUninitializedArray<byte>(payloadsSize);
+            var sum = uint.MaxValue;
+            for (var done = 0; done < payloads.Length;)
+            {
+                var piece = payloads.AsSpan(done, Math.Min(PieceSize, payloads.Length - done));
+                ReadExactly(source, piece);
+                sum = Checksum(sum, piece);
+                done += piece.Length;
+            }
+            if (~sum != payloadsChecksum)
+            {
+                throw Damaged();
+            }
+            return new ArchiveFile(name, entries, payloads);
         }
-        if (~sum != payloadsChecksum)
+        finally
         {
-            throw Damaged();
+            source.Dispose();
         }
-        return new ArchiveFile(name, entries, payloads);
     }
+
+    /// <summary>How many times <see cref="Read"/> goes over a file of that length: twice past <see cref="LongestReadAtOnce"/>.</summary>
+    public static int ReadingPasses(long length) => length > LongestReadAtOnce ? 2 : 1;
 
     public static byte[] Write(string name, IReadOnlyList<ArchiveEntry> entries)
     {
@@ -180,6 +221,38 @@ public sealed class ArchiveFile
             payloads = payloads[size..];
         }
         return placed;
+    }
+
+    /// <summary>Checks the next section of so many bytes through one piece of memory, however large it is.</summary>
+    private static void CheckInPieces(Stream source, int size, uint checksum)
+    {
+        var piece = ArrayPool<byte>.Shared.Rent(PieceSize);
+        try
+        {
+            var sum = uint.MaxValue;
+            for (var left = size; left > 0;)
+            {
+                var span = piece.AsSpan(0, Math.Min(PieceSize, left));
+                ReadExactly(source, span);
+                sum = Checksum(sum, span);
+                left -= span.Length;
+            }
+            if (~sum != checksum)
+            {
+                throw Damaged();
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(piece);
+        }
+    }
+
+    private static byte[] ReadWhole(Stream source, int size)
+    {
+        var bytes = GC.AllocateUninitializedArray<byte>(size);
+        ReadExactly(source, bytes);
+        return bytes;
     }
 
     private static void ReadExactly(Stream source, Span<byte> target)

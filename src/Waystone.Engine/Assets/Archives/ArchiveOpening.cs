@@ -20,12 +20,13 @@ public sealed class ArchiveOpening
     }
 
     /// <summary>An archive read from a stream, checked as it comes in (<see cref="ArchiveFile.Read"/>).</summary>
+    /// <param name="open">Opens the stream at its start, once or twice.</param>
     /// <param name="length">What the stream holds.</param>
     /// <param name="origin">The path or address to name when the bytes turn out to be no sound archive.</param>
-    public ArchiveOpening(Stream source, long length, string origin)
+    public ArchiveOpening(Func<Stream> open, long length, string origin)
     {
         _origin = origin;
-        Attempt(() => _file = ArchiveFile.Read(source, length));
+        Attempt(() => _file = ArchiveFile.Read(open, length));
     }
 
     /// <summary>

@@ -39,10 +39,14 @@ internal sealed class Painter(RenderSystem system, GlDevice device)
     /// <summary>Whether the view is a mirror image, in which every triangle is turned over.</summary>
     public bool IsMirrored { get; set; }
 
+    /// <summary>Where the camera's shadow map can shade anything, while it has a single map; renderers beyond it skip the lookup.</summary>
+    public ShadowReach? ShadowReach { get; set; }
+
     public void Begin(in Viewpoint eye)
     {
         Eye = eye;
         IsMirrored = system.InvertCulling;
+        ShadowReach = null;
         Values.SetVector(EngineNames.Time, new Vector4(Time.Now, Time.Delta, Time.UnscaledNow, 0));
         Values.SetVector(EngineNames.ScreenSize, SizeAndInverse(Screen.Width, Screen.Height));
     }
@@ -222,7 +226,7 @@ internal sealed class Painter(RenderSystem system, GlDevice device)
         {
             return true;
         }
-        if (!renderer.ReceivesShadows)
+        if (!renderer.ReceivesShadows || ShadowReach is { } reach && !reach.Touches(renderer.Bounds))
         {
             _forThisDraw.SetKeyword(EngineNames.Shadows, false);
         }

@@ -62,6 +62,11 @@ internal sealed class ShadowPass() : RenderPass(PassEvent.Shadows)
         {
             return;
         }
+        if (cascades > 1)
+        {
+            // Each pixel takes its cascade by its distance from the camera, so a receiver can be outside one map and inside another.
+            frame.Painter.ShadowReach = null;
+        }
         var values = frame.Painter.Values;
         var strength = Scalar.Saturate(sun.ShadowStrength);
         values.SetVector(EngineNames.ShadowSettings, new Vector4(1f / size, settings.ShadowNormalBias * texels[0], strength, 0));
@@ -109,6 +114,8 @@ internal sealed class ShadowPass() : RenderPass(PassEvent.Shadows)
         var fromSun = new Viewpoint(frame.Eye.Origin, view, Projections.Orthographic(radius, radius, near - 1, far + 1));
         DrawMap(frame, Maps[cascade], fromSun, size, casters.Items);
         var settings = Drawing.Settings;
+        // A receiver looks its map up this far off its surface, and one texel more for the filter.
+        frame.Painter.ShadowReach = new ShadowReach(view, frame.Eye.Origin, radius + (settings.ShadowNormalBias + 1) * texel);
         var toMap = view * Matrix4x4.CreateTranslation(0, 0, settings.ShadowDepthBias * texel) * fromSun.Projection * ClipToTexture;
         frame.Painter.Values.SetMatrix(ToMaps[cascade], toMap);
         return casters.Items.Count > 0;
@@ -133,15 +140,15 @@ internal sealed class ShadowPass() : RenderPass(PassEvent.Shadows)
     /// <summary>Gives the depths between which the casters lie, as the sun sees them.</summary>
     private static (float Near, float Far) CollectCasters(CameraFrame frame, in Matrix4x4 view, float radius, List<DrawItem> casters)
     {
-        var (near, far, origin) = (float.MaxValue, float.MinValue, frame.Eye.Origin);
+        var (near, far, reach) = (float.MaxValue, float.MinValue, new ShadowReach(view, frame.Eye.Origin, radius));
         foreach (var (renderer, bounds, _) in frame.Visible.Candidates)
         {
             if (!renderer.CastsShadows || !renderer.IsRunning || !HasSolidMaterial(renderer))
             {
                 continue;
             }
-            var box = new Bounds(bounds.Min - origin, bounds.Max - origin).Transformed(view);
-            if (Vector2.Clamp(Vector2.Zero, box.Min.XY, box.Max.XY).Length() < radius)
+            var box = reach.InSunView(bounds);
+            if (reach.TouchesInSunView(box))
             {
                 DrawItem.Collect(renderer, frame.Camera, casters);
                 (near, far) = (MathF.Min(near, -box.Max.Z), MathF.Max(far, -box.Min.Z));

@@ -136,8 +136,8 @@ internal sealed unsafe class GlMesh : GlResource
         Point(VertexInput.Color, 4, GLEnum.UnsignedByte, sizeof(ByteColor), _offsets.Colors);
         Point(VertexInput.Uv, 2, GLEnum.Float, sizeof(Vector2), _offsets.Uvs);
         Point(VertexInput.Uv2, 2, GLEnum.Float, sizeof(Vector2), _offsets.Uvs2);
-        Point(VertexInput.BoneWeights, 4, GLEnum.Float, sizeof(BoneWeights), _offsets.Weights);
-        Point(VertexInput.BoneIndices, 4, GLEnum.UnsignedShort, sizeof(BoneWeights), _offsets.Weights + sizeof(Vector4));
+        Point(VertexInput.BoneWeights, BoneWeights.Places, GLEnum.Float, sizeof(BoneWeights), _offsets.Weights);
+        Point(VertexInput.BoneIndices, BoneWeights.Places, GLEnum.UnsignedShort, sizeof(BoneWeights), _offsets.Weights + sizeof(Vector4));
     }
 
     private void Point(VertexInput input, int components, GLEnum type, int stride, int? offset)

@@ -27,7 +27,7 @@ public sealed class SceneLookTests : IDisposable
     [Theory]
     [InlineData("Calvesk/CylinderialSkybox")]
     [InlineData("Skybox/Cubemap")]
-    public void A_grey_scene_has_equal_channels_in_its_swapped_materials_and_its_sky_and_leaves_the_rest_in_colour(string sky)
+    public void A_grey_scene_has_equal_channels_in_its_swapped_materials_and_its_sky_leaves_the_rest_in_colour_and_comes_back(string sky)
     {
         var lit = Part("Custom/Deffuse", new Color(0.9f, 0.2f, 0.1f), new Vector3(-1, 0, 3));
         var other = Part("Unlit", Color.Red, new Vector3(1, 0, 3));
@@ -50,6 +50,21 @@ public sealed class SceneLookTests : IDisposable
         Assert.True(Colourful(picture.At(_camera, new Vector3(1, 0, 3))));
         Assert.Equal(1, grey.volume);
         Assert.Same(grey.dissMap, lit.GetTexture("_DissolveMap"));
+
+        grey.volume = 0;
+        Assert.True(Colourful(_engine.Capture().At(_camera, new Vector3(-1, 0, 3))));
+    }
+
+    [Fact]
+    public void A_material_that_was_already_past_its_threshold_is_grey_from_the_swap_on()
+    {
+        var lit = Part("Custom/Deffuse", new Color(0.9f, 0.2f, 0.1f), new Vector3(0, 0, 3));
+        lit.SetFloat("_DissolveThreshold", 1);
+        _scene.AddComponent<CSceneGrey>().dissMap = new Texture2D(1, 1);
+        _engine.Step();
+
+        Assert.Equal("Custom/Deffuse_Grey", lit.Shader.Name);
+        Assert.True(Even(_engine.Capture().At(_camera, new Vector3(0, 0, 3))));
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Waystone.Client.Rendering;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Graphics.Volumes;
 using Waystone.Engine.Maths;
+using Waystone.Engine.Physics;
 using Waystone.Engine.Scenes;
 using Waystone.Testing;
 
@@ -204,6 +205,36 @@ public class DayNightTests
         switcher.SwitchLightmap(5, scenario);
         Assert.Same(scenario.states[1].lightmaps[0].Color, Atmosphere.Current.Lightmaps[0].Color);
         Assert.Equal(1, controller.currentTimeOfDay);
+    }
+
+    [Fact]
+    public void A_character_walking_into_a_lightmap_switch_shows_its_lightmap()
+    {
+        using var stage = new DayStage();
+        var (outside, inside) = (new Texture2D(2, 2), new Texture2D(2, 2));
+        var scenario = new LightingScenario
+        {
+            states = [new LightingState { lightmaps = [new Lightmap { Color = outside }] }, new LightingState { lightmaps = [new Lightmap { Color = inside }] }],
+        };
+        var door = new SceneObject("cave mouth");
+        door.Transform.Position = new Vector3(0, 1, 5);
+        var trigger = door.AddComponent<BoxCollider>();
+        (trigger.Size, trigger.IsTrigger) = (new Vector3(4, 2, 2), true);
+        var switching = door.AddComponent<CallLightmapsSwitching>();
+        (switching.lightingScenario, switching.lightmapIndex) = (scenario, 1);
+        var walker = new SceneObject("walker").AddComponent<CharacterController>();
+        walker.Transform.Position = new Vector3(0, 1, 0);
+        stage.Engine.Step();
+        Assert.Empty(Atmosphere.Current.Lightmaps);
+
+        for (var z = 0f; z <= 5 && Atmosphere.Current.Lightmaps.Count == 0; z += 0.5f)
+        {
+            walker.Transform.Position = new Vector3(0, 1, z);
+            stage.Engine.Step();
+        }
+
+        Assert.Same(inside, Assert.Single(Atmosphere.Current.Lightmaps).Color);
+        Assert.Equal(3.5f, walker.Transform.Position.Z);
     }
 
     private static int Brightest(Picture picture)

@@ -1,4 +1,6 @@
+using Waystone.Client.Diagnostics;
 using Waystone.Client.Rendering;
+using Waystone.Client.Rendering.ImageEffects;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Graphics.Pipeline;
 using Waystone.Engine.Maths;
@@ -36,6 +38,42 @@ public class RainTests
     }
 
     [Fact]
+    public void Rain_switches_the_bloom_off_and_its_end_puts_back_only_what_the_rain_switched_off()
+    {
+        using var stage = new DayStage();
+        var holder = new SceneObject("profiler") { Active = false };
+        var features = new VeryGoodBloom();
+        holder.AddComponent<GameProfiler>().rendererData = new RendererData { Features = [features] };
+        holder.Active = true;
+        var manager = CDayNightManager.getInstance();
+        void Weather(bool rain)
+        {
+            manager.PlayRain(rain, null, 2);
+            stage.SettleWeather();
+        }
+        stage.Engine.Step();
+
+        Weather(true);
+        Assert.False(features.Active);
+        Weather(false);
+        Assert.True(features.Active);
+        // Switched off by the player, it stays off after a shower.
+        features.Active = false;
+        Weather(true);
+        Weather(false);
+        Assert.False(features.Active);
+
+        // A camera bloom that the sky names is the one switched, and the render features are left alone.
+        features.Active = true;
+        var own = stage.Camera.Owner.AddComponent<FastBloom>();
+        stage.Sky._fastBloom = own;
+        Weather(true);
+        Assert.Equal((false, true), (own.Enabled, features.Active));
+        Weather(false);
+        Assert.True(own.Enabled);
+    }
+
+    [Fact]
     public void A_stop_soon_after_a_start_leaves_the_weather_dry_and_the_specular_whole()
     {
         using var stage = new DayStage();
@@ -67,7 +105,7 @@ public class RainTests
         stage.SetHour(12);
         var dry = stage.Read();
         // The count of live materials is the whole process's, which other tests change; the fog's own stays one.
-        var (textures, dark, objects) = (Drawing.Usage.Textures, stage.Fog!.DarkMat, CountObjects());
+        var (textures, dark, objects) = (Drawing.Usage.Textures, stage.Fog!.Post_Dark, CountObjects());
         var manager = CDayNightManager.getInstance();
 
         for (var i = 0; i < 1000; i++)
@@ -87,7 +125,7 @@ public class RainTests
         Assert.False(stage.Fog.HasDarkPass);
         Assert.Equal(0, dry.CountChanged(stage.Read()));
         Assert.Equal((textures, objects), (Drawing.Usage.Textures, CountObjects()));
-        Assert.Same(dark, stage.Fog.DarkMat);
+        Assert.Same(dark, stage.Fog.Post_Dark);
         Assert.Equal(0, stage.Sky.RunningFades);
     }
 
