@@ -20,6 +20,8 @@ internal sealed class DayStage : IDisposable
     public DayStage(bool withFog = true)
     {
         GameClient.RegisterContentTypes();
+        // The rain finds the bloom that it switches through the renderers, as it does after the start-up.
+        LayerServices.Register();
         Engine = FeatureStage.Start();
         new SceneObject("time").AddComponent<TimeManager>();
         new SceneObject("atmosphere").AddComponent<SceneAtmosphere>();
