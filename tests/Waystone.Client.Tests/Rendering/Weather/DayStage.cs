@@ -20,6 +20,7 @@ internal sealed class DayStage : IDisposable
     public DayStage(bool withFog = true)
     {
         GameClient.RegisterContentTypes();
+        LayerServices.Register();
         Engine = FeatureStage.Start();
         new SceneObject("time").AddComponent<TimeManager>();
         new SceneObject("atmosphere").AddComponent<SceneAtmosphere>();
