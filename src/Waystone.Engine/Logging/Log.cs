@@ -3,9 +3,8 @@ using System.Diagnostics;
 namespace Waystone.Engine.Logging;
 
 /// <summary>
-/// The engine's log. Any thread may write to it; listeners hear the main thread only. It also keeps the latest
-/// <see cref="BacklogSize"/> messages of every thread, in the order they were written, for readers that start late or live on
-/// another thread than the writer.
+/// The engine's log. Any thread may write to it; listeners hear the main thread only. It also keeps its latest messages of every
+/// thread, in the order they were written, for readers that start late or live on another thread than the writer.
 /// </summary>
 public static class Log
 {
