@@ -1,4 +1,7 @@
 using Waystone.Client.Rendering.DepthOfField;
+using Waystone.Client.StartUp;
+using Waystone.Engine.Scenes.Authoring;
+using Waystone.Lua;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Graphics.Pipeline;
 using Waystone.Engine.Maths;
@@ -172,6 +175,24 @@ public sealed class DepthOfFieldTests : IDisposable
         new SceneObject("lost").AddComponent<DepthFollowCamera>();
         _engine.Step();
         Assert.Contains("深度摄像机没有跟随主角（主摄像机）", Assert.Single(_engine.Log.TakeErrors()));
+    }
+
+    [Fact]
+    public void Content_and_scripts_reach_the_one_follower_and_a_follower_named_before_the_start_is_kept()
+    {
+        GameClient.RegisterContentTypes();
+        Assert.Equal(typeof(DepthFollowCamera), ContentTypes.Find(nameof(DepthFollowCamera)));
+        Assert.True(typeof(DepthFollowCamera).IsDefined(typeof(ScriptVisibleAttribute), inherit: false));
+
+        var chosen = new SceneObject("player");
+        chosen.Transform.Position = new Vector3(3, 0, 0);
+        var follower = new SceneObject("rain camera").AddComponent<DepthFollowCamera>();
+        follower.player = chosen;
+        follower.offset = new Vector3(0, 8, 0);
+        _engine.Step(2);
+
+        Assert.Equal(chosen, follower.player);
+        Assert.True(Vector3.Distance(new Vector3(3, 8, 0), follower.Transform.Position) < 0.01f);
     }
 
     private static (TestEngine, Camera Camera, Camera Plain, SkinnedRenderer Worm) Build(string? resources)
