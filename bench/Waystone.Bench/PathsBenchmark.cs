@@ -8,6 +8,7 @@ internal sealed class PathsBenchmark() : Benchmark("paths", "Runs published quer
 {
     private const int Rounds = 3;
     private const int OpenSide = 1024;
+    private const int RoomSide = 128;
 
     // Long enough for the runtime to have compiled both searches in their final form.
     private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(3);
@@ -85,13 +86,23 @@ internal sealed class PathsBenchmark() : Benchmark("paths", "Runs published quer
         map.Install();
         CAPathGrid.GetInstance().ChangeItemWall(OpenSide - 3, OpenSide - 3, isWall: true);
         var (alsoNone, byAvatars) = BestOf(() => search.FindingPathWithoutFloyd(start, walledOff));
-        if (path is null || none is not null || alsoNone is not null)
+
+        // A room of 128 x 128 cells in the corner, more than is filled before the search, closed by a line of avatars alone.
+        GridMap.FromRows(Enumerable.Repeat(new string('.', OpenSide), OpenSide).ToArray()).Install();
+        for (var along = OpenSide - RoomSide - 1; along < OpenSide; along++)
         {
-            throw new InvalidOperationException("The walled-off goal was found, or the one beside it was not.");
+            CAPathGrid.GetInstance().ChangeItemWall(OpenSide - RoomSide - 1, along, isWall: true);
+            CAPathGrid.GetInstance().ChangeItemWall(along, OpenSide - RoomSide - 1, isWall: true);
+        }
+        var (inRoom, roomByAvatars) = BestOf(() => search.FindingPathWithoutFloyd(start, walledOff));
+        if (path is null || none is not null || alsoNone is not null || inRoom is not null)
+        {
+            throw new InvalidOperationException("A walled-off goal was found, or the one beside the wall was not.");
         }
         Report("reachable_beside_ms", reachable * 1000);
         Report("unreachable_ms", unreachable * 1000);
         Report("unreachable_by_avatars_ms", byAvatars * 1000);
+        Report("unreachable_room_by_avatars_ms", roomByAvatars * 1000);
     }
 
     private static bool Same(List<Vector3>? a, List<Vector3>? b) => (a ?? []).SequenceEqual(b ?? []);

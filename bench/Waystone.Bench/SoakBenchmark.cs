@@ -7,7 +7,7 @@ using Waystone.Testing.Sample;
 namespace Waystone.Bench;
 
 internal sealed class SoakBenchmark()
-    : Benchmark("soak", "The sample plays itself for 10,000 fixed steps, with map changes, fights and re-logins.")
+    : Benchmark("soak", "The sample plays itself for 10,000 fixed steps, with map changes, fights, cutscenes, storms, hours and re-logins.")
 {
     private const int Steps = 10_000;
     private const int StepsPerReading = 50;

@@ -84,6 +84,7 @@ internal static class PlayCommand
     /// <summary>Plays as the arguments ask and gives the exit code.</summary>
     public static int Run(string[] arguments)
     {
+        GameClient.BeginRegistering();
         var command = new RootCommand("Plays a packaged Waystone application.")
         {
             App, Data, Platform, Size, Headless, Frames, FixedStep, Screenshot, SceneTest,

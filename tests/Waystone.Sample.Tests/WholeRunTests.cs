@@ -17,7 +17,7 @@ public sealed partial class WholeRunTests(PublishedSample sample)
     private const string Updated = "hotfix finish : 1";
 
     [Fact]
-    public void In_a_window_mouse_and_keys_lead_from_the_update_to_a_defeated_monster()
+    public void In_a_window_mouse_and_keys_lead_from_the_update_to_a_defeated_monster_and_the_chat_to_a_cutscene()
     {
         using var world = sample.StartWorld();
         using var display = new VirtualDisplay(640, 360);
@@ -32,6 +32,17 @@ public sealed partial class WholeRunTests(PublishedSample sample)
         Assert.Contains(player.Output, line => line.EndsWith(Updated, StringComparison.Ordinal));
         Assert.Empty(ErrorsOf(player));
         Assert.True(display.Capture().At(new Vector2(62, 326)) is { G: > 140, R: < 115 }, "The hero's health bar does not show.");
+
+        // The chat's commands take the tour's turns, and the cutscene ends on the isle. What is typed before the chat's field has
+        // opened, in a slow frame, is lost, and then it is typed again.
+        foreach (var (command, line) in TourCommands.Zip(TourTurns))
+        {
+            // The typed line's end sends it: anything after a "type" would be typed too.
+            Repeat($"key Return sleep 1 type --delay 20 '{command}\n'", until: line);
+        }
+        player.AwaitLine("The cutscene at the waystone is over.");
+        AssertInOrder(player.Output, [.. TourTurns, "Entered The Floating Isle."]);
+        Assert.Empty(ErrorsOf(player));
 
         // In the units of the views, from the top left.
         static string Click(int x, int y) => $"mousemove {x / 2} {y / 2} sleep 0.1 mousedown 1 sleep 0.1 mouseup 1";
@@ -61,6 +72,24 @@ public sealed partial class WholeRunTests(PublishedSample sample)
         Assert.Empty(ErrorsOf(player));
         Assert.Contains(player.Output, line => line.EndsWith(Updated, StringComparison.Ordinal));
         Assert.InRange(player.Output.Count(line => line.StartsWith("Defeated ", StringComparison.Ordinal)), places.Length, 12);
+        AssertInOrder(player.Output, [.. TourTurns, "Entered The Floating Isle.", "The cutscene at the waystone is over."]);
+    }
+
+    // In the vale the tour turns the day to dusk and brings a storm, then touches the waystone, whose cutscene ends on the isle.
+    private static readonly string[] TourTurns =
+        ["The day moves on to 19:00.", "The weather turns to storm.", "The cutscene at the waystone begins."];
+
+    private static readonly string[] TourCommands = ["/time 19", "/weather storm", "/cutscene"];
+
+    private static void AssertInOrder(IEnumerable<string> lines, string[] expected)
+    {
+        var written = lines.ToList();
+        var at = 0;
+        foreach (var line in expected)
+        {
+            at = written.IndexOf(line, at);
+            Assert.True(at >= 0, $"No '{line}' in its place after:\n{string.Join('\n', written.TakeLast(15))}");
+        }
     }
 
     [Fact]
@@ -70,6 +99,7 @@ public sealed partial class WholeRunTests(PublishedSample sample)
         var second = PlayTourRepeatably();
 
         Assert.Contains("Entered The Old Ruin.", first.Lines);
+        AssertInOrder(first.Lines, TourTurns);
         Assert.Contains(first.Lines, line => line.StartsWith("Last seen: ", StringComparison.Ordinal));
         var differing = first.Lines.Zip(second.Lines).Where(pair => pair.First != pair.Second).Take(5);
         Assert.True(

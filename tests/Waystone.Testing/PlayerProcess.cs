@@ -6,7 +6,8 @@ namespace Waystone.Testing;
 /// <summary>The real player as a process of its own. The test's project must have the player built before it.</summary>
 public sealed class PlayerProcess : IDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    // A whole tour, with its cutscene, takes a loaded machine more than a minute.
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(150);
 
     private readonly Process _process;
     private readonly ConcurrentQueue<string> _output = new();

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Waystone.Bench.Post;
 using Waystone.Client.Rendering;
@@ -15,16 +16,14 @@ namespace Waystone.Bench.Weather;
 internal sealed class WeatherBenchmark()
     : Benchmark("weather", "The vale dry and in heavy rain at 1280x720 against one copy of the picture, its splash draw calls, and the host's cost of a day cycle.")
 {
-    private const int DayFrames = 300;
-
     public override void Run(IReadOnlyList<string> arguments)
     {
         using var vale = new ValeRun();
         var game = vale.Game;
         var scene = new PostScene(game, Camera.Main ?? throw new InvalidDataException("The vale has no main camera."));
         MeasureRain(scene, game);
-        MeasureDay(game);
         game.LogOut();
+        Report("day_ms", DayInAProcessOfItsOwn());
     }
 
     private void MeasureRain(PostScene scene, TestGame game)
@@ -34,19 +33,27 @@ internal sealed class WeatherBenchmark()
         scene.Renderer.MarkDirty();
         // Quick fades, so that dry and wet weather can take turns within each round and meet the same load on the machine.
         game.Run("CDayNightManager.getInstance().dayMgr.sbox.rainChangeDuration = 0.01");
-        Action Weather(string kind, bool copying) => () =>
+        // The rain switches the bloom off; held as in the dry frame, what is left is the cost of the rain's own passes.
+        var bloom = scene.Renderer.Find<VeryGoodBloom>();
+        var bloomWhenDry = bloom?.Active ?? false;
+        Action Weather(string kind, bool copying, bool holdBloom = false) => () =>
         {
             copy.Active = copying;
             game.Run($"if require('world.weather').current ~= '{kind}' then require('world.weather').set('{kind}') end");
             game.Step(2);
+            if (holdBloom && bloom is not null)
+            {
+                bloom.Active = bloomWhenDry;
+            }
         };
 
-        var costs = scene.FrameCosts([Weather("sun", false), Weather("sun", true), Weather("storm", false)]);
-        var (dry, copied, rain) = (costs[0], (costs[1].Ms - costs[0].Ms) / PictureCopy.Copies, costs[2]);
+        var costs = scene.FrameCosts([Weather("sun", false), Weather("sun", true), Weather("storm", false), Weather("storm", false, holdBloom: true)]);
+        var (dry, copied, rain, rainPasses) = (costs[0], (costs[1].Ms - costs[0].Ms) / PictureCopy.Copies, costs[2], costs[3]);
         Report("copy_ms", copied);
         Report("dry_ms", dry.Ms);
         Report("rain_ms", rain.Ms);
         Report("rain_vs_copy", (rain.Ms - dry.Ms) / copied);
+        Report("rain_passes_vs_copy", (rainPasses.Ms - dry.Ms) / copied);
         Report("bytes_per_frame", rain.Bytes);
         Weather("storm", false)();
         MeasureSplashes(game);
@@ -70,31 +77,26 @@ internal sealed class WeatherBenchmark()
     }
 
     /// <summary>
-    /// The day moving at a whole cycle in ten seconds, against the same scene with the day standing still. The two take turns in
-    /// short runs of frames, so that a change of the machine's load between them cannot pass for the day's cost; each still run
-    /// stands at the middle of the hours that the moving run before it passed, so that the sun's angle, and what the shadows cost
-    /// by it, is the same on average. The moving runs together make one whole day.
+    /// The day's cost from a process of its own whose rasteriser draws nothing, so that the host's time a frame is not buried under
+    /// the drawing of the vale, which the day does not change.
     /// </summary>
-    private void MeasureDay(TestGame game)
+    private static double DayInAProcessOfItsOwn()
     {
-        const int Runs = 30, RunFrames = DayFrames / Runs;
-        game.Run("bench_day = CDayNightManager.getInstance().dayMgr bench_speed = bench_day.speed bench_day.day = 0");
-        var costs = new List<double>();
-        for (var run = 0; run < Runs; run++)
+        using var process = Process.Start(new ProcessStartInfo("dotnet", [Environment.GetCommandLineArgs()[0], WeatherDayBenchmark.Command])
         {
-            var from = game.Read<double>("bench_day.day");
-            game.Run("bench_day.speed = 1 / 10");
-            var running = FrameCost.Measure(game, RunFrames);
-            var to = game.Read<double>("bench_day.day");
-            var middle = (from + (((to - from + 1) % 1) / 2)) % 1;
-            game.Run(string.Create(CultureInfo.InvariantCulture, $"bench_day.speed = 0 bench_day.day = {middle}"));
-            // The frame that takes the new hour is one of the moving kind.
-            game.Step();
-            var still = FrameCost.Measure(game, RunFrames);
-            game.Run(string.Create(CultureInfo.InvariantCulture, $"bench_day.day = {to}"));
-            costs.Add(running.Ms - still.Ms);
+            RedirectStandardOutput = true,
+        })!;
+        var prefix = $"{WeatherDayBenchmark.Command}.day_ms: ";
+        var figure = double.NaN;
+        while (process.StandardOutput.ReadLine() is { } line)
+        {
+            figure = line.StartsWith(prefix, StringComparison.Ordinal)
+                ? double.Parse(line.AsSpan(prefix.Length), CultureInfo.InvariantCulture)
+                : figure;
         }
-        game.Run("bench_day.speed = bench_speed");
-        Report("day_ms", Math.Max(Median(costs), 0));
+        process.WaitForExit();
+        return process.ExitCode == 0 && !double.IsNaN(figure)
+            ? figure
+            : throw new InvalidDataException($"'{WeatherDayBenchmark.Command}' ended with {process.ExitCode} and no figure.");
     }
 }

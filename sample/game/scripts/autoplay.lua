@@ -1,12 +1,18 @@
--- Plays the game without a player: logs in and makes a tour of every place, with a fight in each. Tests and benchmarks watch it.
+-- Plays the game without a player: logs in and makes a tour of every place, with a fight in each, a change of the hour and of the
+-- weather, and the cutscene at the waystone. Tests and benchmarks watch it.
 local actors = require "world.actors"
+local chat = require "ui.chat"
 local combat = require "world.combat"
+local cutscene = require "world.cutscene"
 local events = require "core.events"
+local landmarks = require "world.landmarks"
 local login = require "ui.login"
+local map = require "world.map"
 local net = require "core.net"
 local player = require "player"
 local session = require "session"
 local travel = require "world.travel"
+local walking = require "world.walking"
 
 local autoplay = {}
 
@@ -49,6 +55,18 @@ local function visit(place)
     waitFor("PLACE_ENTERED")
 end
 
+-- Walks up to the waystone and touches it, as a player would; the first touch plays the cutscene, which ends on the isle.
+local function touchWaystone()
+    local arrival = map.place.arrival
+    combat.select(nil)
+    if not landmarks.nearby() then assert(walking.goTo(map.ground(arrival.x, arrival.z)), "No way to the waystone") end
+    repeat coroutine.yield() until walking.isStanding() and landmarks.nearby()
+    landmarks.use()
+    assert(cutscene.isPlaying, "The waystone played no cutscene")
+    waitFor("PLACE_ENTERED")
+    repeat coroutine.yield() until not cutscene.isPlaying
+end
+
 local function tour()
     waitFor("SERVERS_LISTED")
     login.play()
@@ -56,8 +74,10 @@ local function tour()
     player.setForm("stag")
     defeatMonster()
 
+    chat.command("/time 19")
+    chat.command("/weather storm")
     player.wear("body_1002", "weapon_1002")
-    visit("isle")
+    touchWaystone()
     defeatMonster()
 
     player.setForm("golem")

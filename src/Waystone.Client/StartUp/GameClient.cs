@@ -20,6 +20,9 @@ public sealed class GameClient : IDisposable
 {
     private const int FixedStepSeed = 1;
 
+    // What BeginRegistering began, until the first client has waited for it.
+    private static Task? _registering;
+
     private readonly Runtime _runtime;
 
     /// <exception cref="InvalidDataException">The application is missing or damaged; the message says what to mend.</exception>
@@ -27,10 +30,16 @@ public sealed class GameClient : IDisposable
     /// <exception cref="DisplayException">The display that the options ask for is not to be had.</exception>
     public GameClient(ClientOptions options)
     {
-        // Numbers that reach scripts, files and servers as text must read the same in every country.
-        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        ProcessStatics.Register();
-        RegisterContentTypes();
+        UseInvariantCulture();
+        // Work of the processor alone, which ends.
+        if (Interlocked.Exchange(ref _registering, null) is { } begun)
+        {
+            begun.GetAwaiter().GetResult();
+        }
+        else
+        {
+            RegisterProcess();
+        }
         LayerServices.Register();
 
         var app = new AppFolder(options.ApplicationFolder);
@@ -66,6 +75,16 @@ public sealed class GameClient : IDisposable
             System.Environment.SpecialFolder.LocalApplicationData, System.Environment.SpecialFolderOption.DoNotVerify),
         "waystone");
 
+    /// <summary>
+    /// Begins, on a worker, the registrations of the process that no option changes, so that a program can read its command line
+    /// meanwhile. The next client waits for them; without this call it makes them itself.
+    /// </summary>
+    public static void BeginRegistering()
+    {
+        UseInvariantCulture();
+        _registering ??= Task.Run(RegisterProcess);
+    }
+
     /// <summary>Lets scenes and templates name the classes of the client and of the UI toolkit, and the game's layers.</summary>
     public static void RegisterContentTypes()
     {
@@ -78,6 +97,19 @@ public sealed class GameClient : IDisposable
     public void Step() => _runtime.Step();
 
     public void Dispose() => _runtime.Dispose();
+
+    internal static void ForgetRegistering() => _registering = null;
+
+    // Numbers that reach scripts, files and servers as text must read the same in every country.
+    private static void UseInvariantCulture() =>
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+
+    // Before anything changes a static of the client, and before any content is read.
+    private static void RegisterProcess()
+    {
+        ProcessStatics.Register();
+        RegisterContentTypes();
+    }
 
     private static RuntimeOptions EngineOptions(ClientOptions options, AppFolder app, AppManifest manifest)
     {

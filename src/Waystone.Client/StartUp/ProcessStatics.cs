@@ -101,6 +101,7 @@ internal static class ProcessStatics
         StaticResets.Register(typeof(Localization), Localization.Clear);
         StaticResets.Register(typeof(BadWord), BadWord.Clear);
         StaticResets.Register(typeof(EarlyLog), EarlyLog.Stop);
+        StaticResets.Register(typeof(GameClient), GameClient.ForgetRegistering);
 
         // Scripts may add to the list in place, so its first entries are kept apart.
         string?[] ignored = [.. DB.ignoreList];

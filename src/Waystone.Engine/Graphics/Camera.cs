@@ -40,6 +40,19 @@ public sealed partial class Camera : Component
     public float[] LayerCullDistances { get; set => field = value ?? []; } = new float[Layers.Count];
 
     /// <summary>
+    /// Objects whose bounds would span fewer pixels of the picture than this, top to bottom, are not drawn, nor prepared; 0 draws
+    /// them all. A camera that draws a small or blurred picture, such as a mirror's, can leave out what would not show in it.
+    /// </summary>
+    public float SmallestShownPixels { get; set; }
+
+    /// <summary>
+    /// The share of its picture, from the lower left, that the camera draws and clears; the rest keeps what it held. None is all of
+    /// it. A camera whose picture is read only in part, such as a mirror's, spares the rest. The area is held in pixels of the picture,
+    /// so a pass that draws into a texture of another size is held to the same pixels of that.
+    /// </summary>
+    public Rect? DrawnArea { get; set; }
+
+    /// <summary>
     /// An overlay never clears the colour: for it, <see cref="ClearMode.Sky"/> and <see cref="ClearMode.Color"/> clear the depth.
     /// </summary>
     [Authored]

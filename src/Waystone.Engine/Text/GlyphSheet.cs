@@ -30,7 +30,16 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
     // New glyphs, measured or drawn, take at most this much of a frame from text that can wait for the next.
     private static readonly TimeSpan FrameBudget = TimeSpan.FromMilliseconds(8);
 
-    private readonly Dictionary<(FontFace Face, int CodePoint, GlyphStyle Style), SheetGlyph> _glyphs = [];
+    // Once the rows of a sheet that would grow when full take this share of it, the next larger one's pixels are made ready beside
+    // the frames.
+    private const float NearlyFull = 0.75f;
+
+    // Each glyph's rank in _placed, where a growth rescales them all in one pass.
+    private readonly Dictionary<(FontFace Face, int CodePoint, GlyphStyle Style), int> _glyphs = [];
+    private readonly List<SheetGlyph> _placed = [];
+
+    // The pixels of the next larger sheet, all clear, made on a worker: first touching that much memory costs a frame by itself.
+    private (int Width, int Height, Task<Picture> Pixels)? _next;
     private readonly GlyphRasterizer _rasterizer = new();
     private (int Frame, TimeSpan Spent) _work;
     private ShelfPacker _packer = new(0, 0);
@@ -63,9 +72,13 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
     public SheetGlyph Take(Font font, int codePoint, GlyphStyle style, bool canWait = false)
     {
         var key = (font.Face, codePoint, style);
-        if (_glyphs.TryGetValue(key, out var glyph) || (_isExhausted && _emptiedInFrame == Time.FrameCount))
+        if (_glyphs.TryGetValue(key, out var rank))
         {
-            return glyph;
+            return _placed[rank];
+        }
+        if (_isExhausted && _emptiedInFrame == Time.FrameCount)
+        {
+            return default;
         }
         if (canWait && !HasTimeLeft)
         {
@@ -112,7 +125,9 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
             glyph = new SheetGlyph(
                 new Rect(box.Left, -box.Bottom, box.Width, box.Height), new Rect(x / width, y / height, box.Width / width, box.Height / height));
         }
-        return _glyphs[key] = glyph;
+        _glyphs[key] = _placed.Count;
+        _placed.Add(glyph);
+        return glyph;
     }
 
     protected override void OnStop()
@@ -145,8 +160,7 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
                     _growthDeferredIn = Time.FrameCount;
                     return (0, 0, IsDeferred: true);
                 }
-                // The area doubles, in height first: the rows of the old sheet are then the start of the new one's.
-                (sheetWidth, sheetHeight) = sheetHeight == sheetWidth ? (sheetWidth, sheetHeight * 2) : (sheetWidth * 2, sheetHeight);
+                (sheetWidth, sheetHeight) = Larger(sheetWidth, sheetHeight);
                 Grow(sheetWidth, sheetHeight);
             }
             else
@@ -155,7 +169,22 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
                 StartAfresh(sheetWidth, sheetHeight);
             }
         }
+        if (_next is null && Time.FrameCount - _emptiedInFrame < CrowdedFrames && _packer.UsedShare > NearlyFull
+            && (sheetWidth, sheetHeight) != (LargestSide, LargestSide))
+        {
+            var (nextWidth, nextHeight) = Larger(sheetWidth, sheetHeight);
+            _next = (nextWidth, nextHeight, Task.Run(() => Cleared(Picture.Unfilled(nextWidth, nextHeight))));
+        }
         return (x + Gap, y + Gap, IsDeferred: false);
+    }
+
+    // The area doubles, in height first: the rows of the old sheet are then the start of the new one's.
+    private static (int Width, int Height) Larger(int width, int height) => height == width ? (width, height * 2) : (width * 2, height);
+
+    private static Picture Cleared(Picture picture)
+    {
+        picture.Pixels.Fill(Clear);
+        return picture;
     }
 
     /// <summary>
@@ -165,12 +194,19 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
     private void Grow(int width, int height)
     {
         var old = Texture.Picture;
-        var picture = Picture.Unfilled(width, height);
+
+        // Pixels made ready on the worker are taken only when they are there already: the frame never waits for them.
+        var isReady = _next is var (nextWidth, nextHeight, pixels) && (nextWidth, nextHeight) == (width, height) && pixels.IsCompletedSuccessfully;
+        var picture = isReady ? _next!.Value.Pixels.GetAwaiter().GetResult() : Picture.Unfilled(width, height);
+        _next = null;
         if (width == old.Width)
         {
             // Grown in height, the old rows are the start of the new pixels.
             old.Pixels.CopyTo(picture.Pixels);
-            picture.Pixels[old.Pixels.Length..].Fill(Clear);
+            if (!isReady)
+            {
+                picture.Pixels[old.Pixels.Length..].Fill(Clear);
+            }
         }
         else
         {
@@ -179,14 +215,16 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
                 var row = picture.Row(y);
                 var kept = y < old.Height ? old.Row(y) : [];
                 kept.CopyTo(row);
-                row[kept.Length..].Fill(Clear);
+                if (!isReady)
+                {
+                    row[kept.Length..].Fill(Clear);
+                }
             }
         }
         _packer.Grow(width - Gap, height - Gap);
         var (across, up) = ((float)old.Width / width, (float)old.Height / height);
-        foreach (var key in _glyphs.Keys)
+        foreach (ref var glyph in CollectionsMarshal.AsSpan(_placed))
         {
-            ref var glyph = ref CollectionsMarshal.GetValueRefOrNullRef(_glyphs, key);
             var uv = glyph.Uv;
             glyph = glyph with { Uv = new Rect(uv.X * across, uv.Y * up, uv.Width * across, uv.Height * up) };
         }
@@ -205,6 +243,10 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
         _packer = new ShelfPacker(width - Gap, height - Gap);
         _packer.TryPlace(SolidSide, SolidSide, out _, out _);
         _glyphs.Clear();
+        _placed.Clear();
+
+        // Emptied, the sheet keeps its size for a while: pixels made ready for a growth would only hold memory.
+        _next = null;
         _isExhausted = false;
         Generation++;
 

@@ -8,6 +8,9 @@ public sealed class ShelfPacker(int width, int height)
     private int _width = width;
     private int _height = height;
 
+    /// <summary>The share of the height that the rows take.</summary>
+    public float UsedShare => _height > 0 ? (float)_used / _height : 1;
+
     /// <summary>Makes the room larger. What was placed stays where it is, and every shelf reaches out to the new width.</summary>
     public void Grow(int width, int height) => (_width, _height) = (Math.Max(_width, width), Math.Max(_height, height));
 

@@ -117,6 +117,27 @@ public sealed class SearchTests
     }
 
     [Fact]
+    public void A_large_room_that_avatars_close_fails_without_a_search_of_all_the_ground_outside()
+    {
+        // A room of 80 x 80 cells in a corner, more than is filled before the search, walled off by a line of avatars alone.
+        const int Side = 300, Door = Side - 81;
+        FromRows([.. Enumerable.Repeat(new string('.', Side), Side)]).Install();
+        for (var along = Door; along < Side; along++)
+        {
+            Grid.ChangeItemWall(Door, along, isWall: true);
+            Grid.ChangeItemWall(along, Door, isWall: true);
+        }
+
+        Assert.Null(Search.FindingPath(Centre(0, 0), Centre(Side - 1, Side - 1)));
+
+        // The search ended with the room's fill, before it reached the far corners of the ground outside.
+        Assert.Equal((0, 0), (Grid.GetItem(Side - 1, 0)!.gCost, Grid.GetItem(0, Side - 1)!.gCost));
+
+        Grid.ChangeItemWall(Door, Side - 1, isWall: false);
+        Assert.Equal(Centre(Side - 1, Side - 1), Search.FindingPath(Centre(0, 0), Centre(Side - 1, Side - 1))?[^1]);
+    }
+
+    [Fact]
     public void A_cell_tells_its_costs_in_the_last_search_that_reached_it()
     {
         var map = FromRows("....", ".##.", "....");
@@ -151,8 +172,34 @@ public sealed class SearchTests
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         map.Install();
 
-        // 23 bytes, and 4 for the estimate that each cell keeps from the last search that reached it.
-        Assert.InRange((GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)(Side * Side), 0, 28);
+        // A byte each for the walls, the steps, the region and the piece of ground, four for the height; and the last search's way,
+        // cost and estimate.
+        Assert.InRange((GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)(Side * Side), 0, 17.5);
+    }
+
+    [Fact]
+    public void Cells_keep_their_regions_and_pieces_of_ground_past_what_one_or_two_bytes_can_number()
+    {
+        // Walkable cells alone at even x and y, with a row of ground along y = 0: some 90,000 pieces, each cell a region of its own.
+        const int Side = 600;
+        var map = new GridMap(Side, Side);
+        for (var x = 0; x < Side; x++)
+        {
+            for (var y = 0; y < Side; y++)
+            {
+                map.Walkables[x, y] = y == 0 || (x % 2 == 0 && y % 2 == 0) ? 1 : 0;
+                map.Regions[x, y] = (x * 1000) + y;
+            }
+        }
+        map.Install();
+
+        Assert.Equal([0, 2, 1000, 598598], [.. new[] { (0, 0), (0, 2), (1, 0), (598, 598) }.Select(cell => Grid.GetItem(cell.Item1, cell.Item2)!.region)]);
+        Assert.Equal([false, true, true], [
+            Grid.IsCutOff(Grid.CellAt(0, 0), Grid.CellAt(Side - 1, 0)),
+            Grid.IsCutOff(Grid.CellAt(0, 0), Grid.CellAt(598, 598)),
+            Grid.IsCutOff(Grid.CellAt(596, 598), Grid.CellAt(598, 598)),
+        ]);
+        Assert.NotNull(Search.FindingPath(Centre(0, 0), Centre(Side - 1, 0)));
     }
 
     [Fact]

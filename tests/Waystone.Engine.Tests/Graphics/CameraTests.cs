@@ -49,6 +49,41 @@ public class CameraTests : DrawingTest
     }
 
     [Fact]
+    public void What_would_span_fewer_pixels_than_the_camera_shows_is_left_out()
+    {
+        // The sphere around the card spans about 55 of the picture's 180 rows at this depth.
+        var card = Stage.Card(Color.Red, new Vector3(0, 0, 20), 5);
+        bool IsDrawn() => Engine.Capture().Count(Color.Red) > 0;
+
+        Camera.SmallestShownPixels = 50;
+        Assert.True(IsDrawn());
+        Camera.SmallestShownPixels = 60;
+        Assert.False(IsDrawn());
+        card.Transform.Position = new Vector3(0, 0, 17);
+        Assert.True(IsDrawn());
+    }
+
+    [Fact]
+    public void A_camera_with_a_drawn_area_clears_and_draws_only_there_and_the_rest_keeps_its_last_picture()
+    {
+        Camera.Target = new RenderTexture(new RenderTextureDescription(320, 180, DepthBits: 24));
+        (Camera.Clear, Camera.Background) = (ClearMode.Color, Color.Blue);
+        var card = Stage.Card(Color.Red, new Vector3(0, 0, 5), 20);
+        Engine.Step();
+
+        card.Material!.Color = Color.Green;
+        Camera.DrawnArea = new Rect(0, 0, 0.5f, 1);
+        Engine.Step();
+
+        var picture = Camera.Target.Read();
+        Assert.True(picture[40, 90] is { G: > 100, R: < 50 } && picture[280, 90] is { R: > 200, G: < 50 }, $"{picture[40, 90]} {picture[280, 90]}");
+        card.Owner.Active = false;
+        Engine.Step();
+        picture = Camera.Target.Read();
+        Assert.True(picture[40, 90] is { B: > 200, R: < 50 } && picture[280, 90] is { R: > 200, B: < 50 }, $"{picture[40, 90]} {picture[280, 90]}");
+    }
+
+    [Fact]
     public void What_is_out_of_view_is_not_drawn_and_culling_follows_an_overridden_view()
     {
         Stage.Card(Color.Red, new Vector3(100, 0, 5));

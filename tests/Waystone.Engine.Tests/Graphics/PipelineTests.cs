@@ -227,6 +227,21 @@ public class PipelineTests : DrawingTest
     }
 
     [Fact]
+    public void A_blit_held_to_an_area_draws_the_pixels_that_cover_it_and_leaves_the_rest()
+    {
+        var target = new RenderTexture(new RenderTextureDescription(10, 10));
+        var commands = new CommandBuffer("Test");
+        commands.Blit(default, target, Showing("vec4(0.0, 0.0, 1.0, 1.0)"));
+        commands.Blit(default, target, Showing("vec4(1.0, 0.0, 0.0, 1.0)"), area: new Rect(0.25f, 0, 0.5f, 0.5f));
+        commands.Execute();
+
+        var picture = target.Read();
+        // A quarter of ten pixels begins in the third column; half of them ends after the eighth.
+        Assert.True(picture[2, 0] is { R: 255, B: 0 } && picture[7, 4] is { R: 255, B: 0 }, $"{picture[2, 0]} {picture[7, 4]}");
+        Assert.True(picture[1, 0] is { R: 0, B: 255 } && picture[8, 4] is { R: 0, B: 255 } && picture[7, 5] is { R: 0, B: 255 });
+    }
+
+    [Fact]
     public void An_sRGB_texture_encodes_what_is_drawn_and_texels_are_copied_only_between_equals()
     {
         var description = new RenderTextureDescription(4, 4, TextureFormat.Rgba8Srgb);

@@ -1,4 +1,5 @@
 using Waystone.Engine.Graphics;
+using Waystone.Engine.Maths;
 using Waystone.Engine.Text;
 using Waystone.Widgets.Drawing;
 using Waystone.Widgets.Pictures;
@@ -275,9 +276,10 @@ public sealed class LabelTests
         }
 
         // Filled up once, the sheet was emptied; filled up again at once, it is too small for what is shown.
+        // Glyphs come as slowly as over frames, which leaves the larger sheet's pixels time to be made ready beside them.
         var kept = sheet.Take(Font.Default, '稳', small);
         var before = sheet.Texture.Picture;
-        for (var generation = sheet.Generation; sheet.Generation == generation;)
+        for (var generation = sheet.Generation; sheet.Generation == generation; Thread.Sleep(5))
         {
             sheet.Take(Font.Default, code++, big);
         }
@@ -288,6 +290,10 @@ public sealed class LabelTests
         Assert.Equal(PlaceOf(kept, before), PlaceOf(again, after));
         var (x, y, width, height) = PlaceOf(kept, before);
         Assert.All(Enumerable.Range(y, height), row => Assert.Equal(before.Row(row).Slice(x, width), after.Row(row).Slice(x, width)));
+
+        // The new rows are clear white, but for the one glyph that made the sheet grow.
+        var clear = new ByteColor(255, 255, 255, 0);
+        Assert.InRange(after.Pixels[before.Pixels.Length..].ToArray().Count(pixel => pixel != clear), 1, 200 * 200);
     }
 
     private static (int X, int Y, int Width, int Height) PlaceOf(SheetGlyph glyph, Picture sheet) =>

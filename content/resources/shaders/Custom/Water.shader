@@ -55,7 +55,10 @@ void main()
     vec4 screen = texture(_ScreenSpacePlanarReflectionTexture, at);
     screen.a *= _SSPRBlend;
     vec3 sky = skyToward(vec3(view.x, -view.y, view.z));
-    vec3 world = mirrored.a > 0.0 ? mirrored.rgb : mix(sky, screen.rgb, screen.a);
+    // The mirror's picture is cleared to nothing, so a read across the edge of what it found holds that much less colour: taken
+    // back to the found colour and blended by its share, the edge is as smooth as the read and no darker than either side.
+    vec3 found = mirrored.rgb / max(mirrored.a, 1.0 / 255.0);
+    vec3 world = mix(mix(sky, screen.rgb, screen.a), found, mirrored.a);
     float share = _Reflectivity * mix(1.0, 0.6, abs(view.y));
     color = mix(color, world, share);
 #endif

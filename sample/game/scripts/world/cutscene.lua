@@ -45,8 +45,10 @@ aoi = {
 function cutscene.play()
     if cutscene.isPlaying or map.place ~= places.meadow then return false end
     cutscene.isPlaying, cutscene.hasPlayed = true, true
+    print("The cutscene at the waystone begins.")
     CTimelineManager.GetInstance():Play("cs_waystone", function()
         cutscene.isPlaying = false
+        print("The cutscene at the waystone is over.")
         cs_behavior_avatar.__TargetClean(9001)
     end)
     return true

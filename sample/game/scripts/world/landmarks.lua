@@ -38,9 +38,10 @@ local deeds = {
     },
 }
 
--- The deed within reach, if any, and the actor that it concerns.
+-- The deed within reach, if any, and the actor that it concerns. While the cutscene plays there is none: the hero is not the
+-- player's to steer then.
 function landmarks.nearby()
-    if not actors.hero then return nil end
+    if not actors.hero or cutscene.isPlaying then return nil end
     local position = actors.hero:position()
     for _, prop in ipairs(map.place.props) do
         local actor = actors.all[prop.uid]

@@ -20,6 +20,8 @@ local function modes() return RainSnowCtrl.Instance end
 -- Moves the clock forward to the hour over two seconds; hours outside 0..24 are taken as the nearest.
 function weather.setHour(hour, minute)
     days:PlayToTime(hour, minute or 0, 2)
+    local whole = math.min(math.max(0, math.min(hour, 24)) * 60 + math.max(0, math.min(minute or 0, 59)), 24 * 60)
+    print(("The day moves on to %02d:%02d."):format(whole // 60, whole % 60))
 end
 
 function weather.hour()
@@ -36,6 +38,7 @@ function weather.set(kind)
         elseif kind == "sandstorm" then switch:ShaBao() elseif kind == "meteors" then switch:YunShi()
         elseif wet then switch:Rain() else switch:Sun() end
     end
+    if kind ~= weather.current then print("The weather turns to " .. kind .. ".") end
     weather.current = kind
     countdown = wet and math.random(WET[1], WET[2]) or math.random(DRY[1], DRY[2])
     events.emit("WEATHER_CHANGED", kind)

@@ -23,6 +23,14 @@ public sealed class DayNightController : BlendableComponent
     /// <summary>0..1; the lighting blend writes it.</summary>
     public float currentTimeOfDay;
 
+    // Kept for content that sets them: the hour comes from the day manager, and the lights' strengths from the curves below.
+    public float secondsInFullDay = 120;
+    public float timeMultiplier = 1;
+    public GradientColorKey[]? colorKey;
+    public GradientAlphaKey[]? alphaKey;
+    public float sunIntensity;
+    public float moonIntensity;
+
     public override IReadOnlyList<string> BlendableFields => Blendable;
 
     public override void SetBlended(int index, float value) => currentTimeOfDay = value;

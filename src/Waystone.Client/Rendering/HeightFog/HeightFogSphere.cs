@@ -71,7 +71,7 @@ public abstract class HeightFogSphere : HeightFogFields
             Log.Error($"{ObjectName}: the shaders \"{HeightFogValues.PresetShader}\" and \"{HeightFogValues.GlobalShader}\" are needed; there is no height fog.");
             return;
         }
-        _sphere = Owner.GetComponent<MeshRenderer>() ?? Owner.AddComponent<MeshRenderer>();
+        _sphere = Owner.GetComponent<MeshRenderer>() ?? Owner.AddComponent<FogSphereRenderer>();
         _sphere.Mesh = Primitives.Sphere;
         _sphere.CastsShadows = false;
         localMaterial = new Material(preset) { Name = "Local" };
@@ -113,6 +113,7 @@ public abstract class HeightFogSphere : HeightFogFields
         }
         // The world's fog and the second space's share the globals: the one that draws says so, whichever was switched off last.
         Drawing.Globals.SetFloat(HeightFogValues.Enabled, 1);
+        globalMaterial.SetKeyword(HeightFogValues.SkyboxFog, Drawing.Globals.GetFloat(HeightFogValues.SkyboxFogIntensity) > 0);
         globalMaterial.Queue = 3000 + RenderPriority;
     }
 

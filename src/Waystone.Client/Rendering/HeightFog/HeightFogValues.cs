@@ -15,6 +15,9 @@ internal static class HeightFogValues
     public static readonly ShaderName Enabled = "KDV_Enabled", Marker = "_IsHeightFogPreset", DirectionalDir = "_DirectionalDir",
         AxisOption = "_FogAxisOption", LayersMode = "_FogLayersMode", MainLightOn = "MAINLIGHTON";
 
+    /// <summary>The global that the sky's fog is drawn by, and the sphere's keyword that is on while that is above 0.</summary>
+    public static readonly ShaderName SkyboxFogIntensity = "KDV_SkyboxFogIntensity", SkyboxFog = "SKYBOX_FOG";
+
     /// <summary>Each published property with its global, the directional ones last.</summary>
     public static readonly (ShaderName Property, ShaderName Global)[] Published = [.. new[]
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Waystone.Engine.Graphics;
+using Waystone.Engine.Graphics.Pipeline;
 
 namespace Waystone.Client.Rendering.Water;
 
@@ -27,6 +28,13 @@ public abstract class PlanarReflectionCamera : Component
 
     [ScriptHidden]
     public static readonly ShaderName reflectionTexString = "_ReflectionTex";
+
+    // The hidden camera leaves out objects that would span fewer of its pixels than this: a rippled reflection would not show them.
+    private const float SmallestReflectedPixels = 2;
+
+    // The surface's material moves its reads of the reflection by up to this share of the picture; a texel more is for filtering.
+    private static readonly ShaderName DistortionId = "_Distortion";
+
 
     [ScriptHidden]
     public Material? material;
@@ -67,6 +75,7 @@ public abstract class PlanarReflectionCamera : Component
 
     private Renderer? _surface;
     private bool _toldNoMaterial, _toldFromBelow, _toldNoServedCamera;
+    private bool _published;
 
     // Counted between two late frames: the cameras that began, and whether one of them was of the served tag.
     private int _camerasBegun;
@@ -97,7 +106,7 @@ public abstract class PlanarReflectionCamera : Component
             var holder = new SceneObject(Id.ToString(CultureInfo.InvariantCulture));
             reflectionCamera = holder.AddComponent<Camera>();
             (reflectionCamera.DrawsShadows, reflectionCamera.NeedsDepthTexture, reflectionCamera.NeedsOpaqueTexture) = (false, false, false);
-            reflectionCamera.Enabled = false;
+            (reflectionCamera.Enabled, reflectionCamera.SmallestShownPixels) = (false, SmallestReflectedPixels);
             PlaceHolder(holder);
         }
         reflectionCamera.Transform.Position = Transform.Position;
@@ -130,12 +139,18 @@ public abstract class PlanarReflectionCamera : Component
         (_camerasBegun, _servedBegun) = (0, false);
     }
 
-    protected override void OnEnable() => Drawing.CameraBegins += Reflect;
+    protected override void OnEnable()
+    {
+        Drawing.CameraBegins += Reflect;
+        Drawing.CameraEnds += Withdraw;
+    }
 
     // Switched off, it no longer follows the camera: the material falls back to its other reflections rather than keep a still one.
     protected override void OnDisable()
     {
         Drawing.CameraBegins -= Reflect;
+        Drawing.CameraEnds -= Withdraw;
+        Withdraw();
         material.OrNull()?.SetTexture(reflectionTexString, null);
     }
 
@@ -195,6 +210,30 @@ public abstract class PlanarReflectionCamera : Component
             IsRendering = false;
         }
         material!.SetTexture(reflectionTexString, reflectionTexture);
+        Drawing.Globals.SetTexture(MirrorGlobals.Texture, reflectionTexture);
+        Drawing.Globals.SetVector(MirrorGlobals.Plane, reflectionPlane);
+        var area = mirror.DrawnArea ?? new Rect(0, 0, 1, 1);
+        Drawing.Globals.SetVector(MirrorGlobals.Area, new Vector4(area.Min, area.Max.X, area.Max.Y));
+        _published = true;
+    }
+
+    // The picture is of the served camera's view alone; the next camera must not take it for its own.
+    private void Withdraw(Camera ended)
+    {
+        if (ended.Owner.Tag == ServedTag && !IsRendering)
+        {
+            Withdraw();
+        }
+    }
+
+    private void Withdraw()
+    {
+        if (_published)
+        {
+            Drawing.Globals.SetVector(MirrorGlobals.Plane, Vector4.Zero);
+            Drawing.Globals.SetTexture(MirrorGlobals.Texture, null);
+            _published = false;
+        }
     }
 
     private void Mirror(Camera served, Camera mirror)
@@ -215,6 +254,12 @@ public abstract class PlanarReflectionCamera : Component
         (mirror.ViewOverride, mirror.ProjectionOverride) = (worldToCameraMatrix, projection);
 
         eulerAngles = served.Transform.Angles;
+        // The surface reads the reflection only where it lies on the served picture, so the rest is cleared and not drawn.
+        mirror.DrawnArea = AreaOfSurface(served);
+        if (mirror.DrawnArea is not null)
+        {
+            ClearReflection();
+        }
         Drawing.InvertCulling = true;
         try
         {
@@ -227,6 +272,44 @@ public abstract class PlanarReflectionCamera : Component
             mirror.Transform.Position = oldPosition;
             Drawing.InvertCulling = false;
         }
+    }
+
+    /// <summary>
+    /// The share of the served picture that the surface covers, widened by as far as its material moves its reads; none when part
+    /// of it lies at or behind the camera's near plane, where the picture cannot bound it.
+    /// </summary>
+    private Rect? AreaOfSurface(Camera served)
+    {
+        if (!_surface.Exists())
+        {
+            return null;
+        }
+        var (bounds, least, most) = (_surface.Bounds, new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var point = new Vector3(
+                (corner & 1) == 0 ? bounds.Min.X : bounds.Max.X,
+                (corner & 2) == 0 ? bounds.Min.Y : bounds.Max.Y,
+                (corner & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
+            var seen = served.WorldToViewport(point);
+            if (seen.Z <= served.Near)
+            {
+                return null;
+            }
+            (least, most) = (Vector2.Min(least, seen.AsVector2()), Vector2.Max(most, seen.AsVector2()));
+        }
+        var margin = new Vector2(MathF.Abs(material.OrNull()?.GetFloat(DistortionId) ?? 0) + 1f / Math.Max(ReflectionTexResolution, 1));
+        return Rect.FromCorners(Vector2.Clamp(least - margin, Vector2.Zero, Vector2.One), Vector2.Clamp(most + margin, Vector2.Zero, Vector2.One));
+    }
+
+    // What lies outside the drawn area is left clear rather than as an earlier frame had it.
+    private void ClearReflection()
+    {
+        var commands = CommandBuffer.Rent(nameof(PlanarReflectionCamera));
+        commands.SetTarget(reflectionTexture);
+        commands.ClearTarget(Color.Clear, depth: true);
+        commands.Execute();
+        CommandBuffer.Return(commands);
     }
 
     // A camera that dips below the water is no fault, so that is told plainly; a surface without a material is one. The line is

@@ -42,6 +42,7 @@ public sealed class ScreenSpacePlanarReflectionFeature : RenderFeature
         private static readonly ShaderName ResultId = "_ScreenSpacePlanarReflectionTexture", BlendId = "_SSPRBlend";
         private static readonly ShaderName PlaneHeightId = "_PlaneHeight", StepsId = "_Steps", EdgeFadeId = "_EdgeFade";
         private static readonly ShaderName ClipToEyeId = "_ClipToEye", EyeToClipId = "_EyeToClip", EyeId = "_Eye";
+        private static readonly ShaderName MirrorCoversId = "_MirrorCovers";
 
         private readonly ScreenSpacePlanarReflectionSettings _settings;
         private readonly ShaderValues _values = new();
@@ -62,11 +63,19 @@ public sealed class ScreenSpacePlanarReflectionFeature : RenderFeature
             _values.SetFloat(StepsId, Math.Clamp(_settings.Steps, 1, 128));
             _values.SetFloat(EdgeFadeId, Math.Max(_settings.ScreenLRStretchIntensity, 0.0001f));
 
+            // A mirror of the same plane is the water there: off its surface nothing reads the result, and where it found
+            // something its picture is taken instead.
+            var mirrored = MirrorGlobals.AreaAt(_settings.HorizontalReflectionPlaneHeightWS);
+            _values.SetFloat(MirrorCoversId, mirrored is null ? 0 : 1);
+
             var size = frame.Description;
             var divisor = Math.Max(_settings.Downsample, 1);
             var commands = CommandBuffer.Rent(nameof(ScreenSpacePlanarReflectionFeature));
             commands.GetTemporary(ResultId, new RenderTextureDescription(Math.Max(size.Width / divisor, 1), Math.Max(size.Height / divisor, 1)));
-            commands.Blit(RenderTarget.Camera, ResultId, Material, values: _values);
+            // The shader writes only the pixels where it found something.
+            commands.SetTarget(ResultId);
+            commands.ClearTarget(Color.Clear, depth: false);
+            commands.Blit(RenderTarget.Camera, ResultId, Material, values: _values, area: mirrored);
             commands.SetGlobalFloat(BlendId, 1);
             commands.SetTarget(RenderTarget.Camera);
             frame.Execute(commands);

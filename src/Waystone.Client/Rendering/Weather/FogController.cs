@@ -28,6 +28,11 @@ public sealed class FogController : Component
     public float _Modle_FogStart = 40;
     public float _Modle_FogEnd = 90;
 
+    /// <summary>Kept for content that sets them; the fog reads none of the three.</summary>
+    public SceneObject? Container;
+    public Transform? camTrans;
+    public RenderTexture? colorTexture;
+
     [Transient]
     public CommandBuffer? cmd;
 
@@ -69,7 +74,10 @@ public sealed class FogController : Component
     [Transient]
     public bool clickcount = true;
 
-    private Material? _dark;
+    /// <summary>The dark pass's material; <see cref="DarkMat"/> makes it on first use.</summary>
+    [Transient]
+    public Material? Post_Dark;
+
     private bool _attached;
     private bool _grey;
     private (int Width, int Height) _builtSize;
@@ -80,7 +88,7 @@ public sealed class FogController : Component
     public static event Action? OnThundered;
 
     /// <summary>The material of the dark pass, made on first use and never saved with the scene.</summary>
-    public Material Post_Dark => _dark ??= new Material(Shader.Find("ScenceDark")) { Name = "ScenceDark" };
+    public Material DarkMat => Post_Dark ??= new Material(Shader.Find("ScenceDark")) { Name = "ScenceDark" };
 
     /// <summary>Whether the dark pass is on the camera.</summary>
     public bool HasDarkPass => _attached;
@@ -122,14 +130,14 @@ public sealed class FogController : Component
         _Camera?.NeedsDepthTexture = true;
         CreateRenderBuffer();
         Rerecord();
-        Post_Dark.SetFloat(WhiteScence, 1);
+        DarkMat.SetFloat(WhiteScence, 1);
     }
 
     public void WhiteBlackScence_off()
     {
         _grey = false;
         Rerecord();
-        Post_Dark.SetFloat(WhiteScence, 0);
+        DarkMat.SetFloat(WhiteScence, 0);
         if (_Rainning)
         {
             // The rain still needs the pass and the depth.
@@ -172,7 +180,7 @@ public sealed class FogController : Component
         Drawing.Globals.SetVector(FogParams, new Vector4(_Modle_FogEnd, _Modle_FogStart, _Modle_Density, FogOpen ? 1 : 0));
         if (_Rainning)
         {
-            var dark = Post_Dark;
+            var dark = DarkMat;
             dark.SetFloat(BrightNess, ScenceDark);
             if (_Camera is not null)
             {
@@ -219,7 +227,7 @@ public sealed class FogController : Component
             CommandBuffer.Return(cmd);
             cmd = null;
         }
-        _dark?.Destroy();
+        Post_Dark?.Destroy();
     }
 
     private static Color Evaluate(Gradient? gradient, float t) => gradient?.Evaluate(t) ?? Color.White;
@@ -235,7 +243,7 @@ public sealed class FogController : Component
     private void StepThunder(float t, Material sky)
     {
         _thunderTimer += Time.Delta;
-        var dark = Post_Dark;
+        var dark = DarkMat;
         if (_thunderTimer >= _thunderIntervalTime)
         {
             _time += Time.Delta;
@@ -288,12 +296,12 @@ public sealed class FogController : Component
         buffer.Clear();
         if (!_grey)
         {
-            buffer.Blit(default, RenderTarget.Camera, Post_Dark, BlendedPass);
+            buffer.Blit(default, RenderTarget.Camera, DarkMat, BlendedPass);
             return;
         }
         buffer.GetTemporary(DarkTex, new RenderTextureDescription(_builtSize.Width, _builtSize.Height));
         buffer.Copy(RenderTarget.Camera, DarkTex);
-        buffer.Blit(DarkTex, RenderTarget.Camera, Post_Dark, ReadingPass);
+        buffer.Blit(DarkTex, RenderTarget.Camera, DarkMat, ReadingPass);
         buffer.ReleaseTemporary(DarkTex);
     }
 }

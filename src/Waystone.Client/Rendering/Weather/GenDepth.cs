@@ -11,9 +11,6 @@ namespace Waystone.Client.Rendering;
 /// </summary>
 public sealed class GenDepth : Component
 {
-    private static readonly ShaderName DepthTex = "_OverheadDepthTex", DepthPosition = "_OverheadDepthPosition",
-        NearClip = "_OverheadDepthNearClip", FarClip = "_OverheadDepthFarClip";
-
     public Shader? shadowShader;
 
     [Transient]
@@ -25,6 +22,11 @@ public sealed class GenDepth : Component
     public int renderFrameInterval = 10;
 
     public int RendertextureResolution = 256;
+
+    // Kept for content that sets them; the camera always looks straight down.
+    public Transform? Camera;
+    public Transform? rainDirection;
+    public Vector3 DefaultRainDirectionVector = -Vector3.Up;
 
     [Transient]
     public Matrix4x4 _rainViewMatrix, _rainProjectionMatrix;
@@ -67,10 +69,7 @@ public sealed class GenDepth : Component
         }
         _due = false;
         m_DepthCamera.Render();
-        Drawing.Globals.SetTexture(DepthTex, depthRT);
-        Drawing.Globals.SetVector(DepthPosition, new Vector4(m_DepthCamera.Transform.Position, 0));
-        Drawing.Globals.SetFloat(NearClip, m_DepthCamera.Near);
-        Drawing.Globals.SetFloat(FarClip, m_DepthCamera.Far);
+        OverheadDepthGlobals.Publish(depthRT, m_DepthCamera);
     }
 
     protected override void OnDestroy()

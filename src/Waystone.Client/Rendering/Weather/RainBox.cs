@@ -17,6 +17,9 @@ public sealed class RainBox : Component
 
     public RainManager? manager;
 
+    /// <summary>Kept for content that sets it; the box follows its carrier instead.</summary>
+    public Vector3 defaultPosition;
+
     [Transient]
     public Transform? cachedTransform;
 

@@ -20,6 +20,9 @@ public sealed class RainManager : Component
     public Mesh?[] preGennedMeshes = [];
     public int preGennedIndex;
 
+    /// <summary>Kept for content that sets it; the boxes take only the prepared meshes, whatever it says.</summary>
+    public bool generateNewAssetsOnStart;
+
     private bool _hasComplainedOfNoMeshes;
 
     /// <summary>The prepared meshes in turn; none, said once in the log, when there are none.</summary>

@@ -49,10 +49,32 @@ public sealed partial class SkyBox
         {
             _farmountMat.SetColor(FarMountMid, Evaluate(_SkyUnderColor, t));
         }
+        ShareSkyColours(sky, t);
         // The limits 0.4 and 0.6 leave no lit range: scene content reads a constant 0.
         Drawing.Globals.SetFloat(LightOn, 0);
         sky.SetKeyword(CloudOn, ShowExcellentCloud);
         sky.SetKeyword(CloudIsShow, !ShowExcellentCloud);
+    }
+
+    /// <summary>
+    /// Gives the atmosphere the colours the sky is painted in: what shows the sky without drawing it, a mirror's fallback or a
+    /// distant haze, then sees the hour and the rain. The rain clouds cover the sky as the sky's shader covers it.
+    /// </summary>
+    private void ShareSkyColours(Material sky, float t)
+    {
+        if (OwnAtmosphere() is not { } atmosphere)
+        {
+            return;
+        }
+        var (zenith, horizon) = (_SkyUpperColor?.Evaluate(t) ?? _authoredSky.Zenith, _SkyUnderColor?.Evaluate(t) ?? _authoredSky.Horizon);
+        var rain = Scalar.Saturate(sky.GetFloat(RainSlider));
+        if (rain > 0)
+        {
+            var clouds = Color.Blend(Color.Blend(Evaluate(_ColudColor_2, t), Evaluate(_ColudColor_1, t), 0.5f),
+                sky.GetColor(RainCloud) * 0.5f, rain) * (1 - (0.6f * Scalar.Saturate(sky.GetFloat(CloudDark))));
+            (zenith, horizon) = (Color.Blend(zenith, clouds, rain), Color.Blend(horizon, clouds, rain));
+        }
+        (atmosphere.ZenithColor, atmosphere.HorizonColor) = (zenith with { A = 1 }, horizon with { A = 1 });
     }
 
     private static Color Evaluate(Gradient? gradient, float t) => gradient?.Evaluate(t) ?? Color.White;

@@ -34,7 +34,7 @@ public sealed partial class SkyBox
         switch (level)
         {
             case 1:
-                fog.Post_Dark.SetFloat(RainThunderLevel, 0);
+                fog.DarkMat.SetFloat(RainThunderLevel, 0);
                 fog._RainFogDistance = 0;
                 rain?.LowRain.OrNull()?.Active = true;
                 _RainSpecularIntensity = 0.7f;
@@ -42,7 +42,7 @@ public sealed partial class SkyBox
                 Drawing.Globals.SetFloat(Rain, 0);
                 break;
             case 2:
-                fog.Post_Dark.SetFloat(RainThunderLevel, 0);
+                fog.DarkMat.SetFloat(RainThunderLevel, 0);
                 _RainSpecularIntensity = 0.5f;
                 rain?.MidRain.OrNull()?.Active = true;
                 FadeFogDark(fog, ScenceDark[1], d);
@@ -55,7 +55,7 @@ public sealed partial class SkyBox
                 _structionDark = -0.25f;
                 fog._RainFogDistance = 0.03f;
                 _fades.Start(sky, CloudDark, 0.8f, 2 * d);
-                fog.Post_Dark.SetFloat(RainThunderLevel, 1);
+                fog.DarkMat.SetFloat(RainThunderLevel, 1);
                 _RainSpecularIntensity = 0.2f;
                 fog._thunder = true;
                 rain?.HeavyRain.OrNull()?.Active = true;
@@ -84,7 +84,7 @@ public sealed partial class SkyBox
         }
         (_structionDark, _RainSpecularIntensity) = (0, 1);
         (fog._Rainning, fog._RianFogDepthIntensity) = (false, 0.001f);
-        fog.Post_Dark.SetFloat(RainThunderLevel, 0);
+        fog.DarkMat.SetFloat(RainThunderLevel, 0);
         rainFogParticle.OrNull()?.DestroyNow();
         rainFogParticle = null;
         Drawing.Globals.SetFloat(Rain, 0);

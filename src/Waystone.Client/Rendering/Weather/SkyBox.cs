@@ -116,6 +116,7 @@ public sealed partial class SkyBox : Component
     private VeryGoodBloom? _rainedOffBloom;
     private Atmosphere? _ambientOf;
     private (Color Sky, Color Ground) _authoredAmbient;
+    private (Color Zenith, Color Horizon) _authoredSky;
 
     /// <summary>The running fades of the weather, for those who wait on them.</summary>
     [ScriptHidden]
@@ -188,6 +189,7 @@ public sealed partial class SkyBox : Component
         if (_ambientOf is not null)
         {
             (_ambientOf.AmbientSky, _ambientOf.AmbientGround) = _authoredAmbient;
+            (_ambientOf.ZenithColor, _ambientOf.HorizonColor) = _authoredSky;
         }
         _SkyBox?.SetFloat(ThunderTint, 0);
         FogController.OnThundered -= Thunder;
@@ -219,14 +221,21 @@ public sealed partial class SkyBox : Component
     /// </summary>
     private void TintAmbient(Color tint)
     {
-        if (_ambientOf is null && SceneAtmospheres.Of(this) is { } atmosphere)
-        {
-            (_ambientOf, _authoredAmbient) = (atmosphere, (atmosphere.AmbientSky, atmosphere.AmbientGround));
-        }
-        if (_ambientOf is { } own)
+        if (OwnAtmosphere() is { } own)
         {
             (own.AmbientSky, own.AmbientGround) = (_authoredAmbient.Sky * tint, _authoredAmbient.Ground * tint);
         }
+    }
+
+    /// <summary>The own scene's atmosphere, whose authored colours are kept the first time, to be put back when the sky goes.</summary>
+    private Atmosphere? OwnAtmosphere()
+    {
+        if (_ambientOf is null && SceneAtmospheres.Of(this) is { } atmosphere)
+        {
+            (_ambientOf, _authoredAmbient) = (atmosphere, (atmosphere.AmbientSky, atmosphere.AmbientGround));
+            _authoredSky = (atmosphere.ZenithColor, atmosphere.HorizonColor);
+        }
+        return _ambientOf;
     }
 
     private void CollectWetSurfaces()

@@ -10,11 +10,12 @@ namespace Waystone.Client.World.CAStar;
 /// </summary>
 /// <remarks>
 /// A goal on another piece of ground fails before any search. One that only dynamic walls cut off is found out by filling the room
-/// around it, up to <see cref="RoomLimit"/> cells, so that an avatar standing in a doorway does not cost a search of the whole map.
+/// around it: up to <see cref="RoomLimit"/> cells before the search, then a cell more with each cell that the search closes. Either
+/// the search or the fill comes to its end first, so that avatars standing in a doorway cost no more than the smaller side of it.
 /// </remarks>
 internal sealed class CAPathFindPath
 {
-    /// <summary>The most cells that the room around a goal is filled to before the search is left to find out.</summary>
+    /// <summary>The cells that the room around a goal is filled by before the search begins.</summary>
     internal const int RoomLimit = 4096;
 
     private static CAPathFindPath? g_instance;
@@ -32,8 +33,14 @@ internal sealed class CAPathFindPath
     private static ReadOnlySpan<int> StepsAlongY => [-1, 0, 1, -1, 1, -1, 0, 1];
 
     private readonly OpenList openSet = new();
+
+    // The room around the goal: the cells still to fill from, every cell in it, and a bit for each cell of the grid that is.
     private readonly Stack<int> _room = new();
     private readonly List<int> _roomCells = [];
+    private ulong[] _inRoom = [];
+
+    // The room holds the start or a cell onto which a jump may land, so it does not wall the goal in.
+    private bool _roomIsOpen;
 
     public static CAPathFindPath GetInstance() => g_instance ??= new CAPathFindPath();
 
@@ -47,24 +54,35 @@ internal sealed class CAPathFindPath
         {
             return null;
         }
-        openSet.Clear(grid.States);
-        if (grid.HasDynamicWalls && IsWalledIn(grid, end, start))
+        BeginRoom(grid, end);
+        if (IsWalledIn(grid, start, RoomLimit))
         {
             return null;
         }
+        openSet.Clear(grid);
+        var isFound = Reaches(grid, start, end);
+        openSet.End();
+        return isFound ? RouteTo(grid, start, end) : null;
+    }
 
-        openSet.Add(start, g: grid.Costs[start] = 0, h: 0);
-        var endColumn = Math.DivRem(end, grid.Stride, out var endRow);
+    private bool Reaches(CAPathGrid grid, int start, int end)
+    {
+        openSet.Add(start, g: 0, h: 0);
+        var (endColumn, endRow) = grid.Split(end);
         while (openSet.Count > 0)
         {
+            if (!_roomIsOpen && IsWalledIn(grid, start, cells: 1))
+            {
+                return false;
+            }
             var current = openSet.CloseNext(out var g);
             if (current == end)
             {
-                return RouteTo(grid, start, end);
+                return true;
             }
             OpenNeighbours(grid, current, g, end, endColumn, endRow);
         }
-        return null;
+        return false;
     }
 
     private static List<Vector3> RouteTo(CAPathGrid grid, int start, int end)
@@ -78,7 +96,7 @@ internal sealed class CAPathFindPath
         return route;
     }
 
-    /// <param name="endColumn">The goal's cell number divided by the stride, which the search divides only once.</param>
+    /// <param name="endColumn">The goal's cell number divided by the stride, which the search finds only once.</param>
     /// <param name="endRow">The remainder of that division.</param>
     private void OpenNeighbours(CAPathGrid grid, int current, int g, int end, int endColumn, int endRow)
     {
@@ -86,16 +104,14 @@ internal sealed class CAPathFindPath
         var from = grid.LandingOf(current);
 
         // A step bit leads only to a cell inside the grid's border, so the cells are read without range tests.
-        ref var flags = ref MemoryMarshal.GetReference(grid.Flags);
-        ref var states = ref MemoryMarshal.GetArrayDataReference(grid.States);
-        ref var costs = ref MemoryMarshal.GetArrayDataReference(grid.Costs);
+        ref var flags = ref MemoryMarshal.GetArrayDataReference(grid.Flags);
         ref var estimates = ref MemoryMarshal.GetArrayDataReference(grid.Estimates);
         ref var offsets = ref MemoryMarshal.GetReference(grid.StepOffsets);
         ref var stepCosts = ref MemoryMarshal.GetReference(StepCosts);
-        var walls = grid.HasDynamicWalls ? CellFlags.DynamicWall : CellFlags.None;
+        var skipped = CellFlags.Closed | (grid.HasDynamicWalls ? CellFlags.DynamicWall : CellFlags.None);
 
         // The goal as seen from the cell: the estimates of the neighbours need no division.
-        var column = Math.DivRem(from, grid.Stride, out var row);
+        var (column, row) = grid.Split(from);
         var (toEndX, toEndY) = (endColumn - column, endRow - row);
 
         // The bits run in the order of the neighbours, which decides between equally good routes.
@@ -103,26 +119,24 @@ internal sealed class CAPathFindPath
         {
             var direction = BitOperations.TrailingZeroCount(steps);
             var next = from + Unsafe.Add(ref offsets, direction);
-            var state = Unsafe.Add(ref states, next);
-            if (state == OpenList.Closed || (Unsafe.Add(ref flags, next) & walls) != 0)
+            var cellFlags = Unsafe.Add(ref flags, next);
+            if ((cellFlags & skipped) != 0)
             {
                 continue;
             }
             var cost = g + Unsafe.Add(ref stepCosts, direction);
-            if (state == OpenList.Unseen)
+            if ((cellFlags & CellFlags.Open) == 0)
             {
                 grid.SetParent(next, current, from, direction);
-                Unsafe.Add(ref costs, next) = cost;
-                var h = (Unsafe.Add(ref flags, next) & CellFlags.JumpPoint) == 0
+                var h = (cellFlags & CellFlags.JumpPoint) == 0
                     ? NodeItem.Estimate(toEndX - StepsAlongX[direction], toEndY - StepsAlongY[direction])
                     : EstimateAfterJump(grid, next, end);
                 Unsafe.Add(ref estimates, next) = h;
                 openSet.Add(next, cost, h);
             }
-            else if (cost < Unsafe.Add(ref costs, next))
+            else if (cost < openSet.CostOf(next))
             {
                 grid.SetParent(next, current, from, direction);
-                Unsafe.Add(ref costs, next) = cost;
                 openSet.Lowered(next, cost);
             }
         }
@@ -135,40 +149,56 @@ internal sealed class CAPathFindPath
     }
 
     /// <summary>
-    /// Whether the cells from which the goal can be stepped to form a room of at most <see cref="RoomLimit"/> cells that does not
-    /// hold the start. The steps are followed backwards, so a room into which a jump may land counts as open.
+    /// Begins the room around the goal, the cells from which it can be stepped to. Only dynamic walls can close a room that the pieces
+    /// of ground let through, so without them it counts as open at once.
     /// </summary>
-    private bool IsWalledIn(CAPathGrid grid, int goal, int start)
+    private void BeginRoom(CAPathGrid grid, int goal)
     {
-        var states = grid.States;
+        foreach (var cell in _roomCells)
+        {
+            _inRoom[cell >> 6] &= ~(1UL << cell);
+        }
         _roomCells.Clear();
         _room.Clear();
-        Enter(goal);
-        var isWalledIn = !grid.HasFlag(goal, CellFlags.NearLanding);
-        while (isWalledIn && _room.TryPop(out var cell))
+        _roomIsOpen = !grid.HasDynamicWalls || grid.HasFlag(goal, CellFlags.NearLanding);
+        if (!_roomIsOpen)
         {
-            foreach (var (dx, dy) in CAPathGrid.Around)
+            var words = (grid.Heights.Length + 63) >> 6;
+            if (_inRoom.Length < words)
             {
-                var next = cell + (dx * grid.Stride) + dy;
-                if (states[next] == OpenList.Unseen && (grid.IsWalkable(next) || next == start)
+                _inRoom = new ulong[words];
+            }
+            Enter(goal);
+        }
+    }
+
+    /// <summary>
+    /// Fills the room around the goal from up to so many more of its cells, and tells whether it is whole and holds neither the
+    /// start nor a cell onto which a jump may land. The steps are followed backwards, so a room into which a jump may land counts
+    /// as open.
+    /// </summary>
+    private bool IsWalledIn(CAPathGrid grid, int start, int cells)
+    {
+        for (; !_roomIsOpen && cells > 0 && _room.TryPop(out var cell); cells--)
+        {
+            foreach (var offset in grid.StepOffsets)
+            {
+                var next = cell + offset;
+                if ((_inRoom[next >> 6] & (1UL << next)) == 0 && (grid.IsWalkable(next) || next == start)
                     && !NodeItem.IsSlopeLimit(grid.Heights[cell], grid.Heights[next]))
                 {
-                    isWalledIn &= next != start && !grid.HasFlag(next, CellFlags.NearLanding) && _roomCells.Count < RoomLimit;
+                    _roomIsOpen |= next == start || grid.HasFlag(next, CellFlags.NearLanding);
                     Enter(next);
                 }
             }
         }
-        foreach (var cell in _roomCells)
-        {
-            states[cell] = OpenList.Unseen;
-        }
-        return isWalledIn;
+        return !_roomIsOpen && _room.Count == 0;
+    }
 
-        void Enter(int cell)
-        {
-            states[cell] = OpenList.Closed;
-            _roomCells.Add(cell);
-            _room.Push(cell);
-        }
+    private void Enter(int cell)
+    {
+        _inRoom[cell >> 6] |= 1UL << cell;
+        _roomCells.Add(cell);
+        _room.Push(cell);
     }
 }

@@ -8,8 +8,9 @@ namespace Waystone.Client.World.CAStar;
 /// </summary>
 /// <remarks>
 /// Cells are numbered column after column inside a border of cells that lie outside, so that a search reads any cell's neighbours
-/// without a range test. A cell costs 14 bytes here and 9 more in the search's scratch arrays, which the grid owns because they
-/// share its numbering.
+/// without a range test. A cell costs 8 bytes here (a region and a piece of ground take more only on maps of more than 255) and 9
+/// more in the search's scratch arrays, which the grid owns because they share its numbering. Whether the running search has opened
+/// or closed a cell is two of its flags.
 /// </remarks>
 internal sealed class CAPathGrid
 {
@@ -27,10 +28,14 @@ internal sealed class CAPathGrid
     // within a step's height. Only the build changes static walls and heights, so the search reads them from here alone.
     private byte[] _steps = [];
     private float[] _heights = [];
-    private int[] _regions = [];
+
+    // Each cell's region as its rank in _regionValues, by which a map of a few regions needs a byte a cell.
+    private readonly CellNumbers _regionRanks = new();
+    private readonly List<int> _regionValues = [];
+    private readonly Dictionary<int, int> _regionRankOf = [];
 
     // Each walkable cell's piece of ground: the cells that steps join. Pieces that jumps join share a root in _pieceRoots.
-    private int[] _pieces = [];
+    private readonly CellNumbers _pieces = new();
     private int[] _pieceRoots = [];
     private readonly int[] _stepOffsets = new int[8];
     private int _dynamicWalls;
@@ -44,8 +49,11 @@ internal sealed class CAPathGrid
     /// <summary>How far apart the numbers of two cells next to each other along x are.</summary>
     public int Stride { get; private set; }
 
-    /// <summary>For each cell its <see cref="CellFlags"/>.</summary>
-    public ReadOnlySpan<byte> Flags => _flags;
+    // 2^64 / Stride rounded up, by which a multiplication divides any cell number exactly, many times faster than a division.
+    private ulong _strideInverse;
+
+    /// <summary>For each cell its <see cref="CellFlags"/>, of which the search sets and clears its own two.</summary>
+    internal byte[] Flags => _flags;
 
     /// <summary>
     /// For each cell a bit for each of its neighbours, in the order of <see cref="Around"/>, set when a step there is not kept off by a
@@ -61,9 +69,6 @@ internal sealed class CAPathGrid
     /// <summary>Whether some cell that is not a static wall is a dynamic one, which pieces of ground do not know of.</summary>
     public bool HasDynamicWalls => _dynamicWalls > 0;
 
-    /// <summary>The search's scratch: a cell's slot in the open list, or <see cref="OpenList.Unseen"/> or <see cref="OpenList.Closed"/>.</summary>
-    internal int[] States { get; private set; } = [];
-
     /// <summary>
     /// The search's scratch: the way by which the last search that reached a cell came, in a byte. A step is told by its direction,
     /// as the rank in <see cref="Around"/> plus one; 0 is none; <see cref="CameByJump"/> says that the cell it came from is in
@@ -76,7 +81,10 @@ internal sealed class CAPathGrid
     // Where each cell whose way is CameByJump came from; stale keys are harmless, since only that mark leads here.
     private readonly Dictionary<int, int> _jumpedFrom = [];
 
-    /// <summary>The search's scratch: the cost from the start of the last search that reached a cell, 0 on a new grid.</summary>
+    /// <summary>
+    /// The search's scratch: the cost from the start of the last search that reached a cell, 0 on a new grid. While the running
+    /// search has a cell open, its slot in the open list, which holds the cost instead.
+    /// </summary>
     internal int[] Costs { get; private set; } = [];
 
     /// <summary>
@@ -113,17 +121,21 @@ internal sealed class CAPathGrid
         this.mapWidth = mapWidth;
         this.mapHeight = mapHeight;
         Stride = mapHeight + 2;
+        _strideInverse = (ulong.MaxValue / (uint)Stride) + 1;
         _cellCount = (mapWidth + 2) * Stride;
         for (var direction = 0; direction < Around.Length; direction++)
         {
             _stepOffsets[direction] = (Around[direction].X * Stride) + Around[direction].Y;
         }
         _flags.AsSpan(0, _cellCount).Fill(CellFlags.Outside);
-        _pieces.AsSpan(0, _cellCount).Clear();
+        _pieces.Clear(_cellCount);
+        _regionRanks.Clear(_cellCount);
+        _regionValues.Clear();
+        _regionRankOf.Clear();
+        var (lastRegion, lastRank) = (0, RankOfRegion(0));
         CameFrom.AsSpan(0, _cellCount).Clear();
         Costs.AsSpan(0, _cellCount).Clear();
         Estimates.AsSpan(0, _cellCount).Clear();
-        States.AsSpan(0, _cellCount).Fill(OpenList.Unseen);
         for (var x = 0; x < mapWidth; x++)
         {
             for (var y = 0; y < mapHeight; y++)
@@ -132,7 +144,11 @@ internal sealed class CAPathGrid
                 var (isWall, height, region) = read(x, y);
                 _flags[cell] = isWall ? CellFlags.Wall : CellFlags.None;
                 _heights[cell] = height;
-                _regions[cell] = region;
+                if (region != lastRegion)
+                {
+                    (lastRegion, lastRank) = (region, RankOfRegion(region));
+                }
+                _regionRanks.Set(cell, lastRank);
             }
         }
         FindSteps();
@@ -150,10 +166,9 @@ internal sealed class CAPathGrid
         }
         _flags = new byte[cells];
         _heights = new float[cells];
-        _regions = new int[cells];
+        _regionRanks.Reserve((int)cells);
         _steps = new byte[cells];
-        _pieces = new int[cells];
-        States = new int[cells];
+        _pieces.Reserve((int)cells);
         CameFrom = new byte[cells];
         Costs = new int[cells];
         Estimates = new int[cells];
@@ -188,9 +203,9 @@ internal sealed class CAPathGrid
         {
             _flags[cell] &= unchecked((byte)~CellFlags.JumpPoint);
         }
-        if (!regionJumpPointDic.TryGetValue(_regions[cell], out var listed))
+        if (!regionJumpPointDic.TryGetValue(RegionOf(cell), out var listed))
         {
-            regionJumpPointDic[_regions[cell]] = listed = [];
+            regionJumpPointDic[RegionOf(cell)] = listed = [];
         }
         listed.Add(cell);
     }
@@ -213,9 +228,17 @@ internal sealed class CAPathGrid
 
     public int XOf(int cell) => (cell / Stride) - 1;
 
+    /// <summary>A cell's number divided by the stride, and the remainder: its x and y, each one more.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal (int Column, int Row) Split(int cell)
+    {
+        var column = (int)Math.BigMul(_strideInverse, (uint)cell, out _);
+        return (column, cell - (column * Stride));
+    }
+
     public int YOf(int cell) => (cell % Stride) - 1;
 
-    public int RegionOf(int cell) => _regions[cell];
+    public int RegionOf(int cell) => _regionValues[_regionRanks[cell]];
 
     public bool IsWalkable(int cell) => (_flags[cell] & CellFlags.Blocked) == 0;
 
@@ -322,6 +345,16 @@ internal sealed class CAPathGrid
         return true;
     }
 
+    private int RankOfRegion(int region)
+    {
+        if (!_regionRankOf.TryGetValue(region, out var rank))
+        {
+            _regionRankOf[region] = rank = _regionValues.Count;
+            _regionValues.Add(region);
+        }
+        return rank;
+    }
+
     private int CellOf(int x, int y) => ((x + 1) * Stride) + y + 1;
 
     private bool CanStep(int cell, int direction) => (_steps[cell] & (1 << direction)) != 0;
@@ -363,7 +396,7 @@ internal sealed class CAPathGrid
             {
                 continue;
             }
-            _pieces[seed] = ++count;
+            _pieces.Set(seed, ++count);
             for (_pending.Enqueue(seed); _pending.TryDequeue(out var cell);)
             {
                 // While the grid is built, every wall is a static one.
@@ -372,7 +405,7 @@ internal sealed class CAPathGrid
                     var next = cell + _stepOffsets[direction];
                     if (_pieces[next] == 0 && CanStep(cell, direction))
                     {
-                        _pieces[next] = count;
+                        _pieces.Set(next, count);
                         _pending.Enqueue(next);
                     }
                 }

@@ -17,6 +17,12 @@ internal static class CellFlags
     /// <summary>A neighbour of a jump's target, onto which the jump may lead.</summary>
     public const byte NearLanding = 32;
 
+    /// <summary>In the open list of the running search; only while it runs.</summary>
+    public const byte Open = 64;
+
+    /// <summary>Closed by the running search; only while it runs.</summary>
+    public const byte Closed = 128;
+
     /// <summary>A cell that is a wall in the walk grid.</summary>
     public const byte Wall = StaticWall | DynamicWall;
 

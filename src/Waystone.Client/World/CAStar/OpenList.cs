@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Waystone.Client.World.CAStar;
 
 /// <summary>The open and closed cells of a grid search, and the rule by which the next one is chosen.</summary>
@@ -5,16 +7,11 @@ namespace Waystone.Client.World.CAStar;
 /// The rule reads the open cells in the order of their arrival: the first leads, and a later one takes the lead when its f is no
 /// greater and its h is smaller. The last leader is chosen. That is not the lowest f, so no heap gives the same routes. Instead the
 /// succession of leaders is kept from one choice to the next, and only what lies behind the last valid one is read again.
-/// A cell's state lives in the grid's scratch: its slot here while it is open, else <see cref="Unseen"/> or <see cref="Closed"/>.
+/// Whether a cell is open or closed is told by its grid flags; an open cell's slot here takes the place of its cost in the grid's
+/// scratch, and the cost is written back when the cell is closed or the search ends.
 /// </remarks>
 internal sealed class OpenList
 {
-    /// <summary>The state of a cell that this search has not reached.</summary>
-    public const int Unseen = int.MaxValue;
-
-    /// <summary>The state of a cell that this search has closed.</summary>
-    public const int Closed = -1;
-
     /// <summary>The f of an empty slot, which therefore never leads.</summary>
     private const int Vacant = int.MaxValue;
     private const int InitialSlots = 1024;
@@ -30,27 +27,52 @@ internal sealed class OpenList
     // No slot between the last leader and this one can take the lead.
     private int _unread;
 
-    // Every cell that this search has reached, whose state is set back when the next begins.
+    // Every cell that this search has reached, whose flags are set back when it ends.
     private int[] _reached = new int[InitialSlots];
     private int _reachedCount;
-    private int[] _states = [];
+    private byte[] _flags = [];
+    private int[] _costs = [];
+    private bool _isRunning;
 
     public int Count { get; private set; }
 
-    /// <summary>Begins a search in which no cell of the grid whose scratch this is is open or closed.</summary>
-    public void Clear(int[] states)
+    /// <summary>Begins a search on the grid, in which no cell is open or closed. <see cref="End"/> must follow before the next.</summary>
+    public void Clear(CAPathGrid grid)
     {
-        if (states == _states)
+        // A search that a failure cut short must not leave its marks for this one.
+        if (_isRunning && grid.Flags == _flags)
         {
-            foreach (var cell in _reached.AsSpan(0, _reachedCount))
-            {
-                states[cell] = Unseen;
-            }
+            End();
         }
-        _states = states;
+        (_flags, _costs, _isRunning) = (grid.Flags, grid.Costs, true);
         _reachedCount = 0;
         _f.AsSpan(0, _end).Fill(Vacant);
         Count = _first = _end = _leaderCount = 0;
+    }
+
+    /// <summary>Ends the search: the open cells get their costs back, and no cell stays marked open or closed.</summary>
+    public void End()
+    {
+        for (var slot = _first; slot < _end; slot++)
+        {
+            if (_f[slot] != Vacant)
+            {
+                _costs[_cells[slot]] = _f[slot] - _h[slot];
+            }
+        }
+        foreach (var cell in _reached.AsSpan(0, _reachedCount))
+        {
+            _flags[cell] &= unchecked((byte)~(CellFlags.Open | CellFlags.Closed));
+        }
+        (_reachedCount, _isRunning) = (0, false);
+    }
+
+    /// <summary>The cost from the start of an open cell.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int CostOf(int cell)
+    {
+        var slot = _costs[cell];
+        return _f[slot] - _h[slot];
     }
 
     /// <summary>Opens a cell that this search has not reached.</summary>
@@ -66,6 +88,7 @@ internal sealed class OpenList
             Array.Resize(ref _reached, _reached.Length * 2);
         }
         _reached[_reachedCount++] = cell;
+        _flags[cell] |= CellFlags.Open;
         Place(cell, _end++, g + h, h);
         Count++;
     }
@@ -73,7 +96,7 @@ internal sealed class OpenList
     /// <summary>Takes note that an open cell's g has fallen.</summary>
     public void Lowered(int cell, int g)
     {
-        var slot = _states[cell];
+        var slot = _costs[cell];
         _f[slot] = g + _h[slot];
 
         var rank = _leaderCount - 1;
@@ -121,7 +144,8 @@ internal sealed class OpenList
         _f[chosen] = Vacant;
         Count--;
         var cell = _cells[chosen];
-        _states[cell] = Closed;
+        _flags[cell] ^= CellFlags.Open | CellFlags.Closed;
+        _costs[cell] = g;
         return cell;
     }
 
@@ -168,7 +192,7 @@ internal sealed class OpenList
         _cells[slot] = cell;
         _f[slot] = f;
         _h[slot] = h;
-        _states[cell] = slot;
+        _costs[cell] = slot;
     }
 
     private void Compact()

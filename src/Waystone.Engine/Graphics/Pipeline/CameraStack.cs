@@ -69,7 +69,22 @@ internal sealed class CameraStack(RenderSystem system, GlDevice device)
         var hasOwnBuffers = camera.ColorBuffer.Exists();
         Runner.Picture = hasOwnBuffers ? WithDepth(camera.ColorBuffer!, camera.DepthBuffer) : _picture;
         _frame.Output = hasOwnBuffers ? _picture : null;
-        _frame.RunPasses();
+        if (camera.DrawnArea is { } area && (Runner.Picture.Color ?? Runner.Picture.Depth) is { } sized)
+        {
+            try
+            {
+                device.Scissor(PixelArea.Covering(area, sized.Width, sized.Height));
+                _frame.RunPasses();
+            }
+            finally
+            {
+                device.Scissor(null);
+            }
+        }
+        else
+        {
+            _frame.RunPasses();
+        }
 
         _passesRun.AddRange(_frame.Passes);
         _frame.EndCamera();

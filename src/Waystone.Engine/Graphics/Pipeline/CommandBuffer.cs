@@ -60,9 +60,11 @@ public sealed class CommandBuffer(string name)
     /// <summary>Draws over all of the destination, which stays the current target. It may be the source itself.</summary>
     /// <param name="source">The material's "_MainTex" for this blit; may be none.</param>
     /// <param name="material">None makes a plain copy, scaled to fit.</param>
+    /// <param name="area">A share of the destination, from its lower left, to which the blit is held; the rest keeps what it held.</param>
     public void Blit(
-        RenderTarget source, RenderTarget destination, Material? material = null, int pass = AllPasses, ShaderValues? values = null) =>
-        Add(new BlitCommand(source, destination, material, pass, _values.Copy(values)));
+        RenderTarget source, RenderTarget destination, Material? material = null, int pass = AllPasses, ShaderValues? values = null,
+        Rect? area = null) =>
+        Add(new BlitCommand(source, destination, material, pass, _values.Copy(values), area));
 
     /// <summary>Copies texel for texel between images of one size and format, and leaves the current target as it is.</summary>
     public void Copy(RenderTarget source, RenderTarget destination) =>

@@ -82,10 +82,26 @@ internal sealed class CommandRunner(RenderSystem system, GlDevice device)
         return new Surface(color, fitted);
     }
 
-    public void Blit(Texture? source, RenderTexture? destination, Material? material = null, int pass = 0, ShaderValues? values = null)
+    /// <param name="area">A share of the destination to which the blit is held, within any area that holds already.</param>
+    public void Blit(
+        Texture? source, RenderTexture? destination, Material? material = null, int pass = 0, ShaderValues? values = null, Rect? area = null)
     {
         if (!destination.Exists())
         {
+            return;
+        }
+        if (area is { } share)
+        {
+            var held = device.ScissorArea;
+            device.Scissor(PixelArea.Within(PixelArea.Covering(share, destination.Width, destination.Height), held));
+            try
+            {
+                Blit(source, destination, material, pass, values);
+            }
+            finally
+            {
+                device.Scissor(held);
+            }
             return;
         }
         var intoDepth = destination.Description.Format == TextureFormat.Depth;

@@ -29,7 +29,7 @@ internal sealed class VisibleSet
             if (camera.CullingMask.Contains(layer) && renderer.Bounds is { IsEmpty: false } bounds
                 && IsNearEnough(camera, eye, layer, bounds))
             {
-                _candidates.Add((renderer, bounds, frustum.Touches(bounds)));
+                _candidates.Add((renderer, bounds, frustum.Touches(bounds) && IsLargeEnough(camera, eye, bounds)));
             }
         }
         foreach (var (renderer, _, isInView) in _candidates)
@@ -84,6 +84,19 @@ internal sealed class VisibleSet
         var limit = layer < camera.LayerCullDistances.Length ? camera.LayerCullDistances[layer] : 0;
         return limit <= 0
             || Vector3.Dot(bounds.Center - eye.Origin, eye.Forward) - Vector3.Dot(bounds.Extents, Vector3.Abs(eye.Forward)) <= limit;
+    }
+
+    // Seen in perspective, a sphere around the box spans its diameter over the depth, times the projection's vertical scale, in
+    // halves of the picture's height. A box around the eye, or any box of an orthographic camera, always counts.
+    private static bool IsLargeEnough(Camera camera, in Viewpoint eye, in Bounds bounds)
+    {
+        if (camera.SmallestShownPixels <= 0 || camera.Orthographic)
+        {
+            return true;
+        }
+        var radius = bounds.Extents.Length();
+        var depth = Vector3.Dot(bounds.Center - eye.Origin, eye.Forward);
+        return depth <= radius || radius * eye.Projection.M22 * camera.PixelHeight / depth >= camera.SmallestShownPixels;
     }
 
     private void RankNewItems(in Viewpoint eye, in Bounds bounds)

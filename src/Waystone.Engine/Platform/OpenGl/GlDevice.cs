@@ -130,6 +130,24 @@ internal sealed class GlDevice
         texture.MarkDrawn();
     }
 
+    /// <summary>The area that draws, clears and copies are held to now, if any.</summary>
+    public (int X, int Y, int Width, int Height)? ScissorArea { get; private set; }
+
+    /// <summary>Limits every later draw, clear and copy to this area of the target, in pixels from its lower left; none lifts it.</summary>
+    public void Scissor((int X, int Y, int Width, int Height)? area)
+    {
+        ScissorArea = area;
+        if (area is { } limit)
+        {
+            Gl.Enable(EnableCap.ScissorTest);
+            Gl.Scissor(limit.X, limit.Y, (uint)limit.Width, (uint)limit.Height);
+        }
+        else
+        {
+            Gl.Disable(EnableCap.ScissorTest);
+        }
+    }
+
     public void Clear(Vector4? color, bool depth)
     {
         // Write masks hold for clearing too.

@@ -108,6 +108,42 @@ public sealed class OceanTests : IDisposable
     }
 
     [Fact]
+    public void The_screen_space_reflection_is_left_empty_where_no_water_at_its_plane_shows_or_a_mirror_has_found_something()
+    {
+        var feature = new ScreenSpacePlanarReflectionFeature();
+        feature.Settings.Downsample = 1;
+        var main = Watching(new RendererData { Features = [feature] }, CameraTags.Main, new Vector3(0, 1.5f, -6), width: 320, height: 180);
+        main.Transform.LookAt(new Vector3(0, 0, 2));
+        Stage.Show(Primitives.Cube, Stage.Material("Unlit", Color.Red), new Vector3(0, 1, 2), scale: 0.6f);
+        var pond = PlanarReflectionTests.Pond();
+        // What the pass left, as the water drawn after it reads it.
+        var kept = new RenderTexture(new RenderTextureDescription(320, 180));
+        var copy = new CommandBuffer("keep");
+        copy.Blit((ShaderName)"_ScreenSpacePlanarReflectionTexture", kept);
+        main.Attach(CameraStage.BeforeTransparents, copy);
+        var mirroredBox = new Vector3(0, -1, 2);
+        ByteColor Found()
+        {
+            _engine.Step(2);
+            return kept.Read().At(main, mirroredBox);
+        }
+
+        Assert.True(Found() is { R: > 150, G: < 60, A: > 200 }, "over open water the march finds the box");
+
+        var shelf = Stage.Show(Primitives.Plane, Stage.Material("Unlit", Color.Grey), new Vector3(0, 0.05f, 0), scale: 3);
+        Assert.Equal(0, Found().A);
+        shelf.Owner.Destroy();
+
+        pond.Owner.AddComponent<PLRVRAX1>();
+        Assert.Equal(0, Found().A);
+        Assert.True(main.Read().At(main, mirroredBox) is { R: > 150, G: < 60 }, "the mirror shows the box instead");
+
+        // Off to the side and small, the pond is the only water at the plane, and the box's image lies off it.
+        (pond.Transform.Position, pond.Transform.LocalScale) = (new Vector3(2.5f, 0, 0), new Vector3(0.1f));
+        Assert.Equal(0, Found().A);
+    }
+
+    [Fact]
     public void The_switches_need_the_water_material_and_the_camera_and_say_once_when_they_skip_as_a_missing_feature_does()
     {
         Services.Register<IRendererRegistry>(new MainCameraRenderers());

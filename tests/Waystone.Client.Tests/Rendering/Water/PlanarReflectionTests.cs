@@ -50,6 +50,45 @@ public sealed class PlanarReflectionTests : IDisposable
     }
 
     [Fact]
+    public void The_mirror_draws_only_where_its_surface_lies_on_the_picture_and_leaves_the_rest_clear()
+    {
+        var pond = Pond(new Vector3(1.5f, 0, 0));
+        pond.Transform.LocalScale = new Vector3(0.1f);
+        var surface = pond.Owner.AddComponent<PLRVRAX1>();
+        var box = new Vector3(-1.5f, 1, 2);
+        Stage.Show(Primitives.Cube, Stage.Material("Unlit", Color.Red), box, scale: 0.6f);
+        Stage.Show(Primitives.Cube, Stage.Material("Unlit", Color.Red), new Vector3(1.5f, 0.3f, 1), scale: 0.6f);
+
+        var picture = _engine.Capture();
+
+        // Its image lies off the small pond, so it is not drawn; the box behind the pond shows in it.
+        var reflection = surface.reflectionTexture!.Read();
+        var offThePond = _camera.WorldToViewport(box with { Y = -box.Y + 2 * surface.Offset }).AsVector2() * 512;
+        Assert.Equal(0, reflection.At(offThePond).A);
+        var onThePond = picture.At(_camera, new Vector3(1.3f, 0, -0.1f));
+        Assert.True(onThePond is { R: > 150, G: < 60 }, $"{onThePond}");
+    }
+
+    [Fact]
+    public void The_edge_of_a_coarse_reflection_is_a_blend_of_its_two_sides_and_no_darker_than_either()
+    {
+        var surface = Pond().Owner.AddComponent<PLRVRAX1>();
+        surface.ReflectionTexResolution = 32;
+        Stage.Show(Primitives.Cube, Stage.Material("Unlit", Color.Red), new Vector3(0, 1, 2), scale: 0.6f);
+
+        var picture = _engine.Capture();
+
+        // Across the mirrored box, from open water to the box and out again.
+        var row = _camera.WorldToScreen(new Vector3(0, -1 + (2 * surface.Offset), 2)).XY;
+        var (left, right) = (_camera.WorldToScreen(new Vector3(-1.5f, 0, 2)).X, _camera.WorldToScreen(new Vector3(1.5f, 0, 2)).X);
+        var pixels = Enumerable.Range((int)left, (int)(right - left)).Select(x => picture.At(new Vector2(x, row.Y))).ToList();
+        var (water, box) = (pixels[0], pixels[pixels.Count / 2]);
+        Assert.True(water is { B: > 100 } && box is { R: > 180 }, $"water {water}, box {box}");
+        var darkest = pixels.MinBy(pixel => pixel.R + pixel.B);
+        Assert.True(darkest.R + darkest.B >= 0.8 * Math.Min(water.R + water.B, box.R + box.B), $"{darkest} between {water} and {box}");
+    }
+
+    [Fact]
     public void The_mirror_lies_offset_above_the_surface_and_only_the_cameras_of_its_tag_are_served()
     {
         var surface = Pond().Owner.AddComponent<PLRVRAX>();

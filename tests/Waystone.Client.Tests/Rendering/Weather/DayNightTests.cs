@@ -31,6 +31,32 @@ public class DayNightTests
     }
 
     [Fact]
+    public void The_scene_sky_colours_that_mirrors_fall_back_to_follow_the_hour_and_the_rain()
+    {
+        using var stage = new DayStage();
+        // The plain sky draws the atmosphere's zenith and horizon, as a mirror does where it reflects no sky of its own.
+        stage.Camera.Sky = new Material(Shader.Find("Sky"));
+        stage.Camera.Transform.Angles = new Vector3(-60, 0, 0);
+        var atmosphere = SceneObject.Find("atmosphere")!.GetComponent<SceneAtmosphere>()!.Settings;
+
+        stage.SetHour(12);
+        var (noon, noonZenith) = (Mean(stage.Read()), atmosphere.ZenithColor);
+        stage.SetHour(0);
+        var midnight = Mean(stage.Read());
+        Assert.True(midnight < noon / 3, $"{midnight} {noon}");
+
+        stage.SetHour(12);
+        CDayNightManager.getInstance().PlayRain(true, null, 3);
+        stage.SettleWeather();
+        // Under the rain clouds the blue of the day is gone.
+        var rainy = atmosphere.ZenithColor;
+        Assert.True(rainy.B - rainy.R < (noonZenith.B - noonZenith.R) / 2, $"{rainy} {noonZenith}");
+        CDayNightManager.getInstance().PlayRain(false, null, 3);
+        stage.SettleWeather();
+        Assert.Equal(noonZenith, atmosphere.ZenithColor);
+    }
+
+    [Fact]
     public void The_fog_colour_follows_the_hour()
     {
         using var stage = new DayStage();

@@ -1,3 +1,4 @@
+using Waystone.Client.Diagnostics;
 using Waystone.Client.Foundation;
 using Waystone.Client.Rendering;
 using Waystone.Client.StartUp;
@@ -20,6 +21,8 @@ internal sealed class DayStage : IDisposable
     public DayStage(bool withFog = true)
     {
         GameClient.RegisterContentTypes();
+        // The rain switches the bloom through the renderers the start-up registers, which another test may have replaced.
+        LayerServices.Register();
         Engine = FeatureStage.Start();
         new SceneObject("time").AddComponent<TimeManager>();
         new SceneObject("atmosphere").AddComponent<SceneAtmosphere>();

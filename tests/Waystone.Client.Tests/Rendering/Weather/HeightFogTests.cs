@@ -1,5 +1,6 @@
 using Waystone.Client.Cameras;
 using Waystone.Client.Rendering;
+using Waystone.Client.Rendering.Water;
 using Waystone.Client.StartUp;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Maths;
@@ -51,6 +52,24 @@ public class HeightFogTests
 
         Assert.Equal(1, Drawing.Globals.GetFloat("KDV_Enabled"));
         Assert.Equal(fogged, camera.Read().Middle());
+    }
+
+    [Fact]
+    public void A_mirror_of_the_fogged_view_is_drawn_without_the_fog_which_has_no_depth_of_its_own_to_read_there()
+    {
+        using var engine = Start();
+        var camera = Fogged(Vector3.Zero);
+        camera.Transform.Position = new Vector3(0, 2, 0);
+        var mirror = Water.PlanarReflectionTests.Pond(new Vector3(0, 0, 8)).Owner.AddComponent<PLRVRAX1>();
+        var fog = RedFog();
+        fog.skyboxFogIntensity = 1;
+        engine.Step(2);
+
+        var seen = camera.Read().Middle();
+        Assert.True(seen.R > seen.G + 60, $"the camera's own view is fogged: {seen}");
+        var reflection = mirror.reflectionTexture!.Read();
+        Assert.Contains(reflection.Pixels.ToArray(), pixel => pixel.G > 200);
+        Assert.DoesNotContain(reflection.Pixels.ToArray(), pixel => pixel.R > pixel.G + 40);
     }
 
     [Theory]

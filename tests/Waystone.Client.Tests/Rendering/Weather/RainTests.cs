@@ -105,7 +105,7 @@ public class RainTests
         stage.SetHour(12);
         var dry = stage.Read();
         // The count of live materials is the whole process's, which other tests change; the fog's own stays one.
-        var (textures, dark, objects) = (Drawing.Usage.Textures, stage.Fog!.Post_Dark, CountObjects());
+        var (textures, dark, objects) = (Drawing.Usage.Textures, stage.Fog!.DarkMat, CountObjects());
         var manager = CDayNightManager.getInstance();
 
         for (var i = 0; i < 1000; i++)
@@ -125,7 +125,7 @@ public class RainTests
         Assert.False(stage.Fog.HasDarkPass);
         Assert.Equal(0, dry.CountChanged(stage.Read()));
         Assert.Equal((textures, objects), (Drawing.Usage.Textures, CountObjects()));
-        Assert.Same(dark, stage.Fog.Post_Dark);
+        Assert.Same(dark, stage.Fog.DarkMat);
         Assert.Equal(0, stage.Sky.RunningFades);
     }
 

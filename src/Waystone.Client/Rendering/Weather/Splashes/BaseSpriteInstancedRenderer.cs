@@ -39,6 +39,9 @@ public abstract class BaseSpriteInstancedRenderer : Component
     [Transient]
     public SpriteSheetData m_SpriteSheetLayout = new();
 
+    /// <summary>Kept for content that sets it; the sprites take their texture from <see cref="renderMaterial"/>.</summary>
+    public Texture? m_SpriteTexture;
+
     public Color m_TintColor = Color.White;
 
     [Transient]

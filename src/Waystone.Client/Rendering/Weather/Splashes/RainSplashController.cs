@@ -21,6 +21,9 @@ public sealed class RainSplashController : Component
     public Color SplashTintColor = Color.White;
     public RainSplashArtSet? rainSplashArtSet;
 
+    /// <summary>Kept for content that sets it; the splashes do not follow the hour.</summary>
+    public float m_TimeOfDay;
+
     [Transient]
     public List<RainSplashRenderer> m_SplashRenderers = [];
 
