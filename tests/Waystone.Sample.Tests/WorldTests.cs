@@ -1,6 +1,7 @@
 using System.Net.Sockets;
 using Waystone.Client.Characters;
 using Waystone.Client.Characters.Afterimage;
+using Waystone.Client.Rendering.MaterialEffects;
 using Waystone.Engine.Input;
 using Waystone.Engine.Loop;
 using Waystone.Engine.Maths;
@@ -140,8 +141,8 @@ public sealed class WorldTests(PublishedSample sample)
         Assert.InRange(game.Read<float>("map.distance(actors.hero:position(), monster:position())"), 0, 2.8f);
         game.StepUntil("combat.target == nil or actors.hero.clip == 'skill'");
         game.StepSeconds(0.5f);
-        var runes = game.Read<float>(
-            "actors.hero.carrier.Owner:GetComponentBelow(CMeshrendererFadeInOut, false).material:GetColor('_TintColor').a");
+        var fade = game.Read<CAvatar>("actors.hero.carrier").Owner.GetComponentBelow<CMeshrendererFadeInOut>()!;
+        var runes = fade.material!.GetColor("_TintColor").A;
         Assert.InRange(runes, 0.1f, 0.8f);
         game.StepSeconds(1);
         Assert.Empty(trail.ghostList);

@@ -6,7 +6,8 @@ namespace Waystone.Engine.Animation;
 public static class PoseBaker
 {
     /// <summary>Replaces the content of a mesh by the present pose: a rigid mesh in the space of the renderer's object.</summary>
-    public static void BakePose(this SkinnedRenderer renderer, Mesh into)
+    /// <param name="buffers">Working arrays to reuse; none makes them for this bake alone.</param>
+    public static void BakePose(this SkinnedRenderer renderer, Mesh into, PoseBuffers? buffers = null)
     {
         if (into == renderer.Mesh)
         {
@@ -17,11 +18,16 @@ public static class PoseBaker
         {
             return;
         }
-        var positions = mesh.Positions.ToArray();
-        var normals = mesh.Normals.ToArray();
+        buffers ??= new PoseBuffers();
+        var positions = buffers.Positions(mesh.Positions.Length);
+        var normals = buffers.Normals(mesh.Normals.Length);
+        mesh.Positions.CopyTo(positions);
+        mesh.Normals.CopyTo(normals);
         if (mesh.IsSkinned)
         {
-            Skin(mesh, Palette(renderer, mesh), positions, normals);
+            var palette = buffers.Palette(mesh.BindPoses.Length);
+            FillPalette(renderer, palette);
+            Skin(mesh, palette, positions, normals);
         }
         into.SetPositions(positions);
         into.SetNormals(normals);
@@ -34,26 +40,32 @@ public static class PoseBaker
         }
     }
 
-    private static Matrix4x4[] Palette(SkinnedRenderer renderer, Mesh mesh)
+    private static void FillPalette(SkinnedRenderer renderer, Span<Matrix4x4> palette)
     {
         var place = renderer.Transform;
         var toLocal = place.WorldToLocal with { Translation = Vector3.Zero };
-        return [.. mesh.BindPoses.Select((_, bone) => renderer.SkinMatrix(bone) * Matrix4x4.CreateTranslation(-place.Position) * toLocal)];
+        var fromPlace = Matrix4x4.CreateTranslation(-place.Position) * toLocal;
+        for (var bone = 0; bone < palette.Length; bone++)
+        {
+            palette[bone] = renderer.SkinMatrix(bone) * fromPlace;
+        }
     }
 
-    private static void Skin(Mesh mesh, Matrix4x4[] palette, Vector3[] positions, Vector3[] normals)
+    private static void Skin(Mesh mesh, ReadOnlySpan<Matrix4x4> palette, Span<Vector3> positions, Span<Vector3> normals)
     {
         for (var i = 0; i < positions.Length; i++)
         {
             var (shares, bone0, bone1, bone2, bone3) = mesh.BoneWeights[i];
-            var skin = Share(bone0, shares.X) + Share(bone1, shares.Y) + Share(bone2, shares.Z) + Share(bone3, shares.W);
+            var skin = Share(palette, bone0, shares.X) + Share(palette, bone1, shares.Y) + Share(palette, bone2, shares.Z)
+                + Share(palette, bone3, shares.W);
             positions[i] = skin.ApplyToPoint(positions[i]);
             if (i < normals.Length)
             {
                 normals[i] = skin.ApplyToVector(normals[i]).Normalized;
             }
         }
-
-        Matrix4x4 Share(int bone, float weight) => bone < palette.Length ? palette[bone] * weight : default;
     }
+
+    private static Matrix4x4 Share(ReadOnlySpan<Matrix4x4> palette, int bone, float weight) =>
+        bone < palette.Length ? palette[bone] * weight : default;
 }

@@ -58,6 +58,9 @@ public static class Drawing
     /// <summary>The most placements that one <see cref="DrawMeshInstanced"/> takes.</summary>
     public const int MaxInstances = 1000;
 
+    // The pass of the engine's plain copy that makes the colour opaque.
+    private const int OpaqueBlitPass = 2;
+
     /// <summary>Draws a mesh in this frame only, for every camera that sees the layer. It casts no shadow.</summary>
     /// <remarks>It comes before the renderers of its queue.</remarks>
     /// <param name="values">Copied, so the caller may change them for its next draw.</param>
@@ -93,6 +96,13 @@ public static class Drawing
         commands.Execute();
         CommandBuffer.Return(commands);
     }
+
+    /// <summary>
+    /// A plain copy of <paramref name="source"/> whose every texel is opaque: a picture of the screen, whose alpha means nothing, made
+    /// so on the device rather than texel by texel after the read.
+    /// </summary>
+    public static void BlitOpaque(RenderTarget source, RenderTarget destination) =>
+        Blit(source, destination, BuiltInAssets.Current.MaterialOf(BuiltInAssets.Blit), OpaqueBlitPass);
 
     /// <summary>The screen as last drawn: at the end of a frame, that frame.</summary>
     public static Picture Capture()

@@ -1,4 +1,4 @@
-// Plain copies: pass 0 into a target's colour, pass 1 into its depth.
+// Plain copies: pass 0 into a target's colour, pass 1 into its depth, pass 2 into its colour made opaque.
 @property _MainTex texture black
 @cull off
 @depthtest always
@@ -18,4 +18,12 @@ void main()
 void main()
 {
     gl_FragDepth = texture(_MainTex, vUv).r;
+}
+
+@pass
+@depthwrite off
+@fragment
+void main()
+{
+    fragColor = vec4(texture(_MainTex, vUv).rgb, 1.0);
 }

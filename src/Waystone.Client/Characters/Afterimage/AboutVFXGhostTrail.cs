@@ -6,7 +6,8 @@ namespace Waystone.Client.Characters.Afterimage;
 /// <summary>
 /// Leaves ghosts of its skinned character behind while <see cref="openGhostTrail"/> is set: one every <see cref="intervalTime"/>,
 /// each shown whole for <see cref="lifeTime"/> and then faded by "_Opacity" over <see cref="fadeTime"/>. The ghosts' meshes and
-/// materials are reused for later ghosts, and released when the trail has nothing left to show, is switched off or destroyed.
+/// materials, and the arrays that its bakes work in, are reused for later ghosts; the meshes and materials are released when the
+/// trail has nothing left to show, is switched off or destroyed.
 /// </summary>
 public sealed class AboutVFXGhostTrail : Component
 {
@@ -35,6 +36,7 @@ public sealed class AboutVFXGhostTrail : Component
     public SkinnedRenderer? skinnedMesh;
 
     private readonly Stack<AboutVFXGhostItem> _spare = [];
+    private readonly PoseBuffers _bake = new();
     private OnceWarning _noCharacter;
     private OnceWarning _noMaterial;
 
@@ -90,7 +92,7 @@ public sealed class AboutVFXGhostTrail : Component
             ghost.Mat.Shader = look.Shader;
             ghost.Mat.CopyValuesFrom(look);
         }
-        character.BakePose(ghost.Mesh);
+        character.BakePose(ghost.Mesh, _bake);
         (ghost.Matrix, ghost.Age, ghost.FadeLerp, ghost.Alpha) = (character.Transform.LocalToWorld, 0, 0, 1);
         ghost.Mat.SetFloat(OpacityId, 1);
         ghostList.Add(ghost);

@@ -24,6 +24,13 @@ public sealed class BlurManagerUI : Component
     /// <summary>The format of the textures that it draws and blurs in.</summary>
     public TextureFormat bestFormat = TextureFormat.Rgba8;
 
+    /// <summary>
+    /// The format of the pictures it hands out, set when it is created: eight bits a channel with alpha, the one format of a
+    /// picture, which every device reads back.
+    /// </summary>
+    [Transient]
+    public TextureFormat besttetureformat;
+
     [Transient]
     public Material? post_3x3MatBlur001, post_3x3MatBlur002;
 
@@ -56,7 +63,7 @@ public sealed class BlurManagerUI : Component
         return picture;
     }
 
-    protected override void OnCreate() => _camera = GetComponent<Camera>();
+    protected override void OnCreate() => (_camera, besttetureformat) = (GetComponent<Camera>(), TextureFormat.Rgba8);
 
     protected override void OnDestroy()
     {

@@ -23,9 +23,7 @@ public static class CScreenShot
         }
     }
 
-    /// <summary>
-    /// Blurs the picture in place, at a quarter of its size, once across and once down; without the shader it stays sharp.
-    /// </summary>
+    /// <summary>Blurs the picture in place, at half its size, once across and once down; without the shader it stays sharp.</summary>
     public static void GaosiBlur(Texture2D picture)
     {
         if (Blurred(picture, picture.Width, picture.Height, opaque: false) is { } blurred)
@@ -42,9 +40,8 @@ public static class CScreenShot
         Blurred(RenderTarget.Screen, Screen.Width, Screen.Height, opaque: true) ?? Drawing.Capture();
 
     /// <remarks>
-    /// The blur of a backdrop is wide, and at a quarter of the size it looks as it does at half, for a sixteenth of the work on
-    /// every pass but the last; the reach is halved to match. Reducing, blurring and widening are all on the device, and the
-    /// widening makes a capture opaque, so the one pass over the whole picture is the read.
+    /// Reducing, blurring and widening are all on the device; a capture of the screen is made opaque in the widening, so the one pass
+    /// over the whole picture on the processor is the read.
     /// </remarks>
     private static Picture? Blurred(RenderTarget source, int width, int height, bool opaque)
     {
@@ -54,13 +51,20 @@ public static class CScreenShot
             return null;
         }
         var material = new Material(shader);
-        var current = RenderTexture.Rent(new RenderTextureDescription(Math.Max(width / 4, 1), Math.Max(height / 4, 1)));
-        Drawing.Blit(source, current, material, ImageEffects.GaosiBlur.QuarterPass);
-        material.SetFloat(ImageEffects.GaosiBlur.BlurSizeId, 0.5f);
+        var current = RenderTexture.Rent(new RenderTextureDescription(Math.Max(width / 2, 1), Math.Max(height / 2, 1)));
+        Drawing.Blit(source, current);
+        material.SetFloat(ImageEffects.GaosiBlur.BlurSizeId, 1);
         current = ImageEffects.GaosiBlur.BlurOnce(current, material, ImageEffects.GaosiBlur.AcrossPass);
         current = ImageEffects.GaosiBlur.BlurOnce(current, material, ImageEffects.GaosiBlur.DownPass);
         var full = RenderTexture.Rent(new RenderTextureDescription(width, height));
-        Drawing.Blit(current, full, opaque ? material : null, ImageEffects.GaosiBlur.OpaquePass);
+        if (opaque)
+        {
+            Drawing.BlitOpaque(current, full);
+        }
+        else
+        {
+            Drawing.Blit(current, full);
+        }
         RenderTexture.Return(current);
         var blurred = full.Read();
         RenderTexture.Return(full);

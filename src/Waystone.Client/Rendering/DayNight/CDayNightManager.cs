@@ -1,3 +1,5 @@
+using Waystone.Client.Rendering.DepthOfField;
+
 namespace Waystone.Client.Rendering;
 
 /// <summary>

@@ -189,9 +189,8 @@ public sealed class DepthFieldManager : Component
         }
         colorTexture = RenderTexture.Rent(size);
         addcmd!.Clear();
-        // The blend blurs the picture at half its size, which this takes: it then draws over the picture without reading it.
-        addcmd.GetTemporary(TempImageId, size with { Width = Math.Max(size.Width / 2, 1), Height = Math.Max(size.Height / 2, 1) });
-        addcmd.Blit(RenderTarget.Camera, TempImageId);
+        // The blend shader's own scratch texture, at the camera's size: content may draw into it or read it, this never writes it.
+        addcmd.GetTemporary(TempImageId, size);
         addcmd.SetGlobalTexture(AddTexId, colorTexture);
     }
 

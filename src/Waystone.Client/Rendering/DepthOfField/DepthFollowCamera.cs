@@ -1,19 +1,22 @@
 using Waystone.Engine.Graphics;
-using Waystone.Engine.Scenes.Authoring;
 
 namespace Waystone.Client.Rendering.DepthOfField;
 
-/// <summary>Keeps its object at <see cref="offset"/> in the local space of the main camera, which it takes when it starts.</summary>
+/// <summary>
+/// Keeps its object at <see cref="offset"/> in the followed object's own space. It follows the main camera's object, which it takes
+/// when it starts, unless a script named another first: the rain's overhead camera hovers over the player that way.
+/// </summary>
+[ScriptVisible]
 public sealed class DepthFollowCamera : Component
 {
-    [Transient]
+    /// <summary>The followed object: the main camera's object from the start on, unless a script set it before.</summary>
     public SceneObject? player;
 
     public Vector3 offset = new(0, 50, 0);
 
     protected override void OnFirstFrame()
     {
-        player = Camera.Main?.Owner;
+        player ??= Camera.Main.OrNull()?.Owner;
         if (player is null)
         {
             Log.Error("深度摄像机没有跟随主角（主摄像机）");

@@ -12,7 +12,7 @@ public sealed class GaosiBlur : Component, IImageStep
 {
     internal const string ShaderPath = "Unlit/GaosiBlur";
     internal static readonly ShaderName BlurSizeId = "_BlurSize";
-    internal const int AcrossPass = 0, DownPass = 1, QuarterPass = 2, OpaquePass = 3;
+    internal const int AcrossPass = 0, DownPass = 1;
 
     /// <summary>None at the first frame means "Unlit/GaosiBlur".</summary>
     public Shader? gaosiShader;

@@ -51,6 +51,7 @@ public abstract class SoftKneeBloom : Component, IImageStep
     public Material Material => _material ??= new Material(Shader.Find("FastBloom")) { Name = "FastBloom" };
 
     /// <summary>The levels that a picture of this size goes down, however the count is set.</summary>
+    [ScriptHidden]
     public int LevelsFor(int width, int height)
     {
         if (SetBloomIterations)

@@ -21,6 +21,13 @@ public sealed class CMeshFilterUVOffset : Component
 
     public MeshRenderer? meshRenderer;
 
+    /// <summary>What holds the grid's mesh: the mesh renderer, which here carries its mesh as well as drawing it.</summary>
+    public MeshRenderer? meshFilter
+    {
+        get => meshRenderer;
+        set => meshRenderer = value;
+    }
+
     private readonly Vector2[] m_uvList = new Vector2[4];
     private Mesh? m_mesh;
     private int m_meshUVCount;

@@ -13,6 +13,7 @@ public sealed class CMeshrendererFadeInOut : Component
     private static readonly Color Clear = new(1, 1, 1, 0);
 
     /// <summary>The shared material of its mesh renderer, taken at the start or at the first fade.</summary>
+    [ScriptHidden]
     public Material? material;
 
     private bool _hasFaded;

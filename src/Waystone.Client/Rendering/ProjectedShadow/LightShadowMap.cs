@@ -54,8 +54,8 @@ public sealed class LightShadowMap : Component, IImageStep
         if (m_Camera.OrNull() is { } camera)
         {
             camera.Enabled = true;
-            // Only the material of the image step could read the depth texture, which costs a copy of the depth in every frame.
-            camera.NeedsDepthTexture |= m_DepthMat.Exists();
+            // The shadow camera renders a depth texture, which content shaders that read the model's depth in it may take.
+            camera.NeedsDepthTexture = true;
             var side = Math.Max(size, 1);
             // Nothing of the run is saved, so the texture needs no mark against that.
             m_RenderTexture ??= new RenderTexture(new RenderTextureDescription(side, side)) { Name = TextureNamePrefix + Id };
@@ -91,6 +91,7 @@ public sealed class LightShadowMap : Component, IImageStep
     }
 
     /// <summary>Gives up being the process-wide instance. Unlike the engine's, it leaves the component be.</summary>
+    [ScriptHidden]
     public new void Destroy()
     {
         if (g_instance == this)

@@ -1,5 +1,6 @@
 using Waystone.Engine.Files;
 using Waystone.Engine.Graphics;
+using Waystone.Engine.Graphics.Pipeline;
 using Waystone.Widgets.Pictures;
 
 namespace Waystone.Client.Rendering.Territory;
@@ -80,6 +81,9 @@ public sealed class TerritoryCombine : Component
     private ComputeKernel? _kernel;
     private (Shader? Shader, SampleChoose Choice) _kernelOf;
     private RenderTexture? _made;
+
+    // Bound where a layer is missing: empty, of the result's size, made with the result and freed with it.
+    private RenderTexture? _placeholder;
     private OnceWarning _noCompute;
     private OnceWarning _noKernel;
     private OnceWarning _nothingToSave;
@@ -107,7 +111,7 @@ public sealed class TerritoryCombine : Component
         {
             // A missing layer is never sampled, but a kernel must have something bound where its texture would be.
             var texture = territories[layer].OrNull();
-            kernel.Values.SetTexture(LayerIds[layer], texture ?? Texture.White);
+            kernel.Values.SetTexture(LayerIds[layer], texture ?? PlaceholderFor(result));
             kernel.Values.SetFloat(FlagIds[layer], texture is null ? 0 : 1);
         }
         kernel.Values.SetTexture(MapId, TerritoryMap.OrNull() ?? Texture.White);
@@ -160,7 +164,8 @@ public sealed class TerritoryCombine : Component
     protected override void OnDestroy()
     {
         _made?.DestroyNow();
-        (_made, tex) = (null, null);
+        _placeholder?.DestroyNow();
+        (_made, _placeholder, tex) = (null, null, null);
     }
 
     /// <summary>Work groups along a side: enough to cover it, the last one reaching past it.</summary>
@@ -196,5 +201,21 @@ public sealed class TerritoryCombine : Component
         {
             Name = Owner.Name + " territory",
         };
+    }
+
+    private RenderTexture PlaceholderFor(RenderTexture result)
+    {
+        if (_placeholder is { } earlier && earlier.Width == result.Width && earlier.Height == result.Height)
+        {
+            return earlier;
+        }
+        _placeholder?.DestroyNow();
+        _placeholder = new RenderTexture(result.Description with { RandomWrite = false }) { Name = Owner.Name + " empty layer" };
+        var commands = CommandBuffer.Rent(nameof(PlaceholderFor));
+        commands.SetTarget(_placeholder);
+        commands.ClearTarget(Color.Clear, depth: false);
+        commands.Execute();
+        CommandBuffer.Return(commands);
+        return _placeholder;
     }
 }

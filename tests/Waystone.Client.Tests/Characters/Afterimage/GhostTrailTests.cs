@@ -119,6 +119,25 @@ public sealed class GhostTrailTests : IDisposable
         _engine.Step();
     }
 
+    [Fact]
+    public void Once_its_ghosts_are_made_a_trail_allocates_nothing_in_a_frame()
+    {
+        var (worm, _) = Trailing();
+        // Two seconds of the charge make every ghost that the trail keeps in flight, and the arrays of its bakes.
+        _engine.Step(60);
+
+        var allocated = 0L;
+        for (var frame = 0; frame < 30; frame++)
+        {
+            worm.Transform.Position += new Vector3(0.02f, 0, 0);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            _engine.Step();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal(0, allocated);
+    }
+
     private (SkinnedRenderer Worm, AboutVFXGhostTrail Trail) Trailing()
     {
         var worm = Stage.Worm(WormMesh, _red, new Vector3(-1, -1, 5));

@@ -42,6 +42,7 @@ public sealed class BlurManagerUITests : IDisposable
 
         Assert.Equal((Screen.Width, Screen.Height), (soft.Width, soft.Height));
         Assert.Equal(TextureWrap.Clamp, soft.Wrap);
+        Assert.Equal(TextureFormat.Rgba8, _blur.besttetureformat);
         Assert.Same(target, _camera.Target);
         Assert.InRange(Mean(soft.Picture), Mean(sharp) - 10, Mean(sharp) + 10);
         Assert.InRange(soft.Picture.EdgeEnergy(), 1, sharp.EdgeEnergy() * 0.6);

@@ -1,7 +1,9 @@
 using Waystone.Client.Rendering.Capture;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Loop;
+using Waystone.Engine.Maths;
 using Waystone.Testing;
+using static Waystone.Client.Tests.Rendering.FeatureStage;
 
 namespace Waystone.Client.Tests.Rendering.Capture;
 
@@ -46,6 +48,54 @@ public sealed class ScreenShotTests
         Assert.Equal((sharp.Width, sharp.Height), (blurred.Width, blurred.Height));
         Assert.InRange(blurred.Picture.EdgeEnergy(), 1, sharp.Picture.EdgeEnergy() * 0.5);
         game.Log.ThrowOnErrors();
+    }
+
+    // A blur shader of only the two passes that content must give, each a plain copy, so that only the sizes shape the picture.
+    private const string CopyingBlur = """
+        @insert include/ScreenEffect
+        @property _BlurSize float 1
+
+        @pass
+        @fragment
+        void main()
+        {
+            fragColor = texture(_MainTex, vUv);
+        }
+
+        @pass
+        @fragment
+        void main()
+        {
+            fragColor = texture(_MainTex, vUv);
+        }
+        """;
+
+    [Fact]
+    public void The_blur_needs_only_passes_0_and_1_works_at_half_size_keeps_a_picture_s_alpha_and_makes_a_capture_opaque()
+    {
+        using var resources = ResourcesWithout("Unlit/GaosiBlur.shader");
+        File.WriteAllText(resources.PathOf("shaders/Unlit/GaosiBlur.shader"), CopyingBlur);
+        using var engine = StartWithPattern(resources.Path);
+        engine.Step();
+        // Stripes two texels wide: at half size each is one texel and they survive; at a quarter they would be one grey.
+        var stripes = new Picture(16, 8);
+        for (var y = 0; y < stripes.Height; y++)
+        {
+            for (var x = 0; x < stripes.Width; x++)
+            {
+                stripes[x, y] = x / 2 % 2 == 0 ? new ByteColor(255, 255, 255, 128) : new ByteColor(0, 0, 0, 128);
+            }
+        }
+        var picture = new Texture2D(stripes);
+
+        CScreenShot.GaosiBlur(picture);
+
+        var reds = picture.Picture.Pixels.ToArray().Select(pixel => (int)pixel.R).ToArray();
+        Assert.InRange(reds.Max() - reds.Min(), 100, 255);
+        Assert.All(picture.Picture.Pixels.ToArray(), pixel => Assert.InRange(pixel.A, 126, 130));
+        Assert.All(CScreenShot.CaptureBlurred().Pixels.ToArray(), pixel => Assert.Equal(255, pixel.A));
+        engine.Log.ThrowOnErrors();
+        picture.DestroyNow();
     }
 
     [Fact]

@@ -1,8 +1,11 @@
 using Waystone.Client.Rendering.DepthOfField;
+using Waystone.Client.StartUp;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Graphics.Pipeline;
 using Waystone.Engine.Maths;
 using Waystone.Engine.Scenes;
+using Waystone.Engine.Scenes.Authoring;
+using Waystone.Lua;
 using Waystone.Testing;
 using static Waystone.Client.Tests.Rendering.FeatureStage;
 
@@ -172,6 +175,53 @@ public sealed class DepthOfFieldTests : IDisposable
         new SceneObject("lost").AddComponent<DepthFollowCamera>();
         _engine.Step();
         Assert.Contains("深度摄像机没有跟随主角（主摄像机）", Assert.Single(_engine.Log.TakeErrors()));
+    }
+
+    // A blend that paints red where its scratch image "_TempImage" has the camera's size, and blue where it has another.
+    private const string ScratchSizeBlend = """
+        @insert include/ScreenEffect
+        uniform sampler2D _AddTex, _TempImage;
+        uniform vec4 _TempImage_TexelSize;
+
+        @pass
+        @fragment
+        void main()
+        {
+            bool full = abs(_TempImage_TexelSize.z - 320.0) < 0.5 && abs(_TempImage_TexelSize.w - 180.0) < 0.5;
+            fragColor = full ? vec4(1.0, 0.0, 0.0, 1.0) : vec4(0.0, 0.0, 1.0, 1.0);
+        }
+        """;
+
+    [Fact]
+    public void The_blend_shader_is_given_a_scratch_image_of_the_camera_s_size()
+    {
+        using var resources = ResourcesWithout("PostEffect/DepthFieldAdd.shader");
+        File.WriteAllText(resources.PathOf("shaders/PostEffect/DepthFieldAdd.shader"), ScratchSizeBlend);
+        _engine.Dispose();
+        (_engine, _camera, _plain, _worm) = Build(resources.Path);
+        _camera.Owner.AddComponent<DepthFieldManager>();
+        _engine.Step(2);
+
+        Assert.All(_camera.Read().Pixels.ToArray(), pixel => Assert.Equal((255, 0), (pixel.R, pixel.B)));
+        _engine.Log.ThrowOnErrors();
+    }
+
+    [Fact]
+    public void Content_and_scripts_reach_the_one_follower_and_a_follower_named_before_the_start_is_kept()
+    {
+        GameClient.RegisterContentTypes();
+        Assert.Equal(typeof(DepthFollowCamera), ContentTypes.Find(nameof(DepthFollowCamera)));
+        Assert.True(typeof(DepthFollowCamera).IsDefined(typeof(ScriptVisibleAttribute), inherit: false));
+
+        var chosen = new SceneObject("player");
+        chosen.Transform.Position = new Vector3(3, 0, 0);
+        var follower = new SceneObject("rain camera").AddComponent<DepthFollowCamera>();
+        follower.player = chosen;
+        follower.offset = new Vector3(0, 8, 0);
+        _engine.Step(2);
+
+        Assert.Equal(chosen, follower.player);
+        Assert.True(Vector3.Distance(new Vector3(3, 8, 0), follower.Transform.Position) < 0.01f);
     }
 
     private static (TestEngine, Camera Camera, Camera Plain, SkinnedRenderer Worm) Build(string? resources)

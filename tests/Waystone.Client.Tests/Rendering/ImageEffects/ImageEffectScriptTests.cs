@@ -1,3 +1,5 @@
+using Waystone.Client.Rendering.ProjectedShadow;
+using Waystone.Engine.Scenes;
 using Waystone.Testing;
 
 namespace Waystone.Client.Tests.Rendering.ImageEffects;
@@ -41,5 +43,36 @@ public sealed class ImageEffectScriptTests
         Assert.Equal(0, game.Capture().CountChanged(sharp));
         Assert.True(game.Read<bool>("radial.Enabled"));
         game.Log.ThrowOnErrors();
+    }
+
+    [Theory]
+    [InlineData("CMeshrendererFadeInOut", "material", "FadeIn")]
+    [InlineData("FastBloom", "LevelsFor", "BloomIterations")]
+    [InlineData("FastBloom2", "LevelsFor", "BloomIterations")]
+    public void Scripts_see_an_effect_s_own_members_and_not_its_workings(string type, string hidden, string shown)
+    {
+        using var game = TestGame.Start();
+        // A material for the fade to take at its start, so that a member that holds it is not nil by chance.
+        game.Run($"""
+            local carrier = SceneObject("effect")
+            carrier:AddComponent(MeshRenderer).Material = Material(Shader.Find("Unlit"))
+            effect = carrier:AddComponent({type})
+            """);
+        game.Step();
+
+        Assert.Equal((true, true), (game.Read<bool>($"rawequal(effect.{hidden}, nil)"), game.Read<bool>($"effect.{shown} ~= nil")));
+    }
+
+    [Fact]
+    public void A_script_s_destroy_of_the_shadow_map_is_the_engine_s_and_its_own_give_up_is_DestorySelf()
+    {
+        using var game = TestGame.Start();
+        game.Run("effect = SceneObject(\"effect\"):AddComponent(LightShadowMap)");
+        var shadow = game.Read<LightShadowMap>("effect");
+
+        game.Run("effect:Destroy()");
+        game.Step();
+
+        Assert.Null(shadow.OrNull());
     }
 }

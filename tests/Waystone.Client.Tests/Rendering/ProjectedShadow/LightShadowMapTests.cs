@@ -46,6 +46,7 @@ public sealed class LightShadowMapTests : IDisposable
         _shadow.SetRender(_model, 256);
         _engine.Step(2);
         AssertShadowOn(side: 1, unshadowed);
+        Assert.True(_shadow.m_Camera!.NeedsDepthTexture, "the shadow camera renders no depth texture");
 
         LightFrom(side: 1);
         _engine.Step(2);

@@ -84,9 +84,10 @@ public sealed class TerritoryCombineTests : IDisposable
         _engine.Step();
         Assert.Equal(textures, Drawing.Usage.Textures);
 
+        // The result and the empty texture bound for the two missing layers.
         _combine.Owner.Destroy();
         _engine.Step();
-        Assert.Equal(textures - 1, Drawing.Usage.Textures);
+        Assert.Equal(textures - 2, Drawing.Usage.Textures);
     }
 
     [Fact]
