@@ -1,4 +1,8 @@
+using Waystone.Client.Diagnostics;
+using Waystone.Engine.Graphics;
 using Waystone.Engine.Input;
+using Waystone.Engine.Loop;
+using Waystone.Engine.Maths;
 using Waystone.Engine.Scenes;
 using Waystone.Sample.Server;
 using Waystone.Testing;
@@ -33,4 +37,39 @@ public sealed class DebugToolTests(PublishedSample sample)
         Assert.Null(SceneObject.Find("UI Root")!.Transform.Find("MaskPanel"));
         game.LogOut();
     }
+
+    // These are the pictures of the device panels in the docs: DEVICE_PANEL_PICTURES names the folder they are written to.
+    [Theory]
+    [InlineData(PlatformKind.Android, "device-panel-android")]
+    [InlineData(PlatformKind.IOS, "device-panel-ios")]
+    public void A_device_panel_on_its_own_platform_lists_the_readings_over_the_vale_from_its_first_refresh(PlatformKind platform, string picture)
+    {
+        using GameServer world = sample.StartWorld();
+        using var game = sample.StartGame(platform);
+        game.LogIn("Robin");
+        var before = game.Capture();
+        var panels = new SceneObject("Device panels");
+        panels.AddComponent<AndroidUtilGUI>();
+        panels.AddComponent<iosUtilGUI>();
+        game.Step(61 - (Time.FrameCount % 60));
+        var after = game.Capture();
+
+        // The list runs down the left edge, below the player's frame, in white.
+        var written = 0;
+        for (var y = 100; y < 520; y++)
+        {
+            for (var x = 0; x < 330; x++)
+            {
+                written += White(after[x, y]) && !White(before[x, y]) ? 1 : 0;
+            }
+        }
+        if (Environment.GetEnvironmentVariable("DEVICE_PANEL_PICTURES") is { Length: > 0 } folder)
+        {
+            File.WriteAllBytes(Path.Combine(folder, picture + ".png"), after.EncodePng());
+        }
+        Assert.True(written > 3000, $"{written} pixels turned white where the list is drawn");
+        game.LogOut();
+    }
+
+    private static bool White(ByteColor color) => color.R > 230 && color.G > 230 && color.B > 230;
 }

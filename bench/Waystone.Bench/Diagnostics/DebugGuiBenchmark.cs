@@ -14,13 +14,14 @@ namespace Waystone.Bench.Diagnostics;
 /// <summary>
 /// The vale at 1280 x 720 with the stats window unfolded and the log viewer open on 10,000 lines, against the same frames with
 /// both away: the time that they add to a whole frame, their drawing by the rasteriser included, as a share of a frame at 30 frames
-/// a second, and the managed bytes that they allocate a frame. The two take turns in each round, so that both meet the same load on
-/// the machine.
+/// a second, and the managed bytes that they allocate a frame. The two take turns in short pairs of runs, open then bare, and the
+/// figures are the middle of the pairs' differences, so that a change of the machine's load between runs cannot pass for the
+/// tools' cost. The added time is reported as measured, below zero too when the noise outweighs the cost.
 /// </summary>
 internal sealed class DebugGuiBenchmark()
     : Benchmark("debuggui", "The unfolded stats window and the log viewer holding 10,000 lines over the vale at 1280x720: their share of a 30 Hz frame and their bytes a frame.")
 {
-    private const int LogLines = 10_000, Rounds = 9, WarmFrames = 3;
+    private const int LogLines = 10_000, Pairs = 15, WarmFrames = 3;
 
     // A whole measuring period of the stats window, so that its own readings fall into every span once.
     private const int MeasuredFrames = 30;
@@ -32,21 +33,18 @@ internal sealed class DebugGuiBenchmark()
         var game = vale.Game;
 
         var (stats, viewer) = OpenTools(game);
-        var costs = new[] { new List<(double Ms, double Bytes)>(), new List<(double Ms, double Bytes)>() };
-        for (var round = 0; round < Rounds; round++)
+        var (addedMs, addedBytes) = (new List<double>(), new List<double>());
+        for (var pair = 0; pair < Pairs; pair++)
         {
-            for (var shown = 0; shown < 2; shown++)
-            {
-                stats.Owner.Active = shown == 1;
-                viewer.SetShown(shown == 1);
-                game.Step(WarmFrames);
-                costs[shown].Add(Measure(game));
-            }
+            var open = MeasureShown(game, stats, viewer, true);
+            var bare = MeasureShown(game, stats, viewer, false);
+            addedMs.Add(open.Ms - bare.Ms);
+            addedBytes.Add(open.Bytes - bare.Bytes);
         }
-        var (bare, open) = (Middle(costs[0]), Middle(costs[1]));
-        Report("added_ms", Math.Max(open.Ms - bare.Ms, 0));
-        Report("frame_share", Math.Max(open.Ms - bare.Ms, 0) / FrameMs);
-        Report("bytes_per_frame", Math.Max(open.Bytes - bare.Bytes, 0));
+        var added = Median(addedMs);
+        Report("added_ms", added);
+        Report("frame_share", Math.Max(added, 0) / FrameMs);
+        Report("bytes_per_frame", Math.Max(Median(addedBytes), 0));
         game.LogOut();
     }
 
@@ -75,6 +73,14 @@ internal sealed class DebugGuiBenchmark()
         return (stats, viewer);
     }
 
+    private static (double Ms, double Bytes) MeasureShown(TestGame game, ProfilerStats stats, LogViewer viewer, bool shown)
+    {
+        stats.Owner.Active = shown;
+        viewer.SetShown(shown);
+        game.Step(WarmFrames);
+        return Measure(game);
+    }
+
     // Wall time until the last frame's picture is finished, as the rasteriser may still be drawing it when the step returns. The
     // stepped frames wait for no clock. The bytes are counted before the picture is read back, which allocates one of its own.
     private static (double Ms, double Bytes) Measure(TestGame game)
@@ -85,7 +91,4 @@ internal sealed class DebugGuiBenchmark()
         Drawing.Capture();
         return (Stopwatch.GetElapsedTime(began).TotalMilliseconds / MeasuredFrames, bytes / (double)MeasuredFrames);
     }
-
-    private static (double Ms, double Bytes) Middle(List<(double Ms, double Bytes)> costs) =>
-        (Median(costs.Select(cost => cost.Ms)), Median(costs.Select(cost => cost.Bytes)));
 }

@@ -21,7 +21,7 @@ namespace Waystone.Client.Bindings;
 [Bind(typeof(PlatformKind))]
 [Bind(typeof(Screen))]
 [Bind(typeof(Time), Except = "Calendar")]
-[Bind(typeof(Log), Except = "Output Print")]
+[Bind(typeof(Log), Except = "Output Print TryRead BacklogSize")]
 [Bind(typeof(LogType))]
 [Bind(typeof(Resources), Constructible = false, Except = "Current Running")]
 [Bind(typeof(TextAsset))]

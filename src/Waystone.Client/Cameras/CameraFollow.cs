@@ -26,8 +26,15 @@ public sealed class CameraFollow : Component
 
     private float _wanted_distance;
     private Quaternion _rotation = Quaternion.Identity;
+    private Transform _t = null!;
 
     public void SetCollisionLayers(int layerMask) => collisionLayers = new LayerMask(layerMask);
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        _t = Transform;
+    }
 
     protected override void OnFirstFrame()
     {
@@ -54,7 +61,7 @@ public sealed class CameraFollow : Component
         {
             distance = Vector3.Distance(pivot, hit.Point) - ObstacleGap;
         }
-        Transform.Position = target.Position + (_rotation * new Vector3(targetOffset.X, 0, -distance)) + lift;
-        Transform.Rotation = _rotation;
+        _t.Position = target.Position + (_rotation * new Vector3(targetOffset.X, 0, -distance)) + lift;
+        _t.Rotation = _rotation;
     }
 }

@@ -10,6 +10,7 @@ namespace Waystone.Client.Diagnostics;
 [ScriptVisible]
 public sealed class CSimulationSafeArea : DebugGuiBehaviour
 {
+    [ScriptHidden]
     public const string ObjectName = "SimulationSafeArea";
 
     public int width = 90;

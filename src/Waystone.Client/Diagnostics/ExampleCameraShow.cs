@@ -9,11 +9,11 @@ namespace Waystone.Client.Diagnostics;
 /// </summary>
 public sealed class ExampleCameraShow : DebugGuiBehaviour
 {
-    /// <summary>The last measured frame rate, of every label of this kind.</summary>
-    public static float f_Fps;
-
     /// <summary>The label the rate is written into; the scene sets it.</summary>
     public UILabel? fps;
+
+    /// <summary>The last measured frame rate, of every label of this kind.</summary>
+    public static float f_Fps;
 
     /// <summary>The measuring window, in seconds.</summary>
     public float f_UpdateInterval = FrameRateLabel.Window;

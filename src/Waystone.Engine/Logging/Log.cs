@@ -2,10 +2,18 @@ using System.Diagnostics;
 
 namespace Waystone.Engine.Logging;
 
-/// <summary>The engine's log. Any thread may write to it; listeners hear the main thread only.</summary>
+/// <summary>
+/// The engine's log. Any thread may write to it; listeners hear the main thread only. It also keeps its latest messages of every
+/// thread, in the order they were written, for readers that start late or live on another thread than the writer.
+/// </summary>
 public static class Log
 {
+    /// <summary>How many of the latest messages the log keeps for <see cref="TryRead"/>.</summary>
+    public const int BacklogSize = 10_000;
+
     private static readonly Lock OutputLock = new();
+    private static readonly KeptMessage[] Backlog = new KeptMessage[BacklogSize];
+    private static long _written;
     private static bool _delivering;
 
     /// <summary>Raised at once for each main-thread message, except for those that a listener itself logs.</summary>
@@ -53,15 +61,46 @@ public static class Log
         {
             return;
         }
-        Emit(type, message, stackTrace);
+        lock (OutputLock)
+        {
+            Backlog[_written % BacklogSize] = new KeptMessage(type, message, stackTrace);
+            _written++;
+            Output(message, stackTrace, type);
+        }
         if (Runtime.IsMainThread && !_delivering)
         {
             Deliver(type, message, stackTrace);
         }
     }
 
+    /// <summary>
+    /// Reads the kept message at <paramref name="position"/>, a count of messages written since the log began, and moves the
+    /// position past it; false when nothing newer is kept. Start at 0 for the oldest kept. A position whose message was pushed
+    /// out of the backlog moves to the oldest kept one, so a reader sees how many it missed by how far its position jumped.
+    /// </summary>
+    public static bool TryRead(ref long position, out LogType type, out string message, out string stackTrace)
+    {
+        lock (OutputLock)
+        {
+            position = Math.Max(position, _written - BacklogSize);
+            if (position >= _written)
+            {
+                (type, message, stackTrace) = (LogType.Log, "", "");
+                return false;
+            }
+            (type, message, stackTrace) = Backlog[position % BacklogSize];
+            position++;
+            return true;
+        }
+    }
+
     internal static void Reset()
     {
+        lock (OutputLock)
+        {
+            Array.Clear(Backlog);
+            _written = 0;
+        }
         Heard = null;
         Enabled = true;
         Filter = LogType.Log;

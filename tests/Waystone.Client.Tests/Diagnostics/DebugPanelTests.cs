@@ -15,6 +15,18 @@ public sealed class DebugPanelTests : IDisposable
 
     public void Dispose() => _engine.Dispose();
 
+    // Scenes that carry these set their fields by order as well as by name.
+    [Theory]
+    [InlineData(typeof(CameraFollow), "target collisionLayers targetOffset distance minDistance maxDistance originRotation zoomSmoothing _wanted_distance _rotation _t")]
+    [InlineData(typeof(ExampleCameraShow), "fps f_Fps f_UpdateInterval f_LastInterval i_Frames")]
+    public void The_scene_components_declare_their_fields_in_order(Type type, string fields)
+    {
+        const System.Reflection.BindingFlags Declared = System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic
+            | System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.DeclaredOnly;
+        var declared = type.GetFields(Declared).OrderBy(field => field.MetadataToken).Select(field => field.Name);
+        Assert.Equal(fields.Split(' '), declared.Where(fields.Split(' ').Contains));
+    }
+
     [Fact]
     public void The_safe_area_bar_stands_at_the_edge_that_its_orientation_names_and_is_replaced_only_when_asked()
     {

@@ -27,11 +27,25 @@ public class ProfilerStatsTests
         Assert.Equal(capacity, PowerStats.CapacityOf(counter, level));
 
     [Theory]
-    [InlineData("[0.25, 0.5]", "0.25,0.5")]
-    [InlineData("[0.066666666, 0.2, 0.4666667]", "0.066,0.2,0.466")]
-    [InlineData("[1, 0]", "1,0")]
-    public void Shadow_splits_show_at_most_five_characters_of_each_part(string splits, string shown) =>
-        Assert.Equal(shown, ProfilerStats.SplitText(JsonNode.Parse(splits)!.AsArray()));
+    [InlineData("m_Cascade3Split", "[0.25, 0.5]", "0.25,0.5")]
+    [InlineData("m_Cascade4Split", "[0.066666666, 0.2, 0.4666667]", "0.066,0.2,0.466")]
+    [InlineData("m_Cascade4Split", "[1, 0]", "1,0")]
+    [InlineData("m_OtherList", "[0.066666666,0.2]", "[0.066666666,0.2]")]
+    [InlineData("m_MSAA", "4", "4")]
+    public void Shadow_splits_show_at_most_five_characters_of_each_part_and_other_values_in_full(string key, string value, string shown) =>
+        Assert.Equal(shown, ProfilerStats.ValueText(key, JsonNode.Parse(value)));
+
+    [Fact]
+    public void Scripts_reach_the_battery_figures_but_not_the_battery_service_nor_the_helpers_behind_them()
+    {
+        using var game = TestGame.Start(new GameSetup("function main() end"));
+        game.Run("""
+            function hidden_from_scripts(get) local ok, value = pcall(get) return not ok or value == nil end
+            """);
+        Assert.True(game.Read<bool>("type(PowerStats.electricity) == 'number' and type(PowerStats.voltage) == 'number' and type(PowerStats.capacity) == 'number'"));
+        string[] hidden = ["PowerStats.CapacityOf", "PowerStats.PARAM_BATTERY", "ProfilerStats.ObjectName", "CSimulationSafeArea.ObjectName"];
+        Assert.All(hidden, member => Assert.True(game.Read<bool>($"hidden_from_scripts(function() return {member} end)"), member));
+    }
 
     [Fact]
     public void The_peak_memory_is_the_processs_own_and_is_read_again_without_allocating()
@@ -70,7 +84,7 @@ public class ProfilerStatsTests
         Assert.Matches(@"^[0-9.]+ [KMG]?B(ytes)? / [0-9.]+ [KMG]B / [0-9.]+ [KMG]?B(ytes)?$", rows["A/R/U: "]);
         Assert.Equal(ProfilerStats.ToHunmanReadBytes(Drawing.Usage.Bytes), rows["Graphics Used: "]);
         Assert.True(Drawing.Usage.Bytes > 640 * 720 * 4, $"the camera's picture at least is counted: {Drawing.Usage}");
-        Assert.Equal(("No probes", "Don't Sync", "FourBones"),
+        Assert.Equal(("False", "Don't Sync", "FourBones"),
             (rows["Realtime ReflectionProbes: "], rows["VSyncCount: "], rows["SkinWeights: "]));
         Assert.Contains("m_MSAA: ", rows.Keys);
         Assert.Contains("m_Cascade4Split: ", rows.Keys);

@@ -86,6 +86,24 @@ public sealed class LogViewerTests : IDisposable
     }
 
     [Fact]
+    public void It_lists_what_came_before_it_and_what_other_threads_log_in_the_order_written()
+    {
+        Log.Info("before the viewer");
+        var late = new SceneObject("Late reporter").AddComponent<LogViewer>();
+        _engine.Step();
+        var worker = new Thread(() => Log.Info("from a worker"));
+        worker.Start();
+        Assert.True(worker.Join(TimeSpan.FromSeconds(10)));
+        Log.Info("after the worker");
+        _engine.Step();
+
+        var messages = Enumerable.Range(0, late.Count).Select(late.MessageAt).ToList();
+        Assert.Contains("before the viewer", messages);
+        var fromWorker = messages.IndexOf("from a worker");
+        Assert.InRange(fromWorker, 0, messages.IndexOf("after the worker") - 1);
+    }
+
+    [Fact]
     public void A_log_of_a_hundred_thousand_lines_keeps_the_newest_follows_its_end_and_scrolls_back_to_its_start()
     {
         _viewer.Show();

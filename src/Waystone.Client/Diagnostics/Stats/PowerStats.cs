@@ -29,9 +29,11 @@ public static class PowerStats
     /// <summary>Milliampere-hours of a full battery.</summary>
     public static int capacity;
 
+    [ScriptHidden]
     public static readonly object[] PARAM_BATTERY = [CurrentNow];
 
     /// <summary>The Android battery service; null elsewhere.</summary>
+    [ScriptHidden]
     public static NativeObject? manager;
 
     private static bool _started;
@@ -76,6 +78,7 @@ public static class PowerStats
 
     /// <summary>Full capacity from a charge counter and the level it stands at; 0 when the level is 0 and the sum means nothing.</summary>
     /// <param name="counter">µAh, or mAh for a value below 10000, as some phones give.</param>
+    [ScriptHidden]
     public static int CapacityOf(int counter, int levelPercent) =>
         levelPercent <= 0 ? 0 : (int)(Milli(counter) / (levelPercent / 100f));
 

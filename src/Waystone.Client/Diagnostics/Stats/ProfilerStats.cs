@@ -13,6 +13,7 @@ namespace Waystone.Client.Diagnostics.Stats;
 [ScriptVisible]
 public sealed class ProfilerStats : DebugGuiBehaviour
 {
+    [ScriptHidden]
     public const string ObjectName = "ProfilerStats";
 
     private const int MeasureEvery = 30;
@@ -29,9 +30,7 @@ public sealed class ProfilerStats : DebugGuiBehaviour
         "k_AssetVersion", "k_AssetPreviousVersion", "m_RendererType", "m_RendererData", "m_RendererDataList", "m_DefaultRendererIndex",
     ];
 
-    // What a row says where this host has nothing to read: no renderer of it keeps a reflection probe, and a desktop may have no
-    // battery.
-    private const string NoReflectionProbes = "No probes";
+    // What a row says where this host has nothing to read: a desktop may have no battery.
     private const string NoBattery = "No battery";
     private const string NoReading = "No reading";
 
@@ -117,6 +116,13 @@ public sealed class ProfilerStats : DebugGuiBehaviour
         8 => "x8 Multi Sampling",
         _ => "Unknow",
     };
+
+    /// <summary>A pipeline setting's row text: the cascade splits cut to their first characters, any other value as its JSON text.</summary>
+    [ScriptHidden]
+    public static string ValueText(string key, JsonNode? value) =>
+        value is JsonArray parts && key is "m_Cascade3Split" or "m_Cascade4Split"
+            ? SplitText(parts)
+            : value?.ToJsonString().Trim('"') ?? "";
 
     /// <summary>The first characters of a split value, as many as there are up to five.</summary>
     [ScriptHidden]
@@ -222,7 +228,8 @@ public sealed class ProfilerStats : DebugGuiBehaviour
         _rows.Add(("毫安/功率/小时：", PowerText()));
         _rows.Add(("Master Texture Limit: ", GetMasterTextureLimit()));
         _rows.Add(("Anisotropic Filtering: ", QualitySettings.Anisotropic.ToString()));
-        _rows.Add(("Realtime ReflectionProbes: ", NoReflectionProbes));
+        // No renderer of this host keeps a reflection probe, so realtime ones are never on.
+        _rows.Add(("Realtime ReflectionProbes: ", "False"));
         _rows.Add(("VSyncCount: ", GetVSyncCount()));
         _rows.Add(("SkinWeights: ", QualitySettings.SkinWeights));
         if (debugAreaVRAX)
@@ -265,7 +272,7 @@ public sealed class ProfilerStats : DebugGuiBehaviour
             {
                 if (!Hidden.Contains(key))
                 {
-                    _pipelineRows.Add((key + ": ", value is JsonArray parts ? SplitText(parts) : value?.ToJsonString().Trim('"') ?? ""));
+                    _pipelineRows.Add((key + ": ", ValueText(key, value)));
                 }
             }
         }

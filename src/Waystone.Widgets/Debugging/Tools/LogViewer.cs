@@ -3,9 +3,10 @@ using System.Globalization;
 namespace Waystone.Widgets.Debugging.Tools;
 
 /// <summary>
-/// The runtime log viewer: a window that lists what the main thread logs, newest last, filtered by kind, with the chosen message
-/// and its stack trace in full below. It keeps the last <see cref="MostKept"/> messages; it draws only the rows in view, so a long
-/// log costs no more a frame than a short one.
+/// The runtime log viewer: a window that lists what every thread logs, newest last, filtered by kind, with the chosen message
+/// and its stack trace in full below. When made it takes the log's backlog, so it starts with what came before it; then it reads
+/// the log each frame on the main thread, and at once when the main thread logs, in the order the messages were written. It keeps
+/// the last <see cref="MostKept"/> messages; it draws only the rows in view, so a long log costs no more a frame than a short one.
 /// </summary>
 public sealed class LogViewer : DebugTool
 {
@@ -26,6 +27,7 @@ public sealed class LogViewer : DebugTool
     private readonly GuiStyle[] _toggleStyles = new GuiStyle[3];
     private GuiStyle _selectedStyle = new();
     private readonly GuiStyle _detailStyle = new() { Padding = new Vector2(2, 1) };
+    private long _readTo;
     private Vector2 _listScroll;
     private Vector2 _detailScroll;
     private bool _followsEnd = true;
@@ -43,6 +45,9 @@ public sealed class LogViewer : DebugTool
 
     /// <summary>What the pane below the list shows: the chosen message in full and its stack trace.</summary>
     public string Detail => _detail;
+
+    /// <summary>The message held at an index, oldest first.</summary>
+    internal string MessageAt(int index) => _entries[index].Message;
 
     /// <summary>Whether messages of a kind are listed: 0 messages, 1 warnings, 2 errors and exceptions.</summary>
     public bool IsKindShown(int kind) => _kindShown[kind];
@@ -100,13 +105,38 @@ public sealed class LogViewer : DebugTool
         }
         _selectedStyle = _rowStyles[0].Copy();
         _selectedStyle.Background = _selectedStyle.HoverBackground = new Color(0.2f, 0.4f, 0.8f, 0.6f);
-        Log.Heard += Add;
+        ReadLog();
+        Log.Heard += OnHeard;
     }
 
     protected override void OnDestroy()
     {
-        Log.Heard -= Add;
+        Log.Heard -= OnHeard;
         base.OnDestroy();
+    }
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        ReadLog();
+    }
+
+    // A main-thread message is read at once, after whatever other threads wrote before it.
+    private void OnHeard(string message, string stackTrace, LogType type) => ReadLog();
+
+    private void ReadLog()
+    {
+        var from = _readTo;
+        while (Log.TryRead(ref _readTo, out var type, out var message, out var stackTrace))
+        {
+            var missed = _readTo - 1 - from;
+            if (missed > 0 && from > 0)
+            {
+                Add(missed.ToString(CultureInfo.InvariantCulture) + " messages came faster than the viewer read them and were not kept", "", LogType.Warning);
+            }
+            Add(message, stackTrace, type);
+            from = _readTo;
+        }
     }
 
     protected override Rect PlaceOn(Vector2 screen) =>
