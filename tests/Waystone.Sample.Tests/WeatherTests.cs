@@ -171,13 +171,17 @@ public sealed class WeatherTests(PublishedSample sample)
         game.StepSeconds(0.2f);
     }
 
-    // The command is carried out, and its answer is the newest line of the chat's history.
+    // The command is carried out and answered with a line of the chat's history; other players may speak meanwhile.
     private static void Say(TestGame game, string text, string answer)
     {
+        var before = Answers(answer);
         Say(game, text);
-        var history = SceneObject.Find("Container_Main")!.GetComponentsBelow<UILabel>().Last(part => part.Name == "ui_history").text;
-        Assert.EndsWith($"]{answer}[-]", history, StringComparison.Ordinal);
+        Assert.True(Answers(answer) > before, $"no \"{answer}\" in {History().text}");
     }
+
+    private static int Answers(string answer) => History().text.Split('\n').Count(line => line.EndsWith($"]{answer}[-]", StringComparison.Ordinal));
+
+    private static UILabel History() => SceneObject.Find("Container_Main")!.GetComponentsBelow<UILabel>().Last(part => part.Name == "ui_history");
 
     private static int Brightness(TestGame game)
     {
