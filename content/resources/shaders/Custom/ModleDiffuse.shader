@@ -24,7 +24,6 @@ void main()
     passPanelPlace();
 }
 #else
-uniform vec4 _SceneDayColor;
 uniform vec4 _ModleParameters;   // contrast, emission, specular, damp
 uniform vec4 _BakeShadowMapColor;
 uniform float _LightMapLerp;

@@ -14,6 +14,7 @@ varying float vRoleFacing;    // how much the surface faces the characters' own 
 // The characters' own light, which a scene's RoleLight sets: towards the light, and its colour, whose alpha is 0 while none is set.
 uniform vec4 _RoleMainLight;
 uniform vec4 _RoleMainLightColor;
+uniform vec4 _RoleDayColor;      // the hour's tint of the characters, sRGB, written by the sky; alpha 0 where no sky writes it
 #ifdef MASKED_GLOW
 varying vec2 vMaskUv;
 #endif
@@ -95,6 +96,10 @@ vec3 body(vec3 color, float rim)
     // The model's own shadow darkens whatever lights it, since in a view it may have no sun.
     vec3 lit = color * (encodeLight(ambient * (0.8 + 0.4 * max(vFrontal, 0.0)) + additionalLight() + sunLight * sun) + _Emission.rgb)
         * mix(0.55, 1.0, projectedLight());
+    if (_RoleDayColor.a > 0.0)
+    {
+        lit *= _RoleDayColor.rgb;
+    }
 #ifndef LOW
     lit += _DecalColor.rgb * (color * 0.3 + 0.12) * (rim * rim);
 #endif

@@ -4,6 +4,7 @@ uniform vec3 _SunDirection;   // towards the sun
 uniform vec3 _SunLight;       // this and the next two are linear amounts of light
 uniform vec3 _AmbientSky;
 uniform vec3 _AmbientGround;
+uniform vec4 _SceneDayColor; // the hour's tint of the ambient, sRGB, written by the sky; alpha 0 where no sky writes it
 
 varying vec2 vFacing;         // how much the surface faces the sun (-1..1) and the sky (0..1)
 
@@ -143,7 +144,8 @@ vec3 ambientLight()
 #endif
     return baked;
 #else
-    return mix(_AmbientGround, _AmbientSky, clamp(vFacing.y, 0.0, 1.0));
+    vec3 ambient = mix(_AmbientGround, _AmbientSky, clamp(vFacing.y, 0.0, 1.0));
+    return _SceneDayColor.a > 0.0 ? ambient * pow(_SceneDayColor.rgb, vec3(2.2)) : ambient;
 #endif
 }
 

@@ -115,7 +115,6 @@ public sealed partial class SkyBox : Component
     private readonly ValueFades _fades = new();
     private VeryGoodBloom? _rainedOffBloom;
     private Atmosphere? _ambientOf;
-    private (Color Sky, Color Ground) _authoredAmbient;
     private (Color Zenith, Color Horizon) _authoredSky;
 
     /// <summary>The running fades of the weather, for those who wait on them.</summary>
@@ -174,9 +173,8 @@ public sealed partial class SkyBox : Component
         }
         if (_SceneDayColor is not null)
         {
-            var tint = _SceneDayColor.Evaluate(t) * sceneRainCalFactor;
-            Drawing.Globals.SetColor(SceneDayColor, tint);
-            TintAmbient(tint);
+            // The lit shaders tint the ambient by it.
+            Drawing.Globals.SetColor(SceneDayColor, _SceneDayColor.Evaluate(t) * sceneRainCalFactor);
         }
         if (_RoleDayColor is not null)
         {
@@ -188,8 +186,16 @@ public sealed partial class SkyBox : Component
     {
         if (_ambientOf is not null)
         {
-            (_ambientOf.AmbientSky, _ambientOf.AmbientGround) = _authoredAmbient;
             (_ambientOf.ZenithColor, _ambientOf.HorizonColor) = _authoredSky;
+        }
+        // The next scene's ambient is its own: an alpha of 0 tells the shaders that no sky tints it.
+        if (_SceneDayColor is not null)
+        {
+            Drawing.Globals.SetColor(SceneDayColor, default);
+        }
+        if (_RoleDayColor is not null)
+        {
+            Drawing.Globals.SetColor(RoleDayColor, default);
         }
         _SkyBox?.SetFloat(ThunderTint, 0);
         FogController.OnThundered -= Thunder;
@@ -215,25 +221,12 @@ public sealed partial class SkyBox : Component
         }
     }
 
-    /// <summary>
-    /// The built-in lit shaders take their light from the atmosphere, so the day's tint reaches them as its ambient light: the
-    /// authored ambient at noon's white, dimmed and coloured towards night.
-    /// </summary>
-    private void TintAmbient(Color tint)
-    {
-        if (OwnAtmosphere() is { } own)
-        {
-            (own.AmbientSky, own.AmbientGround) = (_authoredAmbient.Sky * tint, _authoredAmbient.Ground * tint);
-        }
-    }
-
     /// <summary>The own scene's atmosphere, whose authored colours are kept the first time, to be put back when the sky goes.</summary>
     private Atmosphere? OwnAtmosphere()
     {
         if (_ambientOf is null && SceneAtmospheres.Of(this) is { } atmosphere)
         {
-            (_ambientOf, _authoredAmbient) = (atmosphere, (atmosphere.AmbientSky, atmosphere.AmbientGround));
-            _authoredSky = (atmosphere.ZenithColor, atmosphere.HorizonColor);
+            (_ambientOf, _authoredSky) = (atmosphere, (atmosphere.ZenithColor, atmosphere.HorizonColor));
         }
         return _ambientOf;
     }
