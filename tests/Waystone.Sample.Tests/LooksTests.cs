@@ -86,12 +86,14 @@ public sealed class LooksTests(PublishedSample sample)
         game.StepSeconds(2);
         var grey = game.Capture();
 
-        // The land, its houses and trees and their reflection turn grey; the sky and the water's own blue stay.
-        Assert.True(GreyedShare(colour, grey) > 0.85f, $"{GreyedShare(colour, grey)}");
+        // The land, its houses and trees and their reflection turn grey; the sky, which the vale's look leaves out, stays blue.
+        Assert.True(GreyedShare(colour, grey, Warm) > 0.85f, $"{GreyedShare(colour, grey, Warm)}");
+        // The pond's own blue greys with the land around it.
+        Assert.True(GreyedShare(colour, grey, InThePond) > 0.95f, $"{GreyedShare(colour, grey, InThePond)}");
 
         game.Run("require('core.events').emit('ACTOR_CHANGED', actors.hero)");
         game.StepSeconds(1.5f);
-        Assert.True(GreyedShare(colour, game.Capture()) < 0.1f);
+        Assert.True(GreyedShare(colour, game.Capture(), Warm) < 0.1f);
         game.LogOut();
     }
 
@@ -118,8 +120,13 @@ public sealed class LooksTests(PublishedSample sample)
 
     private static bool Even(ByteColor color) => Math.Abs(color.R - color.G) <= 3 && Math.Abs(color.G - color.B) <= 3;
 
-    // Of the pixels that were green, yellow or red, how many have equal channels now.
-    private static float GreyedShare(Picture colour, Picture now)
+    private static bool Warm(int x, int y, ByteColor was) => Math.Max(was.R, was.G) > was.B + 40;
+
+    // The blue of the water between the shore's stones and the chat, over the sky's reflection: rows count from the foot.
+    private static bool InThePond(int x, int y, ByteColor was) => x is > 400 and < 1000 && y is > 190 and < 360 && was.B > was.R + 40;
+
+    // Of the pixels that counted in the colour picture, how many have equal channels now.
+    private static float GreyedShare(Picture colour, Picture now, Func<int, int, ByteColor, bool> counts)
     {
         var (greyed, all) = (0, 0);
         for (var y = 0; y < colour.Height; y += 4)
@@ -127,12 +134,13 @@ public sealed class LooksTests(PublishedSample sample)
             for (var x = 0; x < colour.Width; x += 4)
             {
                 var was = colour[x, y];
-                if (Math.Max(was.R, was.G) > was.B + 40)
+                if (counts(x, y, was))
                 {
                     (greyed, all) = (greyed + (Even(now[x, y]) ? 1 : 0), all + 1);
                 }
             }
         }
+        Assert.True(all > 200, $"only {all} pixels count");
         return (float)greyed / all;
     }
 }

@@ -5,6 +5,7 @@ using Waystone.Engine.Graphics;
 using Waystone.Engine.Maths;
 using Waystone.Engine.Scenes;
 using Waystone.Testing;
+using Waystone.Widgets.Text;
 
 namespace Waystone.Sample.Tests;
 
@@ -12,32 +13,45 @@ namespace Waystone.Sample.Tests;
 public sealed class WeatherTests(PublishedSample sample)
 {
     [Fact]
-    public void The_chat_sets_the_hour_and_the_weather_of_the_vale()
+    public void The_chat_sets_the_hour_and_the_weather_of_the_vale_and_answers_each_command_in_its_history()
     {
         using var world = sample.StartWorld();
         using var game = sample.StartGame();
         game.LogIn("Weatherwise");
 
-        Say(game, "/time 12");
+        Say(game, "/time 12", "The day moves on to 12:00.");
         game.StepUntil("math.abs(require('world.weather').hour() - 12) < 0.1");
         var noon = Brightness(game);
-        Say(game, "/time 0");
+        Say(game, "/time 0", "The day moves on to 00:00.");
         game.StepUntil("require('world.weather').hour() < 0.1");
         var midnight = Brightness(game);
-        Say(game, "/weather storm");
+        Say(game, "/weather storm", "The weather turns to storm.");
         game.StepUntil("CDayNightManager.getInstance().dayMgr.rainCtrl.HeavyRain.Active");
-        Say(game, "/weather snow");
+        Say(game, "/weather storm", "The weather is storm already.");
+        Say(game, "/weather snow", "The weather turns to snow.");
         game.StepUntil("RainSnowCtrl.Instance.SnowParticle.Active and not CDayNightManager.getInstance().dayMgr.rainCtrl.HeavyRain.Active");
-        Say(game, "/weather petals");
+        Say(game, "/weather petals", "The weather turns to petals.");
         game.StepUntil("RainSnowCtrl.Instance.SakuraParticle.Active and not RainSnowCtrl.Instance.SnowParticle.Active");
-        Say(game, "/weather sandstorm");
+        Say(game, "/weather sandstorm", "The weather turns to sandstorm.");
         game.StepUntil("RainSnowCtrl.Instance.ShaBaoParticle.Active and not RainSnowCtrl.Instance.SakuraParticle.Active");
-        Say(game, "/weather meteors");
+        Say(game, "/weather meteors", "The weather turns to meteors.");
         game.StepUntil("RainSnowCtrl.Instance.YunShiParticle.Active and not RainSnowCtrl.Instance.ShaBaoParticle.Active");
         // Each weather gives the vale's haze its far colour.
         Assert.True(game.Read<bool>("SceneObject.Find('HeightFogCtrl'):GetComponent(HeightFogCtrl).fogColorEnd == RainSnowCtrl.Instance.YUNSHI_END_COLOR"));
-
         Assert.True(noon > midnight + 40, $"{noon} {midnight}");
+
+        // What the commands do not take is answered with what they do, and changes nothing.
+        Say(game, "/time 6:30", "The day moves on to 06:30.");
+        const string Hours = "The hour goes from 0 to 24, as in /time 18 or /time 6:30.";
+        foreach (var wrong in new[] { "/time 25", "/time 24:10", "/time 7:60", "/time -3", "/time", "/time dusk" })
+        {
+            Say(game, wrong, Hours);
+        }
+        Say(game, "/weather fog", "The weather is one of: sun, rain, storm, snow, petals, sandstorm, meteors.");
+        Say(game, "/weather", "The weather is one of: sun, rain, storm, snow, petals, sandstorm, meteors.");
+        Assert.Equal("meteors", game.Read<string>("require('world.weather').current"));
+        game.StepSeconds(2);
+        Assert.InRange(game.Read<float>("require('world.weather').hour()"), 6.4f, 7f);
         game.LogOut();
     }
 
@@ -156,6 +170,18 @@ public sealed class WeatherTests(PublishedSample sample)
         Assert.True(game.Read<bool>($"require('ui.chat').command('{text}')"));
         game.StepSeconds(0.2f);
     }
+
+    // The command is carried out and answered with a line of the chat's history; other players may speak meanwhile.
+    private static void Say(TestGame game, string text, string answer)
+    {
+        var before = Answers(answer);
+        Say(game, text);
+        Assert.True(Answers(answer) > before, $"no \"{answer}\" in {History().text}");
+    }
+
+    private static int Answers(string answer) => History().text.Split('\n').Count(line => line.EndsWith($"]{answer}[-]", StringComparison.Ordinal));
+
+    private static UILabel History() => SceneObject.Find("Container_Main")!.GetComponentsBelow<UILabel>().Last(part => part.Name == "ui_history");
 
     private static int Brightness(TestGame game)
     {

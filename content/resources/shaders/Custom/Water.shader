@@ -63,5 +63,8 @@ void main()
     color = mix(color, world, share);
 #endif
     fragColor = vec4(fogged(color), 1.0);
+#if defined(GREY_LOOK) && defined(GREY_DISSOLVE)
+    fragColor.rgb = greyDissolved(fragColor.rgb);
+#endif
 }
 #endif

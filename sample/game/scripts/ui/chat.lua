@@ -60,23 +60,31 @@ events.onWidget("CHAT_EMOJI", function(code)
     input.isSelected = true
 end)
 
--- Whether the line was a command, which it has then carried out.
+local function notice(text) addLine(("[%s]%s[-]"):format(NOTICE_COLOR, text)) end
+
+-- Whether the line was a command, which it has then carried out and answered in the history.
 local function command(text)
-    local hour, minute = text:match("^/time%s+(%-?%d+):?(%d*)%s*$")
-    if hour then
-        weather.setHour(tonumber(hour), tonumber(minute) or 0)
+    local word, rest = text:match("^/(%a+)%s*(.-)%s*$")
+    if word == "time" then
+        local hour, minute = rest:match("^(%d+):?(%d*)$")
+        hour, minute = tonumber(hour), tonumber(minute) or 0
+        if hour and (hour < 24 and minute < 60 or hour == 24 and minute == 0) then
+            notice(weather.setHour(hour, minute))
+        else
+            notice("The hour goes from 0 to 24, as in /time 18 or /time 6:30.")
+        end
+        return true
+    elseif word == "weather" then
+        for _, known in ipairs(weather.KINDS) do
+            if known == rest then
+                notice(weather.set(rest))
+                return true
+            end
+        end
+        notice("The weather is one of: " .. table.concat(weather.KINDS, ", ") .. ".")
         return true
     end
-    local kind = text:match("^/weather%s*(%a*)%s*$")
-    if not kind then return false end
-    for _, known in ipairs(weather.KINDS) do
-        if known == kind then
-            weather.set(kind)
-            return true
-        end
-    end
-    addLine(("[%s]The weather is one of: %s[-]"):format(NOTICE_COLOR, table.concat(weather.KINDS, ", ")))
-    return true
+    return false
 end
 
 events.onWidget("CHAT_SEND", function()
@@ -95,7 +103,7 @@ net.on("said", function(said)
     addLine(("[%s]%s:[-] %s"):format(said.uid == player.uid and OWN_COLOR or OTHERS_COLOR, tame(said.name), tame(said.text)))
 end)
 
-events.on("NOTICE", function(text) addLine(("[%s]%s[-]"):format(NOTICE_COLOR, text)) end)
+events.on("NOTICE", notice)
 
 bannedWords:LoadWords()
 

@@ -17,17 +17,20 @@ local countdown = math.random(DRY[1], DRY[2])
 
 local function modes() return RainSnowCtrl.Instance end
 
--- Moves the clock forward to the hour over two seconds; hours outside 0..24 are taken as the nearest.
+-- Moves the clock forward to the hour over two seconds; hours outside 0..24 are taken as the nearest. Returns the line it logs.
 function weather.setHour(hour, minute)
     days:PlayToTime(hour, minute or 0, 2)
     local whole = math.min(math.max(0, math.min(hour, 24)) * 60 + math.max(0, math.min(minute or 0, 59)), 24 * 60)
-    print(("The day moves on to %02d:%02d."):format(whole // 60, whole % 60))
+    local line = ("The day moves on to %02d:%02d."):format(whole // 60, whole % 60)
+    print(line)
+    return line
 end
 
 function weather.hour()
     return days.dayMgr and days.dayMgr.day * 24 or 12
 end
 
+-- Returns what became of the weather, in a line: the one it logs on a change.
 function weather.set(kind)
     local wet = kind == "rain" or kind == "storm"
     days:PlayRain(wet, hero, kind == "storm" and 3 or 1)
@@ -38,10 +41,12 @@ function weather.set(kind)
         elseif kind == "sandstorm" then switch:ShaBao() elseif kind == "meteors" then switch:YunShi()
         elseif wet then switch:Rain() else switch:Sun() end
     end
-    if kind ~= weather.current then print("The weather turns to " .. kind .. ".") end
+    local line = kind ~= weather.current and "The weather turns to " .. kind .. "." or nil
+    if line then print(line) end
     weather.current = kind
     countdown = wet and math.random(WET[1], WET[2]) or math.random(DRY[1], DRY[2])
     events.emit("WEATHER_CHANGED", kind)
+    return line or "The weather is " .. kind .. " already."
 end
 
 -- The rain and the snow go where the hero goes.

@@ -21,6 +21,7 @@ public sealed class CSceneGrey : Component
     private static readonly HashSet<string> GreyableShaders =
     [
         "Custom/Deffuse",
+        "Custom/Water",
         "Xol/Terrain Editor",
         "R9KShaders/ShaderModel2/Diffuse/R9K 4 Textures",
         "R9KShaders/ShaderModel2/Diffuse/R9K 3 Textures",
