@@ -35,7 +35,6 @@ public sealed class DravikCamera : DebugGuiBehaviour
     public float yVelocity = 1;
     public float zoomVelocity = 1;
 
-
     /// <summary>The frame-rate label, which the scene sets.</summary>
     public UILabel? fps;
 
