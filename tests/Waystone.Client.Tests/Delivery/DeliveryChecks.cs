@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Waystone.Client.Archive;
 using Waystone.Client.Foundation;
@@ -42,6 +43,42 @@ internal static class DeliveryChecks
         new Random(5).NextBytes(noise);
         var zeros = new byte[1 << 20];
         return ZipOf(password, [.. entries, ("noise", noise), .. Enumerable.Range(0, 40).Select(i => ($"zeros{i}", zeros))]);
+    }
+
+    /// <summary>
+    /// Plays the game in a player of its own on a disk of 32 MB: it runs <paramref name="start"/> at the tenth frame, and once the
+    /// expression <paramref name="ending"/> gives a text, prints "ending: " and that text and quits. Its frames since the start must have
+    /// taken less than a player notices. Gives what the player printed, then "listed: " and the files of the downloaded assets.
+    /// </summary>
+    public static string PlayOnSmallDisk(this GameSetup game, string start, string ending)
+    {
+        using var folder = new TemporaryFolder();
+        (game with
+        {
+            Script = game.Script + "\n" + $$"""
+                local frames, longest, told = 0, 0, false
+                TimeManager.RunFrameEvery(1, function()
+                  frames = frames + 1
+                  if frames == 10 then {{start}} elseif frames > 10 then longest = math.max(longest, Time.UnscaledDelta) end
+                  local outcome = {{ending}}
+                  if outcome and not told then
+                    told = true
+                    print('ending: ' .. outcome)
+                    print('longest frame: ' .. math.floor(longest * 1000))
+                    Application.Quit(0)
+                  end
+                end)
+                """,
+        }).Pack(folder.PathOf("app"));
+
+        var output = SmallDisk.Run(folder, "data", megabytes: 32, $"""
+            timeout 60 dotnet '{PlayerProcess.Program}' app --data data --platform android --headless --size 64x36
+            echo listed: $(ls data/persistent/assets)
+            """);
+
+        var longest = output.Split('\n').Single(line => line.StartsWith("longest frame: ", StringComparison.Ordinal));
+        Assert.InRange(int.Parse(longest["longest frame: ".Length..], CultureInfo.InvariantCulture), 0, 99);
+        return output;
     }
 
     /// <summary>The names of all files in the folder of downloaded assets, in order.</summary>
