@@ -423,18 +423,15 @@ internal sealed unsafe class LzmaDecoder : IDisposable
         return zero + 1;
     }
 
-    /// <summary>Eight bits written out, as a loop costs a tenth more on literals that do not compress.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static byte DecodeLiteral(ushort* probabilities, ref uint range, ref uint code, ref byte* input)
     {
-        var symbol = 2 + Bit(probabilities + 1, ref range, ref code, ref input);
-        symbol = (symbol << 1) + Bit(probabilities + symbol, ref range, ref code, ref input);
-        symbol = (symbol << 1) + Bit(probabilities + symbol, ref range, ref code, ref input);
-        symbol = (symbol << 1) + Bit(probabilities + symbol, ref range, ref code, ref input);
-        symbol = (symbol << 1) + Bit(probabilities + symbol, ref range, ref code, ref input);
-        symbol = (symbol << 1) + Bit(probabilities + symbol, ref range, ref code, ref input);
-        symbol = (symbol << 1) + Bit(probabilities + symbol, ref range, ref code, ref input);
-        symbol = (symbol << 1) + Bit(probabilities + symbol, ref range, ref code, ref input);
+        var symbol = 1u;
+        do
+        {
+            symbol = (symbol << 1) + Bit(probabilities + symbol, ref range, ref code, ref input);
+        }
+        while (symbol < 0x100);
         return (byte)symbol;
     }
 

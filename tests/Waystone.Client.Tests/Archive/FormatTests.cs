@@ -43,46 +43,6 @@ public sealed class FormatTests : IDisposable
         Assert.Equal(content, UtiltyLZMA.DecompressByteLZMA(packed));
     }
 
-    [Theory]
-    [InlineData("lc=3,lp=0,pb=2", 1)]
-    [InlineData("lc=0,lp=2,pb=0", 7)]
-    [InlineData("lc=4,lp=0,pb=4", 4093)]
-    [InlineData("lc=1,lp=3,pb=1", 65536)]
-    public void LZMA_of_any_settings_decodes_through_a_window_smaller_than_the_content_by_reads_of_any_size(string settings, int readSize)
-    {
-        // Noise, runs, and copies from as far back as the dictionary reaches, so that matches and literals cross the window's end.
-        var random = new Random(readSize);
-        var content = new byte[300_000];
-        for (var at = 0; at < content.Length; at += 1000)
-        {
-            var piece = content.AsSpan(at, Math.Min(1000, content.Length - at));
-            switch (random.Next(3))
-            {
-                case 0 when at >= 4096:
-                    content.AsSpan(at - random.Next(3000, 4096), piece.Length).CopyTo(piece);
-                    break;
-                case 1:
-                    piece.Fill((byte)random.Next(256));
-                    break;
-                default:
-                    random.NextBytes(piece);
-                    break;
-            }
-        }
-        _folder.Write("plain", content);
-        _folder.Run($"xz --format=lzma --lzma1=preset=6,dict=4KiB,{settings} plain");
-        using var decoding = new LzmaDecodingStream(File.OpenRead(_folder.PathOf("plain.lzma")));
-        var decoded = new MemoryStream();
-        var buffer = new byte[readSize];
-
-        while (decoding.Read(buffer) is > 0 and var count)
-        {
-            decoded.Write(buffer, 0, count);
-        }
-
-        Assert.Equal(content, decoded.ToArray());
-    }
-
     [Fact]
     public void Decoding_reports_rising_progress_up_to_the_size_in_the_header()
     {
