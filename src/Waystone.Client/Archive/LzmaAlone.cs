@@ -52,24 +52,25 @@ internal static unsafe class LzmaAlone
     }
 
     /// <summary>
-    /// The header's properties byte, a dictionary no larger than the content needs, and the declared size. Any dictionary size from
-    /// 4 KiB up is taken, since encoders may write any; none writes less, and a run of zeros, which decodes to nothing, would have 0.
-    /// Other data that is no LZMA is told by its first byte, its size and, in the decoder, by what it decodes to.
+    /// The header, with a dictionary no larger than the content needs, and the declared size. Any dictionary size from 4 KiB up is
+    /// taken, since encoders may write any; none writes less, and a run of zeros, which decodes to nothing, would have 0. Other data
+    /// that is no LZMA is told by its first byte, its size and, in the decoder, by what it decodes to.
     /// </summary>
-    public static (byte Properties, uint Dictionary, long Size) ReadHeader(Stream input)
+    public static (byte[] Header, long Size) ReadHeader(Stream input)
     {
-        Span<byte> header = stackalloc byte[HeaderSize];
+        var header = new byte[HeaderSize];
         var isWhole = input.ReadAtLeast(header, HeaderSize, throwOnEndOfStream: false) == HeaderSize;
-        var size = BinaryPrimitives.ReadInt64LittleEndian(header[PropertiesSize..]);
-        var declared = BinaryPrimitives.ReadUInt32LittleEndian(header[1..]);
+        var size = BinaryPrimitives.ReadInt64LittleEndian(header.AsSpan(PropertiesSize));
+        var declared = BinaryPrimitives.ReadUInt32LittleEndian(header.AsSpan(1));
         if (!isWhole || header[0] >= PropertyCombinations || declared < SmallestDictionary || size < UnknownSize)
         {
             throw new InvalidDataException("The data does not begin with a usable LZMA header.");
         }
 
-        // A window never needs to reach further back than the content is long. Past the largest the decoder gets no more, whatever
-        // the header says: a stream that does reach further back then fails as damaged.
+        // The decoder allocates the whole dictionary at once, yet never looks further back than the content is long. Past the
+        // largest it gets no more, whatever the header says: a stream that does reach further back then fails as damaged.
         var dictionary = Math.Clamp(size == UnknownSize ? declared : Math.Min(declared, size), SmallestDictionary, LargestDictionary);
-        return (header[0], (uint)dictionary, size);
+        BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(1), (int)dictionary);
+        return (header, size);
     }
 }

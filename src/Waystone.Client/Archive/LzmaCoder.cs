@@ -4,7 +4,7 @@ using System.Runtime.InteropServices;
 namespace Waystone.Client.Archive;
 
 /// <summary>
-/// One encoder of liblzma, run from stream to stream or a piece at a time. Its native memory goes with <see cref="Dispose"/>.
+/// One encoder or decoder of liblzma, run from stream to stream or a piece at a time. Its native memory goes with <see cref="Dispose"/>.
 /// </summary>
 internal sealed unsafe class LzmaCoder : IDisposable
 {
@@ -14,6 +14,9 @@ internal sealed unsafe class LzmaCoder : IDisposable
     private LzmaCoder()
     {
     }
+
+    /// <summary>A decoder of the ".lzma" framing, header included. The caller has checked the memory that the header asks for.</summary>
+    public static LzmaCoder AloneDecoder() => Make(&StartAloneDecoder, null);
 
     /// <summary>
     /// An encoder of raw LZMA, which writes no header. The options of the first filter get liblzma's default settings, all but the
@@ -58,7 +61,7 @@ internal sealed unsafe class LzmaCoder : IDisposable
     /// <param name="isLastInput">No input follows what is given, so the coder is to finish.</param>
     /// <returns>Whether the coded stream has ended.</returns>
     /// <exception cref="InvalidDataException">The input is damaged, or ends before the coded stream does.</exception>
-    private bool Code(ref ReadOnlySpan<byte> input, Span<byte> output, bool isLastInput, out int written)
+    public bool Code(ref ReadOnlySpan<byte> input, Span<byte> output, bool isLastInput, out int written)
     {
         Liblzma.Result result;
         fixed (byte* next = input)
@@ -117,6 +120,9 @@ internal sealed unsafe class LzmaCoder : IDisposable
             throw;
         }
     }
+
+    private static Liblzma.Result StartAloneDecoder(Liblzma.Stream* stream, void* unused) =>
+        Liblzma.AloneDecoder(stream, memoryLimit: ulong.MaxValue);
 
     private static Liblzma.Result StartRawEncoder(Liblzma.Stream* stream, void* filters)
     {
