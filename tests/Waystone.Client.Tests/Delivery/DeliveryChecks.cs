@@ -46,11 +46,12 @@ internal static class DeliveryChecks
     }
 
     /// <summary>
-    /// Plays the game in a player of its own on a disk of 32 MB: it runs <paramref name="start"/> at the tenth frame, and once the
-    /// expression <paramref name="ending"/> gives a text, prints "ending: " and that text and quits. Its frames since the start must have
-    /// taken less than a player notices. Gives what the player printed, then "listed: " and the files of the downloaded assets.
+    /// Plays the game in a player of its own, with the setup's persistent files and on a disk of 32 MB if asked: it runs
+    /// <paramref name="start"/> at the tenth frame, and once the expression <paramref name="ending"/> gives a text, prints "ending: " and
+    /// that text and quits, within a minute. Its frames since the start must have taken less than a player notices. Gives what the
+    /// player printed, then "listed: " and the files of the downloaded assets, and a line of md5sum for each.
     /// </summary>
-    public static string PlayOnSmallDisk(this GameSetup game, string start, string ending)
+    public static string Play(this GameSetup game, string start, string ending, bool onSmallDisk = false)
     {
         using var folder = new TemporaryFolder();
         (game with
@@ -70,11 +71,19 @@ internal static class DeliveryChecks
                 end)
                 """,
         }).Pack(folder.PathOf("app"));
+        foreach (var (path, content) in game.Persistent)
+        {
+            folder.Write("persistent/" + path, content);
+        }
 
-        var output = SmallDisk.Run(folder, "data", megabytes: 32, $"""
+        var commandLine = $"""
+            mkdir -p persistent data && cp -r persistent data/
             timeout 60 dotnet '{PlayerProcess.Program}' app --data data --platform android --headless --size 64x36
-            echo listed: $(ls data/persistent/assets)
-            """);
+            cd data/persistent/assets
+            echo listed: $(ls)
+            md5sum * || true
+            """;
+        var output = onSmallDisk ? SmallDisk.Run(folder, "data", megabytes: 32, commandLine) : folder.Run(commandLine);
 
         var longest = output.Split('\n').Single(line => line.StartsWith("longest frame: ", StringComparison.Ordinal));
         Assert.InRange(int.Parse(longest["longest frame: ".Length..], CultureInfo.InvariantCulture), 0, 99);

@@ -7,7 +7,7 @@ namespace Waystone.Client.Tests.Delivery;
 
 public sealed class OnDemandTests : IDisposable
 {
-    private const string Script = """
+    internal const string Script = """
         loader, fractions, endings = CAssetLoaderManager.getInstance(), {}, {}
         function fetch(...)
           loader:DownloadAssetsByLua({ ... },
@@ -112,7 +112,7 @@ public sealed class OnDemandTests : IDisposable
     {
         _server.Put("/1/3/13/e.zip", TooBigForSmallDisk(password: null, ("e.ab", StandInServer.ArchiveOf("e.ab"))));
 
-        var output = Game.PlayOnSmallDisk(start: "fetch('a.ab', 'e.zip', 'd.ab')", ending: "endings[1]");
+        var output = Game.Play(start: "fetch('a.ab', 'e.zip', 'd.ab')", ending: "endings[1]", onSmallDisk: true);
 
         Assert.Contains("ending: 404\n", output);
         Assert.Contains("the disk has", output);

@@ -6,7 +6,7 @@ namespace Waystone.Client.Tests.Delivery;
 
 public sealed class SubPackageTests : IDisposable
 {
-    private const string Script = """
+    internal const string Script = """
         packages = CSubPackageManager.getInstance()
         function begin(number, after)
           fractions, ending = {}, nil
@@ -156,9 +156,10 @@ public sealed class SubPackageTests : IDisposable
         _server.PutSubPackage(2, "a.ab", "b.zip");
         _server.Put("/1/2/13/b.zip", TooBigForSmallDisk(password: null, ("b.ab", StandInServer.ArchiveOf("b.ab"))));
 
-        var output = _server.Game(Script).PlayOnSmallDisk(
+        var output = _server.Game(Script).Play(
             start: "begin(2)",
-            ending: "ending and (ending .. ', saved: ' .. tostring(GameData.getInstance():GetLocalValue('subpackageIndex')))");
+            ending: "ending and (ending .. ', saved: ' .. tostring(GameData.getInstance():GetLocalValue('subpackageIndex')))",
+            onSmallDisk: true);
 
         Assert.Contains("ending: error 500, saved: nil\n", output);
         Assert.Contains("the disk has", output);
