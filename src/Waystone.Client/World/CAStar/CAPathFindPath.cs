@@ -59,7 +59,6 @@ internal sealed class CAPathFindPath
         {
             return null;
         }
-        grid.Scratch.Begin();
         openSet.Clear(grid);
         var isFound = Reaches(grid, start, end);
         openSet.End();
@@ -68,7 +67,7 @@ internal sealed class CAPathFindPath
 
     private bool Reaches(CAPathGrid grid, int start, int end)
     {
-        openSet.Add(start, grid.Scratch.Take(start), g: 0, h: 0);
+        openSet.Add(start, g: 0, h: 0);
         var (endColumn, endRow) = grid.Split(end);
         while (openSet.Count > 0)
         {
@@ -106,9 +105,9 @@ internal sealed class CAPathFindPath
 
         // A step bit leads only to a cell inside the grid's border, so the cells are read without range tests.
         ref var flags = ref MemoryMarshal.GetArrayDataReference(grid.Flags);
+        ref var estimates = ref MemoryMarshal.GetArrayDataReference(grid.Estimates);
         ref var offsets = ref MemoryMarshal.GetReference(grid.StepOffsets);
         ref var stepCosts = ref MemoryMarshal.GetReference(StepCosts);
-        var scratch = grid.Scratch;
         var skipped = CellFlags.Closed | (grid.HasDynamicWalls ? CellFlags.DynamicWall : CellFlags.None);
 
         // The goal as seen from the cell: the estimates of the neighbours need no division.
@@ -128,17 +127,16 @@ internal sealed class CAPathFindPath
             var cost = g + Unsafe.Add(ref stepCosts, direction);
             if ((cellFlags & CellFlags.Open) == 0)
             {
-                var at = scratch.Take(next);
-                grid.SetParent(next, at, current, from, direction);
+                grid.SetParent(next, current, from, direction);
                 var h = (cellFlags & CellFlags.JumpPoint) == 0
                     ? NodeItem.Estimate(toEndX - StepsAlongX[direction], toEndY - StepsAlongY[direction])
                     : EstimateAfterJump(grid, next, end);
-                scratch.Estimates[at] = h;
-                openSet.Add(next, at, cost, h);
+                Unsafe.Add(ref estimates, next) = h;
+                openSet.Add(next, cost, h);
             }
             else if (cost < openSet.CostOf(next))
             {
-                grid.SetParent(next, scratch.IndexOf(next), current, from, direction);
+                grid.SetParent(next, current, from, direction);
                 openSet.Lowered(next, cost);
             }
         }

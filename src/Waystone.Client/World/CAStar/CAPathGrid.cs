@@ -8,9 +8,9 @@ namespace Waystone.Client.World.CAStar;
 /// </summary>
 /// <remarks>
 /// Cells are numbered column after column inside a border of cells that lie outside, so that a search reads any cell's neighbours
-/// without a range test. A cell costs 8 bytes here (a region and a piece of ground take more only on maps of more than 255); the
-/// search's scratch, which the grid owns because it shares its numbering, costs bytes only for the cells that a search reaches.
-/// Whether the running search has opened or closed a cell is two of its flags.
+/// without a range test. A cell costs 8 bytes here (a region and a piece of ground take more only on maps of more than 255) and 9
+/// more in the search's scratch arrays, which the grid owns because they share its numbering. Whether the running search has opened
+/// or closed a cell is two of its flags.
 /// </remarks>
 internal sealed class CAPathGrid
 {
@@ -70,16 +70,28 @@ internal sealed class CAPathGrid
     public bool HasDynamicWalls => _dynamicWalls > 0;
 
     /// <summary>
-    /// The search's scratch. A cell's way is told in a byte: a step by its direction, as the rank in <see cref="Around"/> plus one; 0 is
-    /// none; <see cref="CameByJump"/> says that the cell it came from is in <see cref="_jumpedFrom"/>, since a step after a jump
-    /// starts at the jump's target, not at the cell. While the running search has a cell open, its cost is its slot in the open list.
+    /// The search's scratch: the way by which the last search that reached a cell came, in a byte. A step is told by its direction,
+    /// as the rank in <see cref="Around"/> plus one; 0 is none; <see cref="CameByJump"/> says that the cell it came from is in
+    /// <see cref="_jumpedFrom"/>, since a step after a jump starts at the jump's target, not at the cell.
     /// </summary>
-    internal SearchScratch Scratch { get; } = new();
+    internal byte[] CameFrom { get; private set; } = [];
 
     internal const byte CameByJump = 0xFF;
 
     // Where each cell whose way is CameByJump came from; stale keys are harmless, since only that mark leads here.
     private readonly Dictionary<int, int> _jumpedFrom = [];
+
+    /// <summary>
+    /// The search's scratch: the cost from the start of the last search that reached a cell, 0 on a new grid. While the running
+    /// search has a cell open, its slot in the open list, which holds the cost instead.
+    /// </summary>
+    internal int[] Costs { get; private set; } = [];
+
+    /// <summary>
+    /// The search's scratch: the estimate from a cell, or from its jump's target when it is a jump point, to the goal of the last
+    /// search that reached it; 0 on a new grid.
+    /// </summary>
+    internal int[] Estimates { get; private set; } = [];
 
     public int GetWidth() => mapWidth;
 
@@ -121,7 +133,9 @@ internal sealed class CAPathGrid
         _regionValues.Clear();
         _regionRankOf.Clear();
         var (lastRegion, lastRank) = (0, RankOfRegion(0));
-        Scratch.Reset(_cellCount);
+        CameFrom.AsSpan(0, _cellCount).Clear();
+        Costs.AsSpan(0, _cellCount).Clear();
+        Estimates.AsSpan(0, _cellCount).Clear();
         for (var x = 0; x < mapWidth; x++)
         {
             for (var y = 0; y < mapHeight; y++)
@@ -155,6 +169,9 @@ internal sealed class CAPathGrid
         _regionRanks.Reserve((int)cells);
         _steps = new byte[cells];
         _pieces.Reserve((int)cells);
+        CameFrom = new byte[cells];
+        Costs = new int[cells];
+        Estimates = new int[cells];
     }
 
     /// <summary>Leaves a grid without cells, on which every search fails. The room for cells stays.</summary>
@@ -236,31 +253,28 @@ internal sealed class CAPathGrid
         return found;
     }
 
-    /// <summary>
-    /// Notes that the search came to a cell, whose scratch is at that index, from another, by a step in that direction from the other's
-    /// landing.
-    /// </summary>
+    /// <summary>Notes that the search came to a cell from another, by a step in that direction from the other's landing.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal void SetParent(int cell, int at, int parent, int landing, int direction)
+    internal void SetParent(int cell, int parent, int landing, int direction)
     {
         if (parent == landing)
         {
-            Scratch.Ways[at] = (byte)(direction + 1);
+            CameFrom[cell] = (byte)(direction + 1);
         }
         else
         {
-            Scratch.Ways[at] = CameByJump;
+            CameFrom[cell] = CameByJump;
             _jumpedFrom[cell] = parent;
         }
     }
 
-    /// <summary>The cell from which the last search came to a cell, or -1.</summary>
-    internal int ParentOf(int cell) => Scratch.Find(cell) is var at and >= 0 ? Scratch.Ways[at] switch
+    /// <summary>The cell from which the last search that reached a cell came, or -1.</summary>
+    internal int ParentOf(int cell) => CameFrom[cell] switch
     {
         0 => -1,
         CameByJump => _jumpedFrom[cell],
         var way => cell - _stepOffsets[way - 1],
-    } : -1;
+    };
 
     /// <summary>Where one goes on from after stepping onto a cell: its target when it is a jump point, else the cell itself.</summary>
     public int LandingOf(int cell) => (_flags[cell] & CellFlags.JumpPoint) != 0 ? _jumps[cell].Target : cell;

@@ -62,22 +62,22 @@ public sealed class NodeItem : IEquatable<NodeItem>
     /// <summary>The length of the cell's jump, or 0 when it is none.</summary>
     public int jCost => _grid.TryGetJump(_cell, out _, out var cost) ? cost : 0;
 
-    /// <summary>The cost from the start in the last search; 0 when that search did not reach this cell.</summary>
+    /// <summary>The cost from the start of the last search that reached this cell; 0 on a new grid.</summary>
     public int gCost
     {
-        get => _grid.Scratch.Find(_cell) is var at and >= 0 ? _grid.Scratch.Costs[at] : 0;
-        set => _grid.Scratch.Costs[_grid.Scratch.Take(_cell)] = value;
+        get => _grid.Costs[_cell];
+        set => _grid.Costs[_cell] = value;
     }
 
     /// <summary>
-    /// The estimate from this cell, or from its jump's target when it is a jump point, to the goal of the last search; 0 when that
-    /// search did not reach this cell.
+    /// The estimate from this cell, or from its jump's target when it is a jump point, to the goal of the last search that reached it;
+    /// 0 on a new grid.
     /// </summary>
-    public int hCost => _grid.Scratch.Find(_cell) is var at and >= 0 ? _grid.Scratch.Estimates[at] : 0;
+    public int hCost => _grid.Estimates[_cell];
 
     public int fCost => gCost + hCost;
 
-    /// <summary>The predecessor in the last search, or null when that search did not reach this cell.</summary>
+    /// <summary>The predecessor in the last search that reached this cell, or null.</summary>
     public NodeItem? parent => _grid.ParentOf(_cell) is var from and >= 0 ? _grid.GetItem(_grid.XOf(from), _grid.YOf(from)) : null;
 
     public bool isWalkable => _grid.IsWalkable(_cell);

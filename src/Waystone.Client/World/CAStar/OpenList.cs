@@ -7,7 +7,7 @@ namespace Waystone.Client.World.CAStar;
 /// The rule reads the open cells in the order of their arrival: the first leads, and a later one takes the lead when its f is no
 /// greater and its h is smaller. The last leader is chosen. That is not the lowest f, so no heap gives the same routes. Instead the
 /// succession of leaders is kept from one choice to the next, and only what lies behind the last valid one is read again.
-/// Whether a cell is open or closed is told by its grid flags; an open cell's slot here takes the place of its cost in the search's
+/// Whether a cell is open or closed is told by its grid flags; an open cell's slot here takes the place of its cost in the grid's
 /// scratch, and the cost is written back when the cell is closed or the search ends.
 /// </remarks>
 internal sealed class OpenList
@@ -31,7 +31,7 @@ internal sealed class OpenList
     private int[] _reached = new int[InitialSlots];
     private int _reachedCount;
     private byte[] _flags = [];
-    private SearchScratch _scratch = new();
+    private int[] _costs = [];
     private bool _isRunning;
 
     public int Count { get; private set; }
@@ -44,7 +44,7 @@ internal sealed class OpenList
         {
             End();
         }
-        (_flags, _scratch, _isRunning) = (grid.Flags, grid.Scratch, true);
+        (_flags, _costs, _isRunning) = (grid.Flags, grid.Costs, true);
         _reachedCount = 0;
         _f.AsSpan(0, _end).Fill(Vacant);
         Count = _first = _end = _leaderCount = 0;
@@ -57,7 +57,7 @@ internal sealed class OpenList
         {
             if (_f[slot] != Vacant)
             {
-                _scratch.Costs[_scratch.IndexOf(_cells[slot])] = _f[slot] - _h[slot];
+                _costs[_cells[slot]] = _f[slot] - _h[slot];
             }
         }
         foreach (var cell in _reached.AsSpan(0, _reachedCount))
@@ -71,12 +71,12 @@ internal sealed class OpenList
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int CostOf(int cell)
     {
-        var slot = _scratch.Costs[_scratch.IndexOf(cell)];
+        var slot = _costs[cell];
         return _f[slot] - _h[slot];
     }
 
-    /// <summary>Opens a cell that this search has not reached, whose scratch is at that index.</summary>
-    public void Add(int cell, int at, int g, int h)
+    /// <summary>Opens a cell that this search has not reached.</summary>
+    public void Add(int cell, int g, int h)
     {
         // Vacant slots are read like any other, so they are squeezed out once they are a fair share.
         if (_end == _cells.Length || _end - _first > Count + (Count / 2) + 32)
@@ -89,7 +89,6 @@ internal sealed class OpenList
         }
         _reached[_reachedCount++] = cell;
         _flags[cell] |= CellFlags.Open;
-        _scratch.Costs[at] = _end;
         Place(cell, _end++, g + h, h);
         Count++;
     }
@@ -97,7 +96,7 @@ internal sealed class OpenList
     /// <summary>Takes note that an open cell's g has fallen.</summary>
     public void Lowered(int cell, int g)
     {
-        var slot = _scratch.Costs[_scratch.IndexOf(cell)];
+        var slot = _costs[cell];
         _f[slot] = g + _h[slot];
 
         var rank = _leaderCount - 1;
@@ -146,7 +145,7 @@ internal sealed class OpenList
         Count--;
         var cell = _cells[chosen];
         _flags[cell] ^= CellFlags.Open | CellFlags.Closed;
-        _scratch.Costs[_scratch.IndexOf(cell)] = g;
+        _costs[cell] = g;
         return cell;
     }
 
@@ -193,6 +192,7 @@ internal sealed class OpenList
         _cells[slot] = cell;
         _f[slot] = f;
         _h[slot] = h;
+        _costs[cell] = slot;
     }
 
     private void Compact()
@@ -202,7 +202,6 @@ internal sealed class OpenList
         {
             if (_f[slot] != Vacant)
             {
-                _scratch.Costs[_scratch.IndexOf(_cells[slot])] = kept;
                 Place(_cells[slot], kept++, _f[slot], _h[slot]);
             }
         }
