@@ -13,6 +13,9 @@ public sealed class Texture2D : Texture
 
     // The device copy of a picture that was enlarged, whose texels the next one takes over.
     private GlTexture? _outgrown;
+
+    // Room on the device for a larger picture, made beside the frames and filled with one colour.
+    private GlTexture? _reserved;
     private StagedUpload? _staged;
 
     /// <summary>Makes a texture of transparent black.</summary>
@@ -80,6 +83,22 @@ public sealed class Texture2D : Texture
     }
 
     /// <summary>
+    /// Makes the device's room for a picture of a larger size beside the frames, all of one colour, where a worker can: making room
+    /// for a large texture cannot be split into slices. An <see cref="Enlarge"/> to that size once it is ready then sends the device
+    /// only what differs from that colour, taking every pixel beyond the old size that was not applied to be of it.
+    /// </summary>
+    public void Reserve(int width, int height, ByteColor fill)
+    {
+        if (RenderSystem.Current.Device is not { WorkerOfRun: { } worker, ClearsTextures: true } device)
+        {
+            return;
+        }
+        using var access = device.Access();
+        _reserved?.Dispose();
+        _reserved = Allocate(device, width, height, worker, fill);
+    }
+
+    /// <summary>
     /// Takes a larger picture whose pixels within the old size are the old ones, with the changes since the last draw. The device
     /// copies the texels that it holds of them itself and is sent only the rest, far less than all of a large atlas.
     /// </summary>
@@ -92,10 +111,20 @@ public sealed class Texture2D : Texture
         }
         var pending = _changed;
         // Enlarged twice before a draw, the first device copy still holds the oldest texels.
-        var kept = _staged is null ? _onDevice ?? _outgrown : null;
+        var kept = _staged is null ? _outgrown ?? _onDevice : null;
         (_onDevice, _outgrown) = (_onDevice == kept ? null : _onDevice, _outgrown == kept ? null : _outgrown);
+        // Room that the worker is still making is taken all the same: waiting for it is never slower than making it again.
+        var room = kept is not null && _reserved is { } reserved && (reserved.Width, reserved.Height) == (larger.Width, larger.Height)
+            ? reserved
+            : null;
+        _reserved = room is null ? _reserved : null;
         ReleaseDeviceCopy();
-        (_picture, _size, _outgrown, _changed) = (larger, (larger.Width, larger.Height), kept, pending);
+        (_picture, _size, _onDevice, _outgrown, _changed) = (larger, (larger.Width, larger.Height), room, kept, pending);
+        if (room is not null)
+        {
+            // Beyond the old size the room holds the reserved colour already: only the changes go to the device.
+            return;
+        }
         if (kept is null)
         {
             Apply();
@@ -128,16 +157,25 @@ public sealed class Texture2D : Texture
         }
         if (_onDevice is not { IsDisposed: false })
         {
-            _onDevice = Allocate(device);
-            if (_outgrown is { IsDisposed: false } outgrown)
-            {
-                _onDevice.CopyFrom(outgrown);
-            }
-            else
+            // A copy that the device lost, or one with nothing to take over, needs all the pixels.
+            if (_onDevice is not null || _outgrown is null)
             {
                 Apply();
             }
-            _outgrown?.Dispose();
+            _onDevice = Allocate(device);
+        }
+        if (_outgrown is { } outgrown)
+        {
+            if (outgrown.IsDisposed)
+            {
+                Apply();
+            }
+            else
+            {
+                _onDevice.AwaitWorker();
+                _onDevice.CopyFrom(outgrown);
+            }
+            outgrown.Dispose();
             _outgrown = null;
         }
         if (_changed is var (left, bottom, right, top) && _picture is not null)
@@ -166,8 +204,10 @@ public sealed class Texture2D : Texture
         _picture = null;
     }
 
-    private GlTexture Allocate(GlDevice device, GlWorker? worker = null) =>
-        new(device, this, Width, Height, GlFormat.ForColor(TextureFormat.Rgba8), HasMipmaps, worker: worker);
+    private GlTexture Allocate(GlDevice device, GlWorker? worker = null) => Allocate(device, Width, Height, worker);
+
+    private GlTexture Allocate(GlDevice device, int width, int height, GlWorker? worker, ByteColor? fill = null) =>
+        new(device, this, width, height, GlFormat.ForColor(TextureFormat.Rgba8), HasMipmaps, worker: worker, fill: fill);
 
     private Preparation UploadSlice(GlTexture target)
     {
@@ -185,6 +225,7 @@ public sealed class Texture2D : Texture
     {
         _onDevice?.Dispose();
         _outgrown?.Dispose();
-        (_onDevice, _outgrown, _changed, _staged) = (null, null, null, null);
+        _reserved?.Dispose();
+        (_onDevice, _outgrown, _reserved, _changed, _staged) = (null, null, null, null, null);
     }
 }

@@ -30,16 +30,17 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
     // New glyphs, measured or drawn, take at most this much of a frame from text that can wait for the next.
     private static readonly TimeSpan FrameBudget = TimeSpan.FromMilliseconds(8);
 
-    // Once the rows of a sheet that would grow when full take this share of it, the next larger one's pixels are made ready beside
-    // the frames.
+    // Once the rows of a sheet that would grow when full take this share of it, the next larger one is made ready beside the frames.
     private const float NearlyFull = 0.75f;
 
     // Each glyph's rank in _placed, where a growth rescales them all in one pass.
     private readonly Dictionary<(FontFace Face, int CodePoint, GlyphStyle Style), int> _glyphs = [];
     private readonly List<SheetGlyph> _placed = [];
 
-    // The pixels of the next larger sheet, all clear, made on a worker: first touching that much memory costs a frame by itself.
+    // The pixels of the next larger sheet, made on a worker with the glyphs drawn until it began: first touching that much memory
+    // costs a frame by itself. The glyphs drawn since are copied over when the sheet grows.
     private (int Width, int Height, Task<Picture> Pixels)? _next;
+    private readonly List<(int X, int Y, int Width, int Height)> _drawnSinceNext = [];
     private readonly GlyphRasterizer _rasterizer = new();
     private (int Frame, TimeSpan Spent) _work;
     private ShelfPacker _packer = new(0, 0);
@@ -80,7 +81,8 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
         {
             return default;
         }
-        if (canWait && !HasTimeLeft)
+        // Once a growth waits for the next frame, no new glyph finds room in this one.
+        if (canWait && (!HasTimeLeft || _growthDeferredIn == Time.FrameCount))
         {
             Postponed++;
             return default;
@@ -121,6 +123,10 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
             }
             _rasterizer.Draw(shape, style, box, Texture.Picture, x, y);
             Texture.Apply(x, y, box.Width, box.Height);
+            if (_next is not null)
+            {
+                _drawnSinceNext.Add((x, y, box.Width, box.Height));
+            }
             var (width, height) = ((float)Texture.Width, (float)Texture.Height);
             glyph = new SheetGlyph(
                 new Rect(box.Left, -box.Bottom, box.Width, box.Height), new Rect(x / width, y / height, box.Width / width, box.Height / height));
@@ -173,7 +179,10 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
             && (sheetWidth, sheetHeight) != (LargestSide, LargestSide))
         {
             var (nextWidth, nextHeight) = Larger(sheetWidth, sheetHeight);
-            _next = (nextWidth, nextHeight, Task.Run(() => Cleared(Picture.Unfilled(nextWidth, nextHeight))));
+            var old = Texture.Picture;
+            _drawnSinceNext.Clear();
+            _next = (nextWidth, nextHeight, Task.Run(() => Enlarged(old, nextWidth, nextHeight)));
+            Texture.Reserve(nextWidth, nextHeight, Clear);
         }
         return (x + Gap, y + Gap, IsDeferred: false);
     }
@@ -181,9 +190,24 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
     // The area doubles, in height first: the rows of the old sheet are then the start of the new one's.
     private static (int Width, int Height) Larger(int width, int height) => height == width ? (width, height * 2) : (width * 2, height);
 
-    private static Picture Cleared(Picture picture)
+    /// <summary>The pixels of a larger sheet: the old ones where they were, and clear beyond them.</summary>
+    private static Picture Enlarged(Picture old, int width, int height)
     {
-        picture.Pixels.Fill(Clear);
+        var picture = Picture.Unfilled(width, height);
+        if (width == old.Width)
+        {
+            // Grown in height, the old rows are the start of the new pixels.
+            old.Pixels.CopyTo(picture.Pixels);
+            picture.Pixels[old.Pixels.Length..].Fill(Clear);
+            return picture;
+        }
+        for (var y = 0; y < height; y++)
+        {
+            var row = picture.Row(y);
+            var kept = y < old.Height ? old.Row(y) : [];
+            kept.CopyTo(row);
+            row[kept.Length..].Fill(Clear);
+        }
         return picture;
     }
 
@@ -197,30 +221,19 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
 
         // Pixels made ready on the worker are taken only when they are there already: the frame never waits for them.
         var isReady = _next is var (nextWidth, nextHeight, pixels) && (nextWidth, nextHeight) == (width, height) && pixels.IsCompletedSuccessfully;
-        var picture = isReady ? _next!.Value.Pixels.GetAwaiter().GetResult() : Picture.Unfilled(width, height);
-        _next = null;
-        if (width == old.Width)
+        var picture = isReady ? _next!.Value.Pixels.GetAwaiter().GetResult() : Enlarged(old, width, height);
+        if (isReady)
         {
-            // Grown in height, the old rows are the start of the new pixels.
-            old.Pixels.CopyTo(picture.Pixels);
-            if (!isReady)
+            foreach (var (x, y, drawnWidth, drawnHeight) in _drawnSinceNext)
             {
-                picture.Pixels[old.Pixels.Length..].Fill(Clear);
-            }
-        }
-        else
-        {
-            for (var y = 0; y < height; y++)
-            {
-                var row = picture.Row(y);
-                var kept = y < old.Height ? old.Row(y) : [];
-                kept.CopyTo(row);
-                if (!isReady)
+                for (var row = y; row < y + drawnHeight; row++)
                 {
-                    row[kept.Length..].Fill(Clear);
+                    old.Row(row).Slice(x, drawnWidth).CopyTo(picture.Row(row)[x..]);
                 }
             }
         }
+        _next = null;
+        _drawnSinceNext.Clear();
         _packer.Grow(width - Gap, height - Gap);
         var (across, up) = ((float)old.Width / width, (float)old.Height / height);
         foreach (ref var glyph in CollectionsMarshal.AsSpan(_placed))
@@ -247,6 +260,7 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
 
         // Emptied, the sheet keeps its size for a while: pixels made ready for a growth would only hold memory.
         _next = null;
+        _drawnSinceNext.Clear();
         _isExhausted = false;
         Generation++;
 

@@ -276,20 +276,23 @@ public sealed class LabelTests
         }
 
         // Filled up once, the sheet was emptied; filled up again at once, it is too small for what is shown.
-        // Glyphs come as slowly as over frames, which leaves the larger sheet's pixels time to be made ready beside them.
-        var kept = sheet.Take(Font.Default, '稳', small);
+        // Glyphs come as slowly as over frames, which leaves the larger sheet time to be made ready beside them: the glyphs drawn
+        // after it began have to be carried over too.
+        List<(int Character, GlyphStyle Style, SheetGlyph Glyph)> drawn = [('稳', small, sheet.Take(Font.Default, '稳', small))];
         var before = sheet.Texture.Picture;
-        for (var generation = sheet.Generation; sheet.Generation == generation; Thread.Sleep(5))
+        for (var generation = sheet.Generation; sheet.Generation == generation; Thread.Sleep(5), code++)
         {
-            sheet.Take(Font.Default, code++, big);
+            drawn.Add((code, big, sheet.Take(Font.Default, code, big)));
         }
-        var again = sheet.Take(Font.Default, '稳', small);
         var after = sheet.Texture.Picture;
 
         Assert.Equal(2 * before.Width * before.Height, after.Width * after.Height);
-        Assert.Equal(PlaceOf(kept, before), PlaceOf(again, after));
-        var (x, y, width, height) = PlaceOf(kept, before);
-        Assert.All(Enumerable.Range(y, height), row => Assert.Equal(before.Row(row).Slice(x, width), after.Row(row).Slice(x, width)));
+        Assert.All(drawn[..^1], glyph =>
+        {
+            var (x, y, width, height) = PlaceOf(glyph.Glyph, before);
+            Assert.Equal((x, y, width, height), PlaceOf(sheet.Take(Font.Default, glyph.Character, glyph.Style), after));
+            Assert.All(Enumerable.Range(y, height), row => Assert.Equal(before.Row(row).Slice(x, width), after.Row(row).Slice(x, width)));
+        });
 
         // The new rows are clear white, but for the one glyph that made the sheet grow.
         var clear = new ByteColor(255, 255, 255, 0);
