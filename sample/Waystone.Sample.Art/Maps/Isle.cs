@@ -35,7 +35,7 @@ internal sealed class Isle() : Land(new(42, 42), radius: 11, seed: 5)
             var rim = Place(Centre + Compass.Towards(yaw) * (Radius + Dice.Within(0.3f)), yaw);
             Rocks.Rock(rim.Solid.At(0, -0.25f, 0), Dice.Between(0.8f, 1.4f));
 
-            var below = Scenery.Named("clouds", Finish.Glow).At(Centre.X, Dice.Between(-13, -5), Centre.Y).Turned(yaw: yaw);
+            var below = Scenery.Named("clouds", Finish.Matt).At(Centre.X, Dice.Between(-13, -5), Centre.Y).Turned(yaw: yaw);
             Sky.Cloud(below.At(0, 0, Dice.Between(20, 60)).Scaled(Dice.Between(3, 7)), Snow, Lavender.Towards(Haze, 0.5f));
         }
     }

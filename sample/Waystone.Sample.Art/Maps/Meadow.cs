@@ -91,7 +91,7 @@ internal sealed class Meadow() : Land(new(42, 42), radius: 36, seed: 11)
         {
             Sow(10, 8, 1.5f, site => Plants.Flower(site, petals));
         }
-        Sky.Clouds(Scenery.Named("clouds", Finish.Glow), Centre, Dice, Snow, Haze.Towards(Lavender, 0.15f));
+        Sky.Clouds(Scenery.Named("clouds", Finish.Matt), Centre, Dice, Snow, Haze.Towards(Lavender, 0.15f));
     }
 
     private static float ToPath(Vector2 place) =>

@@ -59,7 +59,7 @@ internal sealed class Ruin() : Land(new(24, 24), radius: 20, seed: 29)
         Scatter(240, () => Dice.Around(Centre, Radius + 45, Radius + 8), room: 1.2f, site => Trees.DistantPine(site, DeepNeedle, Navy));
         Sow(90, 5, 1.4f, site => Plants.Tuft(site, Heath.Shade(0.8f), Sand));
         Sow(24, 7, 1.3f, site => Plants.Flower(site, Lavender));
-        Sky.Clouds(Scenery.Named("clouds", Finish.Glow), Centre, Dice, Hex(0xB383A8), Hex(0xFFC59A));
+        Sky.Clouds(Scenery.Named("clouds", Finish.Matt), Centre, Dice, Hex(0xB383A8), Hex(0xFFC59A));
     }
 
     private static float ToPaving(Vector2 place) =>
