@@ -17,6 +17,7 @@ public sealed class Texture2D : Texture
     // Room on the device for a larger picture, made beside the frames and filled with one colour.
     private GlTexture? _reserved;
     private StagedUpload? _staged;
+    private bool _isSentBeforeDrawing;
 
     /// <summary>Makes a texture of transparent black.</summary>
     public Texture2D(int width, int height, bool mipmaps = false)
@@ -79,6 +80,7 @@ public sealed class Texture2D : Texture
             _changed = _changed is { } old
                 ? (Math.Min(old.Left, left), Math.Min(old.Bottom, bottom), Math.Max(old.Right, right), Math.Max(old.Top, top))
                 : (left, bottom, right, top);
+            SendBeforeDrawing();
         }
     }
 
@@ -123,6 +125,7 @@ public sealed class Texture2D : Texture
         if (room is not null)
         {
             // Beyond the old size the room holds the reserved colour already: only the changes go to the device.
+            SendBeforeDrawing();
             return;
         }
         if (kept is null)
@@ -151,6 +154,7 @@ public sealed class Texture2D : Texture
 
     internal override GlTexture Realise(GlDevice device)
     {
+        _isSentBeforeDrawing = false;
         while (_staged is not null)
         {
             UploadSlice(_onDevice ??= Allocate(device));
@@ -181,10 +185,20 @@ public sealed class Texture2D : Texture
         if (_changed is var (left, bottom, right, top) && _picture is not null)
         {
             _onDevice.Upload(_picture.Pixels, left, bottom, right - left, top - bottom);
+            RenderSystem.Current.Trace?.Add($"send {Name} {right - left}x{top - bottom}");
             _picture = KeepsPixels ? _picture : null;
         }
         _changed = null;
         return _onDevice;
+    }
+
+    /// <summary>Sends what changed since the last draw, unless the texture is given to the device in slices.</summary>
+    internal void SendChanges(GlDevice device)
+    {
+        if (_isSentBeforeDrawing && _staged is null && !IsDestroyed)
+        {
+            Realise(device);
+        }
     }
 
     protected internal override Preparation PrepareSlice()
@@ -202,6 +216,20 @@ public sealed class Texture2D : Texture
     {
         ReleaseDeviceCopy();
         _picture = null;
+    }
+
+    /// <summary>
+    /// Has a texture that the device holds brought up to date before the frame's first draw. A device that draws on the processor
+    /// finishes every draw before it that might read an image before it changes it: changed between draws, the image would wait for
+    /// them.
+    /// </summary>
+    private void SendBeforeDrawing()
+    {
+        if (!_isSentBeforeDrawing && (_onDevice ?? _outgrown) is not null && RenderSystem.Running is { } renderer)
+        {
+            _isSentBeforeDrawing = true;
+            renderer.SendBeforeDrawing(this);
+        }
     }
 
     private GlTexture Allocate(GlDevice device, GlWorker? worker = null) => Allocate(device, Width, Height, worker);

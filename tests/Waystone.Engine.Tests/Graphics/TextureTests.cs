@@ -67,6 +67,26 @@ public class TextureTests : DrawingTest
     }
 
     [Fact]
+    public void A_change_to_a_texture_that_is_drawn_later_in_a_frame_is_sent_before_the_frames_first_draw()
+    {
+        var (first, second) = (new Texture2D(2, 2) { Name = "first" }, new Texture2D(2, 2) { Name = "second", Filter = TextureFilter.Point });
+        Stage.Card(Color.White, new Vector3(-1, 0, 2)).Material!.MainTexture = first;
+        Stage.Card(Color.White, new Vector3(1, 0, 3)).Material!.MainTexture = second;
+        Engine.Capture();
+
+        second.SetPixel(0, 0, Color.Green);
+        second.Apply();
+        var trace = Drawing.Trace = [];
+        var picture = Engine.Capture();
+        Drawing.Trace = null;
+
+        var steps = trace.Select(line => line.Split(' ')[0] == "draw" ? "draw" : line)
+            .Where(line => line is "draw" || line.StartsWith("send ", StringComparison.Ordinal));
+        Assert.Equal(["send second 2x2", "draw", "draw"], steps);
+        Assert.NotEqual(0, picture.Count(Color.Green));
+    }
+
+    [Fact]
     public void A_texture_enlarged_into_reserved_room_shows_the_old_texels_the_reserved_colour_and_what_was_applied()
     {
         var texture = new Texture2D(2, 2) { Filter = TextureFilter.Point };
