@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Loop;
@@ -46,8 +47,12 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
     private ShelfPacker _packer = new(0, 0);
     private Texture2D? _texture;
     private int? _emptiedInFrame;
+
+    // The frame that left a growth for the next one.
     private int? _growthDeferredIn;
     private bool _isExhausted;
+
+    public GlyphSheet() => Runtime.Current.Schedule(FramePhase.LateFrame, GrowWhenDue);
 
     /// <summary>
     /// Changes when the sheet was full and has been emptied or has grown: every glyph taken before then must be taken again. After a
@@ -125,7 +130,7 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
             Texture.Apply(x, y, box.Width, box.Height);
             if (_next is not null)
             {
-                _drawnSinceNext.Add((x, y, box.Width, box.Height));
+                NoteDrawnSinceNext(x, y, box.Width, box.Height);
             }
             var (width, height) = ((float)Texture.Width, (float)Texture.Height);
             glyph = new SheetGlyph(
@@ -159,9 +164,9 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
             }
             if (!isLargest && Time.FrameCount - _emptiedInFrame < CrowdedFrames)
             {
-                // Growing copies and uploads the whole sheet, a frame's worth of glyph work by itself: a text that can wait leaves it
-                // to the next frame, which grows first, whatever that frame has done by then.
-                if (canWait && !Runtime.RunsRepeatably && _growthDeferredIn != Time.FrameCount - 1 && SpentThisFrame() > TimeSpan.Zero)
+                // A text that can wait leaves the growth to the start of the next frame, before any text takes its glyphs: grown
+                // in the midst of them, every glyph taken before would have to be taken again.
+                if (canWait && !Runtime.RunsRepeatably && _growthDeferredIn is null)
                 {
                     _growthDeferredIn = Time.FrameCount;
                     return (0, 0, IsDeferred: true);
@@ -185,6 +190,30 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
             Texture.Reserve(nextWidth, nextHeight, Clear);
         }
         return (x + Gap, y + Gap, IsDeferred: false);
+    }
+
+    /// <summary>Makes the growth that the frame before left for this one, as glyph work of this frame.</summary>
+    private void GrowWhenDue()
+    {
+        if (_growthDeferredIn < Time.FrameCount && _texture.OrNull() is { } texture)
+        {
+            var began = Stopwatch.GetTimestamp();
+            var (width, height) = Larger(texture.Width, texture.Height);
+            Grow(width, height);
+            Spend(began);
+        }
+    }
+
+    // The glyphs drawn one after another on a shelf make one rectangle: a pixel copied from the old sheet is right even where
+    // nothing was drawn.
+    private void NoteDrawnSinceNext(int x, int y, int width, int height)
+    {
+        if (_drawnSinceNext is [.., var last] && last.Y == y && x >= last.X && x <= last.X + last.Width + Gap)
+        {
+            _drawnSinceNext[^1] = (last.X, y, Math.Max(last.Width, x + width - last.X), Math.Max(last.Height, height));
+            return;
+        }
+        _drawnSinceNext.Add((x, y, width, height));
     }
 
     // The area doubles, in height first: the rows of the old sheet are then the start of the new one's.
@@ -215,6 +244,8 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
     /// Moves the glyphs onto a larger sheet, where they keep their pixels, so that none has to be drawn again: only their places in
     /// the texture's terms shrink.
     /// </summary>
+    /// <remarks>Compiled at its best from the first call: a run grows its sheet a few times, each time over every glyph.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Grow(int width, int height)
     {
         var old = Texture.Picture;
@@ -224,7 +255,7 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
         var picture = isReady ? _next!.Value.Pixels.GetAwaiter().GetResult() : Enlarged(old, width, height);
         if (isReady)
         {
-            foreach (var (x, y, drawnWidth, drawnHeight) in _drawnSinceNext)
+            foreach (var (x, y, drawnWidth, drawnHeight) in CollectionsMarshal.AsSpan(_drawnSinceNext))
             {
                 for (var row = y; row < y + drawnHeight; row++)
                 {
@@ -234,6 +265,7 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
         }
         _next = null;
         _drawnSinceNext.Clear();
+        _growthDeferredIn = null;
         _packer.Grow(width - Gap, height - Gap);
         var (across, up) = ((float)old.Width / width, (float)old.Height / height);
         foreach (ref var glyph in CollectionsMarshal.AsSpan(_placed))
@@ -261,6 +293,7 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
         // Emptied, the sheet keeps its size for a while: pixels made ready for a growth would only hold memory.
         _next = null;
         _drawnSinceNext.Clear();
+        _growthDeferredIn = null;
         _isExhausted = false;
         Generation++;
 
