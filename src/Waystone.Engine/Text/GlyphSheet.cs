@@ -48,11 +48,11 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
     private Texture2D? _texture;
     private int? _emptiedInFrame;
 
-    // The frame that left a growth for the next one.
-    private int? _growthDeferredIn;
+    // The frame in which a text that can wait found the sheet full, and left making room to the next.
+    private int? _fullIn;
     private bool _isExhausted;
 
-    public GlyphSheet() => Runtime.Current.Schedule(FramePhase.LateFrame, GrowWhenDue);
+    public GlyphSheet() => Runtime.Current.Schedule(FramePhase.LateFrame, MakeRoomWhenDue);
 
     /// <summary>
     /// Changes when the sheet was full and has been emptied or has grown: every glyph taken before then must be taken again. After a
@@ -86,8 +86,8 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
         {
             return default;
         }
-        // Once a growth waits for the next frame, no new glyph finds room in this one.
-        if (canWait && (!HasTimeLeft || _growthDeferredIn == Time.FrameCount))
+        // Once the sheet is full and waits for the next frame to make room, no new glyph finds room in this one.
+        if (canWait && (!HasTimeLeft || _fullIn == Time.FrameCount))
         {
             Postponed++;
             return default;
@@ -149,37 +149,27 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
 
     private TimeSpan SpentThisFrame() => _work.Frame == Time.FrameCount ? _work.Spent : TimeSpan.Zero;
 
-    /// <param name="canWait">Whether a growth may wait for the next frame, when this one has done glyph work already.</param>
+    /// <param name="canWait">Whether a full sheet may wait for the next frame to make room.</param>
     private (int X, int Y, bool IsDeferred)? FindRoom(int width, int height, bool canWait)
     {
-        var (sheetWidth, sheetHeight) = (Texture.Width, Texture.Height);
         int x, y;
         while (!_packer.TryPlace(width + Gap, height + Gap, out x, out y))
         {
-            var isLargest = sheetWidth == LargestSide && sheetHeight == LargestSide;
-            if (isLargest && _emptiedInFrame == Time.FrameCount)
+            if ((Texture.Width, Texture.Height) == (LargestSide, LargestSide) && _emptiedInFrame == Time.FrameCount)
             {
                 _isExhausted = true;
                 return null;
             }
-            if (!isLargest && Time.FrameCount - _emptiedInFrame < CrowdedFrames)
+            // A text that can wait leaves making room to the start of the next frame, before any text takes its glyphs: made in the
+            // midst of them, every glyph taken before would have to be taken again.
+            if (canWait && !Runtime.RunsRepeatably && _fullIn is null)
             {
-                // A text that can wait leaves the growth to the start of the next frame, before any text takes its glyphs: grown
-                // in the midst of them, every glyph taken before would have to be taken again.
-                if (canWait && !Runtime.RunsRepeatably && _growthDeferredIn is null)
-                {
-                    _growthDeferredIn = Time.FrameCount;
-                    return (0, 0, IsDeferred: true);
-                }
-                (sheetWidth, sheetHeight) = Larger(sheetWidth, sheetHeight);
-                Grow(sheetWidth, sheetHeight);
+                _fullIn = Time.FrameCount;
+                return (0, 0, IsDeferred: true);
             }
-            else
-            {
-                _emptiedInFrame = Time.FrameCount;
-                StartAfresh(sheetWidth, sheetHeight);
-            }
+            MakeRoom();
         }
+        var (sheetWidth, sheetHeight) = (Texture.Width, Texture.Height);
         if (_next is null && Time.FrameCount - _emptiedInFrame < CrowdedFrames && _packer.UsedShare > NearlyFull
             && (sheetWidth, sheetHeight) != (LargestSide, LargestSide))
         {
@@ -192,14 +182,29 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
         return (x + Gap, y + Gap, IsDeferred: false);
     }
 
-    /// <summary>Makes the growth that the frame before left for this one, as glyph work of this frame.</summary>
-    private void GrowWhenDue()
+    /// <summary>A full sheet grows if it filled up soon after it was emptied, and is emptied otherwise.</summary>
+    private void MakeRoom()
     {
-        if (_growthDeferredIn < Time.FrameCount && _texture.OrNull() is { } texture)
+        var (width, height) = (Texture.Width, Texture.Height);
+        if ((width, height) != (LargestSide, LargestSide) && Time.FrameCount - _emptiedInFrame < CrowdedFrames)
+        {
+            (width, height) = Larger(width, height);
+            Grow(width, height);
+        }
+        else
+        {
+            _emptiedInFrame = Time.FrameCount;
+            StartAfresh(width, height);
+        }
+    }
+
+    /// <summary>Makes the room that the frame before left for this one, as glyph work of this frame.</summary>
+    private void MakeRoomWhenDue()
+    {
+        if (_fullIn < Time.FrameCount && _texture.OrNull() is not null)
         {
             var began = Stopwatch.GetTimestamp();
-            var (width, height) = Larger(texture.Width, texture.Height);
-            Grow(width, height);
+            MakeRoom();
             Spend(began);
         }
     }
@@ -265,7 +270,7 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
         }
         _next = null;
         _drawnSinceNext.Clear();
-        _growthDeferredIn = null;
+        _fullIn = null;
         _packer.Grow(width - Gap, height - Gap);
         var (across, up) = ((float)old.Width / width, (float)old.Height / height);
         foreach (ref var glyph in CollectionsMarshal.AsSpan(_placed))
@@ -293,7 +298,7 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
         // Emptied, the sheet keeps its size for a while: pixels made ready for a growth would only hold memory.
         _next = null;
         _drawnSinceNext.Clear();
-        _growthDeferredIn = null;
+        _fullIn = null;
         _isExhausted = false;
         Generation++;
 

@@ -300,41 +300,39 @@ public sealed class LabelTests
     }
 
     [Fact]
-    public void A_long_text_leaves_a_growth_of_the_glyph_sheet_to_the_start_of_a_frame_which_prints_each_label_once()
+    public void A_long_text_leaves_making_room_on_a_full_glyph_sheet_to_the_start_of_a_frame_which_prints_each_label_once()
     {
-        using var stage = new ViewStage(1280, 720);
+        // Six pixels to a unit: what the screen shows of the long text, and the margin around it, fill more than a sheet.
+        using var stage = new ViewStage(1920, 1080);
         var steady = stage.Add(new UILabel { text = "steady 稳定" }, y: 80);
         var shown = stage.Capture();
 
-        // Filled up and emptied, and then filled by half: what the screen shows of the long text fills it up again soon.
+        // Nearly full: the long text fills the sheet, which is emptied, and then fills it again so soon that it grows.
         var sheet = GlyphSheet.Current;
         var code = 0x4E00;
-        for (var generation = sheet.Generation; sheet.Generation == generation;)
-        {
-            sheet.Take(Font.Default, code++, new GlyphStyle(120));
-        }
-        for (var i = 0; i < 30; i++)
+        for (var i = 0; i < 60; i++)
         {
             sheet.Take(Font.Default, code++, new GlyphStyle(120));
         }
         var crowd = string.Concat(Enumerable.Range(code, 6000).Select(i => (char)i));
-        var crowded = stage.Add(new UILabel { text = crowd, width = 320, fontSize = 10, Pivot = Pivot.Top }, y: 70);
+        var crowded = stage.Add(new UILabel { text = crowd, width = 320, fontSize = 10, Pivot = Pivot.Top }, y: 60);
         List<(string Label, int Frame)> printed = [];
         steady.Filled += _ => printed.Add(("steady", Time.FrameCount));
         crowded.Filled += _ => printed.Add(("crowded", Time.FrameCount));
 
-        var area = sheet.Texture.Width * sheet.Texture.Height;
+        var (generation, area) = (sheet.Generation, sheet.Texture.Width * sheet.Texture.Height);
         for (var frame = 0; frame < 300 && sheet.Texture.Width * sheet.Texture.Height == area; frame++)
         {
+            var before = sheet.Generation;
             var picture = stage.Capture();
-            if (sheet.Texture.Width * sheet.Texture.Height > area)
+            if (sheet.Generation != before)
             {
                 var now = Time.FrameCount;
                 Assert.Equal(["crowded", "steady"], printed.Where(fill => fill.Frame == now).Select(fill => fill.Label).Order());
-                Assert.All(Enumerable.Range(640, 80), row => Assert.Equal(shown.Row(row), picture.Row(row)));
+                Assert.All(Enumerable.Range(960, 120), row => Assert.Equal(shown.Row(row), picture.Row(row)));
             }
         }
-        Assert.Equal(2 * area, sheet.Texture.Width * sheet.Texture.Height);
+        Assert.Equal((generation + 2, 2 * area), (sheet.Generation, sheet.Texture.Width * sheet.Texture.Height));
     }
 
     private static (int X, int Y, int Width, int Height) PlaceOf(SheetGlyph glyph, Picture sheet) =>
