@@ -50,6 +50,7 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
 
     // The frame in which a text that can wait found the sheet full, and left making room to the next.
     private int? _fullIn;
+    private int? _grownIn;
     private bool _isExhausted;
 
     public GlyphSheet() => Runtime.Current.Schedule(FramePhase.LateFrame, MakeRoomWhenDue);
@@ -169,9 +170,10 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
             }
             MakeRoom();
         }
+        // A sheet grown in width is as full by its rows as before: the next one is begun in a later frame, which has less to do.
         var (sheetWidth, sheetHeight) = (Texture.Width, Texture.Height);
         if (_next is null && Time.FrameCount - _emptiedInFrame < CrowdedFrames && _packer.UsedShare > NearlyFull
-            && (sheetWidth, sheetHeight) != (LargestSide, LargestSide))
+            && (sheetWidth, sheetHeight) != (LargestSide, LargestSide) && _grownIn != Time.FrameCount)
         {
             var (nextWidth, nextHeight) = Larger(sheetWidth, sheetHeight);
             var old = Texture.Picture;
@@ -268,9 +270,8 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
                 }
             }
         }
-        _next = null;
+        (_next, _fullIn, _grownIn) = (null, null, Time.FrameCount);
         _drawnSinceNext.Clear();
-        _fullIn = null;
         _packer.Grow(width - Gap, height - Gap);
         var (across, up) = ((float)old.Width / width, (float)old.Height / height);
         foreach (ref var glyph in CollectionsMarshal.AsSpan(_placed))
