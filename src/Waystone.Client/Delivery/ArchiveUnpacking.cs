@@ -3,7 +3,9 @@ using Waystone.Client.Archive;
 namespace Waystone.Client.Delivery;
 
 /// <summary>
-/// Unpacks one archive of the first package on a thread of its own, straight from the application and in small pieces.
+/// Unpacks one archive of the first package on a worker of the thread pool, straight from the application and in small pieces.
+/// A pool worker takes the work at once, where starting a thread of its own holds up the caller until that thread runs, which on a
+/// busy device costs milliseconds for each archive.
 /// </summary>
 internal sealed class ArchiveUnpacking
 {
@@ -13,8 +15,7 @@ internal sealed class ArchiveUnpacking
     public ArchiveUnpacking(string source, string folder, CancellationToken stop)
     {
         Source = source;
-        Work = Task.Factory.StartNew(() => UnpackFile(folder, stop), stop, TaskCreationOptions.LongRunning, TaskScheduler.Default)
-            .WakesFrame();
+        Work = Task.Run(() => UnpackFile(folder, stop), stop).WakesFrame();
     }
 
     public string Source { get; }

@@ -154,9 +154,10 @@ public sealed class CCopyStreamingToLocal : Component
             Discard(staging);
         }
 
-        LoadingBar.Show(0, Tip);
+        // The decoding starts first: the bar can be shown while it runs.
         using var stop = new CancellationTokenSource();
         var archives = names.ConvertAll(name => new ArchiveUnpacking(ParseNameGetPath(name), target, stop.Token));
+        LoadingBar.Show(0, Tip);
         try
         {
             yield return Wait.NextFrame;

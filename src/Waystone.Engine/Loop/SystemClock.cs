@@ -15,18 +15,19 @@ public sealed class SystemClock : IClock
     {
         var now = Now;
         var due = framesPerSecond > 0 ? _lastDue + 1.0 / framesPerSecond : now;
-        if (due > now)
+        if (due <= now)
         {
-            _woken.WaitOne((int)Math.Round((due - now) * 1000));
-        }
-        else
-        {
+            // A late frame starts a new grid: hurrying to catch up would look worse than the stall.
             _woken.Reset();
+            _lastDue = now;
         }
-        // A late frame starts a new grid: hurrying to catch up would look worse than the stall.
-        _lastDue = Math.Max(due, now);
+        else if (!_woken.WaitOne((int)Math.Round((due - now) * 1000)))
+        {
+            _lastDue = due;
+        }
     }
 
-    // An early frame keeps to the grid: the one after it is due when it would have been anyway.
+    // An early frame takes no turn of the grid: the one after it is due at the turn that it came before, so that no gap between two
+    // frames grows longer than a turn.
     public void Wake() => _woken.Set();
 }

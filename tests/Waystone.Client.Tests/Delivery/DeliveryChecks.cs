@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Waystone.Client.Archive;
 using Waystone.Client.Foundation;
@@ -42,6 +43,51 @@ internal static class DeliveryChecks
         new Random(5).NextBytes(noise);
         var zeros = new byte[1 << 20];
         return ZipOf(password, [.. entries, ("noise", noise), .. Enumerable.Range(0, 40).Select(i => ($"zeros{i}", zeros))]);
+    }
+
+    /// <summary>
+    /// Plays the game in a player of its own, with the setup's persistent files and on a disk of 32 MB if asked: it runs
+    /// <paramref name="start"/> at the tenth frame, and once the expression <paramref name="ending"/> gives a text, prints "ending: " and
+    /// that text and quits, within a minute. Its frames since the start must have taken less than a player notices. Gives what the
+    /// player printed, then "listed: " and the files of the downloaded assets, and a line of md5sum for each.
+    /// </summary>
+    public static string Play(this GameSetup game, string start, string ending, bool onSmallDisk = false)
+    {
+        using var folder = new TemporaryFolder();
+        (game with
+        {
+            Script = game.Script + "\n" + $$"""
+                local frames, longest, told = 0, 0, false
+                TimeManager.RunFrameEvery(1, function()
+                  frames = frames + 1
+                  if frames == 10 then {{start}} elseif frames > 10 then longest = math.max(longest, Time.UnscaledDelta) end
+                  local outcome = {{ending}}
+                  if outcome and not told then
+                    told = true
+                    print('ending: ' .. outcome)
+                    print('longest frame: ' .. math.floor(longest * 1000))
+                    Application.Quit(0)
+                  end
+                end)
+                """,
+        }).Pack(folder.PathOf("app"));
+        foreach (var (path, content) in game.Persistent)
+        {
+            folder.Write("persistent/" + path, content);
+        }
+
+        var commandLine = $"""
+            mkdir -p persistent data && cp -r persistent data/
+            timeout 60 dotnet '{PlayerProcess.Program}' app --data data --platform android --headless --size 64x36
+            cd data/persistent/assets
+            echo listed: $(ls)
+            md5sum * || true
+            """;
+        var output = onSmallDisk ? SmallDisk.Run(folder, "data", megabytes: 32, commandLine) : folder.Run(commandLine);
+
+        var longest = output.Split('\n').Single(line => line.StartsWith("longest frame: ", StringComparison.Ordinal));
+        Assert.InRange(int.Parse(longest["longest frame: ".Length..], CultureInfo.InvariantCulture), 0, 99);
+        return output;
     }
 
     /// <summary>The names of all files in the folder of downloaded assets, in order.</summary>

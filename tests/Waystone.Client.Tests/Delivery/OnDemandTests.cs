@@ -7,6 +7,16 @@ namespace Waystone.Client.Tests.Delivery;
 
 public sealed class OnDemandTests : IDisposable
 {
+    internal const string Script = """
+        loader, fractions, endings = CAssetLoaderManager.getInstance(), {}, {}
+        function fetch(...)
+          loader:DownloadAssetsByLua({ ... },
+            function(fraction, speed, done, total) table.insert(fractions, fraction) bytes = done .. '/' .. total end,
+            function(code) table.insert(endings, code) end,
+            function() table.insert(endings, 'complete') end)
+        end
+        """;
+
     private readonly StandInServer _server = new();
     private readonly TestGame _game;
 
@@ -14,19 +24,10 @@ public sealed class OnDemandTests : IDisposable
     {
         _server.PutSubPackage(2, "a.ab", "b.ab");
         _server.PutSubPackage(3, "b.ab", "c.ab", "d.ab", "e.zip");
-        _game = TestGame.Start(_server.Game(new GameSetup("""
-            loader, fractions, endings = CAssetLoaderManager.getInstance(), {}, {}
-            function fetch(...)
-              loader:DownloadAssetsByLua({ ... },
-                function(fraction, speed, done, total) table.insert(fractions, fraction) bytes = done .. '/' .. total end,
-                function(code) table.insert(endings, code) end,
-                function() table.insert(endings, 'complete') end)
-            end
-            """)
-        {
-            Store = { ["subpackageTotal"] = 3 },
-        }));
+        _game = TestGame.Start(Game);
     }
+
+    private GameSetup Game => _server.Game(new GameSetup(Script) { Store = { ["subpackageTotal"] = 3 } });
 
     public void Dispose()
     {
@@ -104,6 +105,21 @@ public sealed class OnDemandTests : IDisposable
         Assert.Equal((1 + 1, 1), (_server.CountOf("/c.ab"), _server.CountOf("/d.ab")));
         _game.ExpectError("AsyncDownloadAsset exception");
         _game.ExpectSmoothFrames();
+    }
+
+    [SmallDiskFact]
+    public void A_zip_past_the_free_space_ends_the_run_as_a_refusing_disk_does_and_writes_none_of_it()
+    {
+        _server.Put("/1/3/13/e.zip", TooBigForSmallDisk(password: null, ("e.ab", StandInServer.ArchiveOf("e.ab"))));
+
+        var output = Game.Play(start: "fetch('a.ab', 'e.zip', 'd.ab')", ending: "endings[1]", onSmallDisk: true);
+
+        Assert.Contains("ending: 404\n", output);
+        Assert.Contains("the disk has", output);
+        Assert.Contains("listed: a.ab\n", output);
+
+        // The file after the zip is asked its size, and then not fetched: the disk would refuse it too.
+        Assert.Equal((1 + 1, 1), (_server.CountOf("/e.zip"), _server.CountOf("/d.ab")));
     }
 
     [Fact]

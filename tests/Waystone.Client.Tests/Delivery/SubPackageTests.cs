@@ -1,4 +1,3 @@
-using System.Globalization;
 using Waystone.Engine.Loop;
 using Waystone.Testing;
 using static Waystone.Client.Tests.Delivery.DeliveryChecks;
@@ -7,7 +6,7 @@ namespace Waystone.Client.Tests.Delivery;
 
 public sealed class SubPackageTests : IDisposable
 {
-    private const string Script = """
+    internal const string Script = """
         packages = CSubPackageManager.getInstance()
         function begin(number, after)
           fractions, ending = {}, nil
@@ -156,31 +155,15 @@ public sealed class SubPackageTests : IDisposable
     {
         _server.PutSubPackage(2, "a.ab", "b.zip");
         _server.Put("/1/2/13/b.zip", TooBigForSmallDisk(password: null, ("b.ab", StandInServer.ArchiveOf("b.ab"))));
-        using var folder = new TemporaryFolder();
-        _server.Game(Script + "\n" + """
-            local frames, longest = 0, 0
-            TimeManager.RunFrameEvery(1, function()
-              frames = frames + 1
-              if frames == 10 then begin(2) elseif frames > 10 then longest = math.max(longest, Time.UnscaledDelta) end
-              if ending and not told then
-                told = true
-                print('ending: ' .. ending .. ', saved: ' .. tostring(GameData.getInstance():GetLocalValue('subpackageIndex')))
-                print('longest frame: ' .. math.floor(longest * 1000))
-                Application.Quit(0)
-              end
-            end)
-            """).Pack(folder.PathOf("app"));
 
-        var output = SmallDisk.Run(folder, "data", megabytes: 32, $"""
-            timeout 60 dotnet '{PlayerProcess.Program}' app --data data --platform android --headless --size 64x36
-            echo listed: $(ls data/persistent/assets)
-            """);
+        var output = _server.Game(Script).Play(
+            start: "begin(2)",
+            ending: "ending and (ending .. ', saved: ' .. tostring(GameData.getInstance():GetLocalValue('subpackageIndex')))",
+            onSmallDisk: true);
 
         Assert.Contains("ending: error 500, saved: nil\n", output);
         Assert.Contains("the disk has", output);
         Assert.Contains("listed: 1_2.ab a.ab\n", output);
-        var longest = output.Split('\n').Single(line => line.StartsWith("longest frame: ", StringComparison.Ordinal));
-        Assert.InRange(int.Parse(longest["longest frame: ".Length..], CultureInfo.InvariantCulture), 0, 99);
     }
 
     [Fact]

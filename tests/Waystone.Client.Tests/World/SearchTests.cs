@@ -76,6 +76,18 @@ public sealed class SearchTests
     }
 
     [Theory]
+    [InlineData(0, 0, 3, 1, 34)]
+    [InlineData(3, 1, 0, 0, 34)]
+    [InlineData(0, 0, 1, 3, 34)]
+    [InlineData(5, 9, 2, 5, 52)]
+    [InlineData(0, 7, 0, 0, 70)]
+    [InlineData(4, 4, 4, 4, 0)]
+    public void A_walk_costs_ten_a_straight_step_and_fourteen_a_diagonal_one_either_way(int x1, int y1, int x2, int y2, int cost)
+    {
+        Assert.Equal(cost, NodeItem.GetDistanceNodes(x1, y1, x2, y2));
+    }
+
+    [Theory]
     [InlineData(0.99f, true)]
     [InlineData(1f, false)]
     [InlineData(-1f, false)]

@@ -21,8 +21,8 @@ public class SystemClockTests
         Assert.Equal("here", request.Text);
         Assert.InRange(waited.Elapsed.TotalSeconds, 0, 0.4);
 
-        // Due a second after the first frame, as it would have been without the early one.
+        // Due half a second after the first frame, as it would have been without the early one.
         clock.AwaitFrame(2);
-        Assert.InRange(waited.Elapsed.TotalSeconds, 0.9, 1.5);
+        Assert.InRange(waited.Elapsed.TotalSeconds, 0.4, 0.9);
     }
 }

@@ -134,10 +134,9 @@ internal sealed class CAPathFindPath
                 Unsafe.Add(ref estimates, next) = h;
                 openSet.Add(next, cost, h);
             }
-            else if (cost < openSet.CostOf(next))
+            else if (openSet.Lower(next, cost))
             {
                 grid.SetParent(next, current, from, direction);
-                openSet.Lowered(next, cost);
             }
         }
     }

@@ -91,10 +91,18 @@ public sealed class NodeItem : IEquatable<NodeItem>
     }
 
     /// <summary>The cost of the cheapest walk on open ground over so many cells along x and y, either way.</summary>
+    /// <remarks>
+    /// Written without branches: near the goal's row, column or diagonals the signs and the longer side change from cell to cell,
+    /// which a search would otherwise pay for in mispredicted jumps.
+    /// </remarks>
     internal static int Estimate(int alongX, int alongY)
     {
-        (alongX, alongY) = (int.Abs(alongX), int.Abs(alongY));
-        return (StraightStep * int.Max(alongX, alongY)) + ((DiagonalStep - StraightStep) * int.Min(alongX, alongY));
+        alongX = (alongX ^ (alongX >> 31)) - (alongX >> 31);
+        alongY = (alongY ^ (alongY >> 31)) - (alongY >> 31);
+
+        // The difference when the walk is longer along y, else 0: taking it from one side and adding it to the other swaps them.
+        var shorter = (alongX - alongY) & ((alongX - alongY) >> 31);
+        return (StraightStep * (alongX - shorter)) + ((DiagonalStep - StraightStep) * (alongY + shorter));
     }
 
     public static bool IsSlopeLimit(NodeItem a, NodeItem b) => IsSlopeLimit(a.pos.Y, b.pos.Y);

@@ -67,14 +67,6 @@ internal sealed class OpenList
         (_reachedCount, _isRunning) = (0, false);
     }
 
-    /// <summary>The cost from the start of an open cell.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public int CostOf(int cell)
-    {
-        var slot = _costs[cell];
-        return _f[slot] - _h[slot];
-    }
-
     /// <summary>Opens a cell that this search has not reached.</summary>
     public void Add(int cell, int g, int h)
     {
@@ -93,12 +85,24 @@ internal sealed class OpenList
         Count++;
     }
 
-    /// <summary>Takes note that an open cell's g has fallen.</summary>
-    public void Lowered(int cell, int g)
+    /// <summary>Gives an open cell that g when it is lower than the cell's own, and tells whether it was.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool Lower(int cell, int g)
     {
         var slot = _costs[cell];
-        _f[slot] = g + _h[slot];
+        var f = g + _h[slot];
+        if (f >= _f[slot])
+        {
+            return false;
+        }
+        _f[slot] = f;
+        Lowered(slot);
+        return true;
+    }
 
+    /// <summary>Mends the succession of leaders after the f of the cell in that slot has fallen.</summary>
+    private void Lowered(int slot)
+    {
         var rank = _leaderCount - 1;
         while (rank >= 0 && _leaders[rank] > slot)
         {
