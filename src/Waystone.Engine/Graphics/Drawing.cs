@@ -40,7 +40,7 @@ public static class Drawing
         set => RenderSystem.Current.InvertCulling = value;
     }
 
-    /// <summary>While there is a list here, every camera, buffer, temporary, blit and draw adds a line to it.</summary>
+    /// <summary>While there is a list here, every camera, buffer, temporary, blit, draw and texture upload adds a line to it.</summary>
     public static List<string>? Trace
     {
         get => RenderSystem.Current.Trace;

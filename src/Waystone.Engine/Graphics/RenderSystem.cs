@@ -16,6 +16,7 @@ internal sealed class RenderSystem : EngineSystem<RenderSystem>
     private readonly List<CameraStack> _stacks = [];
     private int _depth;
     private CommandRunner? _outsideCameras;
+    private readonly List<Texture2D> _changedTextures = [];
 
     public RenderSystem() => Runtime.Current.Schedule(FramePhase.Drawing, DrawFrame);
 
@@ -151,6 +152,7 @@ internal sealed class RenderSystem : EngineSystem<RenderSystem>
             using var access = Device.Access();
             _outsideCameras!.ReleaseAll();
             ScreenTexture.Resize(Screen.Width, Screen.Height);
+            SendChangedTextures();
             DrawCameras();
             if (Time.FrameCount % FramesBetweenSweeps == 0)
             {
@@ -161,6 +163,18 @@ internal sealed class RenderSystem : EngineSystem<RenderSystem>
         InstancePlacements.Clear();
         _looseValues.Reset();
         Pool.FreeUnused();
+    }
+
+    /// <summary>Has a changed texture that the device holds sent at the start of the next frame's drawing.</summary>
+    public void SendBeforeDrawing(Texture2D texture) => _changedTextures.Add(texture);
+
+    private void SendChangedTextures()
+    {
+        foreach (var texture in _changedTextures)
+        {
+            texture.SendChanges(Device!);
+        }
+        _changedTextures.Clear();
     }
 
     private void DrawCameras()

@@ -13,7 +13,11 @@ public sealed class Texture2D : Texture
 
     // The device copy of a picture that was enlarged, whose texels the next one takes over.
     private GlTexture? _outgrown;
+
+    // Room on the device for a larger picture, made beside the frames and filled with one colour.
+    private GlTexture? _reserved;
     private StagedUpload? _staged;
+    private bool _isSentBeforeDrawing;
 
     /// <summary>Makes a texture of transparent black.</summary>
     public Texture2D(int width, int height, bool mipmaps = false)
@@ -76,7 +80,24 @@ public sealed class Texture2D : Texture
             _changed = _changed is { } old
                 ? (Math.Min(old.Left, left), Math.Min(old.Bottom, bottom), Math.Max(old.Right, right), Math.Max(old.Top, top))
                 : (left, bottom, right, top);
+            SendBeforeDrawing();
         }
+    }
+
+    /// <summary>
+    /// Makes the device's room for a picture of a larger size beside the frames, all of one colour, where a worker can: making room
+    /// for a large texture cannot be split into slices. An <see cref="Enlarge"/> to that size once it is ready then sends the device
+    /// only what differs from that colour, taking every pixel beyond the old size that was not applied to be of it.
+    /// </summary>
+    public void Reserve(int width, int height, ByteColor fill)
+    {
+        if (RenderSystem.Current.Device is not { WorkerOfRun: { } worker, ClearsTextures: true } device)
+        {
+            return;
+        }
+        using var access = device.Access();
+        _reserved?.Dispose();
+        _reserved = Allocate(device, width, height, worker, fill);
     }
 
     /// <summary>
@@ -92,10 +113,21 @@ public sealed class Texture2D : Texture
         }
         var pending = _changed;
         // Enlarged twice before a draw, the first device copy still holds the oldest texels.
-        var kept = _staged is null ? _onDevice ?? _outgrown : null;
+        var kept = _staged is null ? _outgrown ?? _onDevice : null;
         (_onDevice, _outgrown) = (_onDevice == kept ? null : _onDevice, _outgrown == kept ? null : _outgrown);
+        // Room that the worker is still making is taken all the same: waiting for it is never slower than making it again.
+        var room = kept is not null && _reserved is { } reserved && (reserved.Width, reserved.Height) == (larger.Width, larger.Height)
+            ? reserved
+            : null;
+        _reserved = room is null ? _reserved : null;
         ReleaseDeviceCopy();
-        (_picture, _size, _outgrown, _changed) = (larger, (larger.Width, larger.Height), kept, pending);
+        (_picture, _size, _onDevice, _outgrown, _changed) = (larger, (larger.Width, larger.Height), room, kept, pending);
+        if (room is not null)
+        {
+            // Beyond the old size the room holds the reserved colour already: only the changes go to the device.
+            SendBeforeDrawing();
+            return;
+        }
         if (kept is null)
         {
             Apply();
@@ -122,31 +154,51 @@ public sealed class Texture2D : Texture
 
     internal override GlTexture Realise(GlDevice device)
     {
+        _isSentBeforeDrawing = false;
         while (_staged is not null)
         {
             UploadSlice(_onDevice ??= Allocate(device));
         }
         if (_onDevice is not { IsDisposed: false })
         {
-            _onDevice = Allocate(device);
-            if (_outgrown is { IsDisposed: false } outgrown)
-            {
-                _onDevice.CopyFrom(outgrown);
-            }
-            else
+            // A copy that the device lost, or one with nothing to take over, needs all the pixels.
+            if (_onDevice is not null || _outgrown is null)
             {
                 Apply();
             }
-            _outgrown?.Dispose();
+            _onDevice = Allocate(device);
+        }
+        if (_outgrown is { } outgrown)
+        {
+            if (outgrown.IsDisposed)
+            {
+                Apply();
+            }
+            else
+            {
+                _onDevice.AwaitWorker();
+                _onDevice.CopyFrom(outgrown);
+            }
+            outgrown.Dispose();
             _outgrown = null;
         }
         if (_changed is var (left, bottom, right, top) && _picture is not null)
         {
             _onDevice.Upload(_picture.Pixels, left, bottom, right - left, top - bottom);
+            RenderSystem.Current.Trace?.Add($"send {Name} {right - left}x{top - bottom}");
             _picture = KeepsPixels ? _picture : null;
         }
         _changed = null;
         return _onDevice;
+    }
+
+    /// <summary>Sends what changed since the last draw, unless the texture is given to the device in slices.</summary>
+    internal void SendChanges(GlDevice device)
+    {
+        if (_isSentBeforeDrawing && _staged is null && !IsDestroyed)
+        {
+            Realise(device);
+        }
     }
 
     protected internal override Preparation PrepareSlice()
@@ -166,8 +218,24 @@ public sealed class Texture2D : Texture
         _picture = null;
     }
 
-    private GlTexture Allocate(GlDevice device, GlWorker? worker = null) =>
-        new(device, this, Width, Height, GlFormat.ForColor(TextureFormat.Rgba8), HasMipmaps, worker: worker);
+    /// <summary>
+    /// Has a texture that the device holds brought up to date before the frame's first draw. A device that draws on the processor
+    /// finishes every draw before it that might read an image before it changes it: changed between draws, the image would wait for
+    /// them.
+    /// </summary>
+    private void SendBeforeDrawing()
+    {
+        if (!_isSentBeforeDrawing && (_onDevice ?? _outgrown) is not null && RenderSystem.Running is { } renderer)
+        {
+            _isSentBeforeDrawing = true;
+            renderer.SendBeforeDrawing(this);
+        }
+    }
+
+    private GlTexture Allocate(GlDevice device, GlWorker? worker = null) => Allocate(device, Width, Height, worker);
+
+    private GlTexture Allocate(GlDevice device, int width, int height, GlWorker? worker, ByteColor? fill = null) =>
+        new(device, this, width, height, GlFormat.ForColor(TextureFormat.Rgba8), HasMipmaps, worker: worker, fill: fill);
 
     private Preparation UploadSlice(GlTexture target)
     {
@@ -185,6 +253,7 @@ public sealed class Texture2D : Texture
     {
         _onDevice?.Dispose();
         _outgrown?.Dispose();
-        (_onDevice, _outgrown, _changed, _staged) = (null, null, null, null);
+        _reserved?.Dispose();
+        (_onDevice, _outgrown, _reserved, _changed, _staged) = (null, null, null, null, null);
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Loop;
@@ -30,23 +31,29 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
     // New glyphs, measured or drawn, take at most this much of a frame from text that can wait for the next.
     private static readonly TimeSpan FrameBudget = TimeSpan.FromMilliseconds(8);
 
-    // Once the rows of a sheet that would grow when full take this share of it, the next larger one's pixels are made ready beside
-    // the frames.
+    // Once the rows of a sheet that would grow when full take this share of it, the next larger one is made ready beside the frames.
     private const float NearlyFull = 0.75f;
 
     // Each glyph's rank in _placed, where a growth rescales them all in one pass.
     private readonly Dictionary<(FontFace Face, int CodePoint, GlyphStyle Style), int> _glyphs = [];
     private readonly List<SheetGlyph> _placed = [];
 
-    // The pixels of the next larger sheet, all clear, made on a worker: first touching that much memory costs a frame by itself.
+    // The pixels of the next larger sheet, made on a worker with the glyphs drawn until it began: first touching that much memory
+    // costs a frame by itself. The glyphs drawn since are copied over when the sheet grows.
     private (int Width, int Height, Task<Picture> Pixels)? _next;
+    private readonly List<(int X, int Y, int Width, int Height)> _drawnSinceNext = [];
     private readonly GlyphRasterizer _rasterizer = new();
     private (int Frame, TimeSpan Spent) _work;
     private ShelfPacker _packer = new(0, 0);
     private Texture2D? _texture;
     private int? _emptiedInFrame;
-    private int? _growthDeferredIn;
+
+    // The frame in which a text that can wait found the sheet full, and left making room to the next.
+    private int? _fullIn;
+    private int? _grownIn;
     private bool _isExhausted;
+
+    public GlyphSheet() => Runtime.Current.Schedule(FramePhase.LateFrame, MakeRoomWhenDue);
 
     /// <summary>
     /// Changes when the sheet was full and has been emptied or has grown: every glyph taken before then must be taken again. After a
@@ -80,7 +87,8 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
         {
             return default;
         }
-        if (canWait && !HasTimeLeft)
+        // Once the sheet is full and waits for the next frame to make room, no new glyph finds room in this one.
+        if (canWait && (!HasTimeLeft || _fullIn == Time.FrameCount))
         {
             Postponed++;
             return default;
@@ -121,6 +129,10 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
             }
             _rasterizer.Draw(shape, style, box, Texture.Picture, x, y);
             Texture.Apply(x, y, box.Width, box.Height);
+            if (_next is not null)
+            {
+                NoteDrawnSinceNext(x, y, box.Width, box.Height);
+            }
             var (width, height) = ((float)Texture.Width, (float)Texture.Height);
             glyph = new SheetGlyph(
                 new Rect(box.Left, -box.Bottom, box.Width, box.Height), new Rect(x / width, y / height, box.Width / width, box.Height / height));
@@ -138,52 +150,100 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
 
     private TimeSpan SpentThisFrame() => _work.Frame == Time.FrameCount ? _work.Spent : TimeSpan.Zero;
 
-    /// <param name="canWait">Whether a growth may wait for the next frame, when this one has done glyph work already.</param>
+    /// <param name="canWait">Whether a full sheet may wait for the next frame to make room.</param>
     private (int X, int Y, bool IsDeferred)? FindRoom(int width, int height, bool canWait)
     {
-        var (sheetWidth, sheetHeight) = (Texture.Width, Texture.Height);
         int x, y;
         while (!_packer.TryPlace(width + Gap, height + Gap, out x, out y))
         {
-            var isLargest = sheetWidth == LargestSide && sheetHeight == LargestSide;
-            if (isLargest && _emptiedInFrame == Time.FrameCount)
+            if ((Texture.Width, Texture.Height) == (LargestSide, LargestSide) && _emptiedInFrame == Time.FrameCount)
             {
                 _isExhausted = true;
                 return null;
             }
-            if (!isLargest && Time.FrameCount - _emptiedInFrame < CrowdedFrames)
+            // A text that can wait leaves making room to the start of the next frame, before any text takes its glyphs: made in the
+            // midst of them, every glyph taken before would have to be taken again.
+            if (canWait && !Runtime.RunsRepeatably && _fullIn is null)
             {
-                // Growing copies and uploads the whole sheet, a frame's worth of glyph work by itself: a text that can wait leaves it
-                // to the next frame, which grows first, whatever that frame has done by then.
-                if (canWait && !Runtime.RunsRepeatably && _growthDeferredIn != Time.FrameCount - 1 && SpentThisFrame() > TimeSpan.Zero)
-                {
-                    _growthDeferredIn = Time.FrameCount;
-                    return (0, 0, IsDeferred: true);
-                }
-                (sheetWidth, sheetHeight) = Larger(sheetWidth, sheetHeight);
-                Grow(sheetWidth, sheetHeight);
+                _fullIn = Time.FrameCount;
+                return (0, 0, IsDeferred: true);
             }
-            else
-            {
-                _emptiedInFrame = Time.FrameCount;
-                StartAfresh(sheetWidth, sheetHeight);
-            }
+            MakeRoom();
         }
+        // A sheet grown in width is as full by its rows as before: the next one is begun in a later frame, which has less to do.
+        var (sheetWidth, sheetHeight) = (Texture.Width, Texture.Height);
         if (_next is null && Time.FrameCount - _emptiedInFrame < CrowdedFrames && _packer.UsedShare > NearlyFull
-            && (sheetWidth, sheetHeight) != (LargestSide, LargestSide))
+            && (sheetWidth, sheetHeight) != (LargestSide, LargestSide) && _grownIn != Time.FrameCount)
         {
             var (nextWidth, nextHeight) = Larger(sheetWidth, sheetHeight);
-            _next = (nextWidth, nextHeight, Task.Run(() => Cleared(Picture.Unfilled(nextWidth, nextHeight))));
+            var old = Texture.Picture;
+            _drawnSinceNext.Clear();
+            _next = (nextWidth, nextHeight, Task.Run(() => Enlarged(old, nextWidth, nextHeight)));
+            Texture.Reserve(nextWidth, nextHeight, Clear);
         }
         return (x + Gap, y + Gap, IsDeferred: false);
+    }
+
+    /// <summary>A full sheet grows if it filled up soon after it was emptied, and is emptied otherwise.</summary>
+    private void MakeRoom()
+    {
+        var (width, height) = (Texture.Width, Texture.Height);
+        if ((width, height) != (LargestSide, LargestSide) && Time.FrameCount - _emptiedInFrame < CrowdedFrames)
+        {
+            (width, height) = Larger(width, height);
+            Grow(width, height);
+        }
+        else
+        {
+            _emptiedInFrame = Time.FrameCount;
+            StartAfresh(width, height);
+        }
+    }
+
+    /// <summary>Makes the room that the frame before left for this one, as glyph work of this frame.</summary>
+    private void MakeRoomWhenDue()
+    {
+        if (_fullIn < Time.FrameCount && _texture.OrNull() is not null)
+        {
+            var began = Stopwatch.GetTimestamp();
+            MakeRoom();
+            Spend(began);
+        }
+    }
+
+    // The glyphs drawn one after another on a shelf make one rectangle: a pixel copied from the old sheet is right even where
+    // nothing was drawn.
+    private void NoteDrawnSinceNext(int x, int y, int width, int height)
+    {
+        if (_drawnSinceNext is [.., var last] && last.Y == y && x >= last.X && x <= last.X + last.Width + Gap)
+        {
+            _drawnSinceNext[^1] = (last.X, y, Math.Max(last.Width, x + width - last.X), Math.Max(last.Height, height));
+            return;
+        }
+        _drawnSinceNext.Add((x, y, width, height));
     }
 
     // The area doubles, in height first: the rows of the old sheet are then the start of the new one's.
     private static (int Width, int Height) Larger(int width, int height) => height == width ? (width, height * 2) : (width * 2, height);
 
-    private static Picture Cleared(Picture picture)
+    /// <summary>The pixels of a larger sheet: the old ones where they were, and clear beyond them.</summary>
+    private static Picture Enlarged(Picture old, int width, int height)
     {
-        picture.Pixels.Fill(Clear);
+        var picture = Picture.Unfilled(width, height);
+        if (width == old.Width)
+        {
+            // Grown in height, the old rows are the start of the new pixels.
+            old.Pixels.CopyTo(picture.Pixels);
+            picture.Pixels[old.Pixels.Length..].Fill(Clear);
+            return picture;
+        }
+        for (var y = 0; y < height; y++)
+        {
+            var row = picture.Row(y);
+            var kept = y < old.Height ? old.Row(y) : [];
+            kept.CopyTo(row);
+            row[kept.Length..].Fill(Clear);
+        }
         return picture;
     }
 
@@ -191,36 +251,27 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
     /// Moves the glyphs onto a larger sheet, where they keep their pixels, so that none has to be drawn again: only their places in
     /// the texture's terms shrink.
     /// </summary>
+    /// <remarks>Compiled at its best from the first call: a run grows its sheet a few times, each time over every glyph.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Grow(int width, int height)
     {
         var old = Texture.Picture;
 
         // Pixels made ready on the worker are taken only when they are there already: the frame never waits for them.
         var isReady = _next is var (nextWidth, nextHeight, pixels) && (nextWidth, nextHeight) == (width, height) && pixels.IsCompletedSuccessfully;
-        var picture = isReady ? _next!.Value.Pixels.GetAwaiter().GetResult() : Picture.Unfilled(width, height);
-        _next = null;
-        if (width == old.Width)
+        var picture = isReady ? _next!.Value.Pixels.GetAwaiter().GetResult() : Enlarged(old, width, height);
+        if (isReady)
         {
-            // Grown in height, the old rows are the start of the new pixels.
-            old.Pixels.CopyTo(picture.Pixels);
-            if (!isReady)
+            foreach (var (x, y, drawnWidth, drawnHeight) in CollectionsMarshal.AsSpan(_drawnSinceNext))
             {
-                picture.Pixels[old.Pixels.Length..].Fill(Clear);
-            }
-        }
-        else
-        {
-            for (var y = 0; y < height; y++)
-            {
-                var row = picture.Row(y);
-                var kept = y < old.Height ? old.Row(y) : [];
-                kept.CopyTo(row);
-                if (!isReady)
+                for (var row = y; row < y + drawnHeight; row++)
                 {
-                    row[kept.Length..].Fill(Clear);
+                    old.Row(row).Slice(x, drawnWidth).CopyTo(picture.Row(row)[x..]);
                 }
             }
         }
+        (_next, _fullIn, _grownIn) = (null, null, Time.FrameCount);
+        _drawnSinceNext.Clear();
         _packer.Grow(width - Gap, height - Gap);
         var (across, up) = ((float)old.Width / width, (float)old.Height / height);
         foreach (ref var glyph in CollectionsMarshal.AsSpan(_placed))
@@ -247,6 +298,8 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
 
         // Emptied, the sheet keeps its size for a while: pixels made ready for a growth would only hold memory.
         _next = null;
+        _drawnSinceNext.Clear();
+        _fullIn = null;
         _isExhausted = false;
         Generation++;
 

@@ -54,6 +54,12 @@ internal readonly struct TextPrinter(WidgetGeometry geometry, PlacedText text, R
         {
             var start = new Vector2(text.LeftOf(line), text.TopOf(line, lineHeight) - (Font.Ascent * Size));
             start = (Vector2.Round(start * _density) + Vector2.Round(offset * _density)) / _density;
+
+            // The cells of a line share its height: of a line above or below the window, none is in it.
+            if (window is { } seen && !(start.Y < seen.Max.Y && seen.Y < start.Y + lineHeight))
+            {
+                continue;
+            }
             foreach (ref readonly var cell in text.Layout.CellsOf(line))
             {
                 var pen = start + new Vector2(cell.X, 0);

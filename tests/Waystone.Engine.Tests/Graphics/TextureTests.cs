@@ -67,6 +67,49 @@ public class TextureTests : DrawingTest
     }
 
     [Fact]
+    public void A_change_to_a_texture_that_is_drawn_later_in_a_frame_is_sent_before_the_frames_first_draw()
+    {
+        var (first, second) = (new Texture2D(2, 2) { Name = "first" }, new Texture2D(2, 2) { Name = "second", Filter = TextureFilter.Point });
+        Stage.Card(Color.White, new Vector3(-1, 0, 2)).Material!.MainTexture = first;
+        Stage.Card(Color.White, new Vector3(1, 0, 3)).Material!.MainTexture = second;
+        Engine.Capture();
+
+        second.SetPixel(0, 0, Color.Green);
+        second.Apply();
+        var trace = Drawing.Trace = [];
+        var picture = Engine.Capture();
+        Drawing.Trace = null;
+
+        var steps = trace.Select(line => line.Split(' ')[0] == "draw" ? "draw" : line)
+            .Where(line => line is "draw" || line.StartsWith("send ", StringComparison.Ordinal));
+        Assert.Equal(["send second 2x2", "draw", "draw"], steps);
+        Assert.NotEqual(0, picture.Count(Color.Green));
+    }
+
+    [Fact]
+    public void A_texture_enlarged_into_reserved_room_shows_the_old_texels_the_reserved_colour_and_what_was_applied()
+    {
+        var texture = new Texture2D(2, 2) { Filter = TextureFilter.Point };
+        texture.SetPixel(0, 0, Color.Red);
+        Stage.Card(Color.White, new Vector3(0, 0, 2)).Material!.MainTexture = texture;
+        var red = Engine.Capture().Count(Color.Red);
+
+        // The new rows of the picture are left transparent black: the device takes them to be of the reserved colour, but for the
+        // one pixel that is applied.
+        texture.Reserve(2, 4, Color.Blue);
+        var taller = new Picture(2, 4);
+        texture.Picture.Pixels.CopyTo(taller.Pixels);
+        texture.Enlarge(taller);
+        texture.SetPixel(1, 3, Color.Green);
+        texture.Apply(1, 3, 1, 1);
+
+        var picture = Engine.Capture();
+        Assert.InRange(picture.Count(Color.Red), red * 4 / 10, red * 6 / 10);
+        Assert.InRange(picture.Count(Color.Blue), red * 13 / 10, red * 17 / 10);
+        Assert.InRange(picture.Count(Color.Green), red * 4 / 10, red * 6 / 10);
+    }
+
+    [Fact]
     public void Mipmaps_turn_a_distant_fine_pattern_into_its_mean()
     {
         var stripes = new Picture(256, 256);

@@ -276,24 +276,63 @@ public sealed class LabelTests
         }
 
         // Filled up once, the sheet was emptied; filled up again at once, it is too small for what is shown.
-        // Glyphs come as slowly as over frames, which leaves the larger sheet's pixels time to be made ready beside them.
-        var kept = sheet.Take(Font.Default, '稳', small);
+        // Glyphs come as slowly as over frames, which leaves the larger sheet time to be made ready beside them: the glyphs drawn
+        // after it began have to be carried over too.
+        List<(int Character, GlyphStyle Style, SheetGlyph Glyph)> drawn = [('稳', small, sheet.Take(Font.Default, '稳', small))];
         var before = sheet.Texture.Picture;
-        for (var generation = sheet.Generation; sheet.Generation == generation; Thread.Sleep(5))
+        for (var generation = sheet.Generation; sheet.Generation == generation; Thread.Sleep(5), code++)
         {
-            sheet.Take(Font.Default, code++, big);
+            drawn.Add((code, big, sheet.Take(Font.Default, code, big)));
         }
-        var again = sheet.Take(Font.Default, '稳', small);
         var after = sheet.Texture.Picture;
 
         Assert.Equal(2 * before.Width * before.Height, after.Width * after.Height);
-        Assert.Equal(PlaceOf(kept, before), PlaceOf(again, after));
-        var (x, y, width, height) = PlaceOf(kept, before);
-        Assert.All(Enumerable.Range(y, height), row => Assert.Equal(before.Row(row).Slice(x, width), after.Row(row).Slice(x, width)));
+        Assert.All(drawn[..^1], glyph =>
+        {
+            var (x, y, width, height) = PlaceOf(glyph.Glyph, before);
+            Assert.Equal((x, y, width, height), PlaceOf(sheet.Take(Font.Default, glyph.Character, glyph.Style), after));
+            Assert.All(Enumerable.Range(y, height), row => Assert.Equal(before.Row(row).Slice(x, width), after.Row(row).Slice(x, width)));
+        });
 
         // The new rows are clear white, but for the one glyph that made the sheet grow.
         var clear = new ByteColor(255, 255, 255, 0);
         Assert.InRange(after.Pixels[before.Pixels.Length..].ToArray().Count(pixel => pixel != clear), 1, 200 * 200);
+    }
+
+    [Fact]
+    public void A_long_text_leaves_making_room_on_a_full_glyph_sheet_to_the_start_of_a_frame_which_prints_each_label_once()
+    {
+        // Six pixels to a unit: what the screen shows of the long text, and the margin around it, fill more than a sheet.
+        using var stage = new ViewStage(1920, 1080);
+        var steady = stage.Add(new UILabel { text = "steady 稳定" }, y: 80);
+        var shown = stage.Capture();
+
+        // Nearly full: the long text fills the sheet, which is emptied, and then fills it again so soon that it grows.
+        var sheet = GlyphSheet.Current;
+        var code = 0x4E00;
+        for (var i = 0; i < 60; i++)
+        {
+            sheet.Take(Font.Default, code++, new GlyphStyle(120));
+        }
+        var crowd = string.Concat(Enumerable.Range(code, 6000).Select(i => (char)i));
+        var crowded = stage.Add(new UILabel { text = crowd, width = 320, fontSize = 10, Pivot = Pivot.Top }, y: 60);
+        List<(string Label, int Frame)> printed = [];
+        steady.Filled += _ => printed.Add(("steady", Time.FrameCount));
+        crowded.Filled += _ => printed.Add(("crowded", Time.FrameCount));
+
+        var (generation, area) = (sheet.Generation, sheet.Texture.Width * sheet.Texture.Height);
+        for (var frame = 0; frame < 300 && sheet.Texture.Width * sheet.Texture.Height == area; frame++)
+        {
+            var before = sheet.Generation;
+            var picture = stage.Capture();
+            if (sheet.Generation != before)
+            {
+                var now = Time.FrameCount;
+                Assert.Equal(["crowded", "steady"], printed.Where(fill => fill.Frame == now).Select(fill => fill.Label).Order());
+                Assert.All(Enumerable.Range(960, 120), row => Assert.Equal(shown.Row(row), picture.Row(row)));
+            }
+        }
+        Assert.Equal((generation + 2, 2 * area), (sheet.Generation, sheet.Texture.Width * sheet.Texture.Height));
     }
 
     private static (int X, int Y, int Width, int Height) PlaceOf(SheetGlyph glyph, Picture sheet) =>

@@ -34,6 +34,7 @@ internal sealed class GlDevice
         Adapter = new(Gl.GetStringS(GLEnum.Renderer), Gl.GetStringS(GLEnum.Vendor), Gl.GetStringS(GLEnum.Version), megabytes);
         var version = Gl.GetInteger(GLEnum.MajorVersion) * 10 + Gl.GetInteger(GLEnum.MinorVersion);
         RunsKernels = version >= 43 || Gl.IsExtensionPresent("ARB_compute_shader");
+        ClearsTextures = version >= 44 || Gl.IsExtensionPresent("ARB_clear_texture");
 
         // What a shader reads where a mesh lacks the stream.
         Gl.VertexAttrib3((uint)VertexInput.Normal, 0f, 1f, 0f);
@@ -69,6 +70,9 @@ internal sealed class GlDevice
 
     /// <summary>Whether compute kernels can be run: from OpenGL 4.3, or with the extension that brings them.</summary>
     public bool RunsKernels { get; }
+
+    /// <summary>Whether a texture can be filled with one colour in place: from OpenGL 4.4, or with the extension that brings it.</summary>
+    public bool ClearsTextures { get; }
 
     public GraphicsUsage Usage => new(
         Resources.OfType<GlTexture>().Count(), Resources.OfType<GlMesh>().Count(), _programs.Count, Resources.Sum(held => held.Bytes));

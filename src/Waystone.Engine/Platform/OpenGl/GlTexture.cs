@@ -18,9 +18,13 @@ internal sealed unsafe class GlTexture : GlResource
 
     /// <param name="worker">Makes room for the image in place of the calling thread; see <see cref="GlResource.IsWithWorker"/>.</param>
     /// <param name="isCube">Six faces of this size, read by direction; never drawn into.</param>
+    /// <param name="fill">
+    /// A colour for every texel of the first level, set by the worker: without it the image is undefined. Only with a worker, and
+    /// only where <see cref="GlDevice.ClearsTextures"/>.
+    /// </param>
     public GlTexture(
         GlDevice device, object owner, int width, int height, GlFormat format, bool mipmaps = false, int samples = 1,
-        GlWorker? worker = null, bool isCube = false)
+        GlWorker? worker = null, bool isCube = false, ByteColor? fill = null)
         : base(device, owner)
     {
         (Width, Height, Format, _hasMipmaps) = (width, height, format, mipmaps);
@@ -34,7 +38,7 @@ internal sealed unsafe class GlTexture : GlResource
         }
         else
         {
-            HandOver(worker, MakeRoomOnWorker);
+            HandOver(worker, () => MakeRoomOnWorker(fill));
         }
 
         var levelBytes = (long)width * height * format.Bytes * (isCube ? CubeFaces : 1);
@@ -192,11 +196,15 @@ internal sealed unsafe class GlTexture : GlResource
         Gl.TexStorage2D(Target, (uint)LevelCount, Format.Storage, (uint)Width, (uint)Height);
     }
 
-    private void MakeRoomOnWorker()
+    private void MakeRoomOnWorker(ByteColor? fill)
     {
         Gl.BindTexture(Target, Handle);
         MakeRoom();
         Gl.BindTexture(Target, 0);
+        if (fill is { } colour)
+        {
+            Gl.ClearTexImage(Handle, 0, GLEnum.Rgba, GLEnum.UnsignedByte, &colour);
+        }
     }
 
     private void Set(GLEnum parameter, GLEnum value) => Gl.TexParameter(Target, parameter, (int)value);
