@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using Waystone.Engine.Animation.Graph;
-using Waystone.Engine.Graphics;
 using Waystone.Engine.Platform;
 using Waystone.Testing;
 using Waystone.Testing.Characters;

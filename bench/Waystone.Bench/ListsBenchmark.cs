@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Waystone.Engine.Scenes;
 using Waystone.Testing;
 using Waystone.Widgets.Pictures;
 using Waystone.Widgets.Scrolling;

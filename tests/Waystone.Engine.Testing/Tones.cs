@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Numerics;
 using Waystone.Engine.Audio;
 
 namespace Waystone.Testing;

@@ -2,7 +2,6 @@ using Waystone.Client.Cutscenes;
 using Waystone.Client.Foundation;
 using Waystone.Engine.Animation.Graph;
 using Waystone.Engine.Input;
-using Waystone.Engine.Maths;
 using Waystone.Testing;
 
 namespace Waystone.Sample.Tests;

@@ -1,11 +1,9 @@
 using Waystone.Client.Diagnostics;
-using Waystone.Engine.Graphics;
 using Waystone.Engine.Input;
 using Waystone.Engine.Loop;
 using Waystone.Engine.Maths;
 using Waystone.Engine.Scenes;
 using Waystone.Sample.Server;
-using Waystone.Testing;
 using Waystone.Widgets.Debugging.Tools;
 
 namespace Waystone.Sample.Tests;

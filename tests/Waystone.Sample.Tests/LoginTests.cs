@@ -3,7 +3,6 @@ using Waystone.Engine.Graphics;
 using Waystone.Engine.Maths;
 using Waystone.Engine.Scenes;
 using Waystone.Testing;
-using Waystone.Testing.Sample;
 
 namespace Waystone.Sample.Tests;
 

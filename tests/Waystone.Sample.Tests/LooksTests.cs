@@ -1,6 +1,5 @@
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Maths;
-using Waystone.Testing;
 
 namespace Waystone.Sample.Tests;
 

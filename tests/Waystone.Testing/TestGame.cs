@@ -3,7 +3,6 @@ using Waystone.Client.Script;
 using Waystone.Client.StartUp;
 using Waystone.Engine.Loop;
 using Waystone.Lua;
-using Waystone.Widgets.Placement;
 
 namespace Waystone.Testing;
 

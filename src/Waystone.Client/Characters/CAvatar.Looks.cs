@@ -1,4 +1,3 @@
-using Waystone.Client.Effects;
 using Waystone.Engine.Animation;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Scenes.Authoring;

@@ -1,5 +1,4 @@
 using Waystone.Client.Characters.Input;
-using Waystone.Client.Effects;
 using Waystone.Client.World;
 using Waystone.Engine.Animation;
 using Waystone.Engine.Physics;

@@ -11,7 +11,6 @@ using Waystone.Engine.Assets;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Graphics.Pipeline;
 using Waystone.Engine.Physics;
-using Waystone.Engine.Scenes;
 using Waystone.Engine.Web;
 using Waystone.Widgets.Debugging;
 using Waystone.Widgets.Debugging.Tools;

@@ -1,4 +1,3 @@
-using Waystone.Client.Characters;
 using Waystone.Client.Delivery;
 using Waystone.Engine.Assets;
 

@@ -13,7 +13,6 @@ using Waystone.Client.Sdk;
 using Waystone.Client.Sound;
 using Waystone.Client.Text;
 using Waystone.Client.UI;
-using Waystone.Client.World;
 
 namespace Waystone.Client.StartUp;
 

@@ -33,7 +33,6 @@ using Waystone.Client.UI.Indicators;
 using Waystone.Client.UI.Models;
 using Waystone.Client.UI.Turning;
 using Waystone.Client.World;
-using Waystone.Client.World.CAStar;
 using Waystone.Widgets.Hosting;
 using CutsceneUtil = Waystone.Client.Cutscenes.TimelineEfx.Util;
 using PathSearchGraph = Waystone.Client.World.CAStar.CAPathFindGraph;

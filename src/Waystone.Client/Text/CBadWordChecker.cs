@@ -1,4 +1,3 @@
-using Waystone.Client.Net;
 using Waystone.Client.Script;
 using Waystone.Engine.Web;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Waystone.Client.Characters;
 using Waystone.Client.UI.Models;
 using Waystone.Widgets.Controls;
 using Waystone.Widgets.Drawing;

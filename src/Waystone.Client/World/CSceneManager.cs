@@ -1,4 +1,3 @@
-using Waystone.Client.Characters.Input;
 using Waystone.Client.Loader;
 
 namespace Waystone.Client.World;

@@ -1,5 +1,3 @@
-using Waystone.Engine.Loop;
-
 namespace Waystone.Engine.Physics;
 
 /// <summary>

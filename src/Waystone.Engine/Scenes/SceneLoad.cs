@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Waystone.Engine.Loop;
 using Waystone.Engine.Scenes.Authoring;
 
 namespace Waystone.Engine.Scenes;

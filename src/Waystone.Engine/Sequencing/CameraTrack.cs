@@ -1,5 +1,3 @@
-using Waystone.Engine.Graphics.VirtualCameras;
-
 namespace Waystone.Engine.Sequencing;
 
 /// <summary>Shots of virtual cameras that the camera brain bound to the track shows: cut where clips meet, blended where they overlap.</summary>

@@ -1,5 +1,3 @@
-using Waystone.Engine.Scenes;
-
 namespace Waystone.Engine.Web;
 
 /// <summary>Bytes on their way in, whose progress the main thread may watch while a worker carries them.</summary>

@@ -1,7 +1,6 @@
 using System.Text;
 using System.Xml.Linq;
 using Waystone.Client.Bindings;
-using Waystone.Client.Script;
 
 namespace Waystone.Tools.Api;
 

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Waystone.Client.Foundation;
 using Waystone.Client.Loader;
 using Waystone.Client.StartUp;
 using Waystone.Engine.Assets;

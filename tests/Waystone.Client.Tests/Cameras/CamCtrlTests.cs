@@ -1,4 +1,3 @@
-using Waystone.Client.Tests.Characters.Input;
 using Waystone.Engine.Maths;
 using Waystone.Lua;
 using Waystone.Testing;

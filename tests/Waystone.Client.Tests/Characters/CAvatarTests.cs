@@ -1,5 +1,4 @@
 using Waystone.Engine.Maths;
-using Waystone.Testing.Characters;
 using static Waystone.Testing.Characters.TestAvatars;
 
 namespace Waystone.Client.Tests.Characters;

@@ -6,7 +6,6 @@ using Waystone.Engine.Animation.Graph;
 using Waystone.Engine.Graphics.VirtualCameras;
 using Waystone.Engine.Scenes;
 using Waystone.Engine.Maths;
-using Waystone.Testing;
 using Waystone.Testing.Characters;
 using static Waystone.Client.Tests.Cutscenes.CutsceneGame;
 

@@ -1,6 +1,5 @@
 using Waystone.Client.Cutscenes;
 using Waystone.Engine.Animation.Graph;
-using Waystone.Testing;
 using Waystone.Testing.World;
 using static Waystone.Client.Tests.Cutscenes.CutsceneGame;
 

@@ -1,5 +1,4 @@
 using Waystone.Client.Characters.Input;
-using Waystone.Client.Diagnostics;
 using Waystone.Client.Foundation;
 using Waystone.Client.StartUp;
 using Waystone.Engine.Input;

@@ -6,7 +6,6 @@ using Waystone.Engine.Loop;
 using Waystone.Engine.Maths;
 using Waystone.Engine.Platform;
 using Waystone.Engine.Scenes;
-using Waystone.Engine.Scenes.Authoring;
 using Waystone.Testing;
 
 namespace Waystone.Client.Tests.Diagnostics;

@@ -4,7 +4,6 @@ using Waystone.Client.Rendering;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Input;
 using Waystone.Engine.Loop;
-using Waystone.Engine.Maths;
 using Waystone.Engine.Physics;
 using Waystone.Engine.Scenes;
 using Waystone.Testing;

@@ -1,4 +1,3 @@
-using Waystone.Engine.Maths;
 using Waystone.Testing;
 using Waystone.Testing.Characters;
 using static Waystone.Client.Tests.Effects.EffectGame;

@@ -1,4 +1,3 @@
-using Waystone.Client.Foundation;
 using Waystone.Client.StartUp;
 using Waystone.Testing;
 

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using Waystone.Client.Characters;
 using Waystone.Client.Delivery;
 using Waystone.Client.Foundation;
 using Waystone.Client.Loader;

@@ -1,5 +1,4 @@
 using Waystone.Client.Bindings;
-using Waystone.Client.Script;
 using Waystone.Testing;
 
 namespace Waystone.Client.Tests.Script;

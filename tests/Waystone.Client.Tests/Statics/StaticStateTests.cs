@@ -1,7 +1,6 @@
 using System.CodeDom.Compiler;
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using Waystone.Client.Foundation;
 using Waystone.Client.StartUp;
 using Waystone.Engine.Loop;
 using Waystone.Testing;

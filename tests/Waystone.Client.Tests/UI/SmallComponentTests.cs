@@ -1,6 +1,5 @@
 using Waystone.Client.Foundation;
 using Waystone.Client.UI.Turning;
-using Waystone.Engine.Graphics;
 using Waystone.Engine.Maths;
 using Waystone.Engine.Scenes;
 using Waystone.Testing;

@@ -1,4 +1,3 @@
-using Waystone.Engine.Loop;
 using Waystone.Engine.Web;
 using Waystone.Testing;
 

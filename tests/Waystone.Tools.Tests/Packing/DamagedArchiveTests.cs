@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Runtime.InteropServices;
 using Waystone.Engine.Assets;
 using Waystone.Engine.Assets.Archives;

@@ -1,5 +1,4 @@
 using Waystone.Engine.Input;
-using Waystone.Engine.Scenes;
 using Waystone.Widgets.Controls;
 using Waystone.Widgets.Drawing;
 using Waystone.Widgets.Input;

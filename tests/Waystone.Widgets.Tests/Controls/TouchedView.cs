@@ -1,4 +1,3 @@
-using Waystone.Engine.Scenes;
 using Waystone.Engine.Scenes.Authoring;
 using Waystone.Testing;
 using Waystone.Widgets.Hosting;

@@ -1,4 +1,3 @@
-using Waystone.Engine.Scenes;
 using Waystone.Widgets.Controls;
 using Waystone.Widgets.Tweens;
 

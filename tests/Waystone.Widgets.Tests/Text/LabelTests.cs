@@ -1,5 +1,4 @@
 using Waystone.Engine.Graphics;
-using Waystone.Engine.Maths;
 using Waystone.Engine.Text;
 using Waystone.Widgets.Drawing;
 using Waystone.Widgets.Pictures;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Waystone.Engine.Graphics;
 
 namespace Waystone.Client.Cameras.CCutscenesCtrl;

@@ -1,5 +1,4 @@
 using Waystone.Engine.Scenes.Authoring;
-using Waystone.Engine.Sequencing;
 
 namespace Waystone.Client.Cutscenes.Clips;
 

@@ -1,5 +1,4 @@
 using Waystone.Client.Rendering;
-using Waystone.Engine.Physics;
 using Waystone.Widgets.Debugging;
 
 namespace Waystone.Client.Diagnostics.SceneTesting;

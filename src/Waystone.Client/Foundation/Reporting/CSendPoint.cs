@@ -1,4 +1,3 @@
-using Waystone.Client.Net;
 using Waystone.Engine.Web;
 
 namespace Waystone.Client.Foundation;

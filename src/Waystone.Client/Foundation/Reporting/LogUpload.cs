@@ -1,5 +1,4 @@
 using System.Globalization;
-using Waystone.Client.Net;
 using Waystone.Engine.Web;
 
 namespace Waystone.Client.Foundation;

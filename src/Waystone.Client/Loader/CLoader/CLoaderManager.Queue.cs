@@ -1,4 +1,3 @@
-using Waystone.Client.Archive;
 using Waystone.Client.Net;
 using Waystone.Engine.Assets.Archives;
 using Waystone.Engine.Web;

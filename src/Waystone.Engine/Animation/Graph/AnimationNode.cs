@@ -16,8 +16,6 @@ public readonly record struct AnimationNode
 
     public bool IsValid => Graph is { } graph && graph.Holds(this);
 
-    public bool IsMixer => Graph!.Data(this).Clip is null;
-
     /// <summary>Seconds into the clip at which it is sampled; a playing node moves on by each frame's time after it was sampled.</summary>
     public double Time
     {
@@ -54,8 +52,6 @@ public readonly record struct AnimationNode
     }
 
     public AnimationNode GetInput(int input) => Graph!.InputOf(this, input).Source;
-
-    public float GetInputWeight(int input) => Graph!.InputOf(this, input).Weight;
 
     public void SetInputWeight(int input, float weight) => Graph!.Connect(this, input, GetInput(input), weight);
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Waystone.Client.Foundation;
 using Waystone.Client.World;
 using Waystone.Client.World.CAStar;

@@ -1,5 +1,4 @@
 using Waystone.Client.UI.Lists;
-using Waystone.Engine.Maths;
 using Waystone.Engine.Scenes;
 using Waystone.Testing;
 using Waystone.Widgets.Drawing;

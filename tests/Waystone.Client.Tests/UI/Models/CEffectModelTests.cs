@@ -4,7 +4,6 @@ using Waystone.Client.Tests.Effects;
 using Waystone.Client.UI.Models;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Scenes;
-using Waystone.Testing;
 
 namespace Waystone.Client.Tests.UI.Models;
 

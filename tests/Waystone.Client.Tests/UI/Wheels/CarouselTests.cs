@@ -1,4 +1,3 @@
-using Waystone.Engine.Maths;
 using Waystone.Engine.Scenes;
 using Waystone.Testing;
 using Waystone.Testing.Characters;

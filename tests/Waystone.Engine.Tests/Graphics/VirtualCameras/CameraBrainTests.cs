@@ -1,7 +1,6 @@
 using Waystone.Engine.Maths;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Graphics.VirtualCameras;
-using Waystone.Engine.Scenes;
 using Waystone.Engine.Sequencing;
 using Waystone.Testing;
 

@@ -1,6 +1,5 @@
 using Waystone.Engine.Maths;
 using Waystone.Engine.Graphics.VirtualCameras;
-using Waystone.Engine.Scenes;
 using Waystone.Testing;
 
 namespace Waystone.Engine.Tests.Graphics.VirtualCameras;
