@@ -1,8 +1,8 @@
 // One step of a blur: the mean of four reads along the diagonals, each a reach and a half away from the pixel.
 // The screen blur feature sets the global _Blur, a reach in texels of what it reads; the camera chain gives _Offset in pixels
 // of a screen of _ScreenResolution, since it reads reduced pictures with the reach of the full one. The places of the reads are
-// worked out for the corners of the quad and only interpolated: read at places that the fragment stage computes, each pixel
-// would cost the rasteriser several times more.
+// worked out for the corners of the quad and only interpolated: reads at places that the fragment stage computes cost the
+// rasteriser more for each pixel.
 @property _MainTex texture black
 @property _Offset float 1
 @property _ScreenResolution vector 0 0 0 0

@@ -4,8 +4,8 @@
 // back to the size of _SourceTex and mixes the two by _Scatter; pass 3 adds _SourceTex, _Intensity times, to the target;
 // pass 5 is pass 4 for the largest up level, with one read of the smaller one. Pass 2 is a plain copy, kept so that the others
 // keep their numbers.
-// The places of the reads are worked out for the corners of the quad, and the rasteriser only interpolates them: a read at a
-// place that the fragment stage computes costs it several times more for each pixel.
+// The places of the reads are worked out for the corners of the quad, and the rasteriser only interpolates them: reads at
+// places that the fragment stage computes cost it more for each pixel.
 @property _MainTex texture black
 @property _Threshold float 1
 @property _Intensity float 0
