@@ -16,12 +16,11 @@ internal sealed class CameraEffectCosts : IPostMeasurement
 {
     private const int Captures = 9;
 
-    public void Measure(PostScene scene, Action<string, double> report)
+    // Alone on the camera, as the features are measured.
+    public void Measure(PostScene scene, Action<string, double> report) => scene.Alone([], () => MeasureAlone(scene, report));
+
+    private static void MeasureAlone(PostScene scene, Action<string, double> report)
     {
-        // Alone on the camera, as the features are measured: those that are on now are switched on again afterwards.
-        var wereOn = scene.Renderer.Features.Where(feature => feature.Active).ToList();
-        wereOn.ForEach(feature => feature.Active = false);
-        scene.Renderer.MarkDirty();
         var hero = scene.Game.Read<SceneObject>("actors.hero.avatar.Owner");
 
         var depth = scene.Camera.Owner.AddComponent<DepthFieldManager>();
@@ -65,8 +64,6 @@ internal sealed class CameraEffectCosts : IPostMeasurement
         {
             made.DestroyNow();
         }
-        wereOn.ForEach(feature => feature.Active = true);
-        scene.Renderer.MarkDirty();
     }
 
     // What a script's blurred capture takes once the frame is drawn: the blur at half size, and reading the result back.

@@ -1,4 +1,5 @@
 using Waystone.Client.Rendering;
+using Waystone.Engine.Graphics;
 using Waystone.Engine.Graphics.Pipeline;
 
 namespace Waystone.Bench.Post;
@@ -15,7 +16,7 @@ internal sealed class FeatureCosts : IPostMeasurement
         renderer.Features.Add(copy);
         (string Name, RenderFeature Feature)[] measured =
         [
-            ("bloom", new BloomTest { settings = { shader = Engine.Graphics.Shader.Find("PostEffect/BloomTest") } }),
+            ("bloom", new BloomTest { settings = { shader = Shader.Find("PostEffect/BloomTest") } }),
             ("dual_bloom", renderer.Find<VeryGoodBloom>()!),
             ("kawase_blur", renderer.Find<KavasBlurFeature>()!),
             ("radial_blur", renderer.Find<RadiusBlurFeature>()!),
@@ -28,12 +29,13 @@ internal sealed class FeatureCosts : IPostMeasurement
         fog.settings.DistanceFog = fog.settings.DistanceFog with { enabled = true, endDistance = 300 };
         renderer.MarkDirty();
         var features = measured.Select(each => each.Feature).Append(copy).ToList();
+        var shippedOn = features.Where(feature => feature.Active).ToList();
         Action Only(params RenderFeature[] on) => () => features.ForEach(feature => feature.Active = on.Contains(feature));
 
         // The camera sways, so that the motion blur has motion to follow.
         var sway = 0;
-        scene.Camera.BeforeCulling += camera => camera.Transform.Rotation *= Quaternion.CreateFromYawPitchRoll(
-            MathF.Sin(sway++ * 0.3f) * 0.004f, 0, 0);
+        Action<Camera> swaying = camera => camera.Transform.Rotation *= Quaternion.CreateFromYawPitchRoll(MathF.Sin(sway++ * 0.3f) * 0.004f, 0, 0);
+        scene.Camera.BeforeCulling += swaying;
 
         var costs = scene.FrameCosts([Only(), Only(copy), .. measured.Select(each => Only(each.Feature))]);
         var (none, copied) = (costs[0].Ms, (costs[1].Ms - costs[0].Ms) / PictureCopy.Copies);
@@ -53,13 +55,17 @@ internal sealed class FeatureCosts : IPostMeasurement
         scene.BytesPerFrame += totals[2].Bytes - totals[0].Bytes;
         report("all_fps", 1000 / totals[1].Ms);
         report("every_feature_fps", 1000 / totals[2].Ms);
+        scene.Camera.BeforeCulling -= swaying;
+        // The groups after this one find the vale as it ships.
+        features.ForEach(feature => feature.Active = shippedOn.Contains(feature));
+        renderer.MarkDirty();
     }
 
     // The content's underwater feature only loads its material at its first creation.
     private static LG Underwater(RendererData renderer)
     {
         var underwater = renderer.Find<LG>()!;
-        underwater.mysetting.mat ??= Engine.Assets.Resources.Load<Engine.Graphics.Material>("UnderWaterPostMat");
+        underwater.mysetting.mat ??= Engine.Assets.Resources.Load<Material>("UnderWaterPostMat");
         return underwater;
     }
 }

@@ -5,10 +5,10 @@ namespace Waystone.Bench.Post;
 
 /// <summary>The image features on the sample's vale at 1280 x 720, on the software rasteriser, each against a copy of the picture.</summary>
 internal sealed class PostBenchmark()
-    : Benchmark("post", "Each image feature alone and none on the sample's vale at 1280x720, against one copy of the picture.")
+    : Benchmark("post", "Each image feature and the grab alone on the sample's vale at 1280x720 against one copy of the picture, and its particle layer against full size.")
 {
     // Each adds its figures; another group is one more line here.
-    private static readonly IPostMeasurement[] Measurements = [new FeatureCosts(), new CameraEffectCosts()];
+    private static readonly IPostMeasurement[] Measurements = [new FeatureCosts(), new LayerCosts(), new CameraEffectCosts()];
 
     public override void Run(IReadOnlyList<string> arguments)
     {

@@ -32,8 +32,30 @@ internal sealed class PostScene(TestGame game, Camera camera)
     private double? _copyMs;
 
     /// <summary>
-    /// The median over rounds of the milliseconds a frame takes in each setting, and the bytes that the camera's drawing allocates
-    /// in it. The settings take turns within each round, so that all of them meet the same load on the machine.
+    /// Runs <paramref name="measure"/> with every feature of the camera's renderer switched off but <paramref name="kept"/>, so that a
+    /// group measures its own work on the vale, and then switches the others that were on back on.
+    /// </summary>
+    public void Alone(IReadOnlyCollection<RenderFeature> kept, Action measure)
+    {
+        var wereOn = Renderer.Features.Where(feature => feature.Active && !kept.Contains(feature)).ToList();
+        wereOn.ForEach(feature => feature.Active = false);
+        Renderer.MarkDirty();
+        try
+        {
+            measure();
+        }
+        finally
+        {
+            wereOn.ForEach(feature => feature.Active = true);
+            Renderer.MarkDirty();
+        }
+    }
+
+    /// <summary>
+    /// The milliseconds a frame takes in each setting, and the bytes that the camera's drawing allocates in it. The first setting is
+    /// the baseline: each other one is measured in blocks of frames that alternate with blocks of the baseline, first one and then
+    /// the other leading, and adds to the baseline's median the median over rounds of its difference to the blocks beside it. Two
+    /// neighbouring blocks meet nearly the same load on the machine, which settings taking turns over a whole round do not.
     /// </summary>
     /// <remarks>
     /// The bytes are counted from the camera's beginning to its end, where its features run. The rest of the frame, the game's
@@ -41,29 +63,43 @@ internal sealed class PostScene(TestGame game, Camera camera)
     /// </remarks>
     public List<(double Ms, double Bytes)> FrameCosts(IReadOnlyList<Action> settings)
     {
-        var rounds = settings.Select(_ => new List<(double Ms, double Bytes)>()).ToList();
+        var baseline = new List<(double Ms, double Bytes)>();
+        var added = settings.Select(_ => new List<double>()).ToList();
+        var bytes = settings.Select(_ => new List<double>()).ToList();
         var (drawn, drawingFrom) = (0L, 0L);
         void Begins(Camera seen) => drawingFrom = seen == camera ? GC.GetAllocatedBytesForCurrentThread() : drawingFrom;
         void Ends(Camera seen) => drawn += seen == camera ? GC.GetAllocatedBytesForCurrentThread() - drawingFrom : 0;
+        (double Ms, double Bytes) Block(Action setting)
+        {
+            setting();
+            game.Step(WarmFrames);
+            (var start, drawn) = (Stopwatch.GetTimestamp(), 0);
+            game.Step(MeasuredFrames);
+            // The rasteriser may still be drawing what the last frame asked for.
+            Drawing.Capture();
+            return (Stopwatch.GetElapsedTime(start).TotalMilliseconds / MeasuredFrames, drawn / (double)MeasuredFrames);
+        }
         Action<Camera> begins = Begins, ends = Ends;
         Drawing.CameraBegins += begins;
         Drawing.CameraEnds += ends;
         for (var round = 0; round < Rounds; round++)
         {
-            for (var i = 0; i < settings.Count; i++)
+            for (var i = 1; i < settings.Count; i++)
             {
-                settings[i]();
-                game.Step(WarmFrames);
-                (var start, drawn) = (Stopwatch.GetTimestamp(), 0);
-                game.Step(MeasuredFrames);
-                // The rasteriser may still be drawing what the last frame asked for.
-                Drawing.Capture();
-                rounds[i].Add((Stopwatch.GetElapsedTime(start).TotalMilliseconds / MeasuredFrames, drawn / (double)MeasuredFrames));
+                var baselineLeads = (round + i) % 2 == 0;
+                var before = baselineLeads ? Block(settings[0]) : default;
+                var measured = Block(settings[i]);
+                var after = baselineLeads ? default : Block(settings[0]);
+                var beside = baselineLeads ? before : after;
+                baseline.Add(beside);
+                added[i].Add(measured.Ms - beside.Ms);
+                bytes[i].Add(measured.Bytes);
             }
         }
         Drawing.CameraBegins -= begins;
         Drawing.CameraEnds -= ends;
-        return [.. rounds.Select(costs => (Median(costs.Select(cost => cost.Ms)), Median(costs.Select(cost => cost.Bytes))))];
+        var (none, noneBytes) = (Median(baseline.Select(block => block.Ms)), Median(baseline.Select(block => block.Bytes)));
+        return [(none, noneBytes), .. Enumerable.Range(1, settings.Count - 1).Select(i => (none + Median(added[i]), Median(bytes[i])))];
     }
 
     private static double Median(IEnumerable<double> values) => values.Order().ToList() is var sorted ? sorted[sorted.Count / 2] : 0;

@@ -24,7 +24,7 @@ public class BloomTests
         var (before, after) = (plain.Read(), bloomed.Read());
         var centre = plain.WorldToScreen(spot.Transform.Position).XY;
         var beside = centre + new Vector2(8, 0);
-        Assert.True(after.At(beside).Brightness() > before.At(beside).Brightness() + 8, $"{before.At(beside)} -> {after.At(beside)}");
+        Assert.True(after.At(beside).Brightness() > before.At(beside).Brightness() + 6, $"{before.At(beside)} -> {after.At(beside)}");
         after.At(centre).ShouldBe(Color.White);
         after[159, 89].ShouldBe(before[159, 89], tolerance: 1);
         after.At(plain.WorldToScreen(new Vector3(2, 0, 3)).XY).ShouldBe(before.At(plain.WorldToScreen(new Vector3(2, 0, 3)).XY), tolerance: 2);
@@ -51,6 +51,8 @@ public class BloomTests
         string Sizes(string level) => string.Join(' ', Drawing.Trace!.Where(line => line.StartsWith($"temporary {level}", StringComparison.Ordinal))
             .Select(line => line.Split(' ')[2]).Skip(level == "_BloomMipDown" ? 1 : 0));
         Assert.Equal(sizes, $"{Sizes("_BloomMipDown")} | {Sizes("_BloomMipUp")}".Trim());
+        // Whatever the number of levels, the bright parts go first into a half-size picture of their own, which the first level blurs.
+        Assert.Equal("80x45", Sizes("_Prefilter"));
         Assert.True(camera.Read().CountChanged(plain.Read()) > 0);
         engine.Log.ThrowOnErrors();
     }

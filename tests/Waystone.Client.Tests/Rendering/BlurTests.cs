@@ -29,6 +29,24 @@ public class BlurTests
     }
 
     [Fact]
+    public void The_kawase_blur_back_at_full_size_spreads_a_spot_without_echoes_of_it()
+    {
+        using var engine = Start();
+        var spot = Stage.Card(Color.White, new Vector3(0, 0, 3), 0.3f);
+        var blurred = Watching(new RendererData { Features = [new KavasBlurFeature()] }, "MainCamera");
+
+        engine.Step();
+
+        // Outwards from the spot's brightest, the blurred picture only darkens: four reads as far apart as the reduced picture's
+        // texels, back at full size, would show the spot again beside itself.
+        var (picture, centre) = (blurred.Read(), blurred.WorldToScreen(spot.Transform.Position).XY);
+        var across = Enumerable.Range(0, 20).Select(dx => picture.At(centre + new Vector2(dx, 0)).Brightness()).ToList();
+        var outwards = across.Skip(across.IndexOf(across.Max())).ToList();
+        Assert.True(outwards[0] > outwards[^1] + 4, string.Join(' ', across));
+        Assert.All(outwards.Zip(outwards.Skip(1)), pair => Assert.True(pair.Second <= pair.First + 1, string.Join(' ', across)));
+    }
+
+    [Fact]
     public void The_radial_blur_keeps_its_centre_sharp_and_smears_the_rest_along_the_lines_to_it()
     {
         using var engine = StartWithPattern();

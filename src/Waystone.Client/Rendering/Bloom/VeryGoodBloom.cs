@@ -50,7 +50,7 @@ public sealed class VeryGoodBloom : RenderFeature
     public sealed class CustomRenderPass : RenderPass
     {
         private const int k_MaxPyramidSize = 10;
-        private const int PrefilterPass = 0, DownPass = 1, CompositePass = 3, UpPass = 4, PrefilterDownPass = 5, LargestUpPass = 6;
+        private const int PrefilterPass = 0, DownPass = 1, CompositePass = 3, UpPass = 4, LargestUpPass = 5;
 
         private static readonly ShaderName[] _BloomMipUp = Levels("_BloomMipUp"), _BloomMipDown = Levels("_BloomMipDown");
         private static readonly ShaderName _Prefilter = "_Prefilter";
@@ -119,26 +119,15 @@ public sealed class VeryGoodBloom : RenderFeature
             var (width, height) = (Math.Max(1, picture.Width >> 1), Math.Max(1, picture.Height >> 1));
             var levels = _levelsHeld = Iteration;
             ShaderName source = _Prefilter;
-            if (levels == 0)
-            {
-                commands.GetTemporary(_Prefilter, Level(picture, width, height));
-                commands.Blit(RenderTarget.Camera, _Prefilter, bloomMat, PrefilterPass);
-            }
+            commands.GetTemporary(_Prefilter, Level(picture, width, height));
+            commands.Blit(RenderTarget.Camera, _Prefilter, bloomMat, PrefilterPass);
             for (var i = 0; i < levels; i++)
             {
                 _levelSizes[i] = (width, height);
                 commands.GetTemporary(_BloomMipDown[i], Level(picture, width, height));
-                if (i == 0)
-                {
-                    // The first level keeps the bright parts and halves the picture in one pass, which reads each of its texels once.
-                    commands.Blit(RenderTarget.Camera, _BloomMipDown[0], bloomMat, PrefilterDownPass);
-                }
-                else
-                {
-                    commands.SetGlobalFloat(Offset, i / (bloom.setting.blurRadius + 2));
-                    commands.SetGlobalTexture(SourceTexId, source);
-                    commands.Blit(source, _BloomMipDown[i], bloomMat, DownPass);
-                }
+                commands.SetGlobalFloat(Offset, i / (bloom.setting.blurRadius + 2));
+                commands.SetGlobalTexture(SourceTexId, source);
+                commands.Blit(source, _BloomMipDown[i], bloomMat, DownPass);
                 (width, height) = (Math.Max(1, width >> 1), Math.Max(1, height >> 1));
                 source = _BloomMipDown[i];
             }

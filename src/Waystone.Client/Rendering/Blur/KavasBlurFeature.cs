@@ -107,17 +107,7 @@ public sealed class KavasBlurFeature : RenderFeature
                 (buffer1, buffer2) = (buffer2, buffer1);
             }
             commands.SetGlobalFloat(BlurId, bluroffset * loop + 1);
-            if (downsample > 1)
-            {
-                // The last step too at the reduced size, which one bilinear read then widens: at full size its four reads would
-                // cost as much as the rest of the blur together.
-                commands.Blit(buffer1, buffer2, passMat);
-                commands.Blit(buffer2, passSource);
-            }
-            else
-            {
-                commands.Blit(buffer1, passSource, passMat);
-            }
+            commands.Blit(buffer1, passSource, passMat);
             frame.Execute(commands);
             CommandBuffer.Return(commands);
         }
