@@ -24,7 +24,7 @@ public static class UtilityFolder
     public static void UnpackFile(string inFile, string outFolder)
     {
         using var pack = ArchiveStreams.OpenRead(inFile);
-        Unpack(pack, outFolder);
+        _ = Unpack(pack, outFolder);
     }
 
     /// <summary>
@@ -32,10 +32,12 @@ public static class UtilityFolder
     /// bytes arrive.
     /// </summary>
     /// <inheritdoc cref="UnpackFile" path="/exception"/>
-    internal static void Unpack(Stream pack, string outFolder)
+    /// <returns>The paths of the files written, which are not yet flushed to disk.</returns>
+    internal static List<string> Unpack(Stream pack, string outFolder)
     {
         Span<byte> name = stackalloc byte[LongestName];
         long position = 0;
+        var written = new List<string>();
 
         // A single byte after the last record is tolerated.
         while (ReadLength(pack, ref position, LongestName, atRecord: true) is >= 0 and var nameLength)
@@ -44,8 +46,10 @@ public static class UtilityFolder
             var path = SafePath.Combine(outFolder, Encoding.UTF8.GetString(name[..nameLength]));
             var length = ReadLength(pack, ref position, int.MaxValue, atRecord: false);
             ArchiveStreams.Install(path, file => pack.CopyExactly(file, length));
+            written.Add(path);
             position += length;
         }
+        return written;
     }
 
     internal static void AddRecord(Stream pack, string fileName, Stream content)

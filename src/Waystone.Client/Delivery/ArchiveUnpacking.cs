@@ -28,7 +28,10 @@ internal sealed class ArchiveUnpacking
     /// <summary>Bytes to decode in all: 0 until the decoding has begun, negative when the archive does not say.</summary>
     public long outSize => Volatile.Read(ref _size);
 
-    /// <summary>The decoded pack goes straight into its files: it is never written whole.</summary>
+    /// <summary>
+    /// The decoded pack goes straight into its files: it is never written whole. The work ends when they are on the disk, since
+    /// a flag that outlives them would keep a start after a loss of power from unpacking over short files.
+    /// </summary>
     private void UnpackFile(string folder, CancellationToken stop)
     {
         using var archive = ArchiveStreams.OpenRead(Source);
@@ -38,6 +41,6 @@ internal sealed class ArchiveUnpacking
             Volatile.Write(ref _decoded, decoded);
             Volatile.Write(ref _size, size);
         });
-        UtilityFolder.Unpack(pack, folder);
+        DiskFlush.Tree(UtilityFolder.Unpack(pack, folder), folder, stop);
     }
 }

@@ -1,10 +1,12 @@
+using Waystone.Client.Archive;
 using Waystone.Client.Loader;
 
 namespace Waystone.Client.Delivery;
 
 /// <summary>
 /// Unpacks the first package into the persistent folder behind the loading bar, once for each installation.
-/// An unpack that fails is logged and tried again at the next start; the callback comes either way.
+/// An unpack that fails is logged and tried again at the next start; the callback comes either way. The done flag is recorded only
+/// once every unpacked file and folder entry is on the disk, by the workers, so that no frame waits for it.
 /// </summary>
 public sealed class CCopyStreamingToLocal : Component
 {
@@ -59,38 +61,27 @@ public sealed class CCopyStreamingToLocal : Component
         }
     }
 
-    /// <summary>Puts a whole unpack in the place of the assets folder's content, which the folder itself keeps.</summary>
-    private static bool TryInstall(string staging, string folder)
+    /// <summary>
+    /// Puts a whole unpack in the place of the assets folder's content, which the folder itself keeps. Ends when the new names are
+    /// on the disk. For a worker: it waits for the disk.
+    /// </summary>
+    private static void Install(string staging, string folder)
     {
-        try
+        Util.DeleteDirectory(Directory.CreateDirectory(folder).FullName, bDelSelf: false);
+        foreach (var entry in new DirectoryInfo(staging).EnumerateFileSystemInfos())
         {
-            if (Directory.CreateDirectory(folder).EnumerateFileSystemInfos().Any())
+            var target = Path.Combine(folder, entry.Name);
+            if (entry is DirectoryInfo subfolder)
             {
-                // After a failed unpack the game went on, and may have downloaded into this folder: what brought those files has to
-                // run again. Forgotten first, so that an end half-way through fetches too much rather than too little.
-                DeliveryStore.ForgetDownloads();
-                Util.DeleteDirectory(folder, bDelSelf: false);
+                subfolder.MoveTo(target);
             }
-            foreach (var entry in new DirectoryInfo(staging).EnumerateFileSystemInfos())
+            else
             {
-                var target = Path.Combine(folder, entry.Name);
-                if (entry is DirectoryInfo subfolder)
-                {
-                    subfolder.MoveTo(target);
-                }
-                else
-                {
-                    ((FileInfo)entry).MoveTo(target);
-                }
+                ((FileInfo)entry).MoveTo(target);
             }
-            Directory.Delete(staging);
-            return true;
         }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
-        {
-            LogFailure(folder, failure);
-            return false;
-        }
+        Directory.Delete(staging);
+        DiskFlush.Tree([], folder);
     }
 
     private static bool IsEmpty(string folder) => !Directory.Exists(folder) || !Directory.EnumerateFileSystemEntries(folder).Any();
@@ -157,22 +148,38 @@ public sealed class CCopyStreamingToLocal : Component
         // The decoding starts first: the bar can be shown while it runs.
         using var stop = new CancellationTokenSource();
         var archives = names.ConvertAll(name => new ArchiveUnpacking(ParseNameGetPath(name), target, stop.Token));
+        var work = archives.ConvertAll(archive => archive.Work);
         LoadingBar.Show(0, Tip);
+        Task? install = null;
         try
         {
             yield return Wait.NextFrame;
             yield return Wait.For(Watch(archives));
+            if (target != folder && archives.TrueForAll(archive => archive.Work.IsCompletedSuccessfully))
+            {
+                // After a failed unpack the game went on, and may have downloaded into the folder: what brought those files has to
+                // run again. Forgotten before the folder is emptied, so that an end half-way through fetches too much rather than
+                // too little, and after the whole unpack is on the disk beside it.
+                DeliveryStore.ForgetDownloads();
+                install = Task.Run(() => Install(staging, folder)).WakesFrame();
+                work.Add(install);
+                yield return Wait.For(install);
+            }
         }
         finally
         {
             // At a quit or a re-login no thread may go on writing into a folder that the next unpack empties.
             stop.Cancel();
-            Task.WaitAny([Task.WhenAll(archives.Select(archive => archive.Work))], PatienceAtTheEnd);
+            Task.WaitAny([Task.WhenAll(work)], PatienceAtTheEnd);
         }
         var failed = archives.FindAll(archive => archive.Work.IsFaulted);
         failed.ForEach(archive => LogFailure(archive.Source, archive.Work.Exception!.InnerException!));
-        var isUnpacked = failed.Count == 0 && archives.TrueForAll(archive => archive.Work.IsCompletedSuccessfully)
-            && (target == folder || TryInstall(staging, folder));
+        if (install?.Exception is { } refused)
+        {
+            LogFailure(folder, refused.InnerException!);
+        }
+        var isUnpacked = archives.TrueForAll(archive => archive.Work.IsCompletedSuccessfully)
+            && (target == folder || install?.IsCompletedSuccessfully == true);
         if (!isUnpacked)
         {
             Discard(target, keepsFolder: target == folder);

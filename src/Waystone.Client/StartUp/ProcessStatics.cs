@@ -102,6 +102,9 @@ internal static class ProcessStatics
         StaticResets.Register(typeof(EarlyLog), EarlyLog.Stop);
         StaticResets.Register(typeof(GameClient), GameClient.ForgetRegistering);
 
+        // Its watchers come and go with whoever watches the disk, which a run does not.
+        StaticResets.RegisterUnchanging(typeof(DiskFlush));
+
         // Scripts may add to the list in place, so its first entries are kept apart.
         string?[] ignored = [.. DB.ignoreList];
         StaticResets.RegisterFirstValues(typeof(DB), () => DB.ignoreList = [.. ignored]);

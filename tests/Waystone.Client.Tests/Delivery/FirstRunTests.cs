@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
+using Waystone.Client.Archive;
 using Waystone.Client.Delivery;
 using Waystone.Engine.Loop;
 using Waystone.Testing;
@@ -76,6 +78,46 @@ public sealed class FirstRunTests : IDisposable
         {
             File.Delete(path);
             File.WriteAllBytes(path, content);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_flag_comes_only_after_every_unpacked_file_and_folder_entry_is_on_the_disk(bool replacesOldFiles)
+    {
+        var flushed = new ConcurrentQueue<string>();
+        void Record(string path) => flushed.Enqueue(Path.GetFullPath(path).TrimEnd('/'));
+        DiskFlush.Flushed += Record;
+        try
+        {
+            var persistent = replacesOldFiles ? new Dictionary<string, byte[]> { ["assets/stale.ab"] = [1] } : [];
+            using var game = TestGame.Launch(Release with { Persistent = persistent });
+            var (root, assets) = (game.PersistentPath("").TrimEnd('/'), game.PersistentPath("assets"));
+
+            // Checked at every frame: the flag is in the store from the frame that records it.
+            game.StepUntil(() =>
+            {
+                if (Stored(Unpacked) is null)
+                {
+                    return false;
+                }
+                var order = flushed.Where(path => path == root || path.StartsWith(root + "/", StringComparison.Ordinal)).ToList();
+                var files = Directory.GetFiles(assets, "*", SearchOption.AllDirectories).Select(file => Path.GetRelativePath(assets, file)).ToList();
+                Assert.NotEmpty(files);
+                Assert.All(files, file => Assert.Contains(order, path => path == Path.Combine(assets, file)
+                    || path == Path.Combine(root, "assets.unpacking", file)));
+
+                // The entries of the folder are flushed after the last file came into it, and so is the folder's own entry.
+                var lastFile = order.FindLastIndex(path => File.Exists(path) || path.Contains("assets.unpacking/", StringComparison.Ordinal));
+                Assert.True(order.LastIndexOf(assets) > lastFile, string.Join("\n", order));
+                Assert.True(order.LastIndexOf(root) > lastFile, string.Join("\n", order));
+                return true;
+            });
+        }
+        finally
+        {
+            DiskFlush.Flushed -= Record;
         }
     }
 
