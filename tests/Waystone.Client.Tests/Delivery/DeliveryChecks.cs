@@ -46,10 +46,17 @@ internal static class DeliveryChecks
     }
 
     /// <summary>
+    /// The longest frame that a player of its own may take in <see cref="Play"/>. A frame that waited on one of the faults played there
+    /// would wait at least the half second between two bytes of a trickling server, or a time-out of seconds; a frame of a process
+    /// that waited on nothing may still be held past 100 ms by the scheduler of a machine busy with a whole test run.
+    /// </summary>
+    private const int LongestFrameMs = 250;
+
+    /// <summary>
     /// Plays the game in a player of its own, with the setup's persistent files and on a disk of 32 MB if asked: it runs
     /// <paramref name="start"/> at the tenth frame, and once the expression <paramref name="ending"/> gives a text, prints "ending: " and
-    /// that text and quits, within a minute. Its frames since the start must have taken less than a player notices. Gives what the
-    /// player printed, then "listed: " and the files of the downloaded assets, and a line of md5sum for each.
+    /// that text and quits, within a minute. Its frames since the start must be smooth, as <see cref="LongestFrameMs"/> says. Gives what
+    /// the player printed, then "listed: " and the files of the downloaded assets, and a line of md5sum for each.
     /// </summary>
     public static string Play(this GameSetup game, string start, string ending, bool onSmallDisk = false)
     {
@@ -86,7 +93,7 @@ internal static class DeliveryChecks
         var output = onSmallDisk ? SmallDisk.Run(folder, "data", megabytes: 32, commandLine) : folder.Run(commandLine);
 
         var longest = output.Split('\n').Single(line => line.StartsWith("longest frame: ", StringComparison.Ordinal));
-        Assert.InRange(int.Parse(longest["longest frame: ".Length..], CultureInfo.InvariantCulture), 0, 99);
+        Assert.InRange(int.Parse(longest["longest frame: ".Length..], CultureInfo.InvariantCulture), 0, LongestFrameMs);
         return output;
     }
 
