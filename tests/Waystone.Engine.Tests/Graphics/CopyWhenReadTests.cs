@@ -1,7 +1,6 @@
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Graphics.Pipeline;
 using Waystone.Engine.Maths;
-using Waystone.Engine.Scenes;
 using Waystone.Testing;
 
 namespace Waystone.Engine.Tests.Graphics;
@@ -114,9 +113,9 @@ public class CopyWhenReadTests : DrawingTest
     public void An_image_step_that_passes_the_picture_on_unchanged_leaves_it_whole_for_the_next()
     {
         Camera.Background = Color.Red;
-        Camera.Owner.AddComponent<PlainStep>();
-        Camera.Owner.AddComponent<PlainStep>().Material = Showing("texture(_MainTex, vUv).brga");
-        Camera.Owner.AddComponent<PlainStep>();
+        Camera.Owner.AddComponent<BlitStep>();
+        Camera.Owner.AddComponent<BlitStep>().Material = Showing("texture(_MainTex, vUv).brga");
+        Camera.Owner.AddComponent<BlitStep>();
 
         Engine.Capture().Middle().ShouldBe(Color.Green);
     }
@@ -161,12 +160,5 @@ public class CopyWhenReadTests : DrawingTest
         var seen = new RenderTexture(8, 8);
         Drawing.Blit(texture, seen, Showing(reading));
         return seen.Read().Middle();
-    }
-
-    private sealed class PlainStep : Component, IImageStep
-    {
-        public Material? Material { get; set; }
-
-        public void Apply(RenderTexture source, RenderTexture destination) => Drawing.Blit(source, destination, Material);
     }
 }

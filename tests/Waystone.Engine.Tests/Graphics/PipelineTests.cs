@@ -380,11 +380,4 @@ public class PipelineTests : DrawingTest
 
         Assert.Equal([0, 0, 0, 0], allocated[4..]);
     }
-
-    private sealed class BlitStep : Component, IImageStep
-    {
-        public Material? Material { get; set; }
-
-        public void Apply(RenderTexture source, RenderTexture destination) => Drawing.Blit(source, destination, Material);
-    }
 }
