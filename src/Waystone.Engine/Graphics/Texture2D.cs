@@ -131,7 +131,8 @@ public sealed class Texture2D : Texture
     /// </summary>
     public static Texture2D CopyOf(RenderTexture drawn)
     {
-        if (RenderSystem.Current.Device is not { } device || drawn.IsDestroyed)
+        // A texture's texels are of 8 bits, which a drawn texture of another format cannot be copied into as they are.
+        if (RenderSystem.Current.Device is not { } device || drawn.IsDestroyed || drawn.Description.Format != TextureFormat.Rgba8)
         {
             return new Texture2D(drawn.Read());
         }
