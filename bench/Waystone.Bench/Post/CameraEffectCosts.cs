@@ -66,17 +66,23 @@ internal sealed class CameraEffectCosts : IPostMeasurement
         }
     }
 
-    // What a script's blurred capture takes once the frame is drawn: the blur at half size, and reading the result back.
+    // What a script's blurred capture takes once the frame is drawn: the blur at half size and the texture that holds it, until
+    // the rasteriser has drawn it all.
     private static double CaptureAndBlurMs(PostScene scene)
     {
         var times = new List<double>();
+        var device = RenderSystem.Current.Device!;
         for (var i = 0; i < Captures; i++)
         {
             scene.Game.Step();
             // The rasteriser may still be drawing the frame, which the capture must not be charged with.
             Drawing.Capture();
             var start = Stopwatch.GetTimestamp();
-            var picture = new Texture2D(CScreenShot.CaptureBlurred());
+            var picture = CScreenShot.CaptureBlurred();
+            using (device.Access())
+            {
+                device.Finish();
+            }
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             picture.DestroyNow();
         }

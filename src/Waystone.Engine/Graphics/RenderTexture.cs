@@ -87,6 +87,13 @@ public sealed class RenderTexture : Texture
         return picture;
     }
 
+    /// <summary>Its content is no longer needed: a copy still owed to it is not made.</summary>
+    internal void ForgoOwedCopies()
+    {
+        _color?.ForgoOwedCopy();
+        _depth?.ForgoOwedCopy();
+    }
+
     internal bool CanBeDepthOf(RenderTexture color) =>
         Description.DepthBits > 0 && (Width, Height, Description.Samples) == (color.Width, color.Height, color.Description.Samples);
 

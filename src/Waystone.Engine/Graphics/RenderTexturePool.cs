@@ -20,6 +20,7 @@ internal sealed class RenderTexturePool
     {
         if (_rented.Remove(texture))
         {
+            texture.ForgoOwedCopies();
             _idle.Add((texture, Time.FrameCount));
         }
     }

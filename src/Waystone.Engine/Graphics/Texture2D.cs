@@ -19,6 +19,9 @@ public sealed class Texture2D : Texture
     private StagedUpload? _staged;
     private bool _isSentBeforeDrawing;
 
+    // The pixels are on the device alone until they are first asked for.
+    private bool _readsBack;
+
     /// <summary>Makes a texture of transparent black.</summary>
     public Texture2D(int width, int height, bool mipmaps = false)
         : this(new Picture(width, height), mipmaps)
@@ -27,6 +30,14 @@ public sealed class Texture2D : Texture
 
     /// <summary>Keeps the picture itself, not a copy.</summary>
     public Texture2D(Picture picture, bool mipmaps = false) => (Picture, HasMipmaps) = (picture, mipmaps);
+
+    private Texture2D(GlDevice device, RenderTexture drawn, GlTexture colour)
+    {
+        _size = (drawn.Width, drawn.Height);
+        _onDevice = Allocate(device);
+        _onDevice.CopyFrom(colour);
+        _readsBack = true;
+    }
 
     public override int Width => _size.Width;
 
@@ -37,12 +48,12 @@ public sealed class Texture2D : Texture
     /// <summary>When off, the pixels leave ordinary memory once the device has them.</summary>
     public bool KeepsPixels { get; set; } = true;
 
-    public bool IsReadable => _picture is not null;
+    public bool IsReadable => _picture is not null || _readsBack;
 
     /// <summary>The pixels. Changes to them show after <see cref="Apply()"/>; a new picture, of any size, shows by itself.</summary>
     public Picture Picture
     {
-        get => _picture ?? throw new InvalidOperationException($"The pixels of {this} are not readable.");
+        get => _picture ?? ReadBack() ?? throw new InvalidOperationException($"The pixels of {this} are not readable.");
         set
         {
             if (_size != (value.Width, value.Height))
@@ -146,6 +157,21 @@ public sealed class Texture2D : Texture
         }
     }
 
+    /// <summary>
+    /// A texture of what was drawn into the colour of <paramref name="drawn"/>, copied on the device. Its pixels are read back when
+    /// <see cref="Picture"/> is first asked for, so that a picture that is only shown never waits for that read.
+    /// </summary>
+    public static Texture2D CopyOf(RenderTexture drawn)
+    {
+        // A texture's texels are of 8 bits, which a drawn texture of another format cannot be copied into as they are.
+        if (RenderSystem.Current.Device is not { } device || drawn.IsDestroyed || drawn.Description.Format != TextureFormat.Rgba8)
+        {
+            return new Texture2D(drawn.Read());
+        }
+        using var access = device.Access();
+        return drawn.RealiseColor(device) is { } colour ? new Texture2D(device, drawn, colour) : new Texture2D(drawn.Read());
+    }
+
     public override Texture2D Copy() =>
         new(Picture.Copy(), HasMipmaps) { Name = Name, Filter = Filter, Wrap = Wrap, Anisotropy = Anisotropy };
 
@@ -232,6 +258,19 @@ public sealed class Texture2D : Texture
         }
     }
 
+    private Picture? ReadBack()
+    {
+        if (!_readsBack || _onDevice is not { IsDisposed: false } image || RenderSystem.Current.Device is not { } device)
+        {
+            return null;
+        }
+        using var access = device.Access();
+        _picture = new Picture(Width, Height);
+        device.Framebuffers.Read(image, _picture.Pixels);
+        _readsBack = false;
+        return _picture;
+    }
+
     private GlTexture Allocate(GlDevice device, GlWorker? worker = null) => Allocate(device, Width, Height, worker);
 
     private GlTexture Allocate(GlDevice device, int width, int height, GlWorker? worker, ByteColor? fill = null) =>
@@ -251,6 +290,8 @@ public sealed class Texture2D : Texture
 
     private void ReleaseDeviceCopy()
     {
+        // The pixels that were only on the device are then gone with it.
+        _readsBack = false;
         _onDevice?.Dispose();
         _outgrown?.Dispose();
         _reserved?.Dispose();

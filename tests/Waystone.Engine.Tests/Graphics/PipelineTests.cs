@@ -133,6 +133,21 @@ public class PipelineTests : DrawingTest
     }
 
     [Fact]
+    public void The_depth_texture_holds_the_opaque_scene_though_a_later_draw_writes_depth_before_anything_reads_it()
+    {
+        (Camera.Far, Camera.NeedsDepthTexture) = (10, true);
+        Stage.Card(Color.Red, new Vector3(0, 0, 4));
+        Stage.Show(Primitives.Quad, Showing("vec4(0, 0, 1, 1)", "@queue Transparent\n@depthwrite on"), new Vector3(0, 0, 2), 3);
+        var depths = new RenderTexture(320, 180);
+        var linear = Showing("vec4(eyeDepth(texture(_CameraDepthTexture, vUv).r) / 10.0)", "uniform sampler2D _CameraDepthTexture;");
+        Camera.RendererData = TestFeature.Of(TestPass.Running(PassEvent.AfterTransparents, commands => commands.Blit(default, depths, linear)));
+
+        Engine.Capture().Middle().ShouldBe(Color.Blue);
+
+        depths.Read().Middle().ShouldBe(Color.White * 0.4f, tolerance: 1);
+    }
+
+    [Fact]
     public void A_pass_draws_its_own_tag_into_a_smaller_target_against_the_scenes_depth()
     {
         Stage.Card(Color.Red, new Vector3(0, 0, 2), 0.5f);
@@ -364,12 +379,5 @@ public class PipelineTests : DrawingTest
         var allocated = Enumerable.Range(0, 8).Select(_ => Frame()).ToList();
 
         Assert.Equal([0, 0, 0, 0], allocated[4..]);
-    }
-
-    private sealed class BlitStep : Component, IImageStep
-    {
-        public Material? Material { get; set; }
-
-        public void Apply(RenderTexture source, RenderTexture destination) => Drawing.Blit(source, destination, Material);
     }
 }

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Waystone.Engine.Graphics;
+using Waystone.Engine.Graphics.Pipeline;
 using Waystone.Engine.Maths;
 using Waystone.Testing;
 
@@ -190,6 +191,29 @@ public class TextureTests : DrawingTest
         GC.Collect();
         Engine.Step(64);
         Assert.Equal(before, Drawing.Usage);
+    }
+
+    [Fact]
+    public void A_copy_of_a_drawn_texture_is_shown_and_read_as_it_was_drawn_though_the_drawn_one_changes()
+    {
+        var drawn = new RenderTexture(8, 8);
+        var commands = new CommandBuffer("Paint");
+        commands.SetTarget(drawn);
+        commands.ClearTarget(Color.Red, depth: false);
+        commands.Execute();
+
+        var copy = Texture2D.CopyOf(drawn);
+        copy.Filter = TextureFilter.Point;
+        commands.ClearTarget(Color.Green, depth: false);
+        commands.Execute();
+        Stage.Card(Color.White, new Vector3(0, 0, 2)).Material!.MainTexture = copy;
+
+        Engine.Capture().Middle().ShouldBe(Color.Red);
+        Assert.True(copy.IsReadable);
+        Assert.All(copy.Picture.Pixels.ToArray(), pixel => pixel.ShouldBe(Color.Red));
+        copy.Picture[0, 0] = Color.Blue;
+        copy.Apply();
+        Assert.NotEmpty(Engine.Capture().Where(pixel => pixel.IsNear(Color.Blue)));
     }
 
     [Fact]

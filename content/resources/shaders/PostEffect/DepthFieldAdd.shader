@@ -45,14 +45,22 @@ float noise()
     return fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
 }
 
+// The texel under a point, unfiltered: a filtered read costs the software rasteriser four of these.
+vec4 texelUnder(vec2 uv)
+{
+    ivec2 size = textureSize(_MainTex, 0);
+    return texelFetch(_MainTex, clamp(ivec2(uv * vec2(size)), ivec2(0), size - 1), 0);
+}
+
 // The pixel itself and two reads across a small disc, turned by a noise of the pixel: a grain in place of the steps of a pattern.
+// The reads land anywhere in the disc, so filtering them would smooth nothing that the grain does not scatter anyway.
 vec4 grainy(vec4 sharp, float radius)
 {
     float turn = noise();
     vec2 across = (vec2(turn, fract(turn * 7.31)) * 2.0 - 1.0) * radius;
     vec2 aspect = vec2(_MainTex_TexelSize.x / _MainTex_TexelSize.y, 1.0);
     vec2 down = vec2(-across.y, across.x) * 0.6;
-    return (sharp + at(vUv + across * aspect) + at(vUv - (across + down) * aspect)) / 3.0;
+    return (sharp + texelUnder(vUv + across * aspect) + texelUnder(vUv - (across + down) * aspect)) / 3.0;
 }
 
 // The pixel and reads towards the centre, each a further step of strength along the way there.

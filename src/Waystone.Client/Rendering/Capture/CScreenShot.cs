@@ -26,24 +26,34 @@ public static class CScreenShot
     /// <summary>Blurs the picture in place, at half its size, once across and once down; without the shader it stays sharp.</summary>
     public static void GaosiBlur(Texture2D picture)
     {
-        if (Blurred(picture, picture.Width, picture.Height, opaque: false) is { } blurred)
+        if (BlurredOnDevice(picture, picture.Width, picture.Height, opaque: false) is { } blurred)
         {
-            picture.Picture = blurred;
+            picture.Picture = blurred.Read();
+            RenderTexture.Return(blurred);
         }
     }
 
     /// <summary>
     /// The screen as drawn, blurred as <see cref="GaosiBlur"/> blurs, or sharp without the shader. The screen goes to the blur on
-    /// the device, which spares reading it back and sending it there again.
+    /// the device and the blurred picture stays there, which spares reading it back until its pixels are asked for.
     /// </summary>
-    internal static Picture CaptureBlurred() =>
-        Blurred(RenderTarget.Screen, Screen.Width, Screen.Height, opaque: true) ?? Drawing.Capture();
+    internal static Texture2D CaptureBlurred()
+    {
+        if (BlurredOnDevice(RenderTarget.Screen, Screen.Width, Screen.Height, opaque: true) is not { } blurred)
+        {
+            return new Texture2D(Drawing.Capture());
+        }
+        var picture = Texture2D.CopyOf(blurred);
+        RenderTexture.Return(blurred);
+        return picture;
+    }
 
+    /// <summary>A temporary of the full size that the caller gives back; none without the shader.</summary>
     /// <remarks>
-    /// Reducing, blurring and widening are all on the device; a capture of the screen is made opaque in the widening, so the one pass
-    /// over the whole picture on the processor is the read.
+    /// Reducing, blurring and widening are all on the device, in three passes; a capture of the screen is made opaque in the
+    /// widening, so that nothing is left to do texel by texel on the processor.
     /// </remarks>
-    private static Picture? Blurred(RenderTarget source, int width, int height, bool opaque)
+    private static RenderTexture? BlurredOnDevice(RenderTarget source, int width, int height, bool opaque)
     {
         if (Shader.Find(ImageEffects.GaosiBlur.ShaderPath) is not { IsSupported: true } shader)
         {
@@ -52,9 +62,11 @@ public static class CScreenShot
         }
         var material = new Material(shader);
         var current = RenderTexture.Rent(new RenderTextureDescription(Math.Max(width / 2, 1), Math.Max(height / 2, 1)));
-        Drawing.Blit(source, current);
+        // The reduction is the first pass's own: at the full size its reads reach twice as many texels, as far as at half the size,
+        // and each lands between four of them, which it averages.
+        material.SetFloat(ImageEffects.GaosiBlur.BlurSizeId, 2);
+        Drawing.Blit(source, current, material, ImageEffects.GaosiBlur.AcrossPass);
         material.SetFloat(ImageEffects.GaosiBlur.BlurSizeId, 1);
-        current = ImageEffects.GaosiBlur.BlurOnce(current, material, ImageEffects.GaosiBlur.AcrossPass);
         current = ImageEffects.GaosiBlur.BlurOnce(current, material, ImageEffects.GaosiBlur.DownPass);
         var full = RenderTexture.Rent(new RenderTextureDescription(width, height));
         if (opaque)
@@ -66,16 +78,15 @@ public static class CScreenShot
             Drawing.Blit(current, full);
         }
         RenderTexture.Return(current);
-        var blurred = full.Read();
-        RenderTexture.Return(full);
         material.DestroyNow();
-        return blurred;
+        return full;
     }
 
     private static IEnumerator<Wait> CaptureAtEndOfFrame(bool needBlur, Action<Texture2D>? action)
     {
         yield return Wait.EndOfFrame;
-        var picture = new Texture2D(needBlur ? CaptureBlurred() : Drawing.Capture()) { Name = "ScreenShot" };
+        var picture = needBlur ? CaptureBlurred() : new Texture2D(Drawing.Capture());
+        picture.Name = "ScreenShot";
         if (action is null)
         {
             // Nobody takes it, so nobody would free it.

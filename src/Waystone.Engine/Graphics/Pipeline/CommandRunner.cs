@@ -151,7 +151,22 @@ internal sealed class CommandRunner(RenderSystem system, GlDevice device)
         }
     }
 
-    public bool TryCopy(Texture? source, Texture? destination)
+    /// <summary>
+    /// While set, a plain blit that is a copy of the texels is made only when the copy is first read or before either texture is drawn
+    /// into: one that nothing reads costs nothing.
+    /// </summary>
+    public bool CopiesWhenRead { get; set; }
+
+    /// <summary>A plain blit that, where it is a copy of the texels, is made only when it is first read, as under <see cref="CopiesWhenRead"/>.</summary>
+    public void CopyWhenRead(Texture? source, RenderTexture destination)
+    {
+        if (!TryCopy(source, destination, whenRead: true))
+        {
+            Blit(source, destination);
+        }
+    }
+
+    public bool TryCopy(Texture? source, Texture? destination, bool whenRead = false)
     {
         if (!source.Exists() || !destination.Exists())
         {
@@ -161,7 +176,14 @@ internal sealed class CommandRunner(RenderSystem system, GlDevice device)
         var fits = (from.Width, from.Height, from.Format) == (to.Width, to.Height, to.Format) && to.Samples == 1;
         if (fits && from != to)
         {
-            to.CopyFrom(from);
+            if (whenRead || CopiesWhenRead)
+            {
+                to.CopyFromWhenRead(from);
+            }
+            else
+            {
+                to.CopyFrom(from);
+            }
             system.Trace?.Add($"copy {to.Width}x{to.Height}");
         }
         return fits;

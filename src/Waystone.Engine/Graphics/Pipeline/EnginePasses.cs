@@ -67,7 +67,9 @@ internal sealed class EnginePasses
         }
     }
 
-    private static void CopyDepth(CameraFrame frame) => frame.Runner.Blit(frame.Runner.Picture.Depth?.DepthTexture, GetDepthTexture(frame));
+    // Cameras and settings may ask for it whether or not anything draws with it: a frame in which nothing does pays nothing for it.
+    private static void CopyDepth(CameraFrame frame) =>
+        frame.Runner.CopyWhenRead(frame.Runner.Picture.Depth?.DepthTexture, GetDepthTexture(frame));
 
     // After the opaques, so that it is worked out only for the pixels that they leave.
     private static void DrawSky(CameraFrame frame)
@@ -122,18 +124,28 @@ internal sealed class EnginePasses
         RenderTexture? spare = null;
         var latest = picture;
         var owner = frame.Camera.Owner;
-        for (var i = 0; i < owner.Components.Length; i++)
+        // Steps that are off for want of their material pass the picture on unchanged, and the last one's output comes back to the
+        // picture: copies owed until read make those round trips free.
+        frame.Runner.CopiesWhenRead = true;
+        try
         {
-            if (owner.Components[i] is IImageStep step and Component { IsRunning: true })
+            for (var i = 0; i < owner.Components.Length; i++)
             {
-                var next = latest == picture ? spare ??= frame.Runner.Borrow(frame.Description.ColorOnly) : picture;
-                step.Apply(latest, next);
-                latest = next;
+                if (owner.Components[i] is IImageStep step and Component { IsRunning: true })
+                {
+                    var next = latest == picture ? spare ??= frame.Runner.Borrow(frame.Description.ColorOnly) : picture;
+                    step.Apply(latest, next);
+                    latest = next;
+                }
+            }
+            if (latest != picture)
+            {
+                frame.Runner.Blit(latest, picture);
             }
         }
-        if (latest != picture)
+        finally
         {
-            frame.Runner.Blit(latest, picture);
+            frame.Runner.CopiesWhenRead = false;
         }
     }
 

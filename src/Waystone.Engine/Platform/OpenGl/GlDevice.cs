@@ -130,6 +130,7 @@ internal sealed class GlDevice
 
     public void BindForWriting(int unit, GlTexture texture)
     {
+        texture.BeforeDrawing();
         Gl.BindImageTexture((uint)unit, texture.Handle, 0, false, 0, GLEnum.ReadWrite, (GLEnum)texture.Format.Storage);
         texture.MarkDrawn();
     }
@@ -162,6 +163,7 @@ internal sealed class GlDevice
             Gl.ClearColor(fill.X, fill.Y, fill.Z, fill.W);
             planes |= ClearBufferMask.ColorBufferBit;
         }
+        Framebuffers.BeforeDrawing(color is not null, depth);
         Gl.Clear(planes);
         Framebuffers.MarkDrawn();
     }

@@ -25,6 +25,19 @@ internal sealed unsafe class GlFramebuffers(GL gl)
         gl.Viewport(0, 0, (uint)sized.Width, (uint)sized.Height);
     }
 
+    /// <summary>Makes good the copies owed to or from the images that a draw or clear is about to change.</summary>
+    public void BeforeDrawing(bool color, bool depth)
+    {
+        if (color)
+        {
+            Color?.BeforeDrawing();
+        }
+        if (depth)
+        {
+            Depth?.BeforeDrawing();
+        }
+    }
+
     public void MarkDrawn()
     {
         Color?.MarkDrawn();

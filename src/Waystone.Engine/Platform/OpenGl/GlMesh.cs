@@ -47,6 +47,7 @@ internal sealed unsafe class GlMesh : GlResource
     public void Draw(int firstIndex, int indexCount)
     {
         Bind();
+        Device.Framebuffers.BeforeDrawing(color: true, Device.State.WritesDepth);
         Gl.DrawElements(_mode, (uint)indexCount, GLEnum.UnsignedInt, (void*)(firstIndex * sizeof(int)));
         Device.CountDraw(instances: 1, isInstanced: false);
         Device.Framebuffers.MarkDrawn();
@@ -65,6 +66,7 @@ internal sealed unsafe class GlMesh : GlResource
                 input, 4, GLEnum.Float, normalized: false, GlInstanceBuffer.RecordBytes, (void*)(recordsStart + row * sizeof(Vector4)));
             Gl.VertexAttribDivisor(input, 1);
         }
+        Device.Framebuffers.BeforeDrawing(color: true, Device.State.WritesDepth);
         Gl.DrawElementsInstanced(
             _mode, (uint)indexCount, GLEnum.UnsignedInt, (void*)(firstIndex * sizeof(int)), (uint)instanceCount);
         // A later plain draw of this mesh must not read the records of this one.

@@ -21,6 +21,9 @@ internal sealed class GlState
         Apply(RenderState.Opaque, everything: true);
     }
 
+    /// <summary>Whether a draw now would change the depth or stencil planes of its target.</summary>
+    public bool WritesDepth => _current.Depth.Write || _current.Stencil != default;
+
     /// <param name="mirrored">The geometry is drawn as its mirror image, which turns its triangles over.</param>
     public void Set(in RenderState state, bool mirrored)
     {

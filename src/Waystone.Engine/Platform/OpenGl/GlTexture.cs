@@ -16,6 +16,9 @@ internal sealed unsafe class GlTexture : GlResource
     private bool _isUnresolved;
     private bool _mipmapsAreStale;
 
+    // A copy that is owed: this image is to hold what _owedFrom holds now, which is made good before either is read or changed.
+    private GlTexture? _owedFrom, _owedTo;
+
     /// <param name="worker">Makes room for the image in place of the calling thread; see <see cref="GlResource.IsWithWorker"/>.</param>
     /// <param name="isCube">Six faces of this size, read by direction; never drawn into.</param>
     /// <param name="fill">
@@ -71,6 +74,7 @@ internal sealed unsafe class GlTexture : GlResource
     /// <summary>Copies a rectangle of <paramref name="whole"/>, a picture of this texture's size, to the same place.</summary>
     public void Upload(ReadOnlySpan<ByteColor> whole, int x, int y, int width, int height)
     {
+        BeforeDrawing();
         Device.BindForEditing(this);
         Gl.PixelStore(GLEnum.UnpackRowLength, Width);
         fixed (ByteColor* first = whole[(y * Width + x)..])
@@ -85,6 +89,7 @@ internal sealed unsafe class GlTexture : GlResource
     /// </summary>
     public void UploadRows(int level, Picture picture, int firstRow, int rows)
     {
+        BeforeDrawing();
         Device.BindForEditing(this);
         Gl.PixelStore(GLEnum.UnpackRowLength, picture.Width);
         fixed (ByteColor* first = picture.Row(firstRow))
@@ -99,6 +104,7 @@ internal sealed unsafe class GlTexture : GlResource
     /// </summary>
     public void UploadFace(int face, Picture picture)
     {
+        BeforeDrawing();
         Device.BindForEditing(this);
         Gl.PixelStore(GLEnum.UnpackRowLength, picture.Width);
         var faceTarget = GLEnum.TextureCubeMapPositiveX + face;
@@ -113,11 +119,21 @@ internal sealed unsafe class GlTexture : GlResource
         _mipmapsAreStale = _hasMipmaps;
     }
 
+    /// <summary>
+    /// Is about to be drawn into: a copy owed to it is made first, since a draw may cover only part of it, and so is one owed from it.
+    /// </summary>
+    public void BeforeDrawing()
+    {
+        SettleOwedCopy();
+        _owedTo?.SettleOwedCopy();
+    }
+
     public void MarkDrawn() => (_isUnresolved, _mipmapsAreStale) = (Samples > 1, _hasMipmaps);
 
     /// <summary>Brings what shaders and read-backs see up to date with what was drawn or uploaded.</summary>
     public void PrepareForReading()
     {
+        SettleOwedCopy();
         if (_isUnresolved)
         {
             _isUnresolved = false;
@@ -134,13 +150,47 @@ internal sealed unsafe class GlTexture : GlResource
     /// <summary>Takes the texels of a texture of the same format and no larger, into the same places.</summary>
     public void CopyFrom(GlTexture source)
     {
+        if (source.IsOwedCopyOf(this))
+        {
+            return;
+        }
+        BeforeDrawing();
         source.PrepareForReading();
         var (width, height) = (Math.Min(Width, source.Width), Math.Min(Height, source.Height));
         Gl.CopyImageSubData(source.Handle, Target, 0, 0, 0, 0, Handle, Target, 0, 0, 0, 0, (uint)width, (uint)height, 1);
         _mipmapsAreStale = _hasMipmaps;
     }
 
-    public void Discard() => Gl.InvalidateTexImage(Handle, 0);
+    /// <summary>
+    /// <see cref="CopyFrom"/>, but made only when this is first read or before either is drawn into, so that a copy that nothing
+    /// reads costs nothing. On the software rasteriser an immediate copy also waits for every draw before it to be done.
+    /// </summary>
+    public void CopyFromWhenRead(GlTexture source)
+    {
+        if (source == this || Samples > 1 || source.Samples > 1 || (Width, Height) != (source.Width, source.Height))
+        {
+            CopyFrom(source);
+            return;
+        }
+        if (source.IsOwedCopyOf(this))
+        {
+            return;
+        }
+        // One link at a time: what either is owed, or owes, is made good now, so that no copy waits on another.
+        ForgoOwedCopy();
+        _owedTo?.SettleOwedCopy();
+        source.SettleOwedCopy();
+        source._owedTo?.SettleOwedCopy();
+        (_owedFrom, source._owedTo) = (source, this);
+    }
+
+    /// <summary>Tells the device that the image's content is no longer needed. What another image is owed from it is made first.</summary>
+    public void Discard()
+    {
+        ForgoOwedCopy();
+        _owedTo?.SettleOwedCopy();
+        Gl.InvalidateTexImage(Handle, 0);
+    }
 
     public void SetSampling(GlSampling sampling)
     {
@@ -184,12 +234,36 @@ internal sealed unsafe class GlTexture : GlResource
 
     protected override void Delete()
     {
+        ForgoOwedCopy();
+        _owedTo?.SettleOwedCopy();
         Device.Forget(this);
         Gl.DeleteTexture(Handle);
         Gl.DeleteRenderbuffer(SampleBuffer);
     }
 
     private int LevelCount => _hasMipmaps ? BitOperations.Log2((uint)Math.Max(Width, Height)) + 1 : 1;
+
+    /// <summary>Drops the copy owed to this image, whose content is no longer needed.</summary>
+    public void ForgoOwedCopy()
+    {
+        if (_owedFrom is { } source)
+        {
+            (_owedFrom, source._owedTo) = (null, null);
+        }
+    }
+
+    // This is to hold what the other holds now, so a copy of this into the other changes nothing: an image step that passes the
+    // picture on unchanged, and the picture taken back from it, cost no copy at all.
+    private bool IsOwedCopyOf(GlTexture other) => _owedFrom == other;
+
+    private void SettleOwedCopy()
+    {
+        if (_owedFrom is { } source)
+        {
+            (_owedFrom, source._owedTo) = (null, null);
+            CopyFrom(source);
+        }
+    }
 
     private void MakeRoom()
     {

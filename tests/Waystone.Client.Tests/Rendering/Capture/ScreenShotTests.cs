@@ -93,7 +93,7 @@ public sealed class ScreenShotTests
         var reds = picture.Picture.Pixels.ToArray().Select(pixel => (int)pixel.R).ToArray();
         Assert.InRange(reds.Max() - reds.Min(), 100, 255);
         Assert.All(picture.Picture.Pixels.ToArray(), pixel => Assert.InRange(pixel.A, 126, 130));
-        Assert.All(CScreenShot.CaptureBlurred().Pixels.ToArray(), pixel => Assert.Equal(255, pixel.A));
+        Assert.All(CScreenShot.CaptureBlurred().Picture.Pixels.ToArray(), pixel => Assert.Equal(255, pixel.A));
         engine.Log.ThrowOnErrors();
         picture.DestroyNow();
     }

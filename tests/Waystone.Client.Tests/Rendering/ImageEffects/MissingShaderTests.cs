@@ -50,7 +50,7 @@ public sealed class MissingShaderTests
         for (var i = 0; i < 3; i++)
         {
             CScreenShot.GaosiBlur(picture);
-            Assert.Equal(0, CScreenShot.CaptureBlurred().CountChanged(Drawing.Capture(), tolerance: 0));
+            Assert.Equal(0, CScreenShot.CaptureBlurred().Picture.CountChanged(Drawing.Capture(), tolerance: 0));
         }
 
         Assert.Equal(spot.Pixels.ToArray(), picture.Picture.Pixels.ToArray());
