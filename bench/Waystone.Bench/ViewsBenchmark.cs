@@ -3,6 +3,7 @@ using Waystone.Client.Text;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Maths;
 using Waystone.Engine.Scenes;
+using Waystone.Engine.Text;
 using Waystone.Testing;
 using Waystone.Widgets.Drawing;
 using Waystone.Widgets.Pictures;
@@ -71,6 +72,7 @@ internal sealed class ViewsBenchmark() : Benchmark("views", "Keeps up a screen o
         var everyCharacter = string.Concat(Enumerable.Range(0, 100_000).Select(i => (char)i));
         Report("first_frame_of_100000_characters_ms", Milliseconds(engine, () => huge.text = everyCharacter));
         Report("worst_frame_of_100000_characters_ms", Enumerable.Range(0, HugeTextFrames).Max(_ => Milliseconds(engine, () => { })));
+        Report("glyph_sheet_mb_after_100000_characters", GlyphSheet.Current.HeldBytes / 1e6);
 
         // The same text shrinking to fit a box taller than the screen: each size it tries is laid out over frames too. Until the size
         // is found the label shows an empty line; once it is, the frames print many small glyphs that are new to the sheet.
@@ -84,6 +86,7 @@ internal sealed class ViewsBenchmark() : Benchmark("views", "Keeps up a screen o
         Report("frames_to_shrink_100000_characters", sizing.Count);
         Report("worst_frame_shrinking_100000_characters_ms", sizing.Max());
         Report("worst_frame_of_100000_shrunk_characters_ms", Enumerable.Range(0, HugeTextFrames).Max(_ => Milliseconds(engine, () => { })));
+        Report("glyph_sheet_mb_after_shrinking", GlyphSheet.Current.HeldBytes / 1e6);
 
         // The worst case of a search that tries every phrase length at every place: the phrase falls short at its last character.
         BadWord.AddWord(new string('a', MaskedPhraseLength - 1) + "b");

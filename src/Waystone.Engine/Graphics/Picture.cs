@@ -51,6 +51,9 @@ public sealed class Picture
         return picture;
     }
 
+    /// <summary>The bytes that the pixels of a picture, or of a texture, of a size take.</summary>
+    internal static long BytesOf(int width, int height) => (long)width * height * System.Runtime.CompilerServices.Unsafe.SizeOf<ByteColor>();
+
     /// <summary>Makes a picture whose pixels are whatever memory held, for one that is about to be written all over.</summary>
     internal static Picture Unfilled(int width, int height)
     {

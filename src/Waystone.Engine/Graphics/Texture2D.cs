@@ -50,6 +50,9 @@ public sealed class Texture2D : Texture
 
     public bool IsReadable => _picture is not null || _readsBack;
 
+    /// <summary>The bytes of the room that <see cref="Reserve"/> made on the device and no enlargement has taken yet.</summary>
+    internal long ReservedBytes => _reserved is { } room ? Picture.BytesOf(room.Width, room.Height) : 0;
+
     /// <summary>The pixels. Changes to them show after <see cref="Apply()"/>; a new picture, of any size, shows by itself.</summary>
     public Picture Picture
     {

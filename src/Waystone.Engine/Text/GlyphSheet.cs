@@ -31,7 +31,8 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
     // New glyphs, measured or drawn, take at most this much of a frame from text that can wait for the next.
     private static readonly TimeSpan FrameBudget = TimeSpan.FromMilliseconds(8);
 
-    // Once the rows of a sheet that would grow when full take this share of it, the next larger one is made ready beside the frames.
+    // Once the shelves of a sheet that would grow when full have given out this share of its area, the next larger one is made ready
+    // beside the frames.
     private const float NearlyFull = 0.75f;
 
     // Each glyph's rank in _placed, where a growth rescales them all in one pass.
@@ -62,6 +63,13 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
     public int Generation { get; private set; }
 
     public Texture2D Texture => _texture.OrNull() ?? StartAfresh(FirstSide, FirstSide);
+
+    /// <summary>
+    /// The bytes of pixels that the sheet holds: its own, those of a larger sheet made ready, and the room made on the device for it.
+    /// </summary>
+    public long HeldBytes => _texture.OrNull() is not { } texture ? 0
+        : Picture.BytesOf(texture.Width, texture.Height) + texture.ReservedBytes
+            + (_next is var (width, height, _) ? Picture.BytesOf(width, height) : 0);
 
     /// <summary>Counts the glyphs that were left for a later frame, so that whoever asked can tell and ask again then.</summary>
     public int Postponed { get; private set; }
@@ -170,10 +178,10 @@ public sealed class GlyphSheet : EngineSystem<GlyphSheet>
             }
             MakeRoom();
         }
-        // A sheet grown in width is as full by its rows as before: the next one is begun in a later frame, which has less to do.
+        // The next one is begun in a later frame than a growth, which has the grown sheet's labels to print anew.
         var (sheetWidth, sheetHeight) = (Texture.Width, Texture.Height);
-        if (_next is null && Time.FrameCount - _emptiedInFrame < CrowdedFrames && _packer.UsedShare > NearlyFull
-            && (sheetWidth, sheetHeight) != (LargestSide, LargestSide) && _grownIn != Time.FrameCount)
+        if (_next is null && Time.FrameCount - _emptiedInFrame < CrowdedFrames && (sheetWidth, sheetHeight) != (LargestSide, LargestSide)
+            && _grownIn != Time.FrameCount && _packer.UsedShare > NearlyFull)
         {
             var (nextWidth, nextHeight) = Larger(sheetWidth, sheetHeight);
             var old = Texture.Picture;

@@ -5,11 +5,15 @@ public sealed class ShelfPacker(int width, int height)
 {
     private readonly List<Shelf> _shelves = [];
     private int _used;
+    private long _given;
     private int _width = width;
     private int _height = height;
 
-    /// <summary>The share of the height that the rows take.</summary>
-    public float UsedShare => _height > 0 ? (float)_used / _height : 1;
+    /// <summary>
+    /// The share of the area that the shelves have given out, with the height of each shelf above the items on it, which no other item
+    /// takes. A room that grew in width is as full by its rows as before, but has room at the end of each shelf.
+    /// </summary>
+    public float UsedShare => _width > 0 && _height > 0 ? (float)((double)_given / ((long)_width * _height)) : 1;
 
     /// <summary>Makes the room larger. What was placed stays where it is, and every shelf reaches out to the new width.</summary>
     public void Grow(int width, int height) => (_width, _height) = (Math.Max(_width, width), Math.Max(_height, height));
@@ -41,6 +45,7 @@ public sealed class ShelfPacker(int width, int height)
 
         (x, y) = (_shelves[best].Filled, _shelves[best].Start);
         _shelves[best] = _shelves[best] with { Filled = x + itemWidth };
+        _given += (long)itemWidth * _shelves[best].Height;
         return true;
     }
 

@@ -299,6 +299,46 @@ public sealed class LabelTests
     }
 
     [Fact]
+    public void A_glyph_sheet_grown_in_width_makes_the_next_one_ready_only_once_its_shelves_are_nearly_full()
+    {
+        using var stage = new ViewStage();
+        var sheet = GlyphSheet.Current;
+        var style = new GlyphStyle(120);
+        var code = 0x4E00;
+        int TakeUntil(Func<bool> isDone)
+        {
+            var taken = 0;
+            for (; !isDone(); taken++)
+            {
+                sheet.Take(Font.Default, code++, style);
+            }
+            return taken;
+        }
+        long BytesOf(int width, int height) => 4L * width * height;
+
+        // Filled once, the sheet is emptied; filled again at once, it grows in height, and then in width all in one frame, where
+        // nothing was made ready for that growth: its pixels are made there and then, and the glyphs keep theirs.
+        TakeUntil(() => sheet.Texture.Height == 2048);
+        var before = sheet.Texture.Picture;
+        var kept = (Character: code, Glyph: sheet.Take(Font.Default, code++, style));
+        var grownRows = TakeUntil(() => sheet.Texture.Width == 2048);
+        var (x, y, width, height) = PlaceOf(kept.Glyph, before);
+        Assert.Equal((x, y, width, height), PlaceOf(sheet.Take(Font.Default, kept.Character, style), sheet.Texture.Picture));
+        Assert.All(Enumerable.Range(y, height), row => Assert.Equal(before.Row(row).Slice(x, width), sheet.Texture.Picture.Row(row).Slice(x, width)));
+
+        // Half of each shelf is free after the growth: it takes about as many glyphs as the rows added by the growth in height before
+        // the next sheet is begun, at three quarters.
+        stage.Step();
+        var beforeNext = TakeUntil(() => sheet.HeldBytes > BytesOf(2048, 2048));
+        Assert.InRange(beforeNext, grownRows / 2, grownRows * 2);
+        Assert.Equal((2048, 2048), (sheet.Texture.Width, sheet.Texture.Height));
+
+        stage.Step();
+        TakeUntil(() => sheet.Texture.Height == 4096);
+        Assert.Equal(BytesOf(2048, 4096), sheet.HeldBytes);
+    }
+
+    [Fact]
     public void A_long_text_leaves_making_room_on_a_full_glyph_sheet_to_the_start_of_a_frame_which_prints_each_label_once()
     {
         // Six pixels to a unit: what the screen shows of the long text, and the margin around it, fill more than a sheet.
