@@ -34,6 +34,7 @@ public sealed class DebugGui
     private readonly TextLayout _layout = new();
     private readonly WidgetGeometry _glyphs = new();
     private readonly GuiTextCache _texts = new();
+    private readonly GuiLineSheet _lines = new();
     private readonly List<GuiTextCache.GlyphQuad> _printed = [];
     private readonly List<GuiGroup> _groups = [];
     private readonly List<Rect> _clips = [];
@@ -58,6 +59,11 @@ public sealed class DebugGui
     private Vector2 _screen;
 
     internal GuiGeometry Geometry => _geometry;
+
+    internal GuiLineSheet Lines => _lines;
+
+    /// <summary>Whether one-line texts are drawn from <see cref="Lines"/>, rather than glyph by glyph.</summary>
+    internal bool DrawsLines { get; set; } = true;
 
     /// <summary>The text size of styles that leave it at 0.</summary>
     public int FontSize { get; set; } = 14;
@@ -90,6 +96,7 @@ public sealed class DebugGui
         (_ordinal, _outsideOrdinal) = (0, 0);
         _geometry.Clear();
         _texts.Begin();
+        _lines.Begin();
         _windowsBefore.Clear();
         _windowsBefore.AddRange(_windows);
         _windows.Clear();
@@ -445,19 +452,26 @@ public sealed class DebugGui
         var settings = SettingsOf(style);
         // The views' text lies in a space whose y grows upward; the GUI's grows downward.
         var inner = new Rect(area.X + style.Padding.X, area.Y + style.Padding.Y, area.Width - (2 * style.Padding.X), area.Height - (2 * style.Padding.Y));
-        var key = new GuiTextCache.PrintKey(text, settings, inner with { Y = -inner.Max.Y }, style.Alignment, clip is { } window ? window with { Y = -window.Max.Y } : null);
+        // A line's glyphs are printed whole, as the sheet of lines keeps them; the clip cuts its quad.
+        var isLine = DrawsLines && !text.Contains('\n');
+        var key = new GuiTextCache.PrintKey(
+            text, settings, inner with { Y = -inner.Max.Y }, style.Alignment, clip is { } window && !isLine ? window with { Y = -window.Max.Y } : null);
         if (!_texts.TryGetPrint(key, out var quads, out var bounds))
         {
             bounds = Print(key);
             quads = CollectionsMarshal.AsSpan(_printed);
         }
-        bounds = bounds.Within(clip);
-        if (quads.IsEmpty || bounds.Width <= 0 || bounds.Height <= 0)
+        var sheet = GlyphSheet.Current.Texture;
+        if (quads.IsEmpty || bounds.Within(clip) is not { Width: > 0, Height: > 0 } shown)
         {
             return;
         }
-        var sheet = GlyphSheet.Current.Texture;
-        var run = _geometry.BeginRun(sheet, bounds);
+        if (isLine && _lines.TryPlace(text, settings, quads, bounds, sheet, out var lineUv))
+        {
+            _geometry.Add(_lines.Texture, bounds, lineUv, color, clip);
+            return;
+        }
+        var run = _geometry.BeginRun(sheet, shown);
         foreach (var (quad, uv) in quads)
         {
             _geometry.AddTo(run, quad, uv, color, clip);

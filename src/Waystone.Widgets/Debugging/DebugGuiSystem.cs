@@ -9,9 +9,11 @@ namespace Waystone.Widgets.Debugging;
 public sealed class DebugGuiSystem : EngineSystem<DebugGuiSystem>
 {
     private readonly List<DebugGuiBehaviour> _members = [];
-    // For each run: its mesh, and a material for a texture and one for plain colour.
-    private readonly List<(Mesh Mesh, Material Picture, Material Plain)> _draws = [];
+    // For each draw of a frame: its mesh, and its material for each kind of run, made when first needed.
+    private readonly List<(Mesh Mesh, Material?[] Materials)> _draws = [];
     private readonly CommandBuffer _commands = new("Debug GUI");
+    private Shader? _linesShader;
+    private Shader? _inkShader;
 
     public DebugGuiSystem()
     {
@@ -34,12 +36,15 @@ public sealed class DebugGuiSystem : EngineSystem<DebugGuiSystem>
 
     protected override void OnStop()
     {
-        foreach (var (mesh, picture, plain) in _draws)
+        foreach (var (mesh, materials) in _draws)
         {
             mesh.DestroyNow();
-            picture.DestroyNow();
-            plain.DestroyNow();
+            foreach (var material in materials)
+            {
+                material?.DestroyNow();
+            }
         }
+        Gui.Lines.Texture?.DestroyNow();
     }
 
     private void Draw()
@@ -69,25 +74,49 @@ public sealed class DebugGuiSystem : EngineSystem<DebugGuiSystem>
 
     private void Render(Vector2 screen)
     {
-        var geometry = Gui.Geometry;
-        if (geometry.RunCount == 0)
+        var (geometry, lines) = (Gui.Geometry, Gui.Lines);
+        // Without a device nothing is drawn, and the new lines wait for one.
+        if (geometry.RunCount == 0 || Engine.Graphics.Drawing.Adapter is null)
         {
             return;
         }
         _commands.Clear();
-        _commands.SetTarget(RenderTarget.Screen);
-        _commands.SetView(Matrix4x4.Identity, Projections.Orthographic(screen.X / 2, screen.Y / 2, -1, 1));
-        // From pixels down from the top left to the view's y upward around the middle.
-        var placement = Matrix4x4.CreateScale(1, -1, 1) * Matrix4x4.CreateTranslation(-screen.X / 2, screen.Y / 2, 0);
-        for (var i = 0; i < geometry.RunCount; i++)
+        var drawn = 0;
+        // New lines go into their sheet first, and are read from it below. Should the glyph sheet have changed since they were
+        // printed, they are dropped, and the next pass prints them again.
+        if (!lines.IsInkCurrent)
         {
-            if (i == _draws.Count)
+            lines.Empty();
+        }
+        if (lines is { Ink.RunCount: > 0, Texture: { } sheet })
+        {
+            _commands.SetTarget(sheet);
+            if (lines.IsEmptied)
             {
-                _draws.Add((new Mesh { Name = "Debug GUI" }, new Material(WidgetShaders.Current.Picture) { Name = "Debug GUI" },
-                    new Material(WidgetShaders.Current.Color) { Name = "Debug GUI plain" }));
+                _commands.ClearTarget(Color.Clear, depth: false);
+            }
+            Record(lines.Ink, new Vector2(GuiLineSheet.Width, GuiLineSheet.Height), ink: true, ref drawn);
+            lines.Inked();
+        }
+        _commands.SetTarget(RenderTarget.Screen);
+        Record(geometry, screen, ink: false, ref drawn);
+        _commands.Execute();
+    }
+
+    // Draws the runs on a target of that size in pixels from its top left.
+    private void Record(GuiGeometry geometry, Vector2 size, bool ink, ref int drawn)
+    {
+        _commands.SetView(Matrix4x4.Identity, Projections.Orthographic(size.X / 2, size.Y / 2, -1, 1));
+        // From pixels down from the top left to the view's y upward around the middle.
+        var placement = Matrix4x4.CreateScale(1, -1, 1) * Matrix4x4.CreateTranslation(-size.X / 2, size.Y / 2, 0);
+        for (var i = 0; i < geometry.RunCount; i++, drawn++)
+        {
+            if (drawn == _draws.Count)
+            {
+                _draws.Add((new Mesh { Name = "Debug GUI" }, new Material?[(int)RunKind.Count]));
             }
             var (texture, first, quads) = geometry.RunAt(i);
-            var (mesh, picture, plain) = _draws[i];
+            var (mesh, materials) = _draws[drawn];
             if (mesh.VertexCount != quads * 4)
             {
                 mesh.SetQuads(quads);
@@ -96,12 +125,31 @@ public sealed class DebugGuiSystem : EngineSystem<DebugGuiSystem>
             mesh.SetPositions(geometry.Positions.Slice(start, count));
             mesh.SetUvs(geometry.Uvs.Slice(start, count));
             mesh.SetColors(geometry.Colors.Slice(start, count));
+            var kind = ink ? RunKind.Ink : texture is null ? RunKind.Plain : texture == Gui.Lines.Texture ? RunKind.Lines : RunKind.Picture;
+            var material = materials[(int)kind] ??= new Material(ShaderOf(kind)) { Name = "Debug GUI " + kind };
             if (texture is not null)
             {
-                picture.MainTexture = texture;
+                material.MainTexture = texture;
             }
-            _commands.DrawMesh(mesh, placement, texture is null ? plain : picture);
+            _commands.DrawMesh(mesh, placement, material);
         }
-        _commands.Execute();
+    }
+
+    private Shader? ShaderOf(RunKind kind) => kind switch
+    {
+        RunKind.Plain => WidgetShaders.Current.Color,
+        RunKind.Picture => WidgetShaders.Current.Picture,
+        RunKind.Lines => _linesShader ??= Shader.Find("Debugging/Lines"),
+        _ => _inkShader ??= Shader.Find("Debugging/Ink"),
+    };
+
+    // Plain colour, textures and glyphs, lines from their sheet, and glyphs laid into that sheet.
+    private enum RunKind
+    {
+        Plain,
+        Picture,
+        Lines,
+        Ink,
+        Count,
     }
 }

@@ -206,6 +206,35 @@ public sealed class DebugGuiTests : IDisposable
     }
 
     [Fact]
+    public void A_line_drawn_from_the_sheet_of_lines_looks_as_its_glyphs_drawn_one_by_one()
+    {
+        var tinted = new GuiStyle { TextColor = new Color(1, 0.8f, 0.3f, 0.9f), FontSize = 16 };
+        Show(gui =>
+        {
+            gui.DrawLabel(new Rect(10, 10, 200, 20), "Lines of 总内存：8192M", tinted);
+            gui.BeginWindow(1, new Rect(150, 100, 60, 40));
+            gui.Label("a long line that the window cuts");
+            gui.EndWindow();
+        });
+        var gui = DebugGuiSystem.Current.Gui;
+        var fromSheet = _engine.Capture();
+        Assert.Contains(Enumerable.Range(0, gui.Geometry.RunCount), run => gui.Geometry.RunAt(run).Texture == gui.Lines.Texture);
+        gui.DrawsLines = false;
+        var glyphs = _engine.Capture();
+
+        var (worst, lit) = (0, CountLit(glyphs, new Rect(0, 0, 320, 180)));
+        for (var y = 0; y < 180; y++)
+        {
+            for (var x = 0; x < 320; x++)
+            {
+                var (a, b) = (PixelAt(fromSheet, x, y), PixelAt(glyphs, x, y));
+                worst = Math.Max(worst, Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))));
+            }
+        }
+        Assert.True(lit > 100 && worst <= 2, $"{lit} lit, differing by up to {worst}");
+    }
+
+    [Fact]
     public void A_tinted_texture_is_stretched_over_its_rectangle()
     {
         var white = new Picture(1, 1);
