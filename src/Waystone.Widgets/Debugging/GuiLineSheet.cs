@@ -8,7 +8,9 @@ namespace Waystone.Widgets.Debugging;
 /// A texture of the debug GUI's one-line texts: each is laid in once from its glyphs and then drawn as one quad for as long as it
 /// is shown, since a rasteriser spends far more on the two triangles of each small glyph than on the pixels of a line. The glyphs of
 /// a line lie at the same whole pixels from its corner wherever the line is placed, so one picture serves every place. Lines go in
-/// rows from left to right; once the texture is full it is emptied, and the lines of the next passes go in again.
+/// rows from left to right; once the texture is full it is emptied, and the lines of the next passes go in again. A line is read from
+/// the texture from the pass after the one that laid it in: a rasteriser that works beside the frames would otherwise have to finish
+/// all that it was given before the line could be read, and the frame would wait for it. Until then its glyphs are drawn.
 /// </summary>
 internal sealed class GuiLineSheet
 {
@@ -20,10 +22,13 @@ internal sealed class GuiLineSheet
     private const int TallestRow = 64;
     private const int Gap = 1;
 
-    private readonly Dictionary<(string Text, TextSettings Settings), Rect> _placed = [];
+    // Each line's place, and the pass in which it was laid in.
+    private readonly Dictionary<(string Text, TextSettings Settings), (Rect Place, int Pass)> _placed = [];
     private readonly List<(int Top, int Height, int Used)> _rows = [];
     private int _rowsEnd;
     private int _inkGeneration;
+    private int _pass;
+    private int _inkedPass = -1;
     private bool _isFull;
 
     /// <summary>The glyphs to lay in before the next draw, in the texture's pixels from its top left.</summary>
@@ -37,6 +42,7 @@ internal sealed class GuiLineSheet
     /// <summary>Starts a pass: a sheet that filled up in the last one is emptied.</summary>
     public void Begin()
     {
+        _pass++;
         if (_isFull)
         {
             Empty();
@@ -49,6 +55,7 @@ internal sealed class GuiLineSheet
         _placed.Clear();
         _rows.Clear();
         Ink.Clear();
+        _inkedPass = -1;
         (_rowsEnd, _isFull, IsEmptied) = (0, false, true);
     }
 
@@ -57,29 +64,38 @@ internal sealed class GuiLineSheet
 
     /// <summary>
     /// The place of a line in the texture, as coordinates for <see cref="GuiGeometry"/>; a new one has its glyphs added to
-    /// <see cref="Ink"/>. False when it is too tall, or when the texture has no room left in this pass.
+    /// <see cref="Ink"/>. False until a pass after it was laid in, when it is too tall, or when the texture has no room left in this
+    /// pass.
     /// </summary>
     /// <param name="glyphs">The line's glyphs on the screen, which <paramref name="bounds"/> holds.</param>
     public bool TryPlace(string text, in TextSettings settings, ReadOnlySpan<GuiTextCache.GlyphQuad> glyphs, Rect bounds, Texture sheet, out Rect uv)
     {
-        if (!_placed.TryGetValue((text, settings), out var place))
+        uv = default;
+        if (_placed.TryGetValue((text, settings), out var placed))
+        {
+            if (placed.Pass >= _pass || placed.Pass > _inkedPass)
+            {
+                return false;
+            }
+        }
+        else
         {
             var (width, height) = ((int)MathF.Ceiling(bounds.Width), (int)MathF.Ceiling(bounds.Height));
             if (!TryReserve(width, height, out var corner))
             {
-                uv = default;
                 return false;
             }
-            place = new Rect(corner.X, corner.Y, width, height);
-            _placed[(text, settings)] = place;
+            _placed[(text, settings)] = (new Rect(corner.X, corner.Y, width, height), _pass);
             Texture ??= new RenderTexture(Width, Height) { Name = "Debug GUI lines", Filter = TextureFilter.Point };
             _inkGeneration = Ink.QuadCount == 0 ? GlyphSheet.Current.Generation : _inkGeneration;
             foreach (var (area, glyphUv) in glyphs)
             {
                 Ink.Add(sheet, area with { X = area.X - bounds.X + corner.X, Y = area.Y - bounds.Y + corner.Y }, glyphUv, Color.White, clip: null);
             }
+            return false;
         }
         // Rendered with the GUI's y downward, the texture's rows run upward.
+        var place = placed.Place;
         uv = new Rect(place.X / Width, 1 - (place.Y / Height), place.Width / Width, -place.Height / Height);
         return true;
     }
@@ -88,7 +104,7 @@ internal sealed class GuiLineSheet
     public void Inked()
     {
         Ink.Clear();
-        IsEmptied = false;
+        (IsEmptied, _inkedPass) = (false, _pass);
     }
 
     private bool TryReserve(int width, int height, out Vector2 corner)

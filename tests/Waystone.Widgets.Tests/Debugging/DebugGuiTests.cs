@@ -216,7 +216,10 @@ public sealed class DebugGuiTests : IDisposable
             gui.Label("a long line that the window cuts");
             gui.EndWindow();
         });
+        // A new line is drawn glyph by glyph in the frame that lays it into the sheet, and from the sheet after.
         var gui = DebugGuiSystem.Current.Gui;
+        _engine.Capture();
+        Assert.DoesNotContain(Enumerable.Range(0, gui.Geometry.RunCount), run => gui.Geometry.RunAt(run).Texture == gui.Lines.Texture);
         var fromSheet = _engine.Capture();
         Assert.Contains(Enumerable.Range(0, gui.Geometry.RunCount), run => gui.Geometry.RunAt(run).Texture == gui.Lines.Texture);
         gui.DrawsLines = false;
