@@ -9,8 +9,16 @@ namespace Waystone.Widgets.Debugging;
 public sealed class DebugGuiSystem : EngineSystem<DebugGuiSystem>
 {
     private readonly List<DebugGuiBehaviour> _members = [];
-    // For each draw of a frame: its mesh, and its material for each kind of run, made when first needed.
+    // Growing by this many quads at a time, and never shrinking, a mesh keeps the size of its buffers from frame to frame.
+    private const int QuadsPerStep = 64;
+
+    // For each draw on the screen and into the texture of lines: its mesh, and its material for each kind of run, made when first
+    // needed.
     private readonly List<(Mesh Mesh, Material?[] Materials)> _draws = [];
+    private readonly List<(Mesh Mesh, Material?[] Materials)> _inkDraws = [];
+    private Vector3[] _positions = [];
+    private Vector2[] _uvs = [];
+    private ByteColor[] _colors = [];
     private readonly CommandBuffer _commands = new("Debug GUI");
     private Shader? _linesShader;
     private Shader? _inkShader;
@@ -36,7 +44,7 @@ public sealed class DebugGuiSystem : EngineSystem<DebugGuiSystem>
 
     protected override void OnStop()
     {
-        foreach (var (mesh, materials) in _draws)
+        foreach (var (mesh, materials) in _draws.Concat(_inkDraws))
         {
             mesh.DestroyNow();
             foreach (var material in materials)
@@ -81,7 +89,6 @@ public sealed class DebugGuiSystem : EngineSystem<DebugGuiSystem>
             return;
         }
         _commands.Clear();
-        var drawn = 0;
         // New lines go into their sheet first, and are read from it below. Should the glyph sheet have changed since they were
         // printed, they are dropped, and the next pass prints them again.
         if (!lines.IsInkCurrent)
@@ -95,36 +102,47 @@ public sealed class DebugGuiSystem : EngineSystem<DebugGuiSystem>
             {
                 _commands.ClearTarget(Color.Clear, depth: false);
             }
-            Record(lines.Ink, new Vector2(GuiLineSheet.Width, GuiLineSheet.Height), ink: true, ref drawn);
+            Record(lines.Ink, new Vector2(GuiLineSheet.Width, GuiLineSheet.Height), ink: true);
             lines.Inked();
         }
         _commands.SetTarget(RenderTarget.Screen);
-        Record(geometry, screen, ink: false, ref drawn);
+        Record(geometry, screen, ink: false);
         _commands.Execute();
     }
 
     // Draws the runs on a target of that size in pixels from its top left.
-    private void Record(GuiGeometry geometry, Vector2 size, bool ink, ref int drawn)
+    private void Record(GuiGeometry geometry, Vector2 size, bool ink)
     {
+        var draws = ink ? _inkDraws : _draws;
         _commands.SetView(Matrix4x4.Identity, Projections.Orthographic(size.X / 2, size.Y / 2, -1, 1));
         // From pixels down from the top left to the view's y upward around the middle.
         var placement = Matrix4x4.CreateScale(1, -1, 1) * Matrix4x4.CreateTranslation(-size.X / 2, size.Y / 2, 0);
-        for (var i = 0; i < geometry.RunCount; i++, drawn++)
+        for (var i = 0; i < geometry.RunCount; i++)
         {
-            if (drawn == _draws.Count)
+            if (i == draws.Count)
             {
-                _draws.Add((new Mesh { Name = "Debug GUI" }, new Material?[(int)RunKind.Count]));
+                draws.Add((new Mesh { Name = "Debug GUI" }, new Material?[(int)RunKind.Count]));
             }
             var (texture, first, quads) = geometry.RunAt(i);
-            var (mesh, materials) = _draws[drawn];
-            if (mesh.VertexCount != quads * 4)
+            var (mesh, materials) = draws[i];
+            var room = Math.Max(mesh.VertexCount, (quads + QuadsPerStep - 1) / QuadsPerStep * QuadsPerStep * 4);
+            if (mesh.VertexCount != room)
             {
-                mesh.SetQuads(quads);
+                mesh.SetQuads(room / 4);
+            }
+            // The quads beyond the run's are empty, and draw nothing.
+            if (_positions.Length < room)
+            {
+                (_positions, _uvs, _colors) = (new Vector3[room], new Vector2[room], new ByteColor[room]);
             }
             var (start, count) = (first * 4, quads * 4);
-            mesh.SetPositions(geometry.Positions.Slice(start, count));
-            mesh.SetUvs(geometry.Uvs.Slice(start, count));
-            mesh.SetColors(geometry.Colors.Slice(start, count));
+            geometry.Positions.Slice(start, count).CopyTo(_positions);
+            geometry.Uvs.Slice(start, count).CopyTo(_uvs);
+            geometry.Colors.Slice(start, count).CopyTo(_colors);
+            Array.Clear(_positions, count, room - count);
+            mesh.SetPositions(_positions.AsSpan(0, room));
+            mesh.SetUvs(_uvs.AsSpan(0, room));
+            mesh.SetColors(_colors.AsSpan(0, room));
             var kind = ink ? RunKind.Ink : texture is null ? RunKind.Plain : texture == Gui.Lines.Texture ? RunKind.Lines : RunKind.Picture;
             var material = materials[(int)kind] ??= new Material(ShaderOf(kind)) { Name = "Debug GUI " + kind };
             if (texture is not null)
