@@ -1,3 +1,4 @@
+using Waystone.Widgets.Debugging;
 using Waystone.Widgets.Drawing;
 using Waystone.Widgets.Pictures;
 using Waystone.Widgets.Placement;
@@ -40,4 +41,5 @@ namespace Waystone.Client.Bindings;
 [Bind(typeof(EmojiVO))]
 [Bind(typeof(InlineSymbol))]
 [Bind(typeof(Engine.Text.Font))]
+[Bind(typeof(GuiStyle))]
 public sealed partial class BindCustom;

@@ -23,6 +23,9 @@ public record struct Bounds(Vector3 Min, Vector3 Max)
 
     public readonly bool Contains(Vector3 point) => Vector3.LessThanOrEqualAll(Min, point) && Vector3.LessThanOrEqualAll(point, Max);
 
+    /// <summary>Whether the two share a point; touching faces count.</summary>
+    public readonly bool Overlaps(Bounds other) => Vector3.LessThanOrEqualAll(Min, other.Max) && Vector3.LessThanOrEqualAll(other.Min, Max);
+
     /// <summary>The smallest box along the axes that holds this one after the transformation.</summary>
     public readonly Bounds Transformed(in Matrix4x4 matrix)
     {

@@ -91,6 +91,40 @@ internal sealed class BoundsTree
         }
     }
 
+    /// <summary>Visits the items whose boxes overlap a box.</summary>
+    public void Walk<TVisitor>(in Bounds box, ref TVisitor visitor)
+        where TVisitor : struct, IBoxVisitor
+    {
+        var nodes = CollectionsMarshal.AsSpan(_nodes);
+        if (nodes.IsEmpty)
+        {
+            return;
+        }
+        var (min, max) = (box.Min, box.Max);
+        Span<Child> stack = stackalloc Child[StackSize];
+        stack[0] = default;
+        for (var top = 1; top > 0;)
+        {
+            var child = stack[--top];
+            if (child.Count > 0)
+            {
+                for (var slot = child.First; slot < child.First + child.Count; slot++)
+                {
+                    visitor.Visit(slot);
+                }
+                continue;
+            }
+            ref readonly var node = ref nodes[child.First];
+            var apart = Vector128.GreaterThan(node.MinX, Vector128.Create(max.X)) | Vector128.LessThan(node.MaxX, Vector128.Create(min.X))
+                | Vector128.GreaterThan(node.MinY, Vector128.Create(max.Y)) | Vector128.LessThan(node.MaxY, Vector128.Create(min.Y))
+                | Vector128.GreaterThan(node.MinZ, Vector128.Create(max.Z)) | Vector128.LessThan(node.MaxZ, Vector128.Create(min.Z));
+            for (var met = ~apart.ExtractMostSignificantBits() & node.Used; met != 0; met &= met - 1)
+            {
+                stack[top++] = node.Children[BitOperations.TrailingZeroCount(met)];
+            }
+        }
+    }
+
     private static Bounds Enclose(ReadOnlySpan<Bounds> boxes)
     {
         var (min, max) = boxes[0];

@@ -23,6 +23,14 @@ public sealed class BoxCollider : Collider
         return Transform.ToWorld(Vector3.Clamp(Transform.ToLocal(point), min, max));
     }
 
+    internal override void Sweep(CapsuleSweep sweep)
+    {
+        ref readonly var placement = ref Transform.LocalToWorld;
+        var (x, y, z) = (placement.X.AsVector3(), placement.Y.AsVector3(), placement.Z.AsVector3());
+        var half = Vector3.Abs(Size) / 2 * new Vector3(x.Length(), y.Length(), z.Length());
+        sweep.Against(new BoxShape(placement.ApplyToPoint(Center), x.Normalized, y.Normalized, z.Normalized, half));
+    }
+
     internal override bool Intersect(in Ray ray, float length, ref RayHit hit)
     {
         if (!ToLocal(ray, out var origin, out var direction))

@@ -39,6 +39,12 @@ public abstract class CapsuleShape : Collider
         return away.LengthSquared() <= radius * radius ? point : onSpine + (away.Normalized * radius);
     }
 
+    internal sealed override void Sweep(CapsuleSweep sweep)
+    {
+        var (center, axis, halfSpine, radius) = InWorld();
+        sweep.Against(new SegmentShape(center - (axis * halfSpine), center + (axis * halfSpine), radius));
+    }
+
     internal sealed override bool Intersect(in Ray ray, float length, ref RayHit hit)
     {
         var (center, axis, halfSpine, radius) = InWorld();

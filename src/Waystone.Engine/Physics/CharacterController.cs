@@ -15,12 +15,14 @@ public sealed class CharacterController : CapsuleShape
     // Below this, a move is done: what is left is rounding.
     private const float Least = 1e-5f;
 
-    private readonly List<RayHit> _hits = [];
+    private readonly List<Collider> _near = [];
+    private readonly CapsuleSweep _sweep = new();
 
     /// <summary>
     /// Moves by <paramref name="motion"/>, as far as the colliders on the ordinary layers let the capsule go, and slides the rest
-    /// of the way along what it meets, as one walks along a wall met at an angle. The capsule is probed along its spine, from the
-    /// centres of its two ends and of its middle, so that what lies between them stops it while the ground below does not.
+    /// of the way along what it meets, as one walks along a wall met at an angle. The whole capsule is swept along the way against
+    /// the boxes, capsules, balls and mesh faces near it, and stops a <see cref="Skin"/> short of the first; what it already touches
+    /// stops it only when it moves further in, so the ground that it stands on lets it walk. Triggers are walked into.
     /// </summary>
     /// <returns>Whether it met anything on the way.</returns>
     public bool Move(Vector3 motion)
@@ -43,34 +45,22 @@ public sealed class CharacterController : CapsuleShape
         return met;
     }
 
-    // How far the capsule standing at that position goes along the way before it touches anything but the character itself, and
-    // the normal of what it touches first.
+    // How far the capsule standing at that position goes along the way before it comes within the skin of anything but the
+    // character itself, and the normal of what it comes to first.
     private float Travel(Vector3 position, Vector3 direction, float distance, out Vector3 normal)
     {
         var (center, axis, halfSpine, radius) = InWorld();
         center += position - Transform.Position;
-        var (travel, reach) = (distance, distance + radius + Skin);
-        normal = default;
-        for (var probe = -1; probe <= 1; probe++)
+        _sweep.Begin(center - (axis * halfSpine), center + (axis * halfSpine), radius + Skin, direction, distance);
+        ColliderIndex.Current.Overlapping(_sweep.Swept, Rays.OrdinaryLayers, _near);
+        foreach (var collider in _near)
         {
-            var ray = new Ray(center + (axis * (probe * halfSpine)), direction);
-            foreach (var hit in Rays.CastAll(ray, reach, Rays.OrdinaryLayers, _hits))
+            if (!collider.IsTrigger && !collider.Transform.IsWithin(Transform))
             {
-                if (hit.Collider.Transform.IsWithin(Transform))
-                {
-                    continue;
-                }
-                // The spine touches a surface of normal n a radius away from it, which along the way is the radius over the cosine
-                // of the angle between the way and -n.
-                var facing = MathF.Max(-Vector3.Dot(direction, hit.Normal), Least);
-                var before = Math.Clamp(hit.Distance - ((radius + Skin) / facing), 0, distance);
-                if (before < travel)
-                {
-                    (travel, normal) = (before, hit.Normal);
-                }
-                break;
+                collider.Sweep(_sweep);
             }
         }
-        return travel;
+        normal = _sweep.Normal;
+        return _sweep.Travel;
     }
 }

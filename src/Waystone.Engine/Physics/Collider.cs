@@ -65,6 +65,9 @@ public abstract class Collider : Component
     /// <summary>Writes the hit, if there is one within the length.</summary>
     internal abstract bool Intersect(in Ray ray, float length, ref RayHit hit);
 
+    /// <summary>Shortens the sweep's way to where the capsule would come too near this shape.</summary>
+    internal abstract void Sweep(CapsuleSweep sweep);
+
     internal sealed override void OnLayerChanged()
     {
         if (Listing.Loose is not null)

@@ -59,11 +59,7 @@ internal sealed class ColliderIndex : EngineSystem<ColliderIndex>
         {
             return default;
         }
-        if (_looseTries > TriesPerSettling * (long)(_looseCount + _settled.Members.Count))
-        {
-            SettleResting();
-        }
-
+        SettleWhenDue();
         var search = new RaySearch(_settled, ray, layers, allHits);
         _settled.Walk(ref search, ref length);
         for (var bits = (uint)layers.Bits; bits != 0; bits &= bits - 1)
@@ -76,6 +72,35 @@ internal sealed class ColliderIndex : EngineSystem<ColliderIndex>
             }
         }
         return search.Nearest;
+    }
+
+    /// <summary>Fills the list with the colliders on the layers whose boxes overlap this one.</summary>
+    public void Overlapping(in Bounds box, LayerMask layers, List<Collider> into)
+    {
+        into.Clear();
+        SettleWhenDue();
+        var found = new Found(_settled, layers, into);
+        _settled.Walk(box, ref found);
+        for (var bits = (uint)layers.Bits; bits != 0; bits &= bits - 1)
+        {
+            var loose = CollectionsMarshal.AsSpan(_loose[BitOperations.TrailingZeroCount(bits)]);
+            _looseTries += loose.Length;
+            foreach (var collider in loose)
+            {
+                if (collider.WorldBounds.Overlaps(box))
+                {
+                    into.Add(collider);
+                }
+            }
+        }
+    }
+
+    private void SettleWhenDue()
+    {
+        if (_looseTries > TriesPerSettling * (long)(_looseCount + _settled.Members.Count))
+        {
+            SettleResting();
+        }
     }
 
     private void SettleResting()
@@ -99,6 +124,17 @@ internal sealed class ColliderIndex : EngineSystem<ColliderIndex>
             for (var slot = 0; slot < _settled.Members.Count; slot++)
             {
                 _settled.Members[slot]!.Listing = (Loose: null, slot);
+            }
+        }
+    }
+
+    private readonly struct Found(ColliderTree tree, LayerMask layers, List<Collider> into) : IBoxVisitor
+    {
+        public void Visit(int slot)
+        {
+            if (tree.MemberAt(slot) is { } collider && layers.Contains(collider.Owner.Layer))
+            {
+                into.Add(collider);
             }
         }
     }

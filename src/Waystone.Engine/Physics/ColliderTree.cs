@@ -31,6 +31,9 @@ public sealed class ColliderTree
 
     internal void Walk(ref RaySearch search, ref float reach) => _tree.Walk(search.Ray.Origin, search.Ray.Direction, ref reach, ref search);
 
+    internal void Walk<TVisitor>(in Bounds box, ref TVisitor visitor)
+        where TVisitor : struct, IBoxVisitor => _tree.Walk(box, ref visitor);
+
     internal Collider? MemberAt(int slot) => Members[_tree.Items[slot]];
 
     /// <summary>Closes the gaps among the members and takes their present places.</summary>

@@ -57,6 +57,8 @@ public sealed class MeshCollider : Collider, IReadsContent
         return true;
     }
 
+    internal override void Sweep(CapsuleSweep sweep) => Triangles?.Sweep(sweep, Transform.LocalToWorld);
+
     private static TriangleIndex? IndexOf(Mesh? mesh)
     {
         if (!mesh.Exists())

@@ -36,6 +36,17 @@ internal sealed class TriangleIndex
         return nearest.Found;
     }
 
+    /// <summary>Tries the sweep against the front of each triangle near its way, placed in the world by the matrix.</summary>
+    public void Sweep(CapsuleSweep sweep, in Matrix4x4 toWorld)
+    {
+        if (!Matrix4x4.Invert(toWorld, out var toLocal))
+        {
+            return;
+        }
+        var faces = new SweptFaces(_triangles, sweep, toWorld);
+        _tree.Walk(sweep.Swept.Transformed(toLocal), ref faces);
+    }
+
     private static bool IsSound(ReadOnlySpan<Vector3> positions, int index) => (uint)index < positions.Length && positions[index].AllFinite;
 
     private readonly record struct Triangle(Vector3 A, Vector3 B, Vector3 C);
@@ -88,5 +99,22 @@ internal sealed class TriangleIndex
         private static float Clockwise(Vector2 from, Vector2 to) => (from.Y * to.X) - (from.X * to.Y);
 
         private readonly Vector2 Seen(Vector3 corner) => new(Vector3.Dot(corner - _origin, _right), Vector3.Dot(corner - _origin, _up));
+    }
+
+    /// <summary>Tries a sweep against triangles that it moves toward from their front, as rays meet them.</summary>
+    private readonly struct SweptFaces(Triangle[] triangles, CapsuleSweep sweep, Matrix4x4 toWorld) : IBoxVisitor
+    {
+        // A mirroring placement turns the corners the other way round.
+        private readonly float _facing = toWorld.GetDeterminant() < 0 ? -1 : 1;
+
+        public void Visit(int slot)
+        {
+            var (a, b, c) = triangles[slot];
+            var (worldA, worldB, worldC) = (Vector3.Transform(a, toWorld), Vector3.Transform(b, toWorld), Vector3.Transform(c, toWorld));
+            if (Vector3.Dot(Vector3.Cross(worldB - worldA, worldC - worldA), sweep.Direction) * _facing < 0)
+            {
+                sweep.Against(new TriangleShape(worldA, worldB, worldC));
+            }
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Text;
 using Waystone.Widgets.Drawing;
@@ -32,6 +33,9 @@ public sealed class DebugGui
     private readonly GuiGeometry _geometry = new();
     private readonly TextLayout _layout = new();
     private readonly WidgetGeometry _glyphs = new();
+    private readonly GuiTextCache _texts = new();
+    private readonly GuiLineSheet _lines = new();
+    private readonly List<GuiTextCache.GlyphQuad> _printed = [];
     private readonly List<GuiGroup> _groups = [];
     private readonly List<Rect> _clips = [];
     private readonly List<ScrollFrame> _scrolls = [];
@@ -55,6 +59,11 @@ public sealed class DebugGui
     private Vector2 _screen;
 
     internal GuiGeometry Geometry => _geometry;
+
+    internal GuiLineSheet Lines => _lines;
+
+    /// <summary>Whether one-line texts are drawn from <see cref="Lines"/>, rather than glyph by glyph.</summary>
+    internal bool DrawsLines { get; set; } = true;
 
     /// <summary>The text size of styles that leave it at 0.</summary>
     public int FontSize { get; set; } = 14;
@@ -86,6 +95,8 @@ public sealed class DebugGui
         (_screen, _pointer, _wentDown, _held, _wentUp, _wheel) = (screen, pointer, wentDown, held, wentUp, wheel);
         (_ordinal, _outsideOrdinal) = (0, 0);
         _geometry.Clear();
+        _texts.Begin();
+        _lines.Begin();
         _windowsBefore.Clear();
         _windowsBefore.AddRange(_windows);
         _windows.Clear();
@@ -123,7 +134,7 @@ public sealed class DebugGui
         style ??= LabelStyle;
         var hot = IsOver(area);
         DrawBackground(area, style, hot);
-        DrawText(area, text, style, hot ? style.HoverTextColor : style.TextColor, measured: false);
+        DrawText(area, text, style, hot ? style.HoverTextColor : style.TextColor);
     }
 
     /// <summary>Whether it was clicked in this frame: pressed on it and released on it. A click counts once.</summary>
@@ -144,7 +155,7 @@ public sealed class DebugGui
         }
         var hot = over && (_active == 0 || _active == id);
         DrawBackground(area, style, hot);
-        DrawText(area, text, style, hot ? style.HoverTextColor : style.TextColor, measured: false);
+        DrawText(area, text, style, hot ? style.HoverTextColor : style.TextColor);
         return clicked;
     }
 
@@ -162,7 +173,7 @@ public sealed class DebugGui
         var area = Reserve(text, style, width, height);
         var hot = IsOver(area);
         DrawBackground(area, style, hot);
-        DrawText(area, text, style, hot ? style.HoverTextColor : style.TextColor, measured: width <= 0 || height <= 0);
+        DrawText(area, text, style, hot ? style.HoverTextColor : style.TextColor);
     }
 
     /// <summary>A button placed by the layout; see <see cref="DrawButton"/>.</summary>
@@ -327,8 +338,14 @@ public sealed class DebugGui
     public Vector2 Measure(string text, GuiStyle? style = null)
     {
         style ??= LabelStyle;
-        _layout.Build(text, SettingsOf(style));
-        return _layout.Size + (2 * style.Padding);
+        var settings = SettingsOf(style);
+        if (!_texts.TryGetSize(text, settings, out var size))
+        {
+            LayOut(text, settings);
+            size = _layout.Size;
+            _texts.KeepSize(text, settings, size);
+        }
+        return size + (2 * style.Padding);
     }
 
     /// <summary>The height of one line of text in a style, without its padding.</summary>
@@ -396,7 +413,7 @@ public sealed class DebugGui
         var area = new Rect(group.Origin.X - padding.X, group.Origin.Y - padding.Y, group.Extent.X + (2 * padding.X), group.Extent.Y + (2 * padding.Y));
         if (group is { Background: >= 0, Style: { } style })
         {
-            _geometry.Set(group.Background, area, default, style.Background, CurrentClip);
+            _geometry.Fill(group.Background, area, default, style.Background, CurrentClip);
         }
         _groups.RemoveAt(_groups.Count - 1);
         if (_groups.Count > 0)
@@ -424,31 +441,75 @@ public sealed class DebugGui
         }
     }
 
-    /// <param name="measured">Whether the layout already holds this text, from measuring it.</param>
-    private void DrawText(Rect area, string text, GuiStyle style, Color color, bool measured)
+    // A text drawn as it was in the last pass takes its quads from then; only a new one is laid out and printed.
+    private void DrawText(Rect area, string text, GuiStyle style, Color color)
     {
-        if (string.IsNullOrEmpty(text) || color.A <= 0 || (CurrentClip is { } clip && !clip.Overlaps(area)))
+        var clip = CurrentClip;
+        if (string.IsNullOrEmpty(text) || color.A <= 0 || (clip is { } cut && !cut.Overlaps(area)))
         {
             return;
         }
-        if (!measured)
-        {
-            _layout.Build(text, SettingsOf(style));
-        }
+        var settings = SettingsOf(style);
         // The views' text lies in a space whose y grows upward; the GUI's grows downward.
         var inner = new Rect(area.X + style.Padding.X, area.Y + style.Padding.Y, area.Width - (2 * style.Padding.X), area.Height - (2 * style.Padding.Y));
-        var placed = new PlacedText(_layout, inner with { Y = -inner.Max.Y }, new Vector2(style.Alignment.X, 1 - style.Alignment.Y), EmojiAlignment.Top);
-        Rect? window = CurrentClip is { } cut ? cut with { Y = -cut.Max.Y } : null;
-        _glyphs.Clear();
-        new TextPrinter(_glyphs, placed, window, density: 1, bold: false, canWait: false).Print(color);
+        // A line's glyphs are printed whole, as the sheet of lines keeps them; the clip cuts its quad.
+        var isLine = DrawsLines && !text.Contains('\n');
+        var key = new GuiTextCache.PrintKey(
+            text, settings, inner with { Y = -inner.Max.Y }, style.Alignment, clip is { } window && !isLine ? window with { Y = -window.Max.Y } : null);
+        if (!_texts.TryGetPrint(key, out var quads, out var bounds))
+        {
+            bounds = Print(key);
+            quads = CollectionsMarshal.AsSpan(_printed);
+        }
         var sheet = GlyphSheet.Current.Texture;
+        if (quads.IsEmpty || bounds.Within(clip) is not { Width: > 0, Height: > 0 } shown)
+        {
+            return;
+        }
+        if (isLine && _lines.TryPlace(text, settings, quads, bounds, sheet, out var lineUv))
+        {
+            _geometry.Add(_lines.Texture, bounds, lineUv, color, clip);
+            return;
+        }
+        var run = _geometry.BeginRun(sheet, shown);
+        foreach (var (quad, uv) in quads)
+        {
+            _geometry.AddTo(run, quad, uv, color, clip);
+        }
+    }
+
+    // Fills _printed with the text's glyph quads in the GUI's pixels, keeps them for the next pass and gives what holds them.
+    private Rect Print(in GuiTextCache.PrintKey key)
+    {
+        var generation = GlyphSheet.Current.Generation;
+        LayOut(key.Text, key.Settings);
+        var placed = new PlacedText(_layout, key.Box, new Vector2(key.Alignment.X, 1 - key.Alignment.Y), EmojiAlignment.Top);
+        _glyphs.Clear();
+        new TextPrinter(_glyphs, placed, key.Window, density: 1, bold: false, canWait: false).Print(Color.White);
+        _printed.Clear();
         var vertices = _glyphs.Vertices;
+        var bounds = default(Rect);
         for (var i = 0; i + 3 < vertices.Length; i += 4)
         {
             var (low, high) = (vertices[i], vertices[i + 2]);
             var quad = Rect.FromCorners(new Vector2(low.Position.X, -high.Position.Y), new Vector2(high.Position.X, -low.Position.Y));
             var uv = Rect.FromCorners(new Vector2(low.Uv.X, high.Uv.Y), new Vector2(high.Uv.X, low.Uv.Y));
-            _geometry.Add(sheet, quad, uv, low.Color, CurrentClip);
+            bounds = _printed.Count == 0 ? quad : Rect.FromCorners(Vector2.Min(bounds.Min, quad.Min), Vector2.Max(bounds.Max, quad.Max));
+            _printed.Add(new GuiTextCache.GlyphQuad(quad, uv));
+        }
+        // Printed while the sheet changed, the first glyphs may stand where the sheet no longer has them.
+        if (GlyphSheet.Current.Generation == generation)
+        {
+            _texts.KeepPrint(key, CollectionsMarshal.AsSpan(_printed), bounds);
+        }
+        return bounds;
+    }
+
+    private void LayOut(string text, in TextSettings settings)
+    {
+        if (!(ReferenceEquals(_layout.Text, text) && _layout.Settings == settings))
+        {
+            _layout.Build(text, settings);
         }
     }
 

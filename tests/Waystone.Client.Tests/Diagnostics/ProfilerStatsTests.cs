@@ -78,7 +78,9 @@ public class ProfilerStatsTests
         Assert.Equal(new Rect(5, 720 - 600 - 20, 350, 600), stats.debugAreaRect);
         var picture = game.Capture();
         Assert.True(Lit(picture, 10, 720 - 600 - 20 + 40, 340, 500) > 500, "the list is drawn");
-        game.Step(30);
+        // The first reading of the unfolded list is taken before the frame that first draws its rows, which may take buffers of its
+        // own; the next one counts them.
+        game.Step(60);
         var rows = stats.Rows.ToDictionary(row => row.Key, row => row.Value);
         Assert.Equal("640 x 720 / 640 x 720", rows["Screen: "]);
         Assert.Matches(@"^[0-9.]+ [KMG]?B(ytes)? / [0-9.]+ [KMG]B / [0-9.]+ [KMG]?B(ytes)?$", rows["A/R/U: "]);

@@ -1,3 +1,4 @@
+using Waystone.Engine.Graphics;
 using Waystone.Engine.Maths;
 using Waystone.Engine.Physics;
 using Waystone.Engine.Scenes;
@@ -36,5 +37,69 @@ public sealed class CharacterControllerTests : IDisposable
 
         var end = character.Transform.Position;
         Assert.True(Vector3.Distance(new Vector3(endX, 0, endZ), end) < 0.05f, $"{end}");
+    }
+
+    // A pole 0.1 across stands at x = 0.3, z = 3, within the capsule's radius of its spine but off it, from the ground up or, for
+    // the ball, only at head height; a ray along the spine passes it by. The character walks 10 toward +z and must stop short.
+    [Theory]
+    [InlineData("box")]
+    [InlineData("capsule")]
+    [InlineData("ball")]
+    [InlineData("mesh")]
+    public void A_thin_thing_off_the_spine_stops_the_capsule_a_skin_short_and_it_slides_past(string shape)
+    {
+        var ground = new SceneObject("ground") { Transform = { Position = new Vector3(0, -1, 0) } };
+        ground.AddComponent<BoxCollider>().Size = new Vector3(100, 2, 100);
+        var character = new SceneObject("character").AddComponent<CharacterController>();
+        character.Center = Vector3.Up;
+        var pole = new SceneObject("pole") { Transform = { Position = new Vector3(0.3f, shape == "ball" ? 1.7f : 2, 3) } };
+        switch (shape)
+        {
+            case "box":
+                pole.AddComponent<BoxCollider>().Size = new Vector3(0.1f, 4, 0.1f);
+                break;
+            case "capsule":
+                (pole.AddComponent<CapsuleCollider>().Radius, pole.GetComponent<CapsuleCollider>()!.Height) = (0.05f, 4);
+                break;
+            case "ball":
+                (pole.AddComponent<CapsuleCollider>().Radius, pole.GetComponent<CapsuleCollider>()!.Height) = (0.05f, 0.1f);
+                break;
+            default:
+                pole.Transform.LocalScale = new Vector3(0.1f, 4, 0.1f);
+                pole.AddComponent<MeshCollider>().Mesh = Primitives.Cube;
+                break;
+        }
+        _engine.Step();
+
+        // Straight along +z, a ray along the spine passes the pole by; the capsule meets it, never goes into it, and slides off to -x.
+        // The ball above the spine's end pushes it down when it slides, into the ground, and there its slides run out.
+        Assert.True(character.Move(new Vector3(0, 0, 4)));
+        var end = character.Transform.Position;
+        Assert.True(Room(pole, character) > 0.015f && end.Z > 2.4f && (end.X < -0.1f || shape == "ball"), $"{end}");
+        Assert.Equal(0, end.Y, 3);
+
+        // Aimed at the pole, it stops a skin short of it.
+        character.Transform.Position = Vector3.Zero;
+        Assert.True(character.Move(Vector3.Normalize(new Vector3(0.3f, 0, 3)) * 4));
+        Assert.InRange(Room(pole, character), 0.015f, 0.03f);
+
+        // Beside it, the ground that it stands on lets it walk the whole way.
+        character.Transform.Position = new Vector3(-2, 0, 0);
+        Assert.False(character.Move(new Vector3(0, 0, 5)));
+        Assert.True(Vector3.Distance(character.Transform.Position, new Vector3(-2, 0, 5)) < 1e-3f);
+    }
+
+    // How far the capsule's surface is from the pole, sampled along its spine.
+    private static float Room(SceneObject pole, CharacterController character)
+    {
+        var shape = pole.GetComponent<Collider>()!;
+        var (center, axis, halfSpine, radius) = character.InWorld();
+        var nearest = float.MaxValue;
+        for (var i = 0; i <= 200; i++)
+        {
+            var point = center + (axis * halfSpine * ((i / 100f) - 1));
+            nearest = MathF.Min(nearest, Vector3.Distance(point, shape.ClosestPoint(point)));
+        }
+        return nearest - radius;
     }
 }

@@ -17,6 +17,7 @@ public sealed class ApiReferenceTests
         Assert.Matches(@"\n--- \w.*\n---@class Transform: Component\n", stubs);
         Assert.Contains("---@param code? integer\nfunction Application.Quit(code) end", stubs, StringComparison.Ordinal);
         Assert.DoesNotContain("@summary", stubs, StringComparison.Ordinal);
+        Assert.Contains("---@field keyLabelColor GuiStyle\n", stubs, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -156,6 +156,88 @@ public sealed class DebugGuiTests : IDisposable
     }
 
     [Fact]
+    public void A_window_draws_its_fills_and_its_text_in_a_draw_each_and_what_is_drawn_later_stays_above()
+    {
+        var cover = new GuiStyle { Background = new Color(0, 0, 1) };
+        Show(gui =>
+        {
+            gui.BeginWindow(1, new Rect(10, 10, 140, 160));
+            for (var i = 0; i < 5; i++)
+            {
+                gui.Button("button " + i);
+                gui.Label("label " + i);
+            }
+            gui.EndWindow();
+            gui.DrawBox(new Rect(10, 10, 140, 24), cover);
+        });
+        _engine.Step();
+        Assert.Equal(3, DebugGuiSystem.Current.Gui.Geometry.RunCount);
+        var picture = _engine.Capture();
+        // The first button's white text lies under the blue box, and the next label's text is lit.
+        for (var y = 10; y < 34; y++)
+        {
+            for (var x = 10; x < 150; x++)
+            {
+                Assert.Equal(new ByteColor(0, 0, 255, 255), PixelAt(picture, x, y) with { A = 255 });
+            }
+        }
+        Assert.True(CountLit(picture, new Rect(10, 34, 140, 40)) > 20);
+    }
+
+    [Fact]
+    public void A_label_is_drawn_again_as_it_was_until_its_text_or_its_place_changes()
+    {
+        var (text, x) = ("first", 10f);
+        Show(gui => gui.DrawLabel(new Rect(x, 10, 100, 20), text));
+        _engine.Step();
+        var before = CountLit(_engine.Capture(), new Rect(10, 10, 100, 20));
+        _engine.Step();
+        Assert.Equal(before, CountLit(_engine.Capture(), new Rect(10, 10, 100, 20)));
+
+        text = "a longer second text";
+        _engine.Step();
+        Assert.True(CountLit(_engine.Capture(), new Rect(10, 10, 140, 20)) > before + 20);
+
+        x = 160;
+        _engine.Step();
+        var picture = _engine.Capture();
+        Assert.Equal(0, CountLit(picture, new Rect(10, 10, 140, 20)));
+        Assert.True(CountLit(picture, new Rect(160, 10, 140, 20)) > before + 20);
+    }
+
+    [Fact]
+    public void A_line_drawn_from_the_sheet_of_lines_looks_as_its_glyphs_drawn_one_by_one()
+    {
+        var tinted = new GuiStyle { TextColor = new Color(1, 0.8f, 0.3f, 0.9f), FontSize = 16 };
+        Show(gui =>
+        {
+            gui.DrawLabel(new Rect(10, 10, 200, 20), "Lines of 总内存：8192M", tinted);
+            gui.BeginWindow(1, new Rect(150, 100, 60, 40));
+            gui.Label("a long line that the window cuts");
+            gui.EndWindow();
+        });
+        // A new line is drawn glyph by glyph in the frame that lays it into the sheet, and from the sheet after.
+        var gui = DebugGuiSystem.Current.Gui;
+        _engine.Capture();
+        Assert.DoesNotContain(Enumerable.Range(0, gui.Geometry.RunCount), run => gui.Geometry.RunAt(run).Texture == gui.Lines.Texture);
+        var fromSheet = _engine.Capture();
+        Assert.Contains(Enumerable.Range(0, gui.Geometry.RunCount), run => gui.Geometry.RunAt(run).Texture == gui.Lines.Texture);
+        gui.DrawsLines = false;
+        var glyphs = _engine.Capture();
+
+        var (worst, lit) = (0, CountLit(glyphs, new Rect(0, 0, 320, 180)));
+        for (var y = 0; y < 180; y++)
+        {
+            for (var x = 0; x < 320; x++)
+            {
+                var (a, b) = (PixelAt(fromSheet, x, y), PixelAt(glyphs, x, y));
+                worst = Math.Max(worst, Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))));
+            }
+        }
+        Assert.True(lit > 100 && worst <= 2, $"{lit} lit, differing by up to {worst}");
+    }
+
+    [Fact]
     public void A_tinted_texture_is_stretched_over_its_rectangle()
     {
         var white = new Picture(1, 1);

@@ -105,9 +105,55 @@ public sealed class HierarchyInspectorTests : IDisposable
         Assert.Equal("member 49999", _inspector.Selected?.Name);
     }
 
+    [Fact]
+    public void Rereading_reads_every_kind_of_field_and_keeps_the_text_of_each_value_that_did_not_change()
+    {
+        var target = new SceneObject("boat");
+        var hull = target.AddComponent<Hull>();
+        _inspector.Select(target);
+        var first = _inspector.FieldRows.Select(row => row.Text).ToArray();
+        Assert.Contains("  length = 7", first);
+        Assert.Contains("  Crew = 3", first);
+        Assert.Contains("  heading = <0, 1, 0>", first);
+        Assert.Contains("  hold = List`1 [2]", first);
+        Assert.Contains("  log = \"first line …", first);
+
+        // The second reading finds the change and sizes the lists; the third is measured.
+        hull.Crew = 4;
+        _inspector.Select(target);
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        _inspector.Select(target);
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        var second = _inspector.FieldRows.Select(row => row.Text).ToArray();
+        Assert.Contains("  Crew = 4", second);
+        for (var row = 0; row < first.Length; row++)
+        {
+            if (first[row].StartsWith("  ", StringComparison.Ordinal) && !first[row].Contains("Crew", StringComparison.Ordinal))
+            {
+                Assert.Same(first[row], second[row]);
+            }
+        }
+        // The object's own lines are made anew; the forty counters of the component are not.
+        Assert.True(allocated < 1500, $"{allocated} bytes");
+    }
+
     private static float RowY(int row) => TreeTop + ((row + 0.5f) * Pitch);
 
     private static Vector2 At(float x, float y) => new(x, 360 - y);
+
+    private sealed class Hull : Component
+    {
+        public float length = 7;
+        public Vector3 heading = Vector3.UnitY;
+        public List<string> hold = ["rope", "tar"];
+        public string log = "first line\nsecond line";
+        public int c0 = 0, c1 = 1, c2 = 2, c3 = 3, c4 = 4, c5 = 5, c6 = 6, c7 = 7, c8 = 8, c9 = 9;
+        public int c10 = 10, c11 = 11, c12 = 12, c13 = 13, c14 = 14, c15 = 15, c16 = 16, c17 = 17, c18 = 18, c19 = 19;
+        public double d0 = 0.5, d1 = 1.5, d2 = 2.5, d3 = 3.5, d4 = 4.5, d5 = 5.5, d6 = 6.5, d7 = 7.5, d8 = 8.5, d9 = 9.5;
+        public double d10 = 10.5, d11 = 11.5, d12 = 12.5, d13 = 13.5, d14 = 14.5, d15 = 15.5, d16 = 16.5, d17 = 17.5, d18 = 18.5, d19 = 19.5;
+
+        public int Crew { get; set; } = 3;
+    }
 
     private sealed class Sail : Component
     {
