@@ -47,6 +47,9 @@ public static class QualitySettings
     /// <summary>The display's blanks that each shown picture waits for: 0 shows it at once, 1 waits for the next blank.</summary>
     public static int VSyncCount => Platform.Window.SwapInterval;
 
+    /// <summary>Whether reflection probes are drawn live. The scenes of this host keep none, baked or live, so it never is.</summary>
+    public static bool RealtimeReflectionProbes => false;
+
     /// <summary>How many bones move one vertex of a skinned mesh, by the usual names of the modes.</summary>
     public static string SkinWeights => BoneWeights.Places switch
     {

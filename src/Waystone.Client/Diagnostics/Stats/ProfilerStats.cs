@@ -228,8 +228,7 @@ public sealed class ProfilerStats : DebugGuiBehaviour
         _rows.Add(("毫安/功率/小时：", PowerText()));
         _rows.Add(("Master Texture Limit: ", GetMasterTextureLimit()));
         _rows.Add(("Anisotropic Filtering: ", QualitySettings.Anisotropic.ToString()));
-        // No renderer of this host keeps a reflection probe, so realtime ones are never on.
-        _rows.Add(("Realtime ReflectionProbes: ", "False"));
+        _rows.Add(("Realtime ReflectionProbes: ", QualitySettings.RealtimeReflectionProbes ? "True" : "False"));
         _rows.Add(("VSyncCount: ", GetVSyncCount()));
         _rows.Add(("SkinWeights: ", QualitySettings.SkinWeights));
         if (debugAreaVRAX)
