@@ -155,7 +155,7 @@ public sealed class PlayerTests : IDisposable
     [InlineData("echo '{\"name\": \"x\"' > app/app.json", "app.json cannot be read")]
     [InlineData("echo '{\"name\": \"x\"}' > app/app.json", "settings")]
     [InlineData("sed -Ei 's/(\"longestPacketBody\": *)[0-9]+/\\10/' app/app.json", "longestPacketBody must be from 1 to")]
-    [InlineData("sed -Ei 's/(\"longestPacketBody\": *)[0-9]+/\\12147483636/' app/app.json", "longestPacketBody must be from 1 to")]
+    [InlineData("sed -Ei 's/(\"longestPacketBody\": *)[0-9]+/\\12147483580/' app/app.json", "longestPacketBody must be from 1 to")]
     [InlineData("sed -Ei 's/(\"longestWebPage\": *)[0-9]+/\\1-1/' app/app.json", "longestWebPage must be from 1 to")]
     [InlineData("rm app/resources/txt/data_game.txt", "txt/data_game")]
     [InlineData("truncate -s 300 app/resources/scenes/Main.json", "Main.json")]

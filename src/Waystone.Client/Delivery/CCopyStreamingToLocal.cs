@@ -184,6 +184,11 @@ public sealed class CCopyStreamingToLocal : Component
         {
             Discard(target, keepsFolder: target == folder);
         }
+        else if (target == folder)
+        {
+            // The folder was empty, so whatever the store says was downloaded into it is not there.
+            DeliveryStore.ForgetDownloads();
+        }
         CompleteCopy(isUnpacked, callback);
     }
 

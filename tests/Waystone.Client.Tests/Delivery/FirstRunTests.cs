@@ -150,6 +150,23 @@ public sealed class FirstRunTests : IDisposable
     }
 
     [Fact]
+    public void A_whole_unpack_into_an_empty_folder_forgets_what_the_store_says_was_downloaded_there()
+    {
+        using var game = TestGame.Launch(Release);
+        game.Data.Run($"cd '{TestGame.ApplicationFolder}/packaged/assets'; rm first_2.zip");
+        game.StepUntilScriptsStart();
+        game.ExpectError("首包资源解压失败：");
+        game.Run("GameData.getInstance():Save('miniVersion', 7) GameData.getInstance():Save('subpackageIndex', '2')");
+
+        // The downloads are removed from outside the game, and the store still counts them.
+        Directory.Delete(game.PersistentPath("assets"), recursive: true);
+        game.Restart(Release);
+        Assert.Equal(
+            ("late.ab one.ab two.ab", "1", "0", null),
+            (game.Downloads(), Stored(Unpacked), Stored("miniVersion"), Stored("subpackageIndex")));
+    }
+
+    [Fact]
     public void The_desktop_cannot_unpack_and_a_failed_download_is_left_for_the_next_start()
     {
         _server.Spoil("/late.ab", StandInServer.Failures[0]);

@@ -54,6 +54,14 @@ public sealed class ReceivingTests : ConnectedGame
     }
 
     [Fact]
+    public void The_longest_body_a_game_may_allow_still_fits_in_one_frame_of_the_cache()
+    {
+        Assert.Equal(ServerPacketHeader.LongestFrame, Array.MaxLength);
+        Assert.Null(ServerPacketHeader.LimitProblem(ServerPacketHeader.LongestBody));
+        Assert.NotNull(ServerPacketHeader.LimitProblem(ServerPacketHeader.LongestBody + 1));
+    }
+
+    [Fact]
     public void A_burst_is_delivered_fifty_a_frame_and_a_failing_handler_stops_nothing()
     {
         using var server = Sending(GamePackets.Counting(119));

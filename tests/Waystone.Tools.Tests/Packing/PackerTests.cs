@@ -110,7 +110,7 @@ public sealed class PackerTests : IDisposable
     [InlineData("assets/cs_bad.json", """{ "components": [{ "type": "Director", "Sequence": { "Tracks": [{ "type": "UITrack", "Name": "talk", "Clips": [{ "Start": 0, "Duration": 1, "Setting": { "type": "UIShowAsideAsset", "content": 5 } }] }] } }] }""", "Clips[0] of track \"talk\": Setting.content: expected a text")]
     [InlineData("game.json", """{ "settings": { "version": 3 } }""", "settings.version")]
     [InlineData("game.json", """{ "settings": { "longestPacketBody": 0 } }""", "settings.longestPacketBody")]
-    [InlineData("game.json", """{ "settings": { "longestPacketBody": 2147483636 } }""", "settings.longestPacketBody")]
+    [InlineData("game.json", """{ "settings": { "longestPacketBody": 2147483580 } }""", "settings.longestPacketBody")]
     [InlineData("game.json", """{ "settings": { "longestWebPage": 0 } }""", "settings.longestWebPage must be from 1 to")]
     [InlineData("game.json", """{ "settings": { "longestWebPage": 2147483647 } }""", "settings.longestWebPage must be from 1 to")]
     public void A_bad_source_is_named_with_its_place_and_leaves_the_earlier_output_whole(string file, string content, string complaint)

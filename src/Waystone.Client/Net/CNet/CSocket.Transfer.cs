@@ -39,7 +39,19 @@ public sealed partial class CSocket
     /// <exception cref="SocketException">The connection broke.</exception>
     internal Reception BeginReceiveBuffer()
     {
-        var room = cacheBuf.Room();
+        Span<byte> room;
+        try
+        {
+            room = cacheBuf.Room();
+        }
+        catch (OutOfMemoryException)
+        {
+            // A body within the game's limit that this device cannot hold: the connection cannot go on.
+            DB.LogError($"CSocket {address} {port} has no memory for a frame of {cacheBuf.NextHeader?.FrameSize} bytes");
+            cacheBuf.Release();
+            state = SOCKET_STATE.CLOSED;
+            return Reception.End;
+        }
         if (room.IsEmpty)
         {
             return Reception.Frames;

@@ -7,8 +7,11 @@ internal readonly record struct ServerPacketHeader(uint SerialNumber, uint Messa
 {
     public const int Size = 12;
 
-    /// <summary>The largest body of a frame whose length still fits in a signed 32-bit count.</summary>
-    public const int LongestBody = int.MaxValue - Size;
+    /// <summary>The most bytes that one array holds (<see cref="Array.MaxLength"/>), and so the longest frame that can be received whole.</summary>
+    public const int LongestFrame = 0x7FFFFFC7;
+
+    /// <summary>The largest body of a frame that can be received whole.</summary>
+    public const int LongestBody = LongestFrame - Size;
 
     public long FrameSize => Size + (long)BodySize;
 
