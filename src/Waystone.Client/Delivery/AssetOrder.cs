@@ -13,6 +13,9 @@ internal sealed class AssetOrder(
     private const int AttemptsForEachFile = 5;
     private const int FramesBetweenReports = 30;
 
+    /// <summary>How many names are probed for their size at once.</summary>
+    private const int ProbesAtOnce = 8;
+
     private readonly List<string> _requested =
         [.. assets.Where(name => !string.IsNullOrWhiteSpace(name)).Select(name => name.Trim()).Distinct()];
     private readonly OrderedDictionary<string, SubPackage> m_allAssets = [];
@@ -39,22 +42,48 @@ internal sealed class AssetOrder(
         yield return Wait.For(catalogue.FetchLists());
         m_allAssets.Clear();
         _hasLostNames = false;
-        long total = 0;
+        var listed = new List<(string Name, SubPackage Package)>();
         foreach (var name in _requested)
         {
-            if (catalogue.Find(name) is not { } package)
+            if (catalogue.Find(name) is { } package)
+            {
+                listed.Add((name, package));
+            }
+            else
             {
                 _hasLostNames |= !catalogue.IsComplete;
-                continue;
             }
-            using var probe = WebRequest.Probe(package.UrlOf(name, DeliveryStore.MiniVersion), SubPackage.ProbeTimeoutSeconds);
-            yield return Wait.For(probe);
-            if (SizeOf(name, probe) is > 0 and var size)
+        }
+
+        // Side by side, a few at a time, so that a server that never answers costs one time-out for each few names, not for each name.
+        long total = 0;
+        var probes = new Queue<(string Name, SubPackage Package, WebRequest Probe)>();
+        try
+        {
+            for (var next = 0; next < listed.Count || probes.Count > 0;)
             {
-                m_allAssets[name] = package;
-                total += size;
+                for (; next < listed.Count && probes.Count < ProbesAtOnce; next++)
+                {
+                    var (name, package) = listed[next];
+                    probes.Enqueue((name, package, WebRequest.Probe(package.UrlOf(name, DeliveryStore.MiniVersion), SubPackage.ProbeTimeoutSeconds)));
+                }
+                var probed = probes.Peek();
+                yield return Wait.For(probed.Probe);
+                var size = SizeOf(probed.Name, probed.Probe);
+                probes.Dequeue().Probe.Dispose();
+                if (size > 0)
+                {
+                    m_allAssets[probed.Name] = probed.Package;
+                    total += size;
+                }
             }
-            yield return Wait.NextFrame;
+        }
+        finally
+        {
+            while (probes.TryDequeue(out var left))
+            {
+                left.Probe.Dispose();
+            }
         }
         _meter = new TransferMeter(total);
     }

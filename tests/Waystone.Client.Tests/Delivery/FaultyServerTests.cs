@@ -46,4 +46,21 @@ public sealed class FaultyServerTests : IDisposable
             name => Assert.Contains($"{Util.GetMD5HashCode(StandInServer.ArchiveOf(name))}  {name}\n", output));
         Assert.Equal((0, 2), (_server.CountOf("/d.ab"), _server.CountOf("/d.ab", "HEAD")));
     }
+
+    [Fact]
+    public void Chosen_files_whose_server_never_tells_their_sizes_end_within_the_minute()
+    {
+        // One after another, each probe's time-out would add up to two minutes.
+        string[] names = [.. Enumerable.Range(0, 12).Select(i => $"n{i}.ab")];
+        _server.PutSubPackage(2, names);
+        foreach (var name in names)
+        {
+            _server.Spoil("/" + name, request => request.Peer.Stall());
+        }
+        var game = _server.Game(new GameSetup(OnDemandTests.Script) { Store = { ["subpackageTotal"] = 2 } });
+
+        var output = game.Play(start: $"fetch({string.Join(", ", names.Select(name => $"'{name}'"))})", ending: "endings[1]");
+
+        Assert.Contains("ending: 404\n", output);
+    }
 }
