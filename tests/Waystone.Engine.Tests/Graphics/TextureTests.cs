@@ -46,10 +46,7 @@ public class TextureTests : DrawingTest
     [Fact]
     public void An_enlarged_texture_keeps_what_the_device_had_and_shows_its_changes_and_its_new_part()
     {
-        var texture = new Texture2D(2, 2) { Filter = TextureFilter.Point };
-        texture.SetPixel(0, 0, Color.Red);
-        Stage.Card(Color.White, new Vector3(0, 0, 2)).Material!.MainTexture = texture;
-        var red = Engine.Capture().Count(Color.Red);
+        var (texture, red) = ShowTextureWithOneRedTexel();
 
         // A change that the device has not yet been given, then a picture twice as tall with a new row at the top.
         texture.SetPixel(1, 1, Color.Green);
@@ -90,10 +87,7 @@ public class TextureTests : DrawingTest
     [Fact]
     public void A_texture_enlarged_into_reserved_room_shows_the_old_texels_the_reserved_colour_and_what_was_applied()
     {
-        var texture = new Texture2D(2, 2) { Filter = TextureFilter.Point };
-        texture.SetPixel(0, 0, Color.Red);
-        Stage.Card(Color.White, new Vector3(0, 0, 2)).Material!.MainTexture = texture;
-        var red = Engine.Capture().Count(Color.Red);
+        var (texture, red) = ShowTextureWithOneRedTexel();
 
         // The new rows of the picture are left transparent black: the device takes them to be of the reserved colour, but for the
         // one pixel that is applied.
@@ -233,4 +227,13 @@ public class TextureTests : DrawingTest
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static void UploadAndForget() => new RenderTexture(64, 64).Upload();
+
+    // A 2 x 2 texture, one texel red, drawn on a card, and how many pixels of the picture that texel covers.
+    private (Texture2D Texture, int RedPixels) ShowTextureWithOneRedTexel()
+    {
+        var texture = new Texture2D(2, 2) { Filter = TextureFilter.Point };
+        texture.SetPixel(0, 0, Color.Red);
+        Stage.Card(Color.White, new Vector3(0, 0, 2)).Material!.MainTexture = texture;
+        return (texture, Engine.Capture().Count(Color.Red));
+    }
 }

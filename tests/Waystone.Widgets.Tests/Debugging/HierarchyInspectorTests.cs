@@ -144,7 +144,7 @@ public sealed class HierarchyInspectorTests : IDisposable
     private sealed class Hull : Component
     {
         public float length = 7;
-        public Vector3 heading = Vector3.UnitY;
+        public Vector3 heading = new(0, 1, 0);
         public List<string> hold = ["rope", "tar"];
         public string log = "first line\nsecond line";
         public int c0 = 0, c1 = 1, c2 = 2, c3 = 3, c4 = 4, c5 = 5, c6 = 6, c7 = 7, c8 = 8, c9 = 9;
