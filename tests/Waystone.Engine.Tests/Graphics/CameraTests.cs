@@ -83,6 +83,24 @@ public class CameraTests : DrawingTest
         Assert.True(picture[40, 90] is { B: > 200, R: < 50 } && picture[280, 90] is { R: > 200, B: < 50 }, $"{picture[40, 90]} {picture[280, 90]}");
     }
 
+    [Theory]
+    [InlineData(0, 0, 0.5f, 1, -2, 0, true)]
+    [InlineData(0, 0, 0.5f, 1, 2, 0, false)]
+    [InlineData(0, 0, 0.5f, 1, 0.3f, 0, true)]
+    [InlineData(0, 0.5f, 1, 0.5f, 0, -2, false)]
+    [InlineData(0, 0.5f, 1, 0.5f, 0, 2, true)]
+    public void Only_what_reaches_into_the_drawn_area_is_drawn(float x, float y, float width, float height, float cardX, float cardY, bool drawn)
+    {
+        // At this depth the picture spans about 10 units across and 6 from top to bottom.
+        Stage.Card(Color.Red, new Vector3(cardX, cardY, 5));
+        Camera.DrawnArea = new Rect(x, y, width, height);
+        Drawing.Trace = [];
+
+        Engine.Step();
+
+        Assert.Equal(drawn ? 1 : 0, Drawing.Trace.Count(line => line.StartsWith("draw", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void What_is_out_of_view_is_not_drawn_and_culling_follows_an_overridden_view()
     {

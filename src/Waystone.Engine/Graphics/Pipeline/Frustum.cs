@@ -8,12 +8,15 @@ internal readonly struct Frustum
     private readonly Planes _planes;
     private readonly Vector3 _origin;
 
-    public Frustum(in Viewpoint eye)
+    /// <param name="area">The share of the picture, from the lower left, that is drawn; none is all of it.</param>
+    public Frustum(in Viewpoint eye, Rect? area = null)
     {
         _origin = eye.Origin;
         var clip = Matrix4x4.Transpose(eye.ViewProjection);
-        (_planes[0], _planes[1], _planes[2]) = (clip.W + clip.X, clip.W + clip.Y, clip.W + clip.Z);
-        (_planes[3], _planes[4], _planes[5]) = (clip.W - clip.X, clip.W - clip.Y, clip.W - clip.Z);
+        // The area's edges in clip space: x between lower.X * w and upper.X * w, and y likewise.
+        var (lower, upper) = area is { } drawn ? (drawn.Min * 2 - Vector2.One, drawn.Max * 2 - Vector2.One) : (-Vector2.One, Vector2.One);
+        (_planes[0], _planes[1], _planes[2]) = (clip.X - lower.X * clip.W, clip.Y - lower.Y * clip.W, clip.W + clip.Z);
+        (_planes[3], _planes[4], _planes[5]) = (upper.X * clip.W - clip.X, upper.Y * clip.W - clip.Y, clip.W - clip.Z);
     }
 
     /// <summary>May say yes for a box that lies just off a corner.</summary>

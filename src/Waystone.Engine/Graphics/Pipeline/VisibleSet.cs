@@ -22,7 +22,8 @@ internal sealed class VisibleSet
 
     public void Cull(Camera camera, in Viewpoint eye)
     {
-        var frustum = new Frustum(eye);
+        // What lies outside the camera's drawn area could only be drawn into pixels that its passes leave alone.
+        var frustum = new Frustum(eye, camera.DrawnArea);
         foreach (var renderer in RenderSystem.Current.Renderers)
         {
             var layer = renderer.Owner.Layer;
@@ -56,7 +57,7 @@ internal sealed class VisibleSet
             }
         }
 
-        var frustum = new Frustum(eye);
+        var frustum = new Frustum(eye, camera.DrawnArea);
         foreach (var item in RenderSystem.Current.LooseDraws)
         {
             if (camera.CullingMask.Contains(item.Layer) && item.WorldBounds is var bounds
