@@ -16,14 +16,18 @@ public sealed class ShaderValues
     // each frame, as the pooled sets of a command buffer are, would otherwise make them anew each time.
     private readonly List<float[]> _spare = [];
 
+    // A bit for each name id that the set holds. A draw asks several sets for each of its shader's names and most do not hold it:
+    // the bit answers those misses without a look into the dictionary.
+    private ulong[] _held = [];
+
     public bool IsEmpty => _values.Count == 0;
 
-    public void SetFloat(ShaderName name, float value) => _values[name.Id] = new ShaderValue(ShaderValueKind.Float, new Vector4(value));
+    public void SetFloat(ShaderName name, float value) => Hold(name.Id) = new ShaderValue(ShaderValueKind.Float, new Vector4(value));
 
-    public void SetVector(ShaderName name, Vector4 value) => _values[name.Id] = new ShaderValue(ShaderValueKind.Vector, value);
+    public void SetVector(ShaderName name, Vector4 value) => Hold(name.Id) = new ShaderValue(ShaderValueKind.Vector, value);
 
     /// <summary>Colours reach the shader as they are authored.</summary>
-    public void SetColor(ShaderName name, Color value) => _values[name.Id] = new ShaderValue(ShaderValueKind.Color, value.ToVector());
+    public void SetColor(ShaderName name, Color value) => Hold(name.Id) = new ShaderValue(ShaderValueKind.Color, value.ToVector());
 
     public void SetMatrix(ShaderName name, in Matrix4x4 value) =>
         Store(name.Id, ShaderValueKind.Matrix, MemoryMarshal.Cast<Matrix4x4, float>(new ReadOnlySpan<Matrix4x4>(in value)));
@@ -39,13 +43,13 @@ public sealed class ShaderValues
         }
         else
         {
-            _values[name.Id] = new ShaderValue(ShaderValueKind.Texture, default, texture);
+            Hold(name.Id) = new ShaderValue(ShaderValueKind.Texture, default, texture);
         }
     }
 
     /// <summary>A keyword that is set to off here is off, whatever the sets that are asked later say.</summary>
     public void SetKeyword(ShaderName name, bool on) =>
-        _values[name.Id] = new ShaderValue(ShaderValueKind.Keyword, on ? Vector4.One : Vector4.Zero);
+        Hold(name.Id) = new ShaderValue(ShaderValueKind.Keyword, on ? Vector4.One : Vector4.Zero);
 
     public float GetFloat(ShaderName name) => GetVector(name).X;
 
@@ -59,7 +63,13 @@ public sealed class ShaderValues
 
     public bool Contains(ShaderName name) => _values.ContainsKey(name.Id);
 
-    public void Remove(ShaderName name) => _values.Remove(name.Id);
+    public void Remove(ShaderName name)
+    {
+        if (_values.Remove(name.Id))
+        {
+            _held[name.Id >> 6] &= ~(1UL << name.Id);
+        }
+    }
 
     public void Clear()
     {
@@ -71,6 +81,7 @@ public sealed class ShaderValues
             }
         }
         _values.Clear();
+        Array.Clear(_held);
     }
 
     /// <summary>Takes every value of <paramref name="other"/>, and keeps those that it lacks.</summary>
@@ -89,7 +100,16 @@ public sealed class ShaderValues
         _ => $"{entry.Name}={entry.Value.Reference}",
     }));
 
-    internal bool TryGet(ShaderName name, out ShaderValue value) => _values.TryGetValue(name.Id, out value);
+    internal bool TryGet(ShaderName name, out ShaderValue value)
+    {
+        var word = name.Id >> 6;
+        if ((uint)word < (uint)_held.Length && (_held[word] & 1UL << name.Id) != 0)
+        {
+            return _values.TryGetValue(name.Id, out value);
+        }
+        value = default;
+        return false;
+    }
 
     /// <summary>Removes the texture under whatever names it is held.</summary>
     internal void Forget(Texture texture)
@@ -98,7 +118,7 @@ public sealed class ShaderValues
         {
             if (value.Reference == texture)
             {
-                _values.Remove(id);
+                Remove(new ShaderName(id));
             }
         }
     }
@@ -118,16 +138,28 @@ public sealed class ShaderValues
         }
         else
         {
-            _values[id] = value;
+            Hold(id) = value;
         }
     }
 
     private void Store(int id, ShaderValueKind kind, ReadOnlySpan<float> values)
     {
-        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_values, id, out _);
+        ref var slot = ref Hold(id);
         var storage = slot.Reference is float[] held && held.Length >= values.Length ? held : Spare(values.Length);
         values.CopyTo(storage);
         slot = new ShaderValue(kind, new Vector4(values.Length), storage);
+    }
+
+    /// <summary>The slot of that id, made if the set lacks it, and marked as held.</summary>
+    private ref ShaderValue Hold(int id)
+    {
+        var word = id >> 6;
+        if (word >= _held.Length)
+        {
+            Array.Resize(ref _held, Math.Max(word + 1, _held.Length * 2));
+        }
+        _held[word] |= 1UL << id;
+        return ref CollectionsMarshal.GetValueRefOrAddDefault(_values, id, out _);
     }
 
     /// <summary>The smallest spare array that holds <paramref name="length"/> floats, or a new one.</summary>
