@@ -35,6 +35,12 @@ internal sealed unsafe class SdlWindow : IGlContext
         Require(SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO), "There is no display to open a window on",
             "set DISPLAY, or run with --headless");
 
+        // On the software rasteriser the driver's work for each draw (the vertex stage, and sorting triangles into tiles) holds the
+        // calling thread as long as all the rest of the frame. Mesa can take the calls on a thread of its own, so that the two run
+        // side by side; other drivers ignore the setting, and a value that the user set stays. Unless told to be quiet, Mesa says on
+        // the console that the setting came from the environment.
+        SDL_setenv_unsafe("mesa_glthread", "true", 0);
+        SDL_setenv_unsafe("MESA_DEBUG", "silent", 0);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 4);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, 3);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK, (int)SDL_GLProfile.SDL_GL_CONTEXT_PROFILE_CORE);
