@@ -46,6 +46,28 @@ public class BlurTests
         Assert.All(outwards.Zip(outwards.Skip(1)), pair => Assert.True(pair.Second <= pair.First + 1, string.Join(' ', across)));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_kawase_blur_leaves_a_spot_where_it_was(int loop)
+    {
+        using var engine = Start();
+        var spot = Stage.Card(Color.White, new Vector3(0, 0, 3), 0.3f);
+        var plain = Watching(null, "MainCamera");
+        var blurred = Watching(new RendererData { Features = [new KavasBlurFeature { setting = { Loop = loop } }] }, "MainCamera");
+
+        engine.Step();
+
+        // The middle of the light along a row and a column through the spot: the reduced steps and the step back up to full size
+        // spread it the same way on every side, so that it stays within a pixel of where it was drawn.
+        var centre = plain.WorldToScreen(spot.Transform.Position).XY;
+        foreach (var axis in new[] { Vector2.UnitX, Vector2.UnitY })
+        {
+            var (before, after) = (Middle(plain.Read(), centre, axis), Middle(blurred.Read(), centre, axis));
+            Assert.InRange(after - before, -1, 1);
+        }
+    }
+
     [Fact]
     public void The_radial_blur_keeps_its_centre_sharp_and_smears_the_rest_along_the_lines_to_it()
     {
@@ -103,5 +125,13 @@ public class BlurTests
         })).ToArray();
 
         Assert.Single((await Task.WhenAll(found)).Distinct());
+    }
+
+    /// <summary>Where the light lies along the axis through the point, as the mean of the offsets weighted by the brightness above the darkest.</summary>
+    private static double Middle(Picture picture, Vector2 point, Vector2 axis)
+    {
+        var seen = Enumerable.Range(-20, 41).Select(offset => (offset, picture.At(point + axis * offset).Brightness())).ToList();
+        var darkest = seen.Min(each => each.Item2);
+        return seen.Sum(each => each.offset * (double)(each.Item2 - darkest)) / seen.Sum(each => (double)(each.Item2 - darkest));
     }
 }

@@ -56,6 +56,7 @@ public sealed class KavasBlurFeature : RenderFeature
     public sealed class KavasBlurPass : RenderPass
     {
         private static readonly ShaderName BlurId = "_Blur", Buffer1Id = "bufferblur1", Buffer2Id = "bufferblur2";
+        private static readonly ShaderName AheadId = "_BlurAhead", AheadKeyword = "BLUR_AHEAD", WidenKeyword = "BLUR_WIDEN";
 
         private readonly Material? passMat;
         private readonly int downsample;
@@ -67,10 +68,16 @@ public sealed class KavasBlurFeature : RenderFeature
         // The shader stays missing, so the frames after the first say nothing more of it.
         private OnceWarning _noMaterial;
 
+        // Back up to a larger picture, the last step's four reads are made by the step before it at the reduced size, for the
+        // corners of its texels, and the last step reads once where each pixel lies among them.
+        private readonly ShaderValues _ahead = new(), _widen = new();
+
         public KavasBlurPass(KavasBlurSetting setting)
             : base(PassEvent.AfterTransparents)
         {
             passMat = setting.KavasShader is { } shader ? new Material(shader) : null;
+            _ahead.SetKeyword(AheadKeyword, true);
+            _widen.SetKeyword(WidenKeyword, true);
             // A divisor of 0 would divide by zero.
             (passTag, downsample, loop, bluroffset) = (setting.passTag, Math.Max(setting.DownSample, 1), setting.Loop, setting.bluroffset);
         }
@@ -98,16 +105,20 @@ public sealed class KavasBlurFeature : RenderFeature
             commands.GetTemporary(Buffer2Id, small);
             var (buffer1, buffer2) = (Buffer1Id, Buffer2Id);
 
+            var last = bluroffset * loop + 1;
+            var widens = downsample > 1;
+            _ahead.SetVector(AheadId, new Vector4((last + 0.5f) / size.Width, (last + 0.5f) / size.Height, 0, 0));
+            var aheadAt = Math.Max(loop, 1) - 1;
             commands.SetGlobalFloat(BlurId, 1);
-            commands.Blit(passSource, buffer1, passMat);
+            commands.Blit(passSource, buffer1, passMat, values: widens && aheadAt == 0 ? _ahead : null);
             for (var i = 1; i < loop; i++)
             {
                 commands.SetGlobalFloat(BlurId, bluroffset * i + 1);
-                commands.Blit(buffer1, buffer2, passMat);
+                commands.Blit(buffer1, buffer2, passMat, values: widens && aheadAt == i ? _ahead : null);
                 (buffer1, buffer2) = (buffer2, buffer1);
             }
-            commands.SetGlobalFloat(BlurId, bluroffset * loop + 1);
-            commands.Blit(buffer1, passSource, passMat);
+            commands.SetGlobalFloat(BlurId, last);
+            commands.Blit(buffer1, passSource, passMat, values: widens ? _widen : null);
             frame.Execute(commands);
             CommandBuffer.Return(commands);
         }
