@@ -211,6 +211,34 @@ public class TextureTests : DrawingTest
     }
 
     [Fact]
+    public void A_kept_rented_texture_shows_what_was_drawn_is_lent_to_nobody_else_and_goes_back_to_the_pool_when_it_goes()
+    {
+        var description = new RenderTextureDescription(8, 8);
+        var rented = RenderTexture.Rent(description);
+        var commands = new CommandBuffer("Paint");
+        commands.SetTarget(rented);
+        commands.ClearTarget(Color.Red, depth: false);
+        commands.Execute();
+
+        var kept = Texture2D.Keeping(rented);
+        kept.Filter = TextureFilter.Point;
+        var other = RenderTexture.Rent(description);
+        Assert.NotSame(rented, other);
+        commands.SetTarget(other);
+        commands.ClearTarget(Color.Green, depth: false);
+        commands.Execute();
+        Stage.Card(Color.White, new Vector3(0, 0, 2)).Material!.MainTexture = kept;
+        Engine.Capture().Middle().ShouldBe(Color.Red);
+        Assert.All(kept.Picture.Pixels.ToArray(), pixel => pixel.ShouldBe(Color.Red));
+
+        kept.DestroyNow();
+        Assert.Same(rented, RenderTexture.Rent(description));
+        // A picture of another size gives it back too.
+        Texture2D.Keeping(rented).Picture = new Picture(4, 4);
+        Assert.Same(rented, RenderTexture.Rent(description));
+    }
+
+    [Fact]
     public void Frames_can_be_drawn_by_one_thread_after_another()
     {
         Stage.Card(Color.Red, new Vector3(0, 0, 2));
