@@ -206,6 +206,52 @@ public sealed class DepthOfFieldTests : IDisposable
         _engine.Log.ThrowOnErrors();
     }
 
+    // The mask's own shader, but half covering.
+    private const string HalfCoveringMask = """
+        @depthtest always
+        @depthwrite off
+        @cull off
+
+        @vertex
+        void main()
+        {
+            gl_Position = _ObjectToClip * vec4(objectPosition().xyz, 1.0);
+        }
+
+        @fragment
+        void main()
+        {
+            fragColor = vec4(1.0, 1.0, 1.0, 0.5);
+        }
+        """;
+
+    [Fact]
+    public void Where_the_mask_half_covers_the_picture_is_half_blurred()
+    {
+        using var resources = ResourcesWithout("PostEffect/DepthFieldMask.shader");
+        File.WriteAllText(resources.PathOf("shaders/PostEffect/DepthFieldMask.shader"), HalfCoveringMask);
+        _engine.Dispose();
+        (_engine, _camera, _plain, _worm) = Build(resources.Path);
+        var depth = _camera.Owner.AddComponent<DepthFieldManager>();
+        depth.example = Example._General_Performance_Radia_Blur;
+        _engine.Step(2);
+        var (blurred, sharp) = (_camera.Read(), _plain.Read());
+
+        _worm.Owner.AddComponent<DepthObject>().scale = 1;
+        _engine.Step(2);
+
+        var half = _camera.Read();
+        var worm = WormPixels(sharp);
+        Assert.True(worm.Count > 200);
+        Assert.All(worm, at =>
+        {
+            var (open, covered) = (blurred.At(at), sharp.At(at));
+            half.At(at).ShouldBe(new ByteColor((byte)((open.R + covered.R) / 2), (byte)((open.G + covered.G) / 2), (byte)((open.B + covered.B) / 2)), tolerance: 3);
+        });
+        Assert.True(worm.Count(at => !blurred.At(at).IsNear(sharp.At(at), 20)) > 50, "the blur hardly changes the worm");
+        _engine.Log.ThrowOnErrors();
+    }
+
     [Fact]
     public void Content_and_scripts_reach_the_one_follower_and_a_follower_named_before_the_start_is_kept()
     {
