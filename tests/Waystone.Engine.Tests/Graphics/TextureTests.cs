@@ -191,15 +191,11 @@ public class TextureTests : DrawingTest
     public void A_copy_of_a_drawn_texture_is_shown_and_read_as_it_was_drawn_though_the_drawn_one_changes()
     {
         var drawn = new RenderTexture(8, 8);
-        var commands = new CommandBuffer("Paint");
-        commands.SetTarget(drawn);
-        commands.ClearTarget(Color.Red, depth: false);
-        commands.Execute();
+        Paint(drawn, Color.Red);
 
         var copy = Texture2D.CopyOf(drawn);
         copy.Filter = TextureFilter.Point;
-        commands.ClearTarget(Color.Green, depth: false);
-        commands.Execute();
+        Paint(drawn, Color.Green);
         Stage.Card(Color.White, new Vector3(0, 0, 2)).Material!.MainTexture = copy;
 
         Engine.Capture().Middle().ShouldBe(Color.Red);
@@ -215,18 +211,13 @@ public class TextureTests : DrawingTest
     {
         var description = new RenderTextureDescription(8, 8);
         var rented = RenderTexture.Rent(description);
-        var commands = new CommandBuffer("Paint");
-        commands.SetTarget(rented);
-        commands.ClearTarget(Color.Red, depth: false);
-        commands.Execute();
+        Paint(rented, Color.Red);
 
         var kept = Texture2D.Keeping(rented);
         kept.Filter = TextureFilter.Point;
         var other = RenderTexture.Rent(description);
         Assert.NotSame(rented, other);
-        commands.SetTarget(other);
-        commands.ClearTarget(Color.Green, depth: false);
-        commands.Execute();
+        Paint(other, Color.Green);
         Stage.Card(Color.White, new Vector3(0, 0, 2)).Material!.MainTexture = kept;
         Engine.Capture().Middle().ShouldBe(Color.Red);
         Assert.All(kept.Picture.Pixels.ToArray(), pixel => pixel.ShouldBe(Color.Red));
@@ -263,5 +254,13 @@ public class TextureTests : DrawingTest
         texture.SetPixel(0, 0, Color.Red);
         Stage.Card(Color.White, new Vector3(0, 0, 2)).Material!.MainTexture = texture;
         return (texture, Engine.Capture().Count(Color.Red));
+    }
+
+    private static void Paint(RenderTexture target, Color color)
+    {
+        var commands = new CommandBuffer("Paint");
+        commands.SetTarget(target);
+        commands.ClearTarget(color, depth: false);
+        commands.Execute();
     }
 }

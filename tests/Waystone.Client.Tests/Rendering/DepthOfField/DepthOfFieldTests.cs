@@ -134,9 +134,7 @@ public sealed class DepthOfFieldTests : IDisposable
     [Fact]
     public void Without_its_shaders_it_logs_once_and_leaves_the_picture_alone()
     {
-        using var resources = ResourcesWithout("PostEffect/DepthFieldAdd.shader");
-        _engine.Dispose();
-        (_engine, _camera, _plain, _worm) = Build(resources.Path);
+        using var resources = Rebuild("PostEffect/DepthFieldAdd.shader", content: null);
         var depth = _camera.Owner.AddComponent<DepthFieldManager>();
         _worm.Owner.AddComponent<DepthObject>();
         for (var round = 0; round < 3; round++)
@@ -195,10 +193,7 @@ public sealed class DepthOfFieldTests : IDisposable
     [Fact]
     public void The_blend_shader_is_given_a_scratch_image_of_the_camera_s_size()
     {
-        using var resources = ResourcesWithout("PostEffect/DepthFieldAdd.shader");
-        File.WriteAllText(resources.PathOf("shaders/PostEffect/DepthFieldAdd.shader"), ScratchSizeBlend);
-        _engine.Dispose();
-        (_engine, _camera, _plain, _worm) = Build(resources.Path);
+        using var resources = Rebuild("PostEffect/DepthFieldAdd.shader", ScratchSizeBlend);
         _camera.Owner.AddComponent<DepthFieldManager>();
         _engine.Step(2);
 
@@ -228,10 +223,7 @@ public sealed class DepthOfFieldTests : IDisposable
     [Fact]
     public void Where_the_mask_half_covers_the_picture_is_half_blurred()
     {
-        using var resources = ResourcesWithout("PostEffect/DepthFieldMask.shader");
-        File.WriteAllText(resources.PathOf("shaders/PostEffect/DepthFieldMask.shader"), HalfCoveringMask);
-        _engine.Dispose();
-        (_engine, _camera, _plain, _worm) = Build(resources.Path);
+        using var resources = Rebuild("PostEffect/DepthFieldMask.shader", HalfCoveringMask);
         var depth = _camera.Owner.AddComponent<DepthFieldManager>();
         depth.example = Example._General_Performance_Radia_Blur;
         _engine.Step(2);
@@ -290,6 +282,19 @@ public sealed class DepthOfFieldTests : IDisposable
         var camera = Watching(null, width: Width, height: Height);
         plain.Background = camera.Background = Color.Black;
         return (engine, camera, plain, worm);
+    }
+
+    // The same stage on resources whose shader file is replaced by the content given, or left out without one.
+    private TemporaryFolder Rebuild(string shaderFile, string? content)
+    {
+        var resources = ResourcesWithout(shaderFile);
+        if (content is not null)
+        {
+            File.WriteAllText(resources.PathOf($"shaders/{shaderFile}"), content);
+        }
+        _engine.Dispose();
+        (_engine, _camera, _plain, _worm) = Build(resources.Path);
+        return resources;
     }
 
     private List<string> BuffersRun()
