@@ -103,6 +103,9 @@ public sealed class RenderTexture : Texture
         ? null
         : Make(device, ref _color, GlFormat.ForColor(Description.Format), Description.Mipmaps);
 
+    /// <summary>The device's colour image, if it has one yet.</summary>
+    internal GlTexture? RealisedColor => _color;
+
     internal GlTexture? RealiseDepth(GlDevice device) =>
         Description.DepthBits <= 0 ? null : Make(device, ref _depth, GlFormat.ForDepth(Description.DepthBits), mipmaps: false);
 

@@ -25,6 +25,21 @@ internal sealed class RenderTexturePool
         }
     }
 
+    public bool Lends(RenderTexture texture) => _rented.Contains(texture);
+
+    /// <summary>No longer counts a rented texture as its own: its holder keeps it as long as it likes, and may hand it back.</summary>
+    public void Forget(RenderTexture texture) => _rented.Remove(texture);
+
+    /// <summary>Keeps a texture that it forgot, or any other, for the next <see cref="Rent"/> of its description.</summary>
+    public void TakeBack(RenderTexture texture)
+    {
+        if (!texture.IsDestroyed && !_rented.Contains(texture))
+        {
+            texture.ForgoOwedCopies();
+            _idle.Add((texture, Time.FrameCount));
+        }
+    }
+
     public void FreeUnused()
     {
         while (_idle.Count > 0 && Time.FrameCount - _idle[0].Returned > FramesKept)

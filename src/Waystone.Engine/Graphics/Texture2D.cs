@@ -22,6 +22,9 @@ public sealed class Texture2D : Texture
     // The pixels are on the device alone until they are first asked for.
     private bool _readsBack;
 
+    // A texture of the pool whose colour is the device copy, and which goes back to the pool with that copy.
+    private RenderTexture? _lent;
+
     /// <summary>Makes a texture of transparent black.</summary>
     public Texture2D(int width, int height, bool mipmaps = false)
         : this(new Picture(width, height), mipmaps)
@@ -37,6 +40,12 @@ public sealed class Texture2D : Texture
         _onDevice = Allocate(device);
         _onDevice.CopyFrom(colour);
         _readsBack = true;
+    }
+
+    private Texture2D(RenderTexture lent, GlTexture colour)
+    {
+        (_size, _onDevice, _lent, _readsBack) = ((lent.Width, lent.Height), colour, lent, true);
+        RenderSystem.Current.Pool.Forget(lent);
     }
 
     public override int Width => _size.Width;
@@ -125,6 +134,8 @@ public sealed class Texture2D : Texture
         {
             throw new ArgumentException($"A picture of {larger.Width} x {larger.Height} is smaller than {this}.", nameof(larger));
         }
+        // The larger picture holds the pixels that were drawn into a lent texture, which goes back to the pool whole.
+        GiveBackLent();
         var pending = _changed;
         // Enlarged twice before a draw, the first device copy still holds the oldest texels.
         var kept = _staged is null ? _outgrown ?? _onDevice : null;
@@ -173,6 +184,29 @@ public sealed class Texture2D : Texture
         }
         using var access = device.Access();
         return drawn.RealiseColor(device) is { } colour ? new Texture2D(device, drawn, colour) : new Texture2D(drawn.Read());
+    }
+
+    /// <summary>
+    /// A texture of what was drawn into <paramref name="rented"/>, which <see cref="RenderTexture.Rent"/> gave and which it takes
+    /// over: its colour becomes this texture's own until this is destroyed or given a picture of another size, when it goes back to
+    /// the pool. Unlike <see cref="CopyOf"/> it copies nothing, and the pool's memory is warm where a new image's is not. The pixels
+    /// are read back when <see cref="Picture"/> is first asked for.
+    /// </summary>
+    public static Texture2D Keeping(RenderTexture rented)
+    {
+        var pool = RenderSystem.Current.Pool;
+        if (RenderSystem.Current.Device is { } device && pool.Lends(rented) && !rented.IsDestroyed
+            && rented.Description is { Format: TextureFormat.Rgba8, Samples: 1, Mipmaps: false })
+        {
+            using var access = device.Access();
+            if (rented.RealiseColor(device) is { } colour)
+            {
+                return new Texture2D(rented, colour);
+            }
+        }
+        var copy = CopyOf(rented);
+        pool.Return(rented);
+        return copy;
     }
 
     public override Texture2D Copy() =>
@@ -291,10 +325,21 @@ public sealed class Texture2D : Texture
         return Preparation.Done;
     }
 
+    private void GiveBackLent()
+    {
+        if (_lent is { } lent)
+        {
+            _onDevice = _onDevice == lent.RealisedColor ? null : _onDevice;
+            _lent = null;
+            RenderSystem.Current.Pool.TakeBack(lent);
+        }
+    }
+
     private void ReleaseDeviceCopy()
     {
         // The pixels that were only on the device are then gone with it.
         _readsBack = false;
+        GiveBackLent();
         _onDevice?.Dispose();
         _outgrown?.Dispose();
         _reserved?.Dispose();

@@ -191,15 +191,11 @@ public class TextureTests : DrawingTest
     public void A_copy_of_a_drawn_texture_is_shown_and_read_as_it_was_drawn_though_the_drawn_one_changes()
     {
         var drawn = new RenderTexture(8, 8);
-        var commands = new CommandBuffer("Paint");
-        commands.SetTarget(drawn);
-        commands.ClearTarget(Color.Red, depth: false);
-        commands.Execute();
+        Paint(drawn, Color.Red);
 
         var copy = Texture2D.CopyOf(drawn);
         copy.Filter = TextureFilter.Point;
-        commands.ClearTarget(Color.Green, depth: false);
-        commands.Execute();
+        Paint(drawn, Color.Green);
         Stage.Card(Color.White, new Vector3(0, 0, 2)).Material!.MainTexture = copy;
 
         Engine.Capture().Middle().ShouldBe(Color.Red);
@@ -208,6 +204,29 @@ public class TextureTests : DrawingTest
         copy.Picture[0, 0] = Color.Blue;
         copy.Apply();
         Assert.NotEmpty(Engine.Capture().Where(pixel => pixel.IsNear(Color.Blue)));
+    }
+
+    [Fact]
+    public void A_kept_rented_texture_shows_what_was_drawn_is_lent_to_nobody_else_and_goes_back_to_the_pool_when_it_goes()
+    {
+        var description = new RenderTextureDescription(8, 8);
+        var rented = RenderTexture.Rent(description);
+        Paint(rented, Color.Red);
+
+        var kept = Texture2D.Keeping(rented);
+        kept.Filter = TextureFilter.Point;
+        var other = RenderTexture.Rent(description);
+        Assert.NotSame(rented, other);
+        Paint(other, Color.Green);
+        Stage.Card(Color.White, new Vector3(0, 0, 2)).Material!.MainTexture = kept;
+        Engine.Capture().Middle().ShouldBe(Color.Red);
+        Assert.All(kept.Picture.Pixels.ToArray(), pixel => pixel.ShouldBe(Color.Red));
+
+        kept.DestroyNow();
+        Assert.Same(rented, RenderTexture.Rent(description));
+        // A picture of another size gives it back too.
+        Texture2D.Keeping(rented).Picture = new Picture(4, 4);
+        Assert.Same(rented, RenderTexture.Rent(description));
     }
 
     [Fact]
@@ -235,5 +254,13 @@ public class TextureTests : DrawingTest
         texture.SetPixel(0, 0, Color.Red);
         Stage.Card(Color.White, new Vector3(0, 0, 2)).Material!.MainTexture = texture;
         return (texture, Engine.Capture().Count(Color.Red));
+    }
+
+    private static void Paint(RenderTexture target, Color color)
+    {
+        var commands = new CommandBuffer("Paint");
+        commands.SetTarget(target);
+        commands.ClearTarget(color, depth: false);
+        commands.Execute();
     }
 }

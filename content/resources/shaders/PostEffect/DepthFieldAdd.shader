@@ -1,14 +1,17 @@
-// Blurs the picture wherever the mask _AddTex is clear. One of the keywords KAWASE_BLUR, GS_BLUR, BOX_BLUR, GRAINY_BLUR,
-// RADIA_BLUR and LIGH_BLUR picks the style; without any, "type" picks it, at the price of running every style, since the
-// software rasteriser runs both sides of each branch. Offsets in _BlurOffset and radii in _Params.x of the grainy style are
-// fractions of the picture; the others count texels.
+// Blurs the picture wherever the mask _AddTex is clear. It is drawn onto the picture itself, from a copy of it in _MainTex that may
+// be smaller, and lays the blur over the picture by the mask's want of cover, so that a sharp pixel is the picture's own. One of
+// the keywords KAWASE_BLUR, GS_BLUR, BOX_BLUR, GRAINY_BLUR, RADIA_BLUR and LIGH_BLUR picks the style; without any, "type" picks it,
+// at the price of running every style, since the software rasteriser runs both sides of each branch. Offsets in _BlurOffset and
+// radii in _Params.x of the grainy style are fractions of the picture; the others count the picture's pixels, which are the mask's.
 @insert include/ScreenEffect
+@blend one oneminussourcealpha zero one
 @property type int 3
 @property intensity float 3
 @property _BlurOffset vector 0.005 0.005 0 0
 @property _Params vector 0.01 1 0 0
 @property _GoldenRot vector -0.7373688 0.6754904 -0.6754904 -0.7373688
 uniform sampler2D _AddTex;
+uniform vec4 _AddTex_TexelSize;
 
 #ifdef FRAGMENT
 #define MAX_TAPS 32
@@ -18,17 +21,17 @@ vec4 at(vec2 uv)
     return texture(_MainTex, uv);
 }
 
-// Four bilinear reads on the diagonals, each of which averages four texels, reach texels out.
+// Four bilinear reads on the diagonals, each of which averages four texels, reach pixels out.
 vec4 kawase(float reach)
 {
-    vec2 step = _MainTex_TexelSize.xy * (reach + 0.5);
+    vec2 step = _AddTex_TexelSize.xy * (reach + 0.5);
     return (at(vUv + step) + at(vUv - step) + at(vUv + vec2(step.x, -step.y)) + at(vUv + vec2(-step.x, step.y))) * 0.25;
 }
 
 // Weights of a Gaussian over the centre and a ring of four reads, each read between texels so that it takes in two.
 vec4 gaussian(float reach)
 {
-    vec2 near = _MainTex_TexelSize.xy * max(reach, 0.0) * 0.75;
+    vec2 near = _AddTex_TexelSize.xy * max(reach, 0.0) * 0.75;
     return at(vUv) * 0.2
         + (at(vUv + vec2(near.x, near.y * 0.3)) + at(vUv - vec2(near.x, near.y * 0.3))
         + at(vUv + vec2(-near.x * 0.3, near.y)) + at(vUv - vec2(-near.x * 0.3, near.y))) * 0.2;
@@ -121,7 +124,7 @@ vec4 blurred(vec4 sharp)
 @fragment
 void main()
 {
-    // The picture and the mask are of one size, so these two need no filtering.
-    vec4 sharp = texelAt(_MainTex);
-    fragColor = mix(blurred(sharp), sharp, texelAt(_AddTex).a);
+    // The mask is of the picture's size, so it needs no filtering.
+    float open = 1.0 - texelAt(_AddTex).a;
+    fragColor = vec4(blurred(texelAt(_MainTex)).rgb * open, open);
 }

@@ -35,17 +35,20 @@ public static class CScreenShot
 
     /// <summary>
     /// The screen as drawn, blurred as <see cref="GaosiBlur"/> blurs, or sharp without the shader. The screen goes to the blur on
-    /// the device and the blurred picture stays there, which spares reading it back until its pixels are asked for.
+    /// the device and the blurred picture stays there, in the texture that the blur drew it into, which spares a copy and reading it
+    /// back until its pixels are asked for.
     /// </summary>
-    internal static Texture2D CaptureBlurred()
+    internal static Texture2D CaptureBlurred() =>
+        Texture2D.Keeping(BlurredOnDevice(RenderTarget.Screen, Screen.Width, Screen.Height, opaque: true) ?? SharpOnDevice());
+
+    /// <summary>The screen as drawn, opaque, kept on the device as <see cref="CaptureBlurred"/> keeps its picture.</summary>
+    internal static Texture2D CaptureSharp() => Texture2D.Keeping(SharpOnDevice());
+
+    private static RenderTexture SharpOnDevice()
     {
-        if (BlurredOnDevice(RenderTarget.Screen, Screen.Width, Screen.Height, opaque: true) is not { } blurred)
-        {
-            return new Texture2D(Drawing.Capture());
-        }
-        var picture = Texture2D.CopyOf(blurred);
-        RenderTexture.Return(blurred);
-        return picture;
+        var sharp = RenderTexture.Rent(new RenderTextureDescription(Screen.Width, Screen.Height));
+        Drawing.BlitOpaque(RenderTarget.Screen, sharp);
+        return sharp;
     }
 
     /// <summary>A temporary of the full size that the caller gives back; none without the shader.</summary>
@@ -85,7 +88,7 @@ public static class CScreenShot
     private static IEnumerator<Wait> CaptureAtEndOfFrame(bool needBlur, Action<Texture2D>? action)
     {
         yield return Wait.EndOfFrame;
-        var picture = needBlur ? CaptureBlurred() : new Texture2D(Drawing.Capture());
+        var picture = needBlur ? CaptureBlurred() : CaptureSharp();
         picture.Name = "ScreenShot";
         if (action is null)
         {

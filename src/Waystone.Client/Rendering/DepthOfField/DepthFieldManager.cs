@@ -10,12 +10,17 @@ namespace Waystone.Client.Rendering.DepthOfField;
 /// command buffers before the image steps hand to the blend. Switching it off takes off those two buffers and no others.
 /// Without its shaders it logs once and leaves the picture alone.
 /// </summary>
+/// <remarks>
+/// The blit of the picture onto itself through the blend goes by way of a copy at half the picture's size, which the blend blurs
+/// from and lays over the picture where the mask is clear: a draw that read the picture it draws into would be given a copy at
+/// full size, which waits for the device to finish everything drawn before it.
+/// </remarks>
 public sealed class DepthFieldManager : Component
 {
     internal const string MaskShaderName = "PostEffect/DepthFieldMask", BlendShaderName = "PostEffect/DepthFieldAdd";
 
     private static readonly ShaderName TypeId = "type", IntensityId = "intensity", BlurOffsetId = "_BlurOffset", ParamsId = "_Params",
-        GoldenRotId = "_GoldenRot", TempImageId = "_TempImage", AddTexId = "_AddTex";
+        GoldenRotId = "_GoldenRot", TempImageId = "_TempImage", AddTexId = "_AddTex", SourceId = "_DepthFieldSource";
 
     // By style: the blend's "type" and the keyword that gives the style a variant of its own.
     private static readonly (int Type, ShaderName Keyword)[] Styles =
@@ -66,6 +71,7 @@ public sealed class DepthFieldManager : Component
 
     private bool _reportedMissing;
     private Example? _styleKeyword;
+    private TextureFormat _sourceFormat;
 
     /// <summary>Sets <see cref="mGoldenRot"/>.</summary>
     public void Init()
@@ -106,7 +112,6 @@ public sealed class DepthFieldManager : Component
         blendcmd = CommandBuffer.Rent("finalColor");
         drawcmd ??= new CommandBuffer("DrawObj");
         TakeMask(_camera);
-        blendcmd.Blit(RenderTarget.Camera, RenderTarget.Camera, addMat);
         _camera.Attach(CameraStage.BeforeImageSteps, addcmd);
         _camera.Attach(CameraStage.BeforeImageSteps, blendcmd);
         _camera.AfterRendering += FillMask;
@@ -175,14 +180,20 @@ public sealed class DepthFieldManager : Component
         }
     }
 
-    /// <summary>Takes a mask of the camera's size and records the buffer that hands it to the blend, afresh when the size changes.</summary>
+    /// <summary>
+    /// Takes a mask of the camera's size and records the buffers that hand it to the blend, afresh when the size changes or the
+    /// picture's range does.
+    /// </summary>
     private void TakeMask(Camera camera)
     {
         var size = new RenderTextureDescription(camera.ScaledWidth, camera.ScaledHeight);
-        if (colorTexture is { } held && held.Description == size)
+        // The copy that is blurred keeps the brightness that a picture of a high range holds beyond white.
+        var sourceFormat = Drawing.Settings.HighRange ? TextureFormat.PackedFloat : TextureFormat.Rgba8;
+        if (colorTexture is { } held && held.Description == size && sourceFormat == _sourceFormat)
         {
             return;
         }
+        _sourceFormat = sourceFormat;
         if (colorTexture is not null)
         {
             RenderTexture.Return(colorTexture);
@@ -192,6 +203,11 @@ public sealed class DepthFieldManager : Component
         // The blend shader's own scratch texture, at the camera's size: content may draw into it or read it, this never writes it.
         addcmd.GetTemporary(TempImageId, size);
         addcmd.SetGlobalTexture(AddTexId, colorTexture);
+        blendcmd!.Clear();
+        blendcmd.GetTemporary(SourceId, size with { Width = Math.Max(size.Width / 2, 1), Height = Math.Max(size.Height / 2, 1), Format = sourceFormat });
+        blendcmd.Blit(RenderTarget.Camera, SourceId);
+        blendcmd.Blit(SourceId, RenderTarget.Camera, addMat);
+        blendcmd.ReleaseTemporary(SourceId);
     }
 
     private void FillMask(Camera camera)

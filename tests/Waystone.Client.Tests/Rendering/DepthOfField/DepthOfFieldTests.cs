@@ -134,9 +134,7 @@ public sealed class DepthOfFieldTests : IDisposable
     [Fact]
     public void Without_its_shaders_it_logs_once_and_leaves_the_picture_alone()
     {
-        using var resources = ResourcesWithout("PostEffect/DepthFieldAdd.shader");
-        _engine.Dispose();
-        (_engine, _camera, _plain, _worm) = Build(resources.Path);
+        using var resources = Rebuild("PostEffect/DepthFieldAdd.shader", content: null);
         var depth = _camera.Owner.AddComponent<DepthFieldManager>();
         _worm.Owner.AddComponent<DepthObject>();
         for (var round = 0; round < 3; round++)
@@ -195,14 +193,54 @@ public sealed class DepthOfFieldTests : IDisposable
     [Fact]
     public void The_blend_shader_is_given_a_scratch_image_of_the_camera_s_size()
     {
-        using var resources = ResourcesWithout("PostEffect/DepthFieldAdd.shader");
-        File.WriteAllText(resources.PathOf("shaders/PostEffect/DepthFieldAdd.shader"), ScratchSizeBlend);
-        _engine.Dispose();
-        (_engine, _camera, _plain, _worm) = Build(resources.Path);
+        using var resources = Rebuild("PostEffect/DepthFieldAdd.shader", ScratchSizeBlend);
         _camera.Owner.AddComponent<DepthFieldManager>();
         _engine.Step(2);
 
         Assert.All(_camera.Read().Pixels.ToArray(), pixel => Assert.Equal((255, 0), (pixel.R, pixel.B)));
+        _engine.Log.ThrowOnErrors();
+    }
+
+    // The mask's own shader, but half covering.
+    private const string HalfCoveringMask = """
+        @depthtest always
+        @depthwrite off
+        @cull off
+
+        @vertex
+        void main()
+        {
+            gl_Position = _ObjectToClip * vec4(objectPosition().xyz, 1.0);
+        }
+
+        @fragment
+        void main()
+        {
+            fragColor = vec4(1.0, 1.0, 1.0, 0.5);
+        }
+        """;
+
+    [Fact]
+    public void Where_the_mask_half_covers_the_picture_is_half_blurred()
+    {
+        using var resources = Rebuild("PostEffect/DepthFieldMask.shader", HalfCoveringMask);
+        var depth = _camera.Owner.AddComponent<DepthFieldManager>();
+        depth.example = Example._General_Performance_Radia_Blur;
+        _engine.Step(2);
+        var (blurred, sharp) = (_camera.Read(), _plain.Read());
+
+        _worm.Owner.AddComponent<DepthObject>().scale = 1;
+        _engine.Step(2);
+
+        var half = _camera.Read();
+        var worm = WormPixels(sharp);
+        Assert.True(worm.Count > 200);
+        Assert.All(worm, at =>
+        {
+            var (open, covered) = (blurred.At(at), sharp.At(at));
+            half.At(at).ShouldBe(new ByteColor((byte)((open.R + covered.R) / 2), (byte)((open.G + covered.G) / 2), (byte)((open.B + covered.B) / 2)), tolerance: 3);
+        });
+        Assert.True(worm.Count(at => !blurred.At(at).IsNear(sharp.At(at), 20)) > 50, "the blur hardly changes the worm");
         _engine.Log.ThrowOnErrors();
     }
 
@@ -244,6 +282,19 @@ public sealed class DepthOfFieldTests : IDisposable
         var camera = Watching(null, width: Width, height: Height);
         plain.Background = camera.Background = Color.Black;
         return (engine, camera, plain, worm);
+    }
+
+    // The same stage on resources whose shader file is replaced by the content given, or left out without one.
+    private TemporaryFolder Rebuild(string shaderFile, string? content)
+    {
+        var resources = ResourcesWithout(shaderFile);
+        if (content is not null)
+        {
+            File.WriteAllText(resources.PathOf($"shaders/{shaderFile}"), content);
+        }
+        _engine.Dispose();
+        (_engine, _camera, _plain, _worm) = Build(resources.Path);
+        return resources;
     }
 
     private List<string> BuffersRun()
