@@ -153,10 +153,11 @@ public class UITexture : PictureWidget
         }
     }
 
-    // Within a thousandth of the area's size: an area fitted to the picture meets its edges only as closely as floats allow.
+    // Within a ten-thousandth of the area's size, a fraction of a pixel: an area fitted to the picture meets its edges only as closely
+    // as floats allow.
     private static bool Reaches(Rect area, Corners picture)
     {
-        var margin = area.Size / 1000;
+        var margin = area.Size / 10_000;
         var (min, max) = (area.Min - margin, area.Max + margin);
         return Holds(picture.LowerLeft) && Holds(picture.UpperLeft) && Holds(picture.UpperRight) && Holds(picture.LowerRight);
 
