@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Waystone.Client.Device.Native;
 using Waystone.Engine.Platform;
 using Waystone.Engine.Web;
@@ -15,7 +16,7 @@ internal sealed class DesktopBridge : INativeBridge
 
     public DesktopBridge(AppManifest manifest)
     {
-        var profile = SectionOrDefaults<DeviceProfile>(manifest, "device");
+        var profile = SectionOrDefaults(manifest, "device", SectionsJson.Default.DeviceProfile);
         Machine.Profile = profile;
         if (profile.Reachability is { } reachability)
         {
@@ -23,7 +24,7 @@ internal sealed class DesktopBridge : INativeBridge
         }
 
         var overlay = new SystemOverlay();
-        var sdk = new DesktopSdk(SectionOrDefaults<SdkSettings>(manifest, "sdk"), profile);
+        var sdk = new DesktopSdk(SectionOrDefaults(manifest, "sdk", SectionsJson.Default.SdkSettings), profile);
         var alarms = new DesktopAlarms(overlay);
         sdk.AddMethodsTo(_activity);
         new DesktopPhone(profile, overlay).AddTo(_activity, this);
@@ -49,12 +50,12 @@ internal sealed class DesktopBridge : INativeBridge
     /// <inheritdoc cref="AddClass(string)"/>
     public DesktopObject AddClass(string name, Delegate constructor) => _classes[name] = new(name) { [Constructor] = constructor };
 
-    private static T SectionOrDefaults<T>(AppManifest manifest, string name)
+    private static T SectionOrDefaults<T>(AppManifest manifest, string name, JsonTypeInfo<T> form)
         where T : class, new()
     {
         try
         {
-            return manifest.Section<T>(name);
+            return manifest.Section(name, form);
         }
         catch (JsonException failure)
         {

@@ -4,9 +4,9 @@ namespace Waystone.Client.Desktop;
 internal sealed class SdkSettings
 {
     /// <summary>The payload of a login. Without one nobody can log in.</summary>
-    public string TestAccount { get; init; } = "";
+    public string TestAccount { get; set; } = "";
 
-    public string ChannelId { get; init; } = "0";
+    public string ChannelId { get; set; } = "0";
 
     /// <summary>How long after the start the SDK says that it is ready.</summary>
     public float ReadyAfterSeconds { get; init; }

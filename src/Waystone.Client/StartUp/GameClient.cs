@@ -31,6 +31,10 @@ public sealed class GameClient : IDisposable
     public GameClient(ClientOptions options)
     {
         UseInvariantCulture();
+        var app = new AppFolder(options.ApplicationFolder);
+        // Read while the registrations may still run: reading changes no static.
+        var manifest = AppManifest.Load(app);
+
         // Work of the processor alone, which ends.
         if (Interlocked.Exchange(ref _registering, null) is { } begun)
         {
@@ -41,9 +45,7 @@ public sealed class GameClient : IDisposable
             RegisterProcess();
         }
         LayerServices.Register();
-
-        var app = new AppFolder(options.ApplicationFolder);
-        var manifest = AppManifest.Current = AppManifest.Load(app);
+        AppManifest.Current = manifest;
 
         // The packer checks game.json the same way, but app.json may have been written by hand since.
         if (ServerLimits.ProblemOf(manifest.Settings) is { } problem)

@@ -47,6 +47,13 @@ public static class Drawing
         set => RenderSystem.Current.Trace = value;
     }
 
+    /// <summary>
+    /// Says that the picture of <paramref name="camera"/> hides the whole screen in this frame, so that the cameras that would draw
+    /// into the screen before it are left out, with their overlays. Cameras that draw into textures still draw. It holds for the
+    /// frame's drawing only, and only for an onscreen camera that is on and draws all of its picture.
+    /// </summary>
+    public static void CoverScreen(Camera camera) => RenderSystem.Current.CoverScreen(camera);
+
     /// <summary>None in a run without a display.</summary>
     public static GraphicsAdapter? Adapter => RenderSystem.Current.Device?.Adapter;
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Waystone.Engine.Graphics;
@@ -51,8 +53,32 @@ public sealed class Picture
         return picture;
     }
 
+    /// <summary>Whether every pixel's alpha is full.</summary>
+    public bool IsOpaque()
+    {
+        var words = MemoryMarshal.Cast<ByteColor, uint>(Pixels);
+        var alpha = Unsafe.BitCast<ByteColor, uint>(new ByteColor(0, 0, 0, byte.MaxValue));
+        var wide = new Vector<uint>(alpha);
+        var i = 0;
+        for (; i + Vector<uint>.Count <= words.Length; i += Vector<uint>.Count)
+        {
+            if (!Vector.EqualsAll(new Vector<uint>(words[i..]) & wide, wide))
+            {
+                return false;
+            }
+        }
+        for (; i < words.Length; i++)
+        {
+            if ((words[i] & alpha) != alpha)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
     /// <summary>The bytes that the pixels of a picture, or of a texture, of a size take.</summary>
-    internal static long BytesOf(int width, int height) => (long)width * height * System.Runtime.CompilerServices.Unsafe.SizeOf<ByteColor>();
+    internal static long BytesOf(int width, int height) => (long)width * height * Unsafe.SizeOf<ByteColor>();
 
     /// <summary>Makes a picture whose pixels are whatever memory held, for one that is about to be written all over.</summary>
     internal static Picture Unfilled(int width, int height)

@@ -18,6 +18,9 @@ internal sealed class RenderSystem : EngineSystem<RenderSystem>
     private CommandRunner? _outsideCameras;
     private readonly List<Texture2D> _changedTextures = [];
 
+    // The camera whose picture hides the whole screen in this frame.
+    private Camera? _cover;
+
     public RenderSystem() => Runtime.Current.Schedule(FramePhase.Drawing, DrawFrame);
 
     public event Action<Camera>? CameraBegins;
@@ -65,6 +68,9 @@ internal sealed class RenderSystem : EngineSystem<RenderSystem>
     public List<string>? Trace { get; set; }
 
     public int CamerasDrawn { get; private set; }
+
+    /// <inheritdoc cref="Drawing.CoverScreen"/>
+    public void CoverScreen(Camera camera) => _cover = camera;
 
     public void Attach(GlDevice device) => (Device, _outsideCameras) = (device, new CommandRunner(this, device));
 
@@ -159,6 +165,7 @@ internal sealed class RenderSystem : EngineSystem<RenderSystem>
                 Device.Release(onlyOrphans: true);
             }
         }
+        _cover = null;
         LooseDraws.Clear();
         InstancePlacements.Clear();
         _looseValues.Reset();
@@ -190,6 +197,7 @@ internal sealed class RenderSystem : EngineSystem<RenderSystem>
             }
         }
         bases.Sort(static (first, second) => (first.Order, first.Id).CompareTo((second.Order, second.Id)));
+        LeaveOutCovered(bases);
 
         if (bases.Find(static camera => !camera.Target.Exists()) is not { StartsFreshPicture: true })
         {
@@ -203,5 +211,24 @@ internal sealed class RenderSystem : EngineSystem<RenderSystem>
                 Guarded.Run(static each => each.Render(), camera);
             }
         }
+    }
+
+    /// <summary>Drops the cameras that draw into the screen before the one that hides all of it.</summary>
+    private void LeaveOutCovered(List<Camera> bases)
+    {
+        if (_cover is not { IsRunning: true, IsOverlay: false, DrawnArea: null } cover || cover.Target.Exists()
+            || bases.IndexOf(cover) is not (> 0 and var coverAt))
+        {
+            return;
+        }
+        var kept = 0;
+        for (var i = 0; i < bases.Count; i++)
+        {
+            if (i >= coverAt || bases[i].Target.Exists())
+            {
+                bases[kept++] = bases[i];
+            }
+        }
+        bases.RemoveRange(kept, bases.Count - kept);
     }
 }

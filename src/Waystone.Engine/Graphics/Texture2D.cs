@@ -25,6 +25,9 @@ public sealed class Texture2D : Texture
     // A texture of the pool whose colour is the device copy, and which goes back to the pool with that copy.
     private RenderTexture? _lent;
 
+    // Worked out from the pixels when first asked or when they are let go, and forgotten at every change.
+    private bool? _isOpaque;
+
     /// <summary>Makes a texture of transparent black.</summary>
     public Texture2D(int width, int height, bool mipmaps = false)
         : this(new Picture(width, height), mipmaps)
@@ -58,6 +61,9 @@ public sealed class Texture2D : Texture
     public bool KeepsPixels { get; set; } = true;
 
     public bool IsReadable => _picture is not null || _readsBack;
+
+    /// <summary>Whether every pixel is fully opaque. False when that cannot be told, as for pixels that were drawn on the device.</summary>
+    public bool IsOpaque => (_isOpaque ??= _picture?.IsOpaque()) == true;
 
     /// <summary>The bytes of the room that <see cref="Reserve"/> made on the device and no enlargement has taken yet.</summary>
     internal long ReservedBytes => _reserved is { } room ? Picture.BytesOf(room.Width, room.Height) : 0;
@@ -97,6 +103,7 @@ public sealed class Texture2D : Texture
     /// <summary>Shows the changes within a rectangle, which is far cheaper than all of a large atlas.</summary>
     public void Apply(int x, int y, int width, int height)
     {
+        _isOpaque = null;
         var (left, bottom, right, top) = (Math.Max(x, 0), Math.Max(y, 0), Math.Min(x + width, Width), Math.Min(y + height, Height));
         if (left < right && bottom < top)
         {
@@ -147,6 +154,7 @@ public sealed class Texture2D : Texture
         _reserved = room is null ? _reserved : null;
         ReleaseDeviceCopy();
         (_picture, _size, _onDevice, _outgrown, _changed) = (larger, (larger.Width, larger.Height), room, kept, pending);
+        _isOpaque = null;
         if (room is not null)
         {
             // Beyond the old size the room holds the reserved colour already: only the changes go to the device.
@@ -249,7 +257,7 @@ public sealed class Texture2D : Texture
         {
             _onDevice.Upload(_picture.Pixels, left, bottom, right - left, top - bottom);
             RenderSystem.Current.Trace?.Add($"send {Name} {right - left}x{top - bottom}");
-            _picture = KeepsPixels ? _picture : null;
+            LetPixelsGo(unlessKept: true);
         }
         _changed = null;
         return _onDevice;
@@ -321,7 +329,7 @@ public sealed class Texture2D : Texture
             return Preparation.Continues;
         }
         _staged = null;
-        _picture = KeepsPixels || _changed is not null ? _picture : null;
+        LetPixelsGo(unlessKept: _changed is null);
         return Preparation.Done;
     }
 
@@ -332,6 +340,16 @@ public sealed class Texture2D : Texture
             _onDevice = _onDevice == lent.RealisedColor ? null : _onDevice;
             _lent = null;
             RenderSystem.Current.Pool.TakeBack(lent);
+        }
+    }
+
+    // What is known of them is kept: it is what the device shows.
+    private void LetPixelsGo(bool unlessKept)
+    {
+        if (unlessKept && !KeepsPixels)
+        {
+            _isOpaque ??= _picture?.IsOpaque();
+            _picture = null;
         }
     }
 

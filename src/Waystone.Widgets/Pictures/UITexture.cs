@@ -2,6 +2,7 @@ using Waystone.Engine.Assets;
 using Waystone.Engine.Graphics;
 using Waystone.Widgets.Drawing;
 using Waystone.Widgets.Hosting;
+using Waystone.Widgets.Placement;
 
 namespace Waystone.Widgets.Pictures;
 
@@ -67,6 +68,27 @@ public class UITexture : PictureWidget
 
     internal override Shader? PlainShader => Shader ?? base.PlainShader;
 
+    /// <summary>
+    /// The camera whose whole picture it hides as things stand now: it is seen and unfaded, shows an opaque texture with the
+    /// toolkit's own shader, and reaches to every edge of the picture, within its panels' clips too. None when it hides less.
+    /// </summary>
+    public Camera? CoveredCamera
+    {
+        get
+        {
+            if (!IsVisible || FinalAlpha < 1 || FillAmount < 1 || Material is not null || Shader is not null
+                || Texture is not Texture2D { IsOpaque: true } || UvRect.Size == Vector2.Zero
+                || Camera is not { Orthographic: true, ViewOverride: null, ProjectionOverride: null } camera)
+            {
+                return null;
+            }
+            var picture = CameraSides.CornersOf(camera);
+            return Reaches(DrawnRect, picture.In(Transform)) && (Panel!.VisibleExtent is not { } clip || Reaches(clip, picture))
+                ? camera
+                : null;
+        }
+    }
+
     /// <summary>Loads the named texture unless it has one.</summary>
     public void getTexture()
     {
@@ -129,6 +151,17 @@ public class UITexture : PictureWidget
         {
             AddWhole(geometry, UvRect, Tint);
         }
+    }
+
+    // Within a ten-thousandth of the area's size, a fraction of a pixel: an area fitted to the picture meets its edges only as closely
+    // as floats allow.
+    private static bool Reaches(Rect area, Corners picture)
+    {
+        var margin = area.Size / 10_000;
+        var (min, max) = (area.Min - margin, area.Max + margin);
+        return Holds(picture.LowerLeft) && Holds(picture.UpperLeft) && Holds(picture.UpperRight) && Holds(picture.LowerRight);
+
+        bool Holds(Vector3 corner) => Vector2.GreaterThanOrEqualAll(corner.XY, min) && Vector2.LessThanOrEqualAll(corner.XY, max);
     }
 
     private void LoadFromAnywhere(INamedAssets assets, string name)

@@ -116,6 +116,32 @@ public class CameraTests : DrawingTest
     }
 
     [Fact]
+    public void A_camera_that_covers_the_screen_leaves_out_the_screens_cameras_before_it_for_that_frame_but_not_those_into_textures()
+    {
+        (Camera.Order, Camera.Background) = (1, Color.Red);
+        var before = Stage.Camera();
+        (before.Order, before.Background) = (0, Color.Blue);
+        var cover = Stage.Camera();
+        (cover.Order, cover.Clear, cover.CullingMask) = (2, ClearMode.Depth, 0);
+        var intoTexture = Stage.Camera();
+        (intoTexture.Order, intoTexture.Target, intoTexture.Background) = (0, new RenderTexture(16, 16), Color.Blue);
+        Engine.Capture().Middle().ShouldBe(Color.Red);
+
+        intoTexture.Background = Color.Green;
+        Drawing.CoverScreen(cover);
+        var covered = Engine.Capture();
+
+        covered.Middle().ShouldBe(Color.Black);
+        intoTexture.Target.Read().Middle().ShouldBe(Color.Green);
+        Engine.Capture().Middle().ShouldBe(Color.Red);
+        Drawing.CoverScreen(Camera);
+        Engine.Capture().Middle().ShouldBe(Color.Red);
+        cover.DrawnArea = new Rect(0, 0, 0.5f, 1);
+        Drawing.CoverScreen(cover);
+        Engine.Capture().Middle().ShouldBe(Color.Red);
+    }
+
+    [Fact]
     public void Blended_things_are_drawn_by_queue_then_sorting_order_then_from_far_to_near()
     {
         var near = Stage.Card(new Color(1, 0, 0, 0.99f), new Vector3(0, 0, 2));

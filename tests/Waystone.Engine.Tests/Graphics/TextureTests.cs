@@ -23,6 +23,45 @@ public class TextureTests : DrawingTest
         Assert.All([png[..(png.Length - 40)], [], "no picture"u8.ToArray()], bytes => Assert.Null(Picture.Decode(bytes)));
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData(0)]
+    [InlineData(60)]
+    [InlineData(110)]
+    public void A_picture_is_opaque_only_when_no_pixel_lets_anything_through(int? seeThrough)
+    {
+        // More pixels than a few vectors hold, and some beyond them.
+        var picture = new Picture(37, 3);
+        picture.Pixels.Fill(new ByteColor(10, 20, 30));
+        if (seeThrough is { } index)
+        {
+            picture.Pixels[index] = new ByteColor(255, 255, 255, 254);
+        }
+
+        Assert.Equal(seeThrough is null, picture.IsOpaque());
+    }
+
+    [Fact]
+    public void A_texture_tells_whether_it_is_opaque_after_its_pixels_change_or_leave_for_the_device()
+    {
+        var picture = new Picture(4, 4);
+        picture.Pixels.Fill(new ByteColor(255, 0, 0));
+        var texture = new Texture2D(picture) { KeepsPixels = false };
+        Assert.True(texture.IsOpaque);
+
+        texture.SetPixel(1, 1, Color.Clear);
+        texture.Apply();
+        Assert.False(texture.IsOpaque);
+        texture.SetPixel(1, 1, Color.Red);
+        texture.Apply();
+        Stage.Card(Color.White, new Vector3(0, 0, 2)).Material!.MainTexture = texture;
+        Engine.Capture();
+        Assert.True(!texture.IsReadable && texture.IsOpaque);
+
+        var drawn = new RenderTexture(4, 4);
+        Assert.False(Texture2D.CopyOf(drawn).IsOpaque);
+    }
+
     [Fact]
     public void A_texture_begins_at_the_bottom_left_and_shows_the_part_that_was_applied()
     {

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Waystone.Client.Foundation;
 
@@ -8,8 +9,6 @@ namespace Waystone.Client.Foundation;
 /// </summary>
 public sealed record AppManifest
 {
-    private static readonly JsonSerializerOptions Format = new(JsonSerializerDefaults.Web) { RespectNullableAnnotations = true };
-
     /// <summary>The manifest of the running application.</summary>
     public static AppManifest Current
     {
@@ -22,15 +21,17 @@ public sealed record AppManifest
 
     public required BuildSettings Settings { get; init; }
 
+    // Not init: the reader gives init members to the constructor, which extension data cannot be passed through.
     [JsonExtensionData]
-    public Dictionary<string, JsonElement> OtherSections { get; init; } = [];
+    [JsonInclude]
+    public Dictionary<string, JsonElement> OtherSections { get; internal set; } = [];
 
     /// <exception cref="InvalidDataException">The file is missing or damaged; the message names it and says what to do.</exception>
     public static AppManifest Load(AppFolder app)
     {
         try
         {
-            return JsonSerializer.Deserialize<AppManifest>(File.ReadAllText(app.Manifest), Format)
+            return JsonSerializer.Deserialize(File.ReadAllText(app.Manifest), ManifestJson.Default.AppManifest)
                 ?? throw new JsonException("It holds no object.");
         }
         catch (Exception failure) when (failure is FileNotFoundException or DirectoryNotFoundException)
@@ -43,7 +44,7 @@ public sealed record AppManifest
         }
     }
 
-    /// <summary>A section read into a record by its camel-case property names; the record's defaults when it is absent.</summary>
-    public T Section<T>(string name)
-        where T : class, new() => (OtherSections.TryGetValue(name, out var section) ? section.Deserialize<T>(Format) : null) ?? new T();
+    /// <summary>A section read into a record as <paramref name="form"/> says; the record's defaults when it is absent.</summary>
+    public T Section<T>(string name, JsonTypeInfo<T> form)
+        where T : class, new() => (OtherSections.TryGetValue(name, out var section) ? section.Deserialize(form) : null) ?? new T();
 }

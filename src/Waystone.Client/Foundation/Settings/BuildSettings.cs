@@ -40,8 +40,8 @@ public sealed record BuildSettings
     public required string Version { get; init; }
 
     /// <summary>How long one call from the host into the scripts may run before it is stopped; 0 lets it run for ever.</summary>
-    public double ScriptSecondsLimit { get; init; } = 10;
+    public double ScriptSecondsLimit { get; set; } = 10;
 
     /// <summary>How much memory the scripts may hold, in MiB; 0 for no limit.</summary>
-    public long ScriptMemoryLimit { get; init; } = 1024;
+    public long ScriptMemoryLimit { get; set; } = 1024;
 }
