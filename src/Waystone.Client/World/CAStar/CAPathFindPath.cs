@@ -108,38 +108,52 @@ internal sealed class CAPathFindPath
         ref var estimates = ref MemoryMarshal.GetArrayDataReference(grid.Estimates);
         ref var offsets = ref MemoryMarshal.GetReference(grid.StepOffsets);
         ref var stepCosts = ref MemoryMarshal.GetReference(StepCosts);
-        var skipped = CellFlags.Closed | (grid.HasDynamicWalls ? CellFlags.DynamicWall : CellFlags.None);
+
+        // The flags of the eight neighbours as one word, a byte each in their order, from three columns of three cells that lie
+        // side by side: which are closed, open, walled by avatars or jump points is then told for all of them at once.
+        var stride = grid.Stride;
+        var left = Unsafe.ReadUnaligned<uint>(ref Unsafe.Add(ref flags, from - stride - 1));
+        var middle = Unsafe.ReadUnaligned<uint>(ref Unsafe.Add(ref flags, from - 1));
+        var right = Unsafe.ReadUnaligned<uint>(ref Unsafe.Add(ref flags, from + stride - 2));
+        var around = (left & 0xFFFFFFUL) | ((middle & 0xFFUL) << 24) | (((middle >> 16) & 0xFFUL) << 32) | ((ulong)(right >> 8) << 40);
+        var skipped = EachByte(around & HighBits) | (grid.HasDynamicWalls ? EachByte((around << 6) & HighBits) : 0);
+        var steps = grid.Steps[from] & ~skipped;
+        var open = EachByte((around << 1) & HighBits);
+        var jumpPoints = EachByte((around << 4) & HighBits);
 
         // The goal as seen from the cell: the estimates of the neighbours need no division.
         var (column, row) = grid.Split(from);
         var (toEndX, toEndY) = (endColumn - column, endRow - row);
 
-        // The bits run in the order of the neighbours, which decides between equally good routes.
-        for (uint steps = grid.Steps[from]; steps != 0; steps &= steps - 1)
+        // The bits run in the order of the neighbours. The new cells go to the open list in that order, which decides between
+        // equally good routes; lowering the cost of an open one leaves the order as it is, so those follow.
+        for (var news = steps & ~open; news != 0; news &= news - 1)
         {
-            var direction = BitOperations.TrailingZeroCount(steps);
+            var direction = BitOperations.TrailingZeroCount(news);
             var next = from + Unsafe.Add(ref offsets, direction);
-            var cellFlags = Unsafe.Add(ref flags, next);
-            if ((cellFlags & skipped) != 0)
-            {
-                continue;
-            }
-            var cost = g + Unsafe.Add(ref stepCosts, direction);
-            if ((cellFlags & CellFlags.Open) == 0)
-            {
-                grid.SetParent(next, current, from, direction);
-                var h = (cellFlags & CellFlags.JumpPoint) == 0
-                    ? NodeItem.Estimate(toEndX - StepsAlongX[direction], toEndY - StepsAlongY[direction])
-                    : EstimateAfterJump(grid, next, end);
-                Unsafe.Add(ref estimates, next) = h;
-                openSet.Add(next, cost, h);
-            }
-            else if (openSet.Lower(next, cost))
+            grid.SetParent(next, current, from, direction);
+            var h = (jumpPoints & (1u << direction)) == 0
+                ? NodeItem.Estimate(toEndX - StepsAlongX[direction], toEndY - StepsAlongY[direction])
+                : EstimateAfterJump(grid, next, end);
+            Unsafe.Add(ref estimates, next) = h;
+            openSet.Add(next, g + Unsafe.Add(ref stepCosts, direction), h);
+        }
+        for (var opened = steps & open; opened != 0; opened &= opened - 1)
+        {
+            var direction = BitOperations.TrailingZeroCount(opened);
+            var next = from + Unsafe.Add(ref offsets, direction);
+            if (openSet.Lower(next, g + Unsafe.Add(ref stepCosts, direction)))
             {
                 grid.SetParent(next, current, from, direction);
             }
         }
     }
+
+    private const ulong HighBits = 0x8080808080808080;
+
+    /// <summary>The high bits of the eight bytes of a word as the eight low bits of a number, the first byte's lowest.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint EachByte(ulong highBits) => (uint)(((highBits >> 7) * 0x0102040810204080UL) >> 56);
 
     private static int EstimateAfterJump(CAPathGrid grid, int jumpPoint, int end)
     {
