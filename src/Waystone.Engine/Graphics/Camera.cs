@@ -48,7 +48,8 @@ public sealed partial class Camera : Component
     /// <summary>
     /// The share of its picture, from the lower left, that the camera draws and clears; the rest keeps what it held. None is all of
     /// it. A camera whose picture is read only in part, such as a mirror's, spares the rest. The area is held in pixels of the picture,
-    /// so a pass that draws into a texture of another size is held to the same pixels of that.
+    /// so a pass that draws into a texture of another size is held to the same pixels of that. What lies wholly outside the area is
+    /// culled, as what lies outside the view is; it still casts its shadows.
     /// </summary>
     public Rect? DrawnArea { get; set; }
 

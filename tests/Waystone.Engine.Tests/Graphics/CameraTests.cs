@@ -84,6 +84,22 @@ public class CameraTests : DrawingTest
     }
 
     [Fact]
+    public void A_camera_with_a_drawn_area_leaves_out_what_lies_wholly_beyond_it()
+    {
+        Stage.Card(Color.Red, new Vector3(-2, 0, 5), 0.5f);
+        Stage.Card(Color.Green, new Vector3(2, 0, 5), 0.5f);
+        Stage.Card(Color.Blue, new Vector3(0, 0, 5), 0.5f);
+        Camera.DrawnArea = new Rect(0, 0, 0.5f, 1);
+        Drawing.Trace = [];
+
+        var picture = Engine.Capture();
+
+        // The blue card straddles the area's edge: its left half is drawn, and nothing of the green one is even sent.
+        Assert.Equal(2, Drawing.Trace.Count(line => line.StartsWith("draw", StringComparison.Ordinal)));
+        Assert.True(picture.Count(Color.Red) > 0 && picture.Count(Color.Blue) > 0);
+    }
+
+    [Fact]
     public void What_is_out_of_view_is_not_drawn_and_culling_follows_an_overridden_view()
     {
         Stage.Card(Color.Red, new Vector3(100, 0, 5));

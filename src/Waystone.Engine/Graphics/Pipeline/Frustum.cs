@@ -2,18 +2,23 @@ using System.Runtime.CompilerServices;
 
 namespace Waystone.Engine.Graphics.Pipeline;
 
-/// <summary>The space that a viewpoint sees.</summary>
+/// <summary>The space that a viewpoint sees, or that it sees through a part of its picture.</summary>
 internal readonly struct Frustum
 {
     private readonly Planes _planes;
     private readonly Vector3 _origin;
 
-    public Frustum(in Viewpoint eye)
+    /// <param name="area">The part of the picture, in shares of its width and height from the bottom left; none for all of it.</param>
+    public Frustum(in Viewpoint eye, Rect? area = null)
     {
         _origin = eye.Origin;
         var clip = Matrix4x4.Transpose(eye.ViewProjection);
-        (_planes[0], _planes[1], _planes[2]) = (clip.W + clip.X, clip.W + clip.Y, clip.W + clip.Z);
-        (_planes[3], _planes[4], _planes[5]) = (clip.W - clip.X, clip.W - clip.Y, clip.W - clip.Z);
+        // The picture's edges lie at -1 and 1 of the clip coordinates over w; a part of it has its own edges in between.
+        var (least, most) = area is { } part
+            ? (part.Min * 2 - Vector2.One, part.Max * 2 - Vector2.One)
+            : (-Vector2.One, Vector2.One);
+        (_planes[0], _planes[1], _planes[2]) = (clip.X - least.X * clip.W, clip.Y - least.Y * clip.W, clip.W + clip.Z);
+        (_planes[3], _planes[4], _planes[5]) = (most.X * clip.W - clip.X, most.Y * clip.W - clip.Y, clip.W - clip.Z);
     }
 
     /// <summary>May say yes for a box that lies just off a corner.</summary>

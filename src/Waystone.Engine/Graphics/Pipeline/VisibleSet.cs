@@ -22,7 +22,8 @@ internal sealed class VisibleSet
 
     public void Cull(Camera camera, in Viewpoint eye)
     {
-        var frustum = new Frustum(eye);
+        // A camera that draws a part of its picture shows nothing that lies beyond that part.
+        var frustum = new Frustum(eye, camera.DrawnArea);
         foreach (var renderer in RenderSystem.Current.Renderers)
         {
             var layer = renderer.Owner.Layer;
@@ -56,7 +57,7 @@ internal sealed class VisibleSet
             }
         }
 
-        var frustum = new Frustum(eye);
+        var frustum = new Frustum(eye, camera.DrawnArea);
         foreach (var item in RenderSystem.Current.LooseDraws)
         {
             if (camera.CullingMask.Contains(item.Layer) && item.WorldBounds is var bounds
