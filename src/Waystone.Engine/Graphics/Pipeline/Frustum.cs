@@ -13,10 +13,9 @@ internal readonly struct Frustum
     {
         _origin = eye.Origin;
         var clip = Matrix4x4.Transpose(eye.ViewProjection);
-        // The picture's edges lie at -1 and 1 of the clip coordinates over w; a part of it has its own edges in between.
-        var (least, most) = area is { } part
-            ? (part.Min * 2 - Vector2.One, part.Max * 2 - Vector2.One)
-            : (-Vector2.One, Vector2.One);
+        // The picture's edges lie at -1 and 1 of the clip coordinates over w; a part of it has its own edges in between, and what
+        // lies beyond the picture is not shown whatever the part.
+        var (least, most) = area is { } part ? (Edge(part.Min), Edge(part.Max)) : (-Vector2.One, Vector2.One);
         (_planes[0], _planes[1], _planes[2]) = (clip.X - least.X * clip.W, clip.Y - least.Y * clip.W, clip.W + clip.Z);
         (_planes[3], _planes[4], _planes[5]) = (most.X * clip.W - clip.X, most.Y * clip.W - clip.Y, clip.W - clip.Z);
     }
@@ -34,6 +33,8 @@ internal readonly struct Frustum
         }
         return true;
     }
+
+    private static Vector2 Edge(Vector2 share) => Vector2.Clamp(share * 2 - Vector2.One, -Vector2.One, Vector2.One);
 
     [InlineArray(6)]
     private struct Planes
