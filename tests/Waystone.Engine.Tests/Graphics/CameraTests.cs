@@ -89,6 +89,7 @@ public class CameraTests : DrawingTest
     [InlineData(0, 0, 0.5f, 1, 0.3f, 0, true)]
     [InlineData(0, 0.5f, 1, 0.5f, 0, -2, false)]
     [InlineData(0, 0.5f, 1, 0.5f, 0, 2, true)]
+    [InlineData(0, 0, 2, 1, 8, 0, false)]
     public void Only_what_reaches_into_the_drawn_area_is_drawn(float x, float y, float width, float height, float cardX, float cardY, bool drawn)
     {
         // At this depth the picture spans about 10 units across and 6 from top to bottom.

@@ -13,8 +13,9 @@ internal readonly struct Frustum
     {
         _origin = eye.Origin;
         var clip = Matrix4x4.Transpose(eye.ViewProjection);
-        // The area's edges in clip space: x between lower.X * w and upper.X * w, and y likewise.
-        var (lower, upper) = area is { } drawn ? (drawn.Min * 2 - Vector2.One, drawn.Max * 2 - Vector2.One) : (-Vector2.One, Vector2.One);
+        // The area's edges in clip space: x between lower.X * w and upper.X * w, and y likewise. What lies beyond the picture is not
+        // shown whatever the area.
+        var (lower, upper) = area is { } drawn ? (Edge(drawn.Min), Edge(drawn.Max)) : (-Vector2.One, Vector2.One);
         (_planes[0], _planes[1], _planes[2]) = (clip.X - lower.X * clip.W, clip.Y - lower.Y * clip.W, clip.W + clip.Z);
         (_planes[3], _planes[4], _planes[5]) = (upper.X * clip.W - clip.X, upper.Y * clip.W - clip.Y, clip.W - clip.Z);
     }
@@ -32,6 +33,8 @@ internal readonly struct Frustum
         }
         return true;
     }
+
+    private static Vector2 Edge(Vector2 share) => Vector2.Clamp(share * 2 - Vector2.One, -Vector2.One, Vector2.One);
 
     [InlineArray(6)]
     private struct Planes
