@@ -48,8 +48,8 @@ public sealed partial class Camera : Component
     /// <summary>
     /// The share of its picture, from the lower left, that the camera draws and clears; the rest keeps what it held, and what lies
     /// wholly outside it is neither prepared nor drawn. None is all of it. A camera whose picture is read only in part, such as a
-    /// mirror's, spares the rest. The area is held in pixels of the picture,
-    /// so a pass that draws into a texture of another size is held to the same pixels of that.
+    /// mirror's, spares the rest. The area is held in pixels of the picture, so a pass that draws into a texture of another size is
+    /// held to the same pixels of that.
     /// </summary>
     public Rect? DrawnArea { get; set; }
 

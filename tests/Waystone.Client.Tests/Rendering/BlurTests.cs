@@ -61,7 +61,7 @@ public class BlurTests
         // The middle of the light along a row and a column through the spot: the reduced steps and the step back up to full size
         // spread it the same way on every side, so that it stays within a pixel of where it was drawn.
         var centre = plain.WorldToScreen(spot.Transform.Position).XY;
-        foreach (var axis in new[] { Vector2.UnitX, Vector2.UnitY })
+        foreach (var axis in new[] { new Vector2(1, 0), new Vector2(0, 1) })
         {
             var (before, after) = (Middle(plain.Read(), centre, axis), Middle(blurred.Read(), centre, axis));
             Assert.InRange(after - before, -1, 1);
