@@ -8,7 +8,8 @@ namespace Waystone.Client.Characters;
 // a form; a new body gets a trail of its own, and the old one's ghosts fade out where they stand.
 public sealed partial class CMoveMotion
 {
-    private const string TrailShader = GlobalPath.TAG_SHADER_ASSET + "|AboutVFXGhostTrail";
+    private const string TrailShaderName = "AboutVFXGhostTrail";
+    private const string TrailShader = GlobalPath.TAG_SHADER_ASSET + "|" + TrailShaderName;
     private static readonly ShaderName TintColorId = "_TintColor";
     private static readonly Color ChargeTrailColor = new(0.85f, 0.2f, 0.1f, 0.8f);
 
@@ -59,9 +60,12 @@ public sealed partial class CMoveMotion
         if (afterimage.ghostMaterial.OrNull() is null)
         {
             var shader = CLoaderManager.GetInstance().LoadShader(TrailShader);
-            if (shader is null)
+            if (shader?.Name != TrailShaderName)
             {
-                _noTrailShader.Warn($"{body.Name}: there is no shader \"{TrailShader}\" for the afterimage.");
+                // The loader answers a missing shader with its fallback; the trail then takes no ghosts rather than draw them in
+                // that look.
+                _noTrailShader.Warn($"{body.Name}: there is no shader \"{TrailShaderName}\" for the afterimage.");
+                return afterimage;
             }
             afterimage.ghostMaterial = new Material(shader) { Name = "AboutVFXGhostTrail" };
             afterimage.OwnsGhostMaterial = true;

@@ -245,7 +245,7 @@ public sealed class DepthOfFieldTests : IDisposable
     }
 
     [Fact]
-    public void Content_and_scripts_reach_the_one_follower_and_a_follower_named_before_the_start_is_kept()
+    public void Content_and_scripts_reach_the_one_follower_which_takes_the_main_camera_at_its_start()
     {
         GameClient.RegisterContentTypes();
         Assert.Equal(typeof(DepthFollowCamera), ContentTypes.Find(nameof(DepthFollowCamera)));
@@ -258,7 +258,10 @@ public sealed class DepthOfFieldTests : IDisposable
         follower.offset = new Vector3(0, 8, 0);
         _engine.Step(2);
 
-        Assert.Equal(chosen, follower.player);
+        // Named before the start, the player gives way to the main camera's object.
+        Assert.Equal(_camera.Owner, follower.player);
+        follower.player = chosen;
+        _engine.Step(1);
         Assert.True(Vector3.Distance(new Vector3(3, 8, 0), follower.Transform.Position) < 0.01f);
     }
 
