@@ -102,12 +102,7 @@ public sealed class LooksTests(PublishedSample sample)
         using var world = sample.StartWorld();
         using var game = sample.StartGame();
         game.LogIn("Sailor");
-        game.Run("""
-            entered = false
-            require('core.events').once('PLACE_ENTERED', function() entered = true end)
-            require('world.travel').go('isle')
-            """);
-        game.StepUntil("entered");
+        game.Travel("isle");
         game.StepSeconds(1);
         var picture = game.Capture();
 

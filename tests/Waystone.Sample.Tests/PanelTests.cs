@@ -265,7 +265,7 @@ public sealed class PanelTests : IDisposable
         _game.ClickPart("ui_settings", "ui_overlay");
         _game.ClickPart("ui_settings", "ui_record");
         _game.Step(2);
-        Assert.Equal(("Rate on", "Record on"), (Label("ui_overlay"), Label("ui_record")));
+        Assert.Equal(("FPS on", "Record on"), (Label("ui_overlay"), Label("ui_record")));
         Assert.True(_game.Read<bool>("GameProfiler.Instance.isOpenGUI and GameProfiler.Instance.isOpenRecord"));
 
         string[] SettingsLabels() => [.. new[] { "ui_bloom", "ui_blur", "ui_fog", "ui_antialiasing", "ui_scale" }.Select(Label)];

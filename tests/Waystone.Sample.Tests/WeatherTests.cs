@@ -74,12 +74,7 @@ public sealed class WeatherTests(PublishedSample sample)
         vale.Enabled = true;
         Assert.True(Difference(hazy, clear) > 2, $"{Difference(hazy, clear)}");
 
-        game.Run("""
-            entered = false
-            require('core.events').once('PLACE_ENTERED', function() entered = true end)
-            require('world.travel').go('isle')
-            """);
-        game.StepUntil("entered");
+        game.Travel("isle");
         game.StepSeconds(1);
         // The second space's camera took the isle's fog over when it came on, and the vale's fog made way for it.
         var isle = HJFog._instance!;
@@ -100,12 +95,7 @@ public sealed class WeatherTests(PublishedSample sample)
         Assert.Equal(1, Drawing.Globals.GetFloat("KDV_Enabled"));
 
         // Back in the vale, the isle's fog switched off after the vale's came on: the vale's still tells the shaders that it draws.
-        game.Run("""
-            entered = false
-            require('core.events').once('PLACE_ENTERED', function() entered = true end)
-            require('world.travel').go('meadow')
-            """);
-        game.StepUntil("entered");
+        game.Travel("meadow");
         game.StepSeconds(0.5f);
         Assert.True(vale.Enabled);
         Assert.False(isle.Enabled);

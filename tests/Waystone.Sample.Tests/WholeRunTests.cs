@@ -71,6 +71,9 @@ public sealed partial class WholeRunTests(PublishedSample sample)
         Assert.Equal(0, player.AwaitExit());
         Assert.Empty(ErrorsOf(player));
         Assert.Contains(player.Output, line => line.EndsWith(Updated, StringComparison.Ordinal));
+        // The pond finds nothing to tell of a plain entry, neither behind the loading bar nor from where the camera stood before the
+        // hero came, which in the vale is under the water.
+        Assert.DoesNotContain(player.Output, line => line.StartsWith("water: ", StringComparison.Ordinal));
         Assert.InRange(player.Output.Count(line => line.StartsWith("Defeated ", StringComparison.Ordinal)), places.Length, 12);
         AssertInOrder(player.Output, [.. TourTurns, "Entered The Floating Isle.", "The cutscene at the waystone is over."]);
     }

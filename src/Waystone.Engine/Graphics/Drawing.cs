@@ -54,6 +54,9 @@ public static class Drawing
     /// </summary>
     public static void CoverScreen(Camera camera) => RenderSystem.Current.CoverScreen(camera);
 
+    /// <summary>Whether the last frame drawn left cameras out because <see cref="CoverScreen"/> hid what they would have drawn.</summary>
+    public static bool WasScreenCovered => RenderSystem.Current.WasScreenCovered;
+
     /// <summary>None in a run without a display.</summary>
     public static GraphicsAdapter? Adapter => RenderSystem.Current.Device?.Adapter;
 

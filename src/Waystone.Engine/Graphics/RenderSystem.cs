@@ -72,6 +72,9 @@ internal sealed class RenderSystem : EngineSystem<RenderSystem>
     /// <inheritdoc cref="Drawing.CoverScreen"/>
     public void CoverScreen(Camera camera) => _cover = camera;
 
+    /// <inheritdoc cref="Drawing.WasScreenCovered"/>
+    public bool WasScreenCovered { get; private set; }
+
     public void Attach(GlDevice device) => (Device, _outsideCameras) = (device, new CommandRunner(this, device));
 
     public void Add(Renderer renderer)
@@ -197,7 +200,7 @@ internal sealed class RenderSystem : EngineSystem<RenderSystem>
             }
         }
         bases.Sort(static (first, second) => (first.Order, first.Id).CompareTo((second.Order, second.Id)));
-        LeaveOutCovered(bases);
+        WasScreenCovered = LeaveOutCovered(bases);
 
         if (bases.Find(static camera => !camera.Target.Exists()) is not { StartsFreshPicture: true })
         {
@@ -213,13 +216,13 @@ internal sealed class RenderSystem : EngineSystem<RenderSystem>
         }
     }
 
-    /// <summary>Drops the cameras that draw into the screen before the one that hides all of it.</summary>
-    private void LeaveOutCovered(List<Camera> bases)
+    /// <summary>Drops the cameras that draw into the screen before the one that hides all of it; false when there were none.</summary>
+    private bool LeaveOutCovered(List<Camera> bases)
     {
         if (_cover is not { IsRunning: true, IsOverlay: false, DrawnArea: null } cover || cover.Target.Exists()
             || bases.IndexOf(cover) is not (> 0 and var coverAt))
         {
-            return;
+            return false;
         }
         var kept = 0;
         for (var i = 0; i < bases.Count; i++)
@@ -229,6 +232,8 @@ internal sealed class RenderSystem : EngineSystem<RenderSystem>
                 bases[kept++] = bases[i];
             }
         }
+        var isAnyLeftOut = kept < bases.Count;
         bases.RemoveRange(kept, bases.Count - kept);
+        return isAnyLeftOut;
     }
 }

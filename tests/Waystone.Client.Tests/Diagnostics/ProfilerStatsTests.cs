@@ -116,7 +116,9 @@ public class ProfilerStatsTests
         game.Step(61);
 
         Assert.Equal(shown, Row(SceneObject.Find(ProfilerStats.ObjectName)!.GetComponent<ProfilerStats>()!, "毫安/功率/小时："));
-        Assert.Equal(battery ? 3 : 1, game.Log.Warnings.Count(line => line.Contains("battery", StringComparison.OrdinalIgnoreCase)));
+        // A missing battery is told once, and not as a fault; a battery whose readings fail is warned of for each of them.
+        Assert.Equal(battery ? 3 : 0, game.Log.Warnings.Count(line => line.Contains("battery", StringComparison.OrdinalIgnoreCase)));
+        Assert.Equal(battery ? 0 : 1, game.Log.Lines.Count(line => line.Contains("No battery can be read", StringComparison.Ordinal)));
         foreach (var name in (string[])["voltage_now", "charge_full", "current_now"])
         {
             Assert.Equal(battery ? 1 : 0, game.Log.Warnings.Count(line => line.Contains(name, StringComparison.Ordinal)));

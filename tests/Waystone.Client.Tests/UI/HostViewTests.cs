@@ -1,3 +1,4 @@
+using Waystone.Engine.Graphics;
 using Waystone.Engine.Loop;
 using Waystone.Engine.Maths;
 using Waystone.Engine.Scenes;
@@ -111,6 +112,30 @@ public class HostViewTests
             game.Run(script);
             game.Step(frames);
             return SceneObject.FindComponent<UISlider>()!.value;
+        }
+    }
+
+    [Fact]
+    public void The_world_is_not_drawn_while_the_loading_bar_hides_it()
+    {
+        using var game = TestGame.Start("bar = CLoadSlider.Instance");
+        var world = Stage.Camera();
+        (world.Owner.Name, world.Order) = ("World", -1);
+        Assert.True(IsWorldDrawn());
+
+        game.Run("bar:CreateLoadSliderUI()");
+        game.Step(2);
+        Assert.False(IsWorldDrawn());
+
+        game.Run("bar:CloseLoadSliderUI()");
+        game.Step(2);
+        Assert.True(IsWorldDrawn());
+
+        bool IsWorldDrawn()
+        {
+            Drawing.Trace = [];
+            game.Capture();
+            return Drawing.Trace.Contains("camera World");
         }
     }
 

@@ -16,6 +16,17 @@ public static class Playing
         game.Step(2);
     }
 
+    /// <summary>Takes the hero to a place of the sample's, and steps until he stands there.</summary>
+    public static void Travel(this TestGame game, string place)
+    {
+        game.Run($"""
+            entered = false
+            require('core.events').once('PLACE_ENTERED', function() entered = true end)
+            require('world.travel').go('{place}')
+            """);
+        game.StepUntil("entered");
+    }
+
     /// <summary>The host logs an error for a connection that is open when it quits.</summary>
     public static void LogOut(this TestGame game) => game.Run("require('core.net').close()");
 

@@ -76,8 +76,12 @@ local SWITCHES = {
           profiler():SetRenderScale(scales[scaleStep])
       end },
     { part = "ui_overlay", event = "SETTINGS_OVERLAY",
-      label = function() return onOff("Rate", profiler().isOpenGUI) end,
-      click = function() profiler().isOpenGUI = not profiler().isOpenGUI end },
+      label = function() return onOff("FPS", profiler().isOpenGUI) end,
+      click = function()
+          -- The overlay's four lines lie 2.5% of the screen's height apart, which its own font overfills: this one fits them.
+          profiler().fontSizeFps = 15
+          profiler().isOpenGUI = not profiler().isOpenGUI
+      end },
     -- Recording needs the low frame-rate watch, which then also tells the scripts of low rates.
     { part = "ui_record", event = "SETTINGS_RECORD",
       label = function() return onOff("Record", profiler().isOpenRecord) end,

@@ -105,7 +105,8 @@ public static class PowerStats
         _battery = FindBattery();
         if (_battery is null)
         {
-            Log.Warning("No battery can be read here; its current, power and hours show 0.");
+            // A desktop without one is no fault: the window's row says so, and this line tells it once.
+            Log.Info("No battery can be read here; its current, power and hours show 0.");
             return;
         }
         voltage = (float)(Read(_battery, "voltage_now") / 1e6);

@@ -129,10 +129,11 @@ public abstract class PlanarReflectionCamera : Component
 
     protected override void OnFirstFrame() => Start();
 
-    // Looks back on the frame that was drawn: cameras drew, but none that it serves, so the surface never shows a reflection.
+    // Looks back on the frame that was drawn: cameras drew, but none that it serves, so the surface never shows a reflection. A frame
+    // whose world was left out behind a view that hid the screen says nothing of it.
     protected override void OnLateFrame()
     {
-        if (_camerasBegun > 0 && !_servedBegun && !_toldNoServedCamera)
+        if (_camerasBegun > 0 && !_servedBegun && !_toldNoServedCamera && !Drawing.WasScreenCovered)
         {
             TellOnce(ref _toldNoServedCamera, $"no camera tagged \"{ServedTag}\" draws; the surface is drawn without its reflection.");
         }

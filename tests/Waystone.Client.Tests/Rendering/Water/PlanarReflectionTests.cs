@@ -148,6 +148,21 @@ public sealed class PlanarReflectionTests : IDisposable
     }
 
     [Fact]
+    public void Frames_whose_world_is_left_out_behind_a_view_that_hides_the_screen_find_no_fault_in_it()
+    {
+        Pond().Owner.AddComponent<PLRVRAX1>();
+        var view = Stage.Camera();
+        view.Order = 1;
+        for (var i = 0; i < 3; i++)
+        {
+            Drawing.CoverScreen(view);
+            _engine.Capture();
+        }
+
+        Assert.DoesNotContain(_engine.Log.Lines, line => line.Contains("no camera tagged", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Seen_from_below_or_without_a_material_the_step_is_skipped_with_one_line_and_the_rest_is_drawn()
     {
         var surface = Pond().Owner.AddComponent<PLRVRAX1>();
