@@ -7,6 +7,9 @@ namespace Waystone.Client.World.CAStar;
 /// The rule reads the open cells in the order of their arrival: the first leads, and a later one takes the lead when its f is no
 /// greater and its h is smaller. The last leader is chosen. That is not the lowest f, so no heap gives the same routes. Instead the
 /// succession of leaders is kept from one choice to the next, and only what lies behind the last valid one is read again.
+/// No open cell beats the chosen one, with an f no greater and an h smaller: those after it were read, and one that arrived
+/// between two leaders and beat it would also have beaten the earlier of the two, and taken the lead there. Each leader is thus the
+/// earliest of all the cells that beat the one before it.
 /// Whether a cell is open or closed is told by its grid flags; an open cell's slot here takes the place of its cost in the grid's
 /// scratch, and the cost is written back when the cell is closed or the search ends.
 /// </remarks>
