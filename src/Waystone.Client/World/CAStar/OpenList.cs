@@ -171,7 +171,8 @@ internal sealed class OpenList
     /// <summary>The first slot from <paramref name="from"/> on that takes the lead from the leader, or -1.</summary>
     private int FindLead(int leader, int from)
     {
-        var leaderF = new Vector<int>(_f[leader]);
+        // A leader is never vacant, so one more than its f is still a number, and "no greater" is one comparison, "below that".
+        var aboveLeaderF = new Vector<int>(_f[leader] + 1);
         var leaderH = new Vector<int>(_h[leader]);
         ref var f = ref _f[0];
         ref var h = ref _h[0];
@@ -180,9 +181,9 @@ internal sealed class OpenList
         var width = (nuint)Vector<int>.Count;
         for (nuint slot = (nuint)from, end = (nuint)_end; slot < end; slot += 2 * width)
         {
-            var first = Vector.LessThanOrEqual(Vector.LoadUnsafe(ref f, slot), leaderF)
+            var first = Vector.LessThan(Vector.LoadUnsafe(ref f, slot), aboveLeaderF)
                 & Vector.LessThan(Vector.LoadUnsafe(ref h, slot), leaderH);
-            var second = Vector.LessThanOrEqual(Vector.LoadUnsafe(ref f, slot + width), leaderF)
+            var second = Vector.LessThan(Vector.LoadUnsafe(ref f, slot + width), aboveLeaderF)
                 & Vector.LessThan(Vector.LoadUnsafe(ref h, slot + width), leaderH);
             if ((first | second) != Vector<int>.Zero)
             {
