@@ -7,6 +7,9 @@ namespace Waystone.Client.World.CAStar;
 /// The rule reads the open cells in the order of their arrival: the first leads, and a later one takes the lead when its f is no
 /// greater and its h is smaller. The last leader is chosen. That is not the lowest f, so no heap gives the same routes. Instead the
 /// succession of leaders is kept from one choice to the next, and only what lies behind the last valid one is read again.
+/// No open cell beats the chosen one, with an f no greater and an h smaller: those after it were read, and one that arrived
+/// between two leaders and beat it would also have beaten the earlier of the two, and taken the lead there. Each leader is thus the
+/// earliest of all the cells that beat the one before it.
 /// Whether a cell is open or closed is told by its grid flags; an open cell's slot here takes the place of its cost in the grid's
 /// scratch, and the cost is written back when the cell is closed or the search ends.
 /// </remarks>
@@ -168,7 +171,8 @@ internal sealed class OpenList
     /// <summary>The first slot from <paramref name="from"/> on that takes the lead from the leader, or -1.</summary>
     private int FindLead(int leader, int from)
     {
-        var leaderF = new Vector<int>(_f[leader]);
+        // A leader is never vacant, so one more than its f is still a number, and "no greater" is one comparison, "below that".
+        var aboveLeaderF = new Vector<int>(_f[leader] + 1);
         var leaderH = new Vector<int>(_h[leader]);
         ref var f = ref _f[0];
         ref var h = ref _h[0];
@@ -177,9 +181,9 @@ internal sealed class OpenList
         var width = (nuint)Vector<int>.Count;
         for (nuint slot = (nuint)from, end = (nuint)_end; slot < end; slot += 2 * width)
         {
-            var first = Vector.LessThanOrEqual(Vector.LoadUnsafe(ref f, slot), leaderF)
+            var first = Vector.LessThan(Vector.LoadUnsafe(ref f, slot), aboveLeaderF)
                 & Vector.LessThan(Vector.LoadUnsafe(ref h, slot), leaderH);
-            var second = Vector.LessThanOrEqual(Vector.LoadUnsafe(ref f, slot + width), leaderF)
+            var second = Vector.LessThan(Vector.LoadUnsafe(ref f, slot + width), aboveLeaderF)
                 & Vector.LessThan(Vector.LoadUnsafe(ref h, slot + width), leaderH);
             if ((first | second) != Vector<int>.Zero)
             {
