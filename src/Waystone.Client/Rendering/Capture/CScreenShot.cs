@@ -70,6 +70,7 @@ public static class CScreenShot
         material.SetFloat(ImageEffects.GaosiBlur.BlurSizeId, 2);
         Drawing.Blit(source, current, material, ImageEffects.GaosiBlur.AcrossPass);
         material.SetFloat(ImageEffects.GaosiBlur.BlurSizeId, 1);
+        material.SetKeyword(ImageEffects.GaosiBlur.TexelStepsKeyword, true);
         current = ImageEffects.GaosiBlur.BlurOnce(current, material, ImageEffects.GaosiBlur.DownPass);
         var full = RenderTexture.Rent(new RenderTextureDescription(width, height));
         if (opaque)

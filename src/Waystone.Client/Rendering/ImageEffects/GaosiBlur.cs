@@ -12,6 +12,9 @@ public sealed class GaosiBlur : Component, IImageStep
 {
     internal const string ShaderPath = "Unlit/GaosiBlur";
     internal static readonly ShaderName BlurSizeId = "_BlurSize";
+
+    /// <summary>For a "_BlurSize" of 1 between textures of one size: reads the same weights texel by texel, which costs less.</summary>
+    internal static readonly ShaderName TexelStepsKeyword = "TEXEL_STEPS";
     internal const int AcrossPass = 0, DownPass = 1;
 
     /// <summary>None at the first frame means "Unlit/GaosiBlur".</summary>
@@ -43,6 +46,7 @@ public sealed class GaosiBlur : Component, IImageStep
         for (var i = 0; i < iterations; i++)
         {
             material.SetFloat(BlurSizeId, blurSpread * i + 1);
+            material.SetKeyword(TexelStepsKeyword, i == 0);
             current = BlurOnce(current, material, AcrossPass);
             current = BlurOnce(current, material, DownPass);
         }

@@ -117,6 +117,35 @@ public sealed class CameraImageEffectTests : IDisposable
         _engine.Log.ThrowOnErrors();
     }
 
+    [Theory]
+    [InlineData(GaosiBlur.AcrossPass)]
+    [InlineData(GaosiBlur.DownPass)]
+    public void The_gaussian_read_texel_by_texel_blurs_as_its_filtered_reads_do_up_to_the_edges(int pass)
+    {
+        // Noise of an odd size, so that a wrong weight, step or edge shows.
+        var random = new System.Random(21);
+        var noise = new Picture(37, 23);
+        foreach (ref var pixel in noise.Pixels)
+        {
+            pixel = new ByteColor((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256), 255);
+        }
+        var source = new Texture2D(noise) { Wrap = TextureWrap.Clamp };
+        var material = new Material(Shader.Find(GaosiBlur.ShaderPath)!);
+        var size = new RenderTextureDescription(noise.Width, noise.Height);
+        var (filtered, stepped) = (RenderTexture.Rent(size), RenderTexture.Rent(size));
+
+        Drawing.Blit(source, filtered, material, pass);
+        material.SetKeyword(GaosiBlur.TexelStepsKeyword, true);
+        Drawing.Blit(source, stepped, material, pass);
+
+        Assert.True(filtered.Read().CountChanged(noise) > noise.Pixels.Length * 0.9, "the blur left the noise as it was");
+        Assert.Equal(0, stepped.Read().CountChanged(filtered.Read(), tolerance: 2));
+        RenderTexture.Return(filtered);
+        RenderTexture.Return(stepped);
+        source.DestroyNow();
+        material.DestroyNow();
+    }
+
     [Fact]
     public void The_grey_tween_moves_the_amount_and_a_target_of_nothing_leaves_a_switched_off_grey_off()
     {
