@@ -72,6 +72,25 @@ public class HeightFogTests
         Assert.DoesNotContain(reflection.Pixels.ToArray(), pixel => pixel.R > pixel.G + 40);
     }
 
+    [Fact]
+    public void From_well_inside_the_fog_draws_the_picture_of_its_sphere_to_the_pixel()
+    {
+        using var engine = Start();
+        var camera = Fogged(Vector3.Zero);
+        var fog = RedFog();
+        fog.skyboxFogIntensity = 0.5f;
+        engine.Step(2);
+        var centred = camera.Read().Pixels.ToArray();
+
+        // So far off its middle that the octahedron within the sphere no longer holds the camera: the sphere itself is drawn.
+        fog.manualPositionAndScale = true;
+        fog.Transform.Position = new Vector3(30, 30, 0);
+        engine.Step(2);
+
+        Assert.Contains(centred, pixel => pixel.R > pixel.G + 60);
+        Assert.Equal(centred, camera.Read().Pixels.ToArray());
+    }
+
     [Theory]
     [InlineData(1.5f, 0.5f)]
     [InlineData(0, 1)]
