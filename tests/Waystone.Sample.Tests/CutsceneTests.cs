@@ -34,7 +34,7 @@ public sealed class CutsceneTests(PublishedSample sample)
         Assert.True(CTimelineManager.brain!.IsLive);
         Assert.True(Vector3.Distance(rowan, game.Read<Vector3>("actors.all[1]:position()")) > 3, "Rowan walked up to the stone");
         Save(game, "cutscene_flight");
-        game.StepSeconds(3);
+        game.StepSeconds(4.5f); // into the close-up, as Rowan's last words show
         Assert.True(game.Read<bool>("actors.all[9001] ~= nil and actors.all[9001].name == 'Traveller'"));
         Assert.False(GameViewsShown(game));
         // The close-up sees Elder Rowan's face: he and the camera look at each other.
