@@ -47,6 +47,26 @@ public sealed class LooksTests(PublishedSample sample)
     }
 
     [Fact]
+    public void In_a_storm_the_pond_mirrors_the_vale_as_darkened_and_hazed_as_the_vale_itself()
+    {
+        using var world = sample.StartWorld();
+        using var game = sample.StartGame();
+        game.LogIn("Wetfoot");
+        game.Run(LookOverThePond);
+        game.StepSeconds(0.5f);
+        var dry = MirroredOverDirect(game.Capture());
+        game.Run("require('world.weather').set('storm')");
+        game.StepSeconds(6);
+        var wet = MirroredOverDirect(game.Capture());
+        // The rain lays its haze over the blossom and over its reflection alike; without it, the reflection stays as dark as when dry.
+        Assert.True(wet > dry - 0.05f, $"the blossom's reflection over the blossom: {wet} in the storm, {dry} dry");
+        game.LogOut();
+
+        static float MirroredOverDirect(Picture picture) => Brightness(picture[655, 250]) / Brightness(picture[655, 570]);
+        static float Brightness(ByteColor color) => color.R + color.G + color.B;
+    }
+
+    [Fact]
     public void The_vales_marker_holds_its_pond_and_its_water_mirrors_the_vale_in_the_picture_itself_while_the_scene_has_it()
     {
         using var world = sample.StartWorld();

@@ -1,9 +1,11 @@
 using Waystone.Client.Cameras;
+using Waystone.Client.Diagnostics;
 using Waystone.Client.Foundation;
 using Waystone.Client.Rendering.ProjectedShadow;
 using Waystone.Client.UI.Models;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Input;
+using Waystone.Engine.Loop;
 using Waystone.Engine.Maths;
 using Waystone.Engine.Scenes;
 using Waystone.Sample.Server;
@@ -267,8 +269,23 @@ public sealed class PanelTests : IDisposable
         _game.Step(2);
         Assert.Equal(("FPS on", "Record on"), (Label("ui_overlay"), Label("ui_record")));
         Assert.True(_game.Read<bool>("GameProfiler.Instance.isOpenGUI and GameProfiler.Instance.isOpenRecord"));
+        SaveOverlayPicture();
 
         string[] SettingsLabels() => [.. new[] { "ui_bloom", "ui_blur", "ui_fog", "ui_antialiasing", "ui_scale" }.Select(Label)];
+    }
+
+    // The picture of the overlay in the docs, over the vale with the safe-area bar: OVERLAY_PICTURE names the file it is written to.
+    private void SaveOverlayPicture()
+    {
+        if (Environment.GetEnvironmentVariable("OVERLAY_PICTURE") is not { Length: > 0 } file)
+        {
+            return;
+        }
+        _game.TapKey(Key.Escape);
+        CSimulationSafeArea.Open(90, ScreenOrientation.LandscapeLeft, overwrite: true);
+        _game.StepSeconds(2);
+        File.WriteAllBytes(file, _game.Capture().EncodePng());
+        CSimulationSafeArea.Close();
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 -- From the server list to the first map, and back to the start when the server goes away.
 local actors = require "world.actors"
+local cutscene = require "world.cutscene"
 local events = require "core.events"
 local net = require "core.net"
 local player = require "player"
@@ -26,6 +27,7 @@ end
 
 -- The host's re-login renews every manager and runs main() in a new Lua state. This one runs on for a frame, without its avatars.
 function session.restart()
+    cutscene.stop()
     net.close()
     actors.clear()
     GlobalPath.isReLogin = true

@@ -2,7 +2,8 @@
 // reflection camera drew from this very eye and so is read at this pixel's place on the screen, else the screen-space reflection
 // of the picture (in the share _SSPRBlend), else the scene's sky in the mirrored direction; more of it the flatter the view.
 // With NORMALMAP_IS_SHOW two scrolling reads of _NormalMap ruffle those reads. "refTexture", the blurred picture that an ocean blur
-// publishes, colours the depth below the surface in the share _OceanBlend.
+// publishes, colours the depth below the surface in the share _OceanBlend. The rain's dark pass has already darkened the picture that
+// the water draws over, so the water darkens itself, and with it its reflection, in the same way (_SceneDarkness).
 @queue Transparent
 @property _Color color 0.1 0.3 0.35 1
 @property _ReflectionTex texture clear
@@ -16,11 +17,14 @@ uniform sampler2D _ScreenSpacePlanarReflectionTexture;
 uniform float _SSPRBlend;
 uniform vec3 _ZenithColor;
 uniform vec3 _HorizonColor;
+uniform vec4 _SceneDarkness;  // 1 - brightness, the haze's reach by eye depth, its share, the thunder's flash; all 0 when dry
+uniform vec3 _SceneDarknessColor;
 
 #include "Fog"
 
 varying vec3 vScene;
 varying vec2 vUv;
+varying float vEyeDepth;
 
 #ifdef VERTEX
 void main()
@@ -28,9 +32,18 @@ void main()
     gl_Position = clipPosition();
     vScene = scenePosition();
     vUv = aUv;
+    vEyeDepth = gl_Position.w;
     passFog();
 }
 #else
+// As the dark pass does to what lies at this depth.
+vec3 darkened(vec3 color)
+{
+    float covered = clamp((1.0 - exp(-vEyeDepth * _SceneDarkness.y)) * _SceneDarkness.z, 0.0, 1.0);
+    return color * (1.0 - _SceneDarkness.x) * (1.0 - covered) + _SceneDarknessColor * covered
+        + _SceneDarkness.w * vec3(0.8, 0.85, 1.0);
+}
+
 vec3 skyToward(vec3 direction)
 {
     float haze = 1.0 - max(direction.y, 0.0);
@@ -62,7 +75,7 @@ void main()
     float share = _Reflectivity * mix(1.0, 0.6, abs(view.y));
     color = mix(color, world, share);
 #endif
-    fragColor = vec4(fogged(color), 1.0);
+    fragColor = vec4(darkened(fogged(color)), 1.0);
 #if defined(GREY_LOOK) && defined(GREY_DISSOLVE)
     fragColor.rgb = greyDissolved(fragColor.rgb);
 #endif

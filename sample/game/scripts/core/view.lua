@@ -17,6 +17,11 @@ function View:close()
     views:destoryUI(self.name)
 end
 
+-- Hides or shows the whole view; its parts keep what they were given.
+function View:setVisible(isVisible)
+    if isVisible then views:showUI(self.name) else views:closeUI(self.name) end
+end
+
 -- A part's object or, given a class, that component of it. A path such as "ui_hero/name" leads further down from a part.
 function View:part(path, class)
     local name, below = path:match("([^/]*)/?(.*)")

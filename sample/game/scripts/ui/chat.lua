@@ -50,6 +50,13 @@ events.on("GAME_ENTERED", function()
     keys.bind(Key.Enter, function() input.isSelected = true end)
 end)
 
+events.on("CUTSCENE_BEGAN", function()
+    if not view then return end
+    input.isSelected = false
+    view:setVisible(false)
+end)
+events.on("CUTSCENE_ENDED", function() if view then view:setVisible(true) end end)
+
 events.onWidget("CHAT_PICKER", function()
     view:setShown("ui_picker", not view:part("ui_picker").Active)
 end)

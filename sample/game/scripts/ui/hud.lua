@@ -94,3 +94,6 @@ events.on("GAME_ENTERED", function()
     events.on("PLACE_ENTERED", showPlace)
     TimeManager.RunFrameEvery(5, showNearbyDeed)
 end)
+
+events.on("CUTSCENE_BEGAN", function() if view then view:setVisible(false) end end)
+events.on("CUTSCENE_ENDED", function() if view then view:setVisible(true) end end)

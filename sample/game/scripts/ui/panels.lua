@@ -71,6 +71,7 @@ function panels.toggle(name)
 end
 
 events.onWidget("TOGGLE_PANEL", panels.toggle)
+events.on("CUTSCENE_BEGAN", panels.close)
 events.onWidget("CLOSE_PANEL", panels.close)
 
 events.on("GAME_ENTERED", function()

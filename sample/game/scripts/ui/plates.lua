@@ -8,6 +8,7 @@ local VILLAGER = { name = Color(0.75, 0.95, 0.5) }
 
 local cameras = CCamera.getInstance()
 local plates = {} -- by actor
+local areHidden = false -- while a cutscene shows the scene alone
 
 local function update(actor)
     local plate = plates[actor]
@@ -35,8 +36,17 @@ events.on("ACTOR_ADDED", function(actor)
     follower.uid = actor.uid
     follower:SetMainRole(actors.hero.avatar)
     plates[actor] = plate
+    plate.Active = not areHidden
     update(actor)
 end)
+
+local function showAll(isShown)
+    areHidden = not isShown
+    for _, plate in pairs(plates) do plate.Active = isShown end
+end
+
+events.on("CUTSCENE_BEGAN", function() showAll(false) end)
+events.on("CUTSCENE_ENDED", function() showAll(true) end)
 
 events.on("ACTOR_CHANGED", update)
 

@@ -107,10 +107,21 @@ function lgc_joy_input.UpdateJoyMoveFail(direction)
     end
 end
 
+local isInCutscene = false -- clicks on the ground rest while a cutscene plays; the joystick rests with its view
+
 events.on("HERO_APPEARED", function(hero)
     step:ClearPath()
     step:SetAvatar(hero.avatar)
-    COnClick.getInstance():SetActive(true)
+    COnClick.getInstance():SetActive(not isInCutscene)
+end)
+
+events.on("CUTSCENE_BEGAN", function()
+    isInCutscene = true
+    COnClick.getInstance():SetActive(false)
+end)
+events.on("CUTSCENE_ENDED", function()
+    isInCutscene = false
+    COnClick.getInstance():SetActive(actors.hero ~= nil)
 end)
 
 TimeManager.RunFrameEvery(1, function()

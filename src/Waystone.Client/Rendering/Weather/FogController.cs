@@ -15,7 +15,14 @@ public sealed class FogController : Component
     private static readonly ShaderName FogParams = "_FogParams", OutVec = "_outVec", BrightNess = "_BrightNess",
         ExpDepth = "_ExpDepthDensity", B = "_B", Strom = "_Strom", Params = "_Params", RainFog = "_RainFogColor",
         WhiteScence = "_whiteScence", CloudRange = "_thunderCloudEmiisionRange", CloudIntensity = "_thunderCloudIntensity",
-        DarkTex = "_DarkTex";
+        DarkTex = "_DarkTex", RainThunderLevel = "_rainthunderlevel";
+
+    /// <summary>
+    /// What the dark pass does to the picture, for the water, which draws after it over the darkened scene and must darken itself
+    /// and its reflection alike: (1 - brightness, the haze's reach in metres of eye depth, its share, the flash), and the haze's
+    /// colour. All zero while the pass is off, so that a shader that reads them draws as before.
+    /// </summary>
+    public static readonly ShaderName Darkness = "_SceneDarkness", DarknessColor = "_SceneDarknessColor";
 
     private const int BlendedPass = 0, ReadingPass = 1;
 
@@ -197,6 +204,7 @@ public sealed class FogController : Component
         {
             StepThunder(t, _skybox);
         }
+        PublishDarkness();
         if (_whiteBack && clickcount)
         {
             WhiteBlackScence_on();
@@ -218,7 +226,11 @@ public sealed class FogController : Component
         }
     }
 
-    protected override void OnDisable() => DetachDarkPass();
+    protected override void OnDisable()
+    {
+        DetachDarkPass();
+        Drawing.Globals.SetVector(Darkness, Vector4.Zero);
+    }
 
     protected override void OnDestroy()
     {
@@ -228,6 +240,22 @@ public sealed class FogController : Component
             cmd = null;
         }
         Post_Dark?.Destroy();
+    }
+
+    // As the dark pass's shader reckons them from its material.
+    private void PublishDarkness()
+    {
+        if (!_attached)
+        {
+            Drawing.Globals.SetVector(Darkness, Vector4.Zero);
+            return;
+        }
+        var dark = DarkMat;
+        var parameters = dark.GetVector(Params);
+        var flash = MathF.Max(parameters.Y - 1, 0) * dark.GetFloat(RainThunderLevel) * (dark.GetFloat(Strom) > 0.5f ? 0.45f : 0.15f);
+        var reach = dark.GetFloat(B) * dark.GetFloat(ExpDepth);
+        Drawing.Globals.SetVector(Darkness, new Vector4(1 - dark.GetFloat(BrightNess), reach, parameters.W, flash));
+        Drawing.Globals.SetColor(DarknessColor, dark.GetColor(RainFog));
     }
 
     private static Color Evaluate(Gradient? gradient, float t) => gradient?.Evaluate(t) ?? Color.White;
