@@ -56,19 +56,24 @@ public sealed partial class CMoveMotion
             return present;
         }
         stopTrail();
-        var afterimage = trail = body.GetOrAddComponent<AboutVFXGhostTrail>();
-        if (afterimage.ghostMaterial.OrNull() is null)
+        var placed = body.GetComponent<AboutVFXGhostTrail>();
+        Material? look = null;
+        if (placed.OrNull()?.ghostMaterial.OrNull() is null)
         {
+            // The loader answers a missing shader with its fallback. Without its own there is no trail: its ghosts would be
+            // drawn in the fallback's look, and a trail without a material would warn again at every ghost it cannot take.
             var shader = CLoaderManager.GetInstance().LoadShader(TrailShader);
             if (shader?.Name != TrailShaderName)
             {
-                // The loader answers a missing shader with its fallback; the trail then takes no ghosts rather than draw them in
-                // that look.
                 _noTrailShader.Warn($"{body.Name}: there is no shader \"{TrailShaderName}\" for the afterimage.");
-                return afterimage;
+                return trail = null;
             }
-            afterimage.ghostMaterial = new Material(shader) { Name = "AboutVFXGhostTrail" };
-            afterimage.OwnsGhostMaterial = true;
+            look = new Material(shader) { Name = "AboutVFXGhostTrail" };
+        }
+        var afterimage = trail = placed.OrNull() ?? body.AddComponent<AboutVFXGhostTrail>();
+        if (look is not null)
+        {
+            (afterimage.ghostMaterial, afterimage.OwnsGhostMaterial) = (look, true);
         }
         return afterimage;
     }
