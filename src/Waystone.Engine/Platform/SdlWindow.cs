@@ -88,12 +88,17 @@ internal sealed unsafe class SdlWindow : IGlContext
         return _shared.Mode == mode ? _shared : throw new DisplayException($"This process already draws in the mode {_shared.Mode}.");
     }
 
+    /// <summary>
+    /// Shows the picture of the last call, and takes this one to be shown by the next. The swap then finds the window's buffer
+    /// long drawn: on the software rasteriser it would otherwise wait for the whole frame to be drawn, and the main thread could
+    /// not begin the next frame while the last one is still being rasterised.
+    /// </summary>
     public void Show(GlTexture picture)
     {
+        SDL_GL_SwapWindow(Handle);
         int width, height;
         SDL_GetWindowSizeInPixels(Handle, &width, &height);
-        Device.Framebuffers.CopyToWindow(picture, width, height);
-        SDL_GL_SwapWindow(Handle);
+        Device.CopyToWindow(picture, width, height);
     }
 
     nint IGlContext.FindFunction(string name) => SDL_GL_GetProcAddress(name);

@@ -163,8 +163,7 @@ public sealed unsafe class Window : EngineSystem<Window>
         using var access = device.Access();
         if (Shown is null)
         {
-            // As a swap would: a frame is over when it is drawn, not when it has been asked for.
-            device.Finish();
+            device.EndFrame();
         }
         else if (!Application.IsPaused)
         {

@@ -10,11 +10,18 @@ internal sealed class GlDevice
     // The last unit that every device has; uploads use it, so that they never disturb the textures of a draw being set up.
     private const int EditingUnit = 15;
 
+    // In nanoseconds.
+    private const ulong FrameWaitLimit = 1_000_000_000;
+
     // By source text and for the life of the process: content that is loaded again compiles nothing again.
     private readonly Dictionary<(string, string?), GlProgram> _programs = [];
     private readonly GlTexture?[] _bound = new GlTexture?[EditingUnit + 1];
     private readonly IGlContext _context;
     private GlProgram? _program;
+    private WindowCopy? _windowCopy;
+
+    // The fence behind the last frame that was ended, which may still be drawing.
+    private nint _drawingFrame;
     private int _activeUnit;
     private int _accesses;
 
@@ -190,8 +197,48 @@ internal sealed class GlDevice
         Instances = Counts.Instances + instances,
     };
 
+    /// <summary>
+    /// Stretches the picture over the window's back buffer. It is drawn, not copied: on the software rasteriser a copy waits for
+    /// every draw before it and is then made by the calling thread alone, where a draw is queued behind them and shared out.
+    /// </summary>
+    public void CopyToWindow(GlTexture picture, int width, int height)
+    {
+        _windowCopy ??= new WindowCopy(this);
+        picture.PrepareForReading();
+        var scissor = ScissorArea;
+        Scissor(null);
+        Framebuffers.SelectWindow(width, height);
+        State.Set(WindowCopy.State, mirrored: false);
+
+        // The picture is sRGB already, and a window that can encode would do so a second time.
+        Gl.Disable(EnableCap.FramebufferSrgb);
+        _windowCopy.Draw(picture, width, height);
+        Gl.Enable(EnableCap.FramebufferSrgb);
+        Scissor(scissor);
+    }
+
     /// <summary>Returns when everything asked for so far is drawn.</summary>
     public void Finish() => Gl.Finish();
+
+    /// <summary>
+    /// Ends a frame without a window as the window's swap does: returns once the frame before this one is drawn, so that a frame
+    /// may still be drawing while the next one is made, and no more than one.
+    /// </summary>
+    public void EndFrame()
+    {
+        var fence = Gl.FenceSync(GLEnum.SyncGpuCommandsComplete, SyncBehaviorFlags.None);
+        if (_drawingFrame != 0)
+        {
+            // Bounded, as every wait: a device that never signals costs a second a frame, not the game.
+            Gl.ClientWaitSync(_drawingFrame, SyncObjectMask.Bit, FrameWaitLimit);
+            Gl.DeleteSync(_drawingFrame);
+        }
+        else
+        {
+            Gl.Flush();
+        }
+        _drawingFrame = fence;
+    }
 
     public void Forget(GlTexture texture)
     {

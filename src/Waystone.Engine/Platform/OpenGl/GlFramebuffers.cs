@@ -47,15 +47,12 @@ internal sealed unsafe class GlFramebuffers(GL gl)
     public void Resolve(GlTexture texture) => Transfer(
         Find(Alone(texture, multisampled: true)), Find(Alone(texture, multisampled: false)), texture, texture.Width, texture.Height);
 
-    /// <summary>Stretches an image over the window's back buffer.</summary>
-    public void CopyToWindow(GlTexture texture, int width, int height)
+    /// <summary>Sends draws to the window's back buffer, of that size in pixels, until the next <see cref="Select"/>.</summary>
+    public void SelectWindow(int width, int height)
     {
-        texture.PrepareForReading();
-
-        // The picture is sRGB already, and a window that can encode would do so a second time.
-        gl.Disable(EnableCap.FramebufferSrgb);
-        Transfer(Find(Alone(texture, multisampled: false)), 0, texture, width, height);
-        gl.Enable(EnableCap.FramebufferSrgb);
+        (Color, Depth, _current) = (null, null, 0);
+        gl.BindFramebuffer(GLEnum.DrawFramebuffer, 0);
+        gl.Viewport(0, 0, (uint)width, (uint)height);
     }
 
     public void Read(GlTexture texture, Span<ByteColor> pixels)
