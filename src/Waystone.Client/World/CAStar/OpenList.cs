@@ -159,9 +159,11 @@ internal sealed class OpenList
     // The two spare vectors' length lets FindLead read past the last slot.
     private static int[] VacantSlots(int count) => [.. Enumerable.Repeat(Vacant, count + (2 * Vector<int>.Count))];
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool TakesLead(int slot, int leader) => _f[slot] <= _f[leader] && _h[slot] < _h[leader];
 
     /// <summary>Forgets the leaders after the one of that rank, whose successor lies no earlier than the slot.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void ReadAgain(int rank, int slot)
     {
         _unread = rank == _leaderCount - 1 ? int.Min(_unread, slot) : slot;
