@@ -264,11 +264,19 @@ public sealed class PanelTests : IDisposable
         Assert.Equal(("Edges 2x", "Scale 50%"), (Label("ui_antialiasing"), Label("ui_scale")));
         Assert.Equal(CCamera.getInstance().mainCamera.PixelWidth / 2, CCamera.getInstance().mainCamera.ScaledWidth);
 
-        _game.ClickPart("ui_settings", "ui_overlay");
+        // A desktop records nothing, and the switch says so rather than reading on.
         _game.ClickPart("ui_settings", "ui_record");
         _game.Step(2);
-        Assert.Equal(("FPS on", "Record on"), (Label("ui_overlay"), Label("ui_record")));
-        Assert.True(_game.Read<bool>("GameProfiler.Instance.isOpenGUI and GameProfiler.Instance.isOpenRecord"));
+        Assert.Equal(("FPS off", "Record off"), (Label("ui_overlay"), Label("ui_record")));
+        Assert.Contains("recorded on the phones' platforms only", Part<UILabel>("ui_history").text, StringComparison.Ordinal);
+
+        // The overlay's lines take the footer's place.
+        Assert.True(Views.Transform.Find("ui_hud/ui_footer")!.Owner.Active);
+        _game.ClickPart("ui_settings", "ui_overlay");
+        _game.Step(2);
+        Assert.Equal("FPS on", Label("ui_overlay"));
+        Assert.True(_game.Read<bool>("GameProfiler.Instance.isOpenGUI"));
+        Assert.False(Views.Transform.Find("ui_hud/ui_footer")!.Owner.Active);
         SaveOverlayPicture();
 
         string[] SettingsLabels() => [.. new[] { "ui_bloom", "ui_blur", "ui_fog", "ui_antialiasing", "ui_scale" }.Select(Label)];
