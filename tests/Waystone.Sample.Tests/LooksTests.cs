@@ -1,5 +1,4 @@
 using Waystone.Engine.Graphics;
-using Waystone.Engine.Loop;
 using Waystone.Engine.Maths;
 using Waystone.Sample.Server;
 
@@ -101,13 +100,12 @@ public sealed class LooksTests(PublishedSample sample)
         using var world = sample.StartWorld(WorldPace.ByHand);
         using var game = sample.StartGame();
         game.LogIn("Faller");
-        var framesPerTick = (int)Math.Round(GameServer.Tick.TotalSeconds / new SteppedClock().Step);
         void StepBoth(string until)
         {
             for (var ticks = 0; !game.Read<bool>(until); ticks++)
             {
                 Assert.True(ticks < 900, $"Still not true after 90 s of the world: {until}");
-                game.Step(framesPerTick);
+                game.Step(PublishedSample.FramesPerTick);
                 world.Advance();
             }
         }
@@ -131,7 +129,7 @@ public sealed class LooksTests(PublishedSample sample)
             """);
         StepBoth("actors.hero.health < 120");
         game.Run(LookOverThePond);
-        game.Step(framesPerTick);
+        game.Step(PublishedSample.FramesPerTick);
         var colour = game.Capture();
         StepBoth("actors.hero.isDown");
         // More than the one struck: a single boar falls to a hero who only slashes.
@@ -140,8 +138,10 @@ public sealed class LooksTests(PublishedSample sample)
         StepBoth("Time.Now > fellAt + 2");
         var grey = game.Capture();
 
-        // The land, its houses and trees and their reflection turn grey; the sky, which the vale's look leaves out, stays blue.
-        Assert.True(GreyedShare(colour, grey, Warm) > 0.85f, $"{GreyedShare(colour, grey, Warm)}");
+        // The land, its houses and trees and their reflection turn grey; the sky, which the vale's look leaves out, stays blue. The fall
+        // is shown after the blows before it, which crowd in, and the hero is seen down for a while however soon the server raises him.
+        var volume = game.Read<float>("CSceneCommon.instance.Owner:GetComponent(CSceneGrey).volume");
+        Assert.True(GreyedShare(colour, grey, Warm) > 0.85f, $"{GreyedShare(colour, grey, Warm)} at a volume of {volume}");
         // The pond's own blue greys with the land around it.
         Assert.True(GreyedShare(colour, grey, InThePond) > 0.95f, $"{GreyedShare(colour, grey, InThePond)}");
 
