@@ -1,6 +1,6 @@
 namespace Waystone.Sample.Server.Rules;
 
-/// <summary>What a kind of monster is like. One of a species that <paramref name="Herds"/> calls the rest of its herd to its fight.</summary>
+/// <summary>What a kind of monster is like. One of a kind that <paramref name="Herds"/> calls the rest of its herd to its fight.</summary>
 internal sealed record Species(
     string Kind, string Name, int Health, int Damage, float WalkSpeed, float RunSpeed, string Loot, bool Herds = false)
 {
