@@ -36,6 +36,34 @@ public sealed class DebugToolTests(PublishedSample sample)
         game.LogOut();
     }
 
+    [Fact]
+    public void On_a_phones_platform_the_record_switch_records_slow_seconds_and_brings_the_overlay_that_counts_them()
+    {
+        using GameServer world = sample.StartWorld();
+        using var game = sample.StartGame(PlatformKind.Android);
+        game.LogIn("Robin");
+        var profiler = GameProfiler.Instance!;
+        // Every second counts as slow.
+        profiler.FPS_LIMIT_FIRST = 10_000;
+        game.TapKey(Key.Escape);
+        game.Step(3);
+
+        game.ClickPart("ui_settings", "ui_record");
+        game.Step(2);
+        Assert.Equal((true, true, true), (profiler.isOpenRecord, profiler.isStartListener, profiler.isOpenGUI));
+        game.Run("""
+            local View = require 'core.view'
+            settings, chat = setmetatable({ name = 'ui_settings' }, View), setmetatable({ name = 'ui_chat' }, View)
+            """);
+        string[] labels = ["ui_overlay", "ui_record"];
+        Assert.Equal(["FPS on", "Record on"], labels.Select(part => game.Read<string>($"settings:part('{part}/label', UILabel).text")));
+        // The chat says where the rows go.
+        Assert.Contains(profiler.LOG_FILE_PATH, game.Read<string>("chat:part('ui_history', UILabel).text"), StringComparison.Ordinal);
+        game.StepSeconds(2.5f);
+        Assert.NotEmpty(profiler.mLogList);
+        game.LogOut();
+    }
+
     // These are the pictures of the device panels in the docs: DEVICE_PANEL_PICTURES names the folder they are written to.
     [Theory]
     [InlineData(PlatformKind.Android, "device-panel-android")]

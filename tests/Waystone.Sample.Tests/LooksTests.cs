@@ -1,5 +1,6 @@
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Maths;
+using Waystone.Sample.Server;
 
 namespace Waystone.Sample.Tests;
 
@@ -92,25 +93,59 @@ public sealed class LooksTests(PublishedSample sample)
     }
 
     [Fact]
-    public void The_world_turns_grey_while_the_hero_is_down_and_comes_back_when_he_rises()
+    public void A_hero_who_takes_on_the_boars_of_the_vale_falls_to_their_herd_and_the_world_is_grey_until_he_rises()
     {
-        using var world = sample.StartWorld();
+        // The world moves on by hand, a tick for each tick's length of the game's frames, so that the fight goes at the same pace on
+        // both sides however slowly the frames are drawn.
+        using var world = sample.StartWorld(WorldPace.ByHand);
         using var game = sample.StartGame();
         game.LogIn("Faller");
-        game.Run(LookOverThePond);
-        game.StepSeconds(0.5f);
-        var colour = game.Capture();
+        void StepBoth(string until)
+        {
+            for (var ticks = 0; !game.Read<bool>(until); ticks++)
+            {
+                Assert.True(ticks < 900, $"Still not true after 90 s of the world: {until}");
+                game.Step(PublishedSample.FramesPerTick);
+                world.Advance();
+            }
+        }
 
-        game.Run("require('core.events').emit('DEFEATED', actors.hero, actors.hero)");
-        game.StepSeconds(2);
+        // One boar struck, and the hero goes on striking it as a player who clicked it once: the other two join in.
+        game.Run("require('world.walking').goTo(require('world.map').ground(33.5, 26.5))");
+        StepBoth("require('world.walking').isStanding()");
+        game.Run("""
+            local map = require 'world.map'
+            biters = {}
+            require('core.events').on('BLOW_LANDED', function(target, blow)
+                if target.isHero then biters[blow.attacker] = true end
+            end)
+            local function away(actor) return map.distance(actor:position(), actors.hero:position()) end
+            local boar
+            for _, actor in pairs(actors.all) do
+                if actor.kind == 'boar' and (not boar or away(actor) < away(boar)) then boar = actor end
+            end
+            combat.select(boar)
+            combat.use('slash')
+            """);
+        StepBoth("actors.hero.health < 120");
+        game.Run(LookOverThePond);
+        game.Step(PublishedSample.FramesPerTick);
+        var colour = game.Capture();
+        StepBoth("actors.hero.isDown");
+        // More than the one struck: a single boar falls to a hero who only slashes.
+        Assert.InRange(game.Read<int>("(function() local n = 0 for _ in pairs(biters) do n = n + 1 end return n end)()"), 2, 3);
+        game.Run("fellAt = Time.Now");
+        StepBoth("Time.Now > fellAt + 2");
         var grey = game.Capture();
 
-        // The land, its houses and trees and their reflection turn grey; the sky, which the vale's look leaves out, stays blue.
-        Assert.True(GreyedShare(colour, grey, Warm) > 0.85f, $"{GreyedShare(colour, grey, Warm)}");
+        // The land, its houses and trees and their reflection turn grey; the sky, which the vale's look leaves out, stays blue. The fall
+        // is shown after the blows before it, which crowd in, and the hero is seen down for a while however soon the server raises him.
+        var volume = game.Read<float>("CSceneCommon.instance.Owner:GetComponent(CSceneGrey).volume");
+        Assert.True(GreyedShare(colour, grey, Warm) > 0.85f, $"{GreyedShare(colour, grey, Warm)} at a volume of {volume}");
         // The pond's own blue greys with the land around it.
         Assert.True(GreyedShare(colour, grey, InThePond) > 0.95f, $"{GreyedShare(colour, grey, InThePond)}");
 
-        game.Run("require('core.events').emit('ACTOR_CHANGED', actors.hero)");
+        StepBoth("not actors.hero.isDown");
         game.StepSeconds(1.5f);
         Assert.True(GreyedShare(colour, game.Capture(), Warm) < 0.1f);
         game.LogOut();

@@ -264,11 +264,24 @@ public sealed class PanelTests : IDisposable
         Assert.Equal(("Edges 2x", "Scale 50%"), (Label("ui_antialiasing"), Label("ui_scale")));
         Assert.Equal(CCamera.getInstance().mainCamera.PixelWidth / 2, CCamera.getInstance().mainCamera.ScaledWidth);
 
-        _game.ClickPart("ui_settings", "ui_overlay");
+        // A desktop records nothing, and the switch says so rather than reading on.
         _game.ClickPart("ui_settings", "ui_record");
         _game.Step(2);
-        Assert.Equal(("FPS on", "Record on"), (Label("ui_overlay"), Label("ui_record")));
-        Assert.True(_game.Read<bool>("GameProfiler.Instance.isOpenGUI and GameProfiler.Instance.isOpenRecord"));
+        Assert.Equal(("FPS off", "Record off"), (Label("ui_overlay"), Label("ui_record")));
+        Assert.Contains("recorded on the phones' platforms only", Part<UILabel>("ui_history").text, StringComparison.Ordinal);
+
+        // The overlay's lines, a fifth of the way across and some 140 pixels long at this size, take the footer's place, and the chat
+        // (520 wide) steps right of them.
+        var footer = Views.Transform.Find("ui_hud/ui_footer")!.Owner;
+        var chat = Views.Transform.Find("ui_chat/ui_box")!;
+        Assert.True(footer.Active);
+        Assert.InRange(PlaceOf(chat).X - 260, 0, (0.2f * 1280) + 140);
+        _game.ClickPart("ui_settings", "ui_overlay");
+        _game.Step(2);
+        Assert.Equal("FPS on", Label("ui_overlay"));
+        Assert.True(_game.Read<bool>("GameProfiler.Instance.isOpenGUI"));
+        Assert.False(footer.Active);
+        Assert.InRange(PlaceOf(chat).X - 260, (0.2f * 1280) + 140, 1280);
         SaveOverlayPicture();
 
         string[] SettingsLabels() => [.. new[] { "ui_bloom", "ui_blur", "ui_fog", "ui_antialiasing", "ui_scale" }.Select(Label)];

@@ -4,7 +4,6 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.RegularExpressions;
 using Waystone.Engine.Graphics;
-using Waystone.Engine.Loop;
 using Waystone.Sample.Server;
 using Waystone.Testing;
 
@@ -123,8 +122,7 @@ public sealed partial class WholeRunTests(PublishedSample sample)
     private (string[] Lines, string Picture) PlayTourRepeatably()
     {
         // Each of the player's frames sends a heartbeat.
-        var heartbeatsPerTick = (int)Math.Round(GameServer.Tick.TotalSeconds / new SteppedClock().Step);
-        using var world = sample.StartWorld(WorldPace.Lockstep(heartbeatsPerTick));
+        using var world = sample.StartWorld(WorldPace.Lockstep(PublishedSample.FramesPerTick));
         using var folder = new TemporaryFolder();
         var shot = folder.PathOf("last.png");
         using var player = sample.StartPlayer(

@@ -2,7 +2,10 @@ using Waystone.Sample.Server.Net;
 
 namespace Waystone.Sample.Server.Rules;
 
-/// <summary>Roams about its den, fights whoever struck it last, and comes back some time after its defeat.</summary>
+/// <summary>
+/// Roams about its den, fights whoever struck it last, and comes back some time after its defeat. Its herd, if its kind keeps one,
+/// joins the fight: a hero who takes on one boar of the vale takes on the three, and may well be laid low.
+/// </summary>
 internal sealed class Monster : Creature
 {
     private const float RoamingRadius = 1.8f;
@@ -16,6 +19,7 @@ internal sealed class Monster : Creature
     private const float SecondsBetweenBites = 1.8f;
     private const float CorpseSeconds = 1.8f;
     private const float AbsenceSeconds = 6;
+    private const float HerdRadius = 9;
 
     private readonly Species _species;
     private readonly Place _home;
@@ -40,6 +44,7 @@ internal sealed class Monster : Creature
         {
             WalkTo(Position, _species.WalkSpeed);
             WakesAt = World.Now + SecondsOfSurprise;
+            CallHerd(attacker);
         }
         _foe = attacker;
     }
@@ -66,6 +71,22 @@ internal sealed class Monster : Creature
             Heal(MaxHealth);
             WalkTo(SomewhereNearDen(), _species.WalkSpeed);
             WakesAt = World.Now + World.Between(4, 9);
+        }
+    }
+
+    private void CallHerd(Creature attacker)
+    {
+        if (!_species.Herds || Place is null)
+        {
+            return;
+        }
+        foreach (var kin in Place.Creatures.OfType<Monster>())
+        {
+            if (kin != this && kin._species == _species && kin is { Health: > 0, _foe: null } && kin.DistanceTo(this) < HerdRadius)
+            {
+                kin._foe = attacker;
+                kin.WakesAt = World.Now + SecondsOfSurprise;
+            }
         }
     }
 

@@ -22,7 +22,7 @@ internal sealed class World
         AddBot("Maren", new("body_1003", "weapon_1003"), [new(35.5f, 45), new(33, 50), new(26, 51)],
             ["The waystone is humming again [#oh]", "Has anyone been up to the floating isle?"]);
         AddBot("Tobin", new("body_1002", "weapon_1002"), [new(44, 37), new(44, 27), new(40, 19)],
-            ["Boars are loose south of here [#go]", "There is a chest on the west terrace [#wi]"]);
+            ["The boars south of here run in a herd: strike one and the rest come [#go]", "There is a chest on the west terrace [#wi]"]);
         AddBot("Isolde", new("body_1001", "weapon_1001", "stag"), [new(46, 40), new(57, 37), new(65, 40)],
             ["A fine day for a ride! [#sm]", "Those darn boars have been at my oats [#an]"]);
     }

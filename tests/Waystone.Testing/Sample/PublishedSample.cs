@@ -16,6 +16,9 @@ public sealed class PublishedSample : IDisposable
         _folder.Run($"'{Repository.PathOf("sample/publish.sh")}' . {_web.Address.Port}");
     }
 
+    /// <summary>How many of a stepped game's frames last as long as one of the world's ticks.</summary>
+    public static int FramesPerTick { get; } = (int)Math.Round(GameServer.Tick.TotalSeconds / new SteppedClock().Step);
+
     /// <summary>Starts a game server, and makes it the one in the server list.</summary>
     public GameServer StartWorld(WorldPace? pace = null)
     {

@@ -41,12 +41,24 @@ local function fillPicker()
     end
 end
 
+-- The frame-rate overlay's lines start a fifth of the way across the foot of the screen: the chat steps right of them meanwhile.
+local OVERLAY_SHIFT = 70
+local homeX
+local function makeRoom(overlaid)
+    local box = view:part("ui_box").Transform
+    local place = box.LocalPosition
+    homeX = homeX or place.x
+    box.LocalPosition = Vector3(overlaid and homeX + OVERLAY_SHIFT or homeX, place.y, place.z)
+end
+events.on("OVERLAY_SHOWN", function(on) if view then makeRoom(on) end end)
+
 events.on("GAME_ENTERED", function()
     CLoaderManager.GetInstance():LoadSync("ui_atlas_emoji", false, true) -- cached, which is where labels look for emoji
     view = View.open("ui_chat")
     input = view:part("ui_input", UIInput)
     fillPicker()
     showHistory()
+    makeRoom(GameProfiler.Instance.isOpenGUI)
     keys.bind(Key.Enter, function() input.isSelected = true end)
 end)
 

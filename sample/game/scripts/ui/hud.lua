@@ -83,6 +83,7 @@ events.on("GAME_ENTERED", function()
         view:setShown(button .. "/badge", not Application.IsPhone)
     end
     showPlace()
+    view:setShown("ui_footer", not GameProfiler.Instance.isOpenGUI)
 
     for name, command in pairs(commands) do
         keys.bind(command.key, function() command.run(name) end)
@@ -92,6 +93,7 @@ events.on("GAME_ENTERED", function()
     events.on("TARGET_CHANGED", showTarget)
     events.on("SKILL_USED", showCooldown)
     events.on("PLACE_ENTERED", showPlace)
+    events.on("OVERLAY_SHOWN", function(on) view:setShown("ui_footer", not on) end)
     TimeManager.RunFrameEvery(5, showNearbyDeed)
 end)
 

@@ -32,6 +32,14 @@ local openView
 
 local function onOff(name, on) return name .. (on and " on" or " off") end
 
+-- The overlay's four lines lie 2.5% of the screen's height apart, which its own font overfills: this one fits them. They stand
+-- where the HUD's footer is, which gives way to them.
+local function showOverlay(on)
+    profiler().fontSizeFps = 15
+    profiler().isOpenGUI = on
+    events.emit("OVERLAY_SHOWN", on)
+end
+
 -- The hours that the clock button steps through, and the weather after the current one.
 local HOURS = { 6, 12, 18 }
 local function nextHour()
@@ -77,17 +85,23 @@ local SWITCHES = {
       end },
     { part = "ui_overlay", event = "SETTINGS_OVERLAY",
       label = function() return onOff("FPS", profiler().isOpenGUI) end,
-      click = function()
-          -- The overlay's four lines lie 2.5% of the screen's height apart, which its own font overfills: this one fits them.
-          profiler().fontSizeFps = 15
-          profiler().isOpenGUI = not profiler().isOpenGUI
-      end },
-    -- Recording needs the low frame-rate watch, which then also tells the scripts of low rates.
+      click = function() showOverlay(not profiler().isOpenGUI) end },
+    -- Recording needs the low frame-rate watch, which then also tells the scripts of low rates. The host records on the phones'
+    -- platforms only, and counts what it recorded under the overlay's lines, so the switch brings the overlay and says so.
     { part = "ui_record", event = "SETTINGS_RECORD",
       label = function() return onOff("Record", profiler().isOpenRecord) end,
       click = function()
+          if not (Application.IsPhone or Application.IsEditor) then
+              events.emit("NOTICE", "Slow frames are recorded on the phones' platforms only, as with ./run.sh --platform android.")
+              return
+          end
           local recording = not profiler().isOpenRecord
           profiler().isOpenRecord, profiler().isStartListener = recording, recording
+          if recording then
+              showOverlay(true)
+              events.emit("NOTICE", ("Each second under %d frames is counted under the frame rate, and every other one written to %s.")
+                  :format(profiler().FPS_LIMIT_FIRST, profiler().LOG_FILE_PATH))
+          end
       end },
 }
 
@@ -101,10 +115,13 @@ panels.add("settings", function(view)
     end
 end, nil, true)
 
+-- A click may change what another switch reads, as recording brings the overlay.
 for _, switch in ipairs(SWITCHES) do
     panels.onWidget("settings", switch.event, function()
         switch.click()
-        openView:setText(switch.part .. "/label", switch.label())
+        for _, each in ipairs(SWITCHES) do
+            openView:setText(each.part .. "/label", each.label())
+        end
     end)
 end
 

@@ -11,6 +11,16 @@ local blows = {}
 
 local sounds, battle = CSoundsManager.getInstance(), CBattleManager.getInstance()
 
+-- How long one who fell is seen down at the least, however soon after the fall was shown the server raised him.
+local SECONDS_DOWN = 3
+
+local function rise(actor, health)
+    if actor.isDown then effects.celebrate(actor) end
+    actor.health, actor.isDown, actor.risesTo = health, false, nil
+    actor:pose()
+    events.emit("ACTOR_CHANGED", actor)
+end
+
 -- Takes the first mesh of an effect from its colour to clear, over as long as the spell lasts.
 local function fadeOut(effect, color, seconds)
     local mesh = effect and effect.Owner:GetComponentBelow(MeshRenderer, false)
@@ -45,6 +55,10 @@ local function land(attacker, target, blow)
         target:stopActing()
         sounds:playSound("wav_2_death")
         events.emit("DEFEATED", target, attacker)
+        target.downSince = Time.Now
+        TimeManager.RunAfterTime(SECONDS_DOWN, function()
+            if target.risesTo and not target.isGone then rise(target, target.risesTo) end
+        end)
     elseif target.clip == "idle" and target.isMonster then
         target:act("hit")
     end
@@ -69,11 +83,15 @@ net.on("struck", function(blow)
     battle:SetDamageList({ attacker = attacker, target = target, blow = blow }, wait)
 end)
 
+-- Blows are shown some time after the server has dealt them, the longer the more crowd in: a fall that is still to be shown is
+-- shown first, and the rise no sooner than SECONDS_DOWN after it.
 actors.onMessage("healed", function(actor, healing)
-    if actor.isDown then effects.celebrate(actor) end
-    actor.health, actor.isDown = healing.health, false
-    actor:pose()
-    events.emit("ACTOR_CHANGED", actor)
+    local fallToShow = actor.health == 0 and not actor.isDown
+    if fallToShow or (actor.isDown and actor.downSince and Time.Now < actor.downSince + SECONDS_DOWN) then
+        actor.risesTo = healing.health
+    else
+        rise(actor, healing.health)
+    end
 end)
 
 return blows
