@@ -50,6 +50,25 @@ public class ImageFeatureTests
     }
 
     [Theory]
+    [InlineData("dual bloom")]
+    [InlineData("fog")]
+    public void A_feature_laid_over_a_picture_in_a_texture_keeps_that_pictures_alpha(string kind)
+    {
+        using var engine = StartWithPattern();
+        Stage.Card(Color.White, new Vector3(-1, 0, 3), 0.5f);
+        var plain = Watching(null, "MainCamera");
+        var camera = Watching(new RendererData { Features = [Made(kind)] }, "MainCamera");
+        // A see-through background, as a picture laid over something else later has.
+        plain.Background = camera.Background = Color.Grey with { A = 0 };
+
+        engine.Step();
+
+        var (before, after) = (plain.Read(), camera.Read());
+        Assert.True(after.CountChanged(before) > 100);
+        Assert.Equal(before.Pixels.ToArray().Select(pixel => pixel.A), after.Pixels.ToArray().Select(pixel => pixel.A));
+    }
+
+    [Theory]
     [InlineData("kawase", "Kawaseblur.shader", "没有找到KavesBlurShader|Blur材质初始化失败")]
     [InlineData("radial", "RadialBlur.shader", "没有找到RadiaBlurShader|径向模糊材质球丢失！")]
     [InlineData("dual bloom", "PostEffect/VeryGoodBloom.shader", "")]
