@@ -19,6 +19,17 @@ public static class Drawing
     }
 
     /// <summary>
+    /// Raised when a camera has drawn its opaque objects, before any of its passes reads its picture. A handler may render another
+    /// camera whose picture this one reads later: on the software rasteriser the opaque scene is then drawn on its threads while
+    /// the other camera's draws are set up, where before them they would find its threads with little to do.
+    /// </summary>
+    public static event Action<Camera>? OpaquesDrawn
+    {
+        add => RenderSystem.Current.OpaquesDrawn += value;
+        remove => RenderSystem.Current.OpaquesDrawn -= value;
+    }
+
+    /// <summary>
     /// False: colours are stored and blended as authored (sRGB). Only light is added up in linear amounts, inside the shaders.
     /// </summary>
     public static bool WorksInLinearColor => false;

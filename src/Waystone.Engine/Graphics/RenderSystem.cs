@@ -27,6 +27,8 @@ internal sealed class RenderSystem : EngineSystem<RenderSystem>
 
     public event Action<Camera>? CameraEnds;
 
+    public event Action<Camera>? OpaquesDrawn;
+
     public GlDevice? Device { get; private set; }
 
     /// <summary>What the cameras draw into and the window shows.</summary>
@@ -106,6 +108,8 @@ internal sealed class RenderSystem : EngineSystem<RenderSystem>
     public void NotifyCameraBegins(Camera camera) => Guarded.Raise(CameraBegins, camera);
 
     public void NotifyCameraEnds(Camera camera) => Guarded.Raise(CameraEnds, camera);
+
+    public void NotifyOpaquesDrawn(Camera camera) => Guarded.Raise(OpaquesDrawn, camera);
 
     public void Draw(Camera camera)
     {

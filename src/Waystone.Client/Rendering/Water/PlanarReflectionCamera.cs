@@ -5,8 +5,9 @@ using Waystone.Engine.Graphics.Pipeline;
 namespace Waystone.Client.Rendering.Water;
 
 /// <summary>
-/// A flat reflective surface: just before a camera of its tag draws, a hidden camera of its own draws that camera's view mirrored in
-/// the surface, clipped at the surface, into a square texture that the surface's material gets as "_ReflectionTex". The variants
+/// A flat reflective surface: as a camera of its tag begins, a hidden camera of its own is readied to draw that camera's view
+/// mirrored in the surface, clipped at the surface, into a square texture that the surface's material gets as "_ReflectionTex". It
+/// draws once the served camera has drawn its opaque objects, before anything of that camera reads the reflection. The variants
 /// differ in the tag that they serve and in how the hidden camera clears.
 /// </summary>
 public abstract class PlanarReflectionCamera : Component
@@ -77,6 +78,9 @@ public abstract class PlanarReflectionCamera : Component
     private bool _toldNoMaterial, _toldFromBelow, _toldNoServedCamera;
     private bool _published;
 
+    // The served camera that has begun, whose reflection is drawn once it has drawn its opaque objects.
+    private Camera? _due;
+
     // Counted between two late frames: the cameras that began, and whether one of them was of the served tag.
     private int _camerasBegun;
     private bool _servedBegun;
@@ -143,6 +147,7 @@ public abstract class PlanarReflectionCamera : Component
     protected override void OnEnable()
     {
         Drawing.CameraBegins += Reflect;
+        Drawing.OpaquesDrawn += DrawDue;
         Drawing.CameraEnds += Withdraw;
     }
 
@@ -150,7 +155,9 @@ public abstract class PlanarReflectionCamera : Component
     protected override void OnDisable()
     {
         Drawing.CameraBegins -= Reflect;
+        Drawing.OpaquesDrawn -= DrawDue;
         Drawing.CameraEnds -= Withdraw;
+        _due = null;
         Withdraw();
         material.OrNull()?.SetTexture(reflectionTexString, null);
     }
@@ -201,16 +208,28 @@ public abstract class PlanarReflectionCamera : Component
             TellOnce(ref _toldFromBelow, "seen from below; its reflection is not drawn.");
             return;
         }
+        _due = served;
+    }
+
+    // The served camera's picture holds its opaque objects, and its binning of them is done: the mirror's draws are set up while
+    // the rasteriser works on them. Nothing of the served camera has read the reflection yet.
+    private void DrawDue(Camera drawn)
+    {
+        if (drawn != _due || reflectionCamera.OrNull() is not { } mirror || !reflectionTexture.Exists() || !material.Exists())
+        {
+            return;
+        }
+        _due = null;
         IsRendering = true;
         try
         {
-            Mirror(served, mirror);
+            Mirror(drawn, mirror);
         }
         finally
         {
             IsRendering = false;
         }
-        material!.SetTexture(reflectionTexString, reflectionTexture);
+        material.SetTexture(reflectionTexString, reflectionTexture);
         Drawing.Globals.SetTexture(MirrorGlobals.Texture, reflectionTexture);
         Drawing.Globals.SetVector(MirrorGlobals.Plane, reflectionPlane);
         var area = mirror.DrawnArea ?? new Rect(0, 0, 1, 1);
@@ -223,6 +242,7 @@ public abstract class PlanarReflectionCamera : Component
     {
         if (ended.Owner.Tag == ServedTag && !IsRendering)
         {
+            _due = null;
             Withdraw();
         }
     }

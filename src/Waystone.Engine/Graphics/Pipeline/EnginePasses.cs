@@ -9,7 +9,7 @@ internal sealed class EnginePasses
     [
         new ShadowPass(),
         new Step(PassEvent.Clear, Clear),
-        new Step(PassEvent.Opaques, frame => frame.Draw(DrawRequest.Opaques)),
+        new Step(PassEvent.Opaques, DrawOpaques),
         new Step(PassEvent.AfterOpaques, frame => RunAttached(frame, CameraStage.AfterOpaques)),
         new Step(PassEvent.Sky, DrawSky),
         new Step(PassEvent.AfterSky, CopyOpaques),
@@ -49,6 +49,12 @@ internal sealed class EnginePasses
         {
             frame.Painter.Clear(camera.StartsFreshPicture && !frame.IsOverlay ? camera.Background : null, depth: true);
         }
+    }
+
+    private static void DrawOpaques(CameraFrame frame)
+    {
+        frame.Draw(DrawRequest.Opaques);
+        RenderSystem.Current.NotifyOpaquesDrawn(frame.Camera);
     }
 
     private static RenderTexture GetDepthTexture(CameraFrame frame) =>

@@ -88,6 +88,36 @@ public sealed class PlanarReflectionTests : IDisposable
         Assert.True(darkest.R + darkest.B >= 0.8 * Math.Min(water.R + water.B, box.R + box.B), $"{darkest} between {water} and {box}");
     }
 
+    // Drawn before the served camera's opaque objects, the mirror's draws would be set up while the rasteriser had little to do.
+    [Fact]
+    public void The_mirror_draws_after_the_served_cameras_opaque_objects_and_before_the_water_that_reads_it()
+    {
+        var surface = Pond().Owner.AddComponent<PLRVRAX1>();
+        Stage.Show(Primitives.Cube, Stage.Material("Unlit", Color.Red), new Vector3(0, 1, 2), scale: 0.6f);
+        _engine.Step();
+        var begun = new List<Camera>();
+        Action<Camera> begins = begun.Add;
+        Drawing.CameraBegins += begins;
+        Drawing.Trace = [];
+        try
+        {
+            _engine.Step();
+        }
+        finally
+        {
+            Drawing.CameraBegins -= begins;
+        }
+        var trace = Drawing.Trace;
+        Drawing.Trace = null;
+
+        var mirror = trace.IndexOf($"camera {surface.reflectionCamera!.Name}");
+        var (opaque, water) = (trace.FindIndex(line => line.StartsWith("draw Unlit", StringComparison.Ordinal)),
+            trace.FindIndex(line => line.StartsWith("draw Custom/Water", StringComparison.Ordinal)));
+        Assert.True(opaque >= 0 && opaque < mirror && mirror < water, string.Join('\n', trace));
+        Assert.Equal([_camera, surface.reflectionCamera], begun);
+        Assert.True(_engine.Capture().At(_camera, new Vector3(0, -1 + 2 * surface.Offset, 2)) is { R: > 200, G: < 40 });
+    }
+
     [Fact]
     public void The_mirror_lies_offset_above_the_surface_and_only_the_cameras_of_its_tag_are_served()
     {
