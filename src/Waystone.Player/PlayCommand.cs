@@ -74,6 +74,14 @@ internal static class PlayCommand
         CustomParser = PathOf,
     };
 
+    private static readonly Option<int?> DigestEvery = new("--digest-every")
+    {
+        HelpName = "N",
+        Description = "Reads back every Nth frame's picture and prints a digest of its pixels, as 'picture FRAME DIGEST', so that two"
+            + " runs can be compared frame by frame. Each read waits for its frame to be drawn.",
+        CustomParser = result => Positive(Text(result)) ?? Refuse<int?>(result, "--digest-every takes a whole number from 1 up"),
+    };
+
     private static readonly Option<string> SceneTest = new("--scene-test")
     {
         HelpName = "MAP",
@@ -87,9 +95,10 @@ internal static class PlayCommand
         GameClient.BeginRegistering();
         var command = new RootCommand("Plays a packaged Waystone application.")
         {
-            App, Data, Platform, Size, Headless, Frames, FixedStep, Screenshot, SceneTest,
+            App, Data, Platform, Size, Headless, Frames, FixedStep, Screenshot, DigestEvery, SceneTest,
         };
-        command.SetAction(parsed => Playback.Run(ClientOptionsOf(parsed), parsed.GetValue(Frames), parsed.GetValue(Screenshot)));
+        command.SetAction(parsed => Playback.Run(
+            ClientOptionsOf(parsed), parsed.GetValue(Frames), parsed.GetValue(Screenshot), parsed.GetValue(DigestEvery)));
 
         var parsed = command.Parse(arguments);
         if (parsed.Action is ParseErrorAction)

@@ -1,5 +1,6 @@
 using System.Runtime;
 using System.Runtime.InteropServices;
+using System.Security.Cryptography;
 using Waystone.Client.Foundation;
 using Waystone.Client.StartUp;
 using Waystone.Engine.Files;
@@ -16,9 +17,9 @@ internal static class Playback
 
     /// <summary>
     /// Gives the code that the game quit with. What keeps it from starting, or the screenshot from being written, is told in one
-    /// line.
+    /// line. With <paramref name="digestEvery"/> every so many frames' pictures are read back and their digests printed.
     /// </summary>
-    public static int Run(ClientOptions options, int? frameLimit, string? screenshot)
+    public static int Run(ClientOptions options, int? frameLimit, string? screenshot, int? digestEvery)
     {
         CompileAhead(options.DataFolder ?? GameClient.UserFolder);
         try
@@ -29,6 +30,10 @@ internal static class Playback
             while (Application.ExitCode is null && Time.FrameCount != frameLimit)
             {
                 client.Step();
+                if (Time.FrameCount % digestEvery == 0)
+                {
+                    Console.WriteLine($"picture {Time.FrameCount} {DigestOf(Drawing.Capture())}");
+                }
             }
             if (screenshot is not null)
             {
@@ -42,6 +47,9 @@ internal static class Playback
             return Failure;
         }
     }
+
+    private static string DigestOf(Picture picture) =>
+        Convert.ToHexString(SHA256.HashData(MemoryMarshal.AsBytes(picture.Pixels)), 0, 16);
 
     /// <summary>Most of a start is compiling. The runtime notes what was needed, and next time does that early on another core.</summary>
     private static void CompileAhead(string folder)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Waystone.Client.Foundation;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Maths;
@@ -81,6 +82,25 @@ public sealed class PlayerTests : IDisposable
         var picture = Picture.Decode(File.ReadAllBytes(file))!;
         Assert.Equal((200, 100), (picture.Width, picture.Height));
         picture.Middle().ShouldBe(new ByteColor(0, 255, 0, 255));
+    }
+
+    [Fact]
+    public void The_digests_follow_the_pictures_of_their_frames()
+    {
+        new GameSetup("""
+            local block = SceneObject("block", CCamera.getInstance().uiMain.Transform):AddComponent(ColorBlock)
+            TimeManager.RunFrameEvery(1, function() block.color = Time.FrameCount == 20 and Color(0, 1, 0) or Color(1, 0, 0) end)
+            """).Pack(App);
+
+        using var player = Play("--fixed-step", "--frames", "40", "--digest-every", "10");
+
+        Assert.Equal(0, player.AwaitExit());
+        var digests = player.Output.Where(line => line.StartsWith("picture ", StringComparison.Ordinal))
+            .Select(line => line.Split(' ')).ToDictionary(words => int.Parse(words[1], CultureInfo.InvariantCulture), words => words[2]);
+        Assert.Equal([10, 20, 30, 40], digests.Keys);
+        Assert.Equal(digests[10], digests[30]);
+        Assert.Equal(digests[10], digests[40]);
+        Assert.NotEqual(digests[10], digests[20]);
     }
 
     [Fact]
@@ -175,6 +195,7 @@ public sealed class PlayerTests : IDisposable
     [Theory]
     [InlineData("--size 640", "--size")]
     [InlineData("--frames 0", "--frames")]
+    [InlineData("--digest-every x", "--digest-every")]
     [InlineData("--platform toaster", "desktop, android or ios")]
     [InlineData("--fixedstep", "--fixedstep")]
     [InlineData("--scene-test ui_main", "--scene-test")]

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.RegularExpressions;
@@ -97,17 +96,21 @@ public sealed partial class WholeRunTests(PublishedSample sample)
     [Fact]
     public void With_a_fixed_step_and_a_world_in_lockstep_the_tour_repeats_frame_for_frame()
     {
-        var first = PlayTourRepeatably();
-        var second = PlayTourRepeatably();
+        // The login screen shows the world's port, so the second world listens where the first did.
+        var first = PlayTourRepeatably(port: 0);
+        var second = PlayTourRepeatably(first.Port);
 
         Assert.Contains("Entered The Old Ruin.", first.Lines);
         AssertInOrder(first.Lines, TourTurns);
         Assert.Contains(first.Lines, line => line.StartsWith("Last seen: ", StringComparison.Ordinal));
+        // Each frame's picture has its digest among the lines, from the login screen to the last frame.
+        var pictures = first.Lines.Where(line => line.StartsWith("picture ", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(pictures);
+        AssertInOrder(first.Lines, [pictures[0], "Entered Waystone Vale.", "The tour is over.", pictures[^1]]);
         var differing = first.Lines.Zip(second.Lines).Where(pair => pair.First != pair.Second).Take(5);
         Assert.True(
             Digest(first.Lines) == Digest(second.Lines),
             $"The runs' lines differ ({first.Lines.Length} and {second.Lines.Length} lines):\n{string.Join('\n', differing)}");
-        Assert.True(first.Picture == second.Picture, "The last frames differ.");
 
         static string Digest(string[] lines) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(string.Join('\n', lines))));
     }
@@ -118,19 +121,17 @@ public sealed partial class WholeRunTests(PublishedSample sample)
     [GeneratedRegex(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d(?= -> )|(?<=[?&]r=)\d+|(?<=sensor take = )\d+(?= ms)|(?<=/)[a-z0-9]{8}\.[a-z0-9]{3}(?=/persistent/)")]
     private static partial Regex WhatDiffers();
 
-    // Everything the player wrote of the tour, from its first line, and a digest of the last frame's pixels.
-    private (string[] Lines, string Picture) PlayTourRepeatably()
+    // Everything the player wrote of the tour, from its first line, with the digests of its frames' pictures, and the port that the
+    // world listened on.
+    private (string[] Lines, int Port) PlayTourRepeatably(int port)
     {
         // Each of the player's frames sends a heartbeat.
-        using var world = sample.StartWorld(WorldPace.Lockstep(PublishedSample.FramesPerTick));
-        using var folder = new TemporaryFolder();
-        var shot = folder.PathOf("last.png");
+        using var world = sample.StartWorld(WorldPace.Lockstep(PublishedSample.FramesPerTick), port);
         using var player = sample.StartPlayer(
-            null, "once", "--platform", "android", "--headless", "--size", "320x180", "--fixed-step", "--screenshot", shot);
+            null, "once", "--platform", "android", "--headless", "--size", "320x180", "--fixed-step", "--digest-every", "1");
 
         Assert.Equal(0, player.AwaitExit());
         Assert.Empty(ErrorsOf(player).Concat(player.Output.Where(line => line.StartsWith("[Warning]", StringComparison.Ordinal))));
-        var pixels = MemoryMarshal.AsBytes(Picture.Decode(File.ReadAllBytes(shot))!.Pixels);
         // The socket's thread notes an empty packet as it comes off the wire, at a moment between the main thread's lines that the wall
         // clock decides, and the last may come or not before the player quits; what the packet does happens on the main thread, in order.
         string[] lines =
@@ -138,7 +139,7 @@ public sealed partial class WholeRunTests(PublishedSample sample)
             .. player.Output.Concat(player.ErrorOutput).Where(line => !line.EndsWith(" 数据包长度等于0:0", StringComparison.Ordinal))
                 .Select(line => WhatDiffers().Replace(line, "*")),
         ];
-        return (lines, Convert.ToHexString(SHA256.HashData(pixels)));
+        return (lines, world.Port);
     }
 
     // A callback that throws is logged as an exception, and a failed check as an assert: both fail a run as an error does.

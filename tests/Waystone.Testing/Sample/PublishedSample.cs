@@ -20,9 +20,10 @@ public sealed class PublishedSample : IDisposable
     public static int FramesPerTick { get; } = (int)Math.Round(GameServer.Tick.TotalSeconds / new SteppedClock().Step);
 
     /// <summary>Starts a game server, and makes it the one in the server list.</summary>
-    public GameServer StartWorld(WorldPace? pace = null)
+    /// <param name="port">Where it listens; by default a port that is free.</param>
+    public GameServer StartWorld(WorldPace? pace = null, int port = 0)
     {
-        var server = new GameServer(pace: pace);
+        var server = new GameServer(port, pace);
         _folder.Write(
             "web/rb/serverNew2/serversrecom.json",
             $$"""{ "servers": [{ "name": "Test world", "host": "127.0.0.1", "port": {{server.Port}} }] }""");
