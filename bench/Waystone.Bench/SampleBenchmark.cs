@@ -11,7 +11,9 @@ internal sealed class SampleBenchmark()
     private const int Starts = 5;
     private const string FrameLine = "frame ";
 
-    // Every frame from the first map on counts, unpaced, through the fights and the loads of further maps.
+    // Every frame from the first map on counts, unpaced, through the fights and the loads of further maps, with what the settings
+    // screen leaves off switched on as its switches do it: the blur, and the edges smoothed at its highest step, 4x. The render scale
+    // stays whole, since a smaller picture is no feature.
     private const string Probe = """
 
         local startSample = main
@@ -21,6 +23,8 @@ internal sealed class SampleBenchmark()
             startSample()
             require("autoplay").start(false)
             require("core.events").once("GAME_ENTERED", function()
+                GameProfiler.Instance:SetVolumBlur(true)
+                GameProfiler.Instance:OpenAntiAlasing(4)
                 Application.TargetFrameRate = 0
                 TimeManager.RunFrameEvery(1, function() print("frame " .. Time.UnscaledDelta) end)
                 TimeManager.RunAfterTime(15, function() Application.Quit(0) end)
