@@ -11,9 +11,9 @@ internal sealed class SampleBenchmark()
     private const int Starts = 5;
     private const string FrameLine = "frame ";
 
-    // Every frame from the first map on counts, unpaced, through the fights and the loads of further maps, with what the settings
-    // screen leaves off switched on as its switches do it: the blur, and the edges smoothed at its highest step, 4x. The render scale
-    // stays whole, since a smaller picture is no feature.
+    // Every frame from the first map on counts, unpaced, through the fights and the loads of further maps, with every render feature
+    // that the sample ships switched on: the settings screen's blur too, as its switch does it. The edges and the render scale are
+    // pipeline settings, not features, and stay as the sample starts.
     private const string Probe = """
 
         local startSample = main
@@ -24,7 +24,6 @@ internal sealed class SampleBenchmark()
             require("autoplay").start(false)
             require("core.events").once("GAME_ENTERED", function()
                 GameProfiler.Instance:SetVolumBlur(true)
-                GameProfiler.Instance:OpenAntiAlasing(4)
                 Application.TargetFrameRate = 0
                 TimeManager.RunFrameEvery(1, function() print("frame " .. Time.UnscaledDelta) end)
                 TimeManager.RunAfterTime(15, function() Application.Quit(0) end)
