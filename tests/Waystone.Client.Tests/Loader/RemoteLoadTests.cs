@@ -189,8 +189,8 @@ public sealed class RemoteLoadTests : IDisposable
         var progress = game.Read<float[]>("progress");
 
         Assert.Equal(progress.Order(), progress);
-        // The fetch is the first quarter.
-        Assert.InRange(progress.Where(value => value is > 0 and < 0.25f).Distinct().Count(), ScenePieces / 2, ScenePieces);
+        // The fetch is the first quarter, and its first sixteenth waits for the server's answer.
+        Assert.InRange(progress.Where(value => value is > 0.25f / 16 and < 0.25f).Distinct().Count(), ScenePieces / 2, ScenePieces);
         Assert.InRange(progress[^2], 0.9f, 1);
         Assert.Equal(1, progress[^1]);
     }

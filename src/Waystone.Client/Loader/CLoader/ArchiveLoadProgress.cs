@@ -14,25 +14,27 @@ internal sealed class ArchiveLoadProgress
 
     /// <summary>
     /// From 0 to 1: the fetch of the bytes is the first third, and the opening of the archive, its decoding and then its preparation,
-    /// the other two. Done is what is behind; Next is where the step now under way ends, which is Done while the bytes come in.
+    /// the other two. Done is what is behind; Next is where the step now under way ends. Until the length of the bytes is known, which
+    /// may take a worker's start or a server's answer, the fetch is at its first step; after that it is counted by the bytes.
     /// </summary>
     public (float Done, float Next) Value
     {
         get
         {
             const float FetchShare = 1 / 3f;
+            const float FirstStep = FetchShare / 16;
             if (Opening is { Progress: var (done, next) })
             {
                 return (FetchShare + ((1 - FetchShare) * done), FetchShare + ((1 - FetchShare) * next));
             }
-            // A body of unknown length counts only once it is whole.
-            var fetched = Transfer switch
+            return Transfer switch
             {
-                { BytesExpected: > 0 } transfer => FetchShare * Math.Min(1, transfer.BytesReceived / (float)transfer.BytesExpected),
-                { IsDone: true } => FetchShare,
-                _ => 0,
+                { BytesExpected: > 0 } transfer => Fetched(Math.Min(1, transfer.BytesReceived / (float)transfer.BytesExpected)),
+                { IsDone: true } => Fetched(1),
+                _ => (0, FirstStep),
             };
-            return (fetched, fetched);
+
+            static (float, float) Fetched(float part) => (FetchShare * part, FetchShare * part);
         }
     }
 }

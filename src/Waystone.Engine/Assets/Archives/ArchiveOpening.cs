@@ -12,7 +12,7 @@ public sealed class ArchiveOpening
     private ArchiveFile? _file;
     private ArchiveContents? _contents;
 
-    // Written by the decoding worker, read by the main thread.
+    // Counted by the decoding worker.
     private int _entriesDecoded;
     private int _assetsPrepared;
     private int _assetsToPrepare = -1;
@@ -60,14 +60,12 @@ public sealed class ArchiveOpening
         get
         {
             var toPrepare = Volatile.Read(ref _assetsToPrepare);
-            if (toPrepare < 0)
-            {
-                var entries = Math.Max(1, _file?.Entries.Count ?? 1);
-                var decoded = Math.Min(Volatile.Read(ref _entriesDecoded), entries);
-                return (0.5f * decoded / entries, 0.5f * Math.Min(decoded + 1, entries) / entries);
-            }
-            var prepared = Math.Min(_assetsPrepared, toPrepare);
-            return toPrepare == 0 ? (1, 1) : (0.5f + (0.5f * prepared / toPrepare), 0.5f + (0.5f * Math.Min(prepared + 1, toPrepare) / toPrepare));
+            return toPrepare < 0
+                ? Steps(0, Volatile.Read(ref _entriesDecoded), _file?.Entries.Count ?? 0)
+                : Steps(0.5f, _assetsPrepared, toPrepare);
+
+            static (float, float) Steps(float start, int done, int count) => count == 0 ? (start + 0.5f, start + 0.5f)
+                : (start + (0.5f * Math.Min(done, count) / count), start + (0.5f * Math.Min(done + 1, count) / count));
         }
     }
 
