@@ -14,27 +14,25 @@ internal sealed class ArchiveLoadProgress
 
     /// <summary>
     /// From 0 to 1: the fetch of the bytes is the first third, and the opening of the archive, its decoding and then its preparation,
-    /// the other two. Done is what is behind; Next is where the step now under way ends. Until the length of the bytes is known, which
-    /// may take a worker's start or a server's answer, the fetch is at its first step; after that it is counted by the bytes.
+    /// the other two. Done is what is behind; Next is where the step now under way ends. The bytes come in steps of a sixteenth of the
+    /// fetch, the first of which lasts until their length is known: that may wait for a worker's start or a server's answer.
     /// </summary>
     public (float Done, float Next) Value
     {
         get
         {
             const float FetchShare = 1 / 3f;
-            const float FirstStep = FetchShare / 16;
             if (Opening is { Progress: var (done, next) })
             {
                 return (FetchShare + ((1 - FetchShare) * done), FetchShare + ((1 - FetchShare) * next));
             }
-            return Transfer switch
+            var fetched = FetchShare * Transfer switch
             {
-                { BytesExpected: > 0 } transfer => Fetched(Math.Min(1, transfer.BytesReceived / (float)transfer.BytesExpected)),
-                { IsDone: true } => Fetched(1),
-                _ => (0, FirstStep),
+                { BytesExpected: > 0 } transfer => Math.Min(1, transfer.BytesReceived / (float)transfer.BytesExpected),
+                { IsDone: true } => 1,
+                _ => 0,
             };
-
-            static (float, float) Fetched(float part) => (FetchShare * part, FetchShare * part);
+            return (fetched, Math.Min(FetchShare, fetched + (FetchShare / 16)));
         }
     }
 }
