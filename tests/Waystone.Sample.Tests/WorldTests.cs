@@ -167,6 +167,26 @@ public sealed class WorldTests(PublishedSample sample)
     }
 
     [Fact]
+    public void A_map_s_load_reports_progress_that_rises_frame_by_frame_to_its_end()
+    {
+        using var world = sample.StartWorld();
+        using var game = sample.StartGame();
+
+        game.Run("""
+            reports = {}
+            CSceneManager.getInstance():loadSceneAsync('sce_ruin', function(value) reports[#reports + 1] = value end, true)
+            """);
+        game.StepUntil("reports[#reports] == 1");
+
+        // Each frame's report moves on, though the archive is read and decoded by workers while the frames go by.
+        var reports = game.Read<float[]>("reports");
+        var before = reports.SkipLast(1).ToArray();
+        var equalRuns = before.Select((value, at) => before.Skip(at).TakeWhile(next => next == value).Count());
+        Assert.Equal(reports.Order(), reports);
+        Assert.True(equalRuns.Max() <= 3, string.Join(' ', reports));
+    }
+
+    [Fact]
     public void Travel_leaves_nobody_of_the_last_map_standing_in_the_next()
     {
         using var world = sample.StartWorld();

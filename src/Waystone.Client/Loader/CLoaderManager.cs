@@ -1,6 +1,5 @@
 using Waystone.Engine.Assets;
 using Waystone.Engine.Graphics;
-using Waystone.Engine.Web;
 
 namespace Waystone.Client.Loader;
 
@@ -112,7 +111,7 @@ public sealed class CLoaderManager
 
     /// <summary>
     /// <see cref="LoadAsyn"/> for a requester that must know when <see cref="CleanQueue"/> leaves it unanswered, and that may follow
-    /// the fetch of the archive.
+    /// the load of the archive.
     /// </summary>
     internal void LoadDroppable<T>(
         string assetName,
@@ -122,14 +121,14 @@ public sealed class CLoaderManager
         bool isCache,
         object? param,
         bool isShow,
-        Action<ITransfer>? whenFetching = null)
+        Action<CLoader.ArchiveLoadProgress>? watch = null)
         where T : EngineObject
     {
         ArgumentNullException.ThrowIfNull(eCall);
         string[] tried = [];
         Request(assetName);
 
-        void Request(string name) => _core.ABLoadAsyn<T>(name, Complete, LoadTypeOf(name), isClone, isCache, whenDropped: whenDropped, whenFetching: whenFetching);
+        void Request(string name) => _core.ABLoadAsyn<T>(name, Complete, LoadTypeOf(name), isClone, isCache, whenDropped: whenDropped, watch: watch);
 
         void Complete(string name, EngineObject? loaded, object? unused)
         {

@@ -58,8 +58,8 @@ public static class Localization
                 if (matched > 0 && escapeStarts[at + matched - 1])
                 {
                     // No phrase ends inside an escape, so the shorter ones are tried here: only a phrase that ends in a backslash
-                    // gets this far.
-                    matched = nodeMap.Match(escaped.AsSpan(at), out translation, escapeStarts[at..]);
+                    // gets this far. None is longer than the one found.
+                    matched = nodeMap.MatchWithin(matched, escaped.AsSpan(at), out translation, escapeStarts[at..]);
                 }
                 else if (matched > 0)
                 {

@@ -29,12 +29,18 @@ internal sealed class PhraseMap
 
     /// <summary>The length of the longest phrase that <paramref name="text"/> begins with, or 0.</summary>
     /// <param name="joinedToNext">Marks the characters of the text on which no phrase may end; empty for none.</param>
-    public int Match(ReadOnlySpan<char> text, out string value, ReadOnlySpan<bool> joinedToNext = default)
+    public int Match(ReadOnlySpan<char> text, out string value, ReadOnlySpan<bool> joinedToNext = default) =>
+        MatchWithin(Reach(text), text, out value, joinedToNext);
+
+    /// <summary><see cref="Match"/> for a text known to begin with no phrase longer than <paramref name="longest"/>.</summary>
+    /// <remarks>The walk then costs no more than that length, where the shared nodes could lead it much further.</remarks>
+    /// <inheritdoc cref="Match" path="/param"/>
+    public int MatchWithin(int longest, ReadOnlySpan<char> text, out string value, ReadOnlySpan<bool> joinedToNext = default)
     {
-        for (var length = Reach(text); length > 0; length--)
+        for (var length = Math.Min(longest, text.Length); length > 0; length--)
         {
-            var last = _nodes[text[length - 1]];
-            if ((joinedToNext.IsEmpty || !joinedToNext[length - 1]) && last.PhraseLengths.Contains(length)
+            if (_nodes.TryGetValue(text[length - 1], out var last) && (joinedToNext.IsEmpty || !joinedToNext[length - 1])
+                && last.PhraseLengths.Contains(length)
                 && last.Phrases.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(text[..length], out value!))
             {
                 return length;

@@ -1,6 +1,5 @@
 using Waystone.Client.Loader;
 using Waystone.Engine.Assets;
-using Waystone.Engine.Web;
 
 namespace Waystone.Client.World;
 
@@ -11,8 +10,14 @@ namespace Waystone.Client.World;
 /// <param name="whenIdle">Runs when the newest load has ended, well or not, and its callback has not begun another.</param>
 internal sealed class SceneChannel(Action whenIdle)
 {
-    /// <summary>The part of a load's progress that the fetch of its archive makes; the build makes the rest.</summary>
-    internal const float FetchShare = 0.5f;
+    /// <summary>
+    /// The part of a load's progress that the fetch, the decoding and the preparation of its archive make; the build makes the rest.
+    /// Each of the four takes a frame or two in a window, so each is a quarter.
+    /// </summary>
+    internal const float ArchiveShare = 0.75f;
+
+    /// <summary>The part of what is left of a step under way that each report adds, so that a long step still shows movement.</summary>
+    private const float Creep = 1 / 8f;
 
     private Request? _newest;
     private int _requests;
@@ -26,15 +31,15 @@ internal sealed class SceneChannel(Action whenIdle)
     /// <param name="completion">The arguments of the last call of <paramref name="callback"/>; before it, it gets the progress.</param>
     public void LoadFromArchive(string name, SceneLoadMode mode, LuaFunction? callback, object[] completion)
     {
-        var request = _newest = new Request(++_requests, mode, callback, completion) { FetchShare = FetchShare };
+        var request = _newest = new Request(++_requests, mode, callback, completion) { ArchiveShare = ArchiveShare };
         CLoaderManager.GetInstance().LoadDroppable<EngineObject>(
-            name, OnAnswer, OnDropped, isClone: false, isCache: false, param: null, isShow: true, transfer => request.Transfer = transfer);
+            name, OnAnswer, OnDropped, isClone: false, isCache: false, param: null, isShow: true, progress => request.Archive = progress);
 
         // The answer may be the default scene, under its own name.
         void OnAnswer(string answeredName, EngineObject? answer, object? unused)
         {
-            request.Archive = answer as AssetArchive;
-            Begin(request, request.Archive is null ? name : answeredName);
+            request.Opened = answer as AssetArchive;
+            Begin(request, request.Opened is null ? name : answeredName);
         }
 
         void OnDropped()
@@ -48,10 +53,10 @@ internal sealed class SceneChannel(Action whenIdle)
     public void LoadBuiltIn(string name, SceneLoadMode mode, LuaFunction? callback, object[] completion) =>
         Begin(_newest = new Request(++_requests, mode, callback, completion), name);
 
-    /// <summary>Calls back with the progress, below 1, unless the load is done or has failed.</summary>
+    /// <summary>Calls back with the progress, below 1, unless the load is done or has failed. Once a frame.</summary>
     public void ReportProgress()
     {
-        if (_newest is { Callback: { } callback, Progress: { } progress })
+        if (_newest is { Callback: { } callback } request && request.Advance() is { } progress)
         {
             Guarded.Run(static call => call.callback.Call(call.progress), (callback, progress));
         }
@@ -78,7 +83,7 @@ internal sealed class SceneChannel(Action whenIdle)
 
     private void End(Request request)
     {
-        request.Archive?.Close();
+        request.Opened?.Close();
         if (request == _newest && request.Load?.Scene is not null)
         {
             Guarded.Run(() => request.Callback?.Call(request.Completion));
@@ -102,30 +107,35 @@ internal sealed class SceneChannel(Action whenIdle)
 
         public object[] Completion => completion;
 
-        public AssetArchive? Archive { get; set; }
+        public AssetArchive? Opened { get; set; }
 
         public SceneLoad? Load { get; set; }
 
         /// <summary>0 for a scene that needs no archive.</summary>
-        public float FetchShare { get; init; }
+        public float ArchiveShare { get; init; }
 
-        /// <summary>The fetch of the archive, once it has begun.</summary>
-        public ITransfer? Transfer { get; set; }
+        /// <summary>The load of the archive, once it has begun; the newest, when a default stands in.</summary>
+        public Loader.CLoader.ArchiveLoadProgress? Archive { get; set; }
 
-        /// <summary>Rises with the bytes of the archive and then with the build; null once the scene is done.</summary>
-        public float? Progress => Load switch
+        private float _shown;
+
+        /// <summary>
+        /// The progress to show now, which rises with the archive and then with the build; null once the scene is done. Within a step that
+        /// takes several frames it moves a little closer to the step's end each time, and it never falls, even when a default archive
+        /// takes the place of one that failed.
+        /// </summary>
+        public float? Advance()
         {
-            null => FetchShare * Fetched,
-            { IsDone: false } load => FetchShare + ((1 - FetchShare) * load.Progress),
-            _ => null,
-        };
-
-        // A body of unknown length counts only once it is whole.
-        private float Fetched => Transfer switch
-        {
-            { BytesExpected: > 0 } transfer => Math.Min(1, transfer.BytesReceived / (float)transfer.BytesExpected),
-            { IsDone: true } => 1,
-            _ => 0,
-        };
+            if (Load is { IsDone: true })
+            {
+                return null;
+            }
+            var (done, next) = Load is { Progress: var built } ? (built, built) : Archive?.Value ?? (0, 0);
+            var share = Load is null ? ArchiveShare : 1 - ArchiveShare;
+            var before = Load is null ? 0 : ArchiveShare;
+            _shown = Math.Max(_shown, before + (share * done));
+            _shown += Math.Max(0, before + (share * next) - _shown) * Creep;
+            return _shown;
+        }
     }
 }

@@ -189,7 +189,9 @@ public sealed class RemoteLoadTests : IDisposable
         var progress = game.Read<float[]>("progress");
 
         Assert.Equal(progress.Order(), progress);
-        Assert.InRange(progress.Where(value => value is > 0 and < 0.5f).Distinct().Count(), ScenePieces / 2, ScenePieces);
+        // The fetch is the first quarter, and its value runs at most a sixteenth of it ahead of the bytes.
+        Assert.Contains(progress, value => value is > 0.25f / 8 and < 0.125f);
+        Assert.Contains(progress, value => value is > 0.125f and < 0.25f);
         Assert.InRange(progress[^2], 0.9f, 1);
         Assert.Equal(1, progress[^1]);
     }

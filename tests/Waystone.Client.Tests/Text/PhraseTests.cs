@@ -158,6 +158,22 @@ public class PhraseTests
         }
     }
 
+    [Fact]
+    public void A_phrase_that_stops_on_an_escaped_line_break_costs_no_walk_along_the_rest_of_the_text()
+    {
+        // At each "a" the longest phrase is "a\", which ends inside an escape, so a shorter one is looked for. The other phrases let the
+        // shared nodes lead from there along the whole rest of the text, and a walk that far at each "a" would take minutes.
+        const int Lines = 40_000;
+        Localization.Clear();
+        string[] phrases = [@"a\", "a", @"\nq", "na", "a" + new string('x', 3 * Lines)];
+        Array.ForEach(phrases, phrase => Localization.AddWord(phrase, phrase == "a" ? "A" : "never"));
+
+        var translated = Localization.Translate(string.Concat(Enumerable.Repeat("a\n", Lines)));
+        Localization.Clear();
+
+        Assert.Equal(string.Concat(Enumerable.Repeat("A\n", Lines)), translated);
+    }
+
     [Theory]
     [InlineData("wrapped", 200, "**c packaged", 0)]
     [InlineData("wrapped", 500, "abc ********", 0)]

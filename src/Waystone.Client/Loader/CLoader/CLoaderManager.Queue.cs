@@ -49,7 +49,7 @@ internal sealed partial class CLoaderManager
         bool isCache,
         object? param = null,
         Action? whenDropped = null,
-        Action<ITransfer>? whenFetching = null)
+        Action<ArchiveLoadProgress>? watch = null)
         where T : EngineObject
     {
         if ((Pools.GetGameObject(assetName) ?? GetObject(Pools.FindObject(assetName), isClone)) is { } pooled)
@@ -70,11 +70,7 @@ internal sealed partial class CLoaderManager
         }
         load.AddCall(isClone, eCall, param);
         load.WhenDropped += whenDropped;
-        load.WhenFetching += whenFetching;
-        if (load.Transfer is { } transfer)
-        {
-            whenFetching?.Invoke(transfer);
-        }
+        watch?.Invoke(load.Progress);
         if (isCache)
         {
             load.poolType = PoolType.DontDestory;
@@ -233,6 +229,7 @@ internal sealed partial class CLoaderManager
             }
             opening = new ArchiveOpening(bytes, load.path);
         }
+        load.Progress.Opening = opening;
         yield return Wait.For(AwaitDependencies(load, [.. opening.Dependencies]));
         yield return Wait.For(opening.Prepare());
         if (bytes is not null && opening.IsSound)
@@ -243,13 +240,11 @@ internal sealed partial class CLoaderManager
         loaded(LoadAssetFromAssetBundle(load, opening));
     }
 
-    /// <summary>Lets those who watch the load see the transfer while it lasts.</summary>
+    /// <summary>Lets those who watch the load see the transfer.</summary>
     private static IEnumerator<Wait> Fetching(LoaderInfo load, ITransfer transfer)
     {
-        load.Transfer = transfer;
-        load.WhenFetching?.Invoke(transfer);
+        load.Progress.Transfer = transfer;
         yield return Wait.For(transfer);
-        load.Transfer = null;
     }
 
     /// <summary>

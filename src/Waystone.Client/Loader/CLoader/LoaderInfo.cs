@@ -1,5 +1,3 @@
-using Waystone.Engine.Web;
-
 namespace Waystone.Client.Loader.CLoader;
 
 /// <summary>One pending archive load, and all who wait for it.</summary>
@@ -21,11 +19,8 @@ internal sealed class LoaderInfo
     /// <summary>Runs in place of the answers when the load is taken out of the queue.</summary>
     public Action? WhenDropped { get; set; }
 
-    /// <summary>The request that fetches the archive, while it does.</summary>
-    public ITransfer? Transfer { get; set; }
-
-    /// <summary>Runs with <see cref="Transfer"/> when it begins.</summary>
-    public Action<ITransfer>? WhenFetching { get; set; }
+    /// <summary>Made anew for each load, since those who watch it may hold it after the load is recycled.</summary>
+    public ArchiveLoadProgress Progress { get; set; } = new();
 
     public void AddCall(bool isClone, EVENT_ELEMENT_LOAD? action, object? param) => eCall.Add(new LoaderCall(isClone, action, param));
 
@@ -43,7 +38,6 @@ internal sealed class LoaderInfo
     {
         eCall.Clear();
         WhenDropped = null;
-        WhenFetching = null;
-        Transfer = null;
+        Progress = new();
     }
 }

@@ -11,9 +11,10 @@ public sealed class ArchiveContents : IAssetSource
     private IReadOnlyList<EntryLink> _links = [];
 
     /// <param name="followOuterLink">Gives the object behind a link out of the archive, or null to leave that reference empty.</param>
+    /// <param name="decoded">Runs after each entry, on the thread that decodes.</param>
     /// <exception cref="InvalidDataException">The archive is damaged.</exception>
     /// <exception cref="ContentException">An entry does not suit this program's classes.</exception>
-    public ArchiveContents(ArchiveFile file, Func<EntryLink, EngineObject?> followOuterLink)
+    public ArchiveContents(ArchiveFile file, Func<EntryLink, EngineObject?> followOuterLink, Action? decoded = null)
     {
         file.VerifyPayloads();
         _followOuterLink = followOuterLink;
@@ -21,6 +22,7 @@ public sealed class ArchiveContents : IAssetSource
         {
             _links = entry.Links;
             _made.Add(_byEntry[entry.Name] = entry.Decode(this, entry.Name));
+            decoded?.Invoke();
         }
         Entries = [.. file.Entries.Select(entry => (entry.Name, _byEntry[entry.Name]))];
         Name = file.Name;

@@ -12,6 +12,11 @@ public sealed class ArchiveOpening
     private ArchiveFile? _file;
     private ArchiveContents? _contents;
 
+    // Counted by the decoding worker.
+    private int _entriesDecoded;
+    private int _assetsPrepared;
+    private int _assetsToPrepare = -1;
+
     /// <param name="origin">The path or address to name when the bytes turn out to be no sound archive.</param>
     public ArchiveOpening(ReadOnlyMemory<byte> bytes, string origin)
     {
@@ -46,6 +51,24 @@ public sealed class ArchiveOpening
     /// <summary>Whether the work so far has found nothing wrong.</summary>
     public bool IsSound => _file is not null;
 
+    /// <summary>
+    /// How far <see cref="Prepare"/> has come, from 0 to 1: the decoding of the entries is the first half and the preparation of the
+    /// assets the second, each in equal steps. Done is what is behind; Next is where the step now under way ends.
+    /// </summary>
+    public (float Done, float Next) Progress
+    {
+        get
+        {
+            var toPrepare = Volatile.Read(ref _assetsToPrepare);
+            return toPrepare < 0
+                ? Steps(0, Volatile.Read(ref _entriesDecoded), _file?.Entries.Count ?? 0)
+                : Steps(0.5f, _assetsPrepared, toPrepare);
+
+            static (float, float) Steps(float start, int done, int count) => count == 0 ? (start + 0.5f, start + 0.5f)
+                : (start + (0.5f * Math.Min(done, count) / count), start + (0.5f * Math.Min(done + 1, count) / count));
+        }
+    }
+
     public IEnumerator<Wait> Prepare()
     {
         if (_file is null)
@@ -64,12 +87,15 @@ public sealed class ArchiveOpening
             Attempt(() => Keep(decoding.GetAwaiter().GetResult()));
         }
 
-        foreach (var asset in _contents?.Made.OfType<Asset>() ?? [])
+        Asset[] assets = [.. _contents?.Made.OfType<Asset>() ?? []];
+        Volatile.Write(ref _assetsToPrepare, assets.Length);
+        foreach (var asset in assets)
         {
             while (!AssetLibrary.Current.PrepareWithinBudget(asset))
             {
                 yield return Wait.NextFrame;
             }
+            _assetsPrepared++;
         }
     }
 
@@ -97,7 +123,7 @@ public sealed class ArchiveOpening
     private Func<ArchiveContents> Decoder(ArchiveFile file)
     {
         var outer = file.OuterLinks.ToDictionary(link => link, Follow);
-        return () => new ArchiveContents(file, link => outer[link]);
+        return () => new ArchiveContents(file, link => outer[link], () => Interlocked.Increment(ref _entriesDecoded));
     }
 
     private EngineObject? Follow(EntryLink link)
