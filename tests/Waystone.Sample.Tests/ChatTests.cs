@@ -8,25 +8,22 @@ namespace Waystone.Sample.Tests;
 [Collection(SampleTest.Name)]
 public sealed class ChatTests(PublishedSample sample)
 {
-    // Plain lines, a message that wraps, and lines made taller by their emoji below it.
-    private const string Talk = """
-        local events = require 'core.events'
-        for i = 1, 6 do events.emit('NOTICE', 'Line ' .. i .. ' is a line of plain words') end
-        events.emit('NOTICE', 'A long message that wraps over two lines of the chat box because it holds very many words, more than one line can')
-        events.emit('NOTICE', 'With an emoji [#ht] here')
-        events.emit('NOTICE', 'And another [#sm] there')
-        events.emit('NOTICE', 'And a third [#sm] there')
-        """;
-
+    // Below plain lines, lines made taller by their emoji; or a message that wraps, which fits whole under the plain lines, and a
+    // line with an emoji.
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(2400, 1080)]
-    public void The_chat_shows_its_newest_messages_whole_from_the_first_line_of_the_top_one(int width, int height)
+    [InlineData(1280, 720, "'With an emoji [#ht] here', 'And another [#sm] there', 'And a third [#sm] there'")]
+    [InlineData(2400, 1080, "'With an emoji [#ht] here', 'And another [#sm] there', 'And a third [#sm] there'")]
+    [InlineData(2400, 1080, "'A long message that wraps over two lines of the chat box, as it holds more words than one line can', 'Then [#ht]'")]
+    public void The_chat_shows_its_newest_messages_whole_from_the_first_line_of_the_top_one(int width, int height, string newest)
     {
         using var world = sample.StartWorld();
         using var game = sample.StartGame(size: (width, height));
         game.LogIn("Chatter");
-        game.Run(Talk);
+        game.Run($$"""
+            local events = require 'core.events'
+            for i = 1, 6 do events.emit('NOTICE', 'Line ' .. i .. ' is a line of plain words') end
+            for _, line in ipairs({ {{newest}} }) do events.emit('NOTICE', line) end
+            """);
         game.Step(3);
 
         var box = SceneObject.Find("Container_Main")!.Transform.Find("ui_chat/ui_box/ui_scroll")!;

@@ -21,11 +21,16 @@ local function tame(text)
     return bannedWords:ReplaceBadWord(plain)
 end
 
--- How many places a line takes in the label's text, which counts UTF-16 units.
-local function unitsOf(line)
+-- How many places a text takes in the label's, which counts UTF-16 units.
+local function unitsOf(text)
     local units = 0
-    for _, code in utf8.codes(line) do units = units + (code >= 0x10000 and 2 or 1) end
+    for _, code in utf8.codes(text) do units = units + (code >= 0x10000 and 2 or 1) end
     return units
+end
+
+-- Every line begins with its colour, which the label does not lay out: its first letter is where the line begins on the screen.
+local function lead(line)
+    return #(line:match("^%[%x%x%x%x%x%x%]") or "")
 end
 
 -- The history's window stands on the box's foot and reaches up over the newest messages that fit in it whole, so that no line
@@ -38,8 +43,8 @@ local function fitWindow()
     local bottom, soft = placed.Area.Y, window.ClipSoftness.y
     local room, shown = full.size.y - soft, 0
     local start = 0
-    for i, line in ipairs(lines) do
-        local tall = placed:CaretAt(start).Max.y - bottom
+    for _, line in ipairs(lines) do
+        local tall = placed:CaretAt(start + lead(line)).Max.y - bottom
         if tall <= room then
             shown = tall
             break
