@@ -124,7 +124,7 @@ public sealed class PanelTests : IDisposable
     private static double MeanBrightness(Picture picture) => picture.Pixels.ToArray().Average(pixel => pixel.Brightness());
 
     [Fact]
-    public void A_switch_of_the_picture_retakes_the_settings_backdrop_without_the_panel_and_frees_the_one_before()
+    public void A_switch_of_the_picture_retakes_the_settings_backdrop_once_the_change_shows_without_the_panel_and_frees_the_one_before()
     {
         _game.Step(10);
         var bloomed = MeanBrightness(_game.Capture());
@@ -142,11 +142,20 @@ public sealed class PanelTests : IDisposable
         Assert.False(before.Exists());
         Assert.True(Views.Transform.Find("ui_settings")!.Owner.Active);
         var retaken = MeanBrightness(after.Picture);
+
+        // The clock moves on over two seconds, and the backdrop is taken when it has.
+        _game.ClickPart("ui_settings", "ui_hour");
+        _game.StepSeconds(1.5f);
+        Assert.Same(after, backdrop.Texture);
+        _game.StepSeconds(1);
+        var later = Assert.IsType<Texture2D>(backdrop.Texture);
+        Assert.NotSame(after, later);
+        Assert.False(after.Exists());
         Assert.Empty(_game.Log.TakeErrors());
 
         _game.TapKey(Key.Escape);
         _game.Step(2);
-        Assert.False(after.Exists());
+        Assert.False(later.Exists());
         var plain = MeanBrightness(_game.Capture());
         Assert.InRange(bloomed - plain, 6, 255);
         Assert.Equal(plain, retaken, tolerance: 3);

@@ -58,13 +58,13 @@ local function openOverBlur(name)
     end)
 end
 
--- Takes the open panel's backdrop again, in the next frame, which shows what a change did to the picture. The panel steps aside
--- for that one frame, so that it is not in its own backdrop.
-function panels.retakeBackdrop()
+-- Takes the open panel's backdrop again once a change shows in the picture: in the next frame, or so many seconds on. The panel
+-- steps aside for that one frame, so that it is not in its own backdrop.
+function panels.retakeBackdrop(seconds)
     if not backdrop then return end
     local request = {}
     retaking = request
-    TimeManager.RunAfterFrame(1, function()
+    local function retake()
         if retaking ~= request then return end
         openView:setVisible(false)
         CScreenShot.ScreenShotAll(true, function(picture)
@@ -78,7 +78,8 @@ function panels.retakeBackdrop()
             backdrop = picture
             openView:part("ui_backdrop", UITexture).Texture = picture
         end)
-    end)
+    end
+    if seconds > 0 then TimeManager.RunAfterTime(seconds, retake) else TimeManager.RunAfterFrame(1, retake) end
 end
 
 -- The open panel's name, or that of the one about to open.
