@@ -152,6 +152,32 @@ public sealed class LooksTests(PublishedSample sample)
     }
 
     [Fact]
+    public void In_the_ruin_too_the_land_is_grey_while_the_hero_is_down()
+    {
+        using var world = sample.StartWorld();
+        using var game = sample.StartGame();
+        game.LogIn("Wanderer");
+        game.Travel("ruin");
+        game.StepUntil("actors.nearestMonster(60)");
+        game.StepSeconds(1);
+        var colour = game.Capture();
+
+        game.Run("require('core.events').emit('DEFEATED', actors.hero, actors.nearestMonster(60))");
+        game.StepSeconds(2);
+        Assert.True(GreyedShare(colour, game.Capture(), OnTheLand) > 0.85f, $"{GreyedShare(colour, game.Capture(), OnTheLand)}");
+
+        // The hero stands again, and the colour comes back.
+        game.Run("require('core.events').emit('ACTOR_CHANGED', actors.hero)");
+        game.StepSeconds(1.5f);
+        Assert.True(GreyedShare(colour, game.Capture(), OnTheLand) < 0.1f);
+        game.LogOut();
+
+        // Coloured pixels of the middle of the screen, below the sky and clear of the panels: rows count from the foot.
+        static bool OnTheLand(int x, int y, ByteColor was) =>
+            x is > 300 and < 980 && y is > 200 and < 380 && Math.Max(was.R, Math.Max(was.G, was.B)) > Math.Min(was.R, Math.Min(was.G, was.B)) + 30;
+    }
+
+    [Fact]
     public void The_isle_lies_in_open_water_that_shows_the_blurred_picture()
     {
         using var world = sample.StartWorld();

@@ -119,8 +119,46 @@ public sealed class PanelTests : IDisposable
         _game.Step(2);
         Assert.False(texture.Exists());
         Assert.Empty(_game.Log.TakeErrors());
+    }
 
-        static double MeanBrightness(Picture picture) => picture.Pixels.ToArray().Average(pixel => pixel.Brightness());
+    private static double MeanBrightness(Picture picture) => picture.Pixels.ToArray().Average(pixel => pixel.Brightness());
+
+    [Fact]
+    public void A_switch_of_the_picture_retakes_the_settings_backdrop_once_the_change_shows_without_the_panel_and_frees_the_one_before()
+    {
+        _game.Step(10);
+        var bloomed = MeanBrightness(_game.Capture());
+        Open(Key.Escape);
+        var backdrop = Views.Transform.Find("ui_settings/ui_backdrop")!.Owner.GetComponent<UITexture>()!;
+        var before = Assert.IsType<Texture2D>(backdrop.Texture);
+        Assert.Equal(bloomed, MeanBrightness(before.Picture), tolerance: 3);
+
+        // The bloom off darkens the vale's sky and its light, in the backdrop as on the screen; the panel, which dims what lies
+        // behind it, is not in it.
+        _game.ClickPart("ui_settings", "ui_bloom");
+        _game.Step(3);
+        var after = Assert.IsType<Texture2D>(backdrop.Texture);
+        Assert.NotSame(before, after);
+        Assert.False(before.Exists());
+        Assert.True(Views.Transform.Find("ui_settings")!.Owner.Active);
+        var retaken = MeanBrightness(after.Picture);
+
+        // The clock moves on over two seconds, and the backdrop is taken when it has.
+        _game.ClickPart("ui_settings", "ui_hour");
+        _game.StepSeconds(1.5f);
+        Assert.Same(after, backdrop.Texture);
+        _game.StepSeconds(1);
+        var later = Assert.IsType<Texture2D>(backdrop.Texture);
+        Assert.NotSame(after, later);
+        Assert.False(after.Exists());
+        Assert.Empty(_game.Log.TakeErrors());
+
+        _game.TapKey(Key.Escape);
+        _game.Step(2);
+        Assert.False(later.Exists());
+        var plain = MeanBrightness(_game.Capture());
+        Assert.InRange(bloomed - plain, 6, 255);
+        Assert.Equal(plain, retaken, tolerance: 3);
     }
 
     [Fact]
@@ -248,7 +286,7 @@ public sealed class PanelTests : IDisposable
         Open(Key.Escape);
         string Label(string part) => Views.Transform.Find($"ui_settings/{part}/label")!.Owner.GetComponent<UILabel>()!.text;
         // The sample's main camera starts with its bloom and its scene's fog.
-        Assert.Equal(["Bloom on", "Blur off", "Fog on", "Edges 1x", "Scale 100%"], SettingsLabels());
+        Assert.Equal(["Bloom on", "Blur all off", "Fog on", "Edges 1x", "Scale 100%"], SettingsLabels());
 
         _game.ClickPart("ui_settings", "ui_bloom");
         _game.Step(2);
@@ -336,6 +374,24 @@ public sealed class PanelTests : IDisposable
         _game.ReleaseKey(Key.S);
         Assert.InRange(start - _game.Read<float>("actors.hero:position().z"), 2, 4);
         Assert.Equal(10000, _game.Read<float>("actors.hero:position().y"), 1);
+    }
+
+    [Fact]
+    public void The_waystones_prompt_gives_way_to_its_panel_and_comes_back_when_the_panel_closes()
+    {
+        _game.Travel("isle");
+        var prompt = Views.Transform.Find("ui_hud/ui_use")!.Owner;
+        _game.StepUntil(() => prompt.Active);
+
+        _game.TapKey(Key.F);
+        _game.Step(6);
+        Assert.NotNull(Views.Transform.Find("ui_travel"));
+        Assert.False(prompt.Active);
+
+        _game.TapKey(Key.Escape);
+        _game.Step(6);
+        Assert.Null(Views.Transform.Find("ui_travel"));
+        Assert.True(prompt.Active);
     }
 
     [Fact]

@@ -78,9 +78,9 @@ public sealed partial class WholeRunTests(PublishedSample sample)
 
     // In the vale the tour turns the day to dusk and brings a storm, then touches the waystone, whose cutscene ends on the isle.
     private static readonly string[] TourTurns =
-        ["The day moves on to 19:00.", "The weather turns to storm.", "The cutscene at the waystone begins."];
+        ["The day moves on to 18:00.", "The weather turns to storm.", "The cutscene at the waystone begins."];
 
-    private static readonly string[] TourCommands = ["/time 19", "/weather storm", "/cutscene"];
+    private static readonly string[] TourCommands = ["/time 18", "/weather storm", "/cutscene"];
 
     private static void AssertInOrder(IEnumerable<string> lines, string[] expected)
     {

@@ -74,7 +74,7 @@ local function tour()
     player.setForm("stag")
     defeatMonster()
 
-    chat.command("/time 19")
+    chat.command("/time 18")
     chat.command("/weather storm")
     player.wear("body_1002", "weapon_1002")
     touchWaystone()

@@ -38,12 +38,13 @@ public sealed class PublishedSample : IDisposable
         [_folder.PathOf("app"), "--data", _folder.PathOf(Path.GetRandomFileName()), .. options]);
 
     /// <summary>The whole sample in this process, at its login screen with the server list in.</summary>
-    public TestGame StartGame(PlatformKind platform = PlatformKind.Desktop)
+    /// <param name="size">The screen's size; by default 1280 x 720, the size the interface is laid out for.</param>
+    public TestGame StartGame(PlatformKind platform = PlatformKind.Desktop, (int Width, int Height)? size = null)
     {
         var game = TestGame.Start(new GameSetup
         {
             Platform = platform,
-            Size = (1280, 720),
+            Size = size ?? (1280, 720),
             Settings = { ["internalHost"] = _web.Address.Authority },
             Packing = options => options with { GameFolder = Repository.PathOf("build/sample-game") },
         });

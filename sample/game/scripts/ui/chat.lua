@@ -21,9 +21,47 @@ local function tame(text)
     return bannedWords:ReplaceBadWord(plain)
 end
 
--- The label grows upwards, so the newest line is in sight unless the player has scrolled back.
+-- How many places a text takes in the label's, which counts UTF-16 units.
+local function unitsOf(text)
+    local units = 0
+    for _, code in utf8.codes(text) do units = units + (code >= 0x10000 and 2 or 1) end
+    return units
+end
+
+-- Every line begins with its colour, which the label does not lay out: its first letter is where the line begins on the screen.
+local function lead(line)
+    return #(line:match("^%[%x%x%x%x%x%x%]") or "")
+end
+
+-- The history's window stands on the box's foot and reaches up over the newest messages that fit in it whole, so that no line
+-- shows cut, however tall emoji make lines or the scale rounds them, and the top line begins with its speaker. The rest is a
+-- scroll away.
+local history, window, full -- the label, its clipping panel, and that panel's clip as drawn in the asset
+local function fitWindow()
+    if not (view and history:Exists()) then return end
+    local placed = history.Placed
+    local bottom, soft = placed.Area.Y, window.ClipSoftness.y
+    local room, shown = full.size.y - soft, 0
+    local start = 0
+    for _, line in ipairs(lines) do
+        local tall = placed:CaretAt(start + lead(line)).Max.y - bottom
+        if tall <= room then
+            shown = tall
+            break
+        end
+        start = start + unitsOf(line) + 1 -- and its line break
+    end
+    local height = shown > 0 and shown + soft or full.size.y
+    window.ClipSize = Vector2(full.size.x, height)
+    window.ClipCenter = Vector2(full.center.x, full.center.y - (full.size.y - height) / 2)
+end
+
+-- The label grows upwards, so the newest line is in sight unless the player has scrolled back. Emoji are laid out again a frame
+-- after a change, which the window follows.
 local function showHistory()
-    view:setText("ui_history", table.concat(lines, "\n"))
+    history.text = table.concat(lines, "\n")
+    fitWindow()
+    TimeManager.RunAfterFrame(1, fitWindow)
 end
 
 local function addLine(line)
@@ -56,6 +94,8 @@ events.on("GAME_ENTERED", function()
     CLoaderManager.GetInstance():LoadSync("ui_atlas_emoji", false, true) -- cached, which is where labels look for emoji
     view = View.open("ui_chat")
     input = view:part("ui_input", UIInput)
+    history, window = view:part("ui_history", UILabel), view:part("ui_scroll", UIPanel)
+    full = { size = window.ClipSize, center = window.ClipCenter }
     fillPicker()
     showHistory()
     makeRoom(GameProfiler.Instance.isOpenGUI)

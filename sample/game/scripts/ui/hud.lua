@@ -6,6 +6,7 @@ local events = require "core.events"
 local keys = require "core.keys"
 local landmarks = require "world.landmarks"
 local map = require "world.map"
+local panels = require "ui.panels"
 local player = require "player"
 
 local CONTROLS = Application.IsPhone and { "<Tap> or <stick> move", "<Drag> look", "<Pinch> zoom", "<Tap a monster twice> attack" } or {
@@ -70,8 +71,9 @@ local function showPlace()
     showChange(actors.hero)
 end
 
+-- While the waystone's panel is open, the panel itself is the deed at hand.
 local function showNearbyDeed()
-    local deed = landmarks.nearby()
+    local deed = not panels.isOpen("travel") and landmarks.nearby() or nil
     view:setShown("ui_use", deed ~= nil)
     if deed then view:setText("ui_use/text", USE_KEY .. deed.text) end
 end

@@ -8,6 +8,7 @@ local panels = {}
 local fillers, leavers, overBlur = {}, {}, {}
 local openName, openView
 local backdrop, waiting -- the picture behind the open panel; the request of a panel that waits for one
+local retaking -- the request of a new picture behind the open panel
 
 -- The panel is the asset "ui_" .. name. It is made anew each time, fill(view) puts in what it shows, and leave(), if given, undoes
 -- what it began outside the view when it closes. With `blurred`, it stands on a blurred picture of the screen, shown by its part
@@ -31,7 +32,7 @@ function panels.close()
     local leave = openName and leavers[openName]
     if openView then openView:close() end
     if backdrop then backdrop:Destroy() end
-    openName, openView, backdrop, waiting = nil, nil, nil, nil
+    openName, openView, backdrop, waiting, retaking = nil, nil, nil, nil, nil
     if leave then leave() end
 end
 
@@ -55,6 +56,30 @@ local function openOverBlur(name)
         local shown = openView:part("ui_backdrop", UITexture)
         shown.Texture, shown.Owner.Active = picture, true
     end)
+end
+
+-- Takes the open panel's backdrop again once a change shows in the picture: in the next frame, or so many seconds on. The panel
+-- steps aside for that one frame, so that it is not in its own backdrop.
+function panels.retakeBackdrop(seconds)
+    if not backdrop then return end
+    local request = {}
+    retaking = request
+    local function retake()
+        if retaking ~= request then return end
+        openView:setVisible(false)
+        CScreenShot.ScreenShotAll(true, function(picture)
+            if retaking ~= request then
+                picture:Destroy()
+                return
+            end
+            retaking = nil
+            openView:setVisible(true)
+            backdrop:Destroy()
+            backdrop = picture
+            openView:part("ui_backdrop", UITexture).Texture = picture
+        end)
+    end
+    if seconds > 0 then TimeManager.RunAfterTime(seconds, retake) else TimeManager.RunAfterFrame(1, retake) end
 end
 
 -- The open panel's name, or that of the one about to open.

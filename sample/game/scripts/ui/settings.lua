@@ -24,7 +24,8 @@ local function connect(slider, field)
     end
 end
 
--- Each switch of the picture: its part, how it reads its state as a label, and what a click does.
+-- Each switch of the picture: its part, how it reads its state as a label, and what a click does. A switch that `repaints` the
+-- picture has the panel's backdrop taken again that many seconds on, once its change shows: at once for 0.
 local function profiler() return GameProfiler.Instance end
 local samples, scales = { 1, 2, 4 }, { 1, 0.75, 0.5 }
 local sampleStep, scaleStep = 1, 1
@@ -56,28 +57,30 @@ local function nextWeather()
 end
 
 local SWITCHES = {
-    { part = "ui_bloom", event = "SETTINGS_BLOOM",
+    { part = "ui_bloom", event = "SETTINGS_BLOOM", repaints = 0,
       label = function() return onOff("Bloom", profiler():GetVolumBloom()) end,
       click = function() profiler():SetVolumBloom(not profiler():GetVolumBloom()) end },
-    { part = "ui_blur", event = "SETTINGS_BLUR",
-      label = function() return onOff("Blur", profiler():GetVolumBlur()) end,
+    -- It blurs the whole of the world's picture, under the panels.
+    { part = "ui_blur", event = "SETTINGS_BLUR", repaints = 0,
+      label = function() return onOff("Blur all", profiler():GetVolumBlur()) end,
       click = function() profiler():SetVolumBlur(not profiler():GetVolumBlur()) end },
-    { part = "ui_fog", event = "SETTINGS_FOG",
+    { part = "ui_fog", event = "SETTINGS_FOG", repaints = 0,
       label = function() return onOff("Fog", profiler():GetVolumFog()) end,
       click = function() profiler():SetVolumFog(not profiler():GetVolumFog()) end },
-    { part = "ui_antialiasing", event = "SETTINGS_ANTIALIASING",
+    { part = "ui_antialiasing", event = "SETTINGS_ANTIALIASING", repaints = 0,
       label = function() return ("Edges %dx"):format(samples[sampleStep]) end,
       click = function()
           sampleStep = sampleStep % #samples + 1
           profiler():OpenAntiAlasing(samples[sampleStep])
       end },
-    { part = "ui_hour", event = "SETTINGS_HOUR",
+    -- The clock moves on over two seconds, by when a new weather shows too.
+    { part = "ui_hour", event = "SETTINGS_HOUR", repaints = 2.1,
       label = function() return ("%02d:00"):format(math.floor(weather.hour()) % 24) end,
       click = function() weather.setHour(nextHour(), 0) end },
-    { part = "ui_weather", event = "SETTINGS_WEATHER",
+    { part = "ui_weather", event = "SETTINGS_WEATHER", repaints = 2.1,
       label = function() return (weather.current:gsub("^%l", string.upper)) end,
       click = function() weather.set(nextWeather()) end },
-    { part = "ui_scale", event = "SETTINGS_SCALE",
+    { part = "ui_scale", event = "SETTINGS_SCALE", repaints = 0,
       label = function() return ("Scale %d%%"):format(scales[scaleStep] * 100) end,
       click = function()
           scaleStep = scaleStep % #scales + 1
@@ -122,6 +125,7 @@ for _, switch in ipairs(SWITCHES) do
         for _, each in ipairs(SWITCHES) do
             openView:setText(each.part .. "/label", each.label())
         end
+        if switch.repaints then panels.retakeBackdrop(switch.repaints) end
     end)
 end
 

@@ -11,7 +11,8 @@ local RIPPLE_SECONDS = 2.5
 local cameras = CCamera.getInstance()
 local isGrey, ripples = false, 0
 
--- The vale's marker carries its grey look; other maps have none, and stay in colour.
+-- A map's marker carries its grey look, which reaches the land below it: the vale and the ruin turn grey, the isle above the
+-- vale stays in colour.
 local function greyTo(amount, seconds)
     local scene = CSceneCommon.instance
     if scene and scene.Owner:GetComponent(CSceneGrey) then
