@@ -42,6 +42,34 @@ public sealed class ConversionTests : ScriptFixture
         Assert.Equal(expected, Show(script));
 
     [Fact]
+    public void Short_texts_that_a_script_hands_over_again_and_again_are_made_once_and_long_ones_each_time()
+    {
+        var creature = new Creature();
+        Run("""
+            function Name(c, text, times) for _ = 1, times do c.Name = text end end
+            function Names(c, times) for _ = 1, times do c.Name = 'ui_hud' c.Name = 'ui_use/text' end end
+            """);
+        // What a thousand more turns of a loop allocate, beside the call's own costs.
+        long Allocated(string function, params object[] arguments)
+        {
+            long Turns(int times)
+            {
+                State.Call(function, [.. arguments, times]);
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                State.Call(function, [.. arguments, times]);
+                return GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+            return Turns(2000) - Turns(1000);
+        }
+
+        Assert.Equal(0, Allocated("Names", creature));
+        Assert.Equal("ui_use/text", creature.Name);
+        var longText = new string('x', 100);
+        Assert.True(Allocated("Name", creature, longText) > 1000 * 100);
+        Assert.Equal(longText, creature.Name);
+    }
+
+    [Fact]
     public void An_object_has_one_identity_and_is_held_only_while_a_script_holds_it()
     {
         var creature = new Creature();

@@ -12,6 +12,8 @@ internal sealed class FeatureCosts : IPostMeasurement
     public void Measure(PostScene scene, Action<string, double> report)
     {
         var renderer = scene.Renderer;
+        // What the vale shows as it ships: its layers, grab and water's reflection beside the bloom and the mist's fog.
+        var asShipped = renderer.Features.Where(feature => feature.Active).ToList();
         var copy = new PictureCopy { Active = false };
         renderer.Features.Add(copy);
         (string Name, RenderFeature Feature)[] measured =
@@ -29,15 +31,16 @@ internal sealed class FeatureCosts : IPostMeasurement
         fog.settings.DistanceFog = fog.settings.DistanceFog with { enabled = true, endDistance = 300 };
         renderer.MarkDirty();
         var features = measured.Select(each => each.Feature).Append(copy).ToList();
-        var shippedOn = features.Where(feature => feature.Active).ToList();
-        Action Only(params RenderFeature[] on) => () => features.ForEach(feature => feature.Active = on.Contains(feature));
+        Action Only(params RenderFeature[] on) => () => renderer.Features.ForEach(feature => feature.Active = on.Contains(feature));
 
         // The camera sways, so that the motion blur has motion to follow.
         var sway = 0;
         Action<Camera> swaying = camera => camera.Transform.Rotation *= Quaternion.CreateFromYawPitchRoll(MathF.Sin(sway++ * 0.3f) * 0.004f, 0, 0);
         scene.Camera.BeforeCulling += swaying;
 
-        var costs = scene.FrameCosts([Only(), Only(copy), .. measured.Select(each => Only(each.Feature))]);
+        // Each feature alone on the camera, against none at all.
+        List<(double Ms, double Bytes)> costs = [];
+        scene.Alone(features, () => costs = scene.FrameCosts([Only(), Only(copy), .. measured.Select(each => Only(each.Feature))]));
         var (none, copied) = (costs[0].Ms, (costs[1].Ms - costs[0].Ms) / PictureCopy.Copies);
         scene.CopyMs = copied;
         report("copy_ms", copied);
@@ -47,17 +50,17 @@ internal sealed class FeatureCosts : IPostMeasurement
             report($"{measured[i].Name}_vs_copy", (costs[i + 2].Ms - none) / copied);
         }
 
-        // The features that the vale's renderer switches on, and then every one that it has (the threshold bloom is not among them).
-        var shipped = measured.Where(each => each.Name is "dual_bloom" or "fog").Select(each => each.Feature).ToArray();
-        var every = measured.Select(each => each.Feature).Where(feature => feature is not BloomTest).ToArray();
+        // The vale as it ships, with the bloom and the fog, and then with every image feature (the threshold bloom is not one of
+        // its renderer's), against none.
+        RenderFeature[] shipped = [.. asShipped.Union(measured.Where(each => each.Name is "dual_bloom" or "fog").Select(each => each.Feature))];
+        RenderFeature[] every = [.. shipped.Union(measured.Select(each => each.Feature).Where(feature => feature is not BloomTest))];
         var totals = scene.FrameCosts([Only(), Only(shipped), Only(every)]);
-        // What the features add to the allocations of the camera's drawing in a frame.
-        scene.BytesPerFrame += totals[2].Bytes - totals[0].Bytes;
+        scene.BytesPerFrame += totals[2].Bytes;
         report("all_fps", 1000 / totals[1].Ms);
         report("every_feature_fps", 1000 / totals[2].Ms);
         scene.Camera.BeforeCulling -= swaying;
         // The groups after this one find the vale as it ships.
-        features.ForEach(feature => feature.Active = shippedOn.Contains(feature));
+        Only([.. asShipped])();
         renderer.MarkDirty();
     }
 

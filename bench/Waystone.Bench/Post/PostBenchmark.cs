@@ -19,7 +19,7 @@ internal sealed class PostBenchmark()
         {
             measurement.Measure(scene, Report);
         }
-        // The image features with every one on, and the camera's own effects at the dearer of the two.
+        // A whole frame with every image feature on, and what the layers and the camera's own effects add, each at its dearer.
         Report("bytes_per_frame", scene.BytesPerFrame);
         game.LogOut();
     }

@@ -26,7 +26,7 @@ internal sealed class PostScene(TestGame game, Camera camera)
         set => _copyMs = value;
     }
 
-    /// <summary>What the groups add, each at its worst, to the allocations of the camera's drawing in a frame.</summary>
+    /// <summary>What a whole frame allocates with every image feature on, and what the other groups add to it, each at its worst.</summary>
     public double BytesPerFrame { get; set; }
 
     private double? _copyMs;
@@ -52,36 +52,28 @@ internal sealed class PostScene(TestGame game, Camera camera)
     }
 
     /// <summary>
-    /// The milliseconds a frame takes in each setting, and the bytes that the camera's drawing allocates in it. The first setting is
-    /// the baseline: each other one is measured in blocks of frames that alternate with blocks of the baseline, first one and then
-    /// the other leading, and adds to the baseline's median the median over rounds of its difference to the blocks beside it. Two
-    /// neighbouring blocks meet nearly the same load on the machine, which settings taking turns over a whole round do not.
+    /// The milliseconds a frame takes in each setting, and the bytes that the frame allocates. The first setting is the baseline: each
+    /// other one is measured in blocks of frames that alternate with blocks of the baseline, first one and then the other leading, and
+    /// adds to the baseline's median the median over rounds of its difference to the blocks beside it. Two neighbouring blocks meet
+    /// nearly the same load on the machine, which settings taking turns over a whole round do not.
     /// </summary>
-    /// <remarks>
-    /// The bytes are counted from the camera's beginning to its end, where its features run. The rest of the frame, the game's
-    /// scripts and messages, allocates by what happens in the game meanwhile, which is not the same in the frames of two settings.
-    /// </remarks>
+    /// <remarks>The bytes are those of whole frames on the frame's thread, from each frame's start to its end.</remarks>
     public List<(double Ms, double Bytes)> FrameCosts(IReadOnlyList<Action> settings)
     {
         var baseline = new List<(double Ms, double Bytes)>();
         var added = settings.Select(_ => new List<double>()).ToList();
         var bytes = settings.Select(_ => new List<double>()).ToList();
-        var (drawn, drawingFrom) = (0L, 0L);
-        void Begins(Camera seen) => drawingFrom = seen == camera ? GC.GetAllocatedBytesForCurrentThread() : drawingFrom;
-        void Ends(Camera seen) => drawn += seen == camera ? GC.GetAllocatedBytesForCurrentThread() - drawingFrom : 0;
         (double Ms, double Bytes) Block(Action setting)
         {
             setting();
             game.Step(WarmFrames);
-            (var start, drawn) = (Stopwatch.GetTimestamp(), 0);
+            var (start, allocated) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
             game.Step(MeasuredFrames);
+            var frameBytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)MeasuredFrames;
             // The rasteriser may still be drawing what the last frame asked for.
             Drawing.Capture();
-            return (Stopwatch.GetElapsedTime(start).TotalMilliseconds / MeasuredFrames, drawn / (double)MeasuredFrames);
+            return (Stopwatch.GetElapsedTime(start).TotalMilliseconds / MeasuredFrames, frameBytes);
         }
-        Action<Camera> begins = Begins, ends = Ends;
-        Drawing.CameraBegins += begins;
-        Drawing.CameraEnds += ends;
         for (var round = 0; round < Rounds; round++)
         {
             for (var i = 1; i < settings.Count; i++)
@@ -96,8 +88,6 @@ internal sealed class PostScene(TestGame game, Camera camera)
                 bytes[i].Add(measured.Bytes);
             }
         }
-        Drawing.CameraBegins -= begins;
-        Drawing.CameraEnds -= ends;
         var (none, noneBytes) = (Median(baseline.Select(block => block.Ms)), Median(baseline.Select(block => block.Bytes)));
         return [(none, noneBytes), .. Enumerable.Range(1, settings.Count - 1).Select(i => (none + Median(added[i]), Median(bytes[i])))];
     }

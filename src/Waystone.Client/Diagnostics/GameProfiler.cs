@@ -120,11 +120,10 @@ public sealed class GameProfiler : Component
 
     public static bool GetFogEnable() => Atmosphere.Current.Fog;
 
-    /// <summary>In percent: the battery's charge on a phone, -1 there when it is not known; 100 on a desktop.</summary>
+    /// <summary>In percent: the battery's charge on a phone; 100 on a desktop. An unknown charge reads -1 on Android and, as the
+    /// iPhone's unknown fraction of -1 is scaled like any other, -100 there.</summary>
     public static int GetBattery() =>
-        RunningOn.Android ? AndroidUtil.GetBatteryLevel() : RunningOn.IOS ? IosPercent(iosUtil.GetBatteryLevel()) : 100;
-
-    private static int IosPercent(float charge) => charge >= 0 ? (int)(charge * 100) : -1;
+        RunningOn.Android ? AndroidUtil.GetBatteryLevel() : RunningOn.IOS ? (int)(iosUtil.GetBatteryLevel() * 100) : 100;
 
     /// <summary>4 on a phone that reaches the network over a local area network, else 1.</summary>
     public static int GetWifi() =>

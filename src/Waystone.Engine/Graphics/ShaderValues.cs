@@ -59,6 +59,9 @@ public sealed class ShaderValues
 
     public Texture? GetTexture(ShaderName name) => _values.GetValueOrDefault(name.Id).Reference as Texture;
 
+    /// <summary>The identity where the set holds no matrix of that name.</summary>
+    public Matrix4x4 GetMatrix(ShaderName name) => _values.GetValueOrDefault(name.Id).Matrix;
+
     public bool HasKeyword(ShaderName name) => GetFloat(name) != 0;
 
     public bool Contains(ShaderName name) => _values.ContainsKey(name.Id);

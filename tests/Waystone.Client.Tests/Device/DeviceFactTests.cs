@@ -1,4 +1,6 @@
 using Waystone.Client.Tests.Sdk;
+using Waystone.Engine.Loop;
+using Waystone.Engine.Platform;
 using Waystone.Testing;
 
 namespace Waystone.Client.Tests.Device;
@@ -48,6 +50,25 @@ public class DeviceFactTests
 
         Assert.Equal(0, game.Read<int>("AndroidUtil.GetBatteryLevel()"));
         Assert.Equal(0, game.Read<int>("GameProfiler.GetBattery()"));
+    }
+
+    [Theory]
+    [InlineData(PlatformKind.Android, 57, 57)]
+    [InlineData(PlatformKind.IOS, 57, 57)]
+    [InlineData(PlatformKind.Desktop, 57, 100)]
+    // An unknown charge is the iPhone's fraction -1, scaled like a known one.
+    [InlineData(PlatformKind.IOS, null, -100)]
+    public void The_profiler_gives_the_battery_in_percent_by_platform(PlatformKind platform, int? percent, int expected)
+    {
+        var facts = percent is { } known ? $$"""{ "device": { "batteryPercent": {{known}} } }""" : "{}";
+        using var game = TestGame.Start(new GameSetup("function main() end") { Platform = platform, Files = { ["game.json"] = facts } });
+        // Without a profile the charge is this machine's, when it has a battery.
+        if (percent is null && Machine.BatteryPercent is { } machine)
+        {
+            expected = machine;
+        }
+
+        Assert.Equal(expected, game.Read<int>("GameProfiler.GetBattery()"));
     }
 
     [Theory]

@@ -54,6 +54,8 @@ public class BloomTests
         // Whatever the number of levels, the bright parts go first into a half-size picture of their own, which the first level blurs.
         Assert.Equal("80x45", Sizes("_Prefilter"));
         Assert.True(camera.Read().CountChanged(plain.Read()) > 0);
+        // The composite is given the picture that it lays the glow over.
+        Assert.Same(camera.Target, Drawing.Globals.GetTexture("_BaseTex"));
         engine.Log.ThrowOnErrors();
     }
 }

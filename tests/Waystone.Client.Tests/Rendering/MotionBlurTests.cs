@@ -28,11 +28,14 @@ public class MotionBlurTests
         var moving = (Blurred: Watching(Data(), tag), Plain: Watching(null, tag));
         Drawing.Trace = [];
 
+        var inverses = new List<Matrix4x4>();
         for (var frame = 0; frame < 4; frame++)
         {
             moving.Blurred.Transform.Position = moving.Plain.Transform.Position = new Vector3(frame * 0.4f, 0, 0);
             engine.Step();
             Assert.All(stills, still => Assert.Equal(0, still.Blurred.Read().CountChanged(still.Plain.Read(), tolerance: 1)));
+            Matrix4x4.Invert(moving.Blurred.View * moving.Blurred.Projection, out var inverse);
+            inverses.Add(inverse);
         }
 
         Assert.True(moving.Blurred.Read().CountChanged(moving.Plain.Read()) > 100);
@@ -40,6 +43,9 @@ public class MotionBlurTests
         {
             // The still cameras, and the moving one in its first frame, draw as they are and so spend no blur at all.
             Assert.Equal(3, Drawing.Trace.Count(line => line.StartsWith("draw PostEffect/Myrtan/MotionBlur", StringComparison.Ordinal)));
+            // The moving camera's two inverse view-projections are left for every shader to read.
+            Assert.Equal(inverses[^1], Drawing.Globals.GetMatrix("_InverseVPMatrix"));
+            Assert.Equal(inverses[^2], Drawing.Globals.GetMatrix("_PreInverseVPMatrix"));
         }
         if (kind == "mobile")
         {

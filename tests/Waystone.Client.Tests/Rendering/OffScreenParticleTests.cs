@@ -100,6 +100,10 @@ public class OffScreenParticleTests
 
         Assert.Contains($"temporary _ParticleRT {particles} Rgba8", Drawing.Trace);
         Assert.Contains($"temporary _CameraDepthLowRes {depth} Depth", Drawing.Trace);
+        // The reduced depth is made from a single-sampled one, and says so.
+        Assert.True(Drawing.Globals.HasKeyword("_DEPTH_NO_MSAA"));
+        Assert.True(Drawing.Globals.Contains("_DEPTH_MSAA_2") && !Drawing.Globals.HasKeyword("_DEPTH_MSAA_2"));
+        Assert.True(Drawing.Globals.Contains("_DEPTH_MSAA_4") && !Drawing.Globals.HasKeyword("_DEPTH_MSAA_4"));
     }
 
     [Fact]

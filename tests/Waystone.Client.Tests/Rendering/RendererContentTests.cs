@@ -1,9 +1,12 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Waystone.Client.Rendering;
+using Waystone.Client.Rendering.LowResolution;
+using Waystone.Client.Rendering.OffscreenParticles;
 using Waystone.Client.Rendering.Water;
 using Waystone.Client.StartUp;
 using Waystone.Engine.Assets;
+using Waystone.Engine.Graphics;
 using Waystone.Engine.Graphics.Pipeline;
 using Waystone.Engine.Scenes.Authoring;
 using Waystone.Testing;
@@ -30,6 +33,27 @@ public class RendererContentTests
             main.Find<ScreenSpacePlanarReflectionFeature>() },
             feature => Assert.False(feature!.Active));
         Assert.NotNull(Resources.Load<RendererData>("rendering/effect")!.Find<MobileMotionBlurFeature>()!.settings.blitMaterial);
+        engine.Log.ThrowOnErrors();
+    }
+
+    [Fact]
+    public void Content_may_set_the_settings_that_nothing_reads_and_leaving_them_out_gives_their_defaults()
+    {
+        using var engine = Start();
+        GameClient.RegisterContentTypes();
+
+        var features = TestEngine.Spawn("""
+            { "components": [{ "type": "Camera", "RendererData": { "Features": [
+                { "type": "DownObject", "passSettings": { "downsampling": 1, "nameDebug": "火焰", "Fast": true } },
+                { "type": "OffScreenMergeFeature", "passSettings": { "passTag": "Merge", "depthThreshold": 0.01 } },
+                { "type": "DownObject" }, { "type": "OffScreenMergeFeature" }
+            ] } }] }
+            """).GetComponent<Camera>()!.RendererData!.Features;
+
+        Assert.True(features[0] is DownObject { passSettings: { downsampling: 1, nameDebug: "火焰", Fast: true } });
+        Assert.True(features[1] is OffScreenMergeFeature { passSettings: { passTag: "Merge", depthThreshold: 0.01f } });
+        Assert.True(features[2] is DownObject { passSettings: { downsampling: 0, nameDebug: "测试", Fast: false } });
+        Assert.True(features[3] is OffScreenMergeFeature { passSettings.passTag: "MergeFeature" });
         engine.Log.ThrowOnErrors();
     }
 

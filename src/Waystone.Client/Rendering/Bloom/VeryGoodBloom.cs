@@ -54,7 +54,7 @@ public sealed class VeryGoodBloom : RenderFeature
 
         private static readonly ShaderName[] _BloomMipUp = Levels("_BloomMipUp"), _BloomMipDown = Levels("_BloomMipDown");
         private static readonly ShaderName _Prefilter = "_Prefilter";
-        private static readonly ShaderName SourceTexId = "_SourceTex", SourceTexLowMipId = "_SourceTexLowMip";
+        private static readonly ShaderName SourceTexId = "_SourceTex", SourceTexLowMipId = "_SourceTexLowMip", BaseTexId = "_BaseTex";
 
         private readonly TextureFormat m_DefaultHDRFormat;
         private readonly bool m_UseRGBM;
@@ -142,6 +142,7 @@ public sealed class VeryGoodBloom : RenderFeature
                 source = _BloomMipUp[i];
             }
             commands.SetGlobalTexture(SourceTexId, source);
+            commands.SetGlobalTexture(BaseTexId, RenderTarget.Camera);
             Composite(commands);
             frame.Execute(commands);
             CommandBuffer.Return(commands);

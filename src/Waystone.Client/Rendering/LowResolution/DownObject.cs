@@ -10,6 +10,14 @@ public sealed class DownObject : LowResolutionFeature
 
     protected override RenderObjectsPass CreatePass() => new MyRenderPass(Settings, passSettings);
 
+    /// <summary>Only <see cref="LowResolutionSettings.downsampling"/> is read; the other two are kept as the content gives them.</summary>
     [Authored]
-    public sealed class RenderObjPassSettings : LowResolutionSettings;
+    public sealed class RenderObjPassSettings : LowResolutionSettings
+    {
+        /// <summary>A name for the person who edits the content; nothing reads it.</summary>
+        public string nameDebug = "测试";
+
+        /// <summary>Kept with the settings; nothing reads it.</summary>
+        public bool Fast;
+    }
 }

@@ -73,9 +73,8 @@ public sealed class MotionBlurPass : RenderPass
         var (previous, current) = _matrices[camera];
 
         var commands = CommandBuffer.Rent(k_RenderTag);
-        // On the material, which keeps one place for each: recorded as globals, each matrix would be a new copy in every frame.
-        material.SetMatrix(InverseId, current);
-        material.SetMatrix(PreviousInverseId, previous);
+        commands.SetGlobalMatrix(InverseId, current);
+        commands.SetGlobalMatrix(PreviousInverseId, previous);
         material.SetTexture(SceneDepthId, frame.PictureDepth);
         material.SetFloat(BlurStrengthId, m_blurstrenth);
         material.SetVector(BlurWeightId, new Vector4(m_BlurWeight, 0));

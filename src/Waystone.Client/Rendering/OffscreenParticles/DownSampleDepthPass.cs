@@ -11,6 +11,7 @@ public sealed class DownSampleDepthPass : RenderPass
 {
     public static readonly ShaderName LowResolutionDepthId = "_CameraDepthLowRes";
     private static readonly ShaderName HalfKeyword = "HALF", QuarterKeyword = "QUARTER", SceneDepthId = "_CameraDepthTexture";
+    private static readonly ShaderName NoMsaaKeyword = "_DEPTH_NO_MSAA", Msaa2Keyword = "_DEPTH_MSAA_2", Msaa4Keyword = "_DEPTH_MSAA_4";
     private const string ProfilingName = nameof(DownSampleDepthPass);
 
     // Indexed by the down-sampling mode less one: half, and a quarter by either filter.
@@ -55,6 +56,11 @@ public sealed class DownSampleDepthPass : RenderPass
         m_CopyDepthMaterial.SetTexture(SceneDepthId, frame.SceneDepthAt(Event));
         var commands = CommandBuffer.Rent(ProfilingName);
         commands.BeginScope(ProfilingName);
+        // The depth that is read is single-sampled whatever the camera's multisampling: the picture's own is read only when it has
+        // one sample, and the scene's copy is resolved.
+        commands.SetGlobalKeyword(NoMsaaKeyword, true);
+        commands.SetGlobalKeyword(Msaa2Keyword, false);
+        commands.SetGlobalKeyword(Msaa4Keyword, false);
         commands.Blit(default, LowResolutionDepthId, m_CopyDepthMaterial, pass: 0);
         commands.SetGlobalTexture(LowResolutionDepthId, LowResolutionDepthId);
         commands.EndScope(ProfilingName);

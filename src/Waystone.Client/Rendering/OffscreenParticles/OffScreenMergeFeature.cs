@@ -39,6 +39,9 @@ public sealed class OffScreenMergeFeature : RenderFeature
     [Authored]
     public sealed class RenderObjectsSettings
     {
+        /// <summary>Kept with the settings; nothing reads it.</summary>
+        public string passTag = "MergeFeature";
+
         public int renderPassEvent = PassEvent.BeforePostProcessing;
 
         /// <summary>None means the built-in one.</summary>

@@ -84,6 +84,10 @@ public sealed class CommandBuffer(string name)
 
     public void SetGlobalFloat(ShaderName name, float value) => RecordGlobals().SetFloat(name, value);
 
+    public void SetGlobalMatrix(ShaderName name, in Matrix4x4 value) => RecordGlobals().SetMatrix(name, value);
+
+    public void SetGlobalKeyword(ShaderName name, bool on) => RecordGlobals().SetKeyword(name, on);
+
     public void SetGlobalTexture(ShaderName name, RenderTarget texture) =>
         Add(new SetGlobalTextureCommand(name, texture));
 
