@@ -50,9 +50,10 @@ internal sealed class FeatureCosts : IPostMeasurement
             report($"{measured[i].Name}_vs_copy", (costs[i + 2].Ms - none) / copied);
         }
 
-        // The vale as it ships, with the bloom and the fog, and then with every image feature (the threshold bloom is not one of
-        // its renderer's), against none.
-        RenderFeature[] shipped = [.. asShipped.Union(measured.Where(each => each.Name is "dual_bloom" or "fog").Select(each => each.Feature))];
+        // The vale with every feature that the sample ships switched on: as it ships, with the bloom and the fog, and the blur that
+        // its settings switch on; then with every image feature (the threshold bloom is not one of its renderer's); against none.
+        RenderFeature[] shipped =
+            [.. asShipped.Union(measured.Where(each => each.Name is "dual_bloom" or "fog" or "kawase_blur").Select(each => each.Feature))];
         RenderFeature[] every = [.. shipped.Union(measured.Select(each => each.Feature).Where(feature => feature is not BloomTest))];
         var totals = scene.FrameCosts([Only(), Only(shipped), Only(every)]);
         scene.BytesPerFrame += totals[2].Bytes;
