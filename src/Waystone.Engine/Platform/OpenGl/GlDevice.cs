@@ -11,7 +11,7 @@ internal sealed class GlDevice
     private const int EditingUnit = 15;
 
     // Some frames' worth of palettes, instance records and rebuilt meshes.
-    private const int StreamBytes = 8 << 20;
+    private const int StreamBytes = 4 << 20;
 
     // In nanoseconds.
     private const ulong FrameWaitLimit = 1_000_000_000;

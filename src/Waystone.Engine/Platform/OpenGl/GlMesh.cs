@@ -13,7 +13,7 @@ internal sealed unsafe class GlMesh : GlResource
     /// <summary>An instance's record: the rows of its placement, then the four numbers of its own.</summary>
     public const int RecordBytes = 4 * 4 * sizeof(float);
 
-    private readonly uint _layout;
+    private uint _layout;
     private readonly uint _vertices;
     private readonly uint _indices;
     private int _vertexBytes;
@@ -58,10 +58,15 @@ internal sealed unsafe class GlMesh : GlResource
         {
             _vertexStart = stream.Reserve(vertexBytes + indices.Length);
             (_indexStart, _streamGeneration) = (_vertexStart + vertexBytes, stream.Generation);
+            stream.Hold(this);
             into = stream.At(_vertexStart, vertexBytes + indices.Length);
         }
         else
         {
+            if (_streamGeneration is not null)
+            {
+                RenewLayout();
+            }
             (_vertexStart, _indexStart, _streamGeneration) = (0, 0, null);
             Renew(_vertices, ref _vertexBytes, vertexBytes);
         }
@@ -87,6 +92,32 @@ internal sealed unsafe class GlMesh : GlResource
         Upload(mesh, rebuilt: false);
         Gl.BindBuffer(GLEnum.ArrayBuffer, 0);
     });
+
+    /// <summary>
+    /// Lets go of stream storage older than the one before <paramref name="generation"/>, which the mesh is sent again before it
+    /// is next drawn, and gives whether it points into the stream no longer. The storage before may still be read by the draw for
+    /// which the mesh was last sent.
+    /// </summary>
+    public bool LetGo(int generation)
+    {
+        if (IsDisposed || _streamGeneration is not { } written)
+        {
+            return true;
+        }
+        if (written >= generation - 1)
+        {
+            return false;
+        }
+        RenewLayout();
+        return true;
+    }
+
+    // A vertex layout keeps the storages that it points at, even through inputs that are switched off.
+    private void RenewLayout()
+    {
+        Gl.DeleteVertexArray(_layout);
+        (_layout, _isPointed) = (Gl.GenVertexArray(), false);
+    }
 
     public void Draw(int firstIndex, int indexCount)
     {

@@ -14,6 +14,8 @@ namespace Waystone.Engine.Platform.OpenGl;
 /// </remarks>
 internal sealed unsafe class GlStreamBuffer(GL gl, int capacity, int alignment)
 {
+    // The meshes that point into this storage or the one before.
+    private readonly List<GlMesh> _holders = [];
     private uint _buffer;
     private byte* _mapped;
     private int _end = int.MaxValue;
@@ -58,6 +60,15 @@ internal sealed unsafe class GlStreamBuffer(GL gl, int capacity, int alignment)
 
     public Span<byte> At(int start, int length) => new(_mapped + start, length);
 
+    /// <summary>Keeps the mesh, which points into the present storage, to be let go once the stream has moved on twice.</summary>
+    public void Hold(GlMesh mesh)
+    {
+        if (!_holders.Contains(mesh))
+        {
+            _holders.Add(mesh);
+        }
+    }
+
     public void Delete()
     {
         if (_buffer != 0)
@@ -84,5 +95,6 @@ internal sealed unsafe class GlStreamBuffer(GL gl, int capacity, int alignment)
         }
         _end = 0;
         Generation++;
+        _holders.RemoveAll(mesh => mesh.LetGo(Generation));
     }
 }
