@@ -236,6 +236,7 @@ internal sealed class GlDevice
             // Bounded, as every wait: a device that never signals costs a second a frame, not the game.
             Gl.ClientWaitSync(_drawingFrame, SyncObjectMask.Bit, FrameWaitLimit);
             Gl.DeleteSync(_drawingFrame);
+            Stream.BetweenFrames();
         }
         else
         {

@@ -60,6 +60,18 @@ internal sealed unsafe class GlStreamBuffer(GL gl, int capacity, int alignment)
 
     public Span<byte> At(int start, int length) => new(_mapped + start, length);
 
+    /// <summary>
+    /// Moves to fresh storage now if less than a quarter is left. For the end of a frame, where the caller has just waited for the
+    /// device to take every call made: mapping storage waits so too, and mid-frame that wait would hold up the frame.
+    /// </summary>
+    public void BetweenFrames()
+    {
+        if (_buffer != 0 && capacity - _end < capacity / 4)
+        {
+            Renew();
+        }
+    }
+
     /// <summary>Keeps the mesh, which points into the present storage, to be let go once the stream has moved on twice.</summary>
     public void Hold(GlMesh mesh)
     {
