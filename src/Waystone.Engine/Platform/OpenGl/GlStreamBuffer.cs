@@ -107,6 +107,12 @@ internal sealed unsafe class GlStreamBuffer(GL gl, int capacity, int alignment)
         }
         _end = 0;
         Generation++;
-        _holders.RemoveAll(mesh => mesh.LetGo(Generation));
+        for (var i = _holders.Count - 1; i >= 0; i--)
+        {
+            if (_holders[i].LetGo(Generation))
+            {
+                _holders.RemoveAt(i);
+            }
+        }
     }
 }
