@@ -236,8 +236,9 @@ public sealed class Mesh : Asset, IReadsContent
         {
             (_onDevice, _uploadedVersion) = (new GlMesh(device, this), Version - 1);
         }
-        if (_uploadedVersion != Version)
+        if (_uploadedVersion != Version || _onDevice.IsExpired)
         {
+            var rebuilt = _uploadedVersion != Version;
             _uploadedVersion = Version;
             var wasSound = _isSound;
             _isSound = IndicesAreInRange;
@@ -245,7 +246,7 @@ public sealed class Mesh : Asset, IReadsContent
             {
                 Log.Error($"Mesh '{Name}' is not drawn: its triangles name vertices beyond the {VertexCount} that it has.");
             }
-            _onDevice.Upload(this);
+            _onDevice.Upload(this, rebuilt);
         }
         return _isSound ? _onDevice : null;
     }

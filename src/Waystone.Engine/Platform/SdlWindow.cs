@@ -96,6 +96,7 @@ internal sealed unsafe class SdlWindow : IGlContext
     public void Show(GlTexture picture)
     {
         SDL_GL_SwapWindow(Handle);
+        Device.Stream.BetweenFrames();
         int width, height;
         SDL_GetWindowSizeInPixels(Handle, &width, &height);
         Device.CopyToWindow(picture, width, height);

@@ -56,8 +56,13 @@ public class SkinningTests : DrawingTest
         }
 
         var first = Engine.Capture();
+        var stream = RenderSystem.Current.Device!.Stream;
 
-        Assert.Equal(0, Engine.Capture().CountChanged(first));
-        Assert.Equal(0, Engine.Capture().CountChanged(first));
+        // Until the palettes have filled the stream twice, so that one frame's lie in two storages.
+        for (var (frames, generation) = (0, stream.Generation); stream.Generation < generation + 2; frames++)
+        {
+            Assert.True(frames < 10, "The palettes never filled the stream.");
+            Assert.Equal(0, Engine.Capture().CountChanged(first));
+        }
     }
 }

@@ -182,7 +182,7 @@ internal sealed class Painter(RenderSystem system, GlDevice device)
 
     /// <summary>
     /// Puts each instance's placement, moved as the camera's scene is, and its elements of the shader's instanced arrays into the
-    /// device's instance ring, and gives where they start. An array shorter than the instances gives the rest zero.
+    /// device's stream, and gives where they start. An array shorter than the instances gives the rest zero.
     /// </summary>
     private int WriteInstances(in DrawItem item, Shader shader, ShaderInputs inputs)
     {
@@ -207,7 +207,7 @@ internal sealed class Painter(RenderSystem system, GlDevice device)
                 records[i * 4 + 3][column] = values[i];
             }
         }
-        return device.Instances.Write(records);
+        return device.Stream.Write(MemoryMarshal.AsBytes(records));
     }
 
     private (GlTexture? Color, GlTexture? Depth) TargetImages() =>

@@ -10,6 +10,9 @@ internal sealed class GlDevice
     // The last unit that every device has; uploads use it, so that they never disturb the textures of a draw being set up.
     private const int EditingUnit = 15;
 
+    // Some frames' worth of palettes, instance records and rebuilt meshes.
+    private const int StreamBytes = 4 << 20;
+
     // In nanoseconds.
     private const ulong FrameWaitLimit = 1_000_000_000;
 
@@ -32,8 +35,8 @@ internal sealed class GlDevice
         Gl = GL.GetApi(context.FindFunction);
         State = new GlState(Gl);
         Framebuffers = new GlFramebuffers(Gl);
-        Bones = new GlBoneBuffer(Gl);
-        Instances = new GlInstanceBuffer(Gl);
+        Stream = new GlStreamBuffer(Gl, StreamBytes, Math.Max(256, Gl.GetInteger(GLEnum.UniformBufferOffsetAlignment)));
+        Bones = new GlBoneBuffer(Gl, Stream);
         MaxSamples = Gl.GetInteger(GLEnum.MaxSamples);
         MaxAnisotropy = Gl.IsExtensionPresent("EXT_texture_filter_anisotropic") ? Gl.GetInteger(GLEnum.MaxTextureMaxAnisotropy) : 1;
         const GLEnum DedicatedKilobytes = (GLEnum)0x9047;
@@ -62,7 +65,8 @@ internal sealed class GlDevice
 
     public GlBoneBuffer Bones { get; }
 
-    public GlInstanceBuffer Instances { get; }
+    /// <summary>Where data that changes every frame goes.</summary>
+    public GlStreamBuffer Stream { get; }
 
     /// <summary>The draws sent to the device since the process began.</summary>
     public DrawCounts Counts { get; private set; }
@@ -232,6 +236,7 @@ internal sealed class GlDevice
             // Bounded, as every wait: a device that never signals costs a second a frame, not the game.
             Gl.ClientWaitSync(_drawingFrame, SyncObjectMask.Bit, FrameWaitLimit);
             Gl.DeleteSync(_drawingFrame);
+            Stream.BetweenFrames();
         }
         else
         {
