@@ -9,6 +9,8 @@
 // and each texel takes the later step's mean of four at the corner of the texel above and to its right, from sixteen reads. With
 // BLUR_WIDEN the step back up then reads those corners once, where each pixel lies among them: the four reads that it would have
 // made, as a bilinear read interpolates the mean of four reads a half texel apart from the four corners around it.
+// With TEXEL_STEPS a first step of _Blur 1 into a target an even number of times smaller than the picture, on both axes, reads
+// whole texels: each pixel's centre then lies on a corner between texels, and the reads a texel and a half from it on their centres.
 @property _MainTex texture black
 @property _Offset float 1
 @property _ScreenResolution vector 0 0 0 0
@@ -44,6 +46,8 @@ void main()
     vUv5 = corner.xyxy + vec4(across.z, up.z, across.w, up.z);
     vUv6 = corner.xyxy + vec4(across.x, up.w, across.y, up.w);
     vUv7 = corner.xyxy + vec4(across.z, up.w, across.w, up.w);
+#elif defined(TEXEL_STEPS)
+    vUv0 = aUv;
 #elif defined(BLUR_WIDEN)
     // Each pixel lies among the four corners nearest it, which the texels below and to its left hold.
     vUv0 = aUv - 0.5 * _MainTex_TexelSize.xy;
@@ -69,6 +73,14 @@ void main()
         + texture(_MainTex, vUv4.xy) + texture(_MainTex, vUv4.zw) + texture(_MainTex, vUv5.xy) + texture(_MainTex, vUv5.zw)
         + texture(_MainTex, vUv6.xy) + texture(_MainTex, vUv6.zw) + texture(_MainTex, vUv7.xy) + texture(_MainTex, vUv7.zw);
     fragColor = sum * 0.0625;
+#elif defined(TEXEL_STEPS)
+    // A step of one and a half texels from the corner between texels lands on the centres of the texels two before it and one
+    // after it, which are read as they are, at a fraction of a filtered read's cost; at an edge the nearest texel stands in.
+    ivec2 size = textureSize(_MainTex, 0);
+    ivec2 corner = ivec2(floor(vUv0 * vec2(size) + 0.5));
+    ivec2 low = max(corner - 2, ivec2(0)), high = min(corner + 1, size - 1);
+    fragColor = texelFetch(_MainTex, low, 0) * 0.25 + texelFetch(_MainTex, high, 0) * 0.25
+        + texelFetch(_MainTex, ivec2(high.x, low.y), 0) * 0.25 + texelFetch(_MainTex, ivec2(low.x, high.y), 0) * 0.25;
 #elif defined(BLUR_WIDEN)
     fragColor = texture(_MainTex, vUv0);
 #else

@@ -114,6 +114,37 @@ public class BlurTests
         engine.Log.ThrowOnErrors();
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void The_kawase_first_step_read_texel_by_texel_blurs_as_its_filtered_reads_do_up_to_the_edges(int downsample)
+    {
+        using var engine = Start();
+        // Noise whose reduced size is odd, so that a wrong texel, step or edge shows.
+        var random = new System.Random(20);
+        var noise = new Picture(19 * downsample, 11 * downsample);
+        foreach (ref var pixel in noise.Pixels)
+        {
+            pixel = new ByteColor((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256), 255);
+        }
+        var source = new Texture2D(noise) { Wrap = TextureWrap.Clamp };
+        var material = new Material(Shader.Find("Kawaseblur")!);
+        var small = new RenderTextureDescription(19, 11);
+        var (filtered, stepped) = (RenderTexture.Rent(small), RenderTexture.Rent(small));
+        Drawing.Globals.SetFloat("_Blur", 1);
+
+        Drawing.Blit(source, filtered, material);
+        material.SetKeyword(KavasBlurFeature.KavasBlurPass.TexelStepsKeyword, true);
+        Drawing.Blit(source, stepped, material);
+
+        Assert.Equal(0, stepped.Read().CountChanged(filtered.Read(), tolerance: 1));
+        RenderTexture.Return(filtered);
+        RenderTexture.Return(stepped);
+        source.DestroyNow();
+        material.DestroyNow();
+        engine.Log.ThrowOnErrors();
+    }
+
     [Fact]
     public async Task Threads_that_all_ask_first_for_the_blur_get_one_and_the_same()
     {

@@ -57,6 +57,7 @@ public sealed class KavasBlurFeature : RenderFeature
     {
         private static readonly ShaderName BlurId = "_Blur", Buffer1Id = "bufferblur1", Buffer2Id = "bufferblur2";
         private static readonly ShaderName AheadId = "_BlurAhead", AheadKeyword = "BLUR_AHEAD", WidenKeyword = "BLUR_WIDEN";
+        internal static readonly ShaderName TexelStepsKeyword = "TEXEL_STEPS";
 
         private readonly Material? passMat;
         private readonly int downsample;
@@ -70,7 +71,7 @@ public sealed class KavasBlurFeature : RenderFeature
 
         // Back up to a larger picture, the last step's four reads are made by the step before it at the reduced size, for the
         // corners of its texels, and the last step reads once where each pixel lies among them.
-        private readonly ShaderValues _ahead = new(), _widen = new();
+        private readonly ShaderValues _ahead = new(), _widen = new(), _texelSteps = new();
 
         public KavasBlurPass(KavasBlurSetting setting)
             : base(PassEvent.AfterTransparents)
@@ -78,6 +79,7 @@ public sealed class KavasBlurFeature : RenderFeature
             passMat = setting.KavasShader is { } shader ? new Material(shader) : null;
             _ahead.SetKeyword(AheadKeyword, true);
             _widen.SetKeyword(WidenKeyword, true);
+            _texelSteps.SetKeyword(TexelStepsKeyword, true);
             // A divisor of 0 would divide by zero.
             (passTag, downsample, loop, bluroffset) = (setting.passTag, Math.Max(setting.DownSample, 1), setting.Loop, setting.bluroffset);
         }
@@ -110,7 +112,9 @@ public sealed class KavasBlurFeature : RenderFeature
             _ahead.SetVector(AheadId, new Vector4((last + 0.5f) / size.Width, (last + 0.5f) / size.Height, 0, 0));
             var aheadAt = Math.Max(loop, 1) - 1;
             commands.SetGlobalFloat(BlurId, 1);
-            commands.Blit(passSource, buffer1, passMat, values: widens && aheadAt == 0 ? _ahead : null);
+            // The first step's reads fall on whole texels of a picture that is an even number of times the reduced size.
+            var texelSteps = downsample % 2 == 0 && (small.Width * downsample, small.Height * downsample) == (size.Width, size.Height);
+            commands.Blit(passSource, buffer1, passMat, values: widens && aheadAt == 0 ? _ahead : texelSteps ? _texelSteps : null);
             for (var i = 1; i < loop; i++)
             {
                 commands.SetGlobalFloat(BlurId, bluroffset * i + 1);
