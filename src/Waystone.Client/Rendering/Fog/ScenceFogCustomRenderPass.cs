@@ -1,3 +1,4 @@
+using System.Globalization;
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Graphics.Pipeline;
 
@@ -12,7 +13,9 @@ public sealed class ScenceFogCustomRenderPass : RenderPass
     private static readonly ShaderName HeightId = "_Height", DensityId = "_BaseDensity", FalloffId = "_DensityFalloff";
     private static readonly ShaderName SceneDepthId = "_CameraDepthTexture";
     private static readonly ShaderName BakedColors0 = "BAKED_COLORS0", BakedColors1 = "BAKED_COLORS1";
-    private static readonly ShaderName HalfSizeFogId = "_HalfSizeFog";
+
+    // The temporary target, the first of the fog's; drawn at half the picture's size, since the fog changes slowly across it.
+    private static readonly ShaderName TemporaryId = string.Format(CultureInfo.InvariantCulture, "LayeredFog_{0}_RT", 0);
 
     /// <summary>The pass of the fog material that lays a fog drawn at half size over the picture.</summary>
     private const int WidenPass = 5;
@@ -95,10 +98,10 @@ public sealed class ScenceFogCustomRenderPass : RenderPass
             // The fog changes slowly across the picture, so it is worked out for a quarter of the pixels; one bilinear read
             // widens it, and the blend lays it over the picture in place, so the picture is neither read nor copied.
             var size = frame.Description;
-            commands.GetTemporary(HalfSizeFogId, new RenderTextureDescription(size.Width / 2, size.Height / 2));
-            commands.Blit(default, HalfSizeFogId, Material, (int)pass);
-            commands.Blit(HalfSizeFogId, m_Source, Material, WidenPass);
-            commands.ReleaseTemporary(HalfSizeFogId);
+            commands.GetTemporary(TemporaryId, new RenderTextureDescription(size.Width / 2, size.Height / 2));
+            commands.Blit(default, TemporaryId, Material, (int)pass);
+            commands.Blit(TemporaryId, m_Source, Material, WidenPass);
+            commands.ReleaseTemporary(TemporaryId);
         }
         frame.Execute(commands);
         CommandBuffer.Return(commands);
