@@ -50,4 +50,34 @@ public class RebuiltMeshTests : DrawingTest
             Show(2, changes: false);
         }
     }
+
+    [Fact]
+    public void A_rebuilt_mesh_drawn_in_instances_keeps_its_vertices_when_its_records_move_the_stream_to_fresh_storage()
+    {
+        var material = Showing("vec4(1.0, 0.0, 0.0, 1.0)");
+        var stream = RenderSystem.Current.Device!.Stream;
+        var mesh = new Mesh();
+        mesh.SetIndices(Primitives.Quad.Indices);
+        var placements = Enumerable.Repeat(Matrix4x4.CreateTranslation(Ahead), 20).ToArray();
+        // In the frame, the stream is left with room for the rebuilt quad but not for its records, which then begin fresh storage
+        // between the quad's upload and its draw. The quad goes to the stream from its second upload on.
+        Action<Camera> nearlyFill = _ => stream.Reserve(stream.Capacity - 512);
+        try
+        {
+            for (var frame = 0; frame < 4; frame++)
+            {
+                mesh.SetPositions([.. Primitives.Quad.Positions.ToArray().Select(corner => corner + new Vector3(0, 0, frame * 0.001f))]);
+                Drawing.DrawMeshInstanced(mesh, material, placements, layer: 0);
+                if (frame == 1)
+                {
+                    Camera.BeforeCulling += nearlyFill;
+                }
+                Engine.Capture().At(Camera, Ahead).ShouldBe(Color.Red);
+            }
+        }
+        finally
+        {
+            Camera.BeforeCulling -= nearlyFill;
+        }
+    }
 }

@@ -9,6 +9,7 @@ local fillers, leavers, overBlur = {}, {}, {}
 local openName, openView
 local backdrop, waiting -- the picture behind the open panel; the request of a panel that waits for one
 local retaking -- the request of a new picture behind the open panel
+local hiddenFor -- the request whose picture the panel steps aside for
 
 -- The panel is the asset "ui_" .. name. It is made anew each time, fill(view) puts in what it shows, and leave(), if given, undoes
 -- what it began outside the view when it closes. With `blurred`, it stands on a blurred picture of the screen, shown by its part
@@ -32,7 +33,7 @@ function panels.close()
     local leave = openName and leavers[openName]
     if openView then openView:close() end
     if backdrop then backdrop:Destroy() end
-    openName, openView, backdrop, waiting, retaking = nil, nil, nil, nil, nil
+    openName, openView, backdrop, waiting, retaking, hiddenFor = nil, nil, nil, nil, nil, nil
     if leave then leave() end
 end
 
@@ -67,13 +68,18 @@ function panels.retakeBackdrop(seconds)
     local function retake()
         if retaking ~= request then return end
         openView:setVisible(false)
+        hiddenFor = request
         CScreenShot.ScreenShotAll(true, function(picture)
+            -- The panel comes back even when a newer request has replaced this one, unless that one has since stepped it aside.
+            if hiddenFor == request then
+                hiddenFor = nil
+                openView:setVisible(true)
+            end
             if retaking ~= request then
                 picture:Destroy()
                 return
             end
             retaking = nil
-            openView:setVisible(true)
             backdrop:Destroy()
             backdrop = picture
             openView:part("ui_backdrop", UITexture).Texture = picture

@@ -33,6 +33,12 @@ internal sealed class GlDevice
         _context = context;
         using var access = Access();
         Gl = GL.GetApi(context.FindFunction);
+        var version = Gl.GetInteger(GLEnum.MajorVersion) * 10 + Gl.GetInteger(GLEnum.MinorVersion);
+        if (version < 44 && !Gl.IsExtensionPresent("ARB_buffer_storage"))
+        {
+            throw new DisplayException(
+                "OpenGL 4.3 with buffer storage (4.4, or ARB_buffer_storage) is not available: install a graphics driver that has it");
+        }
         State = new GlState(Gl);
         Framebuffers = new GlFramebuffers(Gl);
         Stream = new GlStreamBuffer(Gl, StreamBytes, Math.Max(256, Gl.GetInteger(GLEnum.UniformBufferOffsetAlignment)));
@@ -42,7 +48,6 @@ internal sealed class GlDevice
         const GLEnum DedicatedKilobytes = (GLEnum)0x9047;
         var megabytes = Gl.IsExtensionPresent("NVX_gpu_memory_info") ? Gl.GetInteger(DedicatedKilobytes) >> 10 : 0;
         Adapter = new(Gl.GetStringS(GLEnum.Renderer), Gl.GetStringS(GLEnum.Vendor), Gl.GetStringS(GLEnum.Version), megabytes);
-        var version = Gl.GetInteger(GLEnum.MajorVersion) * 10 + Gl.GetInteger(GLEnum.MinorVersion);
         RunsKernels = version >= 43 || Gl.IsExtensionPresent("ARB_compute_shader");
         ClearsTextures = version >= 44 || Gl.IsExtensionPresent("ARB_clear_texture");
 

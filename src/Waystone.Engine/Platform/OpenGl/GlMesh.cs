@@ -93,6 +93,9 @@ internal sealed unsafe class GlMesh : GlResource
         Gl.BindBuffer(GLEnum.ArrayBuffer, 0);
     });
 
+    /// <summary>Whether the stream keeps the mesh among those that point into its storage.</summary>
+    public bool IsHeld { get; set; }
+
     /// <summary>
     /// Lets go of stream storage older than the one before <paramref name="generation"/>, which the mesh is sent again before it
     /// is next drawn, and gives whether it points into the stream no longer. The storage before may still be read by the draw for
@@ -144,10 +147,14 @@ internal sealed unsafe class GlMesh : GlResource
         Device.Framebuffers.BeforeDrawing(color: true, Device.State.WritesDepth);
         Gl.DrawElementsInstanced(
             _mode, (uint)indexCount, GLEnum.UnsignedInt, (void*)(_indexStart + firstIndex * sizeof(int)), (uint)instanceCount);
-        // A later plain draw of this mesh must not read the records of this one.
+        // A later plain draw of this mesh must not read the records of this one, and the layout must not keep the stream's storage
+        // once the stream has moved on.
+        Gl.BindBuffer(GLEnum.ArrayBuffer, 0);
         for (var row = 0; row < 4; row++)
         {
-            Gl.DisableVertexAttribArray((uint)VertexInput.InstanceRow0 + (uint)row);
+            var input = (uint)VertexInput.InstanceRow0 + (uint)row;
+            Gl.DisableVertexAttribArray(input);
+            Gl.VertexAttribPointer(input, 4, GLEnum.Float, normalized: false, RecordBytes, null);
         }
         Device.CountDraw(instanceCount, isInstanced: true);
         Device.Framebuffers.MarkDrawn();

@@ -75,8 +75,9 @@ internal sealed unsafe class GlStreamBuffer(GL gl, int capacity, int alignment)
     /// <summary>Keeps the mesh, which points into the present storage, to be let go once the stream has moved on twice.</summary>
     public void Hold(GlMesh mesh)
     {
-        if (!_holders.Contains(mesh))
+        if (!mesh.IsHeld)
         {
+            mesh.IsHeld = true;
             _holders.Add(mesh);
         }
     }
@@ -85,6 +86,9 @@ internal sealed unsafe class GlStreamBuffer(GL gl, int capacity, int alignment)
     {
         if (_buffer != 0)
         {
+            // A buffer deleted while the bound vertex layout points at it is taken out of that layout, which a mesh written here in
+            // this draw may be; a layout that is not bound keeps it.
+            gl.BindVertexArray(0);
             gl.DeleteBuffer(_buffer);
             _buffer = 0;
             _mapped = null;
@@ -111,6 +115,7 @@ internal sealed unsafe class GlStreamBuffer(GL gl, int capacity, int alignment)
         {
             if (_holders[i].LetGo(Generation))
             {
+                _holders[i].IsHeld = false;
                 _holders.RemoveAt(i);
             }
         }
