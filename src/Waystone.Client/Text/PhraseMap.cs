@@ -18,7 +18,6 @@ internal sealed class PhraseMap
     public void Add(string phrase, string value)
     {
         var node = NodeOf(phrase[0]);
-        node.LongestFromHere = Math.Max(node.LongestFromHere, phrase.Length);
         foreach (var character in phrase.AsSpan(1))
         {
             node = node.Next[character] = NodeOf(character);
@@ -27,14 +26,11 @@ internal sealed class PhraseMap
         node.PhraseLengths.Add(phrase.Length);
     }
 
-    /// <summary>The length of the longest phrase that <paramref name="text"/> begins with, or 0.</summary>
+    /// <summary>
+    /// The length of the longest phrase that <paramref name="text"/> begins with, or 0, for a text known to begin with no phrase longer
+    /// than <paramref name="longest"/>. The search costs no more than that length.
+    /// </summary>
     /// <param name="joinedToNext">Marks the characters of the text on which no phrase may end; empty for none.</param>
-    public int Match(ReadOnlySpan<char> text, out string value, ReadOnlySpan<bool> joinedToNext = default) =>
-        MatchWithin(Reach(text), text, out value, joinedToNext);
-
-    /// <summary><see cref="Match"/> for a text known to begin with no phrase longer than <paramref name="longest"/>.</summary>
-    /// <remarks>The walk then costs no more than that length, where the shared nodes could lead it much further.</remarks>
-    /// <inheritdoc cref="Match" path="/param"/>
     public int MatchWithin(int longest, ReadOnlySpan<char> text, out string value, ReadOnlySpan<bool> joinedToNext = default)
     {
         for (var length = Math.Min(longest, text.Length); length > 0; length--)
@@ -73,24 +69,6 @@ internal sealed class PhraseMap
     public byte[] ToBinary() => Encoding.UTF8.GetBytes(
         string.Concat(_nodes.Values.SelectMany(node => node.Phrases).Select(phrase => $"{phrase.Key}\0{phrase.Value}\0")));
 
-    /// <summary>How many characters at the start of the text follow one another as they do in phrases.</summary>
-    private int Reach(ReadOnlySpan<char> text)
-    {
-        if (!_nodes.TryGetValue(text[0], out var node))
-        {
-            return 0;
-        }
-
-        // Nodes are shared, so a phrase such as "aa" is a loop that a long run of one character would go round to its end.
-        var limit = Math.Min(text.Length, node.LongestFromHere);
-        var length = Math.Min(1, limit);
-        while (length < limit && node.Next.TryGetValue(text[length], out node))
-        {
-            length++;
-        }
-        return length;
-    }
-
     private Node NodeOf(char character) => _nodes.TryGetValue(character, out var node) ? node : _nodes[character] = new Node();
 
     private sealed class Node
@@ -100,8 +78,5 @@ internal sealed class PhraseMap
         public Dictionary<string, string> Phrases { get; } = [];
 
         public HashSet<int> PhraseLengths { get; } = [];
-
-        /// <summary>The length of the longest phrase that begins with this character.</summary>
-        public int LongestFromHere { get; set; }
     }
 }

@@ -84,7 +84,7 @@ public class PhraseTests
         {
             var map = new PhraseMap();
             Array.ForEach(phrases, phrase => map.Add(phrase, phrase));
-            return map.Match(text, out _) == phrases.Max(phrase => text.StartsWith(phrase, StringComparison.Ordinal) ? phrase.Length : 0);
+            return map.MatchWithin(text.Length, text, out _) == phrases.Max(phrase => text.StartsWith(phrase, StringComparison.Ordinal) ? phrase.Length : 0);
         }, iter: 2000);
     }
 
@@ -112,7 +112,7 @@ public class PhraseTests
                 var masked = text.ToCharArray();
                 for (var at = 0; at < text.Length; at++)
                 {
-                    if (map.Match(text.AsSpan(at), out _) is > 0 and var length)
+                    if (map.MatchWithin(text.Length - at, text.AsSpan(at), out _) is > 0 and var length)
                     {
                         masked.AsSpan(at, length).Fill('*');
                         at += length - 1;
@@ -149,7 +149,7 @@ public class PhraseTests
             var output = new StringBuilder();
             for (var at = 0; at < escaped.Length;)
             {
-                var matched = map.Match(escaped.AsSpan(at), out var translation, escapeStarts.AsSpan(at));
+                var matched = map.MatchWithin(escaped.Length - at, escaped.AsSpan(at), out var translation, escapeStarts.AsSpan(at));
                 var length = matched > 0 ? matched : escapeStarts[at] ? 2 : 1;
                 output.Append(matched > 0 ? translation : escaped.AsSpan(at, length));
                 at += length;
