@@ -21,6 +21,7 @@ public sealed class RemoteLoadTests : IDisposable
     private readonly TemporaryFolder _served = new();
     private readonly ConcurrentDictionary<string, Action<LoopbackRequest>> _spoiled = [];
     private readonly ManualResetEventSlim _mayAnswer = new(initialState: true);
+    private readonly ManualResetEventSlim _mayTrickleOn = new(initialState: true);
     private readonly LoopbackWebServer _server;
 
     public RemoteLoadTests()
@@ -49,6 +50,7 @@ public sealed class RemoteLoadTests : IDisposable
     public void Dispose()
     {
         _mayAnswer.Set();
+        _mayTrickleOn.Set();
         _server.Dispose();
         _served.Dispose();
     }
@@ -196,13 +198,43 @@ public sealed class RemoteLoadTests : IDisposable
         Assert.Equal(1, progress[^1]);
     }
 
-    private static void Trickle(LoopbackRequest request, byte[] body)
+    [Fact]
+    public void While_the_bytes_of_a_scene_s_archive_stall_its_progress_still_creeps_but_never_far_ahead_of_them()
+    {
+        // The first piece comes, then nothing until the test lets the rest come. Its value, a little short of it for the rounding, is
+        // beyond where the creep alone takes the progress before the length is known.
+        var length = new FileInfo(_served.PathOf("packaged/assets/sce_town.ab")).Length;
+        var received = (float)((length / ScenePieces) + 1) / length;
+        const float FetchShare = 0.25f;
+        _mayTrickleOn.Reset();
+        using var game = Start();
+        game.Run("""
+            progress = {}
+            CSceneManager.getInstance():loadSceneAsync('sce_town', function(value) progress[#progress + 1] = value end, true)
+            """);
+        game.StepUntil($"progress[#progress] and progress[#progress] >= {FetchShare * received * 0.9f}");
+
+        var stalled = new List<float>();
+        for (var frame = 0; frame < 20; frame++)
+        {
+            game.Step();
+            stalled.Add(game.Read<float>("progress[#progress]"));
+        }
+        _mayTrickleOn.Set();
+        game.StepUntil("progress[#progress] == 1");
+
+        Assert.All(stalled.Zip(stalled.Skip(1)), pair => Assert.True(pair.Second > pair.First, $"{pair.First} then {pair.Second}"));
+        Assert.InRange(stalled[^1], 0, (FetchShare * (received + (1 / 16f))) + 1e-6f);
+    }
+
+    private void Trickle(LoopbackRequest request, byte[] body)
     {
         request.AnswerHead(body.Length);
         foreach (var piece in body.Chunk((body.Length / ScenePieces) + 1))
         {
             request.Peer.Send(piece);
             Thread.Sleep(50);
+            _mayTrickleOn.Wait(TimeSpan.FromSeconds(30));
         }
     }
 
