@@ -1,5 +1,6 @@
 using Waystone.Engine.Graphics;
 using Waystone.Engine.Maths;
+using Waystone.Engine.Platform.OpenGl;
 using Waystone.Testing;
 
 namespace Waystone.Engine.Tests.Graphics;
@@ -49,6 +50,20 @@ public class RebuiltMeshTests : DrawingTest
             Assert.True(frames < 30, "The stream never moved to fresh storage.");
             Show(2, changes: false);
         }
+
+        // Changed once more and then drawn no more, it is let go of by the stream, which holds the filler alone.
+        Show(0, changes: true);
+        var held = HeldMeshes();
+        for (var (frames, moved) = (0, stream.Generation); stream.Generation < moved + 3; frames++)
+        {
+            Assert.True(frames < 30, "The stream never moved to fresh storage.");
+            filler.SetPositions(fill);
+            Drawing.DrawMesh(filler, Matrix4x4.CreateTranslation(Ahead), material, layer: 0);
+            Engine.Capture();
+        }
+        Assert.Equal(held - 1, HeldMeshes());
+
+        static int HeldMeshes() => RenderSystem.Current.Device!.Resources.OfType<GlMesh>().Count(mesh => mesh.IsHeld);
     }
 
     [Fact]
