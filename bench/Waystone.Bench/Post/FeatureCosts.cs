@@ -30,7 +30,6 @@ internal sealed class FeatureCosts : IPostMeasurement
         var fog = (ScenceFog)measured[4].Feature;
         fog.settings.DistanceFog = fog.settings.DistanceFog with { enabled = true, endDistance = 300 };
         renderer.MarkDirty();
-        var features = measured.Select(each => each.Feature).Append(copy).ToList();
         Action Only(params RenderFeature[] on) => () => renderer.Features.ForEach(feature => feature.Active = on.Contains(feature));
 
         // The camera sways, so that the motion blur has motion to follow.
@@ -39,8 +38,7 @@ internal sealed class FeatureCosts : IPostMeasurement
         scene.Camera.BeforeCulling += swaying;
 
         // Each feature alone on the camera, against none at all.
-        List<(double Ms, double Bytes)> costs = [];
-        scene.Alone(features, () => costs = scene.FrameCosts([Only(), Only(copy), .. measured.Select(each => Only(each.Feature))]));
+        var costs = scene.FrameCosts([Only(), Only(copy), .. measured.Select(each => Only(each.Feature))]);
         var (none, copied) = (costs[0].Ms, (costs[1].Ms - costs[0].Ms) / PictureCopy.Copies);
         scene.CopyMs = copied;
         report("copy_ms", copied);
